@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>Where the application finds its assets and keeps the player's data.</summary>
+public static class Paths
+{
+    /// <summary>Environment variable that moves the per-user data folder (tests and CI never touch a real home).</summary>
+    public const string DataFolderVariable = "ZELVANE_DATA_DIR";
+
+    private static string? persistentOverride;
+
+    /// <summary>The folder that holds "Content/"; next to the executable.</summary>
+    public static string AppRoot { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>The writable per-user folder: the variable above, else the XDG data home.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = persistentOverride ?? Environment.GetEnvironmentVariable(DataFolderVariable);
+            if (string.IsNullOrEmpty(path))
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                if (string.IsNullOrEmpty(xdg))
+                {
+                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                }
+                path = Path.Combine(xdg, "luanshi");
+            }
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    /// <summary>Points the data folder somewhere else for this process (tests).</summary>
+    public static void OverridePersistentDataPath(string? path) => persistentOverride = path;
+
+    /// <summary>Resolves an asset path such as "Content/UI/Main.png" against the application root.</summary>
+    public static string Resolve(string assetPath) =>
+        Path.IsPathRooted(assetPath) ? assetPath : Path.Combine(AppRoot, assetPath.Replace('\\', '/'));
+}

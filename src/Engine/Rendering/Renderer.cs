@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What a drawing backend offers. Coordinates are screen pixels with the origin at the bottom-left, y up;
+/// texture source regions are pixels from the picture's top-left.
+/// </summary>
+public interface IRenderer
+{
+    void Clear(Color color);
+
+    /// <summary>Draws a textured quad; corners are bottom-left, top-left, top-right, bottom-right.</summary>
+    void DrawQuad(Texture2D texture, RectF source, ReadOnlySpan<Vector2> corners, Color tint);
+
+    void DrawRect(RectF rect, Color color);
+
+    /// <summary>Draws one character with its baseline starting at <paramref name="baseline"/>.</summary>
+    void DrawGlyph(Font font, int codepoint, Vector2 baseline, float size, Color color);
+
+    void PushClip(RectF rect);
+    void PopClip();
+}
+
+/// <summary>Draws nothing and counts what it was asked to draw; the headless host uses it.</summary>
+public sealed class CountingRenderer : IRenderer
+{
+    public int Quads { get; private set; }
+    public int Rects { get; private set; }
+    public int Glyphs { get; private set; }
+    public int ClipDepth { get; private set; }
+
+    public void Reset() => Quads = Rects = Glyphs = 0;
+    public void Clear(Color color) => Reset();
+    public void DrawQuad(Texture2D texture, RectF source, ReadOnlySpan<Vector2> corners, Color tint) => Quads++;
+    public void DrawRect(RectF rect, Color color) => Rects++;
+    public void DrawGlyph(Font font, int codepoint, Vector2 baseline, float size, Color color) => Glyphs++;
+    public void PushClip(RectF rect) => ClipDepth++;
+    public void PopClip() => ClipDepth--;
+}
+
+/// <summary>Something drawn over the cameras' pictures in its order, such as a UI canvas.</summary>
+public interface IOverlayDrawer
+{
+    int DrawOrder { get; }
+    void Draw(IRenderer renderer);
+}
+
+/// <summary>Draws a frame: every camera's sprites in depth order, then the overlays.</summary>
+public static class RenderPipeline
+{
+    private static readonly List<IOverlayDrawer> Overlays = [];
+    private static readonly List<SpriteRenderer> Visible = [];
+
+    public static Color ClearColor { get; set; } = new(0.08f, 0.07f, 0.06f);
+
+    public static void AddOverlay(IOverlayDrawer overlay)
+    {
+        if (!Overlays.Contains(overlay))
+        {
+            Overlays.Add(overlay);
+        }
+    }
+
+    public static void RemoveOverlay(IOverlayDrawer overlay) => Overlays.Remove(overlay);
+
+    public static void Render(IRenderer renderer)
+    {
+        var main = Camera.Main;
+        renderer.Clear(main is { ClearBackground: true } ? main.BackgroundColor : ClearColor);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var camera in Camera.All.ToArray())
+        {
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            Visible.Clear();
+            foreach (var s in SpriteRenderer.All)
+            {
+                if (s.IsActiveAndEnabled && s.Sprite is not null && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0)
+                {
+                    Visible.Add(s);
+                }
+            }
+            var camPos = camera.Transform.Position;
+            var forward = camera.Forward;
+            Visible.Sort((a, b) =>
+            {
+                var c = a.SortingOrder.CompareTo(b.SortingOrder);
+                if (c != 0)
+                {
+                    return c;
+                }
+                // Farther first, so nearer sprites cover them.
+                var da = Vector3.Dot(a.Transform.Position - camPos, forward);
+                var db = Vector3.Dot(b.Transform.Position - camPos, forward);
+                return db.CompareTo(da);
+            });
+            foreach (var s in Visible)
+            {
+                s.Draw(renderer, camera, corners);
+            }
+        }
+        Overlays.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        foreach (var o in Overlays.ToArray())
+        {
+            o.Draw(renderer);
+        }
+    }
+
+    internal static void Reset() => Overlays.Clear();
+}
+
+/// <summary>Shows a sprite in the world, centred on its pivot, sized by its pixels per unit.</summary>
+public sealed class SpriteRenderer : Behaviour
+{
+    private static readonly List<SpriteRenderer> AllRenderers = [];
+
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>When set, the sprite is stretched to this world size instead of its own.</summary>
+    public Vector2? Size { get; set; }
+
+    internal static IReadOnlyList<SpriteRenderer> All => AllRenderers;
+
+    protected override void OnEnable() => AllRenderers.Add(this);
+    protected override void OnDisable() => AllRenderers.Remove(this);
+
+    public Vector2 WorldSize => Size ?? Sprite!.Size / Sprite.PixelsPerUnit;
+
+    internal void Draw(IRenderer renderer, Camera camera, Span<Vector2> corners)
+    {
+        var sprite = Sprite!;
+        var size = WorldSize;
+        var left = -sprite.Pivot.X * size.X;
+        var bottom = -sprite.Pivot.Y * size.Y;
+        Span<Vector3> local =
+        [
+            new(left, bottom, 0),
+            new(left, bottom + size.Y, 0),
+            new(left + size.X, bottom + size.Y, 0),
+            new(left + size.X, bottom, 0),
+        ];
+        for (var i = 0; i < 4; i++)
+        {
+            var p = camera.WorldToScreenPoint(Transform.TransformPoint(local[i]));
+            corners[i] = new Vector2(p.X, p.Y);
+        }
+        var src = sprite.Region;
+        if (FlipX)
+        {
+            src = src with { X = src.XMax, Width = -src.Width };
+        }
+        if (FlipY)
+        {
+            src = src with { Y = src.YMax, Height = -src.Height };
+        }
+        renderer.DrawQuad(sprite.Texture, src, corners, Color);
+    }
+}
