@@ -25,7 +25,7 @@ public sealed class RaylibHost : IHost
             Audio.Backend = audio;
         }
         Input.Clipboard = new RaylibClipboard();
-        using var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer();
         var frames = options.Frames ?? int.MaxValue;
         try
         {
@@ -54,6 +54,7 @@ public sealed class RaylibHost : IHost
         finally
         {
             World.Quit();
+            renderer.Dispose();
             audio?.Dispose();
             RL.CloseWindow();
         }

@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Builds everything and runs the whole test suite, with a window smoke test under a virtual X server.
+# Ends with a line "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")"
+./scripts/deps.sh || exit 1
+
+export ZELVANE_DATA_DIR="$(mktemp -d)"
+export ZELVANE_NO_AUDIO=1
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+out=out/test
+mkdir -p "$out"
+
+if ! dotnet build Luanshi.slnx -c Release 2>&1 | tee "$out/build.log" | grep -E "error|Warn|Elapsed" ; then :; fi
+if ! grep -q "Build succeeded" "$out/build.log"; then
+  echo "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+dotnet test Luanshi.slnx -c Release --no-build 2>&1 | tee "$out/test.log" | grep -E "^(Passed!|Failed!)|^\s+Failed |error" || true
+
+passed=0; failed=0; skipped=0
+while read -r f p s; do
+  failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
+done < <(sed -nE 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*/\1 \2 \3/p' "$out/test.log")
+# A test host that crashed leaves no summary line.
+if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; then failed=$((failed + 1)); fi
+
+# Window smoke test: the game opens, draws and saves a picture that is not blank.
+smoke() {
+  local shot="$out/smoke.png" display_started=""
+  rm -f "$shot"
+  if [ -z "${DISPLAY:-}" ]; then
+    export DISPLAY=:97
+    Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
+    display_started=$!
+    sleep 1
+  fi
+  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --frames 120 --screenshot "$shot" >"$out/smoke.log" 2>&1
+  local rc=$?
+  [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
+  [ $rc -eq 0 ] && python3 scripts/check_png.py "$shot"
+}
+if smoke; then
+  echo "smoke test passed: $out/smoke.png"
+  passed=$((passed + 1))
+else
+  echo "smoke test FAILED (see $out/smoke.log)"
+  failed=$((failed + 1))
+fi
+
+rm -rf "$ZELVANE_DATA_DIR"
+if [ "$skipped" -gt 0 ]; then
+  echo "$passed passed, $failed failed, $skipped skipped"
+else
+  echo "$passed passed, $failed failed"
+fi
+[ "$failed" -eq 0 ]

@@ -1,0 +1,121 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class LifeCycleTests : WorldTest
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+        public bool Throw { get; set; }
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+        protected override void Update()
+        {
+            Calls.Add("Update");
+            if (Throw)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        }
+
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+        protected override void OnDisable() => Calls.Add("OnDisable");
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Behaviour_goes_through_awake_enable_start_update_in_order()
+    {
+        var r = new GameObject("a").AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+        Host.Step(2);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate"], r.Calls);
+    }
+
+    [Fact]
+    public void Inactive_parent_delays_awake_until_activated()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        Host.Step();
+        Assert.Empty(r.Calls);
+        parent.SetActive(true);
+        Host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+        parent.SetActive(false);
+        Assert.Equal("OnDisable", r.Calls[^1]);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        Host.Step();
+        GameObject.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        Host.Step();
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(["OnDisable", "OnDestroy"], r.Calls.TakeLast(2));
+        Assert.DoesNotContain(go, World.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void A_failing_update_is_logged_and_the_others_still_run()
+    {
+        using var log = new CapturingLogSink();
+        var bad = new GameObject("bad").AddComponent<Recorder>();
+        bad.Throw = true;
+        var good = new GameObject("good").AddComponent<Recorder>();
+        Host.Step(2);
+        Assert.Equal(2, good.Calls.Count(c => c == "Update"));
+        Assert.True(log.Contains(LogLevel.Error, "boom"));
+    }
+
+    [Fact]
+    public void Find_by_path_sees_only_active_objects()
+    {
+        var root = new GameObject("Root");
+        var a = new GameObject("A");
+        a.Transform.SetParent(root.Transform);
+        var b = new GameObject("B");
+        b.Transform.SetParent(a.Transform);
+        Assert.Same(b, GameObject.Find("Root/A/B"));
+        a.SetActive(false);
+        Assert.Null(GameObject.Find("Root/A/B"));
+        Assert.Same(b.Transform, root.Transform.Find("A/B"));
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_position_when_asked()
+    {
+        var parent = new GameObject("p");
+        parent.Transform.LocalPosition = new(10, 0, 0);
+        parent.Transform.LocalScale = new(2, 2, 1);
+        var child = new GameObject("c");
+        child.Transform.LocalPosition = new(4, 2, 0);
+        child.Transform.SetParent(parent.Transform, keepWorld: true);
+        Assert.Equal(new System.Numerics.Vector3(4, 2, 0), child.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(-3, 1, 0), child.Transform.LocalPosition);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+    }
+
+    [Fact]
+    public void Single_scene_load_replaces_the_scene_but_keeps_persistent_objects()
+    {
+        World.RegisterScene("Menu", s => new GameObject("MenuRoot"));
+        var keeper = new GameObject("Keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        var doomed = new GameObject("Doomed");
+        World.LoadScene("Menu");
+        Assert.True(doomed.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.NotNull(GameObject.Find("MenuRoot"));
+        Assert.Equal("Menu", World.ActiveScene.Name);
+    }
+}

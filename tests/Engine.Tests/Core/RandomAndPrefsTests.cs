@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class RandomAndPrefsTests : WorldTest
+{
+    [Fact]
+    public void Same_seed_gives_the_same_sequence()
+    {
+        static int[] Draw(int seed)
+        {
+            GlobalRandom.Seed(seed);
+            return Enumerable.Range(0, 200).Select(_ => GlobalRandom.Range(0, 1000)).ToArray();
+        }
+        Assert.Equal(Draw(20260101), Draw(20260101));
+        Assert.NotEqual(Draw(1), Draw(2));
+    }
+
+    [Fact]
+    public void Sequence_is_pinned_so_replays_agree_across_machines()
+    {
+        // Online fights replay from the server's seed: a change here breaks every client in step with it.
+        GlobalRandom.Seed(12345);
+        var draws = Enumerable.Range(0, 8).Select(_ => GlobalRandom.Range(0, 100)).ToArray();
+        Assert.Equal(Golden, draws);
+    }
+
+    private static readonly int[] Golden = [12, 10, 98, 87, 91, 31, 88, 48];
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(7, 3)]
+    public void Empty_range_returns_a_without_drawing(int a, int b)
+    {
+        GlobalRandom.Seed(99);
+        var expectedNext = GlobalRandom.Range(0, 1_000_000);
+        GlobalRandom.Seed(99);
+        Assert.Equal(a, GlobalRandom.Range(a, b));
+        Assert.Equal(expectedNext, GlobalRandom.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Integer_draws_stay_in_the_half_open_range_and_reach_both_ends()
+    {
+        GlobalRandom.Seed(7);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 10_000; i++)
+        {
+            var v = GlobalRandom.Range(-3, 4);
+            Assert.InRange(v, -3, 3);
+            seen.Add(v);
+        }
+        Assert.Equal(7, seen.Count);
+        Assert.InRange(GlobalRandom.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
+    }
+
+    [Fact]
+    public void Preferences_survive_a_restart()
+    {
+        Prefs.SetString("name", "曹操");
+        Prefs.SetInt("gameSpeed", 2);
+        Prefs.SetFloat("volume", 0.25f);
+        Prefs.Reload();
+        Assert.Equal("曹操", Prefs.GetString("name"));
+        Assert.Equal(2, Prefs.GetInt("gameSpeed"));
+        Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+        Assert.Equal(7, Prefs.GetInt("missing", 7));
+        Prefs.DeleteKey("name");
+        Prefs.Reload();
+        Assert.False(Prefs.HasKey("name"));
+    }
+
+    [Fact]
+    public void A_broken_preferences_file_is_kept_aside_and_reading_starts_empty()
+    {
+        File.WriteAllText(Prefs.FilePath, "{ not json");
+        Prefs.Reload();
+        using var log = new CapturingLogSink();
+        Assert.Equal("", Prefs.GetString("anything"));
+        Assert.True(File.Exists(Prefs.FilePath + ".broken"));
+        Assert.True(log.Contains(LogLevel.Error, "unreadable"));
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>Gives each test a fresh world, a headless host and its own data folder.</summary>
+public abstract class WorldTest : IDisposable
+{
+    protected WorldTest()
+    {
+        World.Reset();
+        DataFolder = Directory.CreateTempSubdirectory("engine-test-").FullName;
+        Paths.OverridePersistentDataPath(DataFolder);
+        Prefs.Reload();
+        Host = new HeadlessHost();
+    }
+
+    protected HeadlessHost Host { get; }
+    protected string DataFolder { get; }
+
+    public virtual void Dispose()
+    {
+        World.Reset();
+        Paths.OverridePersistentDataPath(null);
+        Prefs.Reload();
+        Directory.Delete(DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
