@@ -117,7 +117,7 @@ public static class ComponentFactory
 
     private static Component Register(Type type, bool fromPool)
     {
-        var component = fromPool ? Game.ObjectPool.Fetch(type) : (Component)Activator.CreateInstance(type)!;
+        var component = fromPool ? Game.ObjectPool.Fetch(type) : ObjectPool.Construct(type);
         Game.EventSystem.Add(component);
         return component;
     }

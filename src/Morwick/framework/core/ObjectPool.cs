@@ -11,13 +11,23 @@ public sealed class ObjectPool : Component
     {
         var component = dictionary.TryGetValue(type, out var queue) && queue.Count > 0
             ? queue.Dequeue()
-            : (Component)Activator.CreateInstance(type)!;
+            : Construct(type);
         // A recycled object gets its new instance id here; its Parent still names the queue.
         component.IsFromPool = true;
         return component;
     }
 
     public T Fetch<T>() where T : Component => (T)Fetch(typeof(T));
+
+    /// <summary>A new instance made with the class's argument-less constructor; the class must be a component.</summary>
+    internal static Component Construct(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type))
+        {
+            throw new InvalidCastException(type.FullName + " is not a Component");
+        }
+        return (Component)Activator.CreateInstance(type)!;
+    }
 
     public void Recycle(Component component)
     {
