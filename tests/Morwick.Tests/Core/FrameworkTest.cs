@@ -35,7 +35,7 @@ public sealed class FakeClock(DateTimeOffset now, TimeSpan zoneOffset) : TimePro
 
     public DateTimeOffset Now { get; set; } = now;
 
-    public override DateTimeOffset GetUtcNow() => Now;
+    public override DateTimeOffset GetUtcNow() => Now.ToUniversalTime();
 
     public override TimeZoneInfo LocalTimeZone => zone;
 
