@@ -1,0 +1,106 @@
+namespace Morwick.Model;
+
+internal readonly struct Timer(long id, long time, GameTaskCompletionSource tcs)
+{
+    public long Id { get; } = id;
+
+    public long Time { get; } = time;
+
+    public GameTaskCompletionSource Tcs { get; } = tcs;
+}
+
+/// <summary>Turns a delay into a task that completes in a later frame's update.</summary>
+public sealed class TimerComponent : Component
+{
+    private readonly Dictionary<long, Timer> timers = [];
+    private readonly MultiMap<long, long> timeId = new();
+    private readonly Queue<long> timeOutTime = new();
+    private readonly Queue<long> timeOutTimerIds = new();
+    private long minTime;
+
+    public GameTask WaitAsync(long time) => WaitTillAsync(TimeHelper.Now() + time);
+
+    public GameTask WaitAsync(long time, CancellationToken cancellationToken) =>
+        WaitTillAsync(TimeHelper.Now() + time, cancellationToken);
+
+    public GameTask WaitTillAsync(long tillTime) => Arm(tillTime).Tcs.Task;
+
+    public GameTask WaitTillAsync(long tillTime, CancellationToken cancellationToken)
+    {
+        var timer = Arm(tillTime);
+        // A cancelled wait completes as cancelled, so that its routine does not wait for ever.
+        cancellationToken.Register(() =>
+        {
+            if (timers.Remove(timer.Id))
+            {
+                timer.Tcs.TrySetCanceled();
+            }
+        });
+        return timer.Tcs.Task;
+    }
+
+    /// <summary>Disarms a timer; its entry by due time is skipped when that time comes.</summary>
+    public void Remove(long id) => timers.Remove(id);
+
+    public void Update()
+    {
+        // Ids left by a continuation that failed in an earlier update are due already.
+        FireTimedOut();
+        if (timeId.Count == 0)
+        {
+            return;
+        }
+        var now = TimeHelper.Now();
+        if (now < minTime)
+        {
+            return;
+        }
+        foreach (var dueTime in timeId.GetDictionary().Keys)
+        {
+            if (dueTime > now)
+            {
+                minTime = dueTime;
+                break;
+            }
+            timeOutTime.Enqueue(dueTime);
+        }
+        while (timeOutTime.TryDequeue(out var dueTime))
+        {
+            foreach (var id in timeId[dueTime]!)
+            {
+                timeOutTimerIds.Enqueue(id);
+            }
+            timeId.Remove(dueTime);
+        }
+        FireTimedOut();
+    }
+
+    private Timer Arm(long tillTime)
+    {
+        var timer = new Timer(IdGenerater.GenerateId(), tillTime, new GameTaskCompletionSource());
+        timers[timer.Id] = timer;
+        timeId.Add(timer.Time, timer.Id);
+        if (timer.Time < minTime)
+        {
+            minTime = timer.Time;
+        }
+        return timer;
+    }
+
+    private void FireTimedOut()
+    {
+        while (timeOutTimerIds.TryDequeue(out var id))
+        {
+            if (timers.Remove(id, out var timer))
+            {
+                timer.Tcs.SetResult();
+            }
+        }
+    }
+}
+
+[ObjectSystem]
+public sealed class TimerComponentUpdateSystem : UpdateSystem<TimerComponent>
+{
+    public override void Update(TimerComponent self) => self.Update();
+}

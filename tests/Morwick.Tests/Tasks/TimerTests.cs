@@ -1,0 +1,171 @@
+using Morwick.Model;
+using Morwick.Tests.Core;
+
+namespace Morwick.Tests.Tasks;
+
+public sealed class TimerTests : FrameworkTest
+{
+    private readonly FakeClock clock;
+    private readonly TimerComponent timers;
+
+    public TimerTests()
+    {
+        clock = FakeClock.Install(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
+        timers = Game.Scene.AddComponent<TimerComponent>();
+    }
+
+    [Fact]
+    public void A_wait_of_zero_completes_in_the_next_update_not_inside_the_call()
+    {
+        var wait = timers.WaitAsync(0);
+
+        Assert.False(wait.IsCompleted);
+        Game.EventSystem.Update();
+        Assert.True(wait.IsCompleted);
+    }
+
+    [Fact]
+    public void Timers_complete_in_ascending_due_time_and_in_order_of_arming_within_one_time()
+    {
+        var fired = new List<string>();
+        async GameVoid Wait(long ms, string name)
+        {
+            await timers.WaitAsync(ms);
+            fired.Add(name);
+        }
+
+        Wait(100, "100").Coroutine();
+        Wait(50, "50 first").Coroutine();
+        Wait(50, "50 second").Coroutine();
+        clock.Advance(49);
+        timers.Update();
+        Assert.Empty(fired);
+
+        clock.Advance(1);
+        timers.Update();
+        Assert.Equal(["50 first", "50 second"], fired);
+
+        clock.Advance(50);
+        timers.Update();
+        Assert.Equal(["50 first", "50 second", "100"], fired);
+    }
+
+    [Fact]
+    public void A_wait_cancelled_through_its_token_is_cancelled_and_the_others_due_then_still_fire()
+    {
+        using var cancel = new CancellationTokenSource();
+        var cancelled = timers.WaitAsync(10, cancel.Token);
+        var kept = timers.WaitTillAsync(TimeHelper.Now() + 10);
+
+        cancel.Cancel();
+        clock.Advance(10);
+        timers.Update();
+
+        Assert.Equal(AwaiterStatus.Canceled, cancelled.Status);
+        Assert.Equal(AwaiterStatus.Succeeded, kept.Status);
+    }
+
+    [Fact]
+    public void A_removed_timer_no_longer_completes_its_wait()
+    {
+        // The clock stands still, so the next time-based id is the last one plus one.
+        var removedId = IdGenerater.GenerateId() + 1;
+        var removed = timers.WaitAsync(5);
+        var kept = timers.WaitAsync(5);
+        clock.Advance(5);
+
+        timers.Remove(removedId);
+        timers.Update();
+
+        Assert.False(removed.IsCompleted);
+        Assert.True(kept.IsCompleted);
+    }
+
+    [Fact]
+    public void Timers_left_behind_by_a_failing_continuation_fire_in_the_next_update()
+    {
+        var first = timers.WaitAsync(1);
+        var second = timers.WaitAsync(1);
+        first.GetAwaiter().UnsafeOnCompleted(() => throw new InvalidOperationException("resumed badly"));
+        clock.Advance(1);
+
+        Game.EventSystem.Update();
+        Assert.False(second.IsCompleted);
+        Assert.Contains(Errors, e => e.Message.Contains("resumed badly", StringComparison.Ordinal));
+
+        Game.EventSystem.Update();
+        Assert.True(second.IsCompleted);
+    }
+
+    [Fact]
+    public void A_delayed_cancel_of_zero_fires_in_the_first_timer_update_not_while_awaking()
+    {
+        var source = ComponentFactory.Create<GameCancellationTokenSource, long>(0);
+        var token = source.Token;
+
+        Assert.False(token.IsCancellationRequested);
+        Game.EventSystem.Update();
+
+        Assert.True(token.IsCancellationRequested);
+        Assert.True(source.IsDisposed);
+        Assert.Null(source.CancellationTokenSource);
+    }
+
+    [Fact]
+    public void A_delayed_cancel_of_a_source_disposed_meanwhile_does_nothing()
+    {
+        var source = ComponentFactory.Create<GameCancellationTokenSource, long>(10);
+        var token = source.Token;
+        source.Dispose();
+        var reused = ComponentFactory.Create<GameCancellationTokenSource>();
+
+        clock.Advance(10);
+        Game.EventSystem.Update();
+
+        Assert.False(token.IsCancellationRequested);
+        Assert.Same(source, reused);
+        Assert.False(reused.Token.IsCancellationRequested);
+    }
+}
+
+public sealed class CancellationSourceTests : FrameworkTest
+{
+    [Fact]
+    public void Cancel_runs_every_registration_before_the_component_goes()
+    {
+        var source = ComponentFactory.Create<GameCancellationTokenSource>();
+        var seen = new List<bool>();
+        source.Token.Register(() => seen.Add(source.IsDisposed));
+        source.Token.Register(() => seen.Add(source.IsDisposed));
+
+        source.Cancel();
+
+        Assert.Equal([false, false], seen);
+        Assert.True(source.IsDisposed);
+    }
+
+    [Fact]
+    public void Disposing_twice_does_nothing_the_second_time()
+    {
+        var source = ComponentFactory.Create<GameCancellationTokenSource>(fromPool: false);
+        var token = source.Token;
+
+        source.Dispose();
+        source.Dispose();
+
+        Assert.Null(source.CancellationTokenSource);
+        Assert.False(token.IsCancellationRequested);
+        Assert.Throws<ObjectDisposedException>(() => source.Token);
+    }
+
+    [Fact]
+    public void A_delayed_cancel_without_a_timer_component_is_logged_and_never_cancels()
+    {
+        var source = ComponentFactory.Create<GameCancellationTokenSource, long>(0);
+
+        Game.EventSystem.Update();
+
+        Assert.False(source.Token.IsCancellationRequested);
+        Assert.Contains(Errors, e => e.Message.Contains("TimerComponent", StringComparison.Ordinal));
+    }
+}
