@@ -10,6 +10,7 @@ public sealed class ImpairedLink<TRoute>
     readonly int capacity;
     readonly PriorityQueue<(byte[] Data, TRoute Route), (long At, long Order)> queue = new();
     long order;
+    long lastAt;
 
     public ImpairedLink(LinkConditions conditions, int seed, int capacity = 65536)
     {
@@ -71,6 +72,12 @@ public sealed class ImpairedLink<TRoute>
         {
             Reordered++;
             at += conditions.ReorderDelayMs;
+        }
+        else
+        {
+            // Apart from the held-back ones, datagrams leave in the order they came in.
+            at = Math.Max(at, lastAt);
+            lastAt = at;
         }
         queue.Enqueue((datagram, route), (at, order++));
     }

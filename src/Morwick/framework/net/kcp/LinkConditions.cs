@@ -1,8 +1,9 @@
 namespace Morwick;
 
 // What a simulated datagram link does to traffic. Percentages are 0 to 100; each datagram's
-// one-way delay is drawn from [LatencyMinMs, LatencyMaxMs]; a reordered one is held back
-// ReorderDelayMs more, so datagrams sent after it overtake it.
+// one-way delay is drawn from [LatencyMinMs, LatencyMaxMs], but no datagram overtakes another
+// unless it is picked for reordering: that one is held back ReorderDelayMs more, and datagrams
+// sent after it may pass it.
 public readonly record struct LinkConditions(
     int LossPercent = 0,
     int DuplicatePercent = 0,
