@@ -44,6 +44,21 @@ static class KcpFixtures
 
     public static int Send(IntPtr kcp, byte[] payload) => Morwick.Kcp.ikcp_send(kcp, payload, 0, payload.Length);
 
+    public static byte[] Segment(uint conv, byte cmd, uint sn, byte[] data, byte frg = 0, ushort wnd = 128, uint ts = 0, uint una = 0, uint? len = null)
+    {
+        var bytes = new byte[24 + data.Length];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, conv);
+        bytes[4] = cmd;
+        bytes[5] = frg;
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(6), wnd);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(8), ts);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(12), sn);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(16), una);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(20), len ?? (uint)data.Length);
+        data.CopyTo(bytes, 24);
+        return bytes;
+    }
+
     // The segments of one emitted datagram: (conv, cmd, frg, wnd, ts, sn, una, len).
     public static List<(uint Conv, byte Cmd, byte Frg, ushort Wnd, uint Ts, uint Sn, uint Una, uint Len)> Segments(byte[] datagram)
     {
