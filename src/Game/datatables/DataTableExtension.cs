@@ -1,0 +1,63 @@
+using System.Globalization;
+using AppFramework.DataTable;
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>Loads the game's tables through the framework's data-table manager.</summary>
+public static class DataTableExtension
+{
+    /// <summary>Prefix of the row class built from a table name ("Zelvane.DR" + "CityUpgrade").</summary>
+    public const string DataRowClassPrefixName = "Zelvane.DR";
+
+    /// <summary>Column separator of the text form.</summary>
+    public static readonly char[] DataSplitSeparators = ['\t'];
+
+    /// <summary>Character removed from both ends of every text column.</summary>
+    public static readonly char[] DataTrimSeparators = ['"'];
+
+    /// <summary>Load priority of configuration, tables and dictionaries.</summary>
+    private const int DataTableAssetPriority = 100;
+
+    /// <summary>
+    /// Starts loading one table. <paramref name="dataTableName"/> is the table name, optionally followed
+    /// by '_' and a variant; the outcome arrives later as the manager's success or failure event.
+    /// </summary>
+    public static void LoadDataTable(this DataTableManager manager, string? dataTableName, LoadType loadType, object? userData)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (string.IsNullOrEmpty(dataTableName))
+        {
+            EngineLog.Warning("Data table name is invalid.");
+            return;
+        }
+        var parts = dataTableName.Split('_');
+        if (parts.Length > 2)
+        {
+            EngineLog.Warning("Data table name is invalid.");
+            return;
+        }
+        var rowType = GetDataRowType(parts[0]);
+        if (rowType is null)
+        {
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Can not get data row type with class name '{0}'.", DataRowClassPrefixName + parts[0]));
+            return;
+        }
+        var variant = parts.Length > 1 ? parts[1] : null;
+        manager.LoadDataTable(rowType, dataTableName, variant, GetDataTableAsset(dataTableName, loadType), loadType, DataTableAssetPriority, userData);
+    }
+
+    /// <summary>The row class of a table name without its variant, or null when the game has none.</summary>
+    public static Type? GetDataRowType(string tableName)
+    {
+        var type = typeof(DataTableExtension).Assembly.GetType(DataRowClassPrefixName + tableName);
+        return type is not null && typeof(IDataRow).IsAssignableFrom(type) ? type : null;
+    }
+
+    /// <summary>Asset path of a table file in the given form.</summary>
+    public static string GetDataTableAsset(string dataTableName, LoadType loadType) =>
+        string.Format(CultureInfo.InvariantCulture, "Content/DataTables/{0}.{1}", dataTableName, loadType == LoadType.Text ? "txt" : "bytes");
+
+    /// <summary>Only the rows of the never-loaded tables call this; it always fails.</summary>
+    public static void SplitDataRow(string dataRowText) => throw new NotImplementedException();
+}
