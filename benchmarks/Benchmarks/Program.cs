@@ -1,10 +1,11 @@
 using System.Reflection;
 
-// Runs benchmarks by name: every public static class with a `public static void Run()` is one,
-// named by its class name or its folder's namespace (case does not matter).
+// Runs benchmarks by name: every public static class with a `public static void Run()` (or `Run(string[] args)`)
+// is one, named by its class name or its folder's namespace (case does not matter).
 var entries = typeof(Program).Assembly.GetTypes()
     .Where(t => t.IsAbstract && t.IsSealed && t.IsPublic)
-    .Select(t => (Type: t, Run: t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)))
+    .Select(t => (Type: t, Run: t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
+        ?? t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, [typeof(string[])])))
     .Where(e => e.Run is not null)
     .OrderBy(e => e.Type.FullName, StringComparer.Ordinal)
     .ToList();
@@ -30,7 +31,7 @@ if (chosen.Count == 0)
 foreach (var e in chosen)
 {
     Console.WriteLine($"== {e.Type.FullName}");
-    e.Run!.Invoke(null, null);
+    e.Run!.Invoke(null, e.Run.GetParameters().Length == 0 ? null : [args.Skip(1).ToArray()]);
 }
 return 0;
 

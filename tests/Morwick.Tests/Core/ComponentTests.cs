@@ -223,4 +223,17 @@ public sealed class ComponentTests : FrameworkTest
         Assert.Contains("\"Id\":5", text, StringComparison.Ordinal);
         Assert.DoesNotContain("Parent", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_component_that_cannot_be_rendered_shows_its_class_and_instance_id()
+    {
+        var broken = ComponentFactory.Create<Unrenderable>(fromPool: false);
+
+        Assert.Equal($"<Unrenderable> {broken.InstanceId} (not rendered: InvalidOperationException)", broken.ToString());
+    }
+
+    public sealed class Unrenderable : Component
+    {
+        public int Broken => throw new InvalidOperationException("no text");
+    }
 }

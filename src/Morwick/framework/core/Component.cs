@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 
 namespace Morwick.Model;
@@ -38,7 +39,20 @@ public class Component : Object, IDisposable
 
     public T? GetParent<T>() where T : Component => Parent as T;
 
-    public override string ToString() => JsonHelper.ToJson(this);
+    // The text form goes into logs and traces, so it must not fail: a component that cannot be
+    // rendered shows its class and instance id instead.
+    public override string ToString()
+    {
+        try
+        {
+            return JsonHelper.ToJson(this);
+        }
+        catch (Exception e)
+        {
+            return "<" + GetType().Name + "> " + InstanceId.ToString(CultureInfo.InvariantCulture)
+                + " (not rendered: " + e.GetType().Name + ")";
+        }
+    }
 
     public override void EndInit() => Game.EventSystem.Deserialize(this);
 
