@@ -71,23 +71,28 @@ internal static class ProtocolFixtures
         var index = seed;
         foreach (var property in Properties(type))
         {
-            index++;
-            var value = SampleValue(property.PropertyType, index);
-            if (value is IList items)
-            {
-                var list = (IList)property.GetValue(message)!;
-                foreach (var item in items)
-                {
-                    list.Add(item);
-                }
-            }
-            else
-            {
-                property.SetValue(message, value);
-            }
+            SetSample(message, property, ++index);
         }
 
         return message;
+    }
+
+    /// <summary>Sets one property to <see cref="SampleValue"/>; a list gets the elements added.</summary>
+    public static void SetSample(Google.Protobuf.IMessage message, PropertyInfo property, int index)
+    {
+        var value = SampleValue(property.PropertyType, index);
+        if (value is IList items)
+        {
+            var list = (IList)property.GetValue(message)!;
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+        }
+        else
+        {
+            property.SetValue(message, value);
+        }
     }
 
     /// <summary>A value that differs from the type's default; lists get two or three elements.</summary>
