@@ -23,7 +23,21 @@ public class KcpDeliveryTests
     public void Messages_arrive_whole_in_order_exactly_once_both_ways(int loss, int duplicate, bool reorder, uint latency)
     {
         var conditions = new LinkConditions(loss, duplicate, reorder ? 25 : 0, latency, latency + (reorder ? 15u : 0u));
-        using var sim = new KcpSimulation(conditions, seed: loss * 100 + duplicate * 10 + (int)latency, KcpFixtures.ChannelSettings);
+        Exchange(conditions, loss * 100 + duplicate * 10 + (int)latency, KcpFixtures.ChannelSettings);
+    }
+
+    // Normal mode: congestion control on, the default windows and mtu, doubling back-off.
+    [Theory]
+    [InlineData(10, 0, 20u)]
+    [InlineData(20, 20, 125u)]
+    public void Messages_arrive_whole_in_order_exactly_once_with_congestion_control(int loss, int duplicate, uint latency)
+    {
+        Exchange(new LinkConditions(loss, duplicate, 25, latency, latency + 15), 7, kcp => Morwick.Kcp.ikcp_nodelay(kcp, 0, 20, 0, 0));
+    }
+
+    static void Exchange(LinkConditions conditions, int seed, Action<IntPtr> settings)
+    {
+        using var sim = new KcpSimulation(conditions, seed, settings);
 
         var toRight = Sizes.Select((size, i) => KcpFixtures.Payload(i, size)).ToList();
         var toLeft = Sizes.Reverse().Select((size, i) => KcpFixtures.Payload(1000 + i, size)).ToList();
