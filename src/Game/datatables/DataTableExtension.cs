@@ -16,6 +16,56 @@ public static class DataTableExtension
     /// <summary>Character removed from both ends of every text column.</summary>
     public static readonly char[] DataTrimSeparators = ['"'];
 
+    /// <summary>The tables that the preload step loads, in its order; no other table is ever loaded.</summary>
+    public static readonly IReadOnlyList<string> PreloadDataTableNames =
+    [
+        "NPCShop",
+        "NpcConfig",
+        "AwardConfig",
+        "ActionConfig",
+        "Entity",
+        "Music",
+        "Scene",
+        "Sound",
+        "UIForm",
+        "UISound",
+        "BattleMap",
+        "FamousGeneral",
+        "BattleArms",
+        "BagItemInfo",
+        "WeatherInfo",
+        "BattleSkill",
+        "SkillReleaseType",
+        "StoreBattleInfo",
+        "StoreBattleDialog",
+        "MainCity",
+        "CityRole",
+        "LandForce",
+        "LandBattleGeneral",
+        "CityItem",
+        "SystemPrarm",
+        "DegreeOfDiffInfo",
+        "RoleLevelUpInfo",
+        "CollegeLevel",
+        "CollegeBook",
+        "ArmsType",
+        "ArmsLevel",
+        "HospitalLevel",
+        "MarketLevel",
+        "SmithyLevel",
+        "Illness",
+        "HostelLevel",
+        "InjuryInfo",
+        "CityUpgrade",
+        "MarketItem",
+        "RoleSearchInfo",
+        "ArmsDangerConfig",
+        "SkillBuffIcon",
+        "ForceFriendly",
+        "RoleIHeadIcon",
+        "RandomChalllengeConfig",
+    ];
+
     /// <summary>Load priority of configuration, tables and dictionaries.</summary>
     private const int DataTableAssetPriority = 100;
 
