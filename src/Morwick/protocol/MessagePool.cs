@@ -9,6 +9,10 @@ public sealed class MessagePool
 {
     private readonly Dictionary<Type, Queue<IMessage>> dictionary = [];
 
+    // Decoding recycles and fetches runs of one class (a list's elements): skip the map lookup for those.
+    private Type? lastType;
+    private Queue<IMessage>? lastQueue;
+
     public static MessagePool Instance { get; } = new();
 
     public T Fetch<T>()
@@ -36,12 +40,19 @@ public sealed class MessagePool
 
     private Queue<IMessage> QueueOf(Type type)
     {
+        if (ReferenceEquals(type, lastType))
+        {
+            return lastQueue!;
+        }
+
         if (!dictionary.TryGetValue(type, out var queue))
         {
             queue = new Queue<IMessage>();
             dictionary.Add(type, queue);
         }
 
+        lastType = type;
+        lastQueue = queue;
         return queue;
     }
 }
