@@ -1,0 +1,302 @@
+using System.Globalization;
+using Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Zelvane;
+
+/// <summary>Why the save could not be opened as it was: the message the shell shows, and where the old file was kept.</summary>
+public sealed record SaveOpenProblem(string Message, string? KeptAs);
+
+/// <summary>
+/// The one connection to the save file "three.db" in the per-user data folder, and the statements run on it.
+/// Every statement is a fixed text of the save layer; values travel only as bound parameters.
+/// </summary>
+internal sealed class DbAccess
+{
+    // Error codes after which the file is not a usable save: it is kept aside and a fresh one is made.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
+
+    private static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
+
+    private readonly Dictionary<string, SqliteCommand> commands = [];
+    private SqliteConnection? dbConnection;
+    private SqliteTransaction? transaction;
+
+    public DbAccess()
+    {
+        var folder = Paths.PersistentDataPath;
+        appDBPath = Path.Combine(folder, dbName);
+        connectionString = "URI=file:" + appDBPath;
+        EngineLog.Info(connectionString);
+        OpenDB();
+    }
+
+    public string dbName => "three.db";
+
+    public string appDBPath { get; }
+
+    /// <summary>The description of the connection, for the log.</summary>
+    public string connectionString { get; }
+
+    /// <summary>Set when the last opening found the file unusable or failed; null after a clean opening.</summary>
+    public SaveOpenProblem? OpenProblem { get; private set; }
+
+    public bool IsOpen => dbConnection is not null;
+
+    public void OpenDB()
+    {
+        if (dbConnection is not null)
+        {
+            return;
+        }
+        EngineLog.Info("Connected to db --------------1");
+        OpenProblem = null;
+        try
+        {
+            if (File.Exists(appDBPath))
+            {
+                OpenExisting();
+            }
+            else
+            {
+                EngineLog.Info("Connected to db --------------2");
+                Connect();
+                EngineLog.Info("Connected to db 2");
+                CreateSave();
+            }
+        }
+        catch (Exception e)
+        {
+            // The game goes on without a usable save; statements fail until a later opening succeeds.
+            EngineLog.Error(e.ToString());
+            OpenProblem ??= new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
+                "The save file '{0}' could not be opened: {1}", appDBPath, e.Message), null);
+        }
+    }
+
+    public void CloseSqlConnection()
+    {
+        DropConnection();
+        EngineLog.Info("Disconnected from db.");
+    }
+
+    /// <summary>The held connection, opened again if it is held but not open.</summary>
+    public SqliteConnection GetSqliteSqliteConnection()
+    {
+        var connection = dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
+        if (connection.State != System.Data.ConnectionState.Open)
+        {
+            connection.Open();
+        }
+        return connection;
+    }
+
+    public int ExecuteNonQuery(string statement, params SqlValue[] values) => Prepare(statement, values).ExecuteNonQuery();
+
+    /// <summary>The first column of the first row, or null when the statement yields no row.</summary>
+    public object? ExecuteScalarQuery(string statement, params SqlValue[] values)
+    {
+        var value = Prepare(statement, values).ExecuteScalar();
+        return value is DBNull ? null : value;
+    }
+
+    /// <summary>Runs a query and maps every row; the cursor is released before this returns.</summary>
+    public List<T> ExecuteQuery<T>(string statement, Func<SqliteDataReader, T> map, params SqlValue[] values)
+    {
+        var rows = new List<T>();
+        using var reader = Prepare(statement, values).ExecuteReader();
+        while (reader.Read())
+        {
+            rows.Add(map(reader));
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// Runs a write of many rows as one transaction. A failure of its statements rolls everything back,
+    /// is logged and makes this return false; a failure to begin (no connection, a locked file) goes to
+    /// the caller. Inside a transaction already running, the body joins it and a failure goes up to that
+    /// transaction, so the outer one is undone as a whole.
+    /// </summary>
+    public bool DoTransaction(Action body) => Run(body, report: true);
+
+    /// <summary>Runs statements that only make sense together; a failure undoes them and goes to the caller.</summary>
+    public void Atomically(Action body) => Run(body, report: false);
+
+    private bool Run(Action body, bool report)
+    {
+        if (transaction is not null)
+        {
+            body();
+            return true;
+        }
+        transaction = GetSqliteSqliteConnection().BeginTransaction();
+        try
+        {
+            body();
+            transaction.Commit();
+            return true;
+        }
+        catch (Exception e)
+        {
+            try
+            {
+                transaction.Rollback();
+            }
+            catch (Exception undo) when (undo is SqliteException or InvalidOperationException)
+            {
+                // SQLite may already have rolled back on its own (a full disk, for one).
+            }
+            if (!report)
+            {
+                throw;
+            }
+            EngineLog.Error("Do Transaction Error:" + e.Message);
+            return false;
+        }
+        finally
+        {
+            transaction.Dispose();
+            transaction = null;
+        }
+    }
+
+    /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
+    private SqliteCommand Prepare(string statement, SqlValue[] values)
+    {
+        var connection = GetSqliteSqliteConnection();
+        if (!commands.TryGetValue(statement, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = statement;
+            commands.Add(statement, command);
+        }
+        command.Transaction = transaction;
+        command.Parameters.Clear();
+        foreach (var value in values)
+        {
+            command.Parameters.AddWithValue(value.Name, value.Value ?? DBNull.Value);
+        }
+        return command;
+    }
+
+    private void Connect()
+    {
+        // No pooling: closing really releases the file, so a damaged one can be moved aside.
+        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false }.ToString());
+        dbConnection.Open();
+    }
+
+    private void DropConnection()
+    {
+        foreach (var command in commands.Values)
+        {
+            command.Dispose();
+        }
+        commands.Clear();
+        transaction = null;
+        dbConnection?.Dispose();
+        dbConnection = null;
+    }
+
+    private void OpenExisting()
+    {
+        var fault = HeaderFault();
+        if (fault is null)
+        {
+            Connect();
+            fault = FindFault();
+        }
+        if (fault is null)
+        {
+            if (SaveSchema.IsEmpty(this))
+            {
+                // Left empty by a creation that did not finish: build it now.
+                CreateSave();
+                return;
+            }
+            Atomically(() => SaveSchema.Upgrade(this));
+            EngineLog.Info("Connected to db 1");
+            return;
+        }
+        DropConnection();
+        var keptAs = KeepAside();
+        OpenProblem = new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
+            "The save file '{0}' is damaged ({1}). It was kept as '{2}' and a new save was started.", appDBPath, fault, keptAs), keptAs);
+        EngineLog.Error(OpenProblem.Message);
+        Connect();
+        CreateSave();
+    }
+
+    /// <summary>
+    /// A file that does not even start as a database is set aside before SQLite touches it, so that a
+    /// journal beside it is kept as it was.
+    /// </summary>
+    private string? HeaderFault()
+    {
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        using var file = File.OpenRead(appDBPath);
+        if (file.Length == 0)
+        {
+            return null;
+        }
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header.SequenceEqual(SqliteHeader)
+            ? null
+            : "not an SQLite database";
+    }
+
+    /// <summary>Why the open file is not a usable save, or null when it is one.</summary>
+    private string? FindFault()
+    {
+        try
+        {
+            var report = ExecuteQuery("PRAGMA integrity_check", r => r.GetString(0));
+            if (report is not ["ok"])
+            {
+                return "integrity check: " + string.Join("; ", report.Take(3));
+            }
+            return SaveSchema.MissingTable(this) is { } missing ? $"table '{missing}' is missing" : null;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Moves the file and its journal to a name of their own; nothing is ever overwritten.</summary>
+    private string KeepAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = appDBPath + ".damaged-" + stamp;
+        for (var n = 2; File.Exists(target) || SidecarSuffixes.Any(s => File.Exists(target + s)); n++)
+        {
+            target = string.Format(CultureInfo.InvariantCulture, "{0}.damaged-{1}-{2}", appDBPath, stamp, n);
+        }
+        File.Move(appDBPath, target, overwrite: false);
+        foreach (var suffix in SidecarSuffixes)
+        {
+            // A journal left beside a fresh file would be played back into it.
+            if (File.Exists(appDBPath + suffix))
+            {
+                File.Move(appDBPath + suffix, target + suffix, overwrite: false);
+            }
+        }
+        return target;
+    }
+
+    private void CreateSave()
+    {
+        EngineLog.Info("Create New Table");
+        Atomically(() => SaveSchema.Create(this));
+        EngineLog.Info("Create  Table ok");
+    }
+}
+
+/// <summary>One bound value of a statement: its parameter name ("$cityid") and value.</summary>
+internal readonly record struct SqlValue(string Name, object? Value)
+{
+    public static implicit operator SqlValue((string Name, object? Value) pair) => new(pair.Name, pair.Value);
+}

@@ -1,0 +1,162 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zelvane;
+
+/// <summary>One integer column of a save table and the record property it maps to.</summary>
+internal sealed record SaveColumn<T>(string Name, Func<T, int> Get, Action<T, int> Set)
+{
+    /// <summary>The column as SQL names it; "index" is a keyword.</summary>
+    public string Quoted => "\"" + Name + "\"";
+
+    public string Parameter => "$" + Name;
+}
+
+/// <summary>
+/// The columns of one save table that a record class keeps, in a fixed order. Statement texts are
+/// built from these names once; records are read by that order and bound by these names.
+/// </summary>
+internal sealed class SaveColumns<T>
+    where T : class, new()
+{
+    private readonly SaveColumn<T>[] columns;
+
+    public SaveColumns(params SaveColumn<T>[] columns) => this.columns = columns;
+
+    public IReadOnlyList<SaveColumn<T>> All => columns;
+
+    /// <summary>"a, b, c" for a select or insert list.</summary>
+    public string Names => string.Join(", ", columns.Select(c => c.Quoted));
+
+    /// <summary>"$a, $b, $c" for the values of an insert.</summary>
+    public string Parameters => string.Join(", ", columns.Select(c => c.Parameter));
+
+    /// <summary>"a = $a, b = $b" for the set list of an update.</summary>
+    public string Assignments => string.Join(", ", columns.Select(c => c.Quoted + " = " + c.Parameter));
+
+    public SaveColumns<T> Except(params string[] names) => new(columns.Where(c => !names.Contains(c.Name)).ToArray());
+
+    public SaveColumns<T> Only(params string[] names) => new(names.Select(n => columns.Single(c => c.Name == n)).ToArray());
+
+    /// <summary>A fresh record from a row whose columns were selected in this order; an empty column reads 0.</summary>
+    public T Read(SqliteDataReader row)
+    {
+        var record = new T();
+        for (var i = 0; i < columns.Length; i++)
+        {
+            columns[i].Set(record, row.IsDBNull(i) ? 0 : row.GetInt32(i));
+        }
+        return record;
+    }
+
+    /// <summary>The record's values bound to these columns' parameters, followed by the extra values.</summary>
+    public SqlValue[] Bind(T record, params SqlValue[] extra)
+    {
+        var values = new SqlValue[columns.Length + extra.Length];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            values[i] = new SqlValue(columns[i].Parameter, columns[i].Get(record));
+        }
+        extra.CopyTo(values, columns.Length);
+        return values;
+    }
+
+    /// <summary>Copies these columns from one record into another.</summary>
+    public void Copy(T from, T to)
+    {
+        foreach (var column in columns)
+        {
+            column.Set(to, column.Get(from));
+        }
+    }
+}
+
+/// <summary>The save tables' columns for each record class.</summary>
+internal static class SaveRecords
+{
+    public static readonly SaveColumns<DRMainCity> City = new(
+        new("cityid", r => r.Id, (r, v) => r.Id = v),
+        new("ownerforce", r => r.OwnerForce, (r, v) => r.OwnerForce = v),
+        new("rang", r => r.Rang, (r, v) => r.Rang = v),
+        new("size", r => r.Size, (r, v) => r.Size = v),
+        new("economic", r => r.Economic, (r, v) => r.Economic = v),
+        new("farming", r => r.Farming, (r, v) => r.Farming = v),
+        new("satrap", r => r.Satrap, (r, v) => r.Satrap = v),
+        new("people", r => r.People, (r, v) => r.People = v),
+        new("antidrought", r => r.AntiDrought, (r, v) => r.AntiDrought = v),
+        new("antiwater", r => r.AntiWater, (r, v) => r.AntiWater = v),
+        new("antipest", r => r.AntiPest, (r, v) => r.AntiPest = v),
+        new("antiepidemic", r => r.AntiEpidemic, (r, v) => r.AntiEpidemic = v),
+        new("peace", r => r.Peace, (r, v) => r.Peace = v),
+        new("Coin", r => r.Coin, (r, v) => r.Coin = v),
+        new("Food", r => r.Food, (r, v) => r.Food = v),
+        new("Hostel", r => r.Hostel, (r, v) => r.Hostel = v),
+        new("Market", r => r.Market, (r, v) => r.Market = v),
+        new("College", r => r.College, (r, v) => r.College = v),
+        new("Smithy", r => r.Smithy, (r, v) => r.Smithy = v),
+        new("Hospital", r => r.Hospital, (r, v) => r.Hospital = v),
+        new("BuBing", r => r.BuBing, (r, v) => r.BuBing = v),
+        new("QiBing", r => r.QiBing, (r, v) => r.QiBing = v),
+        new("GongBing", r => r.GongBing, (r, v) => r.GongBing = v),
+        new("QiangBing", r => r.QiangBing, (r, v) => r.QiangBing = v),
+        new("DunBing", r => r.DunBing, (r, v) => r.DunBing = v),
+        new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v));
+
+    public static readonly SaveColumns<DRCityRole> General = new(
+        new("id", r => r.Id, (r, v) => r.Id = v),
+        new("cityid", r => r.CityId, (r, v) => r.CityId = v),
+        new("roleid", r => r.RoleId, (r, v) => r.RoleId = v),
+        new("satrap", r => r.Satrap, (r, v) => r.Satrap = v),
+        new("govpost", r => r.GovPost, (r, v) => r.GovPost = v),
+        new("OffLine", r => r.OffLine, (r, v) => r.OffLine = v),
+        new("Exp", r => r.Exp, (r, v) => r.Exp = v),
+        new("Level", r => r.Level, (r, v) => r.Level = v),
+        new("Strength", r => r.Strength, (r, v) => r.Strength = v),
+        new("Force", r => r.Force, (r, v) => r.Force = v),
+        new("Intelligence", r => r.Intelligence, (r, v) => r.Intelligence = v),
+        new("Command", r => r.Command, (r, v) => r.Command = v),
+        new("Charm", r => r.Charm, (r, v) => r.Charm = v),
+        new("Interior", r => r.Interior, (r, v) => r.Interior = v),
+        new("Diplomacy", r => r.Diplomacy, (r, v) => r.Diplomacy = v),
+        new("Eloquence", r => r.Eloquence, (r, v) => r.Eloquence = v),
+        new("Loyal", r => r.Loyal, (r, v) => r.Loyal = v),
+        new("ArmsType", r => r.ArmsType, (r, v) => r.ArmsType = v),
+        new("ArmsNum", r => r.ArmsNum, (r, v) => r.ArmsNum = v),
+        new("InjuryPoint", r => r.InjuryPoint, (r, v) => r.InjuryPoint = v),
+        new("IllnessId", r => r.IllnessId, (r, v) => r.IllnessId = v),
+        new("IllnessPoint", r => r.IllnessPoint, (r, v) => r.IllnessPoint = v),
+        new("OwnerForceId", r => r.OwnerForceId, (r, v) => r.OwnerForceId = v),
+        new("FollowRoleId", r => r.FollowRoleId, (r, v) => r.FollowRoleId = v),
+        new("Year", r => r.Year, (r, v) => r.Year = v),
+        new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v),
+        new("LevelPoint", r => r.LevelPoint, (r, v) => r.LevelPoint = v),
+        new("EquipAttack", r => r.EquipAttack, (r, v) => r.EquipAttack = v),
+        new("EquipDefence", r => r.EquipDefence, (r, v) => r.EquipDefence = v),
+        new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v));
+
+    public static readonly SaveColumns<DRLandForce> Force = new(
+        new("forceid", r => r.Id, (r, v) => r.Id = v),
+        new("roleid", r => r.RoleId, (r, v) => r.RoleId = v),
+        new("TechBu", r => r.TechBu, (r, v) => r.TechBu = v),
+        new("TechQi", r => r.TechQi, (r, v) => r.TechQi = v),
+        new("TechGong", r => r.TechGong, (r, v) => r.TechGong = v),
+        new("TechQiang", r => r.TechQiang, (r, v) => r.TechQiang = v),
+        new("TechDun", r => r.TechDun, (r, v) => r.TechDun = v),
+        new("Prestige", r => r.Prestige, (r, v) => r.Prestige = v),
+        new("ForceOver", r => r.ForceOver, (r, v) => r.ForceOver = v));
+
+    public static readonly SaveColumns<DRForceFriendly> Relation = new(
+        new("id", r => r.Id, (r, v) => r.Id = v),
+        new("ForceId1", r => r.ForceId1, (r, v) => r.ForceId1 = v),
+        new("ForceId2", r => r.ForceId2, (r, v) => r.ForceId2 = v),
+        new("FriendlyValue", r => r.FriendlyValue, (r, v) => r.FriendlyValue = v),
+        new("IsAlly", r => r.IsAlly, (r, v) => r.IsAlly = v),
+        new("AllyEndTime", r => r.AllyEndTime, (r, v) => r.AllyEndTime = v));
+
+    public static readonly SaveColumns<SqlBagItem> BagItem = new(
+        new("aid", r => r.aid, (r, v) => r.aid = v),
+        new("cityid", r => r.cityid, (r, v) => r.cityid = v),
+        new("itemid", r => r.itemid, (r, v) => r.itemid = v),
+        new("itemnum", r => r.itemnum, (r, v) => r.itemnum = v),
+        new("index", r => r.index, (r, v) => r.index = v),
+        new("locking", r => r.locking, (r, v) => r.locking = v));
+}

@@ -1,0 +1,80 @@
+namespace Zelvane;
+
+/// <summary>The six tables of the save, how a new file gets them and how an older file is brought up to date.</summary>
+internal static class SaveSchema
+{
+    /// <summary>Every table of a save, in the order a new file creates them.</summary>
+    public static readonly string[] Tables = ["bagitem", "gameparam", "maincity", "cityrole", "landforce", "forcefriendly"];
+
+    private const string CreateForceFriendly =
+        "CREATE TABLE forcefriendly (id integer primary key, ForceId1 int, ForceId2 int, FriendlyValue int, IsAlly int, AllyEndTime int, savesign varchar(10))";
+
+    private static readonly string[] Create6 =
+    [
+        "CREATE TABLE bagitem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), \"index\" integer(6) default 0, savesign varchar, locking integer default 0)",
+        "CREATE TABLE gameparam (aid integer primary key, pname varchar(20), pvalue varchar(200))",
+        "CREATE TABLE maincity (aid integer, cityid integer, savesign varchar(8), ownerforce integer, rang integer default 0, size integer default 0, "
+            + "economic integer, farming integer, satrap integer, people decimal, antidrought integer, antiwater integer, antipest integer, antiepidemic integer, "
+            + "peace integer, Coin decimal, Food decimal, Hostel integer, Market integer, College integer, Smithy integer, Hospital integer, "
+            + "BuBing integer, QiBing integer, GongBing integer, QiangBing integer, DunBing integer, YearOrder integer default 1, primary key (aid))",
+        "CREATE TABLE cityrole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), satrap integer, govpost integer, OffLine integer, "
+            + "Exp integer, Level integer, Strength integer, Force integer, Intelligence integer, Command integer, Charm integer, Interior integer, "
+            + "Diplomacy integer, Eloquence integer, Loyal integer, ArmsType integer, ArmsNum integer, InjuryPoint integer, IllnessId integer, "
+            + "IllnessPoint integer, OwnerForceId integer, FollowRoleId integer, Year integer, YearOrder integer default 1, LevelPoint integer default 1, "
+            + "EquipAttack integer default 0, EquipDefence integer default 0, WorkTimes integer default 0)",
+        "CREATE TABLE landforce (aid integer primary key, forceid integer, roleid integer, savesign varchar(8), TechBu integer, TechQi integer, "
+            + "TechGong integer, TechQiang integer, TechDun integer, Prestige integer default 50, ForceOver integer default 1)",
+        CreateForceFriendly,
+    ];
+
+    /// <summary>The checks run on an existing file, in order: a table, a column its creation text must name (or none), and the fix.</summary>
+    private static readonly (string Table, string? Column, string Fix)[] Probes =
+    [
+        ("cityrole", "EquipAttack", "ALTER TABLE cityrole ADD COLUMN EquipAttack integer default 0"),
+        ("cityrole", "EquipDefence", "ALTER TABLE cityrole ADD COLUMN EquipDefence integer default 0"),
+        ("landforce", "Prestige", "ALTER TABLE landforce ADD COLUMN Prestige integer default 50"),
+        ("landforce", "ForceOver", "ALTER TABLE landforce ADD COLUMN ForceOver integer default 1"),
+        ("forcefriendly", null, CreateForceFriendly),
+        ("cityrole", "WorkTimes", "ALTER TABLE cityrole ADD COLUMN WorkTimes integer default 0"),
+    ];
+
+    private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+    private const string CountTableNaming = CountTable + " AND sql LIKE $pattern";
+
+    /// <summary>Builds the six tables and the one starting parameter of a new save.</summary>
+    public static void Create(DbAccess db)
+    {
+        foreach (var statement in Create6)
+        {
+            db.ExecuteNonQuery(statement);
+        }
+        db.ExecuteNonQuery(SqlliteDataTools.InsertParam, ("$pname", "playercoin"), ("$pvalue", "1000"));
+    }
+
+    /// <summary>Adds what older versions of the save lack; rows get the new columns' defaults, no other data is written.</summary>
+    public static void Upgrade(DbAccess db)
+    {
+        foreach (var (table, column, fix) in Probes)
+        {
+            var count = column is null
+                ? db.ExecuteScalarQuery(CountTable, ("$name", table))
+                : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
+            if (Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture) == 0)
+            {
+                db.ExecuteNonQuery(fix);
+            }
+        }
+    }
+
+    /// <summary>A file with no table at all: new, or left so by a creation that failed.</summary>
+    public static bool IsEmpty(DbAccess db) =>
+        Convert.ToInt64(db.ExecuteScalarQuery("SELECT count(*) FROM sqlite_master"), System.Globalization.CultureInfo.InvariantCulture) == 0;
+
+    /// <summary>The first table that every version of the save has and this file lacks, or null.</summary>
+    public static string? MissingTable(DbAccess db)
+    {
+        var present = db.ExecuteQuery("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        // forcefriendly came later; the upgrade adds it.
+        return present.Count == 0 ? null : Tables.Where(t => t != "forcefriendly").FirstOrDefault(t => !present.Contains(t));
+    }
+}

@@ -1,0 +1,110 @@
+namespace Zelvane;
+
+public static partial class SqlliteDataTools
+{
+    private static SaveColumns<DRCityRole> General => SaveRecords.General;
+
+    private static readonly string SelectGenerals = $"SELECT {General.Names} FROM cityrole WHERE savesign = $savesign";
+    private const string ByYearOrder = " ORDER BY YearOrder, id";
+    private const string ByRowId = " ORDER BY id";
+    private const string Searchable = " AND OwnerForceId <> 100";
+
+    private static readonly string SelectOneGeneral = SelectGenerals + " AND roleid = $roleid ORDER BY id LIMIT 1";
+    private static readonly string SelectForceServing = SelectGenerals
+        + " AND OffLine = 0 AND cityid IN (SELECT cityid FROM maincity WHERE savesign = $savesign AND ownerforce = $forceid)" + ByYearOrder;
+    private static readonly string SelectCityServing = SelectGenerals + " AND cityid = $cityid AND OffLine = 0" + ByYearOrder;
+    private static readonly string SelectCityHostel = SelectGenerals + " AND cityid = $cityid AND OffLine IN (1, -1)" + ByYearOrder;
+    private static readonly string SelectCityJail = SelectGenerals + " AND cityid = $cityid AND OffLine = -3" + ByYearOrder;
+    private static readonly string SelectCityTower = SelectGenerals + " AND cityid = $cityid AND OffLine = -2" + ByYearOrder;
+    private static readonly string SelectAllServing = SelectGenerals + " AND OffLine = 0" + ByYearOrder;
+    private static readonly string SelectFreeOfYear = SelectGenerals + " AND Year = $year AND OffLine = 1" + Searchable + ByRowId;
+    private static readonly string SelectFreeBeforeYear = SelectGenerals + " AND Year < $year AND OffLine = 1" + Searchable + ByRowId;
+    private static readonly string SelectFreeOrJailedOfYear = SelectGenerals + " AND Year = $year AND OffLine IN (1, -3)" + Searchable + ByRowId;
+    private static readonly string SelectArmedBusinessmenBeforeYear = SelectGenerals
+        + " AND Year < $year AND OffLine = -1" + Searchable + " AND EquipAttack <> 0" + ByRowId;
+    private static readonly string SelectServingBelowLoyal = SelectGenerals + " AND Loyal < $loyal AND OffLine = 0" + Searchable + ByRowId;
+
+    private static readonly string GeneralAssignments = General.Except("id", "roleid").Assignments;
+    private static readonly string UpdateGeneral = $"UPDATE cityrole SET {GeneralAssignments} WHERE savesign = $savesign AND roleid = $roleid";
+    private static readonly string UpdateGeneralAsNewRole =
+        $"UPDATE cityrole SET roleid = $newroleid, {GeneralAssignments} WHERE savesign = $savesign AND roleid = $roleid";
+    private static readonly string UpdateGeneralById = $"UPDATE cityrole SET {General.Except("id").Assignments} WHERE id = $id";
+    private const string UpdateGeneralLevelPoint = "UPDATE cityrole SET Exp = $exp, LevelPoint = $levelpoint WHERE savesign = $savesign AND roleid = $roleid";
+    private const string UpdateBusinessmenCity = "UPDATE cityrole SET cityid = 0 WHERE savesign = $savesign AND OffLine = -1 AND cityid <> 0";
+    private const string DeleteGenerals = "DELETE FROM cityrole WHERE savesign = $savesign";
+
+    private static readonly Dictionary<CityRoleValue, string> UpdateGeneralColumn = new()
+    {
+        [CityRoleValue.Loyal] = "UPDATE cityrole SET Loyal = $value WHERE savesign = $savesign AND roleid = $roleid",
+        [CityRoleValue.CityId] = "UPDATE cityrole SET cityid = $value WHERE savesign = $savesign AND roleid = $roleid",
+    };
+
+    /// <summary>The first general of the slot with that role id, or null.</summary>
+    public static DRCityRole? GetOneCityRole(string roleId, string savesign) =>
+        GetCityRoleBySql(SelectOneGeneral, Slot(savesign), ("$roleid", Number(roleId))).FirstOrDefault();
+
+    /// <summary>Serving generals in the cities of the slot that the force owns.</summary>
+    public static List<DRCityRole> GetCityRoleByForceIdOnLine(string forceId, string savesign) =>
+        GetCityRoleBySql(SelectForceServing, Slot(savesign), ("$forceid", Number(forceId)));
+
+    public static List<DRCityRole> GetCityRolesByCityIdOnLine(string cityId, string savesign) =>
+        GetCityRoleBySql(SelectCityServing, Slot(savesign), ("$cityid", Number(cityId)));
+
+    public static List<DRCityRole> GetCityRolesByCityId(string cityId, string savesign) => GetCityRolesByCityIdOnLine(cityId, savesign);
+
+    /// <summary>Free generals and businessmen lodging in the city's hostel.</summary>
+    public static List<DRCityRole> GetCityRolesByCityIdOffLineOnHostel(string cityId, string savesign) =>
+        GetCityRoleBySql(SelectCityHostel, Slot(savesign), ("$cityid", Number(cityId)));
+
+    public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) =>
+        GetCityRoleBySql(SelectCityJail, Slot(savesign), ("$cityid", Number(cityId)));
+
+    public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) =>
+        GetCityRoleBySql(SelectCityTower, Slot(savesign), ("$cityid", Number(cityId)));
+
+    public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) => GetCityRoleBySql(SelectAllServing, Slot(savesign));
+
+    public static List<DRCityRole> GetCityRolesByYear(string year, string savesign) =>
+        GetCityRoleBySql(SelectFreeOfYear, Slot(savesign), ("$year", Number(year)));
+
+    public static List<DRCityRole> GetCityRolesCanSearchByYear(string year, string savesign) =>
+        GetCityRoleBySql(SelectFreeBeforeYear, Slot(savesign), ("$year", Number(year)));
+
+    public static List<DRCityRole> GetCityRolesCanSearchOneYear(string year, string savesign) =>
+        GetCityRoleBySql(SelectFreeOrJailedOfYear, Slot(savesign), ("$year", Number(year)));
+
+    public static List<DRCityRole> GetBusinessmanCanSearchByYear(string year, string savesign) =>
+        GetCityRoleBySql(SelectArmedBusinessmenBeforeYear, Slot(savesign), ("$year", Number(year)));
+
+    public static List<DRCityRole> GetCityRolesWithLoyal(string loyalLowerLimit, string savesign) =>
+        GetCityRoleBySql(SelectServingBelowLoyal, Slot(savesign), ("$loyal", Number(loyalLowerLimit)));
+
+    /// <summary>Writes every kept column but the ids into the slot's general of the record's role id.</summary>
+    public static void UpdateCityRole(DRCityRole mcityrole, string savesign) => Db.ExecuteNonQuery(UpdateGeneral, General.Bind(mcityrole, Slot(savesign)));
+
+    /// <summary>As the two-argument form, and the general becomes the person <paramref name="newRoleId"/>.</summary>
+    public static void UpdateCityRole(DRCityRole mcityrole, string newRoleId, string savesign) =>
+        Db.ExecuteNonQuery(UpdateGeneralAsNewRole, General.Bind(mcityrole, Slot(savesign), ("$newroleid", Number(newRoleId))));
+
+    /// <summary>Writes every column, the role id included, into the row of the record's id, whatever its slot.</summary>
+    public static void UpdateCityRoleByID(DRCityRole mcityrole) => Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));
+
+    public static void UpdateCityRoleLevelPoint(int roleId, int expValue, int levelPoint, string savesign) =>
+        Db.ExecuteNonQuery(UpdateGeneralLevelPoint, Slot(savesign), ("$roleid", roleId), ("$exp", expValue), ("$levelpoint", levelPoint));
+
+    /// <summary>Sets one column of the slot's general; the value is decimal text.</summary>
+    public static void UpdateCityRoleParam(string roleid, CityRoleValue paramName, string paramValue, string savesign) =>
+        Db.ExecuteNonQuery(UpdateGeneralColumn[paramName], Slot(savesign), ("$roleid", Number(roleid)), ("$value", Number(paramValue)));
+
+    public static void SetCityRoleLoyal(string roleid, string loyal, string savesign) => UpdateCityRoleParam(roleid, CityRoleValue.Loyal, loyal, savesign);
+
+    public static void SetCityRoleCityId(string roleid, string cityid, string savesign) => UpdateCityRoleParam(roleid, CityRoleValue.CityId, cityid, savesign);
+
+    /// <summary>Businessmen of the slot leave the city they stood in.</summary>
+    public static void SetBusinessmanCityIdNull(string savesign) => Db.ExecuteNonQuery(UpdateBusinessmenCity, Slot(savesign));
+
+    public static void DeleteCityRole(string savesign) => Db.ExecuteNonQuery(DeleteGenerals, Slot(savesign));
+
+    /// <summary>The one reader of general lists; only the fixed queries above reach it.</summary>
+    private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values) => Db.ExecuteQuery(query, General.Read, values);
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Game.Tests")]
+
+namespace Zelvane;
+
+/// <summary>
+/// Every statement of the save, on the one connection. Ids arrive as decimal text and are bound as
+/// integers; columns chosen at run time come from fixed enums, never from the caller's text.
+/// </summary>
+public static partial class SqlliteDataTools
+{
+    internal const string InsertParam = "INSERT INTO gameparam (pname, pvalue) VALUES ($pname, $pvalue)";
+
+    private const string SelectParam = "SELECT coalesce(pvalue, '') FROM gameparam WHERE pname = $pname ORDER BY aid LIMIT 1";
+    private const string UpdateParam = "UPDATE gameparam SET pvalue = $pvalue WHERE pname = $pname";
+
+    internal static DbAccess? db;
+
+    /// <summary>What went wrong at the last opening, for the shell to tell the player; null when it went well.</summary>
+    public static SaveOpenProblem? OpenProblem => db?.OpenProblem;
+
+    /// <summary>Opens the save the first time; later calls find it open and do nothing.</summary>
+    public static void ConnectDB() => db ??= new DbAccess();
+
+    /// <summary>Opens the save, or opens it again after <see cref="CloseDB"/>.</summary>
+    public static void OpenDB()
+    {
+        if (db is null)
+        {
+            db = new DbAccess();
+            return;
+        }
+        db.OpenDB();
+    }
+
+    public static void CloseDB() => db?.CloseSqlConnection();
+
+    /// <summary>Closes the save and forgets its file, so the next opening follows the data folder anew.</summary>
+    internal static void ForgetDB()
+    {
+        CloseDB();
+        db = null;
+    }
+
+    private static DbAccess Db => db ?? throw new InvalidOperationException("The save database has not been opened.");
+
+    /// <summary>The stored value of a parameter; a parameter never stored gets a row with the default.</summary>
+    public static string GetParam(string prarmname, string defaultValue)
+    {
+        if (Db.ExecuteScalarQuery(SelectParam, ("$pname", prarmname)) is string stored)
+        {
+            return stored;
+        }
+        Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", defaultValue));
+        return defaultValue;
+    }
+
+    /// <summary>Sets every row of the parameter, or adds the one row when there is none.</summary>
+    public static void SetParam(string prarmname, string value)
+    {
+        if (Db.ExecuteNonQuery(UpdateParam, ("$pname", prarmname), ("$pvalue", value)) == 0)
+        {
+            Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", value));
+        }
+    }
+
+    /// <summary>An id, year or limit given as decimal text, as the integer the statement binds.</summary>
+    private static long Number(string text, [CallerArgumentExpression(nameof(text))] string what = "")
+    {
+        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException(string.Format(CultureInfo.InvariantCulture, "The save expects a whole number for {0}, not '{1}'.", what, text));
+    }
+
+    private static SqlValue Slot(string savesign) => new("$savesign", savesign);
+}
