@@ -69,7 +69,7 @@ Rgb Paper(float x, float y, int seed)
 // A thin frame with a faint ink wash, for lists and picture cells.
 {
     var p = new Picture(64, 64);
-    p.FillRound(1, 6, (_, _) => ink, 0.28f);
+    p.FillRound(1, 6, (_, _) => ink, 0.6f);
     p.StrokeRound(1, 6, 2.5f, bronze);
     p.StrokeRound(4.5f, 3, 1, gold, 0.45f);
     Save("frame", p, 18, 18, 18, 18);
