@@ -184,12 +184,20 @@ public static class UiSystem
         {
             foreach (var item in DrawList(canvas))
             {
+                // Rows scrolled out of a viewport cost nothing to draw.
+                if (item.Clip is { } clip && IsOutside(item.Graphic.RectTransform.WorldRect, clip))
+                {
+                    continue;
+                }
                 context.SetClip(item.Clip);
                 item.Graphic.Draw(context, item.Alpha);
             }
             context.SetClip(null);
         }
     }
+
+    private static bool IsOutside(RectF r, RectF clip) =>
+        r.XMax <= clip.X || r.X >= clip.XMax || r.YMax <= clip.Y || r.Y >= clip.YMax;
 
     private sealed class Drawer : IOverlayDrawer
     {
