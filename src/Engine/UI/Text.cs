@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum HorizontalOverflow
+{
+    Wrap,
+    Overflow,
+}
+
+public enum VerticalOverflow
+{
+    /// <summary>Lines below the rectangle are dropped.</summary>
+    Truncate,
+    Overflow,
+}
+
+/// <summary>
+/// A text element. Its text is drawn as given: in templates it holds a localisation key, or a literal marked
+/// "##", until the form that owns it localises it (see <see cref="LocaliseTree"/>).
+/// </summary>
+public sealed class Text : Graphic, ILayoutSource
+{
+    public const string DefaultFontPath = "Content/Fonts/MainFont.ttf";
+
+    // Layout runs with this colour so that glyphs without a colour tag pick up the text's current colour.
+    private static readonly Color OwnColor = new(-1, -1, -1, -1);
+    private static Font? defaultFont;
+
+    private string text = "";
+    private Font? font;
+    private int fontSize = 28;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalOverflow horizontalOverflow = HorizontalOverflow.Wrap;
+    private VerticalOverflow verticalOverflow = VerticalOverflow.Truncate;
+    private bool richText = true;
+    private float lineSpacing = 1f;
+    private bool bestFit;
+    private int minSize = 10;
+    private int maxSize = 40;
+
+    private TextLayoutResult? cached;
+    private Vector2 cachedBox;
+    private int cachedSize;
+    private int version;
+    private int cachedVersion = -1;
+
+    /// <summary>The font texts get when none is set: the one the application sets, or the bundled main font.</summary>
+    public static Font DefaultFont
+    {
+        get => defaultFont ??= Assets.Font(DefaultFontPath);
+        set => defaultFont = value;
+    }
+
+    public string Value
+    {
+        get => text;
+        set => Set(ref text, value ?? "");
+    }
+
+    public Font Font
+    {
+        get => font ?? DefaultFont;
+        set => Set(ref font, value);
+    }
+
+    public int FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1, value)); }
+    public TextAnchor Alignment { get => alignment; set => Set(ref alignment, value); }
+    public HorizontalOverflow HorizontalOverflow { get => horizontalOverflow; set => Set(ref horizontalOverflow, value); }
+    public VerticalOverflow VerticalOverflow { get => verticalOverflow; set => Set(ref verticalOverflow, value); }
+    public bool RichText { get => richText; set => Set(ref richText, value); }
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    /// <summary>Picks the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> at which the text fits.</summary>
+    public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
+
+    public int MinSize { get => minSize; set => Set(ref minSize, Math.Max(1, value)); }
+    public int MaxSize { get => maxSize; set => Set(ref maxSize, Math.Max(1, value)); }
+
+    /// <summary>Shifts the drawn text left; an input field uses it to keep its caret in view.</summary>
+    internal float ScrollOffsetX { get; set; }
+
+    /// <summary>The size the text is drawn at (differs from <see cref="FontSize"/> under best fit).</summary>
+    public int ShownSize
+    {
+        get
+        {
+            CurrentLayout();
+            return cachedSize;
+        }
+    }
+
+    public float PreferredWidth => TextLayout.Measure(Font, text, 0, Settings(fontSize) with { Wrap = false }).X;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = horizontalOverflow == HorizontalOverflow.Wrap ? RectTransform.Size.X : 0;
+            return TextLayout.Measure(Font, text, width, Settings(fontSize)).Y;
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            version++;
+        }
+    }
+
+    private TextLayoutSettings Settings(int size) => new()
+    {
+        Size = size,
+        Color = OwnColor,
+        Alignment = alignment,
+        Wrap = horizontalOverflow == HorizontalOverflow.Wrap,
+        RichText = richText,
+        LineSpacing = lineSpacing,
+        ClipVertical = verticalOverflow == VerticalOverflow.Truncate,
+    };
+
+    /// <summary>The placed glyphs for the current text and rectangle; laid out again only after a change.</summary>
+    public TextLayoutResult CurrentLayout()
+    {
+        var box = RectTransform.Size;
+        if (cached is not null && cachedVersion == version && cachedBox == box)
+        {
+            return cached;
+        }
+        var size = bestFit ? FitSize(box) : fontSize;
+        cached = TextLayout.Layout(Font, text, box, Settings(size));
+        cachedSize = size;
+        cachedBox = box;
+        cachedVersion = version;
+        return cached;
+    }
+
+    private int FitSize(Vector2 box)
+    {
+        int lo = Math.Min(minSize, maxSize), hi = Math.Max(minSize, maxSize);
+        var best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var s = Settings(mid);
+            var need = TextLayout.Measure(Font, text, box.X, s);
+            var fits = need.Y <= box.Y + 0.01f && (s.Wrap || need.X <= box.X + 0.01f);
+            if (fits)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    internal override void Draw(UiDrawContext context, float groupAlpha)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        var layout = CurrentLayout();
+        var rt = RectTransform;
+        var r = rt.Rect;
+        var origin = rt.TransformPoint(Vector3.Zero);
+        var up = rt.TransformPoint(Vector3.UnitY) - origin;
+        var scale = up.Length();
+        var size = cachedSize * scale;
+        var own = DrawColor(groupAlpha);
+        foreach (var g in layout.Glyphs)
+        {
+            var color = g.Color == OwnColor ? own : (g.Color * StateTint) with { A = g.Color.A * own.A };
+            if (color.A <= 0)
+            {
+                continue;
+            }
+            var p = rt.TransformPoint(new Vector3(r.X + g.Baseline.X - ScrollOffsetX, r.YMax + g.Baseline.Y, 0));
+            context.Renderer.DrawGlyph(Font, g.Codepoint, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size, color);
+        }
+    }
+
+    /// <summary>
+    /// Rewrites every non-empty text below a root, inactive ones included, in hierarchy order, with what
+    /// <paramref name="localise"/> makes of it; forms use it once when they are built.
+    /// </summary>
+    public static void LocaliseTree(GameObject root, Func<Text, string> localise)
+    {
+        foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (t.text.Length > 0)
+            {
+                t.Value = localise(t);
+            }
+        }
+    }
+}
