@@ -39,6 +39,11 @@ smoke() {
   fi
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --frames 120 --screenshot "$shot" >"$out/smoke.log" 2>&1
   local rc=$?
+  if [ $rc -eq 0 ]; then
+    timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --gallery --frames 30 --screenshot "$out/gallery.png" >>"$out/smoke.log" 2>&1
+    rc=$?
+    [ $rc -eq 0 ] && python3 scripts/check_png.py "$out/gallery.png" || rc=1
+  fi
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   [ $rc -eq 0 ] && python3 scripts/check_png.py "$shot"
 }

@@ -20,7 +20,14 @@ public static class Program
         }
         var headless = rest.Remove("--headless");
         EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"));
-        PlaceholderScene.Build();
+        if (rest.Remove("--gallery"))
+        {
+            Gallery.Build();
+        }
+        else
+        {
+            PlaceholderScene.Build();
+        }
         IHost host = headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
         if (headless && options.Frames is null)
         {
