@@ -27,6 +27,21 @@ public abstract class FrameworkFixture : IDisposable
         return Root;
     }
 
+    /// <summary>Steps frames until the condition holds, giving transfers on other threads real time to finish.</summary>
+    protected void StepUntilAnswered(Func<bool> condition, double timeoutSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("No answer within " + timeoutSeconds + " s.");
+            }
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     protected T Get<T>() where T : class => Framework.GetComponent<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is missing.");
 
     /// <summary>Registers a template whose root carries a component made by <paramref name="logic"/>.</summary>
