@@ -93,6 +93,7 @@ public sealed class EntityManager : IFrameworkModule
         var go = template.Instantiate(instanceRoot.Transform);
         var logic = (EntityLogic)go.AddComponent((Component)Activator.CreateInstance(load.LogicType)!);
         logic.EntityAssetName = load.AssetName;
+        logic.Id = load.EntityId;
         if (load.Cancelled)
         {
             Keep(logic, load.UserData);
