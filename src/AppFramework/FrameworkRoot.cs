@@ -1,5 +1,6 @@
 using System.Globalization;
 using AppFramework.Configuration;
+using AppFramework.DataTable;
 using AppFramework.Entities;
 using AppFramework.Events;
 using AppFramework.Localization;
@@ -79,6 +80,7 @@ public sealed class FrameworkRoot : Behaviour
         Add(new SceneManager(events));
         Add(new ConfigManager(resource, events));
         Add(new LocalizationManager(resource, events));
+        AddDataTables(resource, events);
         Add(new SettingManager());
         var entity = Add(new EntityManager(resource, events, GameObject.Transform));
         var ui = Add(new UIManager(resource, events, GameObject.Transform) { GroupHelperFactory = o.UIGroupHelper });
@@ -108,6 +110,17 @@ public sealed class FrameworkRoot : Behaviour
         {
             procedure.Initialize([.. o.Procedures.Select(CreateProcedure)]);
         }
+    }
+
+    // Table loads are answered as framework events, like every other load.
+    private void AddDataTables(ResourceManager resource, EventManager events)
+    {
+        var tables = Add(new DataTableManager(asset => File.ReadAllBytes(resource.ResolvePath(asset))), update: false);
+        updates.Add((tables.Update, nameof(DataTableManager)));
+        tables.LoadSuccess += (_, e) => events.FireNow(this,
+            DataTableLoadSuccessEventArgs.Create(e.RowType, e.DataTableName, e.DataTableAssetName, e.Duration, e.UserData));
+        tables.LoadFailure += (_, e) => events.FireNow(this,
+            DataTableLoadFailureEventArgs.Create(e.RowType, e.DataTableName, e.DataTableAssetName, e.ErrorMessage, e.UserData));
     }
 
     private static ProcedureBase CreateProcedure(Type type) =>
