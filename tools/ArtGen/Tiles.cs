@@ -43,7 +43,8 @@ internal static class Tiles
                 var a = k * MathF.Tau / 6;
                 crown.Add(Shape.Circle(x + MathF.Cos(a) * r * 0.45f, y - r * 0.3f + MathF.Sin(a) * r * 0.35f, r * 0.55f).Contours[0]);
             }
-            forest.Fill(crown, (px, py) => Rgba.Lerp(Rgba.Hex(0x2E4A2A), Rgba.Hex(0x5D7F40), Math.Clamp((x - px + y - py) / (2 * r) + 0.4f + 0.2f * Noise.Value(px / 3, py / 3, rng.Next()), 0, 1)));
+            var leaves = rng.Next();
+            forest.Fill(crown, (px, py) => Rgba.Lerp(Rgba.Hex(0x2E4A2A), Rgba.Hex(0x5D7F40), Math.Clamp((x - px + y - py) / (2 * r) + 0.4f + 0.2f * Noise.Value(px / 3, py / 3, leaves), 0, 1)));
         }
         yield return ("forest", forest);
 
