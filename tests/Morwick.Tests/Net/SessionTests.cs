@@ -248,17 +248,18 @@ public sealed class SessionTests : SessionTest
     }
 
     [Fact]
-    public void Ping_messages_stay_out_of_the_debug_log()
+    public void Ping_messages_stay_out_of_the_debug_log_both_ways()
     {
-        var (session, server) = Connect();
+        var (session, _) = Connect();
         Log.Dispose();
         using var log = new CapturingLogSink();
-        session.Send(new C2R_Ping());
-        server.Send(new R2C_Ping());
-        session.Send(new C2R_Login { Account = "logged" });
-        Assert.True(StepUntil(() => ServerInbox.Received.Count == 2));
+        var ping = session.Call(new C2R_Ping());
+        var (server, request) = NextRequest<C2R_Ping>();
+        server.Reply(new R2C_Ping { RpcId = request.RpcId, Message = "pong" });
+        session.Send(new TestMessage { Info = "logged" });
+        Assert.True(StepUntil(() => ping.IsCompleted && ServerInbox.Received.Count == 1));
 
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Ping", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("pong", StringComparison.Ordinal) || e.Message.Contains("Ping", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message.Contains("logged", StringComparison.Ordinal));
     }
 
