@@ -155,8 +155,9 @@ public sealed class KService : AService
     {
         for (int taken = 0; taken < MaxDatagramsPerUpdate; taken++)
         {
-            // Read again each time: a callback may have disposed the service.
-            if (socket == null || socket.Available <= 0)
+            // Read again each time: a callback may have disposed the service. A poll, not the byte
+            // count: an empty datagram at the head of the queue counts 0 bytes and would stall it.
+            if (socket == null || !socket.Poll(0, SelectMode.SelectRead))
             {
                 return;
             }
