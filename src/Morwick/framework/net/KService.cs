@@ -1,0 +1,243 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+
+namespace Morwick.Model;
+
+/// <summary>
+/// The KCP transport's one UDP socket and its channels by local id. Each update reads the waiting
+/// datagrams, updates every channel and then disposes the channels removed since the last one.
+/// </summary>
+public sealed class KService : AService
+{
+    // A flood cannot hold one frame forever; what is left waits in the socket for the next.
+    public const int MaxDatagramsPerUpdate = 1024;
+
+    private const int FirstConnectId = 1000;
+
+    private uint idGenerater = 1000;
+    private readonly long startTime;
+    private Socket? socket;
+    private readonly Dictionary<long, KChannel> localConnChannels = [];
+    private readonly byte[] cache = new byte[8192];
+    private readonly Queue<long> removedChannels = new();
+    private readonly HashSet<long> removedIds = [];
+    private readonly Dictionary<uint, KChannel> waitConnectChannels = [];
+    private readonly List<KChannel> updating = [];
+    private readonly bool accepts;
+    private EndPoint ipEndPoint = new IPEndPoint(IPAddress.Any, 0);
+
+    /// <summary>A service that only connects, on an ephemeral port.</summary>
+    public KService()
+        : this(new IPEndPoint(IPAddress.Any, 0))
+    {
+    }
+
+    /// <summary>A service that also accepts connections on the given end point.</summary>
+    public KService(IPEndPoint ipEndPoint, Action<AChannel> acceptCallback)
+        : this(ipEndPoint)
+    {
+        accepts = true;
+        AcceptCallback += acceptCallback;
+    }
+
+    private KService(IPEndPoint bindTo)
+    {
+        startTime = TimeHelper.ClientNow();
+        TimeNow = 0;
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(bindTo);
+    }
+
+    /// <summary>Milliseconds since the service was made; every time of the transport is in this unit.</summary>
+    public uint TimeNow { get; private set; }
+
+    public MemoryStreamPool MemoryStreamManager { get; } = new();
+
+    /// <summary>The end point the socket is bound to; its port is the one peers send to.</summary>
+    public IPEndPoint LocalEndPoint => (IPEndPoint)(socket ?? throw new ObjectDisposedException(nameof(KService))).LocalEndPoint!;
+
+    public int ChannelCount => localConnChannels.Count;
+
+    public override void Update()
+    {
+        TimeNow = (uint)(TimeHelper.ClientNow() - startTime);
+        Recv();
+        // A callback may open a channel while the others are updated.
+        updating.AddRange(localConnChannels.Values);
+        foreach (var channel in updating)
+        {
+            channel.Update();
+        }
+        updating.Clear();
+        while (removedChannels.TryDequeue(out var id))
+        {
+            removedIds.Remove(id);
+            if (localConnChannels.Remove(id, out var channel))
+            {
+                channel.Dispose();
+            }
+        }
+    }
+
+    public override AChannel? GetChannel(long id) => GetKChannel(id);
+
+    public KChannel? GetKChannel(long id) =>
+        !removedIds.Contains(id) && localConnChannels.TryGetValue(id, out var channel) ? channel : null;
+
+    public override AChannel ConnectChannel(IPEndPoint remoteEndPoint)
+    {
+        var live = socket ?? throw new ObjectDisposedException(nameof(KService));
+        var channel = new KChannel(NewConnectId(), live, remoteEndPoint, this);
+        localConnChannels[channel.Id] = channel;
+        return channel;
+    }
+
+    public override AChannel ConnectChannel(string address) => ConnectChannel(NetworkHelper.ToIPEndPoint(address));
+
+    public override void Remove(long id)
+    {
+        if (!localConnChannels.TryGetValue(id, out var channel) || !removedIds.Add(id))
+        {
+            return;
+        }
+        removedChannels.Enqueue(id);
+        if (waitConnectChannels.TryGetValue(channel.RemoteConn, out var waiting) && waiting == channel)
+        {
+            waitConnectChannels.Remove(channel.RemoteConn);
+        }
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        base.Dispose();
+        foreach (var channel in localConnChannels.Values.ToArray())
+        {
+            channel.Dispose();
+        }
+        localConnChannels.Clear();
+        removedChannels.Clear();
+        removedIds.Clear();
+        waitConnectChannels.Clear();
+        socket?.Close();
+        socket = null;
+    }
+
+    // Connection ids are what a forged datagram must guess, so they come from a cryptographic
+    // source; an id a live or closing channel still holds is drawn again.
+    private uint NewConnectId()
+    {
+        uint id;
+        do
+        {
+            id = (uint)RandomNumberGenerator.GetInt32(FirstConnectId, int.MaxValue);
+        }
+        while (localConnChannels.ContainsKey(id));
+        return id;
+    }
+
+    private uint NewAcceptId()
+    {
+        do
+        {
+            ++idGenerater;
+        }
+        while (idGenerater < FirstConnectId || localConnChannels.ContainsKey(idGenerater));
+        return idGenerater;
+    }
+
+    private void Recv()
+    {
+        for (int taken = 0; taken < MaxDatagramsPerUpdate; taken++)
+        {
+            // Read again each time: a callback may have disposed the service. A poll, not the byte
+            // count: an empty datagram at the head of the queue counts 0 bytes and would stall it.
+            if (socket == null || !socket.Poll(0, SelectMode.SelectRead))
+            {
+                return;
+            }
+            int length;
+            try
+            {
+                length = socket.ReceiveFrom(cache, ref ipEndPoint);
+            }
+            catch (Exception e)
+            {
+                // The same failure would come back at once; the next frame tries again.
+                Log.Error(e);
+                return;
+            }
+            if (length >= 1)
+            {
+                Handle(length, (IPEndPoint)ipEndPoint);
+            }
+        }
+    }
+
+    private void Handle(int length, IPEndPoint sender)
+    {
+        switch (cache[0])
+        {
+            case KcpProtocalType.SYN when length == 5:
+                HandleSyn(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)), sender);
+                break;
+            case KcpProtocalType.ACK when length == 9:
+                FromPeer(sender)?.HandleConnnect(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)));
+                break;
+            case KcpProtocalType.FIN when length == 13:
+            {
+                var channel = FromPeer(sender);
+                if (channel != null && channel.RemoteConn == BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)))
+                {
+                    channel.OnPeerDisconnect();
+                }
+                break;
+            }
+            case KcpProtocalType.MSG when length >= 9:
+            {
+                uint remoteConn = BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1));
+                if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.RemoteEndPoint.Equals(sender))
+                {
+                    waitConnectChannels.Remove(remoteConn);
+                }
+                var channel = FromPeer(sender);
+                if (channel != null && channel.RemoteConn == remoteConn)
+                {
+                    channel.HandleRecv(cache, 5, length - 5);
+                }
+                break;
+            }
+        }
+    }
+
+    private void HandleSyn(uint remoteConn, IPEndPoint sender)
+    {
+        // Only a listening service accepts; a client's socket ignores SYNs.
+        if (!accepts || socket == null)
+        {
+            return;
+        }
+        if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.RemoteEndPoint.Equals(sender))
+        {
+            return;
+        }
+        // ReceiveFrom may hand the same end point object back next time: the channel keeps its own.
+        var peer = new IPEndPoint(sender.Address, sender.Port);
+        var channel = new KChannel(NewAcceptId(), remoteConn, socket, peer, this);
+        localConnChannels[channel.Id] = channel;
+        waitConnectChannels[remoteConn] = channel;
+        OnAccept(channel);
+    }
+
+    // The channel named by bytes 5-8, if the datagram comes from the address it was opened with.
+    private KChannel? FromPeer(IPEndPoint sender)
+    {
+        var channel = GetKChannel(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(5)));
+        return channel != null && channel.RemoteEndPoint.Equals(sender) ? channel : null;
+    }
+}

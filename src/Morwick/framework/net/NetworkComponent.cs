@@ -1,0 +1,97 @@
+using System.Net;
+
+namespace Morwick.Model;
+
+/// <summary>Owns one network service and the sessions over its channels, and drives the service each frame.</summary>
+public abstract class NetworkComponent : Component
+{
+    private readonly Dictionary<long, Session> sessions = [];
+
+    public AService? Service { get; private set; }
+
+    public IMessagePacker MessagePacker { get; set; } = new ProtobufPacker();
+
+    public IMessageDispatcher MessageDispatcher { get; set; } = new OuterMessageDispatcher();
+
+    public int Count => sessions.Count;
+
+    /// <summary>A service that only connects. The packet size is the TCP transport's size prefix.</summary>
+    public void Awake(NetworkProtocol protocol, int packetSize = 2)
+    {
+        Service = protocol switch
+        {
+            NetworkProtocol.KCP => new KService(),
+            _ => throw new NotSupportedException("no service for protocol " + protocol),
+        };
+        Service.Parent = this;
+    }
+
+    /// <summary>A service that also listens on the address and accepts sessions.</summary>
+    public void Awake(NetworkProtocol protocol, string address, int packetSize = 2)
+    {
+        try
+        {
+            Service = protocol switch
+            {
+                NetworkProtocol.KCP => new KService(NetworkHelper.ToIPEndPoint(address), OnAccept),
+                _ => throw new NotSupportedException("no service for protocol " + protocol),
+            };
+        }
+        catch (Exception e)
+        {
+            throw new InvalidOperationException("NetworkComponent Awake Error " + address, e);
+        }
+        Service.Parent = this;
+    }
+
+    public void OnAccept(AChannel channel) => Open(channel);
+
+    public virtual void Remove(long id)
+    {
+        if (sessions.Remove(id, out var session))
+        {
+            session.Dispose();
+        }
+    }
+
+    public Session? Get(long id) => sessions.GetValueOrDefault(id);
+
+    /// <summary>Opens a session to "host:port"; messages can be sent at once and leave when the connection is up.</summary>
+    public Session Create(string address) => Open(LiveService.ConnectChannel(address));
+
+    public Session Create(IPEndPoint ipEndPoint) => Open(LiveService.ConnectChannel(ipEndPoint));
+
+    public void Update() => Service?.Update();
+
+    public override void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        base.Dispose();
+        foreach (var session in sessions.Values.ToArray())
+        {
+            session.Dispose();
+        }
+        Service?.Dispose();
+        Service = null;
+    }
+
+    private AService LiveService =>
+        Service ?? throw new InvalidOperationException(GetType().Name + " has no network service");
+
+    private Session Open(AChannel channel)
+    {
+        var session = ComponentFactory.CreateWithParent<Session, AChannel>(this, channel, true);
+        sessions.Add(session.Id, session);
+        session.Start();
+        return session;
+    }
+}
+
+/// <summary>The client's network: KCP sessions to the realm and gate servers.</summary>
+public sealed class NetOuterComponent : NetworkComponent
+{
+    public NetworkProtocol Protocol { get; set; } = NetworkProtocol.KCP;
+}

@@ -1,0 +1,141 @@
+using Morwick.Model;
+
+namespace Morwick.Tests.Net;
+
+public sealed class KcpTransportTests : NetTest
+{
+    [Fact]
+    public void Connecting_service_handshakes_with_a_listening_one_and_messages_queued_before_the_ack_leave_in_order()
+    {
+        using var pair = new ServicePair(Clock);
+        var client = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress.ToString());
+        var back = Payloads.Collect(client);
+        var early = Enumerable.Range(0, 5).Select(i => Payloads.Make(i, 100 + i)).ToList();
+        foreach (var payload in early)
+        {
+            Payloads.Send(client, payload);
+        }
+        Assert.False(client.IsConnected);
+
+        Assert.True(pair.StepUntil(() => pair.Inbox.Count == 1 && pair.Inbox[0].Count == 5, 2000));
+        var accepted = Assert.Single(pair.Accepted);
+        Assert.Equal(ChannelType.Accept, accepted.ChannelType);
+        Assert.Equal(ChannelType.Connect, client.ChannelType);
+        Assert.Equal(1001u, accepted.LocalConn);
+        Assert.Equal(client.LocalConn, accepted.RemoteConn);
+        Assert.Equal(accepted.LocalConn, client.RemoteConn);
+        Assert.True(client.IsConnected && accepted.IsConnected);
+        Assert.Equal(early, pair.Inbox[0]);
+
+        // A later payload follows the queued ones, and the accepted side answers.
+        Payloads.Send(client, Payloads.Make(5, 7));
+        Payloads.Send(accepted, Payloads.Make(9, 3000));
+        Assert.True(pair.StepUntil(() => pair.Inbox[0].Count == 6 && back.Count == 1, 2000));
+        Assert.Equal(Payloads.Make(5, 7), pair.Inbox[0][5]);
+        Assert.Equal(Payloads.Make(9, 3000), back[0]);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<int, int, int, int> Links()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        foreach (int loss in new[] { 0, 10, 20 })
+        {
+            foreach (int duplicate in new[] { 0, 20 })
+            {
+                foreach (int reorder in new[] { 0, 10 })
+                {
+                    foreach (int latency in new[] { 0, 20, 125 })
+                    {
+                        data.Add(loss, duplicate, reorder, latency);
+                    }
+                }
+            }
+        }
+        return data;
+    }
+
+    // Lengths around the segment size, the datagram size and the largest message.
+    private static readonly int[] Lengths = [1, 2, 445, 446, 447, 470, 1000, 4096, 20000, 65534, 65535];
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void Payloads_arrive_whole_in_order_and_once_through_a_damaging_link(int loss, int duplicate, int reorder, int latency)
+    {
+        var link = new LinkConditions(loss, duplicate, reorder, (uint)latency, (uint)latency + (latency == 0 ? 0u : 10u));
+        using var pair = new ServicePair(Clock, link, seed: loss * 1000 + duplicate * 100 + reorder * 10 + latency);
+        var client = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
+        var echoes = Payloads.Collect(client);
+        var errors = Payloads.Errors(client);
+        var sent = Lengths.Select((length, i) => Payloads.Make(i, length)).ToList();
+        foreach (var payload in sent)
+        {
+            Payloads.Send(client, payload);
+        }
+        int echoed = 0;
+
+        bool done = pair.StepUntil(() =>
+        {
+            // The accepted side sends back each message it has taken.
+            if (pair.Inbox.Count > 0)
+            {
+                var inbox = pair.Inbox[0];
+                for (; echoed < inbox.Count; echoed++)
+                {
+                    Payloads.Send(pair.Accepted[0], inbox[echoed]);
+                }
+            }
+            return echoes.Count >= sent.Count;
+        }, 120_000);
+
+        Assert.True(done, $"echoed {echoes.Count} of {sent.Count}; relay took {pair.Relay!.Received}, lost {pair.Relay.ToServer.Lost + pair.Relay.ToClients.Lost}");
+        // Let stray retransmissions and duplicates land: nothing more may be delivered.
+        pair.StepUntil(() => false, 2000);
+        Assert.Equal(sent, pair.Inbox[0]);
+        Assert.Equal(sent, echoes);
+        Assert.Empty(errors);
+        var relay = pair.Relay!;
+        Assert.Equal(loss > 0, relay.ToServer.Lost + relay.ToClients.Lost > 0);
+        Assert.Equal(duplicate > 0, relay.ToServer.Duplicated + relay.ToClients.Duplicated > 0);
+        Assert.Equal(reorder > 0, relay.ToServer.Reordered + relay.ToClients.Reordered > 0);
+    }
+
+    [Fact]
+    public void A_payload_over_65535_bytes_is_refused_and_nothing_of_it_leaves()
+    {
+        using var pair = new ServicePair(Clock);
+        var client = pair.Client.ConnectChannel(pair.ServerAddress);
+        var failure = Assert.Throws<ArgumentException>(() => Payloads.Send(client, new byte[65536]));
+        Assert.Contains("65536", failure.Message);
+        Payloads.Send(client, Payloads.Make(1, 65535));
+
+        Assert.True(pair.StepUntil(() => pair.Inbox.Count == 1 && pair.Inbox[0].Count == 1, 3000));
+        pair.StepUntil(() => false, 500);
+        Assert.Equal(Payloads.Make(1, 65535), Assert.Single(pair.Inbox[0]));
+    }
+
+    [Fact]
+    public void A_removed_channel_is_gone_at_once_and_disposed_at_the_next_update()
+    {
+        using var pair = new ServicePair(Clock);
+        var client = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
+        Assert.Same(client, pair.Client.GetChannel(client.Id));
+
+        pair.Client.Remove(client.Id);
+        Assert.Null(pair.Client.GetChannel(client.Id));
+        Assert.False(client.IsDisposed);
+        pair.Step();
+        Assert.True(client.IsDisposed);
+        Assert.Equal(0, pair.Client.ChannelCount);
+    }
+
+    [Fact]
+    public void Connection_ids_are_distinct_and_never_below_1000()
+    {
+        using var service = new KService();
+        var ids = Enumerable.Range(0, 500).Select(_ => ((KChannel)service.ConnectChannel("127.0.0.1:9")).LocalConn).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.InRange(id, 1000u, (uint)int.MaxValue - 1));
+        Assert.Equal(500, service.ChannelCount);
+    }
+}
