@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine;
 using Morwick.Model;
+using Morwick.Tests.Net;
 
 namespace Morwick.Tests.Tcp;
 
@@ -78,11 +79,11 @@ public sealed class TcpTransportTests : TransportTest
     {
         var server = Server(width);
         var (channel, received, errors) = Client(width, server.LocalEndPoint);
-        byte[][] messages = [Message(2, 1), Message(largest, 2), Message(700, 3), Message(CircularBuffer.ChunkSize, 4)];
+        byte[][] messages = [Payloads.Make(1, 2), Payloads.Make(2, largest), Payloads.Make(3, 700), Payloads.Make(4, CircularBuffer.ChunkSize)];
 
         foreach (var message in messages)
         {
-            channel.Send(Written(channel, message));
+            Payloads.Send(channel, message);
         }
         Frame();
         Assert.Empty(accepted);
@@ -107,11 +108,11 @@ public sealed class TcpTransportTests : TransportTest
         var (channel, received, _) = Client(width, server.LocalEndPoint);
         channel.Start();
 
-        var refused = Assert.Throws<ArgumentException>(() => channel.Send(Written(channel, Message(length, 1))));
+        var refused = Assert.Throws<ArgumentException>(() => Payloads.Send(channel, Payloads.Make(1, length)));
         Assert.Equal($"send packet too large: {length}", refused.Message);
 
-        var small = Message(10, 2);
-        channel.Send(Written(channel, small));
+        var small = Payloads.Make(2, 10);
+        Payloads.Send(channel, small);
         RunUntil(() => received.Count == 1, "the echo");
         Assert.Equal(small, received[0]);
     }
@@ -126,7 +127,7 @@ public sealed class TcpTransportTests : TransportTest
     {
         var server = Server(width, echo: false);
         var peer = RawPeer(server);
-        byte[][] packets = [Message(2, 1), Message(300, 2), Message(12_000, 3)];
+        byte[][] packets = [Payloads.Make(1, 2), Payloads.Make(2, 300), Payloads.Make(3, 12_000)];
         var wire = packets.SelectMany(p => Framed(width, p)).ToArray();
 
         // Few pieces for the byte-wise cuts: the last packet goes in one, so the test stays quick.
@@ -154,9 +155,9 @@ public sealed class TcpTransportTests : TransportTest
         var server = Server(width, echo: false);
         var peer = RawPeer(server);
 
-        peer.Send([.. Header(width, size), .. Framed(width, Message(10, 1))]);
+        peer.Send([.. Header(width, size), .. Framed(width, Payloads.Make(1, 10))]);
         RunUntil(() => serverErrors.Count > 0, "the error");
-        peer.Send(Framed(width, Message(10, 2)));
+        peer.Send(Framed(width, Payloads.Make(2, 10)));
         RunFor(50);
 
         Assert.Equal([ErrorCode.ERR_SocketError], serverErrors);
@@ -179,7 +180,8 @@ public sealed class TcpTransportTests : TransportTest
         });
         var peer = RawPeer(server);
 
-        var garbage = Message(256 * 1024, seed);
+        var garbage = new byte[256 * 1024];
+        new Random(seed).NextBytes(garbage);
         for (var at = 0; at < garbage.Length && serverErrors.Count == 0; at += 16 * 1024)
         {
             try
@@ -202,7 +204,7 @@ public sealed class TcpTransportTests : TransportTest
         var (channel, received, _) = Client(width, server.LocalEndPoint);
         channel.Start();
         RunUntil(() => accepted.Count == 2, "the second accept");
-        accepted[1].Send(Written(accepted[1], Message(5, 9)));
+        Payloads.Send(accepted[1], Payloads.Make(9, 5));
         RunUntil(() => received.Count == 1, "the listener's answer");
     }
 
@@ -240,7 +242,7 @@ public sealed class TcpTransportTests : TransportTest
         var channel = accepted[0];
 
         // The packet is in, its completion waits in the main thread's queue when the channel goes.
-        peer.Send(Framed(2, Message(10, 1)));
+        peer.Send(Framed(2, Payloads.Make(1, 10)));
         Thread.Sleep(50);
         channel.Dispose();
         channel.Dispose();

@@ -69,22 +69,6 @@ public abstract class TransportTest : FrameworkTest, IDisposable
         }
     }
 
-    protected static byte[] Message(int length, int seed)
-    {
-        var bytes = new byte[length];
-        new Random(seed * 7919 + length).NextBytes(bytes);
-        return bytes;
-    }
-
-    protected static MemoryStream Written(AChannel channel, byte[] message)
-    {
-        var stream = channel.Stream;
-        stream.SetLength(0);
-        stream.Write(message);
-        stream.Position = 0;
-        return stream;
-    }
-
     /// <summary>A loopback port that nothing listens on right now.</summary>
     protected static int FreePort()
     {
