@@ -9,28 +9,11 @@ namespace Morwick.Tests.Tcp;
 
 public sealed class TcpTransportTests : TransportTest
 {
-    private readonly List<TChannel> accepted = [];
-    private readonly List<byte[]> serverReceived = [];
-    private readonly List<int> serverErrors = [];
 
     /// <summary>A listening service on loopback whose channels echo every packet, or only collect it.</summary>
     private TService Server(int width, bool echo = true, Action<AChannel>? onAccept = null)
     {
-        var server = new TService(width, new IPEndPoint(IPAddress.Loopback, 0), channel =>
-        {
-            accepted.Add((TChannel)channel);
-            channel.ErrorCallback += (_, error) => serverErrors.Add(error);
-            channel.ReadCallback += packet =>
-            {
-                serverReceived.Add(packet.ToArray());
-                if (echo)
-                {
-                    channel.Send(packet);
-                }
-            };
-            onAccept?.Invoke(channel);
-            channel.Start();
-        });
+        var server = new TService(width, new IPEndPoint(IPAddress.Loopback, 0), Accepting(echo, onAccept));
         Services.Add(server);
         return server;
     }
@@ -40,10 +23,8 @@ public sealed class TcpTransportTests : TransportTest
         var client = new TService(width);
         Services.Add(client);
         var channel = client.ConnectChannel($"127.0.0.1:{to.Port}");
-        var received = new List<byte[]>();
-        var errors = new List<int>();
-        channel.ReadCallback += packet => received.Add(packet.ToArray());
-        channel.ErrorCallback += (_, error) => errors.Add(error);
+        var received = Payloads.Collect(channel);
+        var errors = Payloads.Errors(channel);
         return (channel, received, errors);
     }
 
@@ -51,7 +32,7 @@ public sealed class TcpTransportTests : TransportTest
     {
         var socket = Own(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true });
         socket.Connect(server.LocalEndPoint);
-        RunUntil(() => accepted.Count > 0, "the accept");
+        RunUntil(() => Accepted.Count > 0, "the accept");
         return socket;
     }
 
@@ -86,16 +67,16 @@ public sealed class TcpTransportTests : TransportTest
             Payloads.Send(channel, message);
         }
         Frame();
-        Assert.Empty(accepted);
+        Assert.Empty(Accepted);
         channel.Start();
 
         RunUntil(() => received.Count == messages.Length, "the echoes");
         Assert.Equal(messages, received);
-        Assert.Equal(messages, serverReceived);
+        Assert.Equal(messages, ServerReceived);
         Assert.Empty(errors);
-        Assert.Empty(serverErrors);
+        Assert.Empty(ServerErrors);
         Assert.Equal(IPAddress.Loopback, channel.RemoteAddress!.Address);
-        Assert.Equal(ChannelType.Accept, accepted[0].ChannelType);
+        Assert.Equal(ChannelType.Accept, Accepted[0].ChannelType);
     }
 
     [Theory]
@@ -140,8 +121,8 @@ public sealed class TcpTransportTests : TransportTest
         }
         peer.Send(wire.AsSpan(cut));
 
-        RunUntil(() => serverReceived.Count == packets.Length, "the packets");
-        Assert.Equal(packets, serverReceived);
+        RunUntil(() => ServerReceived.Count == packets.Length, "the packets");
+        Assert.Equal(packets, ServerReceived);
     }
 
     [Theory]
@@ -156,12 +137,12 @@ public sealed class TcpTransportTests : TransportTest
         var peer = RawPeer(server);
 
         peer.Send([.. Header(width, size), .. Framed(width, Payloads.Make(1, 10))]);
-        RunUntil(() => serverErrors.Count > 0, "the error");
+        RunUntil(() => ServerErrors.Count > 0, "the error");
         peer.Send(Framed(width, Payloads.Make(2, 10)));
         RunFor(50);
 
-        Assert.Equal([ErrorCode.ERR_SocketError], serverErrors);
-        Assert.Empty(serverReceived);
+        Assert.Equal([ErrorCode.ERR_SocketError], ServerErrors);
+        Assert.Empty(ServerReceived);
         Assert.Contains(Errors, e => e.Message.Contains($"recv packet size error: {size}", StringComparison.Ordinal));
     }
 
@@ -180,31 +161,17 @@ public sealed class TcpTransportTests : TransportTest
         });
         var peer = RawPeer(server);
 
-        var garbage = new byte[256 * 1024];
-        new Random(seed).NextBytes(garbage);
-        for (var at = 0; at < garbage.Length && serverErrors.Count == 0; at += 16 * 1024)
-        {
-            try
-            {
-                peer.Send(garbage.AsSpan(at, 16 * 1024));
-            }
-            catch (SocketException)
-            {
-                break;
-            }
-            Frame();
-        }
-        peer.Close();
-        RunUntil(() => serverErrors.Count > 0, "the channel to fail");
+        Flood(peer, seed, () => ServerErrors.Count > 0);
+        RunUntil(() => ServerErrors.Count > 0, "the channel to fail");
 
-        Assert.Contains(serverErrors[0], new[] { ErrorCode.ERR_SocketError, ErrorCode.ERR_PeerDisconnect });
-        Assert.True(accepted[0].IsDisposed);
-        Assert.Null(server.GetChannel(accepted[0].Id));
+        Assert.Contains(ServerErrors[0], new[] { ErrorCode.ERR_SocketError, ErrorCode.ERR_PeerDisconnect });
+        Assert.True(Accepted[0].IsDisposed);
+        Assert.Null(server.GetChannel(Accepted[0].Id));
 
         var (channel, received, _) = Client(width, server.LocalEndPoint);
         channel.Start();
-        RunUntil(() => accepted.Count == 2, "the second accept");
-        Payloads.Send(accepted[1], Payloads.Make(9, 5));
+        RunUntil(() => Accepted.Count == 2, "the second accept");
+        Payloads.Send(Accepted[1], Payloads.Make(9, 5));
         RunUntil(() => received.Count == 1, "the listener's answer");
     }
 
@@ -217,9 +184,9 @@ public sealed class TcpTransportTests : TransportTest
         peer.Shutdown(SocketShutdown.Both);
         peer.Close();
 
-        RunUntil(() => serverErrors.Count > 0, "the disconnect");
-        Assert.Equal([ErrorCode.ERR_PeerDisconnect], serverErrors);
-        Assert.False(accepted[0].IsDisposed);
+        RunUntil(() => ServerErrors.Count > 0, "the disconnect");
+        Assert.Equal([ErrorCode.ERR_PeerDisconnect], ServerErrors);
+        Assert.False(Accepted[0].IsDisposed);
     }
 
     [Fact]
@@ -239,7 +206,7 @@ public sealed class TcpTransportTests : TransportTest
     {
         var server = Server(2, echo: false);
         var peer = RawPeer(server);
-        var channel = accepted[0];
+        var channel = Accepted[0];
 
         // The packet is in, its completion waits in the main thread's queue when the channel goes.
         peer.Send(Framed(2, Payloads.Make(1, 10)));
@@ -248,8 +215,8 @@ public sealed class TcpTransportTests : TransportTest
         channel.Dispose();
         RunFor(50);
 
-        Assert.Empty(serverReceived);
-        Assert.Empty(serverErrors);
+        Assert.Empty(ServerReceived);
+        Assert.Empty(ServerErrors);
         Assert.Null(server.GetChannel(channel.Id));
         var refused = Assert.Throws<InvalidOperationException>(() => channel.Send(new MemoryStream(new byte[4])));
         Assert.Equal("TChannel已经被Dispose, 不能发送消息", refused.Message);
@@ -261,12 +228,12 @@ public sealed class TcpTransportTests : TransportTest
         var server = Server(2);
         var (channel, _, errors) = Client(2, server.LocalEndPoint);
         channel.Start();
-        RunUntil(() => accepted.Count == 1, "the accept");
+        RunUntil(() => Accepted.Count == 1, "the accept");
         var endPoint = server.LocalEndPoint;
 
         server.Dispose();
 
-        Assert.True(accepted[0].IsDisposed);
+        Assert.True(Accepted[0].IsDisposed);
         RunUntil(() => errors.Count > 0, "the client to see the close");
         Assert.Contains(errors[0], new[] { ErrorCode.ERR_PeerDisconnect, (int)SocketError.ConnectionReset });
         using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);

@@ -26,6 +26,30 @@ public abstract class TransportTest : FrameworkTest, IDisposable
     /// <summary>Services updated once per frame.</summary>
     protected List<AService> Services { get; } = [];
 
+    /// <summary>Channels of the listening service, in the order they were accepted.</summary>
+    protected List<AChannel> Accepted { get; } = [];
+
+    protected List<byte[]> ServerReceived { get; } = [];
+
+    protected List<int> ServerErrors { get; } = [];
+
+    /// <summary>The accept callback of a listening service whose channels echo every message, or only collect it.</summary>
+    protected Action<AChannel> Accepting(bool echo, Action<AChannel>? onAccept) => channel =>
+    {
+        Accepted.Add(channel);
+        channel.ErrorCallback += (_, error) => ServerErrors.Add(error);
+        channel.ReadCallback += message =>
+        {
+            ServerReceived.Add(message.ToArray());
+            if (echo)
+            {
+                channel.Send(message);
+            }
+        };
+        onAccept?.Invoke(channel);
+        channel.Start();
+    };
+
     protected T Own<T>(T disposable) where T : IDisposable
     {
         owned.Add(disposable);
@@ -67,6 +91,30 @@ public abstract class TransportTest : FrameworkTest, IDisposable
             Frame();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>
+    /// Sends random bytes in pieces, running a frame after each, until they are all out, the peer stops
+    /// taking them or the test has seen enough; then hangs up.
+    /// </summary>
+    protected void Flood(Socket socket, int seed, Func<bool> enough)
+    {
+        const int piece = 16 * 1024;
+        var garbage = new byte[256 * 1024];
+        new Random(seed).NextBytes(garbage);
+        for (var at = 0; at < garbage.Length && !enough(); at += piece)
+        {
+            try
+            {
+                socket.Send(garbage.AsSpan(at, piece));
+            }
+            catch (SocketException)
+            {
+                break;
+            }
+            Frame();
+        }
+        socket.Close();
     }
 
     /// <summary>A loopback port that nothing listens on right now.</summary>
