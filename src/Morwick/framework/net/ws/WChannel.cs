@@ -181,13 +181,19 @@ public sealed class WChannel : AChannel
                 {
                     // The closing handshake wants a close in reply.
                     await CloseOutput(WebSocketCloseStatus.NormalClosure, "");
-                    OnError(ErrorCode.ERR_WebsocketPeerReset);
+                    if (!IsDisposed)
+                    {
+                        OnError(ErrorCode.ERR_WebsocketPeerReset);
+                    }
                     return;
                 }
                 if (total > MaxMessageSize)
                 {
                     await CloseOutput(WebSocketCloseStatus.MessageTooBig, StringHelper.Fmt("message too big: {0}", total));
-                    OnError(ErrorCode.ERR_WebsocketMessageTooBig);
+                    if (!IsDisposed)
+                    {
+                        OnError(ErrorCode.ERR_WebsocketMessageTooBig);
+                    }
                     return;
                 }
                 recvStream.SetLength(total);
