@@ -164,13 +164,15 @@ public static class Payloads
         return bytes;
     }
 
-    public static void Send(AChannel channel, byte[] payload)
+    public static void Send(AChannel channel, byte[] payload) => channel.Send(Fill(channel.Stream, payload));
+
+    /// <summary>The stream holding exactly the payload, positioned at its start.</summary>
+    public static MemoryStream Fill(MemoryStream stream, byte[] payload)
     {
-        var stream = channel.Stream;
         stream.SetLength(0);
         stream.Write(payload);
         stream.Position = 0;
-        channel.Send(stream);
+        return stream;
     }
 
     public static List<byte[]> Collect(AChannel channel)

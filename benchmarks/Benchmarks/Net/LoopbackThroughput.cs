@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Morwick.Model;
+
+namespace Benchmarks.Net;
+
+// Sessions over the KCP transport on 127.0.0.1 with the real clock, both ends in this process
+// and pumped by one frame loop that never sleeps: large one-way messages, small one-way messages,
+// and remote calls answered at once.
+public static class LoopbackThroughput
+{
+    public static void Run()
+    {
+        EngineLog.MinimumConsoleLevel = LogLevel.Warning;
+        Game.Close();
+        Game.EventSystem.Add(DLLType.Model, typeof(Game).Assembly);
+        var client = Game.Scene.AddComponent<NetOuterComponent>();
+        Game.Scene.AddComponent<OpcodeTypeComponent>();
+        Game.Scene.AddComponent<MessageDispatcherComponent>();
+        var server = new Entity().AddComponent<NetOuterComponent, string>("127.0.0.1:0");
+        var inbox = new Inbox();
+        server.MessageDispatcher = inbox;
+        var session = client.Create("127.0.0.1:" + ((KService)server.Service!).LocalEndPoint.Port);
+
+        OneWay(session, inbox, "one-way, 60000-byte messages", 60_000, 200, inFlight: 2);
+        OneWay(session, inbox, "one-way, 16-byte messages", 16, 50_000, inFlight: 200);
+        Calls(session, inbox, 200, concurrent: 1);
+        Calls(session, inbox, 20_000, concurrent: 100);
+        Game.Close();
+    }
+
+    // KCP refuses a sender that runs more than 512 segments ahead of the acknowledgements, and
+    // closes the session then; the in-flight bound keeps each phase below that.
+    static void OneWay(Session session, Inbox inbox, string title, int size, int count, int inFlight)
+    {
+        var message = new TestMessage { Info = new string('x', size) };
+        int start = inbox.Messages;
+        var watch = Stopwatch.StartNew();
+        for (int sent = 0; sent < count; sent++)
+        {
+            while (sent - (inbox.Messages - start) >= inFlight)
+            {
+                Game.EventSystem.Update();
+            }
+            session.Send(message);
+        }
+        while (inbox.Messages - start < count)
+        {
+            Game.EventSystem.Update();
+        }
+        watch.Stop();
+        double seconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{title}: {count / seconds:F0} messages/s, {count * (double)size / (1024 * 1024) / seconds:F1} MB/s"));
+        Settle();
+    }
+
+    // Delivered is not yet acknowledged: the next phase starts once the send queue has drained.
+    static void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < 200)
+        {
+            Game.EventSystem.Update();
+        }
+    }
+
+    static void Calls(Session session, Inbox inbox, int count, int concurrent)
+    {
+        inbox.Answer = true;
+        var pending = new List<GameTask<IResponse>>();
+        int done = 0;
+        var watch = Stopwatch.StartNew();
+        while (done < count)
+        {
+            while (pending.Count < concurrent && done + pending.Count < count)
+            {
+                pending.Add(session.Call(new C2R_Ping()));
+            }
+            Game.EventSystem.Update();
+            done += pending.RemoveAll(call => call.IsCompleted);
+        }
+        watch.Stop();
+        inbox.Answer = false;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"calls, {concurrent} at a time: {count / watch.Elapsed.TotalSeconds:F0} calls/s, {watch.Elapsed.TotalMilliseconds * concurrent / count:F2} ms per call"));
+    }
+
+    sealed class Inbox : IMessageDispatcher
+    {
+        public int Messages { get; private set; }
+
+        public bool Answer { get; set; }
+
+        public void Dispatch(Session session, ushort opcode, object message)
+        {
+            Messages++;
+            if (Answer && message is C2R_Ping ping)
+            {
+                session.Reply(new R2C_Ping { RpcId = ping.RpcId });
+            }
+        }
+    }
+}
