@@ -53,6 +53,19 @@ public sealed class NetworkComponentTests : SessionTest
         Assert.Equal(0, ((KService)Client.Service!).ChannelCount);
     }
 
+    [Theory]
+    [InlineData(NetworkProtocol.KCP, typeof(KService))]
+    [InlineData(NetworkProtocol.TCP, typeof(TService))]
+    [InlineData(NetworkProtocol.WebSocket, typeof(WService))]
+    public void Each_protocol_gets_its_own_service(NetworkProtocol protocol, Type service)
+    {
+        var network = new Entity().AddComponent<NetOuterComponent>();
+        network.Service?.Dispose();
+        network.Awake(protocol);
+        Assert.IsType(service, network.Service);
+        network.Dispose();
+    }
+
     [Fact]
     public void A_listening_network_that_cannot_bind_reports_its_address()
     {

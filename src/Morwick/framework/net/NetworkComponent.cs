@@ -21,6 +21,8 @@ public abstract class NetworkComponent : Component
         Service = protocol switch
         {
             NetworkProtocol.KCP => new KService(),
+            NetworkProtocol.TCP => new TService(packetSize),
+            NetworkProtocol.WebSocket => new WService(),
             _ => throw new NotSupportedException("no service for protocol " + protocol),
         };
         Service.Parent = this;
@@ -34,6 +36,9 @@ public abstract class NetworkComponent : Component
             Service = protocol switch
             {
                 NetworkProtocol.KCP => new KService(NetworkHelper.ToIPEndPoint(address), OnAccept),
+                NetworkProtocol.TCP => new TService(packetSize, NetworkHelper.ToIPEndPoint(address), OnAccept),
+                // A WebSocket listener takes its HTTP prefixes separated by ';'.
+                NetworkProtocol.WebSocket => new WService(address.Split(';'), OnAccept),
                 _ => throw new NotSupportedException("no service for protocol " + protocol),
             };
         }
