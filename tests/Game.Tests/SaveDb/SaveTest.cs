@@ -57,6 +57,12 @@ public abstract class SaveTest : IDisposable
         return rows;
     }
 
+    /// <summary>Every row of every table, parameters included, as text: equal snapshots mean an equal save.</summary>
+    protected List<string> Snapshot() =>
+        new[] { "maincity", "cityrole", "landforce", "forcefriendly", "bagitem", "gameparam" }
+            .SelectMany(table => Rows($"SELECT * FROM {table} ORDER BY rowid").Select(r => table + ": " + string.Join("|", r)))
+            .ToList();
+
     protected long Count(string query) => long.Parse(Rows(query)[0][0], System.Globalization.CultureInfo.InvariantCulture);
 
     private SqliteConnection Connect()
