@@ -215,4 +215,157 @@ internal static class Backgrounds
         Seal(c, 1740, 900, 110, 7);
         return c;
     }
+
+    /// <summary>Black lacquer with a bronze mirror at the centre and a fret border; the game writes the title over it.</summary>
+    public static Canvas Splash()
+    {
+        const int w = 1920, h = 1080;
+        var c = new Canvas(w, h);
+        c.Paint((x, y) =>
+        {
+            var dx = (x - w / 2f) / w;
+            var dy = (y - h / 2f) / h;
+            var glow = MathF.Exp(-(dx * dx + dy * dy) * 6);
+            var grain = Noise.Fbm(x / 300f, y / 40f, 5, 4);
+            return Rgba.Lerp(Palette.LacquerBlack, Palette.Lacquer, 0.25f + 0.6f * glow + 0.1f * grain);
+        });
+        // Fret border: a band of square spirals between two bronze rules.
+        Frame(c, 40, 14, Palette.Bronze.WithAlpha(0.85f));
+        Frame(c, 92, 4, Palette.Bronze.WithAlpha(0.6f));
+        for (var x = 70; x < w - 70; x += 44)
+        {
+            Fret(c, x, 56, 28, Palette.Bronze.WithAlpha(0.7f));
+            Fret(c, x, h - 84, 28, Palette.Bronze.WithAlpha(0.7f));
+        }
+        // Bronze mirror: rim, rings, a band of cloud scrolls and the central boss.
+        var cx = w / 2f;
+        var cy = h / 2f - 20;
+        c.Fill(Shape.Circle(cx, cy, 330), (px, py) =>
+        {
+            var l = Math.Clamp(0.55f + ((px - cx) * -0.4f + (py - cy) * -0.6f) / 660, 0, 1);
+            return Rgba.Lerp(Palette.BronzeDark, Palette.Bronze, l).Scale(0.85f + 0.3f * Noise.Fbm(px / 60, py / 60, 8, 4));
+        });
+        c.Fill(Shape.Ring(cx, cy, 330, 300), Palette.Gold.WithAlpha(0.35f));
+        c.Fill(Shape.Ring(cx, cy, 250, 242), Palette.BronzeDark.WithAlpha(0.8f));
+        c.Fill(Shape.Ring(cx, cy, 150, 144), Palette.BronzeDark.WithAlpha(0.8f));
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            var r = 196f;
+            var p = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            var spiral = new List<Vector2>();
+            for (var k = 0; k < 30; k++)
+            {
+                var t = k / 29f * MathF.PI * 2.2f;
+                var rr = 34 * (1 - k / 34f);
+                spiral.Add(p + new Vector2(MathF.Cos(t + a) * rr, MathF.Sin(t + a) * rr) * 0.9f);
+            }
+            c.Fill(Shape.Stroke(spiral, 6, 2), Palette.BronzeDark.WithAlpha(0.75f));
+        }
+        c.Fill(Shape.Circle(cx, cy, 60), (px, py) => Rgba.Lerp(Palette.Gold, Palette.BronzeDark, Math.Clamp(((px - cx) + (py - cy)) / 120 + 0.5f, 0, 1)));
+        c.Fill(Shape.Ring(cx, cy, 40, 30), Palette.BronzeDark.WithAlpha(0.9f));
+        // Red silk cords hanging from the boss.
+        c.Fill(Shape.Stroke(Shape.Smooth([new(cx, cy + 60), new(cx - 14, cy + 420), new(cx + 6, cy + 470)]), 7, 4), Palette.Vermilion);
+        Seal(c, w - 230, h - 250, 120, 17);
+        return c;
+    }
+
+    private static void Frame(Canvas c, float inset, float width, Rgba colour)
+    {
+        var outer = Shape.Rect(inset, inset, c.Width - 2 * inset, c.Height - 2 * inset);
+        outer.Add(Shape.Rect(inset + width, inset + width, c.Width - 2 * (inset + width), c.Height - 2 * (inset + width)).Contours[0], hole: true);
+        c.Fill(outer, colour);
+    }
+
+    /// <summary>One square spiral of the thunder fret.</summary>
+    private static void Fret(Canvas c, float x, float y, float size, Rgba colour)
+    {
+        var s = size;
+        c.Fill(Shape.Stroke([new(x, y + s), new(x, y), new(x + s, y), new(x + s, y + s * 0.75f), new(x + s * 0.3f, y + s * 0.75f), new(x + s * 0.3f, y + s * 0.3f), new(x + s * 0.65f, y + s * 0.3f)], 4, -1, false), colour);
+    }
+
+    /// <summary>Map pixel of a city position; the map spans x 45..898 and y 205..774 of the city table, north up.</summary>
+    public static Vector2 MapPoint(float posX, float posY) => new((posX - 45) * 2.25f, (774 - posY) * 2.25f);
+
+    /// <summary>The campaign map: parchment, the eastern sea, the great rivers and ink mountain ranges.</summary>
+    public static Canvas WarWorldMap()
+    {
+        const int w = 1920, h = 1280;
+        var c = new Canvas(w, h);
+        c.Paint((x, y) =>
+        {
+            var stain = Noise.Fbm(x / 260f, y / 260f, 41, 5);
+            var tone = Rgba.Lerp(Rgba.Hex(0xE8D7AE), Rgba.Hex(0xC9AE78), Math.Clamp((stain - 0.35f) * 1.6f, 0, 1));
+            return PaperAt(x, y, w, h, tone, 42, 0.35f);
+        });
+        Vector2 P(float x, float y) => MapPoint(x, y);
+        // The coast runs from the north-east corner down past the Shandong cape to the south.
+        var coast = Shape.Smooth([P(790, 790), P(775, 700), P(745, 660), P(790, 630), P(880, 600), P(800, 560), P(760, 520), P(790, 440), P(820, 400), P(850, 340), P(900, 300), P(910, 190)], 16);
+        var sea = new Shape().Add(coast.Concat([new Vector2(w + 10, h + 10), new Vector2(w + 10, -10)]));
+        c.Fill(sea, (px, py) =>
+        {
+            var wave = MathF.Sin(py / 7f + MathF.Sin(px / 40f) * 2) > 0.85f ? 0.25f : 0f;
+            return Rgba.Lerp(Rgba.Hex(0x9FB3A8), Palette.Azure, wave).WithAlpha(0.45f);
+        });
+        c.Fill(Shape.Stroke(coast, 3), Palette.InkGrey.WithAlpha(0.8f));
+        void River(float width, params float[] xy)
+        {
+            var pts = new List<Vector2>();
+            for (var i = 0; i < xy.Length; i += 2)
+            {
+                pts.Add(P(xy[i], xy[i + 1]));
+            }
+            var line = Shape.Smooth(pts, 16);
+            c.Fill(Shape.Stroke(line, width * 2.2f, width * 3.4f), Rgba.Hex(0x8FA6A0).WithAlpha(0.45f));
+            c.Fill(Shape.Stroke(line, width * 0.8f, width * 1.3f), Rgba.Hex(0x3F5F6A).WithAlpha(0.75f));
+        }
+        // Yellow River: out of the west, round the northern loop, down between Shaanxi and Shanxi, east past Luoyang to the sea.
+        River(2.5f, 150, 600, 250, 650, 330, 730, 400, 740, 420, 650, 425, 530, 470, 515, 540, 525, 620, 560, 690, 610, 780, 640);
+        // Yangtze: from the Sichuan basin east past Jiangling, Jiangxia and Moling.
+        River(3f, 120, 300, 200, 310, 300, 300, 400, 320, 488, 322, 540, 330, 600, 350, 690, 378, 745, 410, 815, 420);
+        // Han River from Hanzhong to Xiangyang and Jiangxia; Wei River into the Yellow River.
+        River(1.6f, 280, 450, 380, 430, 475, 405, 520, 370, 565, 340);
+        River(1.4f, 228, 500, 300, 495, 356, 485, 425, 505);
+        River(1.4f, 520, 240, 530, 290, 545, 335);
+        // Mountain ranges as brush peaks.
+        var rng = new Random(3);
+        void Range(int count, float spread, params float[] xy)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var k = rng.Next(xy.Length / 2 - 1);
+                var t = (float)rng.NextDouble();
+                var p = Vector2.Lerp(P(xy[2 * k], xy[2 * k + 1]), P(xy[2 * k + 2], xy[2 * k + 3]), t)
+                    + new Vector2((float)(rng.NextDouble() - 0.5) * spread, (float)(rng.NextDouble() - 0.5) * spread);
+                Peak(c, p, 22 + (float)rng.NextDouble() * 22, rng.Next());
+            }
+        }
+        Range(28, 40, 160, 470, 260, 470, 330, 465, 420, 470);
+        Range(22, 40, 520, 560, 525, 640, 540, 720);
+        Range(20, 50, 90, 420, 150, 300, 230, 260);
+        Range(16, 60, 430, 250, 520, 210, 650, 240, 760, 260);
+        Range(12, 40, 90, 680, 160, 740, 250, 760);
+        Range(8, 30, 690, 590, 730, 560);
+        // Compass and the red seal of the map-maker.
+        var cp = new Vector2(120, h - 150);
+        c.Fill(Shape.Ring(cp.X, cp.Y, 70, 64), Palette.Ink.WithAlpha(0.7f));
+        c.Fill(Shape.Polygon(cp.X, cp.Y - 90, cp.X + 12, cp.Y, cp.X, cp.Y + 60, cp.X - 12, cp.Y), Palette.Ink.WithAlpha(0.75f));
+        c.Fill(Shape.Polygon(cp.X - 60, cp.Y, cp.X, cp.Y - 10, cp.X + 60, cp.Y, cp.X, cp.Y + 10), Palette.Ink.WithAlpha(0.5f));
+        c.Fill(Shape.Polygon(cp.X, cp.Y - 90, cp.X + 12, cp.Y, cp.X - 12, cp.Y), Palette.Vermilion);
+        Frame(c, 16, 6, Palette.BronzeDark.WithAlpha(0.8f));
+        Frame(c, 30, 2, Palette.BronzeDark.WithAlpha(0.6f));
+        Seal(c, w - 170, h - 170, 100, 23);
+        return c;
+    }
+
+    /// <summary>A little ink mountain as a map sign: a dark ridge stroke over a pale wash.</summary>
+    private static void Peak(Canvas c, Vector2 p, float size, int seed)
+    {
+        var lean = (new Random(seed).NextSingle() - 0.5f) * size * 0.3f;
+        var top = p + new Vector2(lean, -size);
+        c.Fill(Shape.Polygon(p + new Vector2(-size * 0.8f, 0), top, p + new Vector2(size * 0.8f, 0)), (px, py) =>
+            Palette.InkGrey.WithAlpha(0.35f * (1 - (py - top.Y) / size) + 0.05f));
+        c.Fill(Shape.Stroke([p + new Vector2(-size * 0.8f, 0), top, p + new Vector2(size * 0.8f, 0)], size * 0.1f, size * 0.03f), Palette.Ink.WithAlpha(0.7f));
+        c.Fill(Shape.Stroke([top + new Vector2(0, size * 0.1f), p + new Vector2(size * 0.15f, -size * 0.1f)], size * 0.05f, size * 0.02f), Palette.Ink.WithAlpha(0.5f));
+    }
 }
