@@ -19,7 +19,7 @@ internal static class PlaceholderScene
         renderer.Sprite = Sprite.Create(MakeSeal());
         seal.AddComponent<Drifter>();
 
-        RenderPipeline.AddOverlay(new TitleText(Assets.Font("Content/Fonts/MainFont.ttf")));
+        RenderPipeline.AddOverlay(new TitleText(Assets.Font("Content/Localization/ChineseSimplified/Fonts/MainFont.otf")));
     }
 
     private static Texture2D MakeSeal()

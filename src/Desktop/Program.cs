@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Raylib;
+using Zelvane;
 
 namespace Desktop;
 
@@ -26,7 +27,7 @@ public static class Program
         }
         else
         {
-            PlaceholderScene.Build();
+            GameStart.Launch();
         }
         IHost host = headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
         if (headless && options.Frames is null)

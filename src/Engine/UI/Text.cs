@@ -21,7 +21,7 @@ public enum VerticalOverflow
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
-    public const string DefaultFontPath = "Content/Fonts/MainFont.ttf";
+    public const string DefaultFontPath = "Content/Localization/ChineseSimplified/Fonts/MainFont.otf";
 
     // Layout runs with this colour so that glyphs without a colour tag pick up the text's current colour.
     private static readonly Color OwnColor = new(-1, -1, -1, -1);

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 
 public sealed class TextTests
 {
-    private static readonly Font MainFont = Font.Load("Content/Fonts/MainFont.ttf");
+    private static readonly Font MainFont = Font.Load("Content/Localization/ChineseSimplified/Fonts/MainFont.otf");
 
     public static TheoryData<string, string[], string?[]> RichCases => new()
     {

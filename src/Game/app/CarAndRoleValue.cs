@@ -1,0 +1,7 @@
+namespace Zelvane;
+
+public sealed class CarAndRoleValue
+{
+    public float angle;
+    public float dicLenth;
+}

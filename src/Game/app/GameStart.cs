@@ -1,0 +1,83 @@
+using System.Numerics;
+using AppFramework;
+using AppFramework.Resources;
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>
+/// The start scene: the framework root with its managers, the game's components and the root object. Registering it
+/// also registers the scenes and built-in templates of the game; loading it starts the game.
+/// </summary>
+public static class GameStart
+{
+    public const string SceneName = "Start";
+
+    private static FrameworkOptions options = CreateOptions();
+
+    /// <summary>The shipped set-up: package resources, the procedures from launch on, the three UI groups.</summary>
+    public static FrameworkOptions CreateOptions(ResourceMode resourceMode = ResourceMode.Package) => new()
+    {
+        ResourceMode = resourceMode,
+        StartScene = SceneName,
+        Procedures =
+        [
+            typeof(ProcedureLaunch), typeof(ProcedureSplash), typeof(ProcedureDownLocationResource), typeof(ProcedureCheckVersion),
+            typeof(ProcedureUpdateResource), typeof(ProcedurePreload), typeof(ProcedureChangeScene), typeof(ProcedureMenu), typeof(ProcedureMain),
+        ],
+        EntranceProcedure = typeof(ProcedureLaunch),
+        UIGroups = [new("Default", 0), new("Dialog", 1), new("Tip", 2)],
+        UIGroupHelper = groupObject => new GameUIGroupHelper(groupObject),
+    };
+
+    /// <summary>Registers the start scene (built with <paramref name="frameworkOptions"/>, or the shipped set-up), the game's scenes and templates.</summary>
+    public static void Register(FrameworkOptions? frameworkOptions = null)
+    {
+        options = frameworkOptions ?? CreateOptions();
+        World.RegisterScene(SceneName, BuildStartScene);
+        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddCamera(Color.FromBytes(24, 20, 16)));
+        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)));
+        Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
+        Templates.Register(AssetUtility.GetUIFormAsset("GamePrepartPanel"), MenuEntranceForm.BuildTemplate);
+    }
+
+    /// <summary>Registers everything and loads the start scene.</summary>
+    public static void Launch(FrameworkOptions? frameworkOptions = null)
+    {
+        Register(frameworkOptions);
+        World.LoadScene(SceneName);
+    }
+
+    private static void BuildStartScene(Scene scene)
+    {
+        var root = FrameworkRoot.Create(options).GameObject;
+        root.AddComponent<BuiltinDataComponent>();
+        root.AddComponent<GameNetworkComponent>();
+        root.AddComponent<GameData>();
+        root.AddComponent<AdventureGameManager>();
+        root.AddComponent<LandGameManager>();
+        root.AddComponent<LandBattleManager>();
+        root.AddComponent<EntityRenderComponent>();
+        root.AddComponent<BattleInitManager>();
+        root.AddComponent<BattleRoleManager>();
+        root.AddComponent<BattleMapManager>();
+        root.AddComponent<BattleSkillManager>();
+        root.AddComponent<PlayersComponent>();
+        root.AddComponent<AutoBattleComponent>();
+        root.AddComponent<CustomsComponent>();
+        root.AddComponent<HPBarComponent>();
+        root.AddComponent<NameBarComponent>();
+        root.AddComponent<SensitiveCheckComponent>();
+        root.AddComponent<AntiAddictionComponent>();
+        root.AddComponent<GameEntry>();
+    }
+
+    private static string SceneManagerName(string sceneAsset) => AppFramework.Scenes.SceneManager.SceneName(sceneAsset);
+
+    private static void AddCamera(Color background)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().BackgroundColor = background;
+    }
+}

@@ -1,0 +1,68 @@
+using AppFramework.Events;
+using AppFramework.Procedures;
+using AppFramework.StateMachines;
+using AppFramework.UI;
+
+namespace Zelvane;
+
+/// <summary>The menu: the single-player campaign and the story battles run inside it; online play leaves it for the world map.</summary>
+public sealed class ProcedureMenu : ProcedureBase
+{
+    public const int FirstMenuFormId = 103;
+
+    private bool m_StartGame;
+    private UIFormLogic? m_MainForm;
+
+    public override bool UseNativeDialog => false;
+
+    /// <summary>The form the menu opened, once it is open.</summary>
+    public UIFormLogic? MainForm => m_MainForm;
+
+    /// <summary>The online role has entered the map: change to the world map.</summary>
+    public void StartGame() => m_StartGame = true;
+
+    protected override void OnEnter(IFsm<ProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        GameEntry.Event.Subscribe(UIFormOpenSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.gameData.InitDataTable();
+        GameEntry.AntiAddictionComponent.InitAntiAddiction();
+        m_StartGame = false;
+        GameEntry.UI.OpenUIForm(FirstMenuFormId, this);
+        GameEntry.Sound.PlayMusic(1);
+    }
+
+    protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (m_StartGame)
+        {
+            procedureOwner.SetData(Constant.ProcedureData.NextSceneId, GameEntry.Config.GetInt("Scene.Main"));
+            ChangeState<ProcedureChangeScene>(procedureOwner);
+        }
+    }
+
+    protected override void OnLeave(IFsm<ProcedureManager> procedureOwner, bool isShutdown)
+    {
+        base.OnLeave(procedureOwner, isShutdown);
+        GameEntry.Event.Unsubscribe(UIFormOpenSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        if (m_MainForm is not null)
+        {
+            if (m_MainForm.Available)
+            {
+                GameEntry.UI.CloseUIForm(m_MainForm);
+            }
+            m_MainForm = null;
+        }
+    }
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        var ne = (UIFormOpenSuccessEventArgs)e;
+        if (ne.UserData == this)
+        {
+            m_MainForm = ne.UIForm;
+            SplashScreen.Hide();
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using AppFramework.Configuration;
+using AppFramework.DataTable;
+using AppFramework.Events;
+using AppFramework.Localization;
+using AppFramework.Procedures;
+using AppFramework.StateMachines;
+using Engine;
+using Engine.UI;
+
+namespace Zelvane;
+
+/// <summary>Opens the save and loads the configuration, the design tables, the dictionary and the font; leaves when all have loaded.</summary>
+public sealed class ProcedurePreload : ProcedureBase
+{
+    public const string ConfigName = "DefaultConfig";
+    public const string DictionaryName = "Default";
+    public const string FontName = "MainFont";
+
+    private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+
+    public override bool UseNativeDialog => true;
+
+    /// <summary>Every load and whether it has finished.</summary>
+    public IReadOnlyDictionary<string, bool> LoadedFlag => m_LoadedFlag;
+
+    protected override void OnEnter(IFsm<ProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        EngineLog.Info("preload");
+        SqlliteDataTools.OpenDB();
+        GameEntry.Event.Subscribe(ConfigLoadSuccessEventArgs.EventId, OnLoadConfigSuccess);
+        GameEntry.Event.Subscribe(ConfigLoadFailureEventArgs.EventId, OnLoadConfigFailure);
+        GameEntry.Event.Subscribe(DataTableLoadSuccessEventArgs.EventId, OnLoadDataTableSuccess);
+        GameEntry.Event.Subscribe(DataTableLoadFailureEventArgs.EventId, OnLoadDataTableFailure);
+        GameEntry.Event.Subscribe(DictionaryLoadSuccessEventArgs.EventId, OnLoadDictionarySuccess);
+        GameEntry.Event.Subscribe(DictionaryLoadFailureEventArgs.EventId, OnLoadDictionaryFailure);
+        m_LoadedFlag.Clear();
+        PreloadResources();
+        GameEntry.SensitiveCheckComponent.InitComponent();
+    }
+
+    protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (m_LoadedFlag.ContainsValue(false))
+        {
+            return;
+        }
+        procedureOwner.SetData(Constant.ProcedureData.NextSceneId, GameEntry.Config.GetInt("Scene.Menu"));
+        ChangeState<ProcedureChangeScene>(procedureOwner);
+    }
+
+    protected override void OnLeave(IFsm<ProcedureManager> procedureOwner, bool isShutdown)
+    {
+        GameEntry.Event.Unsubscribe(ConfigLoadSuccessEventArgs.EventId, OnLoadConfigSuccess);
+        GameEntry.Event.Unsubscribe(ConfigLoadFailureEventArgs.EventId, OnLoadConfigFailure);
+        GameEntry.Event.Unsubscribe(DataTableLoadSuccessEventArgs.EventId, OnLoadDataTableSuccess);
+        GameEntry.Event.Unsubscribe(DataTableLoadFailureEventArgs.EventId, OnLoadDataTableFailure);
+        GameEntry.Event.Unsubscribe(DictionaryLoadSuccessEventArgs.EventId, OnLoadDictionarySuccess);
+        GameEntry.Event.Unsubscribe(DictionaryLoadFailureEventArgs.EventId, OnLoadDictionaryFailure);
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    private void PreloadResources()
+    {
+        m_LoadedFlag.Add(Key("Config.{0}", ConfigName), false);
+        GameEntry.Config.LoadConfig(ConfigName, LoadType.Bytes, this);
+        foreach (var dataTableName in DataTableExtension.PreloadDataTableNames)
+        {
+            m_LoadedFlag.Add(Key("DataTable.{0}", dataTableName), false);
+            GameEntry.DataTable.LoadDataTable(dataTableName, LoadType.Bytes, this);
+        }
+        m_LoadedFlag.Add(Key("Dictionary.{0}", DictionaryName), false);
+        GameEntry.Localization.LoadDictionary(DictionaryName, LoadType.Text, this);
+        LoadFont(FontName);
+    }
+
+    private void LoadFont(string fontName)
+    {
+        var key = Key("Font.{0}", fontName);
+        var assetName = AssetUtility.GetFontAsset(fontName);
+        m_LoadedFlag.Add(key, false);
+        GameEntry.Resource.LoadAsset<Font>(assetName, Constant.AssetPriority.FontAsset,
+            (_, font, _, _) =>
+            {
+                m_LoadedFlag[key] = true;
+                Text.DefaultFont = font;
+                EngineLog.Info(Key("Load font '{0}' OK.", fontName));
+            },
+            (_, error, _) =>
+            {
+                EngineLog.Error(Key("Can not load font '{0}' from '{1}' with error message '{2}'.", fontName, assetName, error));
+                ShowFailure("LoadFailure.Font", fontName, assetName, error);
+            });
+    }
+
+    private void OnLoadConfigSuccess(object? sender, GameEventArgs e)
+    {
+        var ne = (ConfigLoadSuccessEventArgs)e;
+        if (ne.UserData == this)
+        {
+            m_LoadedFlag[Key("Config.{0}", ne.ConfigName)] = true;
+            EngineLog.Info(Key("Load config '{0}' OK.", ne.ConfigName));
+        }
+    }
+
+    private void OnLoadConfigFailure(object? sender, GameEventArgs e)
+    {
+        var ne = (ConfigLoadFailureEventArgs)e;
+        if (ne.UserData == this)
+        {
+            EngineLog.Error(Key("Can not load config '{0}' from '{1}' with error message '{2}'.", ne.ConfigName, ne.ConfigAssetName, ne.ErrorMessage));
+            ShowFailure("LoadFailure.Config", ne.ConfigName, ne.ConfigAssetName, ne.ErrorMessage);
+        }
+    }
+
+    private void OnLoadDataTableSuccess(object? sender, GameEventArgs e)
+    {
+        var ne = (DataTableLoadSuccessEventArgs)e;
+        if (ne.UserData == this)
+        {
+            m_LoadedFlag[Key("DataTable.{0}", ne.DataTableName)] = true;
+            EngineLog.Info(Key("Load data table '{0}' OK.", ne.DataTableName));
+        }
+    }
+
+    private void OnLoadDataTableFailure(object? sender, GameEventArgs e)
+    {
+        var ne = (DataTableLoadFailureEventArgs)e;
+        if (ne.UserData == this)
+        {
+            EngineLog.Error(Key("Can not load data table '{0}' from '{1}' with error message '{2}'.", ne.DataTableName, ne.DataTableAssetName, ne.ErrorMessage));
+            ShowFailure("LoadFailure.DataTable", ne.DataTableName, ne.DataTableAssetName, ne.ErrorMessage);
+        }
+    }
+
+    private void OnLoadDictionarySuccess(object? sender, GameEventArgs e)
+    {
+        var ne = (DictionaryLoadSuccessEventArgs)e;
+        if (ne.UserData == this)
+        {
+            m_LoadedFlag[Key("Dictionary.{0}", ne.DictionaryName)] = true;
+            EngineLog.Info(Key("Load dictionary '{0}' OK.", ne.DictionaryName));
+        }
+    }
+
+    private void OnLoadDictionaryFailure(object? sender, GameEventArgs e)
+    {
+        var ne = (DictionaryLoadFailureEventArgs)e;
+        if (ne.UserData == this)
+        {
+            EngineLog.Error(Key("Can not load dictionary '{0}' from '{1}' with error message '{2}'.", ne.DictionaryName, ne.DictionaryAssetName, ne.ErrorMessage));
+            ShowFailure("LoadFailure.Dictionary", ne.DictionaryName, ne.DictionaryAssetName, ne.ErrorMessage);
+        }
+    }
+
+    // The preload never leaves after a failure, so the player must see which file is at fault.
+    private static void ShowFailure(string key, string name, string assetName, string error) =>
+        LoadFailureScreen.Add(GameEntry.Localization.GetString(key, name, assetName, error));
+
+    private static string Key(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

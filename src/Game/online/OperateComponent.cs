@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>The touch handler of the online world map.</summary>
+public sealed class OperateComponent : Behaviour
+{
+}
