@@ -28,6 +28,18 @@ internal static class FormStyle
         return bg;
     }
 
+    /// <summary>
+    /// The backdrop of a window over forms that it pauses (and so hides): the landscape under an ink wash. A tap on it
+    /// goes to the returned object.
+    /// </summary>
+    public static Image CoveringBackdrop(Transform parent)
+    {
+        Picture(parent, "goBackground", MenuPicture);
+        return Backdrop(parent, "goBg", 0.55f);
+    }
+
+    public const string MenuPicture = "Backgrounds/Menu";
+
     /// <summary>A full-screen picture from the UI sprites folder.</summary>
     public static Image Picture(Transform parent, string name, string spriteAsset)
     {

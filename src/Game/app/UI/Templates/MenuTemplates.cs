@@ -7,12 +7,10 @@ namespace Zelvane;
 /// <summary>The menu forms: the title screen, the main menu, the notice, the help text and the loading screen.</summary>
 internal static class MenuTemplates
 {
-    private const string MenuPicture = "Backgrounds/Menu";
-
     public static GameObject GamePrepartPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<GamePrepartPanel>("GamePrepartPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", MenuPicture);
+        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
         Title(root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 250), TextAnchor.MiddleCenter);
         var start = FormStyle.Button(root.Transform, "AdventureBtn", "GamePrepartPanel.Start", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(400, 112));
         PressFeedback(start);
@@ -24,7 +22,7 @@ internal static class MenuTemplates
     public static GameObject MainPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<MainPanel>("MainPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", MenuPicture);
+        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
         Title(root.Transform, FormStyle.TopLeft, new Vector2(110, -60), TextAnchor.MiddleLeft);
 
         var column = Widgets.Panel(root.Transform, "goMenu", "panel_dark");
@@ -79,7 +77,7 @@ internal static class MenuTemplates
     public static GameObject GameLoadingPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<GameLoadingPanel>("GameLoadingPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", MenuPicture);
+        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
         FormStyle.Backdrop(root.Transform, "goShade", 0.35f);
         var track = Widgets.Panel(root.Transform, "goLoadingTrack", "slider_track");
         Widgets.Place(track.GameObject, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1200, 44));
@@ -133,7 +131,7 @@ internal static class MenuTemplates
 
     private static void TextWindow(Transform root, TextPanelForm form, string titleKey, string messageKey, string sureKey)
     {
-        var bg = FormStyle.Backdrop(root);
+        var bg = FormStyle.CoveringBackdrop(root);
         var window = FormStyle.Window(root, "goWindow", new Vector2(1100, 640), titleKey, out var title);
         var message = FormStyle.Label(window, "txtMessage", messageKey, FormStyle.TopLeft, new Vector2(80, -90), new Vector2(916, 370), 32, TextAnchor.UpperLeft);
         message.LineSpacing = 1.35f;

@@ -13,7 +13,7 @@ internal static class SettingPanelTemplate
     public static GameObject Build(Transform? parent)
     {
         var (root, form) = FormStyle.Root<SettingPanel>("SettingPanel", parent);
-        var bg = FormStyle.Backdrop(root.Transform);
+        var bg = FormStyle.CoveringBackdrop(root.Transform);
         var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1000, 660), "SettingPanel.Title", out var title);
 
         (form.tgMusicOn, form.tgMusicOff) = SwitchRow(window, "Music", "SettingPanel.Music", 120);
