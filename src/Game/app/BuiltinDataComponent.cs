@@ -10,8 +10,11 @@ public sealed class BuiltinDataComponent : FrameworkComponent
     /// <summary>Where the update form's template is registered.</summary>
     public const string UpdateResourceFormAsset = "Builtin/UpdateResourceForm";
 
+    /// <summary>The build information every new component starts with; a build with a version server carries its address here.</summary>
+    public static string BuildInfoText { get; set; } = BuiltinTexts.BuildInfo;
+
     public DeviceModelConfig m_DeviceModelConfig = DesktopModels();
-    public string? m_BuildInfoTextAsset = BuiltinTexts.BuildInfo;
+    public string? m_BuildInfoTextAsset = BuildInfoText;
     public string? m_DefaultDictionaryTextAsset = BuiltinTexts.DefaultDictionary;
     public ObjectTemplate m_UpdateResourceFormTemplate = new(UpdateResourceFormAsset);
     public BuildInfo? m_BuildInfo;

@@ -44,8 +44,6 @@ internal sealed class DbAccess
     /// <summary>Set when the last opening found the file unusable or failed; null after a clean opening.</summary>
     public SaveOpenProblem? OpenProblem { get; private set; }
 
-    public bool IsOpen => dbConnection is not null;
-
     public void OpenDB()
     {
         if (dbConnection is not null)
@@ -186,7 +184,8 @@ internal sealed class DbAccess
     private void Connect()
     {
         // No pooling: closing really releases the file, so a damaged one can be moved aside.
-        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false }.ToString());
+        // A save locked by another program is waited for briefly, then reported; it is never taken for damaged.
+        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false, DefaultTimeout = 2 }.ToString());
         dbConnection.Open();
     }
 

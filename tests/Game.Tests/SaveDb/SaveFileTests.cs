@@ -154,6 +154,30 @@ public sealed class SaveFileTests : SaveTest
     }
 
     [Fact]
+    public void ASaveLockedByAnotherProgramIsReportedAndLeftWhereItIs()
+    {
+        Seed.Fill("001");
+        SqlliteDataTools.ForgetDB();
+        var before = File.ReadAllBytes(SavePath);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN EXCLUSIVE";
+            hold.ExecuteNonQuery();
+
+            Open();
+
+            Assert.Null(SqlliteDataTools.OpenProblem!.KeptAs);
+            Assert.Contains("locked", SqlliteDataTools.OpenProblem.Message, StringComparison.Ordinal);
+            Assert.True(Log.Contains(LogLevel.Error, "SqliteException"));
+        }
+        Assert.Single(Directory.GetFiles(DataFolder));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(3, ThreeDataTools.GetAllMainCitys("001").Count);
+    }
+
+    [Fact]
     public void AnEmptyFileLeftByAFailedCreationIsBuiltInPlace()
     {
         File.WriteAllBytes(SavePath, []);

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using AppFramework.DataTable;
+using Engine;
+using Zelvane;
+
+namespace Benchmarks.SaveDb;
+
+// A new campaign as the game starts one: every seed row of the design tables (cities, forces,
+// generals with their worn equipment, the cities' items, relations) copied into a slot in one
+// transaction that first clears the slot. Reports rows written per second, for the real tables and
+// for the same tables repeated twenty times (where the commit weighs less than the rows).
+public static class SaveDbBenchmark
+{
+    const int Warmup = 20;
+    const int Fills = 200;
+
+    public static void Run()
+    {
+        var seed = LoadSeed();
+        if (seed is null)
+        {
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("savedb-bench-").FullName;
+        var level = EngineLog.MinimumConsoleLevel;
+        EngineLog.MinimumConsoleLevel = LogLevel.Warning;
+        Paths.OverridePersistentDataPath(folder);
+        try
+        {
+            SqlliteDataTools.OpenDB();
+            Report("design tables", seed, Fills);
+            Report("design tables x20", Repeat(seed, 20), Fills / 10);
+        }
+        finally
+        {
+            SqlliteDataTools.CloseDB();
+            Paths.OverridePersistentDataPath(null);
+            EngineLog.MinimumConsoleLevel = level;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Report(string title, CampaignSeed seed, int fills)
+    {
+        for (var i = 0; i < Warmup; i++)
+        {
+            Fill(seed);
+        }
+        var rows = RowsOf(seed);
+        var times = new double[fills];
+        for (var i = 0; i < fills; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            Fill(seed);
+            times[i] = clock.Elapsed.TotalSeconds;
+        }
+        Array.Sort(times);
+        var median = times[fills / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{title}: {rows} rows per fill; median {median * 1000:F2} ms ({rows / median:N0} rows/s), best {times[0] * 1000:F2} ms ({rows / times[0]:N0} rows/s), {fills} fills"));
+    }
+
+    static void Fill(CampaignSeed seed)
+    {
+        if (!ThreeDataTools.FillNewCampaign(seed, "001"))
+        {
+            throw new InvalidOperationException("The campaign fill was rolled back; see the log.");
+        }
+    }
+
+    /// <summary>Rows one fill inserts: one per seed row, and a bag row per piece of starting equipment.</summary>
+    static int RowsOf(CampaignSeed seed) =>
+        seed.Cities.Count() + seed.Forces.Count() + seed.Items.Count() + seed.Relations.Count()
+        + seed.Generals.Sum(g => 1 + (g.EquipAttack != 0 ? 1 : 0) + (g.EquipDefence != 0 ? 1 : 0));
+
+    /// <summary>The five seed tables from Content/DataTables, through the framework's table manager.</summary>
+    static CampaignSeed? LoadSeed()
+    {
+        var manager = new DataTableManager(name => File.ReadAllBytes(Paths.Resolve(name)));
+        var failures = new List<string>();
+        manager.LoadFailure += (_, e) => failures.Add($"{e.DataTableAssetName}: {e.ErrorMessage}");
+        foreach (var table in new[] { "MainCity", "LandForce", "CityRole", "CityItem", "ForceFriendly" })
+        {
+            manager.LoadDataTable(table, LoadType.Text, null);
+        }
+        manager.Update(0, 0);
+        if (failures.Count > 0)
+        {
+            Console.WriteLine("The design tables could not be loaded:");
+            failures.ForEach(f => Console.WriteLine("  " + f));
+            return null;
+        }
+        return new CampaignSeed(
+            manager.GetDataTable<DRMainCity>()!, manager.GetDataTable<DRLandForce>()!, manager.GetDataTable<DRCityRole>()!,
+            manager.GetDataTable<DRCityItem>()!, manager.GetDataTable<DRForceFriendly>()!);
+    }
+
+    static CampaignSeed Repeat(CampaignSeed seed, int times) => new(
+        Enumerable.Repeat(seed.Cities, times).SelectMany(t => t),
+        Enumerable.Repeat(seed.Forces, times).SelectMany(t => t),
+        Enumerable.Repeat(seed.Generals, times).SelectMany(t => t),
+        Enumerable.Repeat(seed.Items, times).SelectMany(t => t),
+        Enumerable.Repeat(seed.Relations, times).SelectMany(t => t));
+}

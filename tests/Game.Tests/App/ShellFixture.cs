@@ -1,0 +1,146 @@
+using System.Text;
+using AppFramework;
+using ProcedureManager = AppFramework.Procedures.ProcedureManager;
+using AppFramework.Resources;
+using Engine;
+using Zelvane;
+
+namespace Game.Tests.App;
+
+/// <summary>
+/// Starts the real game headless in a fresh world with its own data folder, and steps it while noting every
+/// procedure it passes through (restarts included).
+/// </summary>
+public abstract class ShellFixture : IDisposable
+{
+    private readonly string originalAppRoot = Paths.AppRoot;
+    private readonly string originalBuildInfo = BuiltinDataComponent.BuildInfoText;
+    private readonly Action<Uri> originalBrowser = SystemBrowser.Launch;
+
+    protected ShellFixture()
+    {
+        World.Reset();
+        DataFolder = Directory.CreateTempSubdirectory("shell-test-").FullName;
+        Paths.OverridePersistentDataPath(DataFolder);
+        Prefs.Reload();
+        SqlliteDataTools.ForgetDB();
+        Host = new HeadlessHost { Draw = false };
+        Log = new CapturingLogSink();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected string DataFolder { get; }
+
+    protected CapturingLogSink Log { get; }
+
+    /// <summary>Procedure class names in the order they became current.</summary>
+    protected List<string> Visited { get; } = [];
+
+    protected static ProcedureBase? Current => Framework.GetComponent<ProcedureManager>()?.CurrentProcedure as ProcedureBase;
+
+    /// <summary>Stores settings as a previous run would have left them.</summary>
+    protected void StoreSettings(params (string Key, string Value)[] settings)
+    {
+        var values = settings.ToDictionary(s => s.Key, s => s.Value);
+        File.WriteAllText(Path.Combine(DataFolder, "settings.json"), System.Text.Json.JsonSerializer.Serialize(values));
+    }
+
+    /// <summary>A later start: the packaged resources were released by an earlier run.</summary>
+    protected void StoreLaterStart(params (string Key, string Value)[] more) => StoreSettings([("StarUpAppStep35", "1"), .. more]);
+
+    protected void Start(ResourceMode mode = ResourceMode.Package) => GameStart.Launch(GameStart.CreateOptions(mode));
+
+    /// <summary>Steps until the procedure is current, giving file and socket transfers real time to finish.</summary>
+    protected void StepUntil<T>(int maxFrames = 3000) where T : ProcedureBase => StepUntil(() => Current is T, maxFrames);
+
+    protected void StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Step();
+            if (i > 20)
+            {
+                Thread.Sleep(1);
+            }
+        }
+        Assert.True(condition(), "Stopped in " + Current?.GetType().Name + " after " + string.Join(" > ", Visited));
+    }
+
+    protected void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            var name = Current?.GetType().Name;
+            if (name is not null && (Visited.Count == 0 || Visited[^1] != name))
+            {
+                Visited.Add(name);
+            }
+        }
+    }
+
+    /// <summary>Runs the game from an application root whose content lacks the given files; the rest is linked to the real content.</summary>
+    protected void HideContent(params string[] hidden)
+    {
+        var root = Path.Combine(DataFolder, "app");
+        Link(Path.Combine(originalAppRoot, "Content"), Path.Combine(root, "Content"), hidden.Select(h => Path.GetFullPath(Path.Combine(originalAppRoot, h))).ToHashSet());
+        Paths.AppRoot = root + Path.DirectorySeparatorChar;
+    }
+
+    private static void Link(string from, string to, HashSet<string> hidden)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(from))
+        {
+            var target = Path.Combine(to, Path.GetFileName(entry));
+            if (hidden.Contains(Path.GetFullPath(entry)))
+            {
+                continue;
+            }
+            if (hidden.Any(h => h.StartsWith(Path.GetFullPath(entry) + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            {
+                Link(entry, target, hidden);
+            }
+            else if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(target, entry);
+            }
+            else
+            {
+                File.CreateSymbolicLink(target, Path.GetFullPath(entry));
+            }
+        }
+    }
+
+    /// <summary>The configuration file in its binary form, name and value pairs.</summary>
+    protected static byte[] ConfigBytes(params (string Name, string Value)[] values)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            foreach (var (name, value) in values)
+            {
+                writer.Write(name);
+                writer.Write(value);
+            }
+        }
+        return stream.ToArray();
+    }
+
+    public virtual void Dispose()
+    {
+        World.Reset();
+        Log.Dispose();
+        SqlliteDataTools.ForgetDB();
+        Paths.AppRoot = originalAppRoot;
+        Paths.OverridePersistentDataPath(null);
+        Prefs.Reload();
+        BuiltinDataComponent.BuildInfoText = originalBuildInfo;
+        ProcedureDownLocationResource.PackagedAssetFolder = null!;
+        ProcedureUpdateResource.ViaCarrierDataNetwork = false;
+        SystemBrowser.Launch = originalBrowser;
+        Directory.Delete(DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Reflection;
+using AppFramework;
+using AppFramework.Localization;
+using Engine;
+using Engine.UI;
+using Zelvane;
+
+namespace Game.Tests.App;
+
+public sealed class StartUpTests : ShellFixture
+{
+    private static readonly string[] LaterStart =
+        ["ProcedureSplash", "ProcedureCheckVersion", "ProcedurePreload", "ProcedureChangeScene", "ProcedureMenu"];
+
+    [Fact]
+    public void A_first_start_reads_the_packaged_version_and_reaches_the_menu_with_every_accessor_set()
+    {
+        Start();
+        StepUntil<ProcedureMenu>();
+        Step(3);
+
+        Assert.True(Log.Contains(LogLevel.Info, "Init language settings complete"));
+        Assert.Equal(["ProcedureSplash", "ProcedureDownLocationResource", "ProcedurePreload", "ProcedureChangeScene", "ProcedureMenu"], Visited);
+        Assert.Equal(0, GameEntry.Setting.GetInt("StarUpAppStep35", -1));
+        var empty = typeof(GameEntry).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.GetValue(null) is null).Select(p => p.Name);
+        Assert.Empty(empty);
+        Assert.IsType<MenuEntranceForm>(((ProcedureMenu)Current!).MainForm);
+        Assert.False(SplashScreen.IsShown);
+        Assert.True(GameEntry.Sound.IsPlayingSound(SoundExtension.MusicSerialId!.Value));
+        Assert.Equal(45, GameEntry.DataTable.Count);
+        Assert.Same(GameEntry.DataTable.GetDataTable<DRNpcConfig>(), GameEntry.gameData.dtNpcConfig);
+        Assert.True(GameEntry.AntiAddictionComponent.realNameSuccess);
+        Assert.Equal("中平六年五月 · 天下大乱，群雄并起", new Engine.UI.Testing.UiDriver(Host).Text("txtSubtitle"));
+    }
+
+    [Fact]
+    public void A_later_start_checks_the_version_and_goes_on_offline_in_package_mode()
+    {
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedureMenu>();
+
+        Assert.Equal(LaterStart, Visited);
+        Assert.True(Log.Contains(LogLevel.Warning, "Check version failure, error message 'There is no version address.'."));
+        Assert.True(GameEntry.gameData.battleRoomOpen);
+    }
+
+    [Fact]
+    public void A_second_entry_into_the_menu_keeps_the_cached_tables()
+    {
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedureMenu>();
+        var npcs = GameEntry.gameData.dtNpcConfig;
+
+        GameEntry.gameData.InitDataTable();
+
+        Assert.Same(npcs, GameEntry.gameData.dtNpcConfig);
+        Assert.Equal(GameEntry.gameData.commandToArmNum, GameEntry.gameData.commandToArmNum);
+        Assert.Equal((int)GameEntry.DataTable.GetDataTable<DRSystemPrarm>()!.GetDataRow(4)!.Prarm1, GameEntry.gameData.commandToArmNum);
+    }
+
+    [Theory]
+    [InlineData("English", "ChineseSimplified", "ChineseSimplified", "zh-cn", "主公，请整顿兵马，逐鹿中原")]
+    [InlineData("Klingon", "ChineseSimplified", "ChineseSimplified", "zh-cn", "主公，请整顿兵马，逐鹿中原")]
+    [InlineData("ChineseTraditional", "ChineseTraditional", "ChineseTraditional", "zh-tw", "主公，請整頓兵馬，逐鹿中原")]
+    [InlineData("ChineseSimplified", "ChineseSimplified", "ChineseSimplified", "zh-cn", "主公，请整顿兵马，逐鹿中原")]
+    public void The_launch_settles_the_language_its_variant_dictionary_and_font(string stored, string language, string storedAfter, string variant, string welcome)
+    {
+        StoreLaterStart(("Setting.Language", stored));
+        Start();
+        StepUntil<ProcedureMenu>();
+        Step(2);
+
+        Assert.Equal(Enum.Parse<Language>(language), GameEntry.Localization.Language);
+        Assert.Equal(storedAfter, GameEntry.Setting.GetString("Setting.Language"));
+        Assert.Equal(variant, GameEntry.Resource.CurrentVariant);
+        Assert.Equal(welcome, new Engine.UI.Testing.UiDriver(Host).Text("txtWelcome"));
+        Assert.EndsWith("Content/Localization/" + language + "/Fonts/MainFont.otf", Text.DefaultFont.Path, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, false, 0.3f, false, 1f, 3)]
+    [InlineData("True", "0.5", "1", true, 0.5f, false, 1f, 1)]
+    [InlineData("False", "0.8", "9", false, 0.8f, false, 1f, 5)]
+    public void The_launch_applies_stored_sound_and_quality_settings(string? musicMuted, string? musicVolume, string? quality,
+        bool expectMuted, float expectMusic, bool expectSoundMuted, float expectSound, int expectQuality)
+    {
+        var settings = new List<(string, string)>();
+        if (musicMuted is not null)
+        {
+            settings.Add(("Setting.MusicMuted", musicMuted));
+        }
+        if (musicVolume is not null)
+        {
+            settings.Add(("Setting.MusicVolume", musicVolume));
+        }
+        if (quality is not null)
+        {
+            settings.Add(("Setting.QualityLevel", quality));
+        }
+        StoreLaterStart([.. settings]);
+        Start();
+        StepUntil<ProcedureSplash>();
+
+        Assert.Equal(expectMuted, GameEntry.Sound.IsMuted("Music"));
+        Assert.Equal(expectMusic, GameEntry.Sound.GetVolume("Music"), 3);
+        Assert.Equal(expectSoundMuted, GameEntry.Sound.IsMuted("Sound"));
+        Assert.Equal(expectSound, GameEntry.Sound.GetVolume("Sound"), 3);
+        Assert.Equal(expectSound, GameEntry.Sound.GetVolume("UISound"), 3);
+        Assert.Equal(expectQuality, QualitySettings.Level);
+    }
+
+    [Theory]
+    [InlineData(null, 1.0f)]
+    [InlineData(1, 1.0f)]
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 2.0f)]
+    [InlineData(5, 1.0f)]
+    public void The_menu_applies_the_stored_game_speed(int? stored, float speed)
+    {
+        if (stored is { } step)
+        {
+            Prefs.SetInt("gameSpeed", step);
+        }
+        StoreLaterStart();
+        Start();
+        StepUntil(() => ((Current as ProcedureMenu)?.MainForm) is not null);
+
+        Assert.Equal(speed, GameEntry.Base.GameSpeed);
+        Assert.Equal(speed, GameEntry.gameData.frountGameSpeed);
+    }
+
+    [Theory]
+    [InlineData("Content/DataTables/Scene.bytes", "DataTable.Scene", "数据表 Scene 无法载入（Content/DataTables/Scene.bytes）")]
+    [InlineData("Content/Configs/DefaultConfig.bytes", "Config.DefaultConfig", "配置 DefaultConfig 无法载入（Content/Configs/DefaultConfig.bytes）")]
+    [InlineData("Content/Localization/ChineseSimplified/Dictionaries/Default.xml", "Dictionary.Default",
+        "词典 Default 无法载入（Content/Localization/ChineseSimplified/Dictionaries/Default.xml）")]
+    public void A_missing_file_holds_the_preload_and_names_the_file_on_screen(string missing, string key, string shown)
+    {
+        HideContent(missing);
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedurePreload>();
+        Step(120);
+
+        Assert.IsType<ProcedurePreload>(Current);
+        var flags = ((ProcedurePreload)Current!).LoadedFlag;
+        Assert.Equal(48, flags.Count);
+        Assert.Equal([key], flags.Where(f => !f.Value).Select(f => f.Key));
+        var line = Assert.Single(LoadFailureScreen.Lines);
+        Assert.StartsWith(shown, line, StringComparison.Ordinal);
+        Assert.True(Log.Contains(LogLevel.Error, "Can not load"));
+    }
+
+    [Fact]
+    public void Load_events_for_someone_else_change_no_flag()
+    {
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedurePreload>();
+        var flags = ((ProcedurePreload)Current!).LoadedFlag;
+        Assert.All(flags.Values, Assert.False);
+
+        GameEntry.Event.FireNow(this, AppFramework.Events.DataTableLoadSuccessEventArgs.Create(typeof(DRScene), "Scene", "Content/DataTables/Scene.bytes", 0, new object()));
+
+        Assert.False(flags["DataTable.Scene"]);
+        StepUntil<ProcedureMenu>();
+    }
+}
