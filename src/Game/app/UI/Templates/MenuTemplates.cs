@@ -12,6 +12,11 @@ internal static class MenuTemplates
         var (root, form) = FormStyle.Root<GamePrepartPanel>("GamePrepartPanel", parent);
         FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
         Title(root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 250), TextAnchor.MiddleCenter);
+        var plate = Widgets.Panel(root.Transform, "goWelcome", "panel_dark");
+        plate.Color = Color.White.WithAlpha(0.85f);
+        Widgets.Place(plate.GameObject, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(860, 84));
+        var welcome = Widgets.Text(plate.Transform, "txtWelcome", "GamePrepartPanel.Welcome", 36, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        welcome.RectTransform.Stretch(20, 6, 20, 6);
         var start = FormStyle.Button(root.Transform, "AdventureBtn", "GamePrepartPanel.Start", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(400, 112));
         PressFeedback(start);
         FormStyle.Caption(start).MaxSize = 44;
