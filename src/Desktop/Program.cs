@@ -28,6 +28,7 @@ public static class Program
         else
         {
             GameStart.Launch();
+            ScriptedClicks.Install(rest);
         }
         IHost host = headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
         if (headless && options.Frames is null)

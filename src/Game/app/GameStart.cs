@@ -38,7 +38,7 @@ public static class GameStart
         World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddCamera(Color.FromBytes(24, 20, 16)));
         World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)));
         Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
-        Templates.Register(AssetUtility.GetUIFormAsset("GamePrepartPanel"), MenuEntranceForm.BuildTemplate);
+        UIFormTemplates.Register();
     }
 
     /// <summary>Registers everything and loads the start scene.</summary>

@@ -24,7 +24,7 @@ public sealed class StartUpTests : ShellFixture
         Assert.Equal(0, GameEntry.Setting.GetInt("StarUpAppStep35", -1));
         var empty = typeof(GameEntry).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.GetValue(null) is null).Select(p => p.Name);
         Assert.Empty(empty);
-        Assert.IsType<MenuEntranceForm>(((ProcedureMenu)Current!).MainForm);
+        Assert.IsType<GamePrepartPanel>(((ProcedureMenu)Current!).MainForm);
         Assert.False(SplashScreen.IsShown);
         Assert.True(GameEntry.Sound.IsPlayingSound(SoundExtension.MusicSerialId!.Value));
         Assert.Equal(45, GameEntry.DataTable.Count);
@@ -126,6 +126,9 @@ public sealed class StartUpTests : ShellFixture
         StoreLaterStart();
         Start();
         StepUntil(() => ((Current as ProcedureMenu)?.MainForm) is not null);
+        // The main menu applies the stored speed when it opens.
+        ((GamePrepartPanel)((ProcedureMenu)Current!).MainForm!).OnAdventureBtnClick();
+        StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.MainPanel));
 
         Assert.Equal(speed, GameEntry.Base.GameSpeed);
         Assert.Equal(speed, GameEntry.gameData.frountGameSpeed);

@@ -6,13 +6,16 @@ using Engine.UI;
 namespace Zelvane;
 
 /// <summary>
-/// The helper of one UI group: the group is a canvas sorted above the groups of lower depth, stretched over the
-/// screen. Nested canvases take their scale from the root, so the screen scaler sits on the object of all groups.
+/// The helper of one UI group: the group's canvas sorts at 10000 × the group's depth and is stretched over the screen.
+/// The engine scales nested canvases from their root, so the screen scaler — by height, from the 1080-line
+/// reference — sits on the object that holds all groups, which becomes their root canvas.
 /// </summary>
 public sealed class GameUIGroupHelper : IUIGroupHelper
 {
-    /// <summary>Sorting-order step of one group depth.</summary>
+    /// <summary>Sorting-order step for one group depth.</summary>
     public const int DepthFactor = 10000;
+
+    private const float ReferenceHeight = 1080f;
 
     private readonly Canvas m_CachedCanvas;
     private int m_Depth;
@@ -25,7 +28,7 @@ public sealed class GameUIGroupHelper : IUIGroupHelper
             groups.GameObject.AddComponent<Canvas>();
             var scaler = groups.GameObject.AddComponent<CanvasScaler>();
             scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.MatchWidthOrHeight = 1;
+            scaler.MatchWidthOrHeight = 1f;
             scaler.ReferenceResolution = ReferenceResolution(Screen.Size);
             groups.GameObject.AddComponent<GraphicRaycaster>();
         }
@@ -44,7 +47,6 @@ public sealed class GameUIGroupHelper : IUIGroupHelper
         m_CachedCanvas.SortingOrder = depth * DepthFactor;
     }
 
-    /// <summary>(W', 1080) where W' keeps the screen's aspect at a height of 1080.</summary>
-    public static Vector2 ReferenceResolution(Vector2 screen) =>
-        screen.Y == 1080 ? new Vector2(screen.X, 1080) : new Vector2((int)(screen.X * 1080f / screen.Y), 1080);
+    /// <summary>The reference resolution for a screen: as wide as the screen would be at 1080 lines, 1080 high.</summary>
+    public static Vector2 ReferenceResolution(Vector2 screen) => new((int)(screen.X * ReferenceHeight / screen.Y), ReferenceHeight);
 }

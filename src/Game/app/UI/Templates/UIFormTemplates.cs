@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>Registers the templates of the shared and menu forms at their form asset paths.</summary>
+public static class UIFormTemplates
+{
+    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    [
+        ("DialogForm", DialogFormTemplate.Build),
+        ("MessageForm", MessageFormTemplate.Build),
+        ("GamePrepartPanel", MenuTemplates.GamePrepartPanel),
+        ("MainPanel", MenuTemplates.MainPanel),
+        ("NoticePanel", MenuTemplates.NoticePanel),
+        ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
+        ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
+        ("SettingPanel", SettingPanelTemplate.Build),
+    ];
+
+    public static void Register()
+    {
+        foreach (var (assetName, build) in Forms)
+        {
+            Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
+        }
+    }
+}

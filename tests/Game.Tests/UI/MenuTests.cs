@@ -1,0 +1,124 @@
+using Engine;
+using Zelvane;
+
+namespace Game.Tests.UI;
+
+public sealed class MenuTests : FormFixture
+{
+    /// <summary>The menu road as the player walks it: the title screen, its start button, the main menu.</summary>
+    private void EnterMainMenu()
+    {
+        Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
+        Host.Step(2);
+        Driver.Click("AdventureBtn");
+        Host.StepUntil(() => IsOpen(UIFormId.MainPanel), 10);
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_title_screen_opens_the_message_form_and_its_start_button_the_main_menu()
+    {
+        Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
+        Host.Step(2);
+        Assert.True(IsOpen(UIFormId.MessageForm));
+        Assert.Equal("开始游戏", Driver.Text("AdventureBtn"));
+
+        Driver.Click("AdventureBtn");
+        Host.StepUntil(() => IsOpen(UIFormId.MainPanel), 10);
+
+        Assert.True(IsOpen(UIFormId.GamePrepartPanel));
+        Assert.Equal("群雄逐鹿", Driver.Text("BtnWarMain"));
+        Assert.NotNull(SoundExtension.MusicSerialId);
+    }
+
+    [Theory]
+    [InlineData("BtnWarMain")]
+    [InlineData("BtnEnterBattle")]
+    [InlineData("BtnAutoBattle")]
+    [InlineData("goButtonHandbook")]
+    public void Modes_not_built_yet_say_so_in_a_short_message(string button)
+    {
+        EnterMainMenu();
+
+        Driver.Click(button);
+        Host.Step(2);
+
+        Assert.Equal("此玩法正在筹备中，敬请期待", Driver.Text("MessageForm/BgCenter/txtMessage"));
+        Assert.True(Driver.IsShown("MessageForm/BgCenter"));
+    }
+
+    [Theory]
+    [InlineData("goButtonSetting", UIFormId.SettingPanel)]
+    [InlineData("goButtonNotice", UIFormId.NoticePanel)]
+    public void Settings_and_notice_open_over_the_main_menu(string button, UIFormId opened)
+    {
+        EnterMainMenu();
+
+        Driver.Click(button);
+        Host.StepUntil(() => IsOpen(opened), 10);
+
+        Assert.True(IsOpen(UIFormId.MainPanel));
+    }
+
+    [Theory]
+    [InlineData(null, 1.0f)]
+    [InlineData(1, 1.0f)]
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 2.0f)]
+    [InlineData(7, 1.0f)]
+    public void The_main_menu_applies_the_stored_game_speed_when_it_resumes(int? stored, float speed)
+    {
+        if (stored is { } step)
+        {
+            Prefs.SetInt("gameSpeed", step);
+        }
+        EnterMainMenu();
+
+        Assert.Equal(speed, GameEntry.Base.GameSpeed);
+        Assert.Equal(speed, GameEntry.gameData.frountGameSpeed);
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_entries_its_flags_allow_each_time_it_resumes()
+    {
+        EnterMainMenu();
+        Assert.True(Driver.IsShown("BtnAutoBattle"));
+        Assert.False(Driver.IsShown("BtnAppUpdate"));
+        Assert.False(Driver.IsShown("BtnRealName"));
+        Assert.False(Driver.IsShown("goButtonCityConfig"));
+
+        GameEntry.gameData.battleRoomOpen = false;
+        GameEntry.gameData.battleUpdateOpen = true;
+        GameEntry.AntiAddictionComponent.realNameSuccess = false;
+        Driver.Click("goButtonNotice");
+        Host.StepUntil(() => IsOpen(UIFormId.NoticePanel), 10);
+        Driver.Click("NoticePanel/goWindow/goWindowPaper/goSureButton");
+
+        Assert.False(IsOpen(UIFormId.NoticePanel));
+        Assert.False(Driver.IsShown("BtnAutoBattle"));
+        Assert.True(Driver.IsShown("BtnAppUpdate"));
+        Assert.True(Driver.IsShown("BtnRealName"));
+    }
+
+    [Fact]
+    public void A_tap_on_the_notice_backdrop_closes_it_but_a_tap_on_its_window_does_not()
+    {
+        Open<NoticePanel>(UIFormId.NoticePanel);
+        Driver.Click("NoticePanel/goWindow/goWindowPaper/txtMessage");
+        Assert.True(IsOpen(UIFormId.NoticePanel));
+
+        Driver.ClickAt(new System.Numerics.Vector2(60, 60));
+
+        Assert.False(IsOpen(UIFormId.NoticePanel));
+    }
+
+    [Theory]
+    [InlineData("MainPanel.WarMain", "群雄逐鹿")]
+    [InlineData("HelpInfoPanel.NoSuchHelp", "<NoKey>HelpInfoPanel.NoSuchHelp")]
+    public void The_help_form_shows_the_string_of_the_key_it_is_opened_with(string key, string shown)
+    {
+        Open<HelpInfoPanel>(UIFormId.HelpInfoPanel, key);
+
+        Assert.Equal(shown, Driver.Text("HelpInfoPanel/goWindow/goWindowPaper/txtMessage"));
+    }
+}
