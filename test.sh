@@ -27,31 +27,35 @@ done < <(sed -nE 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*
 # A test host that crashed leaves no summary line.
 if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; then failed=$((failed + 1)); fi
 
-# Window smoke test: the game opens, draws and saves a picture that is not blank.
+# Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
+# the main menu, the settings form and a dialog, and the widget gallery.
+shoot() {
+  local name=$1; shift
+  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1 \
+    && python3 scripts/check_png.py "$out/$name.png"
+}
 smoke() {
-  local shot="$out/smoke.png" display_started=""
-  rm -f "$shot"
+  local display_started="" rc=0
+  rm -f "$out"/*.png "$out/smoke.log"
   if [ -z "${DISPLAY:-}" ]; then
     export DISPLAY=:97
     Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
     display_started=$!
     sleep 1
   fi
-  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --frames 120 --screenshot "$shot" >"$out/smoke.log" 2>&1
-  local rc=$?
-  if [ $rc -eq 0 ]; then
-    timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --gallery --frames 30 --screenshot "$out/gallery.png" >>"$out/smoke.log" 2>&1
-    rc=$?
-    [ $rc -eq 0 ] && python3 scripts/check_png.py "$out/gallery.png" || rc=1
-  fi
+  shoot title --frames 200 || rc=1
+  shoot menu --frames 200 --click AdventureBtn || rc=1
+  shoot settings --frames 260 --click AdventureBtn --click goButtonSetting || rc=1
+  shoot dialog --frames 260 --click AdventureBtn --dialog || rc=1
+  shoot gallery --gallery --frames 30 || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
-  [ $rc -eq 0 ] && python3 scripts/check_png.py "$shot"
+  return $rc
 }
 if smoke; then
-  echo "smoke test passed: $out/smoke.png"
+  echo "smoke tests passed: $out/*.png"
   passed=$((passed + 1))
 else
-  echo "smoke test FAILED (see $out/smoke.log)"
+  echo "smoke tests FAILED (see $out/smoke.log)"
   failed=$((failed + 1))
 fi
 
