@@ -24,7 +24,14 @@ public sealed class MessagePool
     public T Fetch<T>()
         where T : class, IMessage, new()
     {
-        return QueueOf(typeof(T)).TryDequeue(out var spare) ? (T)spare : new T();
+        return TakeSpare<T>() ?? new T();
+    }
+
+    /// <summary>The oldest spare of the class, or null; the parsers build a new one with its own constructor.</summary>
+    internal T? TakeSpare<T>()
+        where T : class, IMessage
+    {
+        return QueueOf(typeof(T)).TryDequeue(out var spare) ? (T)spare : null;
     }
 
     public IMessage Fetch(Type type)
