@@ -36,7 +36,7 @@ public static class CSharpEmitter
         var name = m.Name;
         w.Line($"[global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.{name})]");
         w.Open($"public sealed class {name} : global::Morwick.Model.{m.Kind}, Pb::IMessage<{name}>, Pb::IBufferMessage");
-        w.Line($"private static readonly Pb::MessageParser<{name}> _parser = new(() => {Pool}.Fetch<{name}>());");
+        w.Line($"private static readonly Pb::MessageParser<{name}> _parser = new(() => {Pool}.TakeSpare<{name}>() ?? new {name}());");
         foreach (var f in m.Fields.Where(f => f.Repeated))
         {
             var factory = f.IsMessage

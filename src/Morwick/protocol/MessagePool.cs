@@ -3,10 +3,16 @@ namespace Morwick.Model;
 /// <summary>
 /// Spare message instances by exact class, handed out oldest first. Decoding returns the nested
 /// records it drops here and takes list elements from here; an instance is not reset on its way
-/// in, because decoding resets it. Main thread only; the queues have no upper bound.
+/// in, because decoding resets it. Main thread only.
 /// </summary>
 public sealed class MessagePool
 {
+    /// <summary>
+    /// Spares kept per class. Decoding a single nested record returns the old one here but builds
+    /// the new one afresh, so without a bound every such push would leave one more instance behind.
+    /// </summary>
+    internal const int SparesPerClass = 1024;
+
     private readonly Dictionary<Type, Queue<IMessage>> dictionary = [];
 
     // Decoding recycles and fetches runs of one class (a list's elements): skip the map lookup for those.
@@ -18,7 +24,14 @@ public sealed class MessagePool
     public T Fetch<T>()
         where T : class, IMessage, new()
     {
-        return QueueOf(typeof(T)).TryDequeue(out var spare) ? (T)spare : new T();
+        return TakeSpare<T>() ?? new T();
+    }
+
+    /// <summary>The oldest spare of the class, or null; the parsers build a new one with its own constructor.</summary>
+    internal T? TakeSpare<T>()
+        where T : class, IMessage
+    {
+        return QueueOf(typeof(T)).TryDequeue(out var spare) ? (T)spare : null;
     }
 
     public IMessage Fetch(Type type)
@@ -35,7 +48,14 @@ public sealed class MessagePool
     public void Recycle(IMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        QueueOf(message.GetType()).Enqueue(message);
+        var queue = QueueOf(message.GetType());
+        // The oldest spare makes room, so the one just returned is always kept.
+        if (queue.Count >= SparesPerClass)
+        {
+            queue.Dequeue();
+        }
+
+        queue.Enqueue(message);
     }
 
     private Queue<IMessage> QueueOf(Type type)

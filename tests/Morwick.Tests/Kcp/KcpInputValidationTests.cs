@@ -67,4 +67,28 @@ public class KcpInputValidationTests
         Assert.Equal([[1], [2]], KcpFixtures.DrainMessages(sim.Right));
         Assert.Equal([1u, 0u, 1u, 0u], acks);
     }
+
+    [Fact]
+    public void An_ack_for_a_push_never_sent_does_not_hurry_the_resend_of_those_in_flight()
+    {
+        using var sim = new KcpSimulation(LinkConditions.Perfect, 1, KcpFixtures.ChannelSettings);
+        var pushes = new List<uint>();
+        sim.Intercept = (from, d) =>
+        {
+            if (from == sim.Left)
+                pushes.AddRange(KcpFixtures.Segments(d).Where(s => s.Cmd == 81).Select(s => s.Sn));
+            return true; // nothing arrives, so nothing is acknowledged for real
+        };
+        for (int i = 0; i < 3; i++)
+            KcpFixtures.Send(sim.Left, [(byte)i]);
+        sim.Step(15);
+        Assert.Equal([0u, 1u, 2u], pushes);
+
+        byte[] forged = KcpFixtures.Segment(KcpSimulation.LeftId, 82, 50, [], ts: sim.Clock.Now);
+        Assert.Equal(0, Morwick.Kcp.ikcp_input(sim.Left, forged, 0, forged.Length));
+        sim.Step(50);
+
+        // Fast resend after one skipping ack is on, yet only the rto, still far off, may resend these.
+        Assert.Equal([0u, 1u, 2u], pushes);
+    }
 }

@@ -35,6 +35,26 @@ public class MessagePoolTests
     }
 
     [Fact]
+    public void AQueueKeepsItsBoundByDroppingTheOldestSpares()
+    {
+        // Each decode of a push with a nested record hands one instance back; the pool must not keep them all.
+        var pool = new MessagePool();
+        var returned = Enumerable.Range(0, MessagePool.SparesPerClass + 3).Select(i => new MItemInfo { Num = i }).ToArray();
+        foreach (var item in returned)
+        {
+            pool.Recycle(item);
+        }
+
+        for (var i = 3; i < returned.Length; i++)
+        {
+            Assert.Same(returned[i], pool.Fetch<MItemInfo>());
+        }
+
+        var fresh = pool.Fetch<MItemInfo>();
+        Assert.All(returned, item => Assert.NotSame(item, fresh));
+    }
+
+    [Fact]
     public void TheParserOfAClassFetchesFromTheSharedPool()
     {
         EmptyPool<TestRpcResponse>();

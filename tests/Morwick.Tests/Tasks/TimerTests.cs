@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Morwick.Model;
 using Morwick.Tests.Core;
 
@@ -63,6 +65,45 @@ public sealed class TimerTests : FrameworkTest
 
         Assert.Equal(AwaiterStatus.Canceled, cancelled.Status);
         Assert.Equal(AwaiterStatus.Succeeded, kept.Status);
+    }
+
+    [Fact]
+    public void A_wait_on_a_token_cancelled_already_is_cancelled_at_once_and_never_fires()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+
+        var wait = timers.WaitAsync(10, cancel.Token);
+        Assert.Equal(AwaiterStatus.Canceled, wait.Status);
+
+        // Firing it as well would fail: a completed source refuses a second outcome.
+        clock.Advance(10);
+        timers.Update();
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_fired_wait_takes_its_callback_off_a_token_that_outlives_it()
+    {
+        using var cancel = new CancellationTokenSource();
+
+        var source = ArmAndFire(cancel.Token);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // A callback left on the token would hold the wait's completion source for as long as the token lives.
+        Assert.False(source.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ArmAndFire(CancellationToken token)
+    {
+        var wait = timers.WaitAsync(10, token);
+        clock.Advance(10);
+        timers.Update();
+        Assert.Equal(AwaiterStatus.Succeeded, wait.Status);
+        return new WeakReference(typeof(GameTask).GetField("awaiter", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(wait));
     }
 
     [Fact]

@@ -1,13 +1,7 @@
 namespace Morwick.Model;
 
-internal readonly struct Timer(long id, long time, GameTaskCompletionSource tcs)
-{
-    public long Id { get; } = id;
-
-    public long Time { get; } = time;
-
-    public GameTaskCompletionSource Tcs { get; } = tcs;
-}
+/// <summary>An armed wait; <see cref="Registration"/> is its callback on a cancellation token, if it has one.</summary>
+internal readonly record struct Timer(long Id, long Time, GameTaskCompletionSource Tcs, CancellationTokenRegistration Registration = default);
 
 /// <summary>Turns a delay into a task that completes in a later frame's update.</summary>
 public sealed class TimerComponent : Component
@@ -29,18 +23,30 @@ public sealed class TimerComponent : Component
     {
         var timer = Arm(tillTime);
         // A cancelled wait completes as cancelled, so that its routine does not wait for ever.
-        cancellationToken.Register(() =>
+        var registration = cancellationToken.Register(() =>
         {
             if (timers.Remove(timer.Id))
             {
                 timer.Tcs.TrySetCanceled();
             }
         });
+        // A token cancelled already ran the callback inside Register, and the timer is gone.
+        if (timers.ContainsKey(timer.Id))
+        {
+            // Kept so that firing or removing the timer takes the callback off a token that outlives it.
+            timers[timer.Id] = timer with { Registration = registration };
+        }
         return timer.Tcs.Task;
     }
 
     /// <summary>Disarms a timer; its entry by due time is skipped when that time comes.</summary>
-    public void Remove(long id) => timers.Remove(id);
+    public void Remove(long id)
+    {
+        if (timers.Remove(id, out var timer))
+        {
+            timer.Registration.Unregister();
+        }
+    }
 
     public void Update()
     {
@@ -93,6 +99,7 @@ public sealed class TimerComponent : Component
         {
             if (timers.Remove(id, out var timer))
             {
+                timer.Registration.Unregister();
                 timer.Tcs.SetResult();
             }
         }

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_TestRequest)]
 public sealed class C2M_TestRequest : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_TestRequest>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_TestRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_TestRequest>());
+    private static readonly Pb::MessageParser<C2M_TestRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_TestRequest>() ?? new C2M_TestRequest());
 
     private string _request = "";
     private int _rpcId;
@@ -126,7 +126,7 @@ public sealed class C2M_TestRequest : global::Morwick.Model.IActorLocationReques
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_TestResponse)]
 public sealed class M2C_TestResponse : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_TestResponse>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_TestResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_TestResponse>());
+    private static readonly Pb::MessageParser<M2C_TestResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_TestResponse>() ?? new M2C_TestResponse());
 
     private string _response = "";
     private int _rpcId;
@@ -263,7 +263,7 @@ public sealed class M2C_TestResponse : global::Morwick.Model.IActorLocationRespo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.Actor_TransferRequest)]
 public sealed class Actor_TransferRequest : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<Actor_TransferRequest>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<Actor_TransferRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<Actor_TransferRequest>());
+    private static readonly Pb::MessageParser<Actor_TransferRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<Actor_TransferRequest>() ?? new Actor_TransferRequest());
 
     private int _mapID;
     private int _mapIndex;
@@ -400,7 +400,7 @@ public sealed class Actor_TransferRequest : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.Actor_TransferResponse)]
 public sealed class Actor_TransferResponse : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<Actor_TransferResponse>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<Actor_TransferResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<Actor_TransferResponse>());
+    private static readonly Pb::MessageParser<Actor_TransferResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<Actor_TransferResponse>() ?? new Actor_TransferResponse());
 
     private int _resultType;
     private int _rpcId;
@@ -537,7 +537,7 @@ public sealed class Actor_TransferResponse : global::Morwick.Model.IActorLocatio
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_TestHotfixMessage)]
 public sealed class G2C_TestHotfixMessage : global::Morwick.Model.IMessage, Pb::IMessage<G2C_TestHotfixMessage>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_TestHotfixMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_TestHotfixMessage>());
+    private static readonly Pb::MessageParser<G2C_TestHotfixMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_TestHotfixMessage>() ?? new G2C_TestHotfixMessage());
 
     private string _info = "";
 
@@ -608,7 +608,7 @@ public sealed class G2C_TestHotfixMessage : global::Morwick.Model.IMessage, Pb::
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_Test)]
 public sealed class G2C_Test : global::Morwick.Model.IMessage, Pb::IMessage<G2C_Test>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_Test> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_Test>());
+    private static readonly Pb::MessageParser<G2C_Test> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_Test>() ?? new G2C_Test());
 
 
     public static Pb::MessageParser<G2C_Test> Parser => _parser;
@@ -657,7 +657,7 @@ public sealed class G2C_Test : global::Morwick.Model.IMessage, Pb::IMessage<G2C_
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_Reload)]
 public sealed class C2M_Reload : global::Morwick.Model.IRequest, Pb::IMessage<C2M_Reload>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_Reload> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_Reload>());
+    private static readonly Pb::MessageParser<C2M_Reload> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_Reload>() ?? new C2M_Reload());
 
     private string _account = "";
     private string _password = "";
@@ -772,7 +772,7 @@ public sealed class C2M_Reload : global::Morwick.Model.IRequest, Pb::IMessage<C2
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_Reload)]
 public sealed class M2C_Reload : global::Morwick.Model.IResponse, Pb::IMessage<M2C_Reload>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_Reload> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_Reload>());
+    private static readonly Pb::MessageParser<M2C_Reload> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_Reload>() ?? new M2C_Reload());
 
     private int _rpcId;
     private int _error;
@@ -887,7 +887,7 @@ public sealed class M2C_Reload : global::Morwick.Model.IResponse, Pb::IMessage<M
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.TestMessage)]
 public sealed class TestMessage : global::Morwick.Model.IMessage, Pb::IMessage<TestMessage>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<TestMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<TestMessage>());
+    private static readonly Pb::MessageParser<TestMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<TestMessage>() ?? new TestMessage());
 
     private string _info = "";
 
@@ -958,7 +958,7 @@ public sealed class TestMessage : global::Morwick.Model.IMessage, Pb::IMessage<T
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.TestRpcRequest)]
 public sealed class TestRpcRequest : global::Morwick.Model.IRequest, Pb::IMessage<TestRpcRequest>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<TestRpcRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<TestRpcRequest>());
+    private static readonly Pb::MessageParser<TestRpcRequest> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<TestRpcRequest>() ?? new TestRpcRequest());
 
     private string _info = "";
     private int _rpcId;
@@ -1051,7 +1051,7 @@ public sealed class TestRpcRequest : global::Morwick.Model.IRequest, Pb::IMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.TestRpcResponse)]
 public sealed class TestRpcResponse : global::Morwick.Model.IResponse, Pb::IMessage<TestRpcResponse>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<TestRpcResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<TestRpcResponse>());
+    private static readonly Pb::MessageParser<TestRpcResponse> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<TestRpcResponse>() ?? new TestRpcResponse());
 
     private string _info = "";
     private int _rpcId;
@@ -1188,7 +1188,7 @@ public sealed class TestRpcResponse : global::Morwick.Model.IResponse, Pb::IMess
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_FindUnitByRoleName)]
 public sealed class C2G_FindUnitByRoleName : global::Morwick.Model.IRequest, Pb::IMessage<C2G_FindUnitByRoleName>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_FindUnitByRoleName> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_FindUnitByRoleName>());
+    private static readonly Pb::MessageParser<C2G_FindUnitByRoleName> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_FindUnitByRoleName>() ?? new C2G_FindUnitByRoleName());
 
     private long _roleId;
     private int _rpcId;
@@ -1303,7 +1303,7 @@ public sealed class C2G_FindUnitByRoleName : global::Morwick.Model.IRequest, Pb:
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_FindUnitByRoleName)]
 public sealed class G2C_FindUnitByRoleName : global::Morwick.Model.IResponse, Pb::IMessage<G2C_FindUnitByRoleName>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_FindUnitByRoleName> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_FindUnitByRoleName>());
+    private static readonly Pb::MessageParser<G2C_FindUnitByRoleName> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_FindUnitByRoleName>() ?? new G2C_FindUnitByRoleName());
     private static readonly Pb::FieldCodec<global::Morwick.Model.GMRoleInfo> _roleInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.GMRoleInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.GMRoleInfo> _roleInfos = new();
@@ -1438,7 +1438,7 @@ public sealed class G2C_FindUnitByRoleName : global::Morwick.Model.IResponse, Pb
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_SetNewPwdByAccount)]
 public sealed class C2G_SetNewPwdByAccount : global::Morwick.Model.IRequest, Pb::IMessage<C2G_SetNewPwdByAccount>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_SetNewPwdByAccount> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_SetNewPwdByAccount>());
+    private static readonly Pb::MessageParser<C2G_SetNewPwdByAccount> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_SetNewPwdByAccount>() ?? new C2G_SetNewPwdByAccount());
 
     private string _account = "";
     private string _newPwd = "";
@@ -1553,7 +1553,7 @@ public sealed class C2G_SetNewPwdByAccount : global::Morwick.Model.IRequest, Pb:
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_SetNewPwdByAccount)]
 public sealed class G2C_SetNewPwdByAccount : global::Morwick.Model.IResponse, Pb::IMessage<G2C_SetNewPwdByAccount>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_SetNewPwdByAccount> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_SetNewPwdByAccount>());
+    private static readonly Pb::MessageParser<G2C_SetNewPwdByAccount> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_SetNewPwdByAccount>() ?? new G2C_SetNewPwdByAccount());
 
     private int _operateType;
     private int _rpcId;
@@ -1690,7 +1690,7 @@ public sealed class G2C_SetNewPwdByAccount : global::Morwick.Model.IResponse, Pb
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.GMRoleInfo)]
 public sealed class GMRoleInfo : global::Morwick.Model.IMessage, Pb::IMessage<GMRoleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<GMRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<GMRoleInfo>());
+    private static readonly Pb::MessageParser<GMRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<GMRoleInfo>() ?? new GMRoleInfo());
 
     private long _roleId;
     private string _roleName = "";
@@ -1827,7 +1827,7 @@ public sealed class GMRoleInfo : global::Morwick.Model.IMessage, Pb::IMessage<GM
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_CreateMail)]
 public sealed class C2G_CreateMail : global::Morwick.Model.IRequest, Pb::IMessage<C2G_CreateMail>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_CreateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_CreateMail>());
+    private static readonly Pb::MessageParser<C2G_CreateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_CreateMail>() ?? new C2G_CreateMail());
 
     private global::Morwick.Model.MsgMailInfo? _mailInfo;
     private string _createAccount = "";
@@ -1947,7 +1947,7 @@ public sealed class C2G_CreateMail : global::Morwick.Model.IRequest, Pb::IMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_CreateMail)]
 public sealed class G2C_CreateMail : global::Morwick.Model.IResponse, Pb::IMessage<G2C_CreateMail>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_CreateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_CreateMail>());
+    private static readonly Pb::MessageParser<G2C_CreateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_CreateMail>() ?? new G2C_CreateMail());
 
     private int _operateType;
     private int _rpcId;
@@ -2084,7 +2084,7 @@ public sealed class G2C_CreateMail : global::Morwick.Model.IResponse, Pb::IMessa
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_SendMailToPlayers)]
 public sealed class C2G_SendMailToPlayers : global::Morwick.Model.IRequest, Pb::IMessage<C2G_SendMailToPlayers>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_SendMailToPlayers> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_SendMailToPlayers>());
+    private static readonly Pb::MessageParser<C2G_SendMailToPlayers> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_SendMailToPlayers>() ?? new C2G_SendMailToPlayers());
     private static readonly Pb::FieldCodec<string> _accountIdsCodec = Pb::FieldCodec.ForString(18u);
     private static readonly Pb::FieldCodec<long> _roleIdsCodec = Pb::FieldCodec.ForInt64(26u);
 
@@ -2215,7 +2215,7 @@ public sealed class C2G_SendMailToPlayers : global::Morwick.Model.IRequest, Pb::
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_SendMailToPlayers)]
 public sealed class G2C_SendMailToPlayers : global::Morwick.Model.IResponse, Pb::IMessage<G2C_SendMailToPlayers>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_SendMailToPlayers> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_SendMailToPlayers>());
+    private static readonly Pb::MessageParser<G2C_SendMailToPlayers> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_SendMailToPlayers>() ?? new G2C_SendMailToPlayers());
 
     private int _operateType;
     private int _rpcId;
@@ -2352,7 +2352,7 @@ public sealed class G2C_SendMailToPlayers : global::Morwick.Model.IResponse, Pb:
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2M_AddNewPublicMails)]
 public sealed class G2M_AddNewPublicMails : global::Morwick.Model.IRequest, Pb::IMessage<G2M_AddNewPublicMails>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2M_AddNewPublicMails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2M_AddNewPublicMails>());
+    private static readonly Pb::MessageParser<G2M_AddNewPublicMails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2M_AddNewPublicMails>() ?? new G2M_AddNewPublicMails());
 
     private global::Morwick.Model.MsgMailInfo? _mailInfo;
     private int _rpcId;
@@ -2450,7 +2450,7 @@ public sealed class G2M_AddNewPublicMails : global::Morwick.Model.IRequest, Pb::
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2G_AddNewPublicMails)]
 public sealed class M2G_AddNewPublicMails : global::Morwick.Model.IResponse, Pb::IMessage<M2G_AddNewPublicMails>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2G_AddNewPublicMails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2G_AddNewPublicMails>());
+    private static readonly Pb::MessageParser<M2G_AddNewPublicMails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2G_AddNewPublicMails>() ?? new M2G_AddNewPublicMails());
 
     private int _rpcId;
     private int _error;

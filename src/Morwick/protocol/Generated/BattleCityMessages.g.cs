@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetAllBattleCityInfo)]
 public sealed class C2M_GetAllBattleCityInfo : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetAllBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetAllBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetAllBattleCityInfo>());
+    private static readonly Pb::MessageParser<C2M_GetAllBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetAllBattleCityInfo>() ?? new C2M_GetAllBattleCityInfo());
 
     private int _fieldIndex;
     private int _rpcId;
@@ -126,7 +126,7 @@ public sealed class C2M_GetAllBattleCityInfo : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetAllBattleCityInfo)]
 public sealed class M2C_GetAllBattleCityInfo : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetAllBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetAllBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetAllBattleCityInfo>());
+    private static readonly Pb::MessageParser<M2C_GetAllBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetAllBattleCityInfo>() ?? new M2C_GetAllBattleCityInfo());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityInfo> _cityInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.MSGServerCityInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.MSGServerCityInfo> _cityInfos = new();
@@ -261,7 +261,7 @@ public sealed class M2C_GetAllBattleCityInfo : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetOneBattleCityInfo)]
 public sealed class C2M_GetOneBattleCityInfo : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetOneBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetOneBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetOneBattleCityInfo>());
+    private static readonly Pb::MessageParser<C2M_GetOneBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetOneBattleCityInfo>() ?? new C2M_GetOneBattleCityInfo());
 
     private int _fieldIndex;
     private int _cityId;
@@ -398,7 +398,7 @@ public sealed class C2M_GetOneBattleCityInfo : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetOneBattleCityInfo)]
 public sealed class M2C_GetOneBattleCityInfo : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetOneBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetOneBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetOneBattleCityInfo>());
+    private static readonly Pb::MessageParser<M2C_GetOneBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetOneBattleCityInfo>() ?? new M2C_GetOneBattleCityInfo());
 
     private global::Morwick.Model.MSGServerCityInfo? _cityInfos;
     private int _rpcId;
@@ -540,7 +540,7 @@ public sealed class M2C_GetOneBattleCityInfo : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetMyBattleCityInfo)]
 public sealed class C2M_GetMyBattleCityInfo : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetMyBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetMyBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetMyBattleCityInfo>());
+    private static readonly Pb::MessageParser<C2M_GetMyBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetMyBattleCityInfo>() ?? new C2M_GetMyBattleCityInfo());
 
     private int _fieldIndex;
     private int _rpcId;
@@ -655,7 +655,7 @@ public sealed class C2M_GetMyBattleCityInfo : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetMyBattleCityInfo)]
 public sealed class M2C_GetMyBattleCityInfo : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetMyBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetMyBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetMyBattleCityInfo>());
+    private static readonly Pb::MessageParser<M2C_GetMyBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetMyBattleCityInfo>() ?? new M2C_GetMyBattleCityInfo());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityInfo> _cityInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.MSGServerCityInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.MSGServerCityInfo> _cityInfos = new();
@@ -790,7 +790,7 @@ public sealed class M2C_GetMyBattleCityInfo : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_SetBattleCityInfo)]
 public sealed class C2M_SetBattleCityInfo : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_SetBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_SetBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_SetBattleCityInfo>());
+    private static readonly Pb::MessageParser<C2M_SetBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_SetBattleCityInfo>() ?? new C2M_SetBattleCityInfo());
 
     private global::Morwick.Model.MSGServerCityInfo? _cityInfos;
     private int _rpcId;
@@ -910,7 +910,7 @@ public sealed class C2M_SetBattleCityInfo : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_SetBattleCityInfo)]
 public sealed class M2C_SetBattleCityInfo : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_SetBattleCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_SetBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_SetBattleCityInfo>());
+    private static readonly Pb::MessageParser<M2C_SetBattleCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_SetBattleCityInfo>() ?? new M2C_SetBattleCityInfo());
 
     private int _rpcId;
     private int _error;
@@ -1025,7 +1025,7 @@ public sealed class M2C_SetBattleCityInfo : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MSGServerCityInfo)]
 public sealed class MSGServerCityInfo : global::Morwick.Model.IMessage, Pb::IMessage<MSGServerCityInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MSGServerCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MSGServerCityInfo>());
+    private static readonly Pb::MessageParser<MSGServerCityInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MSGServerCityInfo>() ?? new MSGServerCityInfo());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(58u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _fieldIndex;
@@ -1292,7 +1292,7 @@ public sealed class MSGServerCityInfo : global::Morwick.Model.IMessage, Pb::IMes
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MSGServerCityFamousInfo)]
 public sealed class MSGServerCityFamousInfo : global::Morwick.Model.IMessage, Pb::IMessage<MSGServerCityFamousInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MSGServerCityFamousInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MSGServerCityFamousInfo>());
+    private static readonly Pb::MessageParser<MSGServerCityFamousInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MSGServerCityFamousInfo>() ?? new MSGServerCityFamousInfo());
 
     private int _rid;
     private int _level;

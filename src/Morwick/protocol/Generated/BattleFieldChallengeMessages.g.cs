@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_NPCBattleFieldBattleStatue)]
 public sealed class C2M_NPCBattleFieldBattleStatue : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_NPCBattleFieldBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_NPCBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_NPCBattleFieldBattleStatue>());
+    private static readonly Pb::MessageParser<C2M_NPCBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_NPCBattleFieldBattleStatue>() ?? new C2M_NPCBattleFieldBattleStatue());
 
     private long _nPCId;
     private int _rpcId;
@@ -126,7 +126,7 @@ public sealed class C2M_NPCBattleFieldBattleStatue : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_NPCBattleFieldBattleStatue)]
 public sealed class M2C_NPCBattleFieldBattleStatue : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_NPCBattleFieldBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_NPCBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_NPCBattleFieldBattleStatue>());
+    private static readonly Pb::MessageParser<M2C_NPCBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_NPCBattleFieldBattleStatue>() ?? new M2C_NPCBattleFieldBattleStatue());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _npcLevel;
@@ -393,7 +393,7 @@ public sealed class M2C_NPCBattleFieldBattleStatue : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_NPCBattleFieldOperate)]
 public sealed class C2M_NPCBattleFieldOperate : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_NPCBattleFieldOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_NPCBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_NPCBattleFieldOperate>());
+    private static readonly Pb::MessageParser<C2M_NPCBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_NPCBattleFieldOperate>() ?? new C2M_NPCBattleFieldOperate());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _operateType;
@@ -594,7 +594,7 @@ public sealed class C2M_NPCBattleFieldOperate : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_NPCBattleFieldOperate)]
 public sealed class M2C_NPCBattleFieldOperate : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_NPCBattleFieldOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_NPCBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_NPCBattleFieldOperate>());
+    private static readonly Pb::MessageParser<M2C_NPCBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_NPCBattleFieldOperate>() ?? new M2C_NPCBattleFieldOperate());
 
     private int _resultType;
     private int _currentBlood;
@@ -775,7 +775,7 @@ public sealed class M2C_NPCBattleFieldOperate : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_NpcBattleFieldEnter)]
 public sealed class C2M_NpcBattleFieldEnter : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_NpcBattleFieldEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_NpcBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_NpcBattleFieldEnter>());
+    private static readonly Pb::MessageParser<C2M_NpcBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_NpcBattleFieldEnter>() ?? new C2M_NpcBattleFieldEnter());
 
     private int _operateType;
     private long _nPCId;
@@ -912,7 +912,7 @@ public sealed class C2M_NpcBattleFieldEnter : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_NpcBattleFieldEnter)]
 public sealed class M2C_NpcBattleFieldEnter : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_NpcBattleFieldEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_NpcBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_NpcBattleFieldEnter>());
+    private static readonly Pb::MessageParser<M2C_NpcBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_NpcBattleFieldEnter>() ?? new M2C_NpcBattleFieldEnter());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _enemyFamousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
@@ -1111,7 +1111,7 @@ public sealed class M2C_NpcBattleFieldEnter : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_NpcBattleFieldBattlePlayingOver)]
 public sealed class C2M_NpcBattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_NpcBattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_NpcBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_NpcBattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<C2M_NpcBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_NpcBattleFieldBattlePlayingOver>() ?? new C2M_NpcBattleFieldBattlePlayingOver());
 
     private int _operateType;
     private int _battleResult;
@@ -1270,7 +1270,7 @@ public sealed class C2M_NpcBattleFieldBattlePlayingOver : global::Morwick.Model.
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_NpcBattleFieldBattlePlayingOver)]
 public sealed class M2C_NpcBattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_NpcBattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_NpcBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_NpcBattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<M2C_NpcBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_NpcBattleFieldBattlePlayingOver>() ?? new M2C_NpcBattleFieldBattlePlayingOver());
 
     private int _battleOver;
     private int _rpcId;
@@ -1407,7 +1407,7 @@ public sealed class M2C_NpcBattleFieldBattlePlayingOver : global::Morwick.Model.
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_PlayerBattleFieldBattleStatue)]
 public sealed class C2M_PlayerBattleFieldBattleStatue : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_PlayerBattleFieldBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_PlayerBattleFieldBattleStatue>());
+    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_PlayerBattleFieldBattleStatue>() ?? new C2M_PlayerBattleFieldBattleStatue());
 
     private long _nPCId;
     private int _rpcId;
@@ -1522,7 +1522,7 @@ public sealed class C2M_PlayerBattleFieldBattleStatue : global::Morwick.Model.IA
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PlayerBattleFieldBattleStatue)]
 public sealed class M2C_PlayerBattleFieldBattleStatue : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_PlayerBattleFieldBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PlayerBattleFieldBattleStatue>());
+    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PlayerBattleFieldBattleStatue>() ?? new M2C_PlayerBattleFieldBattleStatue());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _npcLevel;
@@ -1811,7 +1811,7 @@ public sealed class M2C_PlayerBattleFieldBattleStatue : global::Morwick.Model.IA
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_PlayerBattleFieldOperate)]
 public sealed class C2M_PlayerBattleFieldOperate : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_PlayerBattleFieldOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_PlayerBattleFieldOperate>());
+    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_PlayerBattleFieldOperate>() ?? new C2M_PlayerBattleFieldOperate());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _operateType;
@@ -2012,7 +2012,7 @@ public sealed class C2M_PlayerBattleFieldOperate : global::Morwick.Model.IActorL
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PlayerBattleFieldOperate)]
 public sealed class M2C_PlayerBattleFieldOperate : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_PlayerBattleFieldOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PlayerBattleFieldOperate>());
+    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PlayerBattleFieldOperate>() ?? new M2C_PlayerBattleFieldOperate());
 
     private int _resultType;
     private int _currentBlood;
@@ -2193,7 +2193,7 @@ public sealed class M2C_PlayerBattleFieldOperate : global::Morwick.Model.IActorL
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_PlayerBattleFieldEnter)]
 public sealed class C2M_PlayerBattleFieldEnter : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_PlayerBattleFieldEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_PlayerBattleFieldEnter>());
+    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_PlayerBattleFieldEnter>() ?? new C2M_PlayerBattleFieldEnter());
 
     private int _operateType;
     private long _nPCId;
@@ -2330,7 +2330,7 @@ public sealed class C2M_PlayerBattleFieldEnter : global::Morwick.Model.IActorLoc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PlayerBattleFieldEnter)]
 public sealed class M2C_PlayerBattleFieldEnter : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_PlayerBattleFieldEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PlayerBattleFieldEnter>());
+    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PlayerBattleFieldEnter>() ?? new M2C_PlayerBattleFieldEnter());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _enemyFamousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
@@ -2529,7 +2529,7 @@ public sealed class M2C_PlayerBattleFieldEnter : global::Morwick.Model.IActorLoc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_PlayerBattleFieldBattlePlayingOver)]
 public sealed class C2M_PlayerBattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_PlayerBattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_PlayerBattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<C2M_PlayerBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_PlayerBattleFieldBattlePlayingOver>() ?? new C2M_PlayerBattleFieldBattlePlayingOver());
 
     private int _operateType;
     private int _battleResult;
@@ -2688,7 +2688,7 @@ public sealed class C2M_PlayerBattleFieldBattlePlayingOver : global::Morwick.Mod
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PlayerBattleFieldBattlePlayingOver)]
 public sealed class M2C_PlayerBattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_PlayerBattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PlayerBattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<M2C_PlayerBattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PlayerBattleFieldBattlePlayingOver>() ?? new M2C_PlayerBattleFieldBattlePlayingOver());
 
     private int _battleOver;
     private int _rpcId;

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.UnitBattleInfo)]
 public sealed class UnitBattleInfo : global::Morwick.Model.IMessage, Pb::IMessage<UnitBattleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<UnitBattleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<UnitBattleInfo>());
+    private static readonly Pb::MessageParser<UnitBattleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<UnitBattleInfo>() ?? new UnitBattleInfo());
 
     private long _unitId;
     private string _unitName = "";
@@ -258,7 +258,7 @@ public sealed class UnitBattleInfo : global::Morwick.Model.IMessage, Pb::IMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_BattleFieldFinishPrepared)]
 public sealed class C2M_BattleFieldFinishPrepared : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_BattleFieldFinishPrepared>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_BattleFieldFinishPrepared> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_BattleFieldFinishPrepared>());
+    private static readonly Pb::MessageParser<C2M_BattleFieldFinishPrepared> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_BattleFieldFinishPrepared>() ?? new C2M_BattleFieldFinishPrepared());
 
     private int _rpcId;
     private long _actorId;
@@ -351,7 +351,7 @@ public sealed class C2M_BattleFieldFinishPrepared : global::Morwick.Model.IActor
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_BattleFieldFinishLoaded)]
 public sealed class C2M_BattleFieldFinishLoaded : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_BattleFieldFinishLoaded>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_BattleFieldFinishLoaded> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_BattleFieldFinishLoaded>());
+    private static readonly Pb::MessageParser<C2M_BattleFieldFinishLoaded> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_BattleFieldFinishLoaded>() ?? new C2M_BattleFieldFinishLoaded());
 
     private int _rpcId;
     private long _actorId;
@@ -444,7 +444,7 @@ public sealed class C2M_BattleFieldFinishLoaded : global::Morwick.Model.IActorLo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldLoadSence)]
 public sealed class M2C_BattleFieldLoadSence : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldLoadSence>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldLoadSence> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldLoadSence>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldLoadSence> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldLoadSence>() ?? new M2C_BattleFieldLoadSence());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitBattleInfo> _unitBattleInfosCodec = Pb::FieldCodec.ForMessage(754u, global::Morwick.Model.UnitBattleInfo.Parser);
 
     private int _rpcId;
@@ -557,7 +557,7 @@ public sealed class M2C_BattleFieldLoadSence : global::Morwick.Model.IActorMessa
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldCancle)]
 public sealed class M2C_BattleFieldCancle : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldCancle>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldCancle> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldCancle>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldCancle> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldCancle>() ?? new M2C_BattleFieldCancle());
 
     private int _rpcId;
     private long _actorId;
@@ -650,7 +650,7 @@ public sealed class M2C_BattleFieldCancle : global::Morwick.Model.IActorMessage,
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldStart)]
 public sealed class M2C_BattleFieldStart : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldStart>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldStart> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldStart>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldStart> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldStart>() ?? new M2C_BattleFieldStart());
 
     private int _rpcId;
     private long _actorId;
@@ -743,7 +743,7 @@ public sealed class M2C_BattleFieldStart : global::Morwick.Model.IActorMessage, 
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldOver)]
 public sealed class M2C_BattleFieldOver : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldOver>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldOver>() ?? new M2C_BattleFieldOver());
 
     private int _rpcId;
     private long _actorId;
@@ -836,7 +836,7 @@ public sealed class M2C_BattleFieldOver : global::Morwick.Model.IActorMessage, P
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldExit)]
 public sealed class M2C_BattleFieldExit : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldExit>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldExit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldExit>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldExit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldExit>() ?? new M2C_BattleFieldExit());
 
     private int _rpcId;
     private long _actorId;
@@ -929,7 +929,7 @@ public sealed class M2C_BattleFieldExit : global::Morwick.Model.IActorMessage, P
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_BattleFieldBattleOperate)]
 public sealed class C2M_BattleFieldBattleOperate : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_BattleFieldBattleOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_BattleFieldBattleOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_BattleFieldBattleOperate>());
+    private static readonly Pb::MessageParser<C2M_BattleFieldBattleOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_BattleFieldBattleOperate>() ?? new C2M_BattleFieldBattleOperate());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _operateType;
@@ -1108,7 +1108,7 @@ public sealed class C2M_BattleFieldBattleOperate : global::Morwick.Model.IActorL
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldBattleOperate)]
 public sealed class M2C_BattleFieldBattleOperate : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_BattleFieldBattleOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldBattleOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldBattleOperate>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldBattleOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldBattleOperate>() ?? new M2C_BattleFieldBattleOperate());
 
     private int _resultType;
     private int _currentBlood;
@@ -1289,7 +1289,7 @@ public sealed class M2C_BattleFieldBattleOperate : global::Morwick.Model.IActorL
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_BattleFieldBattlePlayingOver)]
 public sealed class C2M_BattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_BattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_BattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_BattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<C2M_BattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_BattleFieldBattlePlayingOver>() ?? new C2M_BattleFieldBattlePlayingOver());
 
     private int _operateType;
     private long _battleResult;
@@ -1426,7 +1426,7 @@ public sealed class C2M_BattleFieldBattlePlayingOver : global::Morwick.Model.IAc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldBattlePlayingOver)]
 public sealed class M2C_BattleFieldBattlePlayingOver : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_BattleFieldBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldBattlePlayingOver>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldBattlePlayingOver>() ?? new M2C_BattleFieldBattlePlayingOver());
 
     private global::Morwick.Model.UnitBattleInfo? _unitBattleInfos;
     private int _battleOver;
@@ -1590,7 +1590,7 @@ public sealed class M2C_BattleFieldBattlePlayingOver : global::Morwick.Model.IAc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldStartOperate)]
 public sealed class M2C_BattleFieldStartOperate : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldStartOperate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldStartOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldStartOperate>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldStartOperate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldStartOperate>() ?? new M2C_BattleFieldStartOperate());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitBattleInfo> _unitBattleInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.UnitBattleInfo.Parser);
 
     private long _leastTime;
@@ -1725,7 +1725,7 @@ public sealed class M2C_BattleFieldStartOperate : global::Morwick.Model.IActorMe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldStartPlaying)]
 public sealed class M2C_BattleFieldStartPlaying : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldStartPlaying>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldStartPlaying> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldStartPlaying>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldStartPlaying> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldStartPlaying>() ?? new M2C_BattleFieldStartPlaying());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(34u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _enemyFamousInfosCodec = Pb::FieldCodec.ForMessage(42u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
@@ -1924,7 +1924,7 @@ public sealed class M2C_BattleFieldStartPlaying : global::Morwick.Model.IActorMe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_BattleFieldBattleReconnect)]
 public sealed class C2M_BattleFieldBattleReconnect : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_BattleFieldBattleReconnect>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_BattleFieldBattleReconnect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_BattleFieldBattleReconnect>());
+    private static readonly Pb::MessageParser<C2M_BattleFieldBattleReconnect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_BattleFieldBattleReconnect>() ?? new C2M_BattleFieldBattleReconnect());
 
     private int _fieldType;
     private int _operateType;
@@ -2061,7 +2061,7 @@ public sealed class C2M_BattleFieldBattleReconnect : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldBattleReconnect)]
 public sealed class M2C_BattleFieldBattleReconnect : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_BattleFieldBattleReconnect>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldBattleReconnect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldBattleReconnect>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldBattleReconnect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldBattleReconnect>() ?? new M2C_BattleFieldBattleReconnect());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitBattleInfo> _unitBattleInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.UnitBattleInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_MonitorBattleField)]
 public sealed class C2M_MonitorBattleField : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_MonitorBattleField>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_MonitorBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_MonitorBattleField>());
+    private static readonly Pb::MessageParser<C2M_MonitorBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_MonitorBattleField>() ?? new C2M_MonitorBattleField());
 
     private int _rpcId;
     private long _actorId;
@@ -104,7 +104,7 @@ public sealed class C2M_MonitorBattleField : global::Morwick.Model.IActorLocatio
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CancleMonitorBattleField)]
 public sealed class C2M_CancleMonitorBattleField : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_CancleMonitorBattleField>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CancleMonitorBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CancleMonitorBattleField>());
+    private static readonly Pb::MessageParser<C2M_CancleMonitorBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CancleMonitorBattleField>() ?? new C2M_CancleMonitorBattleField());
 
     private int _rpcId;
     private long _actorId;
@@ -197,7 +197,7 @@ public sealed class C2M_CancleMonitorBattleField : global::Morwick.Model.IActorL
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.BattleFieldRoomDetail)]
 public sealed class BattleFieldRoomDetail : global::Morwick.Model.IMessage, Pb::IMessage<BattleFieldRoomDetail>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<BattleFieldRoomDetail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<BattleFieldRoomDetail>());
+    private static readonly Pb::MessageParser<BattleFieldRoomDetail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<BattleFieldRoomDetail>() ?? new BattleFieldRoomDetail());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitInfo> _unitsCodec = Pb::FieldCodec.ForMessage(66u, global::Morwick.Model.UnitInfo.Parser);
     private static readonly Pb::FieldCodec<long> _prepareUnitIdsCodec = Pb::FieldCodec.ForInt64(74u);
 
@@ -437,7 +437,7 @@ public sealed class BattleFieldRoomDetail : global::Morwick.Model.IMessage, Pb::
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetAllBattleFieldReamlInfo)]
 public sealed class C2M_GetAllBattleFieldReamlInfo : global::Morwick.Model.IActorMessage, Pb::IMessage<C2M_GetAllBattleFieldReamlInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetAllBattleFieldReamlInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetAllBattleFieldReamlInfo>());
+    private static readonly Pb::MessageParser<C2M_GetAllBattleFieldReamlInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetAllBattleFieldReamlInfo>() ?? new C2M_GetAllBattleFieldReamlInfo());
 
     private int _rpcId;
     private long _actorId;
@@ -530,7 +530,7 @@ public sealed class C2M_GetAllBattleFieldReamlInfo : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetAllBattleFieldReamlInfo)]
 public sealed class M2C_GetAllBattleFieldReamlInfo : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_GetAllBattleFieldReamlInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetAllBattleFieldReamlInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetAllBattleFieldReamlInfo>());
+    private static readonly Pb::MessageParser<M2C_GetAllBattleFieldReamlInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetAllBattleFieldReamlInfo>() ?? new M2C_GetAllBattleFieldReamlInfo());
     private static readonly Pb::FieldCodec<global::Morwick.Model.BattleFieldRoomDetail> _bFRoomInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.BattleFieldRoomDetail.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.BattleFieldRoomDetail> _bFRoomInfos = new();
@@ -643,7 +643,7 @@ public sealed class M2C_GetAllBattleFieldReamlInfo : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_EnterBattleFieldRoom)]
 public sealed class C2M_EnterBattleFieldRoom : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_EnterBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_EnterBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_EnterBattleFieldRoom>());
+    private static readonly Pb::MessageParser<C2M_EnterBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_EnterBattleFieldRoom>() ?? new C2M_EnterBattleFieldRoom());
 
     private long _roomId;
     private int _rpcId;
@@ -758,7 +758,7 @@ public sealed class C2M_EnterBattleFieldRoom : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_EnterBattleFieldRoom)]
 public sealed class M2C_EnterBattleFieldRoom : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_EnterBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_EnterBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_EnterBattleFieldRoom>());
+    private static readonly Pb::MessageParser<M2C_EnterBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_EnterBattleFieldRoom>() ?? new M2C_EnterBattleFieldRoom());
 
     private global::Morwick.Model.BattleFieldRoomDetail? _roomDetail;
     private int _infoType;
@@ -922,7 +922,7 @@ public sealed class M2C_EnterBattleFieldRoom : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_LeaveBattleFieldRoom)]
 public sealed class C2M_LeaveBattleFieldRoom : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_LeaveBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_LeaveBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_LeaveBattleFieldRoom>());
+    private static readonly Pb::MessageParser<C2M_LeaveBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_LeaveBattleFieldRoom>() ?? new C2M_LeaveBattleFieldRoom());
 
     private long _roomId;
     private int _rpcId;
@@ -1037,7 +1037,7 @@ public sealed class C2M_LeaveBattleFieldRoom : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_LeaveBattleFieldRoom)]
 public sealed class M2C_LeaveBattleFieldRoom : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_LeaveBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_LeaveBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_LeaveBattleFieldRoom>());
+    private static readonly Pb::MessageParser<M2C_LeaveBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_LeaveBattleFieldRoom>() ?? new M2C_LeaveBattleFieldRoom());
 
     private long _roomId;
     private long _leaveType;
@@ -1196,7 +1196,7 @@ public sealed class M2C_LeaveBattleFieldRoom : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldReamlInfoChange)]
 public sealed class M2C_BattleFieldReamlInfoChange : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldReamlInfoChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldReamlInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldReamlInfoChange>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldReamlInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldReamlInfoChange>() ?? new M2C_BattleFieldReamlInfoChange());
     private static readonly Pb::FieldCodec<global::Morwick.Model.BattleFieldRoomDetail> _bFRoomDetailsCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.BattleFieldRoomDetail.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.BattleFieldRoomDetail> _bFRoomDetails = new();
@@ -1309,7 +1309,7 @@ public sealed class M2C_BattleFieldReamlInfoChange : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CreateBattleFieldRoom)]
 public sealed class C2M_CreateBattleFieldRoom : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_CreateBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CreateBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CreateBattleFieldRoom>());
+    private static readonly Pb::MessageParser<C2M_CreateBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CreateBattleFieldRoom>() ?? new C2M_CreateBattleFieldRoom());
 
     private int _roomType;
     private int _roomNum;
@@ -1468,7 +1468,7 @@ public sealed class C2M_CreateBattleFieldRoom : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CreateBattleFieldRoom)]
 public sealed class M2C_CreateBattleFieldRoom : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_CreateBattleFieldRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CreateBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CreateBattleFieldRoom>());
+    private static readonly Pb::MessageParser<M2C_CreateBattleFieldRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CreateBattleFieldRoom>() ?? new M2C_CreateBattleFieldRoom());
 
     private int _roomType;
     private int _roomMaxNum;
@@ -1649,7 +1649,7 @@ public sealed class M2C_CreateBattleFieldRoom : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BattleFieldMenbersChange)]
 public sealed class M2C_BattleFieldMenbersChange : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BattleFieldMenbersChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BattleFieldMenbersChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BattleFieldMenbersChange>());
+    private static readonly Pb::MessageParser<M2C_BattleFieldMenbersChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BattleFieldMenbersChange>() ?? new M2C_BattleFieldMenbersChange());
 
     private global::Morwick.Model.BattleFieldRoomDetail? _bFRoomDetails;
     private int _rpcId;
@@ -1769,7 +1769,7 @@ public sealed class M2C_BattleFieldMenbersChange : global::Morwick.Model.IActorM
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_StartBattleField)]
 public sealed class C2M_StartBattleField : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_StartBattleField>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_StartBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_StartBattleField>());
+    private static readonly Pb::MessageParser<C2M_StartBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_StartBattleField>() ?? new C2M_StartBattleField());
 
     private int _rpcId;
     private long _actorId;
@@ -1862,7 +1862,7 @@ public sealed class C2M_StartBattleField : global::Morwick.Model.IActorLocationM
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_PrepareBattleField)]
 public sealed class C2M_PrepareBattleField : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_PrepareBattleField>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_PrepareBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_PrepareBattleField>());
+    private static readonly Pb::MessageParser<C2M_PrepareBattleField> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_PrepareBattleField>() ?? new C2M_PrepareBattleField());
 
     private int _prepareType;
     private int _rpcId;
@@ -1977,7 +1977,7 @@ public sealed class C2M_PrepareBattleField : global::Morwick.Model.IActorLocatio
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_StartAndEnterBattleFieldScene)]
 public sealed class M2C_StartAndEnterBattleFieldScene : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_StartAndEnterBattleFieldScene>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_StartAndEnterBattleFieldScene> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_StartAndEnterBattleFieldScene>());
+    private static readonly Pb::MessageParser<M2C_StartAndEnterBattleFieldScene> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_StartAndEnterBattleFieldScene>() ?? new M2C_StartAndEnterBattleFieldScene());
 
     private global::Morwick.Model.BattleFieldRoomDetail? _bFRoomDetails;
     private int _rpcId;

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_SendChat)]
 public sealed class C2M_SendChat : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_SendChat>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_SendChat> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_SendChat>());
+    private static readonly Pb::MessageParser<C2M_SendChat> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_SendChat>() ?? new C2M_SendChat());
 
     private int _chatType;
     private long _aimUnitId;
@@ -192,7 +192,7 @@ public sealed class C2M_SendChat : global::Morwick.Model.IActorLocationMessage, 
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_ChatMessage)]
 public sealed class M2C_ChatMessage : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_ChatMessage>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_ChatMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_ChatMessage>());
+    private static readonly Pb::MessageParser<M2C_ChatMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_ChatMessage>() ?? new M2C_ChatMessage());
 
     private int _chatType;
     private long _formUnitId;
@@ -395,7 +395,7 @@ public sealed class M2C_ChatMessage : global::Morwick.Model.IActorMessage, Pb::I
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_NPCDialogMessage)]
 public sealed class M2C_NPCDialogMessage : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_NPCDialogMessage>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_NPCDialogMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_NPCDialogMessage>());
+    private static readonly Pb::MessageParser<M2C_NPCDialogMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_NPCDialogMessage>() ?? new M2C_NPCDialogMessage());
 
     private long _nPCId;
     private long _awardId;
@@ -686,7 +686,7 @@ public sealed class M2C_NPCDialogMessage : global::Morwick.Model.IActorMessage, 
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitBuyMarketItem)]
 public sealed class C2M_UnitBuyMarketItem : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitBuyMarketItem>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitBuyMarketItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitBuyMarketItem>());
+    private static readonly Pb::MessageParser<C2M_UnitBuyMarketItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitBuyMarketItem>() ?? new C2M_UnitBuyMarketItem());
 
     private int _itemId;
     private long _nPCUnitId;
@@ -823,7 +823,7 @@ public sealed class C2M_UnitBuyMarketItem : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitBuyMarketItem)]
 public sealed class M2C_UnitBuyMarketItem : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitBuyMarketItem>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitBuyMarketItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitBuyMarketItem>());
+    private static readonly Pb::MessageParser<M2C_UnitBuyMarketItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitBuyMarketItem>() ?? new M2C_UnitBuyMarketItem());
 
     private int _operateResult;
     private int _rpcId;
@@ -960,7 +960,7 @@ public sealed class M2C_UnitBuyMarketItem : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetOrSaveCurrentLock)]
 public sealed class C2M_GetOrSaveCurrentLock : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetOrSaveCurrentLock>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetOrSaveCurrentLock> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetOrSaveCurrentLock>());
+    private static readonly Pb::MessageParser<C2M_GetOrSaveCurrentLock> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetOrSaveCurrentLock>() ?? new C2M_GetOrSaveCurrentLock());
 
     private int _openSotreId;
     private int _openDegreeOfDiff;
@@ -1097,7 +1097,7 @@ public sealed class C2M_GetOrSaveCurrentLock : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetOrSaveCurrentLock)]
 public sealed class M2C_GetOrSaveCurrentLock : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetOrSaveCurrentLock>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetOrSaveCurrentLock> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetOrSaveCurrentLock>());
+    private static readonly Pb::MessageParser<M2C_GetOrSaveCurrentLock> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetOrSaveCurrentLock>() ?? new M2C_GetOrSaveCurrentLock());
 
     private int _openSotreId;
     private int _openDegreeOfDiff;
@@ -1256,7 +1256,7 @@ public sealed class M2C_GetOrSaveCurrentLock : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitBuyRole)]
 public sealed class C2M_UnitBuyRole : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitBuyRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitBuyRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitBuyRole>());
+    private static readonly Pb::MessageParser<C2M_UnitBuyRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitBuyRole>() ?? new C2M_UnitBuyRole());
 
     private int _roleId;
     private int _rpcId;
@@ -1371,7 +1371,7 @@ public sealed class C2M_UnitBuyRole : global::Morwick.Model.IActorLocationReques
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitBuyRole)]
 public sealed class M2C_UnitBuyRole : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitBuyRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitBuyRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitBuyRole>());
+    private static readonly Pb::MessageParser<M2C_UnitBuyRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitBuyRole>() ?? new M2C_UnitBuyRole());
 
     private int _operateResult;
     private int _rpcId;

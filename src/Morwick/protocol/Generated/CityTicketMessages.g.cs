@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CityTicketBattleStatue)]
 public sealed class C2M_CityTicketBattleStatue : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_CityTicketBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CityTicketBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CityTicketBattleStatue>());
+    private static readonly Pb::MessageParser<C2M_CityTicketBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CityTicketBattleStatue>() ?? new C2M_CityTicketBattleStatue());
 
     private long _nPCId;
     private int _rpcId;
@@ -126,7 +126,7 @@ public sealed class C2M_CityTicketBattleStatue : global::Morwick.Model.IActorLoc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CityTicketBattleStatue)]
 public sealed class M2C_CityTicketBattleStatue : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_CityTicketBattleStatue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CityTicketBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CityTicketBattleStatue>());
+    private static readonly Pb::MessageParser<M2C_CityTicketBattleStatue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CityTicketBattleStatue>() ?? new M2C_CityTicketBattleStatue());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousSimpleInfo> _simpleFamousInfosCodec = Pb::FieldCodec.ForMessage(34u, global::Morwick.Model.MFamousSimpleInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousSimpleInfo> _battleFamousInfosCodec = Pb::FieldCodec.ForMessage(42u, global::Morwick.Model.MFamousSimpleInfo.Parser);
 
@@ -391,7 +391,7 @@ public sealed class M2C_CityTicketBattleStatue : global::Morwick.Model.IActorLoc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CityTicketBattleEnter)]
 public sealed class C2M_CityTicketBattleEnter : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_CityTicketBattleEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CityTicketBattleEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CityTicketBattleEnter>());
+    private static readonly Pb::MessageParser<C2M_CityTicketBattleEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CityTicketBattleEnter>() ?? new C2M_CityTicketBattleEnter());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousSimpleInfo> _simpleFamousInfosCodec = Pb::FieldCodec.ForMessage(34u, global::Morwick.Model.MFamousSimpleInfo.Parser);
 
     private int _operateType;
@@ -570,7 +570,7 @@ public sealed class C2M_CityTicketBattleEnter : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CityTicketBattleEnter)]
 public sealed class M2C_CityTicketBattleEnter : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_CityTicketBattleEnter>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CityTicketBattleEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CityTicketBattleEnter>());
+    private static readonly Pb::MessageParser<M2C_CityTicketBattleEnter> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CityTicketBattleEnter>() ?? new M2C_CityTicketBattleEnter());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousSimpleInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.MFamousSimpleInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousSimpleInfo> _enemyFamousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MFamousSimpleInfo.Parser);
 
@@ -791,7 +791,7 @@ public sealed class M2C_CityTicketBattleEnter : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CityTicketBattlePlayingOver)]
 public sealed class C2M_CityTicketBattlePlayingOver : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_CityTicketBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CityTicketBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CityTicketBattlePlayingOver>());
+    private static readonly Pb::MessageParser<C2M_CityTicketBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CityTicketBattlePlayingOver>() ?? new C2M_CityTicketBattlePlayingOver());
 
     private int _operateType;
     private int _battleResult;
@@ -950,7 +950,7 @@ public sealed class C2M_CityTicketBattlePlayingOver : global::Morwick.Model.IAct
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CityTicketBattlePlayingOver)]
 public sealed class M2C_CityTicketBattlePlayingOver : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_CityTicketBattlePlayingOver>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CityTicketBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CityTicketBattlePlayingOver>());
+    private static readonly Pb::MessageParser<M2C_CityTicketBattlePlayingOver> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CityTicketBattlePlayingOver>() ?? new M2C_CityTicketBattlePlayingOver());
 
     private int _battleOver;
     private int _rpcId;

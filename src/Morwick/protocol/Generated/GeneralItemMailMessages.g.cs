@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_RoleInfoChangeMessage)]
 public sealed class M2C_RoleInfoChangeMessage : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_RoleInfoChangeMessage>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_RoleInfoChangeMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_RoleInfoChangeMessage>());
+    private static readonly Pb::MessageParser<M2C_RoleInfoChangeMessage> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_RoleInfoChangeMessage>() ?? new M2C_RoleInfoChangeMessage());
     private static readonly Pb::FieldCodec<global::Morwick.Model.FamousInfoChange> _famousInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.FamousInfoChange.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.ItemInfoChange> _itemInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.ItemInfoChange.Parser);
 
@@ -232,7 +232,7 @@ public sealed class M2C_RoleInfoChangeMessage : global::Morwick.Model.IActorMess
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetUnitDetails)]
 public sealed class C2M_GetUnitDetails : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetUnitDetails>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetUnitDetails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetUnitDetails>());
+    private static readonly Pb::MessageParser<C2M_GetUnitDetails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetUnitDetails>() ?? new C2M_GetUnitDetails());
 
     private int _detailsType;
     private int _rpcId;
@@ -347,7 +347,7 @@ public sealed class C2M_GetUnitDetails : global::Morwick.Model.IActorLocationReq
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetUnitDetails)]
 public sealed class M2C_GetUnitDetails : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetUnitDetails>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetUnitDetails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetUnitDetails>());
+    private static readonly Pb::MessageParser<M2C_GetUnitDetails> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetUnitDetails>() ?? new M2C_GetUnitDetails());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MFamousInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MItemInfo> _itemInfosCodec = Pb::FieldCodec.ForMessage(34u, global::Morwick.Model.MItemInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MsgMailInfo> _mailsCodec = Pb::FieldCodec.ForMessage(42u, global::Morwick.Model.MsgMailInfo.Parser);
@@ -588,7 +588,7 @@ public sealed class M2C_GetUnitDetails : global::Morwick.Model.IActorLocationRes
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitFamousLevelUp)]
 public sealed class C2M_UnitFamousLevelUp : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitFamousLevelUp>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitFamousLevelUp> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitFamousLevelUp>());
+    private static readonly Pb::MessageParser<C2M_UnitFamousLevelUp> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitFamousLevelUp>() ?? new C2M_UnitFamousLevelUp());
 
     private string _famousObjId = "";
     private int _useCurrency;
@@ -725,7 +725,7 @@ public sealed class C2M_UnitFamousLevelUp : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitFamousLevelUp)]
 public sealed class M2C_UnitFamousLevelUp : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitFamousLevelUp>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitFamousLevelUp> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitFamousLevelUp>());
+    private static readonly Pb::MessageParser<M2C_UnitFamousLevelUp> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitFamousLevelUp>() ?? new M2C_UnitFamousLevelUp());
 
     private int _operateResult;
     private int _rpcId;
@@ -862,7 +862,7 @@ public sealed class M2C_UnitFamousLevelUp : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitFamousArmType)]
 public sealed class C2M_UnitFamousArmType : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitFamousArmType>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitFamousArmType> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitFamousArmType>());
+    private static readonly Pb::MessageParser<C2M_UnitFamousArmType> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitFamousArmType>() ?? new C2M_UnitFamousArmType());
 
     private string _famousObjId = "";
     private int _useCurrency;
@@ -1021,7 +1021,7 @@ public sealed class C2M_UnitFamousArmType : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitFamousArmType)]
 public sealed class M2C_UnitFamousArmType : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitFamousArmType>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitFamousArmType> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitFamousArmType>());
+    private static readonly Pb::MessageParser<M2C_UnitFamousArmType> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitFamousArmType>() ?? new M2C_UnitFamousArmType());
 
     private int _operateResult;
     private int _famouseArm;
@@ -1180,7 +1180,7 @@ public sealed class M2C_UnitFamousArmType : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitFamousChipChange)]
 public sealed class C2M_UnitFamousChipChange : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitFamousChipChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitFamousChipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitFamousChipChange>());
+    private static readonly Pb::MessageParser<C2M_UnitFamousChipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitFamousChipChange>() ?? new C2M_UnitFamousChipChange());
 
     private string _famousObjId = "";
     private int _rpcId;
@@ -1295,7 +1295,7 @@ public sealed class C2M_UnitFamousChipChange : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitFamousChipChange)]
 public sealed class M2C_UnitFamousChipChange : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitFamousChipChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitFamousChipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitFamousChipChange>());
+    private static readonly Pb::MessageParser<M2C_UnitFamousChipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitFamousChipChange>() ?? new M2C_UnitFamousChipChange());
 
     private int _operateResult;
     private int _chipNum;
@@ -1476,7 +1476,7 @@ public sealed class M2C_UnitFamousChipChange : global::Morwick.Model.IActorLocat
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitFamousEquipChange)]
 public sealed class C2M_UnitFamousEquipChange : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitFamousEquipChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitFamousEquipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitFamousEquipChange>());
+    private static readonly Pb::MessageParser<C2M_UnitFamousEquipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitFamousEquipChange>() ?? new C2M_UnitFamousEquipChange());
 
     private string _famousObjId = "";
     private string _itemObjId = "";
@@ -1657,7 +1657,7 @@ public sealed class C2M_UnitFamousEquipChange : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitFamousEquipChange)]
 public sealed class M2C_UnitFamousEquipChange : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitFamousEquipChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitFamousEquipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitFamousEquipChange>());
+    private static readonly Pb::MessageParser<M2C_UnitFamousEquipChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitFamousEquipChange>() ?? new M2C_UnitFamousEquipChange());
 
     private int _operateResult;
     private int _rpcId;
@@ -1794,7 +1794,7 @@ public sealed class M2C_UnitFamousEquipChange : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitSaleItem)]
 public sealed class C2M_UnitSaleItem : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitSaleItem>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitSaleItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitSaleItem>());
+    private static readonly Pb::MessageParser<C2M_UnitSaleItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitSaleItem>() ?? new C2M_UnitSaleItem());
 
     private string _itemObjId = "";
     private int _rpcId;
@@ -1909,7 +1909,7 @@ public sealed class C2M_UnitSaleItem : global::Morwick.Model.IActorLocationReque
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitSaleItem)]
 public sealed class M2C_UnitSaleItem : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitSaleItem>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitSaleItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitSaleItem>());
+    private static readonly Pb::MessageParser<M2C_UnitSaleItem> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitSaleItem>() ?? new M2C_UnitSaleItem());
 
     private int _operateResult;
     private int _rpcId;
@@ -2046,7 +2046,7 @@ public sealed class M2C_UnitSaleItem : global::Morwick.Model.IActorLocationRespo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitOperateMail)]
 public sealed class C2M_UnitOperateMail : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitOperateMail>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitOperateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitOperateMail>());
+    private static readonly Pb::MessageParser<C2M_UnitOperateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitOperateMail>() ?? new C2M_UnitOperateMail());
 
     private string _objId = "";
     private int _operateType;
@@ -2183,7 +2183,7 @@ public sealed class C2M_UnitOperateMail : global::Morwick.Model.IActorLocationRe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitOperateMail)]
 public sealed class M2C_UnitOperateMail : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitOperateMail>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitOperateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitOperateMail>());
+    private static readonly Pb::MessageParser<M2C_UnitOperateMail> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitOperateMail>() ?? new M2C_UnitOperateMail());
 
     private int _operateType;
     private int _rpcId;
@@ -2320,7 +2320,7 @@ public sealed class M2C_UnitOperateMail : global::Morwick.Model.IActorLocationRe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_SendMailToUnit)]
 public sealed class M2C_SendMailToUnit : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_SendMailToUnit>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_SendMailToUnit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_SendMailToUnit>());
+    private static readonly Pb::MessageParser<M2C_SendMailToUnit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_SendMailToUnit>() ?? new M2C_SendMailToUnit());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MsgMailInfo> _mailsCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.MsgMailInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.MsgMailInfo> _mails = new();

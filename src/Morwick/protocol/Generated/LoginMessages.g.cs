@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2R_Register)]
 public sealed class C2R_Register : global::Morwick.Model.IRequest, Pb::IMessage<C2R_Register>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2R_Register> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2R_Register>());
+    private static readonly Pb::MessageParser<C2R_Register> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2R_Register>() ?? new C2R_Register());
 
     private string _account = "";
     private string _pwd = "";
@@ -148,7 +148,7 @@ public sealed class C2R_Register : global::Morwick.Model.IRequest, Pb::IMessage<
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.R2C_Register)]
 public sealed class R2C_Register : global::Morwick.Model.IResponse, Pb::IMessage<R2C_Register>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<R2C_Register> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<R2C_Register>());
+    private static readonly Pb::MessageParser<R2C_Register> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<R2C_Register>() ?? new R2C_Register());
 
     private string _info = "";
     private int _rpcId;
@@ -307,7 +307,7 @@ public sealed class R2C_Register : global::Morwick.Model.IResponse, Pb::IMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2R_Login)]
 public sealed class C2R_Login : global::Morwick.Model.IRequest, Pb::IMessage<C2R_Login>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2R_Login> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2R_Login>());
+    private static readonly Pb::MessageParser<C2R_Login> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2R_Login>() ?? new C2R_Login());
 
     private string _account = "";
     private string _password = "";
@@ -444,7 +444,7 @@ public sealed class C2R_Login : global::Morwick.Model.IRequest, Pb::IMessage<C2R
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.R2C_Login)]
 public sealed class R2C_Login : global::Morwick.Model.IResponse, Pb::IMessage<R2C_Login>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<R2C_Login> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<R2C_Login>());
+    private static readonly Pb::MessageParser<R2C_Login> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<R2C_Login>() ?? new R2C_Login());
 
     private string _address = "";
     private long _key;
@@ -625,7 +625,7 @@ public sealed class R2C_Login : global::Morwick.Model.IResponse, Pb::IMessage<R2
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_LoginGate)]
 public sealed class C2G_LoginGate : global::Morwick.Model.IRequest, Pb::IMessage<C2G_LoginGate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_LoginGate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_LoginGate>());
+    private static readonly Pb::MessageParser<C2G_LoginGate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_LoginGate>() ?? new C2G_LoginGate());
 
     private long _key;
     private int _rpcId;
@@ -718,7 +718,7 @@ public sealed class C2G_LoginGate : global::Morwick.Model.IRequest, Pb::IMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_LoginGate)]
 public sealed class G2C_LoginGate : global::Morwick.Model.IResponse, Pb::IMessage<G2C_LoginGate>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_LoginGate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_LoginGate>());
+    private static readonly Pb::MessageParser<G2C_LoginGate> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_LoginGate>() ?? new G2C_LoginGate());
 
     private long _playerId;
     private int _rpcId;
@@ -855,7 +855,7 @@ public sealed class G2C_LoginGate : global::Morwick.Model.IResponse, Pb::IMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_EnterMap)]
 public sealed class C2G_EnterMap : global::Morwick.Model.IRequest, Pb::IMessage<C2G_EnterMap>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_EnterMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_EnterMap>());
+    private static readonly Pb::MessageParser<C2G_EnterMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_EnterMap>() ?? new C2G_EnterMap());
 
     private long _roleId;
     private int _rpcId;
@@ -948,7 +948,7 @@ public sealed class C2G_EnterMap : global::Morwick.Model.IRequest, Pb::IMessage<
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_EnterMap)]
 public sealed class G2C_EnterMap : global::Morwick.Model.IResponse, Pb::IMessage<G2C_EnterMap>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_EnterMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_EnterMap>());
+    private static readonly Pb::MessageParser<G2C_EnterMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_EnterMap>() ?? new G2C_EnterMap());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitInfo> _unitsCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.UnitInfo.Parser);
 
     private long _unitId;
@@ -1215,7 +1215,7 @@ public sealed class G2C_EnterMap : global::Morwick.Model.IResponse, Pb::IMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2R_Ping)]
 public sealed class C2R_Ping : global::Morwick.Model.IRequest, Pb::IMessage<C2R_Ping>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2R_Ping> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2R_Ping>());
+    private static readonly Pb::MessageParser<C2R_Ping> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2R_Ping>() ?? new C2R_Ping());
 
     private int _rpcId;
 
@@ -1286,7 +1286,7 @@ public sealed class C2R_Ping : global::Morwick.Model.IRequest, Pb::IMessage<C2R_
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.R2C_Ping)]
 public sealed class R2C_Ping : global::Morwick.Model.IResponse, Pb::IMessage<R2C_Ping>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<R2C_Ping> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<R2C_Ping>());
+    private static readonly Pb::MessageParser<R2C_Ping> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<R2C_Ping>() ?? new R2C_Ping());
 
     private int _rpcId;
     private int _error;
@@ -1401,7 +1401,7 @@ public sealed class R2C_Ping : global::Morwick.Model.IResponse, Pb::IMessage<R2C
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.OwnerRoleInfo)]
 public sealed class OwnerRoleInfo : global::Morwick.Model.IMessage, Pb::IMessage<OwnerRoleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<OwnerRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<OwnerRoleInfo>());
+    private static readonly Pb::MessageParser<OwnerRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<OwnerRoleInfo>() ?? new OwnerRoleInfo());
 
     private long _roleId;
     private string _roleName = "";
@@ -1626,7 +1626,7 @@ public sealed class OwnerRoleInfo : global::Morwick.Model.IMessage, Pb::IMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_GetPlayerRoles)]
 public sealed class C2G_GetPlayerRoles : global::Morwick.Model.IRequest, Pb::IMessage<C2G_GetPlayerRoles>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_GetPlayerRoles> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_GetPlayerRoles>());
+    private static readonly Pb::MessageParser<C2G_GetPlayerRoles> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_GetPlayerRoles>() ?? new C2G_GetPlayerRoles());
 
     private int _rpcId;
 
@@ -1697,7 +1697,7 @@ public sealed class C2G_GetPlayerRoles : global::Morwick.Model.IRequest, Pb::IMe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_GetPlayerRoles)]
 public sealed class G2C_GetPlayerRoles : global::Morwick.Model.IResponse, Pb::IMessage<G2C_GetPlayerRoles>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_GetPlayerRoles> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_GetPlayerRoles>());
+    private static readonly Pb::MessageParser<G2C_GetPlayerRoles> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_GetPlayerRoles>() ?? new G2C_GetPlayerRoles());
     private static readonly Pb::FieldCodec<global::Morwick.Model.OwnerRoleInfo> _roleInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.OwnerRoleInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.OwnerRoleInfo> _roleInfos = new();
@@ -1854,7 +1854,7 @@ public sealed class G2C_GetPlayerRoles : global::Morwick.Model.IResponse, Pb::IM
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2G_CreateRole)]
 public sealed class C2G_CreateRole : global::Morwick.Model.IRequest, Pb::IMessage<C2G_CreateRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2G_CreateRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2G_CreateRole>());
+    private static readonly Pb::MessageParser<C2G_CreateRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2G_CreateRole>() ?? new C2G_CreateRole());
 
     private int _roleIndex;
     private int _sex;
@@ -2035,7 +2035,7 @@ public sealed class C2G_CreateRole : global::Morwick.Model.IRequest, Pb::IMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.G2C_CreateRole)]
 public sealed class G2C_CreateRole : global::Morwick.Model.IResponse, Pb::IMessage<G2C_CreateRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<G2C_CreateRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<G2C_CreateRole>());
+    private static readonly Pb::MessageParser<G2C_CreateRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<G2C_CreateRole>() ?? new G2C_CreateRole());
     private static readonly Pb::FieldCodec<global::Morwick.Model.OwnerRoleInfo> _roleInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.OwnerRoleInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.OwnerRoleInfo> _roleInfos = new();

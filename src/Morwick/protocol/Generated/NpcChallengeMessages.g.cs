@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetAwardForNpc)]
 public sealed class C2M_GetAwardForNpc : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetAwardForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetAwardForNpc>());
+    private static readonly Pb::MessageParser<C2M_GetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetAwardForNpc>() ?? new C2M_GetAwardForNpc());
 
     private long _nPCId;
     private long _awardId;
@@ -148,7 +148,7 @@ public sealed class C2M_GetAwardForNpc : global::Morwick.Model.IActorLocationReq
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetAwardForNpc)]
 public sealed class M2C_GetAwardForNpc : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetAwardForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetAwardForNpc>());
+    private static readonly Pb::MessageParser<M2C_GetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetAwardForNpc>() ?? new M2C_GetAwardForNpc());
 
     private int _operateResult;
     private int _rpcId;
@@ -285,7 +285,7 @@ public sealed class M2C_GetAwardForNpc : global::Morwick.Model.IActorLocationRes
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_DoChallengeForNpc)]
 public sealed class C2M_DoChallengeForNpc : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_DoChallengeForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_DoChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_DoChallengeForNpc>());
+    private static readonly Pb::MessageParser<C2M_DoChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_DoChallengeForNpc>() ?? new C2M_DoChallengeForNpc());
 
     private long _challengeId;
     private long _nPCId;
@@ -422,7 +422,7 @@ public sealed class C2M_DoChallengeForNpc : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_DoChallengeForNpc)]
 public sealed class M2C_DoChallengeForNpc : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_DoChallengeForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_DoChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_DoChallengeForNpc>());
+    private static readonly Pb::MessageParser<M2C_DoChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_DoChallengeForNpc>() ?? new M2C_DoChallengeForNpc());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _famousInfosCodec = Pb::FieldCodec.ForMessage(34u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private int _operateResult;
@@ -689,7 +689,7 @@ public sealed class M2C_DoChallengeForNpc : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetChallengeAwardCostTimes)]
 public sealed class C2M_GetChallengeAwardCostTimes : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetChallengeAwardCostTimes>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetChallengeAwardCostTimes> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetChallengeAwardCostTimes>());
+    private static readonly Pb::MessageParser<C2M_GetChallengeAwardCostTimes> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetChallengeAwardCostTimes>() ?? new C2M_GetChallengeAwardCostTimes());
 
     private long _nPCId;
     private long _challengeId;
@@ -826,7 +826,7 @@ public sealed class C2M_GetChallengeAwardCostTimes : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetChallengeAwardCostTimes)]
 public sealed class M2C_GetChallengeAwardCostTimes : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetChallengeAwardCostTimes>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetChallengeAwardCostTimes> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetChallengeAwardCostTimes>());
+    private static readonly Pb::MessageParser<M2C_GetChallengeAwardCostTimes> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetChallengeAwardCostTimes>() ?? new M2C_GetChallengeAwardCostTimes());
 
     private int _operateResult;
     private int _rpcId;
@@ -963,7 +963,7 @@ public sealed class M2C_GetChallengeAwardCostTimes : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_FinishChallengeForNpc)]
 public sealed class C2M_FinishChallengeForNpc : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_FinishChallengeForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_FinishChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_FinishChallengeForNpc>());
+    private static readonly Pb::MessageParser<C2M_FinishChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_FinishChallengeForNpc>() ?? new C2M_FinishChallengeForNpc());
 
     private int _battleResult;
     private long _challengeId;
@@ -1144,7 +1144,7 @@ public sealed class C2M_FinishChallengeForNpc : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_FinishChallengeForNpc)]
 public sealed class M2C_FinishChallengeForNpc : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_FinishChallengeForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_FinishChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_FinishChallengeForNpc>());
+    private static readonly Pb::MessageParser<M2C_FinishChallengeForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_FinishChallengeForNpc>() ?? new M2C_FinishChallengeForNpc());
 
     private int _operateResult;
     private int _rpcId;
@@ -1281,7 +1281,7 @@ public sealed class M2C_FinishChallengeForNpc : global::Morwick.Model.IActorLoca
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_SeeAdGetAwardForNpc)]
 public sealed class C2M_SeeAdGetAwardForNpc : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_SeeAdGetAwardForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_SeeAdGetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_SeeAdGetAwardForNpc>());
+    private static readonly Pb::MessageParser<C2M_SeeAdGetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_SeeAdGetAwardForNpc>() ?? new C2M_SeeAdGetAwardForNpc());
 
     private int _battleResult;
     private long _challengeId;
@@ -1440,7 +1440,7 @@ public sealed class C2M_SeeAdGetAwardForNpc : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_SeeAdGetAwardForNpc)]
 public sealed class M2C_SeeAdGetAwardForNpc : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_SeeAdGetAwardForNpc>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_SeeAdGetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_SeeAdGetAwardForNpc>());
+    private static readonly Pb::MessageParser<M2C_SeeAdGetAwardForNpc> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_SeeAdGetAwardForNpc>() ?? new M2C_SeeAdGetAwardForNpc());
 
     private int _operateResult;
     private int _rpcId;

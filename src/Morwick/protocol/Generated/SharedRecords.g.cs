@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.UnitInfo)]
 public sealed class UnitInfo : global::Morwick.Model.IMessage, Pb::IMessage<UnitInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<UnitInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<UnitInfo>());
+    private static readonly Pb::MessageParser<UnitInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<UnitInfo>() ?? new UnitInfo());
 
     private long _unitId;
     private string _unitName = "";
@@ -280,7 +280,7 @@ public sealed class UnitInfo : global::Morwick.Model.IMessage, Pb::IMessage<Unit
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MFamousSimpleInfo)]
 public sealed class MFamousSimpleInfo : global::Morwick.Model.IMessage, Pb::IMessage<MFamousSimpleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MFamousSimpleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MFamousSimpleInfo>());
+    private static readonly Pb::MessageParser<MFamousSimpleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MFamousSimpleInfo>() ?? new MFamousSimpleInfo());
 
     private string _objId = "";
     private int _rid;
@@ -417,7 +417,7 @@ public sealed class MFamousSimpleInfo : global::Morwick.Model.IMessage, Pb::IMes
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MsgMailInfo)]
 public sealed class MsgMailInfo : global::Morwick.Model.IMessage, Pb::IMessage<MsgMailInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MsgMailInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MsgMailInfo>());
+    private static readonly Pb::MessageParser<MsgMailInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MsgMailInfo>() ?? new MsgMailInfo());
 
     private string _objId = "";
     private string _mailTitle = "";
@@ -950,7 +950,7 @@ public sealed class MsgMailInfo : global::Morwick.Model.IMessage, Pb::IMessage<M
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MFamousInfo)]
 public sealed class MFamousInfo : global::Morwick.Model.IMessage, Pb::IMessage<MFamousInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MFamousInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MFamousInfo>());
+    private static readonly Pb::MessageParser<MFamousInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MFamousInfo>() ?? new MFamousInfo());
 
     private string _objId = "";
     private int _rid;
@@ -1153,7 +1153,7 @@ public sealed class MFamousInfo : global::Morwick.Model.IMessage, Pb::IMessage<M
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.MItemInfo)]
 public sealed class MItemInfo : global::Morwick.Model.IMessage, Pb::IMessage<MItemInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<MItemInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<MItemInfo>());
+    private static readonly Pb::MessageParser<MItemInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<MItemInfo>() ?? new MItemInfo());
 
     private string _objId = "";
     private long _itemId;
@@ -1268,7 +1268,7 @@ public sealed class MItemInfo : global::Morwick.Model.IMessage, Pb::IMessage<MIt
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.FamousInfoChange)]
 public sealed class FamousInfoChange : global::Morwick.Model.IMessage, Pb::IMessage<FamousInfoChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<FamousInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<FamousInfoChange>());
+    private static readonly Pb::MessageParser<FamousInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<FamousInfoChange>() ?? new FamousInfoChange());
 
     private string _objId = "";
     private int _rid;
@@ -1471,7 +1471,7 @@ public sealed class FamousInfoChange : global::Morwick.Model.IMessage, Pb::IMess
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.ItemInfoChange)]
 public sealed class ItemInfoChange : global::Morwick.Model.IMessage, Pb::IMessage<ItemInfoChange>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<ItemInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<ItemInfoChange>());
+    private static readonly Pb::MessageParser<ItemInfoChange> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<ItemInfoChange>() ?? new ItemInfoChange());
 
     private string _objId = "";
     private long _itemId;

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_UnitChallengeRole)]
 public sealed class C2M_UnitChallengeRole : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_UnitChallengeRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_UnitChallengeRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_UnitChallengeRole>());
+    private static readonly Pb::MessageParser<C2M_UnitChallengeRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_UnitChallengeRole>() ?? new C2M_UnitChallengeRole());
 
     private long _aimUnitId;
     private int _actionType;
@@ -192,7 +192,7 @@ public sealed class C2M_UnitChallengeRole : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitChallengeRole)]
 public sealed class M2C_UnitChallengeRole : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_UnitChallengeRole>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitChallengeRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitChallengeRole>());
+    private static readonly Pb::MessageParser<M2C_UnitChallengeRole> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitChallengeRole>() ?? new M2C_UnitChallengeRole());
 
     private int _unitIdId;
     private int _resultType;
@@ -373,7 +373,7 @@ public sealed class M2C_UnitChallengeRole : global::Morwick.Model.IActorLocation
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitInviteChallenge)]
 public sealed class M2C_UnitInviteChallenge : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitInviteChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitInviteChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitInviteChallenge>());
+    private static readonly Pb::MessageParser<M2C_UnitInviteChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitInviteChallenge>() ?? new M2C_UnitInviteChallenge());
 
     private long _challengeUnitID;
     private long _challengeType;
@@ -576,7 +576,7 @@ public sealed class M2C_UnitInviteChallenge : global::Morwick.Model.IActorMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_AskUnitChallenge)]
 public sealed class C2M_AskUnitChallenge : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_AskUnitChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_AskUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_AskUnitChallenge>());
+    private static readonly Pb::MessageParser<C2M_AskUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_AskUnitChallenge>() ?? new C2M_AskUnitChallenge());
 
     private long _inviteUnitId;
     private int _actionType;
@@ -779,7 +779,7 @@ public sealed class C2M_AskUnitChallenge : global::Morwick.Model.IActorLocationR
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_AskUnitChallenge)]
 public sealed class M2C_AskUnitChallenge : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_AskUnitChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_AskUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_AskUnitChallenge>());
+    private static readonly Pb::MessageParser<M2C_AskUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_AskUnitChallenge>() ?? new M2C_AskUnitChallenge());
 
     private long _inviteUnitId;
     private int _actionType;
@@ -982,7 +982,7 @@ public sealed class M2C_AskUnitChallenge : global::Morwick.Model.IActorLocationR
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitRefuseInvite)]
 public sealed class M2C_UnitRefuseInvite : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitRefuseInvite>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitRefuseInvite> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitRefuseInvite>());
+    private static readonly Pb::MessageParser<M2C_UnitRefuseInvite> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitRefuseInvite>() ?? new M2C_UnitRefuseInvite());
 
     private long _unitID;
     private string _unitIdName = "";
@@ -1141,7 +1141,7 @@ public sealed class M2C_UnitRefuseInvite : global::Morwick.Model.IActorMessage, 
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_BuildUnitChallenge)]
 public sealed class M2C_BuildUnitChallenge : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_BuildUnitChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_BuildUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_BuildUnitChallenge>());
+    private static readonly Pb::MessageParser<M2C_BuildUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_BuildUnitChallenge>() ?? new M2C_BuildUnitChallenge());
 
     private long _challengeUnitID;
     private long _challengeType;
@@ -1388,7 +1388,7 @@ public sealed class M2C_BuildUnitChallenge : global::Morwick.Model.IActorMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_CancleUnitChallenge)]
 public sealed class C2M_CancleUnitChallenge : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_CancleUnitChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_CancleUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_CancleUnitChallenge>());
+    private static readonly Pb::MessageParser<C2M_CancleUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_CancleUnitChallenge>() ?? new C2M_CancleUnitChallenge());
 
     private long _inviteUnitId;
     private int _actionType;
@@ -1591,7 +1591,7 @@ public sealed class C2M_CancleUnitChallenge : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CancleUnitChallenge)]
 public sealed class M2C_CancleUnitChallenge : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_CancleUnitChallenge>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CancleUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CancleUnitChallenge>());
+    private static readonly Pb::MessageParser<M2C_CancleUnitChallenge> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CancleUnitChallenge>() ?? new M2C_CancleUnitChallenge());
 
     private int _actionType;
     private int _rpcId;
@@ -1728,7 +1728,7 @@ public sealed class M2C_CancleUnitChallenge : global::Morwick.Model.IActorLocati
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitChallengeCancle)]
 public sealed class M2C_UnitChallengeCancle : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitChallengeCancle>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitChallengeCancle> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitChallengeCancle>());
+    private static readonly Pb::MessageParser<M2C_UnitChallengeCancle> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitChallengeCancle>() ?? new M2C_UnitChallengeCancle());
 
     private int _challengeType;
     private int _rpcId;
@@ -1865,7 +1865,7 @@ public sealed class M2C_UnitChallengeCancle : global::Morwick.Model.IActorMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_FinishUnitChallengePrepare)]
 public sealed class C2M_FinishUnitChallengePrepare : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_FinishUnitChallengePrepare>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_FinishUnitChallengePrepare> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_FinishUnitChallengePrepare>());
+    private static readonly Pb::MessageParser<C2M_FinishUnitChallengePrepare> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_FinishUnitChallengePrepare>() ?? new C2M_FinishUnitChallengePrepare());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfos = new();
@@ -2000,7 +2000,7 @@ public sealed class C2M_FinishUnitChallengePrepare : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_FinishUnitChallengePrepare)]
 public sealed class M2C_FinishUnitChallengePrepare : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_FinishUnitChallengePrepare>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_FinishUnitChallengePrepare> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_FinishUnitChallengePrepare>());
+    private static readonly Pb::MessageParser<M2C_FinishUnitChallengePrepare> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_FinishUnitChallengePrepare>() ?? new M2C_FinishUnitChallengePrepare());
 
     private int _operateResult;
     private int _rpcId;
@@ -2137,7 +2137,7 @@ public sealed class M2C_FinishUnitChallengePrepare : global::Morwick.Model.IActo
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CanEnterUnitChallengeRoom)]
 public sealed class M2C_CanEnterUnitChallengeRoom : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_CanEnterUnitChallengeRoom>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CanEnterUnitChallengeRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CanEnterUnitChallengeRoom>());
+    private static readonly Pb::MessageParser<M2C_CanEnterUnitChallengeRoom> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CanEnterUnitChallengeRoom>() ?? new M2C_CanEnterUnitChallengeRoom());
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _playerFamousInfosCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
     private static readonly Pb::FieldCodec<global::Morwick.Model.MSGServerCityFamousInfo> _enemyFamousInfosCodec = Pb::FieldCodec.ForMessage(26u, global::Morwick.Model.MSGServerCityFamousInfo.Parser);
 
@@ -2314,7 +2314,7 @@ public sealed class M2C_CanEnterUnitChallengeRoom : global::Morwick.Model.IActor
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_EnterUnitChallengeRoomSuccess)]
 public sealed class C2M_EnterUnitChallengeRoomSuccess : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<C2M_EnterUnitChallengeRoomSuccess>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_EnterUnitChallengeRoomSuccess> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_EnterUnitChallengeRoomSuccess>());
+    private static readonly Pb::MessageParser<C2M_EnterUnitChallengeRoomSuccess> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_EnterUnitChallengeRoomSuccess>() ?? new C2M_EnterUnitChallengeRoomSuccess());
 
     private int _rpcId;
     private long _actorId;
@@ -2429,7 +2429,7 @@ public sealed class C2M_EnterUnitChallengeRoomSuccess : global::Morwick.Model.IA
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitChallengeRoomOpeterStart)]
 public sealed class M2C_UnitChallengeRoomOpeterStart : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitChallengeRoomOpeterStart>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomOpeterStart> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitChallengeRoomOpeterStart>());
+    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomOpeterStart> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitChallengeRoomOpeterStart>() ?? new M2C_UnitChallengeRoomOpeterStart());
 
     private long _operateUnitId;
     private int _rpcId;
@@ -2566,7 +2566,7 @@ public sealed class M2C_UnitChallengeRoomOpeterStart : global::Morwick.Model.IAc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitChallengeRoomOpeterValue)]
 public sealed class M2C_UnitChallengeRoomOpeterValue : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitChallengeRoomOpeterValue>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomOpeterValue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitChallengeRoomOpeterValue>());
+    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomOpeterValue> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitChallengeRoomOpeterValue>() ?? new M2C_UnitChallengeRoomOpeterValue());
 
     private int _resultType;
     private string _operateResults = "";
@@ -2725,7 +2725,7 @@ public sealed class M2C_UnitChallengeRoomOpeterValue : global::Morwick.Model.IAc
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_UnitChallengeRoomResult)]
 public sealed class M2C_UnitChallengeRoomResult : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_UnitChallengeRoomResult>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomResult> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_UnitChallengeRoomResult>());
+    private static readonly Pb::MessageParser<M2C_UnitChallengeRoomResult> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_UnitChallengeRoomResult>() ?? new M2C_UnitChallengeRoomResult());
 
     private long _resultType;
     private int _rpcId;

@@ -11,7 +11,7 @@ namespace Morwick.Model;
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_CreateUnits)]
 public sealed class M2C_CreateUnits : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_CreateUnits>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_CreateUnits> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_CreateUnits>());
+    private static readonly Pb::MessageParser<M2C_CreateUnits> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_CreateUnits>() ?? new M2C_CreateUnits());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitInfo> _unitsCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.UnitInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.UnitInfo> _units = new();
@@ -124,7 +124,7 @@ public sealed class M2C_CreateUnits : global::Morwick.Model.IActorMessage, Pb::I
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_RemoveUnits)]
 public sealed class M2C_RemoveUnits : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_RemoveUnits>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_RemoveUnits> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_RemoveUnits>());
+    private static readonly Pb::MessageParser<M2C_RemoveUnits> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_RemoveUnits>() ?? new M2C_RemoveUnits());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitInfo> _unitsCodec = Pb::FieldCodec.ForMessage(10u, global::Morwick.Model.UnitInfo.Parser);
 
     private PbCollections::RepeatedField<global::Morwick.Model.UnitInfo> _units = new();
@@ -237,7 +237,7 @@ public sealed class M2C_RemoveUnits : global::Morwick.Model.IActorMessage, Pb::I
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.Frame_ClickMap)]
 public sealed class Frame_ClickMap : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<Frame_ClickMap>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<Frame_ClickMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<Frame_ClickMap>());
+    private static readonly Pb::MessageParser<Frame_ClickMap> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<Frame_ClickMap>() ?? new Frame_ClickMap());
 
     private float _x;
     private float _y;
@@ -418,7 +418,7 @@ public sealed class Frame_ClickMap : global::Morwick.Model.IActorLocationMessage
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.Frame_ClickUnit)]
 public sealed class Frame_ClickUnit : global::Morwick.Model.IActorLocationMessage, Pb::IMessage<Frame_ClickUnit>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<Frame_ClickUnit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<Frame_ClickUnit>());
+    private static readonly Pb::MessageParser<Frame_ClickUnit> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<Frame_ClickUnit>() ?? new Frame_ClickUnit());
 
     private long _unitId;
     private int _rpcId;
@@ -555,7 +555,7 @@ public sealed class Frame_ClickUnit : global::Morwick.Model.IActorLocationMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PathfindingResult)]
 public sealed class M2C_PathfindingResult : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_PathfindingResult>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PathfindingResult> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PathfindingResult>());
+    private static readonly Pb::MessageParser<M2C_PathfindingResult> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PathfindingResult>() ?? new M2C_PathfindingResult());
     private static readonly Pb::FieldCodec<float> _xsCodec = Pb::FieldCodec.ForFloat(42u);
     private static readonly Pb::FieldCodec<float> _ysCodec = Pb::FieldCodec.ForFloat(50u);
     private static readonly Pb::FieldCodec<float> _zsCodec = Pb::FieldCodec.ForFloat(58u);
@@ -787,7 +787,7 @@ public sealed class M2C_PathfindingResult : global::Morwick.Model.IActorMessage,
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_PlayClickUnitEffect)]
 public sealed class M2C_PlayClickUnitEffect : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_PlayClickUnitEffect>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_PlayClickUnitEffect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_PlayClickUnitEffect>());
+    private static readonly Pb::MessageParser<M2C_PlayClickUnitEffect> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_PlayClickUnitEffect>() ?? new M2C_PlayClickUnitEffect());
 
     private long _formUnitId;
     private long _toUnitId;
@@ -924,7 +924,7 @@ public sealed class M2C_PlayClickUnitEffect : global::Morwick.Model.IActorMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_GetAllUnitInfos)]
 public sealed class C2M_GetAllUnitInfos : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_GetAllUnitInfos>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_GetAllUnitInfos> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_GetAllUnitInfos>());
+    private static readonly Pb::MessageParser<C2M_GetAllUnitInfos> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_GetAllUnitInfos>() ?? new C2M_GetAllUnitInfos());
 
     private int _rpcId;
     private long _actorId;
@@ -1017,7 +1017,7 @@ public sealed class C2M_GetAllUnitInfos : global::Morwick.Model.IActorLocationRe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_GetAllUnitInfos)]
 public sealed class M2C_GetAllUnitInfos : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_GetAllUnitInfos>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_GetAllUnitInfos> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_GetAllUnitInfos>());
+    private static readonly Pb::MessageParser<M2C_GetAllUnitInfos> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_GetAllUnitInfos>() ?? new M2C_GetAllUnitInfos());
     private static readonly Pb::FieldCodec<global::Morwick.Model.UnitInfo> _unitsCodec = Pb::FieldCodec.ForMessage(18u, global::Morwick.Model.UnitInfo.Parser);
 
     private int _resultType;
@@ -1174,7 +1174,7 @@ public sealed class M2C_GetAllUnitInfos : global::Morwick.Model.IActorLocationRe
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_RefreshUnitPosition)]
 public sealed class M2C_RefreshUnitPosition : global::Morwick.Model.IActorMessage, Pb::IMessage<M2C_RefreshUnitPosition>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_RefreshUnitPosition> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_RefreshUnitPosition>());
+    private static readonly Pb::MessageParser<M2C_RefreshUnitPosition> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_RefreshUnitPosition>() ?? new M2C_RefreshUnitPosition());
 
     private global::Morwick.Model.UnitInfo? _unit;
     private int _rpcId;
@@ -1294,7 +1294,7 @@ public sealed class M2C_RefreshUnitPosition : global::Morwick.Model.IActorMessag
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.C2M_ChangeRoleInfo)]
 public sealed class C2M_ChangeRoleInfo : global::Morwick.Model.IActorLocationRequest, Pb::IMessage<C2M_ChangeRoleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<C2M_ChangeRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<C2M_ChangeRoleInfo>());
+    private static readonly Pb::MessageParser<C2M_ChangeRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<C2M_ChangeRoleInfo>() ?? new C2M_ChangeRoleInfo());
 
     private int _roleIndex;
     private int _sex;
@@ -1541,7 +1541,7 @@ public sealed class C2M_ChangeRoleInfo : global::Morwick.Model.IActorLocationReq
 [global::Morwick.Model.MessageAttribute(global::Morwick.Model.OuterOpcode.M2C_ChangeRoleInfo)]
 public sealed class M2C_ChangeRoleInfo : global::Morwick.Model.IActorLocationResponse, Pb::IMessage<M2C_ChangeRoleInfo>, Pb::IBufferMessage
 {
-    private static readonly Pb::MessageParser<M2C_ChangeRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.Fetch<M2C_ChangeRoleInfo>());
+    private static readonly Pb::MessageParser<M2C_ChangeRoleInfo> _parser = new(() => global::Morwick.Model.MessagePool.Instance.TakeSpare<M2C_ChangeRoleInfo>() ?? new M2C_ChangeRoleInfo());
 
     private int _roleModelId;
     private int _rpcId;

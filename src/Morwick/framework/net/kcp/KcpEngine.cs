@@ -491,6 +491,9 @@ internal sealed class KcpEngine
 
     void CountSkippedAcks(uint maxAck)
     {
+        // An ack past anything sent is forged or stale; counted, it would resend the whole window.
+        if (!Before(maxAck, sendNext))
+            return;
         foreach (KcpSegment segment in sendBuffer)
         {
             if (!Before(segment.Sn, maxAck))
