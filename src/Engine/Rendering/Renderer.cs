@@ -105,7 +105,15 @@ public static class RenderPipeline
         Overlays.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
         foreach (var o in Overlays.ToArray())
         {
-            o.Draw(renderer);
+            // A failing overlay must not take the frame, or the overlays above it, down with it.
+            try
+            {
+                o.Draw(renderer);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
         }
     }
 
