@@ -13,7 +13,6 @@ public static class UiSystem
 {
     private static readonly Drawer OverlayDrawer = new();
     private static readonly List<Canvas> Ordered = [];
-    private static readonly Dictionary<Canvas, List<UiDrawItem>> DrawLists = [];
     private static readonly Stack<Transform> Walk = new();
 
     internal static void Attach()
@@ -62,11 +61,8 @@ public static class UiSystem
     /// <summary>The graphics of a canvas in drawing order (later ones on top).</summary>
     public static List<UiDrawItem> DrawList(Canvas canvas)
     {
-        if (!DrawLists.TryGetValue(canvas, out var list))
-        {
-            list = [];
-            DrawLists[canvas] = list;
-        }
+        // The list lives on the canvas, so it goes with it.
+        var list = canvas.DrawItems;
         list.Clear();
         Inherited(canvas.Transform, out var alpha, out var blocks, out var clip);
         Collect(canvas.Transform, list, alpha, blocks, clip, canvas.GameObject);
