@@ -265,6 +265,13 @@ public static class Audio
     }
 
     public static float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Back to full volume on every channel; the backend stays.</summary>
+    internal static void Reset()
+    {
+        Channels.Clear();
+        MasterVolume = 1f;
+    }
 }
 
 /// <summary>Plays one clip at a time on a channel.</summary>

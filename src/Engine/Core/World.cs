@@ -49,6 +49,7 @@ public static class World
         Time.Reset();
         Input.Reset();
         RenderPipeline.Reset();
+        Audio.Reset();
         PersistentScene = new Scene("DontDestroyOnLoad");
         ActiveScene = new Scene("Untitled");
         scenes.Add(ActiveScene);

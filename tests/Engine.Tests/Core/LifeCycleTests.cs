@@ -118,6 +118,30 @@ public sealed class LifeCycleTests : WorldTest
     }
 
     [Fact]
+    public void A_world_reset_leaves_nothing_of_the_last_run()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Camera>();
+        go.AddComponent<Recorder>();
+        Engine.Tweening.Tweens.Float(0, 1, 10, _ => { }, go);
+        Audio.Channel("Music").Mute = true;
+        Audio.Channel("Sound").Volume = 0.2f;
+        Audio.MasterVolume = 0.5f;
+        Time.TimeScale = 3;
+        Host.Step();
+
+        World.Reset();
+
+        Assert.Empty(Camera.All);
+        Assert.Equal(0, Engine.Tweening.Tweens.ActiveCount);
+        Assert.Equal(0, World.BehaviourCount);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Audio.Channel("Music").Mute);
+        Assert.Equal(1f, Audio.Channel("Sound").Volume);
+        Assert.Equal(1f, Audio.MasterVolume);
+    }
+
+    [Fact]
     public void Find_by_path_sees_only_active_objects()
     {
         var root = new GameObject("Root");
