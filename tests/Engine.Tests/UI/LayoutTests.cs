@@ -122,5 +122,11 @@ public sealed class LayoutTests
         scene.Host.Step();
 
         Assert.Equal(label.Font.Measure(label.Value, label.FontSize), label.RectTransform.Size.X, 2);
+
+        // The fitter follows a change of words or size.
+        label.Value = "##诸葛孔明";
+        label.FontSize = 40;
+        scene.Host.Step();
+        Assert.Equal(label.Font.Measure(label.Value, 40), label.RectTransform.Size.X, 2);
     }
 }
