@@ -34,7 +34,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
 
-    public void Clear(Color color) => Raylib_cs.Raylib.ClearBackground(ToRl(color));
+    public void Clear(Color color)
+    {
+        // A frame that broke off inside a clip must not leave the next one clipped.
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        Raylib_cs.Raylib.ClearBackground(ToRl(color));
+    }
 
     public void DrawQuad(Engine.Texture2D texture, RectF source, ReadOnlySpan<Vector2> corners, Color tint)
     {

@@ -21,6 +21,7 @@ public sealed class EntityManager : IFrameworkModule
     private readonly Dictionary<int, EntityLogic> shown = [];
     private readonly Dictionary<int, Loading> loading = [];
     private readonly Dictionary<(string, Type), Stack<EntityLogic>> hidden = [];
+    private readonly List<EntityLogic> updating = [];
 
     private sealed record Loading(int EntityId, Type LogicType, string AssetName, EntityGroup Group, object? UserData, Stopwatch Clock)
     {
@@ -258,13 +259,17 @@ public sealed class EntityManager : IFrameworkModule
 
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var entity in GetAllLoadedEntities())
+        // A reused copy: an entity may show or hide others while it updates.
+        updating.Clear();
+        updating.AddRange(shown.Values);
+        foreach (var entity in updating)
         {
             if (entity.Available)
             {
                 entity.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
+        updating.Clear();
     }
 
     public void Shutdown()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine;
 
 namespace AppFramework.Settings;
@@ -16,7 +15,7 @@ public sealed class SettingManager : IFrameworkModule
     internal SettingManager()
     {
         FilePath = Path.Combine(Paths.PersistentDataPath, FileName);
-        values = Load(FilePath);
+        values = KeyValueFile.Load(FilePath, "Settings");
     }
 
     public string FilePath { get; }
@@ -51,12 +50,7 @@ public sealed class SettingManager : IFrameworkModule
     public void SetString(string settingName, string value) => Set(settingName, value ?? string.Empty);
 
     /// <summary>Writes every setting to the file (through a temporary file, so a failed write loses nothing).</summary>
-    public void Save()
-    {
-        var temp = FilePath + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(values));
-        File.Move(temp, FilePath, overwrite: true);
-    }
+    public void Save() => KeyValueFile.Save(FilePath, values);
 
     public void Shutdown() => Save();
 
@@ -64,25 +58,5 @@ public sealed class SettingManager : IFrameworkModule
     {
         ArgumentException.ThrowIfNullOrEmpty(settingName);
         values[settingName] = value;
-    }
-
-    private static Dictionary<string, string> Load(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return new(StringComparer.Ordinal);
-        }
-        try
-        {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            return read is null ? new(StringComparer.Ordinal) : new(read, StringComparer.Ordinal);
-        }
-        catch (JsonException e)
-        {
-            var aside = path + ".broken";
-            File.Copy(path, aside, overwrite: true);
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Settings file '{0}' is unreadable ({1}); kept as '{2}', starting empty.", path, e.Message, aside));
-            return new(StringComparer.Ordinal);
-        }
     }
 }

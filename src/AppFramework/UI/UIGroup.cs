@@ -61,6 +61,8 @@ public sealed class UIGroup
     /// <summary>The open forms from the bottom up.</summary>
     public UIFormLogic[] GetAllUIForms() => [.. forms];
 
+    internal void CopyUIFormsTo(List<UIFormLogic> list) => list.AddRange(forms);
+
     /// <summary>A new form goes on top, counted as paused and covered so that the refresh resumes and reveals it.</summary>
     internal void Add(UIFormLogic form)
     {

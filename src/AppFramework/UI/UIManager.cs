@@ -19,6 +19,7 @@ public sealed class UIManager : IFrameworkModule
     private readonly Dictionary<string, UIGroup> groups = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Loading> loading = [];
     private readonly Dictionary<string, Stack<UIFormLogic>> closed = new(StringComparer.Ordinal);
+    private readonly List<UIFormLogic> updating = [];
     private int serial;
 
     private sealed record Loading(int SerialId, string AssetName, UIGroup Group, bool PauseCoveredUIForm, object? UserData, Stopwatch Clock)
@@ -224,13 +225,20 @@ public sealed class UIManager : IFrameworkModule
 
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
-        foreach (var form in GetAllLoadedUIForms())
+        // A reused copy: a form may open or close others while it updates.
+        updating.Clear();
+        foreach (var group in groups.Values)
+        {
+            group.CopyUIFormsTo(updating);
+        }
+        foreach (var form in updating)
         {
             if (form.UIGroup is not null)
             {
                 form.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
+        updating.Clear();
     }
 
     public void Shutdown()

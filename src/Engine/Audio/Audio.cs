@@ -153,7 +153,11 @@ public sealed class AudioClip
         {
             var id = System.Text.Encoding.ASCII.GetString(b, p, 4);
             var size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(p + 4));
-            if (id == "fmt " && p + 16 <= b.Length)
+            if (size < 0)
+            {
+                throw new InvalidDataException($"Sound '{name}' has a broken '{id}' chunk at byte {p}.");
+            }
+            if (id == "fmt " && p + 20 <= b.Length)
             {
                 byteRate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(p + 16));
             }
@@ -162,7 +166,13 @@ public sealed class AudioClip
                 dataSize = Math.Min(size, b.Length - p - 8);
                 break;
             }
-            p += 8 + size + (size & 1);
+            // A chunk that says it runs past the end ends the scan; long arithmetic keeps a huge size from wrapping.
+            var next = (long)p + 8 + size + (size & 1);
+            if (next > b.Length)
+            {
+                break;
+            }
+            p = (int)next;
         }
         return byteRate > 0 ? (double)dataSize / byteRate : 0;
     }
@@ -255,6 +265,13 @@ public static class Audio
     }
 
     public static float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Back to full volume on every channel; the backend stays.</summary>
+    internal static void Reset()
+    {
+        Channels.Clear();
+        MasterVolume = 1f;
+    }
 }
 
 /// <summary>Plays one clip at a time on a channel.</summary>

@@ -122,9 +122,10 @@ public sealed class GameObject
                 return own;
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -146,9 +147,10 @@ public sealed class GameObject
                 return;
             }
             go.GetComponents(list);
-            foreach (var child in go.Transform.Children)
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child.GameObject, list, includeInactive);
+                Collect(children[i].GameObject, list, includeInactive);
             }
         }
     }

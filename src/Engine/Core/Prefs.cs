@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Engine;
 
@@ -17,7 +16,7 @@ public static class Prefs
             var path = FilePath;
             if (values is null || loadedFrom != path)
             {
-                values = Load(path);
+                values = KeyValueFile.Load(path, "Preferences");
                 loadedFrom = path;
             }
             return values;
@@ -25,26 +24,6 @@ public static class Prefs
     }
 
     public static string FilePath => Path.Combine(Paths.PersistentDataPath, FileName);
-
-    private static Dictionary<string, string> Load(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return new(StringComparer.Ordinal);
-        }
-        try
-        {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            return read is null ? new(StringComparer.Ordinal) : new(read, StringComparer.Ordinal);
-        }
-        catch (JsonException e)
-        {
-            var aside = path + ".broken";
-            File.Copy(path, aside, overwrite: true);
-            EngineLog.Error($"Preferences file '{path}' is unreadable ({e.Message}); kept as '{aside}', starting empty.");
-            return new(StringComparer.Ordinal);
-        }
-    }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -84,11 +63,5 @@ public static class Prefs
     /// <summary>Forgets what is in memory so the next read comes from the file (a restart, in tests).</summary>
     public static void Reload() => values = null;
 
-    private static void Save()
-    {
-        var path = FilePath;
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(Values));
-        File.Move(temp, path, overwrite: true);
-    }
+    private static void Save() => KeyValueFile.Save(FilePath, Values);
 }

@@ -14,19 +14,34 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100, 100);
     private float z;
+    private Vector2? rootSize;
+
+    // Size and local position follow from the whole parent chain; they are worked out again only after a change.
+    private Vector2 size;
+    private int sizeVersion = -1;
+    private Vector3 localPositionKept;
+    private int localPositionVersion = -1;
 
     internal RectTransform(GameObject gameObject) : base(gameObject)
     {
     }
 
     /// <summary>Size of the root rectangle when this transform has no rect parent (the canvas sets it).</summary>
-    public Vector2? RootSize { get; set; }
+    public Vector2? RootSize
+    {
+        get => rootSize;
+        set
+        {
+            rootSize = value;
+            Changed();
+        }
+    }
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; OnChanged(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; OnChanged(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; OnChanged(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; OnChanged(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; OnChanged(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
     /// <summary>Stretches to fill the parent with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -35,7 +50,7 @@ public sealed class RectTransform : Transform
         anchorMax = Vector2.One;
         anchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
         sizeDelta = new Vector2(-(left + right), -(bottom + top));
-        OnChanged();
+        Changed();
     }
 
     public void SetSize(float width, float height) => SizeDelta = new Vector2(width, height) - AnchorSpan();
@@ -52,7 +67,18 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public Vector2 Size => ParentRect is null && RootSize is { } root ? root : AnchorSpan() + sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (sizeVersion != GeometryVersion)
+            {
+                size = ParentRect is null && rootSize is { } root ? root : AnchorSpan() + sizeDelta;
+                sizeVersion = GeometryVersion;
+            }
+            return size;
+        }
+    }
 
     private Vector2 AnchorSpan() => ParentRect is { } parent ? (anchorMax - anchorMin) * parent.Size : Vector2.Zero;
 
@@ -60,23 +86,33 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (ParentRect is not { } parent)
+            if (localPositionVersion != GeometryVersion)
             {
-                return new Vector3(anchoredPosition, z);
+                localPositionKept = PlacedLocalPosition();
+                localPositionVersion = GeometryVersion;
             }
-            var pr = parent.Rect;
-            var min = new Vector2(pr.X, pr.Y) + anchorMin * new Vector2(pr.Width, pr.Height);
-            var max = new Vector2(pr.X, pr.Y) + anchorMax * new Vector2(pr.Width, pr.Height);
-            var reference = min + (max - min) * pivot;
-            return new Vector3(reference + anchoredPosition, z);
+            return localPositionKept;
         }
         set
         {
             var current = LocalPosition;
             anchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
             z = value.Z;
-            OnChanged();
+            Changed();
         }
+    }
+
+    private Vector3 PlacedLocalPosition()
+    {
+        if (ParentRect is not { } parent)
+        {
+            return new Vector3(anchoredPosition, z);
+        }
+        var pr = parent.Rect;
+        var min = new Vector2(pr.X, pr.Y) + anchorMin * new Vector2(pr.Width, pr.Height);
+        var max = new Vector2(pr.X, pr.Y) + anchorMax * new Vector2(pr.Width, pr.Height);
+        var reference = min + (max - min) * pivot;
+        return new Vector3(reference + anchoredPosition, z);
     }
 
     /// <summary>World-space corners: bottom-left, top-left, top-right, bottom-right.</summary>

@@ -74,13 +74,30 @@ public sealed class Routine
         }
     }
 
-    internal bool IsReady => waiting switch
+    /// <summary>Whether the wait is over; a wait condition that throws ends the routine.</summary>
+    internal bool IsReady
     {
-        null => Time.FrameCount > yieldFrame,
-        Routine other => other.IsDone,
-        YieldInstruction y => y.IsReady(this),
-        _ => true,
-    };
+        get
+        {
+            try
+            {
+                return waiting switch
+                {
+                    null => Time.FrameCount > yieldFrame,
+                    Routine other => other.IsDone,
+                    YieldInstruction y => y.IsReady(this),
+                    _ => true,
+                };
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+                Stop();
+                Owner.Forget(this);
+                return false;
+            }
+        }
+    }
 
     /// <summary>Runs the routine to its next wait.</summary>
     internal void Advance()

@@ -24,7 +24,7 @@ public class Transform
         set
         {
             localPosition = value;
-            OnChanged();
+            Changed();
         }
     }
 
@@ -35,7 +35,7 @@ public class Transform
         set
         {
             localRotationZ = value;
-            OnChanged();
+            Changed();
         }
     }
 
@@ -45,7 +45,7 @@ public class Transform
         set
         {
             localScale = value;
-            OnChanged();
+            Changed();
         }
     }
 
@@ -104,7 +104,6 @@ public class Transform
         }
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-        Parent.OnChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -127,12 +126,12 @@ public class Transform
         var world = Position;
         var worldRot = RotationZ;
         Parent?.children.Remove(this);
-        Parent?.OnChildrenChanged();
         if (Parent is null)
         {
             GameObject.Scene?.RemoveRoot(GameObject);
         }
         Parent = parent;
+        Changed();
         if (parent is null)
         {
             GameObject.Scene?.AddRoot(GameObject);
@@ -141,7 +140,6 @@ public class Transform
         {
             parent.children.Add(this);
             GameObject.MoveToScene(parent.GameObject.Scene);
-            parent.OnChildrenChanged();
         }
         if (keepWorld)
         {
@@ -149,7 +147,6 @@ public class Transform
             RotationZ = worldRot;
         }
         GameObject.RefreshActiveInHierarchy();
-        OnParentChanged();
     }
 
     /// <summary>Finds a descendant by a '/'-separated path of names.</summary>
@@ -208,15 +205,11 @@ public class Transform
         return false;
     }
 
-    protected virtual void OnChanged()
-    {
-    }
+    /// <summary>
+    /// Counts changes to the placement or parenting of any transform. What is derived from the whole chain
+    /// (a rect's size and position) is kept until the count moves.
+    /// </summary>
+    internal static int GeometryVersion { get; private set; }
 
-    protected virtual void OnParentChanged()
-    {
-    }
-
-    protected virtual void OnChildrenChanged()
-    {
-    }
+    private protected static void Changed() => GeometryVersion++;
 }

@@ -49,6 +49,7 @@ public static class World
         Time.Reset();
         Input.Reset();
         RenderPipeline.Reset();
+        Audio.Reset();
         PersistentScene = new Scene("DontDestroyOnLoad");
         ActiveScene = new Scene("Untitled");
         scenes.Add(ActiveScene);
@@ -150,28 +151,38 @@ public static class World
         Time.Advance(realDelta);
         CompleteSceneLoads();
         RunPendingStarts();
-        foreach (var b in Snapshot())
-        {
-            if (b.Registered && b.Started && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeUpdate();
-                }
-                catch (Exception e)
-                {
-                    LogFailure(b, e);
-                }
-            }
-        }
+        RunUpdates(lateUpdate: false);
         Routines.Tick();
+        RunUpdates(lateUpdate: true);
+        if (AfterLateUpdate is { } after)
+        {
+            try
+            {
+                after();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    private static void RunUpdates(bool lateUpdate)
+    {
         foreach (var b in Snapshot())
         {
             if (b.Registered && b.Started && b.IsActiveAndEnabled)
             {
                 try
                 {
-                    b.InvokeLateUpdate();
+                    if (lateUpdate)
+                    {
+                        b.InvokeLateUpdate();
+                    }
+                    else
+                    {
+                        b.InvokeUpdate();
+                    }
                 }
                 catch (Exception e)
                 {
@@ -179,7 +190,6 @@ public static class World
                 }
             }
         }
-        AfterLateUpdate?.Invoke();
     }
 
     /// <summary>Runs what waits for the end of the frame, then destroys what was queued.</summary>

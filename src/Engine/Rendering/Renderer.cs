@@ -50,7 +50,15 @@ public interface IOverlayDrawer
 public static class RenderPipeline
 {
     private static readonly List<IOverlayDrawer> Overlays = [];
+    private static readonly List<IOverlayDrawer> Drawing = [];
+    private static readonly List<Camera> Cameras = [];
     private static readonly List<SpriteRenderer> Visible = [];
+    private static readonly Comparison<SpriteRenderer> ByDrawOrder = CompareDrawOrder;
+    private static readonly Comparison<IOverlayDrawer> ByOverlayOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
+
+    // The camera the sprites are being sorted for; the sort's comparison reads it instead of capturing it.
+    private static Vector3 sortFrom;
+    private static Vector3 sortAlong;
 
     public static Color ClearColor { get; set; } = new(0.08f, 0.07f, 0.06f);
 
@@ -69,44 +77,60 @@ public static class RenderPipeline
         var main = Camera.Main;
         renderer.Clear(main is { ClearBackground: true } ? main.BackgroundColor : ClearColor);
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var camera in Camera.All.ToArray())
+        Cameras.Clear();
+        Cameras.AddRange(Camera.All);
+        foreach (var camera in Cameras)
         {
             if (!camera.IsActiveAndEnabled)
             {
                 continue;
             }
             Visible.Clear();
-            foreach (var s in SpriteRenderer.All)
+            var sprites = SpriteRenderer.All;
+            for (var i = 0; i < sprites.Count; i++)
             {
+                var s = sprites[i];
                 if (s.IsActiveAndEnabled && s.Sprite is not null && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0)
                 {
                     Visible.Add(s);
                 }
             }
-            var camPos = camera.Transform.Position;
-            var forward = camera.Forward;
-            Visible.Sort((a, b) =>
-            {
-                var c = a.SortingOrder.CompareTo(b.SortingOrder);
-                if (c != 0)
-                {
-                    return c;
-                }
-                // Farther first, so nearer sprites cover them.
-                var da = Vector3.Dot(a.Transform.Position - camPos, forward);
-                var db = Vector3.Dot(b.Transform.Position - camPos, forward);
-                return db.CompareTo(da);
-            });
+            sortFrom = camera.Transform.Position;
+            sortAlong = camera.Forward;
+            Visible.Sort(ByDrawOrder);
             foreach (var s in Visible)
             {
                 s.Draw(renderer, camera, corners);
             }
         }
-        Overlays.Sort((a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
-        foreach (var o in Overlays.ToArray())
+        Overlays.Sort(ByOverlayOrder);
+        Drawing.Clear();
+        Drawing.AddRange(Overlays);
+        foreach (var o in Drawing)
         {
-            o.Draw(renderer);
+            // A failing overlay must not take the frame, or the overlays above it, down with it.
+            try
+            {
+                o.Draw(renderer);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
         }
+    }
+
+    private static int CompareDrawOrder(SpriteRenderer a, SpriteRenderer b)
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0)
+        {
+            return c;
+        }
+        // Farther first, so nearer sprites cover them.
+        var da = Vector3.Dot(a.Transform.Position - sortFrom, sortAlong);
+        var db = Vector3.Dot(b.Transform.Position - sortFrom, sortAlong);
+        return db.CompareTo(da);
     }
 
     internal static void Reset() => Overlays.Clear();

@@ -22,6 +22,7 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> AllCameras = [];
+    private float depth;
 
     public bool Orthographic { get; set; } = true;
 
@@ -33,7 +34,20 @@ public sealed class Camera : Behaviour
 
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
-    public float Depth { get; set; }
+    /// <summary>Cameras draw from the lowest depth up; equal depths in the order they were enabled.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            depth = value;
+            if (AllCameras.Remove(this))
+            {
+                Insert(this);
+            }
+        }
+    }
+
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f);
     public bool ClearBackground { get; set; } = true;
 
@@ -50,10 +64,16 @@ public sealed class Camera : Behaviour
         AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled && c.GameObject.Tag == "MainCamera")
         ?? AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled);
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Insert(this);
+
+    private static void Insert(Camera camera)
     {
-        AllCameras.Add(this);
-        AllCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var i = AllCameras.Count;
+        while (i > 0 && AllCameras[i - 1].depth > camera.depth)
+        {
+            i--;
+        }
+        AllCameras.Insert(i, camera);
     }
 
     protected override void OnDisable() => AllCameras.Remove(this);

@@ -22,6 +22,9 @@ public sealed class Canvas : Behaviour
 
     internal static IReadOnlyList<Canvas> AllEnabled => EnabledCanvases;
 
+    /// <summary>The canvas's graphics as the last draw list found them.</summary>
+    internal List<UiDrawItem> DrawItems { get; } = [];
+
     internal int EnableIndex { get; private set; }
     private static int enableCounter;
 

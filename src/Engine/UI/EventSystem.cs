@@ -251,8 +251,10 @@ public sealed class EventSystem : Behaviour
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
                 {
                     return t.GameObject;

@@ -47,8 +47,10 @@ public abstract class LayoutGroup : Behaviour
     protected List<RectTransform> LayoutChildren()
     {
         children.Clear();
-        foreach (var t in Transform.Children)
+        var all = Transform.Children;
+        for (var i = 0; i < all.Count; i++)
         {
+            var t = all[i];
             if (t is RectTransform rt && t.GameObject.ActiveSelf
                 && t.GameObject.GetComponent<LayoutElement>() is not { IsActiveAndEnabled: true, IgnoreLayout: true })
             {
@@ -325,8 +327,10 @@ public static class Layout
             return g.Preferred(axis);
         }
         var best = 0f;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is ILayoutSource s and Behaviour { IsActiveAndEnabled: true })
             {
                 best = MathF.Max(best, axis == 0 ? s.PreferredWidth : s.PreferredHeight);

@@ -90,14 +90,38 @@ public sealed class Text : Graphic, ILayoutSource
         }
     }
 
-    public float PreferredWidth => TextLayout.Measure(Font, text, 0, Settings(fontSize) with { Wrap = false }).X;
+    // The layout pass asks for these every frame; they are measured again only after a change.
+    private float preferredWidth;
+    private int preferredWidthVersion = -1;
+    private float preferredHeight;
+    private float preferredHeightFor;
+    private int preferredHeightVersion = -1;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            if (preferredWidthVersion != version)
+            {
+                preferredWidth = TextLayout.Measure(Font, text, 0, Settings(fontSize) with { Wrap = false }).X;
+                preferredWidthVersion = version;
+            }
+            return preferredWidth;
+        }
+    }
 
     public float PreferredHeight
     {
         get
         {
             var width = horizontalOverflow == HorizontalOverflow.Wrap ? RectTransform.Size.X : 0;
-            return TextLayout.Measure(Font, text, width, Settings(fontSize)).Y;
+            if (preferredHeightVersion != version || preferredHeightFor != width)
+            {
+                preferredHeight = TextLayout.Measure(Font, text, width, Settings(fontSize)).Y;
+                preferredHeightFor = width;
+                preferredHeightVersion = version;
+            }
+            return preferredHeight;
         }
     }
 

@@ -13,8 +13,9 @@ public static class UiSystem
 {
     private static readonly Drawer OverlayDrawer = new();
     private static readonly List<Canvas> Ordered = [];
-    private static readonly Dictionary<Canvas, List<UiDrawItem>> DrawLists = [];
     private static readonly Stack<Transform> Walk = new();
+    private static readonly List<Canvas> Drawing = [];
+    private static UiDrawContext? context;
 
     internal static void Attach()
     {
@@ -26,8 +27,10 @@ public static class UiSystem
     public static IReadOnlyList<Canvas> OrderedCanvases()
     {
         Ordered.Clear();
-        foreach (var c in Canvas.AllEnabled)
+        var enabled = Canvas.AllEnabled;
+        for (var i = 0; i < enabled.Count; i++)
         {
+            var c = enabled[i];
             if (c.IsSeparate)
             {
                 Ordered.Add(c);
@@ -49,8 +52,10 @@ public static class UiSystem
     /// <summary>Fits root canvases to the screen and lays out every UI tree.</summary>
     public static void LayOut()
     {
-        foreach (var c in Canvas.AllEnabled)
+        var enabled = Canvas.AllEnabled;
+        for (var i = 0; i < enabled.Count; i++)
         {
+            var c = enabled[i];
             if (c.IsRootCanvas)
             {
                 c.FitToScreen();
@@ -62,11 +67,8 @@ public static class UiSystem
     /// <summary>The graphics of a canvas in drawing order (later ones on top).</summary>
     public static List<UiDrawItem> DrawList(Canvas canvas)
     {
-        if (!DrawLists.TryGetValue(canvas, out var list))
-        {
-            list = [];
-            DrawLists[canvas] = list;
-        }
+        // The list lives on the canvas, so it goes with it.
+        var list = canvas.DrawItems;
         list.Clear();
         Inherited(canvas.Transform, out var alpha, out var blocks, out var clip);
         Collect(canvas.Transform, list, alpha, blocks, clip, canvas.GameObject);
@@ -178,9 +180,11 @@ public static class UiSystem
     public static void Draw(IRenderer renderer)
     {
         LayOut();
-        var context = new UiDrawContext(renderer);
-        var canvases = OrderedCanvases().ToArray();
-        foreach (var canvas in canvases)
+        var context = UiSystem.context is { } kept && kept.Renderer == renderer ? kept : UiSystem.context = new UiDrawContext(renderer);
+        context.BeginFrame();
+        Drawing.Clear();
+        Drawing.AddRange(OrderedCanvases());
+        foreach (var canvas in Drawing)
         {
             foreach (var item in DrawList(canvas))
             {
@@ -213,6 +217,9 @@ internal sealed class UiDrawContext(IRenderer renderer)
     private RectF? clip;
 
     public IRenderer Renderer => renderer;
+
+    /// <summary>Forgets a clip left over from a frame that broke off; the renderer starts each frame unclipped.</summary>
+    public void BeginFrame() => clip = null;
 
     public static Texture2D White => white ??= Texture2D.Solid("ui-white", Color.White);
 

@@ -81,4 +81,51 @@ public sealed class AudioClipTests : IDisposable
         Assert.Contains(message, e.Message);
         Assert.Contains(name, e.Message);
     }
+
+    /// <summary>A WAV file: the RIFF header, then chunks of (id, declared size, bytes).</summary>
+    private static byte[] Wave(params (string Id, int Size, int Bytes)[] chunks)
+    {
+        var data = new List<byte>();
+        data.AddRange("RIFF"u8.ToArray());
+        data.AddRange(BitConverter.GetBytes(0));
+        data.AddRange("WAVE"u8.ToArray());
+        foreach (var (id, size, bytes) in chunks)
+        {
+            data.AddRange(System.Text.Encoding.ASCII.GetBytes(id));
+            data.AddRange(BitConverter.GetBytes(size));
+            var body = new byte[bytes];
+            if (id == "fmt " && bytes >= 12)
+            {
+                BitConverter.GetBytes(1000).CopyTo(body, 8); // bytes per second
+            }
+            data.AddRange(body);
+        }
+        return [.. data];
+    }
+
+    [Fact]
+    public void Wav_length_is_its_data_over_its_byte_rate()
+    {
+        var clip = AudioClip.Load(Write("ok.wav", [Wave(("fmt ", 16, 16), ("LIST", 3, 4), ("data", 500, 500))]));
+        Assert.Equal(0.5, clip.Length, 6);
+    }
+
+    [Theory]
+    [InlineData("LIST", -9, 0)]
+    [InlineData("data", int.MinValue, 0)]
+    public void Wav_with_a_negative_chunk_size_fails_with_its_name(string id, int size, int bytes)
+    {
+        var path = Write("broken.wav", [Wave(("fmt ", 16, 16), (id, size, bytes), ("data", 500, 500))]);
+        var e = Assert.Throws<InvalidDataException>(() => AudioClip.Load(path));
+        Assert.Contains("broken.wav", e.Message);
+    }
+
+    [Theory]
+    [InlineData("LIST", int.MaxValue - 8, 4)]
+    [InlineData("fmt ", 16, 8)]
+    public void Wav_with_a_chunk_past_the_end_loads_with_no_length(string id, int size, int bytes)
+    {
+        var clip = AudioClip.Load(Write("cut.wav", [Wave((id, size, bytes))]));
+        Assert.Equal(0, clip.Length);
+    }
 }

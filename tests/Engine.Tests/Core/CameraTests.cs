@@ -64,4 +64,53 @@ public sealed class CameraTests : WorldTest
         Assert.False(Physics.Raycast(ray, out _, maxDistance: 5f, layerMask: 1 << 0));
         Assert.Equal(["near", "far"], Physics.RaycastAll(ray).Select(h => h.GameObject.Name));
     }
+
+    private sealed class TintRecorder : IRenderer
+    {
+        public List<Color> Tints { get; } = [];
+        public void Clear(Color color) => Tints.Clear();
+        public void DrawQuad(Texture2D texture, RectF source, ReadOnlySpan<Vector2> corners, Color tint) => Tints.Add(tint);
+        public void DrawRect(RectF rect, Color color)
+        {
+        }
+
+        public void DrawGlyph(Font font, int codepoint, Vector2 baseline, float size, Color color)
+        {
+        }
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+
+    [Fact]
+    public void Cameras_draw_in_depth_order_also_after_a_depth_change()
+    {
+        var sprite = Sprite.Create(Texture2D.Solid("px", Color.White));
+        Camera Shows(string name, int layer, Color tint, float depth)
+        {
+            var cam = MakeCamera(orthographic: true);
+            cam.CullingMask = 1 << layer;
+            cam.Depth = depth;
+            var go = new GameObject(name) { Layer = layer };
+            go.Transform.LocalPosition = new Vector3(3, 2, 0);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.Color = tint;
+            return cam;
+        }
+        var back = Shows("back", 1, Color.Red, 0);
+        Shows("front", 2, Color.Blue, 1);
+        var frame = new TintRecorder();
+        RenderPipeline.Render(frame);
+        Assert.Equal([Color.Red, Color.Blue], frame.Tints);
+
+        back.Depth = 5;
+        RenderPipeline.Render(frame);
+        Assert.Equal([Color.Blue, Color.Red], frame.Tints);
+    }
 }

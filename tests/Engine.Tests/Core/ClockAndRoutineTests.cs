@@ -117,6 +117,22 @@ public sealed class ClockAndRoutineTests : WorldTest
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_but_not_the_frame()
+    {
+        using var log = new CapturingLogSink();
+        var r = new GameObject("r").AddComponent<Runner>();
+        var broken = r.StartRoutine(WaitThen(r.Log, "broken", Wait.Until(() => throw new InvalidOperationException("condition broke"))));
+        var other = r.StartRoutine(WaitThen(r.Log, "other", null));
+        Host.Step(2);
+        Assert.True(broken.IsDone);
+        Assert.True(other.IsDone);
+        Assert.DoesNotContain("broken:end", r.Log);
+        Assert.Equal(0, r.RunningRoutineCount);
+        Assert.Equal(0, World.RoutineCount);
+        Assert.True(log.Contains(LogLevel.Exception, "condition broke"));
+    }
+
+    [Fact]
     public void Game_speed_scales_only_the_game_clock()
     {
         Time.TimeScale = 1.5f;

@@ -77,6 +77,70 @@ public sealed class LifeCycleTests : WorldTest
         Assert.True(log.Contains(LogLevel.Error, "boom"));
     }
 
+    private sealed class FailingOverlay(int order) : IOverlayDrawer
+    {
+        public int Draws { get; private set; }
+        public bool Throw { get; init; }
+        public int DrawOrder => order;
+
+        public void Draw(IRenderer renderer)
+        {
+            Draws++;
+            if (Throw)
+            {
+                throw new InvalidOperationException("overlay broke");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("after late update")]
+    [InlineData("overlay")]
+    public void A_failing_frame_hook_is_logged_and_the_frame_goes_on(string hook)
+    {
+        using var log = new CapturingLogSink();
+        var r = new GameObject("a").AddComponent<Recorder>();
+        var above = new FailingOverlay(1);
+        RenderPipeline.AddOverlay(above);
+        if (hook == "overlay")
+        {
+            RenderPipeline.AddOverlay(new FailingOverlay(0) { Throw = true });
+        }
+        else
+        {
+            World.AfterLateUpdate += () => throw new InvalidOperationException("overlay broke");
+        }
+        GameObject.Destroy(r.GameObject);
+        Host.Step(2);
+        Assert.True(r.GameObject.IsDestroyed);
+        Assert.Equal(2, above.Draws);
+        Assert.True(log.Contains(LogLevel.Exception, "overlay broke"));
+    }
+
+    [Fact]
+    public void A_world_reset_leaves_nothing_of_the_last_run()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Camera>();
+        go.AddComponent<Recorder>();
+        Engine.Tweening.Tweens.Float(0, 1, 10, _ => { }, go);
+        Audio.Channel("Music").Mute = true;
+        Audio.Channel("Sound").Volume = 0.2f;
+        Audio.MasterVolume = 0.5f;
+        Time.TimeScale = 3;
+        Host.Step();
+
+        World.Reset();
+
+        Assert.Empty(Camera.All);
+        Assert.Equal(0, Engine.Tweening.Tweens.ActiveCount);
+        Assert.Equal(0, World.BehaviourCount);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Audio.Channel("Music").Mute);
+        Assert.Equal(1f, Audio.Channel("Sound").Volume);
+        Assert.Equal(1f, Audio.MasterVolume);
+    }
+
     [Fact]
     public void Find_by_path_sees_only_active_objects()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -23,6 +24,28 @@ public sealed class CanvasTests
     }
 
     private static RectF Rounded(RectF r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Fact]
+    public void A_destroyed_canvas_is_not_kept_alive_by_the_ui_system()
+    {
+        var scene = new UiScene();
+        var gone = DrawThenDestroyForm(scene);
+        scene.Host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DrawThenDestroyForm(UiScene scene)
+    {
+        var form = Widgets.Canvas("goForm", 5);
+        UiScene.Box(form.Transform, "btnOk", 1500, 900);
+        scene.Host.Step();
+        GameObject.Destroy(form);
+        return new WeakReference(form.GetComponent<Canvas>());
+    }
 
     [Fact]
     public void Widgets_scale_with_the_canvas_to_screen_pixels()

@@ -35,6 +35,33 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_rect_follows_every_change_above_it_at_once()
+    {
+        World.Reset();
+        var root = GameObject.CreateUi("goRoot", null);
+        root.RectTransform.RootSize = new Vector2(1000, 500);
+        var panel = GameObject.CreateUi("goPanel", root.Transform);
+        panel.RectTransform.Stretch(100, 0, 100, 0);
+        var box = GameObject.CreateUi("goBox", panel.Transform).RectTransform;
+        box.Stretch(10, 10, 10, 10);
+        Assert.Equal(new RectF(-500 + 110, -250 + 10, 780, 480), box.WorldRect);
+
+        root.RectTransform.RootSize = new Vector2(2000, 500);
+        Assert.Equal(new Vector2(1780, 480), box.Size);
+        panel.RectTransform.AnchoredPosition = new Vector2(50, 0);
+        Assert.Equal(-1000 + 160, box.WorldRect.X);
+        root.Transform.LocalPosition = new Vector3(1000, 250, 0);
+        Assert.Equal(new RectF(160, 10, 1780, 480), box.WorldRect);
+
+        var other = GameObject.CreateUi("goOther", root.Transform);
+        Widgets.Place(other, Vector2.Zero, Vector2.Zero, new Vector2(300, 200));
+        box.SetParent(other.Transform);
+        Assert.Equal(new RectF(10, 10, 280, 180), box.WorldRect);
+        other.Transform.LocalScale = new Vector3(2, 2, 1);
+        Assert.Equal(new RectF(20, 20, 560, 360), box.WorldRect);
+    }
+
+    [Fact]
     public void Vertical_group_stacks_children_and_controls_widths()
     {
         var scene = new UiScene();
@@ -95,5 +122,11 @@ public sealed class LayoutTests
         scene.Host.Step();
 
         Assert.Equal(label.Font.Measure(label.Value, label.FontSize), label.RectTransform.Size.X, 2);
+
+        // The fitter follows a change of words or size.
+        label.Value = "##诸葛孔明";
+        label.FontSize = 40;
+        scene.Host.Step();
+        Assert.Equal(label.Font.Measure(label.Value, 40), label.RectTransform.Size.X, 2);
     }
 }
