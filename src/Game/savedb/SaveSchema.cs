@@ -38,7 +38,8 @@ internal static class SaveSchema
         ("cityrole", "WorkTimes", "ALTER TABLE cityrole ADD COLUMN WorkTimes integer default 0"),
     ];
 
-    private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+    // Table names are matched as SQLite matches them, without regard to case.
+    private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name COLLATE NOCASE";
     private const string CountTableNaming = CountTable + " AND sql LIKE $pattern";
 
     /// <summary>Builds the six tables and the one starting parameter of a new save.</summary>

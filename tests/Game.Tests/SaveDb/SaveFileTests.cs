@@ -95,6 +95,29 @@ public sealed class SaveFileTests : SaveTest
         Assert.Equal([["forceid002", "4"]], Rows("SELECT pname, pvalue FROM gameparam"));
     }
 
+    [Fact]
+    public void TablesNamedInAnotherCaseAreFoundByTheUpgrade()
+    {
+        Sql("""
+            CREATE TABLE BagItem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), "index" integer(6) default 0, savesign varchar, locking integer default 0);
+            CREATE TABLE GameParam (aid integer primary key, pname varchar(20), pvalue varchar(200));
+            CREATE TABLE MainCity (aid integer primary key, cityid integer, savesign varchar(8), ownerforce integer, YearOrder integer default 1);
+            CREATE TABLE CityRole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), EquipAttack integer default 0,
+                EquipDefence integer default 0, WorkTimes integer default 0);
+            CREATE TABLE LandForce (aid integer primary key, forceid integer, roleid integer, savesign varchar(8), TechBu integer, TechQi integer,
+                TechGong integer, TechQiang integer, TechDun integer);
+            CREATE TABLE ForceFriendly (id integer primary key, ForceId1 int, ForceId2 int, FriendlyValue int, IsAlly int, AllyEndTime int, savesign varchar(10));
+            INSERT INTO LandForce (forceid, roleid, savesign) VALUES (4, 9, '002');
+            """);
+
+        Open();
+
+        Assert.Null(SqlliteDataTools.OpenProblem);
+        var force = ThreeDataTools.GetOneLandForces("4", "002")!;
+        Assert.Equal((50, 1), (force.Prestige, force.ForceOver));
+        Assert.Equal(6, Count("SELECT count(*) FROM sqlite_master WHERE type = 'table'"));
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not a database", path => File.WriteAllText(path, "this is not a save file, just some text long enough to be read as a header......") },
