@@ -217,7 +217,7 @@ internal sealed class DbAccess
                 CreateSave();
                 return;
             }
-            Atomically(() => SaveSchema.Upgrade(this));
+            SaveSchema.Upgrade(this);
             EngineLog.Info("Connected to db 1");
             return;
         }

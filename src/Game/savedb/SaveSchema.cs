@@ -52,19 +52,25 @@ internal static class SaveSchema
         db.ExecuteNonQuery(SqlliteDataTools.InsertParam, ("$pname", "playercoin"), ("$pvalue", "1000"));
     }
 
-    /// <summary>Adds what older versions of the save lack; rows get the new columns' defaults, no other data is written.</summary>
+    /// <summary>
+    /// Adds what older versions of the save lack, all or nothing; rows get the new columns' defaults, no other
+    /// data is written. The probes only read, so a current file is opened without taking the write lock.
+    /// </summary>
     public static void Upgrade(DbAccess db)
     {
-        foreach (var (table, column, fix) in Probes)
+        var fixes = Probes.Where(probe => !Present(db, probe.Table, probe.Column)).Select(probe => probe.Fix).ToList();
+        if (fixes.Count > 0)
         {
-            var count = column is null
-                ? db.ExecuteScalarQuery(CountTable, ("$name", table))
-                : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
-            if (Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture) == 0)
-            {
-                db.ExecuteNonQuery(fix);
-            }
+            db.Atomically(() => fixes.ForEach(fix => db.ExecuteNonQuery(fix)));
         }
+    }
+
+    private static bool Present(DbAccess db, string table, string? column)
+    {
+        var count = column is null
+            ? db.ExecuteScalarQuery(CountTable, ("$name", table))
+            : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
+        return Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
     /// <summary>A file with no table at all: new, or left so by a creation that failed.</summary>

@@ -201,6 +201,23 @@ public sealed class SaveFileTests : SaveTest
     }
 
     [Fact]
+    public void ACurrentSaveThatAnotherProgramIsWritingOpensWithoutTrouble()
+    {
+        Seed.Fill("001");
+        SqlliteDataTools.ForgetDB();
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False");
+        other.Open();
+        using var write = other.CreateCommand();
+        write.CommandText = "BEGIN IMMEDIATE; UPDATE maincity SET Coin = 5";
+        write.ExecuteNonQuery();
+
+        Open();
+
+        Assert.Null(SqlliteDataTools.OpenProblem);
+        Assert.All(ThreeDataTools.GetAllMainCitys("001"), c => Assert.Equal(1000, c.Coin));
+    }
+
+    [Fact]
     public void AnEmptyFileLeftByAFailedCreationIsBuiltInPlace()
     {
         File.WriteAllBytes(SavePath, []);
