@@ -70,8 +70,9 @@ internal sealed class DbAccess
         {
             // The game goes on without a usable save; statements fail until a later opening succeeds.
             EngineLog.Error(e.ToString());
-            OpenProblem ??= new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
-                "The save file '{0}' could not be opened: {1}", appDBPath, e.Message), null);
+            OpenProblem = OpenProblem is { KeptAs: not null } kept
+                ? kept with { Message = kept.Message + " A new save could not be made: " + e.Message }
+                : new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture, "The save file '{0}' could not be opened: {1}", appDBPath, e.Message), null);
         }
     }
 
@@ -223,11 +224,12 @@ internal sealed class DbAccess
         }
         DropConnection();
         var keptAs = KeepAside();
-        OpenProblem = new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
-            "The save file '{0}' is damaged ({1}). It was kept as '{2}' and a new save was started.", appDBPath, fault, keptAs), keptAs);
-        EngineLog.Error(OpenProblem.Message);
+        var damaged = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' is damaged ({1}). It was kept as '{2}'.", appDBPath, fault, keptAs);
+        EngineLog.Error(damaged);
+        OpenProblem = new SaveOpenProblem(damaged, keptAs);
         Connect();
         CreateSave();
+        OpenProblem = OpenProblem with { Message = damaged + " A new save was started." };
     }
 
     /// <summary>

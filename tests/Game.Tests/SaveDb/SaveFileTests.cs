@@ -164,6 +164,21 @@ public sealed class SaveFileTests : SaveTest
     }
 
     [Fact]
+    public void AFreshSaveThatCannotBeMadeIsNotReportedAsStarted()
+    {
+        File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
+        // The fresh save's journal cannot be created where a folder stands in its way.
+        Directory.CreateDirectory(SavePath + "-journal");
+
+        Open();
+
+        var problem = SqlliteDataTools.OpenProblem!;
+        Assert.StartsWith("broken save", File.ReadAllText(problem.KeptAs!), StringComparison.Ordinal);
+        Assert.DoesNotContain("was started", problem.Message, StringComparison.Ordinal);
+        Assert.Contains("A new save could not be made: ", problem.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AJournalBesideADamagedFileGoesWithIt()
     {
         File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
