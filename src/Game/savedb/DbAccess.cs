@@ -239,7 +239,8 @@ internal sealed class DbAccess
     private string? HeaderFault()
     {
         Span<byte> header = stackalloc byte[SqliteHeader.Length];
-        using var file = File.OpenRead(appDBPath);
+        // Shared as SQLite shares it: a save another program holds open is read, not refused.
+        using var file = new FileStream(appDBPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0)
         {
             return null;
