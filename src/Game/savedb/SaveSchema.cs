@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelvane;
 
 /// <summary>The six tables of the save, how a new file gets them and how an older file is brought up to date.</summary>
@@ -70,12 +72,12 @@ internal static class SaveSchema
         var count = column is null
             ? db.ExecuteScalarQuery(CountTable, ("$name", table))
             : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
-        return Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture) > 0;
+        return Convert.ToInt64(count, CultureInfo.InvariantCulture) > 0;
     }
 
     /// <summary>A file with no table at all: new, or left so by a creation that failed.</summary>
     public static bool IsEmpty(DbAccess db) =>
-        Convert.ToInt64(db.ExecuteScalarQuery("SELECT count(*) FROM sqlite_master"), System.Globalization.CultureInfo.InvariantCulture) == 0;
+        Convert.ToInt64(db.ExecuteScalarQuery("SELECT count(*) FROM sqlite_master"), CultureInfo.InvariantCulture) == 0;
 
     /// <summary>The first table that every version of the save has and this file lacks, or null.</summary>
     public static string? MissingTable(DbAccess db)
