@@ -70,8 +70,9 @@ internal sealed class DbAccess
         {
             // The game goes on without a usable save; statements fail until a later opening succeeds.
             EngineLog.Error(e.ToString());
-            OpenProblem ??= new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
-                "The save file '{0}' could not be opened: {1}", appDBPath, e.Message), null);
+            OpenProblem = OpenProblem is { KeptAs: not null } kept
+                ? kept with { Message = kept.Message + " A new save could not be made: " + e.Message }
+                : new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture, "The save file '{0}' could not be opened: {1}", appDBPath, e.Message), null);
         }
     }
 
@@ -217,17 +218,18 @@ internal sealed class DbAccess
                 CreateSave();
                 return;
             }
-            Atomically(() => SaveSchema.Upgrade(this));
+            SaveSchema.Upgrade(this);
             EngineLog.Info("Connected to db 1");
             return;
         }
         DropConnection();
         var keptAs = KeepAside();
-        OpenProblem = new SaveOpenProblem(string.Format(CultureInfo.InvariantCulture,
-            "The save file '{0}' is damaged ({1}). It was kept as '{2}' and a new save was started.", appDBPath, fault, keptAs), keptAs);
-        EngineLog.Error(OpenProblem.Message);
+        var damaged = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' is damaged ({1}). It was kept as '{2}'.", appDBPath, fault, keptAs);
+        EngineLog.Error(damaged);
+        OpenProblem = new SaveOpenProblem(damaged, keptAs);
         Connect();
         CreateSave();
+        OpenProblem = OpenProblem with { Message = damaged + " A new save was started." };
     }
 
     /// <summary>
@@ -237,7 +239,8 @@ internal sealed class DbAccess
     private string? HeaderFault()
     {
         Span<byte> header = stackalloc byte[SqliteHeader.Length];
-        using var file = File.OpenRead(appDBPath);
+        // Shared as SQLite shares it: a save another program holds open is read, not refused.
+        using var file = new FileStream(appDBPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (file.Length == 0)
         {
             return null;

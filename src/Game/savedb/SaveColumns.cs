@@ -22,8 +22,6 @@ internal sealed class SaveColumns<T>
 
     public SaveColumns(params SaveColumn<T>[] columns) => this.columns = columns;
 
-    public IReadOnlyList<SaveColumn<T>> All => columns;
-
     /// <summary>"a, b, c" for a select or insert list.</summary>
     public string Names => string.Join(", ", columns.Select(c => c.Quoted));
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelvane;
 
 /// <summary>The six tables of the save, how a new file gets them and how an older file is brought up to date.</summary>
@@ -38,7 +40,8 @@ internal static class SaveSchema
         ("cityrole", "WorkTimes", "ALTER TABLE cityrole ADD COLUMN WorkTimes integer default 0"),
     ];
 
-    private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+    // Table names are matched as SQLite matches them, without regard to case.
+    private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name COLLATE NOCASE";
     private const string CountTableNaming = CountTable + " AND sql LIKE $pattern";
 
     /// <summary>Builds the six tables and the one starting parameter of a new save.</summary>
@@ -51,24 +54,30 @@ internal static class SaveSchema
         db.ExecuteNonQuery(SqlliteDataTools.InsertParam, ("$pname", "playercoin"), ("$pvalue", "1000"));
     }
 
-    /// <summary>Adds what older versions of the save lack; rows get the new columns' defaults, no other data is written.</summary>
+    /// <summary>
+    /// Adds what older versions of the save lack, all or nothing; rows get the new columns' defaults, no other
+    /// data is written. The probes only read, so a current file is opened without taking the write lock.
+    /// </summary>
     public static void Upgrade(DbAccess db)
     {
-        foreach (var (table, column, fix) in Probes)
+        var fixes = Probes.Where(probe => !Present(db, probe.Table, probe.Column)).Select(probe => probe.Fix).ToList();
+        if (fixes.Count > 0)
         {
-            var count = column is null
-                ? db.ExecuteScalarQuery(CountTable, ("$name", table))
-                : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
-            if (Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture) == 0)
-            {
-                db.ExecuteNonQuery(fix);
-            }
+            db.Atomically(() => fixes.ForEach(fix => db.ExecuteNonQuery(fix)));
         }
+    }
+
+    private static bool Present(DbAccess db, string table, string? column)
+    {
+        var count = column is null
+            ? db.ExecuteScalarQuery(CountTable, ("$name", table))
+            : db.ExecuteScalarQuery(CountTableNaming, ("$name", table), ("$pattern", "%" + column + "%"));
+        return Convert.ToInt64(count, CultureInfo.InvariantCulture) > 0;
     }
 
     /// <summary>A file with no table at all: new, or left so by a creation that failed.</summary>
     public static bool IsEmpty(DbAccess db) =>
-        Convert.ToInt64(db.ExecuteScalarQuery("SELECT count(*) FROM sqlite_master"), System.Globalization.CultureInfo.InvariantCulture) == 0;
+        Convert.ToInt64(db.ExecuteScalarQuery("SELECT count(*) FROM sqlite_master"), CultureInfo.InvariantCulture) == 0;
 
     /// <summary>The first table that every version of the save has and this file lacks, or null.</summary>
     public static string? MissingTable(DbAccess db)

@@ -40,8 +40,7 @@ public static partial class SqlliteDataTools
     public static SqlBagItem? GetBagItemByAid(int aid) => Db.ExecuteQuery(SelectItemByAid, ReadBagItem, ("$aid", aid)).FirstOrDefault();
 
     /// <summary>Adds the record's stack to the slot as a new row; stacks of one item are not merged.</summary>
-    public static void AddBagItem(SqlBagItem sqlbagitem, string savesign) =>
-        Db.ExecuteNonQuery(InsertItem, ("$itemnum", sqlbagitem.itemnum), ("$itemid", sqlbagitem.itemid), ("$cityid", sqlbagitem.cityid), Slot(savesign));
+    public static void AddBagItem(SqlBagItem sqlbagitem, string savesign) => InsertStack(sqlbagitem.itemnum, sqlbagitem.itemid, sqlbagitem.cityid, savesign);
 
     /// <summary>Adds one item of that id, in no city, and returns its key as the insert gave it.</summary>
     public static int AddBagItemGetIndex(string itemid, string savesign) => InsertWorn(Number(itemid), savesign);
@@ -76,6 +75,9 @@ public static partial class SqlliteDataTools
     public static void BreakBagItemLocking() => Db.ExecuteNonQuery(FreeAllItems);
 
     public static void ClearBagItem(string savesign) => Db.ExecuteNonQuery(DeleteItems, Slot(savesign));
+
+    private static void InsertStack(int itemnum, int itemid, int cityid, string savesign) =>
+        Db.ExecuteNonQuery(InsertItem, ("$itemnum", itemnum), ("$itemid", itemid), ("$cityid", cityid), Slot(savesign));
 
     private static int InsertWorn(long itemid, string savesign) =>
         Convert.ToInt32(Db.ExecuteScalarQuery(InsertWornItem, ("$itemid", itemid), Slot(savesign)), CultureInfo.InvariantCulture);

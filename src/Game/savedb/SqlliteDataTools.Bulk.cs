@@ -47,7 +47,7 @@ public static partial class SqlliteDataTools
     {
         foreach (var item in cityitems)
         {
-            Db.ExecuteNonQuery(InsertItem, ("$itemnum", item.ItemNum), ("$itemid", item.ItemId), ("$cityid", item.CityId), Slot(saveSign));
+            InsertStack(item.ItemNum, item.ItemId, item.CityId, saveSign);
         }
     });
 

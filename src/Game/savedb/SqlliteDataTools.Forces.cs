@@ -11,12 +11,11 @@ public static partial class SqlliteDataTools
     private static readonly string UpdateForce =
         $"UPDATE landforce SET {Force.Except("forceid", "ForceOver").Assignments} WHERE savesign = $savesign AND forceid = $forceid";
 
-    private const string NoCityOf = "NOT EXISTS (SELECT 1 FROM maincity WHERE maincity.savesign = $savesign AND maincity.ownerforce = {0})";
     private static readonly string[] EndForcesWithoutCity =
     [
-        "UPDATE landforce SET ForceOver = 0 WHERE savesign = $savesign AND " + string.Format(System.Globalization.CultureInfo.InvariantCulture, NoCityOf, "landforce.forceid"),
-        "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + string.Format(System.Globalization.CultureInfo.InvariantCulture, NoCityOf, "forcefriendly.ForceId1"),
-        "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + string.Format(System.Globalization.CultureInfo.InvariantCulture, NoCityOf, "forcefriendly.ForceId2"),
+        "UPDATE landforce SET ForceOver = 0 WHERE savesign = $savesign AND " + NoCityOf("landforce.forceid"),
+        "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + NoCityOf("forcefriendly.ForceId1"),
+        "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + NoCityOf("forcefriendly.ForceId2"),
     ];
 
     private static readonly string SelectRelations = $"SELECT {Relation.Names} FROM forcefriendly";
@@ -69,4 +68,8 @@ public static partial class SqlliteDataTools
     public static void DeleteLandForce(string savesign) => Db.ExecuteNonQuery(DeleteForces, Slot(savesign));
 
     public static void DeleteForceFriendly(string savesign) => Db.ExecuteNonQuery(DeleteRelations, Slot(savesign));
+
+    /// <summary>No city of the slot is owned by the force in that column; a NULL owner cannot empty the test as NOT IN would.</summary>
+    private static string NoCityOf(string forceColumn) =>
+        "NOT EXISTS (SELECT 1 FROM maincity WHERE maincity.savesign = $savesign AND maincity.ownerforce = " + forceColumn + ")";
 }

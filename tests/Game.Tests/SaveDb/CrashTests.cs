@@ -13,7 +13,7 @@ namespace Game.Tests.SaveDb;
 public sealed class CrashTests(ITestOutputHelper output) : SaveTest
 {
     private const string Slot = "003";
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(8);
 
     [Fact]
     public void AKilledBulkWriteLeavesTheSlotBeforeOrAfterNeverBetween()

@@ -95,6 +95,29 @@ public sealed class SaveFileTests : SaveTest
         Assert.Equal([["forceid002", "4"]], Rows("SELECT pname, pvalue FROM gameparam"));
     }
 
+    [Fact]
+    public void TablesNamedInAnotherCaseAreFoundByTheUpgrade()
+    {
+        Sql("""
+            CREATE TABLE BagItem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), "index" integer(6) default 0, savesign varchar, locking integer default 0);
+            CREATE TABLE GameParam (aid integer primary key, pname varchar(20), pvalue varchar(200));
+            CREATE TABLE MainCity (aid integer primary key, cityid integer, savesign varchar(8), ownerforce integer, YearOrder integer default 1);
+            CREATE TABLE CityRole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), EquipAttack integer default 0,
+                EquipDefence integer default 0, WorkTimes integer default 0);
+            CREATE TABLE LandForce (aid integer primary key, forceid integer, roleid integer, savesign varchar(8), TechBu integer, TechQi integer,
+                TechGong integer, TechQiang integer, TechDun integer);
+            CREATE TABLE ForceFriendly (id integer primary key, ForceId1 int, ForceId2 int, FriendlyValue int, IsAlly int, AllyEndTime int, savesign varchar(10));
+            INSERT INTO LandForce (forceid, roleid, savesign) VALUES (4, 9, '002');
+            """);
+
+        Open();
+
+        Assert.Null(SqlliteDataTools.OpenProblem);
+        var force = ThreeDataTools.GetOneLandForces("4", "002")!;
+        Assert.Equal((50, 1), (force.Prestige, force.ForceOver));
+        Assert.Equal(6, Count("SELECT count(*) FROM sqlite_master WHERE type = 'table'"));
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "not a database", path => File.WriteAllText(path, "this is not a save file, just some text long enough to be read as a header......") },
@@ -141,6 +164,21 @@ public sealed class SaveFileTests : SaveTest
     }
 
     [Fact]
+    public void AFreshSaveThatCannotBeMadeIsNotReportedAsStarted()
+    {
+        File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
+        // The fresh save's journal cannot be created where a folder stands in its way.
+        Directory.CreateDirectory(SavePath + "-journal");
+
+        Open();
+
+        var problem = SqlliteDataTools.OpenProblem!;
+        Assert.StartsWith("broken save", File.ReadAllText(problem.KeptAs!), StringComparison.Ordinal);
+        Assert.DoesNotContain("was started", problem.Message, StringComparison.Ordinal);
+        Assert.Contains("A new save could not be made: ", problem.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AJournalBesideADamagedFileGoesWithIt()
     {
         File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
@@ -175,6 +213,23 @@ public sealed class SaveFileTests : SaveTest
         Assert.Single(Directory.GetFiles(DataFolder));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal(3, ThreeDataTools.GetAllMainCitys("001").Count);
+    }
+
+    [Fact]
+    public void ACurrentSaveThatAnotherProgramIsWritingOpensWithoutTrouble()
+    {
+        Seed.Fill("001");
+        SqlliteDataTools.ForgetDB();
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False");
+        other.Open();
+        using var write = other.CreateCommand();
+        write.CommandText = "BEGIN IMMEDIATE; UPDATE maincity SET Coin = 5";
+        write.ExecuteNonQuery();
+
+        Open();
+
+        Assert.Null(SqlliteDataTools.OpenProblem);
+        Assert.All(ThreeDataTools.GetAllMainCitys("001"), c => Assert.Equal(1000, c.Coin));
     }
 
     [Fact]
