@@ -12,6 +12,12 @@ public sealed class TChannel : AChannel
 {
     public const int StreamCapacity = ushort.MaxValue;
 
+    /// <summary>
+    /// Receives that complete at once handled in one go; a peer that keeps the socket full would
+    /// otherwise hold the main thread for good. The rest waits for the service's next update.
+    /// </summary>
+    public const int MaxReceivesPerTurn = 64;
+
     private Socket? socket;
     private SocketAsyncEventArgs? innArgs = new();
     private SocketAsyncEventArgs? outArgs = new();
@@ -171,10 +177,16 @@ public sealed class TChannel : AChannel
         Start();
     }
 
-    private void StartRecv()
+    /// <summary>Receives until a receive is outstanding, or until this turn's share is used up.</summary>
+    internal void StartRecv()
     {
-        while (socket != null)
+        for (var turn = 0; socket != null; turn++)
         {
+            if (turn == MaxReceivesPerTurn)
+            {
+                TService.MarkNeedStartRecv(Id);
+                return;
+            }
             SetBuffer(innArgs!, recvBuffer.Last, recvBuffer.LastIndex, CircularBuffer.ChunkSize - recvBuffer.LastIndex);
             // Completions that come at once are handled in this loop, so a fast peer cannot deepen the stack.
             if (socket.ReceiveAsync(innArgs!) || !OnReceived(innArgs!))
