@@ -87,24 +87,23 @@ public sealed class TChannel : AChannel
         }
         // The header counts exactly the bytes that follow it.
         var length = stream.Length - stream.Position;
-        switch (TService.PacketSizeLength)
+        var limit = TService.PacketSizeLength switch
         {
-            case Packet.PacketSizeLength4:
-                if (length > Packet.MaxPacketSize4)
-                {
-                    throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
-                }
-                packetSizeCache.WriteTo(0, (int)length);
-                break;
-            case Packet.PacketSizeLength2:
-                if (length > Packet.MaxPacketSize2)
-                {
-                    throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
-                }
-                packetSizeCache.WriteTo(0, (ushort)length);
-                break;
-            default:
-                throw new InvalidOperationException("packet size must be 2 or 4!");
+            Packet.PacketSizeLength2 => Packet.MaxPacketSize2,
+            Packet.PacketSizeLength4 => Packet.MaxPacketSize4,
+            _ => throw new InvalidOperationException("packet size must be 2 or 4!"),
+        };
+        if (length > limit)
+        {
+            throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
+        }
+        if (packetSizeCache.Length == Packet.PacketSizeLength2)
+        {
+            packetSizeCache.WriteTo(0, (ushort)length);
+        }
+        else
+        {
+            packetSizeCache.WriteTo(0, (int)length);
         }
         sendBuffer.Write(packetSizeCache, 0, packetSizeCache.Length);
         sendBuffer.Write(stream);
