@@ -25,7 +25,10 @@ public sealed class KcpHandshakeTests : NetTest
                 Clock.Advance(10);
                 service.Update();
             }
-            foreach (var datagram in server.Drain(waitMs: 1))
+            // The loopback is waited for only where a SYN is due; one sent at any other time shows up in
+            // a later drain and spoils the list.
+            bool due = now % 500 == 0 && now <= 10_000;
+            foreach (var datagram in server.Drain(waitMs: due ? 1_000 : 0))
             {
                 Assert.Equal(RawPeer.Syn(channel.LocalConn), datagram);
                 synAt.Add(now);
@@ -36,6 +39,7 @@ public sealed class KcpHandshakeTests : NetTest
             }
         }
 
+        Assert.Empty(server.Drain(waitMs: 20));
         Assert.Equal(Enumerable.Range(0, 21).Select(i => i * 500), synAt);
         Assert.Equal(10_010, firstErrorAt);
         Assert.All(errors, error => Assert.Equal(ErrorCode.ERR_KcpCantConnect, error));
@@ -59,7 +63,7 @@ public sealed class KcpHandshakeTests : NetTest
         failed.Dispose();
         clean.Dispose();
 
-        var fins = server.Drain(waitMs: 5);
+        var fins = server.Take(4);
         Assert.Equal(4, fins.Count);
         Assert.All(fins, fin => Assert.Equal(RawPeer.Fin(clean.LocalConn, 2001), fin));
     }
@@ -165,7 +169,7 @@ public sealed class KcpHandshakeTests : NetTest
         Step(service);
         var first = Assert.Single(accepted);
         Assert.Equal(1001u, first.LocalConn);
-        Assert.Equal(RawPeer.Ack(1001, 5001), Assert.Single(client.Drain(waitMs: 5)));
+        Assert.Equal(RawPeer.Ack(1001, 5001), Assert.Single(client.Take(1)));
 
         client.SendTo(to, RawPeer.Msg(5001, KcpFixtures.Segment(1001, Ack, 0, [])));
         client.SendTo(to, RawPeer.Syn(5001));

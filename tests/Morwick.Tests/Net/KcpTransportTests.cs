@@ -114,6 +114,39 @@ public sealed class KcpTransportTests : NetTest
         Assert.Equal(Payloads.Make(1, 65535), Assert.Single(pair.Inbox[0]));
     }
 
+    // Owners' callbacks run inside the service's update: one that throws must not cost the other
+    // channels their messages or leave the service's tables half-updated.
+    [Fact]
+    public void An_owner_that_throws_is_logged_and_the_other_channels_go_on()
+    {
+        using var pair = new ServicePair(Clock);
+        var failing = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
+        var healthy = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
+        failing.ReadCallback += _ => throw new InvalidOperationException("the owner broke reading");
+        failing.ErrorCallback += (_, _) => throw new InvalidOperationException("the owner broke closing");
+        var back = Payloads.Collect(healthy);
+        Payloads.Send(failing, Payloads.Make(1, 10));
+        Payloads.Send(healthy, Payloads.Make(2, 10));
+        Assert.True(pair.StepUntil(() => pair.Inbox.Count == 2 && pair.Inbox.All(inbox => inbox.Count == 1), 2000));
+        KChannel PeerOf(KChannel client) => pair.Accepted.Single(accepted => accepted.RemoteConn == client.LocalConn);
+
+        Payloads.Send(PeerOf(failing), Payloads.Make(3, 10));
+        Payloads.Send(PeerOf(healthy), Payloads.Make(4, 10));
+        Assert.True(pair.StepUntil(() => back.Count == 1, 2000));
+        PeerOf(failing).Dispose();
+        Payloads.Send(PeerOf(healthy), Payloads.Make(5, 10));
+        Assert.True(pair.StepUntil(() => back.Count == 2, 2000));
+        pair.Client.Remove(failing.Id);
+        pair.Step();
+
+        Assert.Equal([Payloads.Make(4, 10), Payloads.Make(5, 10)], back);
+        Assert.Equal(ErrorCode.ERR_PeerDisconnect, failing.Error);
+        Assert.True(failing.IsDisposed);
+        Assert.Equal(1, pair.Client.ChannelCount);
+        Assert.True(Log.Contains(Engine.LogLevel.Exception, "the owner broke reading"));
+        Assert.True(Log.Contains(Engine.LogLevel.Exception, "the owner broke closing"));
+    }
+
     [Fact]
     public void A_removed_channel_is_gone_at_once_and_disposed_at_the_next_update()
     {

@@ -58,6 +58,26 @@ public sealed class RawPeer : IDisposable
         return fresh;
     }
 
+    /// <summary>
+    /// Waits for the count of datagrams (a second at most for each), then takes in whatever else has
+    /// come: a count above the one expected shows as such, a missing datagram does not stall the test.
+    /// </summary>
+    public List<byte[]> Take(int count)
+    {
+        var fresh = new List<byte[]>();
+        while (fresh.Count < count)
+        {
+            var more = Drain(waitMs: 1_000);
+            if (more.Count == 0)
+            {
+                break;
+            }
+            fresh.AddRange(more);
+        }
+        fresh.AddRange(Drain(waitMs: 5));
+        return fresh;
+    }
+
     public void Dispose() => socket.Dispose();
 
     public static byte[] Syn(uint local) => Datagram(KcpProtocalType.SYN, local);

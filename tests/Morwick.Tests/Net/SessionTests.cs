@@ -174,6 +174,53 @@ public sealed class SessionTests : SessionTest
     }
 
     [Fact]
+    public void A_cancelled_call_is_forgotten_and_its_late_response_counts_as_unmatched()
+    {
+        var (session, _) = Connect();
+        using var cancel = new CancellationTokenSource();
+        var call = session.Call(new C2R_Login(), cancel.Token);
+        var (server, request) = NextRequest<C2R_Login>();
+
+        cancel.Cancel();
+        Assert.Equal(AwaiterStatus.Canceled, call.Status);
+
+        server.Reply(new R2C_Login { RpcId = request.RpcId });
+        Assert.True(StepUntil(() => Log.Contains(LogLevel.Exception, "not found rpc, response message: ")));
+        Assert.Equal(AwaiterStatus.Canceled, call.Status);
+        Assert.Same(session, Client.Get(session.Id));
+    }
+
+    // The call table and the awaiting code belong to the main thread, whichever thread cancels.
+    [Fact]
+    public void A_token_cancelled_on_another_thread_forgets_the_call_on_the_main_thread()
+    {
+        var (session, _) = Connect();
+        var previous = SynchronizationContext.Current;
+        var mainThread = new OneThreadSynchronizationContext();
+        SynchronizationContext.SetSynchronizationContext(mainThread);
+        try
+        {
+            using var cancel = new CancellationTokenSource();
+            var call = session.Call(new C2R_Login(), cancel.Token);
+            int? resumedOn = null;
+            call.GetAwaiter().OnCompleted(() => resumedOn = Environment.CurrentManagedThreadId);
+
+            var canceller = new Thread(cancel.Cancel);
+            canceller.Start();
+            canceller.Join();
+            Assert.Equal(AwaiterStatus.Pending, call.Status);
+
+            mainThread.Update();
+            Assert.Equal(AwaiterStatus.Canceled, call.Status);
+            Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    [Fact]
     public void A_failure_of_the_resumed_code_is_logged_as_itself()
     {
         var (session, _) = Connect();

@@ -175,6 +175,35 @@ public sealed class TcpTransportTests : TransportTest
         RunUntil(() => received.Count == 1, "the listener's answer");
     }
 
+    // Receives that complete at once are handled in a loop; a peer that keeps the socket full must not
+    // keep the main thread in it. Each turn takes a bounded share, later frames the rest, in order.
+    [Fact]
+    public void A_peer_that_keeps_the_socket_full_is_read_a_share_per_turn()
+    {
+        AChannel? accepted = null;
+        var delivered = new List<byte[]>();
+        var server = new TService(2, new IPEndPoint(IPAddress.Loopback, 0), channel =>
+        {
+            accepted = channel;
+            channel.ReadCallback += packet => delivered.Add(packet.ToArray());
+        });
+        Services.Add(server);
+        var peer = Own(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true });
+        peer.Connect(server.LocalEndPoint);
+        RunUntil(() => accepted != null, "the accept");
+        var packets = Enumerable.Range(0, 2000).Select(i => Payloads.Make(i, 1000)).ToArray();
+        var wire = packets.SelectMany(p => Framed(2, p)).ToArray();
+        var sending = Task.Run(() => peer.Send(wire));
+        // Let the socket fill before the channel starts reading.
+        SpinWait.SpinUntil(() => sending.IsCompleted, 200);
+
+        accepted!.Start();
+
+        Assert.InRange(delivered.Count * (2 + 1000), 0, TChannel.MaxReceivesPerTurn * CircularBuffer.ChunkSize);
+        RunUntil(() => delivered.Count == packets.Length, "every packet");
+        Assert.Equal(packets, delivered);
+    }
+
     [Fact]
     public void A_peer_that_hangs_up_raises_peer_disconnect()
     {

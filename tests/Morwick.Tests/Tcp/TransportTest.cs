@@ -102,6 +102,8 @@ public abstract class TransportTest : FrameworkTest, IDisposable
         const int piece = 16 * 1024;
         var garbage = new byte[256 * 1024];
         new Random(seed).NextBytes(garbage);
+        // A peer that stops reading without closing must fail the send, not hang the test.
+        socket.SendTimeout = 2_000;
         for (var at = 0; at < garbage.Length && !enough(); at += piece)
         {
             try

@@ -90,7 +90,9 @@ public sealed class WebSocketTransportTests : TransportTest
         Server(echo: false);
         var peer = RawPeer();
 
-        Await(() => peer.SendAsync(Payloads.Make(1, length), WebSocketMessageType.Binary, true, CancellationToken.None), "the send");
+        // The listener stops reading at the limit, so the rest of a long message may never leave: the
+        // close is awaited, not the send.
+        _ = Task.Run(() => peer.SendAsync(Payloads.Make(1, length), WebSocketMessageType.Binary, true, CancellationToken.None));
         var answer = Await(() => peer.ReceiveAsync(new byte[16], CancellationToken.None), "the close");
 
         Assert.Equal(WebSocketMessageType.Close, answer.MessageType);

@@ -66,9 +66,18 @@ public sealed class KService : AService
         Recv();
         // A callback may open a channel while the others are updated.
         updating.AddRange(localConnChannels.Values);
+        // The owners' callbacks run inside these steps; one that fails costs its own channel's step,
+        // never the other channels' turn or the table's upkeep.
         foreach (var channel in updating)
         {
-            channel.Update();
+            try
+            {
+                channel.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Error(e);
+            }
         }
         updating.Clear();
         while (removedChannels.TryDequeue(out var id))
@@ -76,7 +85,14 @@ public sealed class KService : AService
             removedIds.Remove(id);
             if (localConnChannels.Remove(id, out var channel))
             {
-                channel.Dispose();
+                try
+                {
+                    channel.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Error(e);
+                }
             }
         }
     }
@@ -172,9 +188,18 @@ public sealed class KService : AService
                 Log.Error(e);
                 return;
             }
-            if (length >= 1)
+            if (length < 1)
+            {
+                continue;
+            }
+            try
             {
                 Handle(length, (IPEndPoint)ipEndPoint);
+            }
+            catch (Exception e)
+            {
+                // A failing callback costs this datagram only.
+                Log.Error(e);
             }
         }
     }

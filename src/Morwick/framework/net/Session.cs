@@ -100,11 +100,19 @@ public sealed class Session : Entity
         requestCallback[rpcId] = call;
         if (cancellationToken.CanBeCanceled)
         {
-            cancellationToken.Register(() =>
+            // A token may be cancelled on any thread (a timer's, say); the call table is the main
+            // thread's, so the call is forgotten there.
+            var mainThread = SynchronizationContext.Current;
+            int mainThreadId = Environment.CurrentManagedThreadId;
+            call.Registration = cancellationToken.Register(() =>
             {
-                if (requestCallback.Remove(rpcId, out var forgotten))
+                if (mainThread == null || Environment.CurrentManagedThreadId == mainThreadId)
                 {
-                    forgotten.Cancel();
+                    Forget(rpcId, call);
+                }
+                else
+                {
+                    mainThread.Post(_ => Forget(rpcId, call), null);
                 }
             });
         }
@@ -116,6 +124,7 @@ public sealed class Session : Entity
         catch (Exception e)
         {
             requestCallback.Remove(rpcId);
+            call.Registration.Unregister();
             return GameTask.FromException<IResponse>(PendingCall.Failure(requestType, e));
         }
         return call.Task;
@@ -228,6 +237,16 @@ public sealed class Session : Entity
         network.MessageDispatcher.Dispatch(this, opcode, message);
     }
 
+    // Only the very call: by the time a posted cancellation runs, the call may be over and the id reused.
+    private void Forget(int rpcId, PendingCall call)
+    {
+        if (requestCallback.TryGetValue(rpcId, out var pending) && pending == call)
+        {
+            requestCallback.Remove(rpcId);
+            call.Cancel();
+        }
+    }
+
     private static ushort OpcodeOf(IMessage message) =>
         Game.Scene.GetComponent<OpcodeTypeComponent>()?.GetOpcode(message.GetType()) ?? 0;
 
@@ -237,6 +256,9 @@ public sealed class Session : Entity
         private readonly GameTaskCompletionSource<IResponse> source = new();
 
         public GameTask<IResponse> Task => source.Task;
+
+        /// <summary>The cancellation routine on the caller's token; it goes when the call ends, whichever way.</summary>
+        public CancellationTokenRegistration Registration { get; set; }
 
         public static Exception Failure(Type requestType, Exception inner) => new("Rpc Error: " + requestType.FullName, inner);
 
@@ -257,8 +279,10 @@ public sealed class Session : Entity
 
         // The awaiting code runs inside the completion; what it throws is its own failure and is
         // logged as such, not mistaken for a failure of the call.
-        private static void Resume(Action complete)
+        private void Resume(Action complete)
         {
+            // A long-lived token would otherwise keep every call made with it.
+            Registration.Unregister();
             try
             {
                 complete();

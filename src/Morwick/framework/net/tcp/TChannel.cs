@@ -12,6 +12,12 @@ public sealed class TChannel : AChannel
 {
     public const int StreamCapacity = ushort.MaxValue;
 
+    /// <summary>
+    /// Receives that complete at once handled in one go; a peer that keeps the socket full would
+    /// otherwise hold the main thread for good. The rest waits for the service's next update.
+    /// </summary>
+    public const int MaxReceivesPerTurn = 64;
+
     private Socket? socket;
     private SocketAsyncEventArgs? innArgs = new();
     private SocketAsyncEventArgs? outArgs = new();
@@ -81,24 +87,23 @@ public sealed class TChannel : AChannel
         }
         // The header counts exactly the bytes that follow it.
         var length = stream.Length - stream.Position;
-        switch (TService.PacketSizeLength)
+        var limit = TService.PacketSizeLength switch
         {
-            case Packet.PacketSizeLength4:
-                if (length > Packet.MaxPacketSize4)
-                {
-                    throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
-                }
-                packetSizeCache.WriteTo(0, (int)length);
-                break;
-            case Packet.PacketSizeLength2:
-                if (length > Packet.MaxPacketSize2)
-                {
-                    throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
-                }
-                packetSizeCache.WriteTo(0, (ushort)length);
-                break;
-            default:
-                throw new InvalidOperationException("packet size must be 2 or 4!");
+            Packet.PacketSizeLength2 => Packet.MaxPacketSize2,
+            Packet.PacketSizeLength4 => Packet.MaxPacketSize4,
+            _ => throw new InvalidOperationException("packet size must be 2 or 4!"),
+        };
+        if (length > limit)
+        {
+            throw new ArgumentException(StringHelper.Fmt("send packet too large: {0}", length));
+        }
+        if (packetSizeCache.Length == Packet.PacketSizeLength2)
+        {
+            packetSizeCache.WriteTo(0, (ushort)length);
+        }
+        else
+        {
+            packetSizeCache.WriteTo(0, (int)length);
         }
         sendBuffer.Write(packetSizeCache, 0, packetSizeCache.Length);
         sendBuffer.Write(stream);
@@ -171,10 +176,16 @@ public sealed class TChannel : AChannel
         Start();
     }
 
-    private void StartRecv()
+    /// <summary>Receives until a receive is outstanding, or until this turn's share is used up.</summary>
+    internal void StartRecv()
     {
-        while (socket != null)
+        for (var turn = 0; socket != null; turn++)
         {
+            if (turn == MaxReceivesPerTurn)
+            {
+                TService.MarkNeedStartRecv(Id);
+                return;
+            }
             SetBuffer(innArgs!, recvBuffer.Last, recvBuffer.LastIndex, CircularBuffer.ChunkSize - recvBuffer.LastIndex);
             // Completions that come at once are handled in this loop, so a fast peer cannot deepen the stack.
             if (socket.ReceiveAsync(innArgs!) || !OnReceived(innArgs!))

@@ -16,6 +16,8 @@ public sealed class TService : AService
     private Socket? acceptor;
     private HashSet<long> needStartSendChannel = [];
     private HashSet<long> startingSends = [];
+    private HashSet<long> needStartRecvChannel = [];
+    private HashSet<long> startingRecvs = [];
     private bool acceptAgain;
 
     /// <summary>A service that only connects; packetSizeLength is the width of the size header, 2 or 4.</summary>
@@ -71,6 +73,9 @@ public sealed class TService : AService
 
     public void MarkNeedStartSend(long id) => needStartSendChannel.Add(id);
 
+    /// <summary>The channel used up its share of receives this turn and goes on at the next update.</summary>
+    internal void MarkNeedStartRecv(long id) => needStartRecvChannel.Add(id);
+
     public override void Remove(long id)
     {
         if (idChannels.Remove(id, out var channel))
@@ -79,7 +84,7 @@ public sealed class TService : AService
         }
     }
 
-    /// <summary>Starts the sends asked for since the last frame, at most one per channel.</summary>
+    /// <summary>Starts the sends asked for since the last frame, at most one per channel, and resumes the receives put off.</summary>
     public override void Update()
     {
         if (acceptAgain)
@@ -87,24 +92,14 @@ public sealed class TService : AService
             acceptAgain = false;
             AcceptAsync();
         }
-        // A channel may ask again while the sends start; that waits for the next frame.
-        (startingSends, needStartSendChannel) = (needStartSendChannel, startingSends);
-        foreach (var id in startingSends)
+        StartMarked(ref needStartSendChannel, ref startingSends, static channel =>
         {
-            if (!idChannels.TryGetValue(id, out var channel) || channel.IsSending)
-            {
-                continue;
-            }
-            try
+            if (!channel.IsSending)
             {
                 channel.StartSend();
             }
-            catch (Exception e)
-            {
-                Log.Error(e);
-            }
-        }
-        startingSends.Clear();
+        });
+        StartMarked(ref needStartRecvChannel, ref startingRecvs, static channel => channel.StartRecv());
     }
 
     public override void Dispose()
@@ -124,6 +119,28 @@ public sealed class TService : AService
         acceptor?.Close();
         acceptor = null;
         innArgs.Dispose();
+    }
+
+    // A channel may ask again while the marked ones start; that waits for the next frame.
+    private void StartMarked(ref HashSet<long> marked, ref HashSet<long> starting, Action<TChannel> start)
+    {
+        (starting, marked) = (marked, starting);
+        foreach (var id in starting)
+        {
+            if (!idChannels.TryGetValue(id, out var channel))
+            {
+                continue;
+            }
+            try
+            {
+                start(channel);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e);
+            }
+        }
+        starting.Clear();
     }
 
     private void AcceptAsync()
