@@ -18,7 +18,7 @@ if ! grep -q "Build succeeded" "$out/build.log"; then
   exit 1
 fi
 
-dotnet test Luanshi.slnx -c Release --no-build 2>&1 | tee "$out/test.log" | grep -E "^(Passed!|Failed!)|^\s+Failed |error" || true
+dotnet test Luanshi.slnx -c Release --no-build --blame-hang-timeout 10m --blame-hang-dump-type none 2>&1 | tee "$out/test.log" | grep -E "^(Passed!|Failed!)|^\s+Failed |error" || true
 
 passed=0; failed=0; skipped=0
 while read -r f p s; do

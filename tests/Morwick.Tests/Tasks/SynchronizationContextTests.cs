@@ -59,6 +59,27 @@ public sealed class SynchronizationContextTests
     }
 
     [Fact]
+    public void What_another_thread_posts_during_an_update_waits_for_the_next_one()
+    {
+        // The queued action keeps another thread posting, as a busy socket's completions would.
+        var worker = new Thread(() => context.Post(_ =>
+        {
+            var again = new Thread(() => context.Post(_ => ran.Add("later"), null));
+            again.Start();
+            again.Join();
+            ran.Add("first");
+        }, null));
+        worker.Start();
+        worker.Join();
+
+        context.Update();
+        Assert.Equal(["first"], ran);
+
+        context.Update();
+        Assert.Equal(["first", "later"], ran);
+    }
+
+    [Fact]
     public void The_one_context_is_the_same_every_time() =>
         Assert.Same(OneThreadSynchronizationContext.Instance, OneThreadSynchronizationContext.Instance);
 }

@@ -13,6 +13,7 @@ public sealed class TcpTransportTests : TransportTest
     /// <summary>A listening service on loopback whose channels echo every packet, or only collect it.</summary>
     private TService Server(int width, bool echo = true, Action<AChannel>? onAccept = null)
     {
+        OnMainThread();
         var server = new TService(width, new IPEndPoint(IPAddress.Loopback, 0), Accepting(echo, onAccept));
         Services.Add(server);
         return server;
@@ -20,6 +21,7 @@ public sealed class TcpTransportTests : TransportTest
 
     private (AChannel Channel, List<byte[]> Received, List<int> Errors) Client(int width, IPEndPoint to)
     {
+        OnMainThread();
         var client = new TService(width);
         Services.Add(client);
         var channel = client.ConnectChannel($"127.0.0.1:{to.Port}");
@@ -182,6 +184,7 @@ public sealed class TcpTransportTests : TransportTest
     {
         AChannel? accepted = null;
         var delivered = new List<byte[]>();
+        OnMainThread();
         var server = new TService(2, new IPEndPoint(IPAddress.Loopback, 0), channel =>
         {
             accepted = channel;
@@ -266,6 +269,10 @@ public sealed class TcpTransportTests : TransportTest
         RunUntil(() => errors.Count > 0, "the client to see the close");
         Assert.Contains(errors[0], new[] { ErrorCode.ERR_PeerDisconnect, (int)SocketError.ConnectionReset });
         using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        Assert.Throws<SocketException>(() => probe.Connect(endPoint));
+        // Bounded, so a busy machine cannot hold the run: the closed listener must refuse, never accept.
+        var connect = probe.ConnectAsync(endPoint);
+        var ended = ((IAsyncResult)connect).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(5));
+        Assert.True(ended, "the connect to the closed listener neither failed nor finished");
+        Assert.IsAssignableFrom<SocketException>(connect.Exception?.InnerException);
     }
 }

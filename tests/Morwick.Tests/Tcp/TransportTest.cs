@@ -23,6 +23,19 @@ public abstract class TransportTest : FrameworkTest, IDisposable
 
     protected OneThreadSynchronizationContext MainThread { get; }
 
+    /// <summary>
+    /// Makes the test's main thread current again. The test runner wraps the context while a test runs and
+    /// counts what is posted through its wrapper; a completion that came after the last frame would then be
+    /// waited for for ever. Services and awaits must see the main thread itself.
+    /// </summary>
+    protected void OnMainThread()
+    {
+        if (SynchronizationContext.Current != MainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(MainThread);
+        }
+    }
+
     /// <summary>Services updated once per frame.</summary>
     protected List<AService> Services { get; } = [];
 
@@ -34,7 +47,10 @@ public abstract class TransportTest : FrameworkTest, IDisposable
     protected List<int> ServerErrors { get; } = [];
 
     /// <summary>The accept callback of a listening service whose channels echo every message, or only collect it.</summary>
-    protected Action<AChannel> Accepting(bool echo, Action<AChannel>? onAccept) => channel =>
+    protected Action<AChannel> Accepting(bool echo, Action<AChannel>? onAccept)
+    {
+        OnMainThread();
+        return channel =>
     {
         Accepted.Add(channel);
         channel.ErrorCallback += (_, error) => ServerErrors.Add(error);
@@ -49,6 +65,7 @@ public abstract class TransportTest : FrameworkTest, IDisposable
         onAccept?.Invoke(channel);
         channel.Start();
     };
+    }
 
     protected T Own<T>(T disposable) where T : IDisposable
     {
@@ -58,6 +75,7 @@ public abstract class TransportTest : FrameworkTest, IDisposable
 
     protected void Frame()
     {
+        OnMainThread();
         MainThread.Update();
         foreach (var service in Services.ToArray())
         {

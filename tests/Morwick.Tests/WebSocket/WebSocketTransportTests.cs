@@ -19,6 +19,7 @@ public sealed class WebSocketTransportTests : TransportTest
     /// <summary>A listener on loopback whose channels echo every message, or only collect it.</summary>
     private WService Server(bool echo = true, Action<AChannel>? onAccept = null)
     {
+        OnMainThread();
         var server = new WService([Prefix], Accepting(echo, onAccept));
         Services.Add(server);
         return server;
@@ -26,6 +27,7 @@ public sealed class WebSocketTransportTests : TransportTest
 
     private (AChannel Channel, List<byte[]> Received, List<int> Errors) Client()
     {
+        OnMainThread();
         var client = new WService();
         Services.Add(client);
         var channel = client.ConnectChannel(Address);
@@ -221,6 +223,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [InlineData("not an address")]
     public void An_address_that_is_no_WebSocket_address_is_refused_at_once(string address)
     {
+        OnMainThread();
         var client = new WService();
         Services.Add(client);
 
@@ -232,6 +235,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [Fact]
     public void Connecting_by_end_point_is_not_supported()
     {
+        OnMainThread();
         var client = new WService();
         Services.Add(client);
 

@@ -29,10 +29,13 @@ public sealed class OneThreadSynchronizationContext : SynchronizationContext
         queue.Enqueue(() => callback(state));
     }
 
-    /// <summary>Runs queued actions in posting order until the queue is empty; a failure stops the drain.</summary>
+    /// <summary>
+    /// Runs the actions queued before this call in posting order; a failure stops the drain. What other threads post
+    /// meanwhile waits for the next update, so a steady stream of completions cannot hold the frame.
+    /// </summary>
     public void Update()
     {
-        while (queue.TryDequeue(out var action))
+        for (var count = queue.Count; count > 0 && queue.TryDequeue(out var action); count--)
         {
             action();
         }
