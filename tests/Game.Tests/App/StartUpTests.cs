@@ -13,6 +13,22 @@ public sealed class StartUpTests : ShellFixture
         ["ProcedureSplash", "ProcedureCheckVersion", "ProcedurePreload", "ProcedureChangeScene", "ProcedureMenu"];
 
     [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_menu_tells_the_player_once()
+    {
+        File.WriteAllText(Path.Combine(DataFolder, "three.db"), "not a save at all");
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedureMenu>();
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.DialogForm) is not null, 30);
+
+        var dialog = (DialogForm)GameEntry.UI.GetUIForm(UIFormId.DialogForm)!;
+        var kept = Assert.Single(Directory.GetFiles(DataFolder, "three.db.damaged-*"));
+        Assert.Equal("not a save at all", File.ReadAllText(kept));
+        Assert.Contains(Path.GetFileName(kept), dialog.m_MessageText!.Value, StringComparison.Ordinal);
+        Assert.Contains("已损坏", dialog.m_MessageText.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_first_start_reads_the_packaged_version_and_reaches_the_menu_with_every_accessor_set()
     {
         Start();

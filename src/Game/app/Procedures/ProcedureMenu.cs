@@ -30,6 +30,29 @@ public sealed class ProcedureMenu : ProcedureBase
         m_StartGame = false;
         GameEntry.UI.OpenUIForm(FirstMenuFormId, this);
         GameEntry.Sound.PlayMusic(1);
+        TellSaveProblem();
+    }
+
+    // A damaged save was kept aside and a new one made (or none could be): the player hears of it once.
+    private static SaveOpenProblem? s_ToldProblem;
+
+    private static void TellSaveProblem()
+    {
+        var problem = SqlliteDataTools.OpenProblem;
+        if (problem is null || ReferenceEquals(problem, s_ToldProblem))
+        {
+            return;
+        }
+        s_ToldProblem = problem;
+        var message = problem.KeptAs is { } kept
+            ? GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept))
+            : GameEntry.Localization.GetString("Save.CannotOpen");
+        GameEntry.UI.OpenDialog(new DialogParams
+        {
+            Mode = 1,
+            Title = GameEntry.Localization.GetString("Dialog.Title"),
+            Message = message,
+        });
     }
 
     protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)

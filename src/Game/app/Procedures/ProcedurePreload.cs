@@ -85,6 +85,8 @@ public sealed class ProcedurePreload : ProcedureBase
             (_, font, _, _) =>
             {
                 m_LoadedFlag[key] = true;
+                // Forms take it through the form base; the built-in start-up screens through the widget default.
+                GameUIForm.SetMainFont(font);
                 Text.DefaultFont = font;
                 EngineLog.Info(Key("Load font '{0}' OK.", fontName));
             },
