@@ -28,7 +28,7 @@ done < <(sed -nE 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*
 if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; then failed=$((failed + 1)); fi
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
-# the main menu, the settings form and a dialog, and the widget gallery.
+# the splash, the main menu, the settings form and a dialog, and the widget gallery.
 shoot() {
   local name=$1; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1 \
@@ -43,6 +43,7 @@ smoke() {
     display_started=$!
     sleep 1
   fi
+  shoot splash --frames 5 || rc=1
   shoot title --frames 200 || rc=1
   shoot menu --frames 200 --click AdventureBtn || rc=1
   shoot settings --frames 260 --click AdventureBtn --click goButtonSetting || rc=1

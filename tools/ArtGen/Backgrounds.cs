@@ -264,8 +264,8 @@ internal static class Backgrounds
         }
         c.Fill(Shape.Circle(cx, cy, 60), (px, py) => Rgba.Lerp(Palette.Gold, Palette.BronzeDark, Math.Clamp(((px - cx) + (py - cy)) / 120 + 0.5f, 0, 1)));
         c.Fill(Shape.Ring(cx, cy, 40, 30), Palette.BronzeDark.WithAlpha(0.9f));
-        // Red silk cords hanging from the boss.
-        c.Fill(Shape.Stroke(Shape.Smooth([new(cx, cy + 60), new(cx - 14, cy + 420), new(cx + 6, cy + 470)]), 7, 4), Palette.Vermilion);
+        // A red silk cord through the boss, falling aside on the mirror's face and clear of the title below.
+        c.Fill(Shape.Stroke(Shape.Smooth([new(cx, cy + 60), new(cx - 50, cy + 150), new(cx - 140, cy + 200), new(cx - 190, cy + 215)]), 7, 4), Palette.Vermilion);
         Seal(c, w - 230, h - 250, 120, 17);
         return c;
     }
