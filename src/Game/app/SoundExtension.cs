@@ -13,8 +13,11 @@ public static class SoundExtension
 
     private static int? s_MusicSerialId;
 
+    // Serial ids count afresh in every run's sound manager, so the id only means something to the manager that played it.
+    private static SoundManager? s_MusicSoundManager;
+
     /// <summary>The music playing now, if any.</summary>
-    public static int? MusicSerialId => s_MusicSerialId;
+    public static int? MusicSerialId => s_MusicSoundManager == GameEntry.Sound ? s_MusicSerialId : null;
 
     public static int? PlayMusic(this SoundManager soundComponent, int musicId, object? userData = null)
     {
@@ -34,17 +37,19 @@ public static class SoundExtension
             SpatialBlend = 0f,
         };
         s_MusicSerialId = soundComponent.PlaySound(AssetUtility.GetMusicAsset(row.AssetName), "Music", Constant.AssetPriority.MusicAsset, settings, null, userData);
+        s_MusicSoundManager = soundComponent;
         return s_MusicSerialId;
     }
 
     public static void StopMusic(this SoundManager soundComponent)
     {
-        if (s_MusicSerialId is not { } serialId)
+        if (s_MusicSerialId is not { } serialId || s_MusicSoundManager != soundComponent)
         {
             return;
         }
         soundComponent.StopSound(serialId, FadeVolumeDuration);
         s_MusicSerialId = null;
+        s_MusicSoundManager = null;
     }
 
     /// <param name="bindingEntity">The shown object the sound follows, or none.</param>

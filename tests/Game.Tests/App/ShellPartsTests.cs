@@ -141,6 +141,31 @@ public sealed class ShellPartsTests : ShellFixture
         Assert.False(GameEntry.Setting.HasSetting("Setting.VoiceMuted"));
     }
 
+    [Fact]
+    public void The_music_of_a_run_ended_by_a_restart_is_not_taken_for_a_sound_of_the_next_run()
+    {
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedureMenu>();
+        var earlier = SoundExtension.MusicSerialId!.Value;
+
+        GameEntry.Base.Shutdown(AppFramework.ShutdownType.Restart);
+        StepUntil(() => Visited.Count(v => v == "ProcedureSplash") == 2);
+        Assert.Null(SoundExtension.MusicSerialId);
+        int sound;
+        do
+        {
+            sound = GameEntry.Sound.PlaySound("Content/Music/menu.mp3", "Sound");
+        }
+        while (sound < earlier);
+        GameEntry.Sound.StopMusic();
+
+        Assert.True(GameEntry.Sound.IsLoadingSound(sound) || GameEntry.Sound.IsPlayingSound(sound));
+        StepUntil<ProcedureMenu>();
+        var music = SoundExtension.MusicSerialId!.Value;
+        Assert.True(GameEntry.Sound.IsLoadingSound(music) || GameEntry.Sound.IsPlayingSound(music));
+    }
+
     private static Dictionary<string, string[]> Keys(XDocument document) =>
         document.Root!.Elements("Dictionary").ToDictionary(d => (string)d.Attribute("Language")!, d => d.Elements("String").Select(s => (string)s.Attribute("Key")!).ToArray());
 

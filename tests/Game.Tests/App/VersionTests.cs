@@ -129,6 +129,24 @@ public sealed class VersionTests : ShellFixture
         Assert.True(Log.Contains(LogLevel.Warning, "No answer within 5 seconds."));
     }
 
+    [Theory]
+    [InlineData("not a record")]
+    [InlineData("null")]
+    public void A_version_record_that_does_not_parse_counts_as_a_failure_and_never_holds_the_start(string record)
+    {
+        var server = Path.Combine(DataFolder, "server");
+        Directory.CreateDirectory(server);
+        File.WriteAllText(Path.Combine(server, "version.txt"), record);
+        BuiltinDataComponent.BuildInfoText = BuildInfo(new Uri(Path.Combine(server, "version.txt")).AbsoluteUri);
+        StoreLaterStart();
+
+        Start();
+        StepUntil<ProcedureMenu>(300);
+
+        Assert.True(Log.Contains(LogLevel.Error, "Parse VersionInfo failure."));
+        Assert.True(Log.Contains(LogLevel.Warning, "Check version failure, error message 'Parse VersionInfo failure.'."));
+    }
+
     [Fact]
     public void An_unreachable_server_in_updatable_mode_offers_only_the_restart()
     {

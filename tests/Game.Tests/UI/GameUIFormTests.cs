@@ -166,6 +166,20 @@ public sealed class GameUIFormTests : FormFixture
         Assert.Equal(1f, again.GetComponent<CanvasGroup>()!.Alpha);
     }
 
+    [Fact]
+    public void A_form_closed_by_the_manager_while_it_fades_ends_its_fade_quietly()
+    {
+        var form = OpenProbe();
+        form.Close(false);
+        Host.StepSeconds(0.1);
+
+        GameEntry.UI.CloseUIForm(form);
+        Host.StepSeconds(0.5);
+
+        Assert.False(form.Available);
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData(2340, 1080, 2340)]
     [InlineData(1280, 720, 1920)]

@@ -90,13 +90,15 @@ public abstract class VersionProcedureBase : ProcedureBase
         {
             return;
         }
-        answered = true;
         m_VersionInfo = JsonObjectHelper.ToObject<VersionInfo>(Encoding.UTF8.GetString(ne.GetWebResponseBytes()));
         if (m_VersionInfo is null)
         {
+            // A record that can not be read is as good as none; waiting for another answer would hold the start for ever.
             EngineLog.Error("Parse VersionInfo failure.");
+            Fail("Parse VersionInfo failure.");
             return;
         }
+        answered = true;
         OnVersionInfo(m_VersionInfo);
     }
 

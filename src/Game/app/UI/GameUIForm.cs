@@ -116,6 +116,13 @@ public abstract class GameUIForm : UIFormLogic
         CanvasGroup.Alpha = 1f;
     }
 
+    // Closed by the manager (a procedure leaving, a shutdown) while fading: the fade must not close it a second time.
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        StopRoutines();
+        base.OnClose(isShutdown, userData);
+    }
+
     protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
     {
         var oldDepth = Depth;
