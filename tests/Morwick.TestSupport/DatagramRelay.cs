@@ -87,7 +87,8 @@ public sealed class DatagramRelay : IDisposable
     void ReadFront(uint now)
     {
         EndPoint from = new IPEndPoint(IPAddress.Any, 0);
-        while (Received < maxDatagrams && front.Available > 0)
+        // Polled rather than asked for bytes waiting: an empty datagram waits with none and would stall the relay.
+        while (Received < maxDatagrams && front.Poll(0, SelectMode.SelectRead))
         {
             if (!TryReceive(front, ref from, out int length))
                 return;
@@ -106,7 +107,7 @@ public sealed class DatagramRelay : IDisposable
     void ReadUpstream(IPEndPoint client, Socket upstream, uint now)
     {
         EndPoint from = new IPEndPoint(IPAddress.Any, 0);
-        while (Received < maxDatagrams && upstream.Available > 0)
+        while (Received < maxDatagrams && upstream.Poll(0, SelectMode.SelectRead))
         {
             if (!TryReceive(upstream, ref from, out int length))
                 return;

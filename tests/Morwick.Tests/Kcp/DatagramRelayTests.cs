@@ -35,7 +35,7 @@ public sealed class DatagramRelayTests : IDisposable
         while (DateTime.UtcNow < deadline && (expected == 0 || got.Count < expected))
         {
             relay.Pump();
-            while (socket.Available > 0)
+            while (socket.Poll(0, SelectMode.SelectRead))
             {
                 EndPoint from = new IPEndPoint(IPAddress.Any, 0);
                 int length = socket.ReceiveFrom(buffer, ref from);
@@ -44,6 +44,18 @@ public sealed class DatagramRelayTests : IDisposable
             Thread.Sleep(1);
         }
         return got;
+    }
+
+    [Fact]
+    public void An_empty_datagram_does_not_stall_the_relay()
+    {
+        using var relay = new DatagramRelay(ServerEndPoint, new LinkConditions(0, 0), () => clock.Now, 1);
+        client.SendTo(Array.Empty<byte>(), relay.EndPoint);
+        client.SendTo(new byte[] { 7 }, relay.EndPoint);
+
+        var got = Collect(relay, server, 2);
+
+        Assert.Equal([0, 1], got.Select(g => g.Data.Length));
     }
 
     [Theory]
