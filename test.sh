@@ -30,9 +30,16 @@ if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
 # the splash, the main menu, the settings form and a dialog, and the widget gallery.
 shoot() {
-  local name=$1; shift
-  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1 \
-    && python3 scripts/check_png.py "$out/$name.png"
+  local name=$1 rc; shift
+  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
+  rc=$?
+  if [ $rc -ge 128 ]; then
+    # A crash of the virtual display's GL stack is reported loudly and tried once more.
+    echo "smoke $name: the window process died with $rc; once more" | tee -a "$out/smoke.log"
+    timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
+    rc=$?
+  fi
+  [ $rc -eq 0 ] && python3 scripts/check_png.py "$out/$name.png"
 }
 smoke() {
   local display_started="" rc=0

@@ -175,10 +175,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib_cs.Raylib.UnloadFont(atlas.Font);
         }
-        var codepoints = atlas.Codepoints.ToArray();
-        atlas.Font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", font.Data.ToArray(), atlas.Size, codepoints, codepoints.Length);
+        atlas.Font = LoadAtlasFont(font.Data.Span, atlas.Size, atlas.Codepoints.ToArray());
         Raylib_cs.Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
         atlas.Loaded = true;
+    }
+
+    // Packs the glyphs with the skyline packer, which keeps every glyph inside the atlas; the simple row
+    // packer of the one-call loader can write the last row past the end of a nearly full atlas.
+    private static unsafe RlFont LoadAtlasFont(ReadOnlySpan<byte> data, int size, int[] codepoints)
+    {
+        const int padding = 4;
+        const int skylinePacking = 1;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs = null;
+        var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, skylinePacking);
+        var font = new RlFont
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(image),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib_cs.Raylib.UnloadImage(image);
+        return font;
     }
 
     private RlTexture Resolve(Engine.Texture2D texture)
