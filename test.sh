@@ -34,7 +34,7 @@ shoot() {
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
   rc=$?
   if [ $rc -ge 128 ]; then
-    # A crash of the virtual display's GL stack is reported loudly and tried once more.
+    # A window process that crashed is reported in the log and tried once more.
     echo "smoke $name: the window process died with $rc; once more" | tee -a "$out/smoke.log"
     timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
     rc=$?
