@@ -67,7 +67,7 @@ public static class DataTableExtension
     ];
 
     /// <summary>Load priority of configuration, tables and dictionaries.</summary>
-    private const int DataTableAssetPriority = 100;
+    internal const int DataTableAssetPriority = 100;
 
     /// <summary>
     /// Starts loading one table. <paramref name="dataTableName"/> is the table name, optionally followed
