@@ -7,6 +7,7 @@ public static class Paths
     public const string DataFolderVariable = "ZELVANE_DATA_DIR";
 
     private static string? persistentOverride;
+    private static string? created;
 
     /// <summary>The folder that holds "Content/"; next to the executable.</summary>
     public static string AppRoot { get; set; } = AppContext.BaseDirectory;
@@ -26,7 +27,12 @@ public static class Paths
                 }
                 path = Path.Combine(xdg, "luanshi");
             }
-            Directory.CreateDirectory(path);
+            // Preferences read it at every look-up: make the folder once per place, not at each call.
+            if (path != created)
+            {
+                Directory.CreateDirectory(path);
+                created = path;
+            }
             return path;
         }
     }
