@@ -45,10 +45,12 @@ smoke() {
   local display_started="" rc=0
   rm -f "$out"/*.png "$out/smoke.log"
   if [ -z "${DISPLAY:-}" ]; then
-    export DISPLAY=:97
-    Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
+    # A free display number is taken, so several checkouts can run their smoke tests at once.
+    local fifo; fifo=$(mktemp -u); mkfifo "$fifo"
+    Xvfb -displayfd 3 -screen 0 1280x720x24 3>"$fifo" >/dev/null 2>&1 &
     display_started=$!
-    sleep 1
+    export DISPLAY=":$(head -n1 <"$fifo")"
+    rm -f "$fifo"
   fi
   shoot splash --frames 5 || rc=1
   shoot title --frames 200 || rc=1
