@@ -18,26 +18,35 @@ public static partial class GameUtility
         HexToColor("B6FFE1"), HexToColor("318CB0"), HexToColor("0BC69E"), HexToColor("EC8C7E"), HexToColor("FF8600"),
     ];
 
-    // ---- Battle grid: cells are (column, row) ----
+    // ---- Battle grid: cells are (column, row from the top) ----
 
-    /// <summary>Whether two cells touch by a side.</summary>
+    /// <summary>Whether two units stand in cells that touch by a side; false when either is missing or off the map.</summary>
+    public static bool CheckBattleRoleNear(BattleRoleInfo? role1, BattleRoleInfo? role2) =>
+        role1?.GetMapPos() is { } a && role2?.GetMapPos() is { } b && CheckBattleRoleNear(a.x, a.y, b.x, b.y);
+
+    /// <summary>Whether a cell given as a vector (x column, y row) touches a unit's cell by a side; compared as floats.</summary>
+    public static bool CheckBattleRoleNear(Vector2 role1, BattleRoleInfo? role2) =>
+        role2?.GetMapPos() is { } b && MathF.Abs(role1.X - b.x) + MathF.Abs(role1.Y - b.y) == 1f;
+
     public static bool CheckBattleRoleNear(int x1, int y1, int x2, int y2) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) == 1;
 
-    /// <summary>Whether a cell given as a vector (x column, y row) touches a cell by a side; compared as floats.</summary>
-    public static bool CheckBattleRoleNear(Vector2 cell, int x2, int y2) => MathF.Abs(cell.X - x2) + MathF.Abs(cell.Y - y2) == 1f;
-
-    /// <summary>Whether a target cell shares a column or a row with the attacker's cell and lies within its attack range.</summary>
-    public static bool CheckBattleRoleInAttackRange(int x1, int y1, int x2, int y2, int attackRange)
+    /// <summary>Whether the target shares a column or a row with the attacker and lies within its attack range; false off the map.</summary>
+    public static bool CheckBattleRoleInAttackRange(BattleRoleInfo role1, BattleRoleInfo role2)
     {
-        if (x1 != x2 && y1 != y2)
-        {
-            return false;
-        }
-        int dx = x1 - x2, dy = y1 - y2;
-        return MathF.Sqrt(dx * dx + dy * dy) <= attackRange;
+        ArgumentNullException.ThrowIfNull(role1);
+        ArgumentNullException.ThrowIfNull(role2);
+        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && (a.x == b.x || a.y == b.y)
+            && BattleMapTools.GetDistence(a, b) <= role1.GetAttackRang();
     }
 
-    /// <summary>The direction from one unit's world position to another's; the same position counts as up.</summary>
+    /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>
+    public static DirectType GetBattleRoleNearDirect(BattleRoleInfo org, BattleRoleInfo aim)
+    {
+        ArgumentNullException.ThrowIfNull(org);
+        ArgumentNullException.ThrowIfNull(aim);
+        return GetBattleRoleNearDirect(org.pos, aim.pos);
+    }
+
     public static DirectType GetBattleRoleNearDirect(Vector3 org, Vector3 aim)
     {
         if (org.X == aim.X)

@@ -39,16 +39,34 @@ public sealed class GameUtilityTests : FormFixture
         };
     }
 
+    private static BattleRoleInfo Unit(int column, int row, int range = 1)
+    {
+        var unit = new BattleRoleInfo { mapSize = 10, pos = BattleMapTools.CellCentre(column, row, 10, 0.01f) };
+        unit.drBattleArms.AttackRange = range;
+        return unit;
+    }
+
     [Theory]
     [InlineData(2, 3, 2, 3, false)]
     [InlineData(2, 3, 3, 4, false)]
     [InlineData(2, 3, 2, 4, true)]
     [InlineData(2, 3, 1, 3, true)]
     [InlineData(2, 3, 4, 3, false)]
-    public void Cells_are_neighbours_only_across_one_side(int x1, int y1, int x2, int y2, bool near)
+    public void Units_are_neighbours_only_across_one_side(int x1, int y1, int x2, int y2, bool near)
     {
-        Assert.Equal(near, GameUtility.CheckBattleRoleNear(x1, y1, x2, y2));
-        Assert.Equal(near, GameUtility.CheckBattleRoleNear(new Vector2(x1, y1), x2, y2));
+        Assert.Equal(near, GameUtility.CheckBattleRoleNear(Unit(x1, y1), Unit(x2, y2)));
+        Assert.Equal(near, GameUtility.CheckBattleRoleNear(new Vector2(x1, y1), Unit(x2, y2)));
+    }
+
+    [Fact]
+    public void A_missing_unit_or_one_off_the_map_has_no_neighbour()
+    {
+        var gone = Unit(2, 4);
+        gone.dispersed = true;
+        Assert.False(GameUtility.CheckBattleRoleNear(Unit(2, 3), gone));
+        Assert.False(GameUtility.CheckBattleRoleNear(Unit(2, 3), null));
+        Assert.False(GameUtility.CheckBattleRoleNear(new Vector2(2, 3), gone));
+        Assert.False(GameUtility.CheckBattleRoleInAttackRange(Unit(2, 3, 5), gone));
     }
 
     [Theory]
@@ -58,17 +76,17 @@ public sealed class GameUtilityTests : FormFixture
     [InlineData(2, 3, 3, 4, 5, false)]
     [InlineData(2, 3, 2, 3, 0, true)]
     public void A_target_is_in_range_along_a_row_or_a_column_only(int x1, int y1, int x2, int y2, int range, bool inRange) =>
-        Assert.Equal(inRange, GameUtility.CheckBattleRoleInAttackRange(x1, y1, x2, y2, range));
+        Assert.Equal(inRange, GameUtility.CheckBattleRoleInAttackRange(Unit(x1, y1, range), Unit(x2, y2)));
 
     [Theory]
-    [InlineData(1.5f, 2.5f, 1.5f, 2.5f, DirectType.Up)]
-    [InlineData(1.5f, 2.5f, 1.5f, 4.5f, DirectType.Up)]
-    [InlineData(1.5f, 4.5f, 1.5f, 2.5f, DirectType.Down)]
-    [InlineData(1.5f, 2.5f, 3.5f, 2.5f, DirectType.Right)]
-    [InlineData(3.5f, 2.5f, 1.5f, 2.5f, DirectType.Left)]
-    [InlineData(1.5f, 2.5f, 2.5f, 3.5f, DirectType.None)]
-    public void The_direction_between_units_follows_their_positions(float x1, float y1, float x2, float y2, DirectType direct) =>
-        Assert.Equal(direct, GameUtility.GetBattleRoleNearDirect(new Vector3(x1, y1, 0.01f), new Vector3(x2, y2, 0.01f)));
+    [InlineData(1, 2, 1, 2, DirectType.Up)]
+    [InlineData(1, 4, 1, 2, DirectType.Up)]
+    [InlineData(1, 2, 1, 4, DirectType.Down)]
+    [InlineData(1, 2, 3, 2, DirectType.Right)]
+    [InlineData(3, 2, 1, 2, DirectType.Left)]
+    [InlineData(1, 2, 2, 3, DirectType.None)]
+    public void The_direction_between_units_follows_their_world_positions(int x1, int row1, int x2, int row2, DirectType direct) =>
+        Assert.Equal(direct, GameUtility.GetBattleRoleNearDirect(Unit(x1, row1), Unit(x2, row2)));
 
     [Theory]
     [InlineData(190, 6, 19012)]
