@@ -85,6 +85,7 @@ public sealed class ProcedureTests : FrameworkFixture
     [Fact]
     public void Settings_are_saved_to_the_data_folder_and_a_broken_file_is_set_aside()
     {
+        ExpectError("is unreadable");
         var settings = Get<SettingManager>();
         settings.SetBool("Setting.MusicMuted", true);
         settings.SetFloat("Setting.MusicVolume", 0.3f);

@@ -68,6 +68,7 @@ public sealed class LifeCycleTests : WorldTest
     [Fact]
     public void A_failing_update_is_logged_and_the_others_still_run()
     {
+        ExpectError("boom");
         using var log = new CapturingLogSink();
         var bad = new GameObject("bad").AddComponent<Recorder>();
         bad.Throw = true;
@@ -98,6 +99,7 @@ public sealed class LifeCycleTests : WorldTest
     [InlineData("overlay")]
     public void A_failing_frame_hook_is_logged_and_the_frame_goes_on(string hook)
     {
+        ExpectError("overlay broke");
         using var log = new CapturingLogSink();
         var r = new GameObject("a").AddComponent<Recorder>();
         var above = new FailingOverlay(1);

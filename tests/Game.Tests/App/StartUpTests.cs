@@ -15,6 +15,7 @@ public sealed class StartUpTests : ShellFixture
     [Fact]
     public void A_damaged_save_is_kept_aside_and_the_menu_tells_the_player_once()
     {
+        ExpectError("is damaged");
         File.WriteAllText(Path.Combine(DataFolder, "three.db"), "not a save at all");
         StoreLaterStart();
         Start();
@@ -157,6 +158,7 @@ public sealed class StartUpTests : ShellFixture
         "词典 Default 无法载入（Content/Localization/ChineseSimplified/Dictionaries/Default.xml）")]
     public void A_missing_file_holds_the_preload_and_names_the_file_on_screen(string missing, string key, string shown)
     {
+        ExpectError("Can not load");
         HideContent(missing);
         StoreLaterStart();
         Start();

@@ -66,6 +66,7 @@ public sealed class GameUIFormTests : FormFixture
     [Fact]
     public void A_missing_main_font_is_refused_and_the_old_one_stays()
     {
+        ExpectError("Main font is invalid.");
         var font = Font.Load(Text.DefaultFontPath);
         GameUIForm.SetMainFont(font);
         GameUIForm.SetMainFont(null);
