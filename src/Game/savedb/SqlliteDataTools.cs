@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Engine;
 
 [assembly: InternalsVisibleTo("Game.Tests")]
 
@@ -11,6 +12,8 @@ namespace Zelvane;
 /// </summary>
 public static partial class SqlliteDataTools
 {
+    static SqlliteDataTools() => StaticState.Register(Forget);
+
     internal const string InsertParam = "INSERT INTO gameparam (pname, pvalue) VALUES ($pname, $pvalue)";
 
     private const string SelectParam = "SELECT coalesce(pvalue, '') FROM gameparam WHERE pname = $pname ORDER BY aid LIMIT 1";
@@ -38,6 +41,12 @@ public static partial class SqlliteDataTools
     public static void CloseDB() => db?.CloseSqlConnection();
 
     /// <summary>Closes the save and forgets its file, so the next opening follows the data folder anew.</summary>
+    private static void Forget()
+    {
+        ForgetDB();
+        FindBagItemInfo = null;
+    }
+
     internal static void ForgetDB()
     {
         CloseDB();
