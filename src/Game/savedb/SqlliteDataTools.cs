@@ -12,7 +12,7 @@ namespace Zelvane;
 /// </summary>
 public static partial class SqlliteDataTools
 {
-    static SqlliteDataTools() => StaticState.Register(Forget);
+    static SqlliteDataTools() => StaticState.Register(ForgetDB);
 
     internal const string InsertParam = "INSERT INTO gameparam (pname, pvalue) VALUES ($pname, $pvalue)";
 
@@ -41,12 +41,6 @@ public static partial class SqlliteDataTools
     public static void CloseDB() => db?.CloseSqlConnection();
 
     /// <summary>Closes the save and forgets its file, so the next opening follows the data folder anew.</summary>
-    private static void Forget()
-    {
-        ForgetDB();
-        FindBagItemInfo = null;
-    }
-
     internal static void ForgetDB()
     {
         CloseDB();

@@ -55,7 +55,6 @@ public sealed class ResetTests : ShellFixture
         { "the browser", () => SystemBrowser.Launch = _ => { }, () => SystemBrowser.Launch.Method.Name == "LaunchSystemBrowser" },
         { "the packaged folder", () => ProcedureDownLocationResource.PackagedAssetFolder = "file:///probe/", () => !ProcedureDownLocationResource.PackagedAssetFolder.Contains("probe", StringComparison.Ordinal) },
         { "the carrier network", () => ProcedureUpdateResource.ViaCarrierDataNetwork = true, () => !ProcedureUpdateResource.ViaCarrierDataNetwork },
-        { "the bag item look-up", () => SqlliteDataTools.FindBagItemInfo = _ => null, () => SqlliteDataTools.FindBagItemInfo is null },
     };
 
     [Theory]
