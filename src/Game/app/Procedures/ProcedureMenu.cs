@@ -89,6 +89,10 @@ public sealed class ProcedureMenu : ProcedureBase
         {
             m_MainForm = ne.UIForm;
             SplashScreen.Hide();
+            if (ne.UIForm is { } form)
+            {
+                StartTimes.MenuShown(form);
+            }
         }
     }
 }
