@@ -6,9 +6,13 @@ namespace Engine;
 /// </summary>
 public static class Templates
 {
+    static Templates() => StaticState.Register(Clear);
+
     private static readonly Dictionary<string, Func<Transform?, GameObject>> Builders = new(StringComparer.Ordinal);
 
     public static void Register(string assetPath, Func<Transform?, GameObject> build) => Builders[Normalize(assetPath)] = build;
+
+    public static bool Unregister(string assetPath) => Builders.Remove(Normalize(assetPath));
 
     public static bool Has(string assetPath) => Builders.ContainsKey(Normalize(assetPath));
 
