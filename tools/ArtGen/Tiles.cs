@@ -107,6 +107,32 @@ internal static class Tiles
             wall.Fill(Shape.Rect(x + 4, 0, 16, 6), Rgba.Hex(0x7C786E));
         }
         yield return ("wall", wall);
+
+        // Crags: two grey peaks with a lit face, on scree; they join their neighbours at the foot.
+        var mountain = new Canvas(Size, Size);
+        mountain.Paint((x, y) => Ground(x, y, Rgba.Hex(0x6B6650), Rgba.Hex(0x8E8768), 13, 6));
+        foreach (var (px, py, w, h) in new[] { (40f, 20f, 46f, 86f), (90f, 40f, 40f, 70f), (64f, 56f, 34f, 60f) })
+        {
+            var peak = Shape.Polygon(px, py, px + w, py + h, px - w, py + h);
+            mountain.Fill(peak, (fx, fy) => Rgba.Lerp(Rgba.Hex(0xB9B4A4), Rgba.Hex(0x4E4B42), Math.Clamp((fx - px) / w * 0.7f + 0.45f + 0.1f * Noise.Value(fx / 5, fy / 5, 14), 0, 1)));
+            mountain.Fill(Shape.Polygon(px, py, px + w * 0.18f, py + h * 0.22f, px - w * 0.2f, py + h * 0.25f), Palette.Cream.WithAlpha(0.85f));
+            mountain.Fill(Shape.Stroke([new(px - w, py + h), new(px, py), new(px + w, py + h)], 2f, 1.2f, false), Palette.Ink.WithAlpha(0.45f));
+        }
+        yield return ("mountain", mountain);
+
+        // A walled house seen from above: a grey tiled roof with a ridge, on beaten earth.
+        var house = new Canvas(Size, Size);
+        house.Paint((x, y) => Ground(x, y, Rgba.Hex(0x9C8058), Rgba.Hex(0xB89A6C), 15, 8));
+        house.Fill(Shape.Rect(14, 22, 100, 90), Palette.Ink.WithAlpha(0.3f));
+        house.Fill(Shape.Polygon(8, 40, 120, 40, 108, 104, 20, 104), (fx, fy) =>
+        {
+            var course = (int)(fy - 40) / 8 % 2 == 0 ? 1f : 0.88f;
+            return Rgba.Lerp(Rgba.Hex(0x5E6166), Rgba.Hex(0x3B3D42), Math.Clamp((fy - 40) / 64, 0, 1)).Scale(course);
+        });
+        house.Fill(Shape.Rect(4, 64, 120, 10), Rgba.Hex(0x2A2B2F));
+        house.Fill(Shape.Polygon(4, 64, 12, 58, 12, 64).Add(Shape.Polygon(124, 64, 116, 58, 116, 64)), Rgba.Hex(0x2A2B2F));
+        house.Fill(Shape.Rect(50, 98, 28, 14), Palette.Lacquer);
+        yield return ("house", house);
     }
 
     private static void Ripples(Canvas c, int top, int bottom, int seed)
