@@ -164,6 +164,13 @@ internal static class Tiles
         block.Fill(Shape.Line(34, 34, 94, 94, 10).Add(Shape.Line(94, 34, 34, 94, 10)), Palette.Vermilion.WithAlpha(0.8f));
         yield return ("block", block);
 
+        // The thin line round every cell of the map, faint enough to leave the ground readable.
+        var grid = new Canvas(Size, Size);
+        var edge = Shape.Rect(0, 0, Size, Size);
+        edge.Add(Shape.Rect(2, 2, Size - 4, Size - 4).Contours[0], hole: true);
+        grid.Fill(edge, Palette.Ink.WithAlpha(0.22f));
+        yield return ("grid", grid);
+
         var select = new Canvas(Size, Size);
         foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
         {
@@ -172,6 +179,28 @@ internal static class Tiles
             select.Fill(Shape.Stroke([new(cx, cy + sy * 30), new(cx, cy), new(cx + sx * 30, cy)], 8, -1, false), Palette.Gold);
         }
         yield return ("select", select);
+
+        // The attack projectile: an arrow flying to the left, turned by the game toward its target.
+        var arrow = new Canvas(Size, Size);
+        arrow.Fill(Shape.Stroke([new(30, 64), new(112, 64)], 5), Rgba.Hex(0x6E4A2A));
+        arrow.Fill(Shape.Polygon(8, 64, 36, 50, 30, 64, 36, 78), Rgba.Hex(0xC8CCD0));
+        arrow.Fill(Shape.Polygon(96, 64, 122, 48, 114, 64, 122, 80), Palette.Vermilion);
+        arrow.Fill(Shape.Polygon(84, 64, 108, 50, 102, 64, 108, 78), Palette.Cream);
+        yield return ("arrow", arrow);
+
+        // Rising and falling attack values: stacked chevrons.
+        foreach (var (name, colour, up) in new[] { ("attrib_up", Rgba.Hex(0x3FCB5A), true), ("attrib_down", Rgba.Hex(0xE0483A), false) })
+        {
+            var c = new Canvas(Size, Size);
+            for (var k = 0; k < 3; k++)
+            {
+                var y = up ? 84 - k * 26f : 44 + k * 26f;
+                var tip = up ? y - 20 : y + 20;
+                c.Fill(Shape.Stroke([new(34, y), new(64, tip), new(94, y)], 12, -1, true), Palette.Ink.WithAlpha(0.5f));
+                c.Fill(Shape.Stroke([new(34, y), new(64, tip), new(94, y)], 8, -1, true), colour.WithAlpha(0.95f - k * 0.2f));
+            }
+            yield return (name, c);
+        }
 
         var plate = new Canvas(Size, Size);
         plate.Fill(Shape.RoundRect(2, 2, Size - 4, Size - 4, 14), Rgba.Hex(0xFFFFFF));

@@ -275,7 +275,5 @@ public sealed partial class BattleState
 
     private static DRBattleSkill? Skill(BattleRoleInfo role, int skillTypeId) => BattleSkills.Find(role, skillTypeId);
 
-    /// <summary>Whether two units stand on orthogonally neighbouring cells.</summary>
-    public static bool Adjacent(BattleRoleInfo a, BattleRoleInfo b) =>
-        a.GetMapPos() is { } p && b.GetMapPos() is { } q && Math.Abs(p.x - q.x) + Math.Abs(p.y - q.y) == 1;
+    private static bool Adjacent(BattleRoleInfo a, BattleRoleInfo b) => GameUtility.CheckBattleRoleNear(a, b);
 }

@@ -60,11 +60,10 @@ public sealed class LandForceArmLevelDetail
 
     private static DRArmsLevel ByExp(int exp, IReadOnlyList<DRArmsLevel> levels)
     {
-        if (levels.Count == 0)
+        if (GameUtility.GetArmsLevelByExp(exp, levels) is not { } row)
         {
             return LevelRow(1);
         }
-        var row = levels.FirstOrDefault(l => l.TotalExp > exp) ?? levels[^1];
         return new DRArmsLevel { Id = row.Id, Name = row.Name, Level = row.Level, ExpValue = row.ExpValue, TotalExp = row.TotalExp, AttributeAdd = row.AttributeAdd };
     }
 }

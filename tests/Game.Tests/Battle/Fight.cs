@@ -1,32 +1,8 @@
-using System.Collections;
-using AppFramework.DataTable;
 using AppFramework.Events;
+using Game.Tests.Entities;
 using Zelvane;
 
 namespace Game.Tests.Battle;
-
-/// <summary>A table of rows built in code.</summary>
-public sealed class RowTable<T>(params T[] rows) : IDataTable<T>
-    where T : class, IDataRow
-{
-    public string Name => typeof(T).Name;
-
-    public string? Variant => null;
-
-    public Type RowType => typeof(T);
-
-    public int Count => rows.Length;
-
-    public bool HasDataRow(int id) => rows.Any(r => r.Id == id);
-
-    public T? GetDataRow(int id) => rows.FirstOrDefault(r => r.Id == id);
-
-    public T[] GetAllDataRows() => [.. rows];
-
-    public IEnumerator<T> GetEnumerator() => ((IEnumerable<T>)rows).GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-}
 
 /// <summary>A host that writes down what the rules hand outside, in order.</summary>
 public sealed class RecordingHost : BattleHost

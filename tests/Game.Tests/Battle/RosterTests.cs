@@ -1,3 +1,4 @@
+using Game.Tests.Entities;
 using Zelvane;
 
 namespace Game.Tests.Battle;
