@@ -92,6 +92,10 @@ public sealed class RandomAndPrefsTests : WorldTest
     [InlineData("[\"name\"]", null)]
     public void A_preferences_file_is_an_object_of_texts(string file, string? expected)
     {
+        if (expected is null)
+        {
+            ExpectError("unreadable");
+        }
         File.WriteAllText(Prefs.FilePath, file);
         Prefs.Reload();
         Assert.Equal(expected ?? "|", Prefs.GetString("name") + "|" + Prefs.GetString("speed"));
