@@ -76,7 +76,7 @@ public sealed class LandGameManager : FrameworkComponent
         State.Bind(fid, worldtime, degree);
     }
 
-    /// <summary>Fetches the campaign's tables the first time; the save's item readers then link items to the catalogue.</summary>
+    /// <summary>Fetches the campaign's tables the first time.</summary>
     public void LoadData()
     {
         if (State.IsLoaded)
@@ -84,8 +84,6 @@ public sealed class LandGameManager : FrameworkComponent
             return;
         }
         State.LoadData(() => CampaignTables.From(GameEntry.DataTable));
-        var items = State.Tables.BagItemInfo;
-        SqlliteDataTools.FindBagItemInfo = items.GetDataRow;
     }
 
     public void InitForceLeaders() => State.InitForceLeaders();
@@ -142,5 +140,18 @@ public sealed class LandGameManager : FrameworkComponent
 
     public bool GetBuildMarketIsUpgradeing(int value) => State.GetBuildMarketIsUpgradeing(value);
 
-    public void SetBagItem(SqlBagItem bagItem) => State.SetBagItem(bagItem);
+    /// <summary>
+    /// Links the item to its catalogue row, none when the catalogue lacks it. The save's item readers call it
+    /// for every item, also before a campaign has fetched its tables.
+    /// </summary>
+    public void SetBagItem(SqlBagItem bagItem)
+    {
+        ArgumentNullException.ThrowIfNull(bagItem);
+        if (State.IsLoaded)
+        {
+            State.SetBagItem(bagItem);
+            return;
+        }
+        bagItem.drItem = GameEntry.DataTable?.GetDataTable<DRBagItemInfo>()?.GetDataRow(bagItem.itemid);
+    }
 }

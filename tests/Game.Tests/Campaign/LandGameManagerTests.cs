@@ -13,12 +13,6 @@ public sealed class LandGameManagerTests : ShellFixture
         StepUntil<ProcedureMenu>();
     }
 
-    public override void Dispose()
-    {
-        SqlliteDataTools.FindBagItemInfo = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void A_new_campaign_bound_by_the_main_form_runs_on_the_loaded_tables()
     {
