@@ -21,7 +21,7 @@ public sealed class CampaignState
     public Dictionary<int, DRMainCity> showMainCityInfos { get; } = [];
 
     /// <summary>Leader general id to force id, from the seed force table.</summary>
-    public Dictionary<int, int> dicForceRoleIds { get; private set; } = [];
+    public Dictionary<int, int> dicForceRoleIds { get; set; } = [];
 
     public int playerForceId { get; set; }
 
@@ -36,7 +36,12 @@ public sealed class CampaignState
 
     public bool IsLoaded => tables is not null;
 
-    public CampaignTables Tables => tables ?? throw new InvalidOperationException("The campaign's data tables are not loaded yet.");
+    /// <summary>The design tables; set directly only where a test or tool brings tables of its own.</summary>
+    public CampaignTables Tables
+    {
+        get => tables ?? throw new InvalidOperationException("The campaign's data tables are not loaded yet.");
+        set => tables = value;
+    }
 
     /// <summary>Takes the design tables the first time; later calls keep the tables already held.</summary>
     public void LoadData(Func<CampaignTables> fetch)

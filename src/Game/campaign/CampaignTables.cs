@@ -4,7 +4,7 @@ using AppFramework.DataTable;
 namespace Zelvane;
 
 /// <summary>The design tables the campaign reads, fetched once from the data-table manager and only referenced.</summary>
-public sealed class CampaignTables
+public sealed record CampaignTables
 {
     public required IDataTable<DRLandForce> LandForce { get; init; }
     public required IDataTable<DRMainCity> MainCity { get; init; }

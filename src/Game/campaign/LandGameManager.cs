@@ -9,6 +9,9 @@ namespace Zelvane;
 /// </summary>
 public sealed class LandGameManager : FrameworkComponent
 {
+    /// <summary>The entity table's row of the campaign world map.</summary>
+    public const int WorldMapEntityTypeId = 23001;
+
     public CampaignState State { get; } = new();
 
     /// <summary>The world-map city items by city id, filled by the world map when it builds its cities.</summary>
@@ -35,7 +38,11 @@ public sealed class LandGameManager : FrameworkComponent
 
     public Dictionary<int, LandRoleOrder> roleOrders => State.roleOrders;
     public Dictionary<int, DRMainCity> showMainCityInfos => State.showMainCityInfos;
-    public Dictionary<int, int> dicForceRoleIds => State.dicForceRoleIds;
+    public Dictionary<int, int> dicForceRoleIds
+    {
+        get => State.dicForceRoleIds;
+        set => State.dicForceRoleIds = value;
+    }
 
     public int playerForceId
     {
@@ -87,6 +94,17 @@ public sealed class LandGameManager : FrameworkComponent
     }
 
     public void InitForceLeaders() => State.InitForceLeaders();
+
+    /// <summary>Hides every shown entity and shows the campaign world map under a new entity id.</summary>
+    public void InitLandWarWorldMap()
+    {
+        GameEntry.Entity.HideAllLoadedEntities();
+        landNextSerialId = GameEntry.Entity.GenerateSerialId();
+        GameEntry.Entity.ShowWarWarldMap(new WarWorldMapData(landNextSerialId, WorldMapEntityTypeId, 10, dtMainCity));
+    }
+
+    /// <summary>Colours the world map's cities by their owners and marks the player's; called by the map once its cities exist.</summary>
+    public void InitCityForce() => State.ColourCities(cityEntitys, GameUtility.GetColorByForce);
 
     public bool FillNewDataToAccess(int fid, int degree, IReadOnlyDictionary<int, DRMainCity>? mainCitys = null, IReadOnlyDictionary<int, DRCityRole>? cityRoles = null) =>
         State.FillNewDataToAccess(fid, degree, mainCitys, cityRoles);

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Tests.App;
 using Zelvane;
 
@@ -49,5 +50,90 @@ public sealed class LandGameManagerTests : ShellFixture
         campaign.InitLandGameManager("3", "18907", 1);
         Assert.Same(tables, campaign.dtMainCity);
         Assert.Equal((3, "3", "18907", 1), (campaign.playerForceId, campaign.forceId, campaign.worldTime, campaign.degreeOfDiff));
+    }
+
+    [Fact]
+    public void The_world_map_is_shown_anew_under_a_fresh_id_with_the_seed_cities()
+    {
+        // The map's own picture and city items are the campaign forms'; a plain object stands in for them here.
+        var asset = AssetUtility.GetEntityAsset("WarWorldMap");
+        var standIn = !Templates.Has(asset);
+        if (standIn)
+        {
+            Templates.Register(asset, parent =>
+            {
+                var go = new GameObject("WarWorldMap");
+                go.Transform.SetParent(parent);
+                return go;
+            });
+        }
+        try
+        {
+            ShowTwice();
+        }
+        finally
+        {
+            if (standIn)
+            {
+                Templates.Unregister(asset);
+            }
+        }
+    }
+
+    private void ShowTwice()
+    {
+        var campaign = GameEntry.landGameManager;
+        campaign.InitLandGameManager("4", "18905", 2);
+
+        campaign.InitLandWarWorldMap();
+        var first = campaign.landNextSerialId;
+        Step(2);
+        campaign.InitLandWarWorldMap();
+        Step(2);
+
+        Assert.True(campaign.landNextSerialId < first);
+        Assert.False(GameEntry.Entity.HasEntity(first));
+        var map = Assert.IsType<WarWorldMapLogic>(GameEntry.Entity.GetGameEntity(campaign.landNextSerialId));
+        var data = Assert.IsType<WarWorldMapData>(map.EntityData);
+        Assert.Equal((LandGameManager.WorldMapEntityTypeId, 10), (data.TypeId, data.mapSize));
+        Assert.Same(campaign.dtMainCity, data.cityDatas);
+    }
+
+    [Fact]
+    public void The_map_cities_take_their_owners_colour_the_player_cities_are_marked_and_locks_are_freed()
+    {
+        var campaign = GameEntry.landGameManager;
+        campaign.InitLandGameManager("4", "0", 2);
+        Assert.True(campaign.FillNewDataToAccess(4, 2));
+        ThreeDataTools.AddCityItem(401, 1, 1, campaign.savesign);
+        var item = SqlliteDataTools.GetBagItemList("1", campaign.savesign).Max(i => i.aid);
+        campaign.SetOrder(7, new LandRoleOrder { type = LandOrderType.Dispatch, curcity = "1", itemids = [item] });
+        var markers = new Dictionary<int, Marker> { [1] = new(), [4] = new() };
+        foreach (var (id, marker) in markers)
+        {
+            campaign.cityEntitys[id] = marker;
+        }
+
+        campaign.InitCityForce();
+
+        Assert.Equal((GameUtility.GetColorByForce(4), GameUtility.GetColorByForce(4), true), (markers[1].City, markers[1].Name, markers[1].Player));
+        var owner = campaign.dtMainCity.GetDataRow(4)!.OwnerForce;
+        Assert.Equal((GameUtility.GetColorByForce(owner), false), (markers[4].City, markers[4].Player));
+        Assert.Equal(0, SqlliteDataTools.GetBagItemByAid(item)!.locking);
+    }
+
+    private sealed class Marker : ICityMarker
+    {
+        public Engine.Color City { get; private set; }
+
+        public Engine.Color Name { get; private set; }
+
+        public bool Player { get; private set; }
+
+        public void SetCityColor(Engine.Color col) => City = col;
+
+        public void SetPlayerCity(bool pcity) => Player = pcity;
+
+        public void SetCityNameColor(Engine.Color col) => Name = col;
     }
 }
