@@ -42,12 +42,7 @@ public sealed class HeadlessHost : IHost
             Input.Apply(input);
             input.Scroll = Vector2.Zero;
             input.TypedText = "";
-            World.Update(FixedStep);
-            if (Draw)
-            {
-                RenderPipeline.Render(Renderer);
-            }
-            World.EndOfFrame();
+            Frame.Run(FixedStep, Draw ? Renderer : null);
         }
     }
 
