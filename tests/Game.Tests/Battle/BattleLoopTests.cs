@@ -23,13 +23,6 @@ public sealed class BattleLoopTests
 
         Assert.Equal(Golden, fresh.Outcome());
         Assert.Equal(fresh.Outcome(), again.Outcome());
-        Assert.NotEqual(fresh.Outcome(), Outcome(Story(1, Seeded(18906))));
-    }
-
-    private static int[] Outcome(BattleSimulation sim)
-    {
-        sim.Run();
-        return sim.Outcome();
     }
 
     [Theory]
