@@ -15,6 +15,8 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
+        ("BattleOperatePanel", BattleScreenTemplates.BattleOperatePanel),
+        ("StorePanel", BattleScreenTemplates.StorePanel),
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
@@ -26,5 +28,6 @@ public static class UIFormTemplates
         {
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
+        Templates.Register(AssetUtility.GetUIItemAsset(BattleScreenTemplates.StoreEntryItem), BattleScreenTemplates.StoreEntry);
     }
 }
