@@ -110,6 +110,11 @@ public sealed class StorePanel : GameUIForm
             for (var k = 0; k < entries.Count; k++)
             {
                 var entry = entries[k];
+                // A form taken down with its world is still told that it comes back.
+                if (entry.IsDestroyed)
+                {
+                    continue;
+                }
                 if (k >= page.Count)
                 {
                     entry.SetActive(false);
