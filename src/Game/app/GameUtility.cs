@@ -127,7 +127,7 @@ public static partial class GameUtility
 
     /// <summary>
     /// The loyalty a campaign general loses: nothing for a force's ruler; otherwise 3 to 5 at random plus up to 30
-    /// for low quality.
+    /// for the low quality of his catalogue row.
     /// </summary>
     public static int GetDownLoyalValue(DRCityRole cityRoleData)
     {
@@ -147,7 +147,9 @@ public static partial class GameUtility
         {
             return 0;
         }
-        return range(3, 6) + ((100 - cityRoleData.Quality) * 3 + 5) / 10;
+        // The save keeps no quality of its own: it is the catalogue's.
+        var quality = row?.Quality ?? cityRoleData.Quality;
+        return range(3, 6) + ((100 - quality) * 3 + 5) / 10;
     }
 
     // ---- Injury and illness ----

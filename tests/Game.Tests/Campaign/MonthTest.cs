@@ -63,7 +63,8 @@ public abstract class MonthTest : CampaignTest
 
     protected DRMainCity City(int id) => Month.dicMainCitys[id];
 
-    protected string?[] Lines => [.. Month.orderMessageResults.Select(r => r.roleResult)];
+    /// <summary>The order report's lines; a line without text reads "(none)".</summary>
+    protected string[] Lines => [.. Month.orderMessageResults.Select(r => r.roleResult ?? "(none)")];
 
     protected static LandRoleOrder Order(LandOrderType type, string city = "1", int param1 = 0, int param2 = 0, int coin = 0, int food = 0, int aim = 0) =>
         new() { type = type, curcity = city, param1 = param1, param2 = param2, coin = coin, food = food, aimcity = aim };
