@@ -6,23 +6,41 @@ namespace Game.Tests.Battle;
 /// <summary>The round loop played out without a picture: rounds, the pending actions, the player's orders and whole battles.</summary>
 public sealed class BattleLoopTests
 {
-    // The winner, the side rounds and every unit's final troops of story battle 1 on seed 18905. An intentional change
-    // of the rules, the tactics or the order of random draws updates it.
-    private static readonly int[] Golden = [2, 6, -1592, -1322, -512, -1763, -671, -2946, 1000];
+    // The winner, the side rounds and every unit's final troops of a seeded field battle. An intentional change of
+    // the rules, the tactics or the order of random draws updates it.
+    private static readonly int[] Golden = [2, 4, -2300, -1061, -24, 1400, 41, 1300];
 
     public static TheoryData<int> StoryIds => [.. Stories.Select(s => s.Id)];
 
     [Fact]
-    public void A_seeded_story_battle_ends_with_the_golden_outcome_also_right_after_another_battle()
+    public void A_seeded_battle_ends_with_the_golden_outcome_also_right_after_another_battle()
     {
-        var fresh = Story(1, Seeded(18905));
-        fresh.Run();
-        Story(2, Seeded(7)).Run();
-        var again = Story(1, Seeded(18905));
-        again.Run();
+        var fresh = Walled(18905);
+        Story(Stories[0].Id, Seeded(7)).Run();
+        var again = Walled(18905);
 
-        Assert.Equal(Golden, fresh.Outcome());
-        Assert.Equal(fresh.Outcome(), again.Outcome());
+        Assert.Equal(Golden, fresh);
+        Assert.Equal(fresh, again);
+        Assert.NotEqual(fresh, Walled(18906));
+    }
+
+    // Three units of each side and of every tactic on a field split by a wall with two gaps; every weapon doubles hits at random.
+    private static int[] Walled(int seed)
+    {
+        const string Terrain = "000000000" + "000000000" + "000090000" + "000090000" + "000000000" + "000090000" + "000090000" + "000000000" + "000000000";
+        var sim = Field(9, range: Seeded(seed), terrain: Terrain);
+        sim.Unit(1, 1, true, troops: 1500, ai: 1, attack: 30);
+        sim.Unit(1, 4, true, troops: 1200, ai: 3, attack: 40, arm: 2, move: 5);
+        sim.Unit(1, 7, true, troops: 1800, ai: 4, attack: 25, arm: 5, move: 2);
+        sim.Unit(7, 1, false, troops: 1400, ai: 4, attack: 35, arm: 4);
+        sim.Unit(7, 4, false, troops: 1600, ai: 1, attack: 30, arm: 3);
+        sim.Unit(7, 7, false, troops: 1300, ai: 3, attack: 38, arm: 2, move: 5);
+        foreach (var unit in sim.Battle.AllRoles())
+        {
+            unit.battleAttrib.equipments = new Equipments(1, 0, _ => Fight.Item(skillId: BattleState.DoubleHitWeaponSkill));
+        }
+        sim.Run();
+        return sim.Outcome();
     }
 
     [Theory]

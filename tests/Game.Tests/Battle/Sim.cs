@@ -18,6 +18,9 @@ public static class Sim
         return manager;
     });
 
+    /// <summary>The weapon skill that doubles a hit at a chance of 40 in 100.</summary>
+    public static readonly DRBattleSkill DoubleHit = new() { Id = BattleState.DoubleHitWeaponSkill, SkillTypeId = BattleState.DoubleHitWeaponSkill, Value1 = 40 };
+
     public static BattleTables ShippedTables => BattleSimulation.TablesFrom(Shipped.Value);
 
     public static DRStoreBattleInfo[] Stories => Shipped.Value.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows();
@@ -37,7 +40,7 @@ public static class Sim
         var map = new DRBattleMap { Id = 99, MapSize = size };
         var text = $"\t99\tfield\t1\tfield\t20001\t{terrain ?? new string('0', size * size)}\t{size}\t" + string.Join("\t", Enumerable.Repeat("0,0", 24));
         map.ParseDataRow(new DataSegment<string>(text, 0, text.Length));
-        return new BattleSimulation(map, new Fight().Tables, range ?? ((a, _) => a), 0, battleAuto, isPlayerFirst);
+        return new BattleSimulation(map, new Fight(skill145: DoubleHit).Tables, range ?? ((a, _) => a), 0, battleAuto, isPlayerFirst);
     }
 
     /// <summary>A unit on a cell (row from the top) of a general of the given AI type.</summary>
