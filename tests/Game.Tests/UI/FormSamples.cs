@@ -16,7 +16,19 @@ internal static class FormSamples
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
         ["CityChoosePanel"] = () => InCampaign(() => new CitySelectParams { type = 4, cityId = "1" }),
+        ["BattleOperatePanel"] = BattleManagers,
     };
+
+    // The battle screen opens over a battle: its managers, with no battle set up yet.
+    private static object? BattleManagers()
+    {
+        var battle = new Engine.GameObject("Battle Components");
+        battle.AddComponent<AdventureGameManager>();
+        battle.AddComponent<BattleMapManager>();
+        battle.AddComponent<BattleRoleManager>();
+        GameEntry.InitCustomComponents();
+        return null;
+    }
 
     /// <summary>The sample of a campaign form, made once a new campaign runs.</summary>
     private static object? InCampaign(Func<object?> sample)
