@@ -8,6 +8,7 @@ namespace Engine.Raylib;
 public sealed class RaylibHost : IHost
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
     private readonly InputFrame input = new();
 
     public void Run(HostOptions options)
@@ -19,6 +20,10 @@ public sealed class RaylibHost : IHost
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Application.TargetFrameRate);
+        if (!MouseButtonEvents.TryInstall(out var problem))
+        {
+            EngineLog.Warning("Mouse clicks shorter than a frame may be missed: " + problem + ".");
+        }
         var audio = RaylibAudio.TryCreate();
         if (audio is not null)
         {
@@ -77,6 +82,8 @@ public sealed class RaylibHost : IHost
         input.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
         input.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
         input.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        input.ClearEvents();
+        MouseButtonEvents.TakeInto(input);
         var wheel = RL.GetMouseWheelMoveV();
         input.Scroll = new Vector2(wheel.X, wheel.Y);
         input.KeysHeld.Clear();
@@ -85,6 +92,14 @@ public sealed class RaylibHost : IHost
             if (RL.IsKeyDown(from))
             {
                 input.KeysHeld.Add(to);
+            }
+        }
+        // raylib queues key presses, so a key let go within the frame still counts.
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((KeyboardKey)k, out var key))
+            {
+                input.KeysPressed.Add(key);
             }
         }
         var typed = new System.Text.StringBuilder();

@@ -29,6 +29,13 @@ public static class UiSkin
         return s;
     }
 
+    /// <summary>Whether the skin describes a sprite of that name.</summary>
+    public static bool HasSprite(string name)
+    {
+        Load();
+        return borders!.ContainsKey(name);
+    }
+
     public static Color Color(string name)
     {
         Load();

@@ -282,4 +282,38 @@ public sealed class WidgetTests
         Assert.Equal("直接显示", scene.Driver.Text("txtTip"));
         Assert.Equal("", scene.Driver.Text("txtEmpty"));
     }
+
+    [Fact]
+    public void A_hovered_button_shows_the_skins_lighter_picture_until_pressed_or_left()
+    {
+        var scene = new UiScene();
+        var button = Widgets.Button(scene.Root, "btnGo", "##出征");
+        Widgets.Place(button.GameObject, Vector2.Zero, new Vector2(100, 100), new Vector2(240, 80));
+        var image = (Image)button.TargetGraphic!;
+        var normal = image.Sprite;
+        var seen = new List<Sprite?>();
+        void At(Vector2 p, bool pressed)
+        {
+            scene.Host.MovePointer(p);
+            if (pressed)
+            {
+                scene.Host.PointerDown(p);
+            }
+            else
+            {
+                scene.Host.PointerUp();
+            }
+            scene.Host.Step();
+            seen.Add(image.Sprite);
+        }
+
+        At(new Vector2(200, 140), pressed: false);
+        At(new Vector2(200, 140), pressed: true);
+        At(new Vector2(200, 140), pressed: false);
+        At(new Vector2(900, 900), pressed: false);
+
+        var hover = UiSkin.Sprite("button_hover");
+        Assert.NotSame(normal, hover);
+        Assert.Equal([hover, normal, hover, normal], seen);
+    }
 }
