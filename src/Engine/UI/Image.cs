@@ -39,6 +39,12 @@ public sealed class Image : Graphic, ILayoutSource
 
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>
+    /// A simple image keeps the sprite's shape: scaled to cover the whole rectangle, with what overhangs cropped
+    /// evenly from both sides, instead of being stretched to the rectangle's shape.
+    /// </summary>
+    public bool Cover { get; set; }
+
     public float PreferredWidth => Sprite?.Size.X ?? 0;
     public float PreferredHeight => Sprite?.Size.Y ?? 0;
 
@@ -70,9 +76,26 @@ public sealed class Image : Graphic, ILayoutSource
                 DrawFilled(context, r, texture, source, color);
                 break;
             default:
-                context.Quad(Transform, r, texture, source, color);
+                context.Quad(Transform, r, texture, Cover ? CoverSource(source, r) : source, color);
                 break;
         }
+    }
+
+    /// <summary>The middle part of the source that has the rectangle's shape.</summary>
+    public static RectF CoverSource(RectF source, RectF rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || source.Width <= 0 || source.Height <= 0)
+        {
+            return source;
+        }
+        var rectAspect = rect.Width / rect.Height;
+        if (source.Width / source.Height > rectAspect)
+        {
+            var w = source.Height * rectAspect;
+            return source with { X = source.X + (source.Width - w) / 2, Width = w };
+        }
+        var h = source.Width / rectAspect;
+        return source with { Y = source.Y + (source.Height - h) / 2, Height = h };
     }
 
     private void DrawFilled(UiDrawContext context, RectF r, Texture2D texture, RectF source, Color color)

@@ -18,6 +18,7 @@ public static class SplashScreen
             return;
         }
         shown = StartupCanvas.Create(ObjectName, 30000, 0.15f);
+        StartupCanvas.Mirror(shown.Transform);
         StartupCanvas.Line(shown.Transform, "txtGameTitle", StartupCanvas.Localized("Game.Title"), 110, 150, UiSkin.Color("text_gold"), 160);
         StartupCanvas.Line(shown.Transform, "txtLoading", StartupCanvas.Localized("Splash.Loading"), 34, 70, UiSkin.Color("text_light"));
     }

@@ -8,8 +8,16 @@ namespace Zelvane;
 internal static class StartupCanvas
 {
     public static readonly string SplashPicture = AssetUtility.GetUISpriteAsset("Backgrounds/Splash");
+    public static readonly string FramePicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashFrame");
+    public static readonly string MirrorPicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashMirror");
 
-    /// <summary>A root canvas with the splash picture, dimmed by <paramref name="shade"/> (0 none, 1 black).</summary>
+    // The frame picture's corners, kept whole while its straight rules stretch.
+    private const float FrameCorner = 120;
+
+    /// <summary>
+    /// A root canvas with the splash picture covering the screen, its bronze frame and the corner seal, dimmed by
+    /// <paramref name="shade"/> (0 none, 1 black).
+    /// </summary>
     public static GameObject Create(string name, int sortingOrder, float shade, Transform? parent = null)
     {
         var canvas = Widgets.Canvas(name, sortingOrder);
@@ -22,13 +30,36 @@ internal static class StartupCanvas
         {
             picture.Color = Color.White;
         }
+        picture.Cover = true;
         picture.RectTransform.Stretch();
+        if (LoadPicture(FramePicture) is { } frame)
+        {
+            var rim = Widgets.Image(canvas.Transform, "goFrame", Sprite.Create(frame.Texture, new Vector4(FrameCorner)));
+            rim.FillCenter = false;
+            rim.RaycastTarget = false;
+            rim.RectTransform.Stretch(40, 40, 40, 40);
+        }
+        if (LoadPicture(FormStyle.SealPicture) is { } seal)
+        {
+            FormStyle.PlaceSeal(Widgets.Image(canvas.Transform, "goSeal", seal), FormStyle.SealInsideFrame);
+        }
         if (shade > 0)
         {
             var veil = Widgets.Image(canvas.Transform, "goShade", null, new Color(0, 0, 0, shade));
             veil.RectTransform.Stretch();
         }
         return canvas;
+    }
+
+    /// <summary>The splash's bronze mirror, round at any screen shape, centred above the title.</summary>
+    public static void Mirror(Transform parent)
+    {
+        if (LoadPicture(MirrorPicture) is { } mirror)
+        {
+            var image = Widgets.Image(parent, "goMirror", mirror);
+            image.RaycastTarget = false;
+            Widgets.Place(image.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(600, 600));
+        }
     }
 
     public static Text Line(Transform parent, string name, string text, int size, float y, Color color, float height = 90)
