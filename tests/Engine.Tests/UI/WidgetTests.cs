@@ -316,4 +316,17 @@ public sealed class WidgetTests
         Assert.NotSame(normal, hover);
         Assert.Equal([hover, normal, hover, normal], seen);
     }
+
+    [Theory]
+    [InlineData(1440, 1080, 0.5f, 0.5f, 240, 0, 1440, 1080)]
+    [InlineData(1440, 1080, 0.25f, 0.5f, 120, 0, 1440, 1080)]
+    [InlineData(2340, 1080, 0.5f, 0.5f, 0, 96.92f, 1920, 886.15f)]
+    [InlineData(2340, 1080, 0.5f, 1f, 0, 0, 1920, 886.15f)]
+    [InlineData(1920, 1080, 0.5f, 0.5f, 0, 0, 1920, 1080)]
+    public void A_covering_picture_keeps_its_shape_and_crops_towards_its_focus(float w, float h, float fx, float fy, float x, float y, float sw, float sh)
+    {
+        var source = Image.CoverSource(new RectF(0, 0, 1920, 1080), new RectF(0, 0, w, h), new Vector2(fx, fy));
+
+        Assert.Equal(new RectF(x, y, sw, sh), new RectF(MathF.Round(source.X, 2), MathF.Round(source.Y, 2), MathF.Round(source.Width, 2), MathF.Round(source.Height, 2)));
+    }
 }

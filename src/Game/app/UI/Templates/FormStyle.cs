@@ -57,10 +57,10 @@ internal static class FormStyle
         return picture;
     }
 
-    /// <summary>The menu landscape with the red seal in its corner.</summary>
+    /// <summary>The menu landscape with the red seal in its corner; a narrow screen crops more of its right, where the menu stands.</summary>
     public static void Landscape(Transform parent)
     {
-        Picture(parent, "goBackground", MenuPicture);
+        Picture(parent, "goBackground", MenuPicture).CoverFocus = new Vector2(0.25f, 0.5f);
         PlaceSeal(Widgets.Image(parent, "goSeal", Assets.Sprite(SealPicture)), SealInCorner);
     }
 
