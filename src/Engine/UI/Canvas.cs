@@ -163,8 +163,9 @@ public sealed class CanvasScaler : Behaviour
         {
             return 1f;
         }
-        var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
-        var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        // A screen with no width or height (a minimised window) counts as one pixel, so the scale stays finite.
+        var logWidth = MathF.Log2(MathF.Max(screen.X, 1) / ReferenceResolution.X);
+        var logHeight = MathF.Log2(MathF.Max(screen.Y, 1) / ReferenceResolution.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2, logWidth + (logHeight - logWidth) * match);
     }

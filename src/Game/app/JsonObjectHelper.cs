@@ -9,12 +9,13 @@ public static class JsonObjectHelper
 
     public static string ToJson(object obj) => JsonSerializer.Serialize(obj, obj.GetType(), Options);
 
-    /// <summary>The record read from a JSON object, or none when the text is not one.</summary>
+    /// <summary>The record read from a JSON object, or none when the text is not one. A leading byte-order mark is skipped.</summary>
     public static T? ToObject<T>(string json) where T : class
     {
+        ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options);
+            return JsonSerializer.Deserialize<T>(json.TrimStart('\uFEFF'), Options);
         }
         catch (JsonException)
         {

@@ -5,8 +5,8 @@ namespace Zelvane;
 
 /// <summary>
 /// Base of the row classes of the loaded tables. A class declares its columns as
-/// <see cref="ColumnAttribute"/> properties; parsing both forms and building the numbered
-/// groups follow from that declaration.
+/// <see cref="ColumnAttribute"/> properties; the build writes its reader of both forms and of the
+/// numbered groups from that declaration.
 /// </summary>
 public abstract class GameDataRow<TSelf> : DataRowBase
     where TSelf : GameDataRow<TSelf>
@@ -19,7 +19,7 @@ public abstract class GameDataRow<TSelf> : DataRowBase
         set => m_Id = value;
     }
 
-    private static DataRowSchema<TSelf> Schema => DataRowSchema<TSelf>.Instance;
+    private static RowReader<TSelf> Schema => RowReader<TSelf>.Instance;
 
     public override bool ParseDataRow(DataSegment<string> dataRowSegment)
     {

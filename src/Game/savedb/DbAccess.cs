@@ -14,6 +14,7 @@ public sealed record SaveOpenProblem(string Message, string? KeptAs);
 internal sealed class DbAccess
 {
     // Error codes after which the file is not a usable save: it is kept aside and a fresh one is made.
+    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -22,8 +23,14 @@ internal sealed class DbAccess
     private static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
 
     private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
+
+    // False while the held connection has not been checked and upgraded (the file was locked at the opening):
+    // the next statement finishes the opening first, so nothing is read from a file that is not up to date.
+    private bool settled;
+    private bool settling;
 
     public DbAccess()
     {
@@ -63,7 +70,7 @@ internal sealed class DbAccess
                 EngineLog.Info("Connected to db --------------2");
                 Connect();
                 EngineLog.Info("Connected to db 2");
-                CreateSave();
+                Settling(CreateSave);
             }
         }
         catch (Exception e)
@@ -82,36 +89,73 @@ internal sealed class DbAccess
         EngineLog.Info("Disconnected from db.");
     }
 
-    /// <summary>The held connection, opened again if it is held but not open.</summary>
+    /// <summary>
+    /// The held connection, opened again if it is held but not open. A file that could not be checked and
+    /// upgraded at the opening is checked and upgraded here, before its first statement runs; while that
+    /// fails, the failure goes to the caller.
+    /// </summary>
     public SqliteConnection GetSqliteSqliteConnection()
     {
-        var connection = dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
+        var connection = Held();
         if (connection.State != System.Data.ConnectionState.Open)
         {
             connection.Open();
         }
+        if (!settled && !settling && transaction is null)
+        {
+            Settling(Settle);
+            EngineLog.Info("Connected to db 1");
+            // The file opened after all: what was reported at the opening is over, unless a damaged file was kept aside.
+            OpenProblem = OpenProblem?.KeptAs is null ? null : OpenProblem;
+            connection = Held();
+        }
         return connection;
     }
 
-    public int ExecuteNonQuery(string statement, params SqlValue[] values) => Prepare(statement, values).ExecuteNonQuery();
+    public int ExecuteNonQuery(string statement, params SqlValue[] values) => Guard(() => Prepare(statement, values).ExecuteNonQuery());
 
     /// <summary>The first column of the first row, or null when the statement yields no row.</summary>
     public object? ExecuteScalarQuery(string statement, params SqlValue[] values)
     {
-        var value = Prepare(statement, values).ExecuteScalar();
+        var value = Guard(() => Prepare(statement, values).ExecuteScalar());
         return value is DBNull ? null : value;
     }
 
     /// <summary>Runs a query and maps every row; the cursor is released before this returns.</summary>
-    public List<T> ExecuteQuery<T>(string statement, Func<SqliteDataReader, T> map, params SqlValue[] values)
-    {
-        var rows = new List<T>();
-        using var reader = Prepare(statement, values).ExecuteReader();
-        while (reader.Read())
+    public List<T> ExecuteQuery<T>(string statement, Func<SqliteDataReader, T> map, params SqlValue[] values) =>
+        Guard(() =>
         {
-            rows.Add(map(reader));
+            var rows = new List<T>();
+            using var reader = Prepare(statement, values).ExecuteReader();
+            while (reader.Read())
+            {
+                rows.Add(map(reader));
+            }
+            return rows;
+        });
+
+    /// <summary>Runs a query of one save table and reads each row into a fresh record, every column by its name.</summary>
+    internal List<T> ReadRecords<T>(SaveColumns<T> columns, string statement, params SqlValue[] values)
+        where T : class, new() =>
+        Guard(() =>
+        {
+            var rows = new List<T>();
+            using var reader = Prepare(statement, values).ExecuteReader();
+            var read = columns.Reader(reader, this);
+            while (reader.Read())
+            {
+                rows.Add(read(reader));
+            }
+            return rows;
+        });
+
+    /// <summary>Logs a warning the first time its key comes up while this save is open.</summary>
+    internal void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key))
+        {
+            EngineLog.Warning(message);
         }
-        return rows;
     }
 
     /// <summary>
@@ -163,6 +207,25 @@ internal sealed class DbAccess
         }
     }
 
+    /// <summary>A statement that names a column the file lacks fails with the table and the column named.</summary>
+    private T Guard<T>(Func<T> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError && SaveSchema.NamesMissingColumn(e.Message))
+        {
+            if (SaveSchema.FindMissingColumn(this, e.Message) is not { } missing)
+            {
+                throw;
+            }
+            throw new SaveSchemaException(missing.Table, missing.Column, e);
+        }
+    }
+
+    private SqliteConnection Held() => dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
+
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
@@ -197,38 +260,68 @@ internal sealed class DbAccess
             command.Dispose();
         }
         commands.Clear();
+        warned.Clear();
         transaction = null;
+        settled = false;
         dbConnection?.Dispose();
         dbConnection = null;
     }
 
     private void OpenExisting()
     {
-        var fault = HeaderFault();
-        if (fault is null)
+        if (HeaderFault() is { } fault)
         {
-            Connect();
-            fault = FindFault();
-        }
-        if (fault is null)
-        {
-            if (SaveSchema.IsEmpty(this))
-            {
-                // Left empty by a creation that did not finish: build it now.
-                CreateSave();
-                return;
-            }
-            SaveSchema.Upgrade(this);
-            EngineLog.Info("Connected to db 1");
+            StartAfresh(fault);
             return;
         }
+        Connect();
+        Settling(Settle);
+        EngineLog.Info("Connected to db 1");
+    }
+
+    /// <summary>Runs the opening's own statements; the opening is complete once they have all succeeded.</summary>
+    private void Settling(Action body)
+    {
+        var outer = settling;
+        settling = true;
+        try
+        {
+            body();
+            settled = true;
+        }
+        finally
+        {
+            settling = outer;
+        }
+    }
+
+    /// <summary>Checks the open file and brings it up to date, or keeps a damaged one aside and starts a fresh save.</summary>
+    private void Settle()
+    {
+        if (FindFault() is { } fault)
+        {
+            StartAfresh(fault);
+        }
+        else if (SaveSchema.IsEmpty(this))
+        {
+            // Left empty by a creation that did not finish: build it now.
+            CreateSave();
+        }
+        else
+        {
+            SaveSchema.Upgrade(this);
+        }
+    }
+
+    private void StartAfresh(string fault)
+    {
         DropConnection();
         var keptAs = KeepAside();
         var damaged = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' is damaged ({1}). It was kept as '{2}'.", appDBPath, fault, keptAs);
         EngineLog.Error(damaged);
         OpenProblem = new SaveOpenProblem(damaged, keptAs);
         Connect();
-        CreateSave();
+        Settling(CreateSave);
         OpenProblem = OpenProblem with { Message = damaged + " A new save was started." };
     }
 

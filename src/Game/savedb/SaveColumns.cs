@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
@@ -5,22 +6,32 @@ namespace Zelvane;
 /// <summary>One integer column of a save table and the record property it maps to.</summary>
 internal sealed record SaveColumn<T>(string Name, Func<T, int> Get, Action<T, int> Set)
 {
-    /// <summary>The column as SQL names it; "index" is a keyword.</summary>
-    public string Quoted => "\"" + Name + "\"";
+    /// <summary>
+    /// The column as SQL names it. Brackets always name a column ("index" is a keyword); a double-quoted
+    /// name that the table lacks would be read as a text literal instead of failing.
+    /// </summary>
+    public string Quoted => "[" + Name + "]";
 
     public string Parameter => "$" + Name;
 }
 
 /// <summary>
 /// The columns of one save table that a record class keeps, in a fixed order. Statement texts are
-/// built from these names once; records are read by that order and bound by these names.
+/// built from these names once; records are read by these names and bound by them.
 /// </summary>
 internal sealed class SaveColumns<T>
     where T : class, new()
 {
     private readonly SaveColumn<T>[] columns;
 
-    public SaveColumns(params SaveColumn<T>[] columns) => this.columns = columns;
+    public SaveColumns(string table, params SaveColumn<T>[] columns)
+    {
+        Table = table;
+        this.columns = columns;
+    }
+
+    /// <summary>The save table these columns belong to.</summary>
+    public string Table { get; }
 
     /// <summary>"a, b, c" for a select or insert list.</summary>
     public string Names => string.Join(", ", columns.Select(c => c.Quoted));
@@ -31,19 +42,29 @@ internal sealed class SaveColumns<T>
     /// <summary>"a = $a, b = $b" for the set list of an update.</summary>
     public string Assignments => string.Join(", ", columns.Select(c => c.Quoted + " = " + c.Parameter));
 
-    public SaveColumns<T> Except(params string[] names) => new(columns.Where(c => !names.Contains(c.Name)).ToArray());
+    /// <summary>"SELECT a, b, c FROM table" followed by the rest of the query.</summary>
+    public string Select(string rest) => $"SELECT {Names} FROM {Table}{rest}";
 
-    public SaveColumns<T> Only(params string[] names) => new(names.Select(n => columns.Single(c => c.Name == n)).ToArray());
+    public SaveColumns<T> Except(params string[] names) => new(Table, columns.Where(c => !names.Contains(c.Name)).ToArray());
 
-    /// <summary>A fresh record from a row whose columns were selected in this order; an empty column reads 0.</summary>
-    public T Read(SqliteDataReader row)
+    public SaveColumns<T> Only(params string[] names) => new(Table, names.Select(n => columns.Single(c => c.Name == n)).ToArray());
+
+    /// <summary>
+    /// The reader of one query's rows: each column is found by its name, without regard to case. A value
+    /// beyond 32 bits reads as the nearest limit, and the save logs that once per column.
+    /// </summary>
+    public Func<SqliteDataReader, T> Reader(SqliteDataReader result, DbAccess db)
     {
-        var record = new T();
-        for (var i = 0; i < columns.Length; i++)
+        var ordinals = columns.Select(c => Ordinal(result, c.Name)).ToArray();
+        return row =>
         {
-            columns[i].Set(record, row.IsDBNull(i) ? 0 : row.GetInt32(i));
-        }
-        return record;
+            var record = new T();
+            for (var i = 0; i < columns.Length; i++)
+            {
+                columns[i].Set(record, row.IsDBNull(ordinals[i]) ? 0 : Narrow(row.GetInt64(ordinals[i]), columns[i].Name, db));
+            }
+            return record;
+        };
     }
 
     /// <summary>The record's values bound to these columns' parameters, followed by the extra values.</summary>
@@ -66,12 +87,37 @@ internal sealed class SaveColumns<T>
             column.Set(to, column.Get(from));
         }
     }
+
+    private int Ordinal(SqliteDataReader result, string name)
+    {
+        for (var i = 0; i < result.FieldCount; i++)
+        {
+            if (string.Equals(result.GetName(i), name, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+        throw new SaveSchemaException(Table, name);
+    }
+
+    private int Narrow(long value, string column, DbAccess db)
+    {
+        if (value is >= int.MinValue and <= int.MaxValue)
+        {
+            return (int)value;
+        }
+        var limit = value > int.MaxValue ? int.MaxValue : int.MinValue;
+        db.WarnOnce(Table + "." + column, string.Format(CultureInfo.InvariantCulture,
+            "The save's {0}.{1} holds {2}, beyond the 32-bit range; it is read as {3}.", Table, column, value, limit));
+        return limit;
+    }
 }
 
 /// <summary>The save tables' columns for each record class.</summary>
 internal static class SaveRecords
 {
     public static readonly SaveColumns<DRMainCity> City = new(
+        "maincity",
         new("cityid", r => r.Id, (r, v) => r.Id = v),
         new("ownerforce", r => r.OwnerForce, (r, v) => r.OwnerForce = v),
         new("rang", r => r.Rang, (r, v) => r.Rang = v),
@@ -100,6 +146,7 @@ internal static class SaveRecords
         new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v));
 
     public static readonly SaveColumns<DRCityRole> General = new(
+        "cityrole",
         new("id", r => r.Id, (r, v) => r.Id = v),
         new("cityid", r => r.CityId, (r, v) => r.CityId = v),
         new("roleid", r => r.RoleId, (r, v) => r.RoleId = v),
@@ -132,6 +179,7 @@ internal static class SaveRecords
         new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v));
 
     public static readonly SaveColumns<DRLandForce> Force = new(
+        "landforce",
         new("forceid", r => r.Id, (r, v) => r.Id = v),
         new("roleid", r => r.RoleId, (r, v) => r.RoleId = v),
         new("TechBu", r => r.TechBu, (r, v) => r.TechBu = v),
@@ -143,6 +191,7 @@ internal static class SaveRecords
         new("ForceOver", r => r.ForceOver, (r, v) => r.ForceOver = v));
 
     public static readonly SaveColumns<DRForceFriendly> Relation = new(
+        "forcefriendly",
         new("id", r => r.Id, (r, v) => r.Id = v),
         new("ForceId1", r => r.ForceId1, (r, v) => r.ForceId1 = v),
         new("ForceId2", r => r.ForceId2, (r, v) => r.ForceId2 = v),
@@ -151,6 +200,7 @@ internal static class SaveRecords
         new("AllyEndTime", r => r.AllyEndTime, (r, v) => r.AllyEndTime = v));
 
     public static readonly SaveColumns<SqlBagItem> BagItem = new(
+        "bagitem",
         new("aid", r => r.aid, (r, v) => r.aid = v),
         new("cityid", r => r.cityid, (r, v) => r.cityid = v),
         new("itemid", r => r.itemid, (r, v) => r.itemid = v),

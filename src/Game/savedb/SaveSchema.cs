@@ -1,9 +1,26 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
+/// <summary>A save file lacks a column that the game reads or writes: the file is not of a version this game knows.</summary>
+public sealed class SaveSchemaException : System.Data.Common.DbException
+{
+    public SaveSchemaException(string table, string column, Exception? inner = null)
+        : base(string.Format(CultureInfo.InvariantCulture, "The save table '{0}' has no column '{1}'.", table, column), inner)
+    {
+        Table = table;
+        Column = column;
+    }
+
+    public string Table { get; }
+
+    public string Column { get; }
+}
+
 /// <summary>The six tables of the save, how a new file gets them and how an older file is brought up to date.</summary>
-internal static class SaveSchema
+internal static partial class SaveSchema
 {
     /// <summary>Every table of a save, in the order a new file creates them.</summary>
     public static readonly string[] Tables = ["bagitem", "gameparam", "maincity", "cityrole", "landforce", "forcefriendly"];
@@ -82,8 +99,74 @@ internal static class SaveSchema
     /// <summary>The first table that every version of the save has and this file lacks, or null.</summary>
     public static string? MissingTable(DbAccess db)
     {
-        var present = db.ExecuteQuery("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var present = PresentTables(db);
         // forcefriendly came later; the upgrade adds it.
         return present.Count == 0 ? null : Tables.Where(t => t != "forcefriendly").FirstOrDefault(t => !present.Contains(t));
     }
+
+    /// <summary>Every column of every table as a new file has them, learnt from a new file built in memory.</summary>
+    private static readonly Lazy<(string Table, string[] Columns)[]> Layout = new(() =>
+    {
+        using var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        foreach (var statement in Create6)
+        {
+            using var create = memory.CreateCommand();
+            create.CommandText = statement;
+            create.ExecuteNonQuery();
+        }
+        return Tables.Select(table => (table, ColumnsOf(memory, table))).ToArray();
+    });
+
+    /// <summary>Whether SQLite refused a statement for a column that the table lacks.</summary>
+    public static bool NamesMissingColumn(string message) => MissingColumnMessage().IsMatch(message);
+
+    /// <summary>
+    /// The table and column of the file that a refused statement wanted: the column SQLite named when the file
+    /// lacks it, else the first column the file lacks; null when it lacks none.
+    /// </summary>
+    public static (string Table, string Column)? FindMissingColumn(DbAccess db, string message)
+    {
+        var present = PresentTables(db);
+        var missing = Layout.Value
+            .Where(t => present.Contains(t.Table))
+            .SelectMany(t =>
+            {
+                var columns = db.ExecuteQuery("SELECT name FROM pragma_table_info($table)", r => r.GetString(0), ("$table", t.Table))
+                    .ToHashSet(StringComparer.OrdinalIgnoreCase);
+                return t.Columns.Where(c => !columns.Contains(c)).Select(c => (t.Table, Column: c));
+            })
+            .ToList();
+        var named = MissingColumnMessage().Match(message).Groups["name"].Value.Split('.');
+        var (table, column) = named.Length == 2 ? (named[0], named[1]) : (null, named[^1]);
+        foreach (var m in missing)
+        {
+            if (string.Equals(m.Column, column, StringComparison.OrdinalIgnoreCase) && (table is null || string.Equals(m.Table, table, StringComparison.OrdinalIgnoreCase)))
+            {
+                return m;
+            }
+        }
+        return missing.Count > 0 ? missing[0] : null;
+    }
+
+    /// <summary>The names of the file's tables; SQLite matches them without regard to case.</summary>
+    private static HashSet<string> PresentTables(DbAccess db) =>
+        db.ExecuteQuery("SELECT name FROM sqlite_master WHERE type = 'table'", r => r.GetString(0)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+
+    private static string[] ColumnsOf(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info($table)";
+        command.Parameters.AddWithValue("$table", table);
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read())
+        {
+            columns.Add(reader.GetString(0));
+        }
+        return [.. columns];
+    }
+
+    [GeneratedRegex(@"(?:no such column: |has no column named )(?<name>[\w.]+)", RegexOptions.CultureInvariant)]
+    private static partial Regex MissingColumnMessage();
 }

@@ -6,7 +6,7 @@ public static partial class SqlliteDataTools
 {
     private static SaveColumns<SqlBagItem> BagItem => SaveRecords.BagItem;
 
-    private static readonly string SelectBagItems = $"SELECT {BagItem.Names} FROM bagitem";
+    private static readonly string SelectBagItems = BagItem.Select("");
     private static readonly string SelectCityItems = SelectBagItems + " WHERE savesign = $savesign AND cityid = $cityid ORDER BY aid";
     private static readonly string SelectForceItems = SelectBagItems
         + " WHERE savesign = $savesign AND cityid IN (SELECT cityid FROM maincity WHERE savesign = $savesign AND ownerforce = $forceid) ORDER BY aid";
@@ -22,22 +22,16 @@ public static partial class SqlliteDataTools
     private const string FreeAllItems = "UPDATE bagitem SET locking = 0 WHERE locking = 1";
     private const string DeleteItems = "DELETE FROM bagitem WHERE savesign = $savesign";
 
-    /// <summary>
-    /// Finds the catalogue row of an item id for the readers to link; the campaign sets it to its cached
-    /// item table. Unset, or for an id the catalogue lacks, items are returned without a row.
-    /// </summary>
-    public static Func<int, DRBagItemInfo?>? FindBagItemInfo { get; set; }
-
     /// <summary>Every item held by the city in the slot, reserved or not, in stored order.</summary>
     public static List<SqlBagItem> GetBagItemList(string cityid, string savesign) =>
-        Db.ExecuteQuery(SelectCityItems, ReadBagItem, Slot(savesign), ("$cityid", Number(cityid)));
+        ReadBagItems(SelectCityItems, Slot(savesign), ("$cityid", Number(cityid)));
 
     /// <summary>The items held by every city of the slot that the force owns.</summary>
     public static List<SqlBagItem> GetBagItemListByForceid(string forceId, string savesign) =>
-        Db.ExecuteQuery(SelectForceItems, ReadBagItem, Slot(savesign), ("$forceid", Number(forceId)));
+        ReadBagItems(SelectForceItems, Slot(savesign), ("$forceid", Number(forceId)));
 
     /// <summary>The item of that key, whatever its slot, or null.</summary>
-    public static SqlBagItem? GetBagItemByAid(int aid) => Db.ExecuteQuery(SelectItemByAid, ReadBagItem, ("$aid", aid)).FirstOrDefault();
+    public static SqlBagItem? GetBagItemByAid(int aid) => ReadBagItems(SelectItemByAid, ("$aid", aid)).FirstOrDefault();
 
     /// <summary>Adds the record's stack to the slot as a new row; stacks of one item are not merged.</summary>
     public static void AddBagItem(SqlBagItem sqlbagitem, string savesign) => InsertStack(sqlbagitem.itemnum, sqlbagitem.itemid, sqlbagitem.cityid, savesign);
@@ -82,10 +76,14 @@ public static partial class SqlliteDataTools
     private static int InsertWorn(long itemid, string savesign) =>
         Convert.ToInt32(Db.ExecuteScalarQuery(InsertWornItem, ("$itemid", itemid), Slot(savesign)), CultureInfo.InvariantCulture);
 
-    private static SqlBagItem ReadBagItem(Microsoft.Data.Sqlite.SqliteDataReader row)
+    /// <summary>The items a query finds, each linked to its catalogue row by the running campaign (none without one).</summary>
+    private static List<SqlBagItem> ReadBagItems(string query, params SqlValue[] values)
     {
-        var item = BagItem.Read(row);
-        item.drItem = FindBagItemInfo?.Invoke(item.itemid);
-        return item;
+        var items = Db.ReadRecords(BagItem, query, values);
+        if (AppFramework.Framework.GetComponent<LandGameManager>() is { } campaign)
+        {
+            items.ForEach(campaign.SetBagItem);
+        }
+        return items;
     }
 }

@@ -6,7 +6,7 @@ public static partial class SqlliteDataTools
 {
     private static SaveColumns<DRMainCity> City => SaveRecords.City;
 
-    private static readonly string SelectCities = $"SELECT {City.Names} FROM maincity WHERE savesign = $savesign";
+    private static readonly string SelectCities = City.Select(" WHERE savesign = $savesign");
     private static readonly string SelectAllCities = SelectCities + " ORDER BY YearOrder, aid";
     private static readonly string SelectForceCities = SelectCities + " AND ownerforce = $forceid ORDER BY YearOrder, aid";
     private static readonly string SelectOneCity = SelectCities + " AND cityid = $cityid ORDER BY aid LIMIT 1";
@@ -31,19 +31,20 @@ public static partial class SqlliteDataTools
     private static readonly Dictionary<CityValue, string> SetCityColumn = CityColumns.ToDictionary(
         c => c.Key, c => $"UPDATE maincity SET {c.Value} = $num WHERE savesign = $savesign AND cityid = $cityid");
 
+    // A change stops at the 32-bit limits, so one large change cannot make the city unreadable.
     private static readonly Dictionary<CityValue, string> ChangeCityColumn = CityColumns.ToDictionary(
-        c => c.Key, c => $"UPDATE maincity SET {c.Value} = {c.Value} + $num WHERE savesign = $savesign AND cityid = $cityid");
+        c => c.Key, c => $"UPDATE maincity SET {c.Value} = max(-2147483648, min(2147483647, {c.Value} + $num)) WHERE savesign = $savesign AND cityid = $cityid");
 
     /// <summary>Every city of the slot, by <c>YearOrder</c>.</summary>
-    public static List<DRMainCity> GetAllMainCity(string savesign) => Db.ExecuteQuery(SelectAllCities, City.Read, Slot(savesign));
+    public static List<DRMainCity> GetAllMainCity(string savesign) => Db.ReadRecords(City, SelectAllCities, Slot(savesign));
 
     /// <summary>The slot's cities that the force owns, by <c>YearOrder</c>.</summary>
     public static List<DRMainCity> GetForceMainCity(string forceid, string savesign) =>
-        Db.ExecuteQuery(SelectForceCities, City.Read, Slot(savesign), ("$forceid", Number(forceid)));
+        Db.ReadRecords(City, SelectForceCities, Slot(savesign), ("$forceid", Number(forceid)));
 
     /// <summary>The slot's record of one city, or null.</summary>
     public static DRMainCity? GetOneMainCityById(string cityid, string savesign) =>
-        Db.ExecuteQuery(SelectOneCity, City.Read, Slot(savesign), ("$cityid", Number(cityid))).FirstOrDefault();
+        Db.ReadRecords(City, SelectOneCity, Slot(savesign), ("$cityid", Number(cityid))).FirstOrDefault();
 
     public static int GetForceCityNum(string forceid, string savesign) =>
         Convert.ToInt32(Db.ExecuteScalarQuery(CountForceCities, Slot(savesign), ("$forceid", Number(forceid))), CultureInfo.InvariantCulture);
@@ -67,7 +68,7 @@ public static partial class SqlliteDataTools
         Db.ExecuteNonQuery(SetCityColumn[param], Slot(savesign), ("$cityid", Number(cityid)), ("$num", num));
     }
 
-    /// <summary>Adds a signed amount to one column of the stored city, unbounded; 0 writes nothing.</summary>
+    /// <summary>Adds a signed amount to one column of the stored city, up to the 32-bit limits; 0 writes nothing.</summary>
     public static void SetCityValueChange(string cityid, string savesign, CityValue param, int num)
     {
         if (num == 0)

@@ -5,7 +5,7 @@ public static partial class SqlliteDataTools
     private static SaveColumns<DRLandForce> Force => SaveRecords.Force;
     private static SaveColumns<DRForceFriendly> Relation => SaveRecords.Relation;
 
-    private static readonly string SelectForces = $"SELECT {Force.Names} FROM landforce WHERE savesign = $savesign";
+    private static readonly string SelectForces = Force.Select(" WHERE savesign = $savesign");
     private static readonly string SelectForcesInPlay = SelectForces + " AND ForceOver = 1 ORDER BY aid";
     private static readonly string SelectOneForce = SelectForces + " AND forceid = $forceid ORDER BY aid LIMIT 1";
     private static readonly string UpdateForce =
@@ -18,7 +18,7 @@ public static partial class SqlliteDataTools
         "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + NoCityOf("forcefriendly.ForceId2"),
     ];
 
-    private static readonly string SelectRelations = $"SELECT {Relation.Names} FROM forcefriendly";
+    private static readonly string SelectRelations = Relation.Select("");
     private static readonly string SelectSlotRelations = SelectRelations + " WHERE savesign = $savesign ORDER BY id";
     private static readonly string SelectForceRelations = SelectRelations + " WHERE savesign = $savesign AND (ForceId1 = $forceid OR ForceId2 = $forceid) ORDER BY id";
     private static readonly string SelectAlliances = SelectRelations + " WHERE savesign = $savesign AND IsAlly = 1 ORDER BY id";
@@ -30,11 +30,11 @@ public static partial class SqlliteDataTools
     private const string DeleteRelations = "DELETE FROM forcefriendly WHERE savesign = $savesign";
 
     /// <summary>The slot's forces still in play, in stored order.</summary>
-    public static List<DRLandForce> GetAllLandForces(string savesign) => Db.ExecuteQuery(SelectForcesInPlay, Force.Read, Slot(savesign));
+    public static List<DRLandForce> GetAllLandForces(string savesign) => Db.ReadRecords(Force, SelectForcesInPlay, Slot(savesign));
 
     /// <summary>The slot's record of one force, in play or not, or null. The slot comes first here.</summary>
     public static DRLandForce? GetOneLandForces(string savesign, string fid) =>
-        Db.ExecuteQuery(SelectOneForce, Force.Read, Slot(savesign), ("$forceid", Number(fid))).FirstOrDefault();
+        Db.ReadRecords(Force, SelectOneForce, Slot(savesign), ("$forceid", Number(fid))).FirstOrDefault();
 
     /// <summary>Writes the leader, the five arm technologies and the prestige; whether the force is in play stays.</summary>
     public static void UpdateLandForce(DRLandForce landforce, string savesign) => Db.ExecuteNonQuery(UpdateForce, Force.Bind(landforce, Slot(savesign)));
@@ -48,19 +48,19 @@ public static partial class SqlliteDataTools
         }
     });
 
-    public static List<DRForceFriendly> GetAllForceFriendly(string savesign) => Db.ExecuteQuery(SelectSlotRelations, Relation.Read, Slot(savesign));
+    public static List<DRForceFriendly> GetAllForceFriendly(string savesign) => Db.ReadRecords(Relation, SelectSlotRelations, Slot(savesign));
 
     public static List<DRForceFriendly> GetForceFriendlyByForceId(string forceid, string savesign) =>
-        Db.ExecuteQuery(SelectForceRelations, Relation.Read, Slot(savesign), ("$forceid", Number(forceid)));
+        Db.ReadRecords(Relation, SelectForceRelations, Slot(savesign), ("$forceid", Number(forceid)));
 
-    public static List<DRForceFriendly> GetForceAllyFriendly(string savesign) => Db.ExecuteQuery(SelectAlliances, Relation.Read, Slot(savesign));
+    public static List<DRForceFriendly> GetForceAllyFriendly(string savesign) => Db.ReadRecords(Relation, SelectAlliances, Slot(savesign));
 
     /// <summary>The relation of the two forces, stored either way round, or null.</summary>
     public static DRForceFriendly? GetFriendlyBetweenTwoForces(string forceid1, string forceid2, string savesign) =>
-        Db.ExecuteQuery(SelectRelationOfPair, Relation.Read, Slot(savesign), ("$forceid1", Number(forceid1)), ("$forceid2", Number(forceid2))).FirstOrDefault();
+        Db.ReadRecords(Relation, SelectRelationOfPair, Slot(savesign), ("$forceid1", Number(forceid1)), ("$forceid2", Number(forceid2))).FirstOrDefault();
 
     /// <summary>The relation of that id, whatever its slot, or null.</summary>
-    public static DRForceFriendly? GetFriendlyById(string id) => Db.ExecuteQuery(SelectRelationById, Relation.Read, ("$id", Number(id))).FirstOrDefault();
+    public static DRForceFriendly? GetFriendlyById(string id) => Db.ReadRecords(Relation, SelectRelationById, ("$id", Number(id))).FirstOrDefault();
 
     /// <summary>Writes the friendliness and the alliance; the two forces of a relation never change.</summary>
     public static void UpdateForceFriendly(DRForceFriendly forcefriendly) => Db.ExecuteNonQuery(UpdateRelation, Relation.Bind(forcefriendly));

@@ -4,7 +4,7 @@ public static partial class SqlliteDataTools
 {
     private static SaveColumns<DRCityRole> General => SaveRecords.General;
 
-    private static readonly string SelectGenerals = $"SELECT {General.Names} FROM cityrole WHERE savesign = $savesign";
+    private static readonly string SelectGenerals = General.Select(" WHERE savesign = $savesign");
     private const string ByYearOrder = " ORDER BY YearOrder, id";
     private const string ByRowId = " ORDER BY id";
     private const string Searchable = " AND OwnerForceId <> 100";
@@ -106,5 +106,5 @@ public static partial class SqlliteDataTools
     public static void DeleteCityRole(string savesign) => Db.ExecuteNonQuery(DeleteGenerals, Slot(savesign));
 
     /// <summary>The one reader of general lists; only the fixed queries above reach it.</summary>
-    private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values) => Db.ExecuteQuery(query, General.Read, values);
+    private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values) => Db.ReadRecords(General, query, values);
 }

@@ -23,6 +23,24 @@ public sealed class CanvasTests
         Assert.Equal(new RectF(0, 0, screenW, screenH), Rounded(canvas.RectTransform.WorldRect));
     }
 
+    [Theory]
+    [InlineData(1920, 0, 0f)]
+    [InlineData(1920, 0, 0.5f)]
+    [InlineData(1920, 0, 1f)]
+    [InlineData(0, 1080, 0f)]
+    [InlineData(0, 0, 1f)]
+    public void Scaler_of_a_screen_with_no_area_gives_a_finite_scale(int screenW, int screenH, float match)
+    {
+        var scaler = new GameObject("goScaler").AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1920, 1080);
+        scaler.MatchWidthOrHeight = match;
+
+        var scale = scaler.ComputeScale(new Vector2(screenW, screenH));
+
+        Assert.True(float.IsFinite(scale) && scale > 0, scale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private static RectF Rounded(RectF r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
     [Fact]

@@ -67,13 +67,29 @@ public sealed class StartUpTests : ShellFixture
         StoreLaterStart();
         Start();
         StepUntil<ProcedureMenu>();
-        var npcs = GameEntry.gameData.dtNpcConfig;
+        var data = GameEntry.gameData;
+        object?[] Cached() => [data.dtNpcConfig, data.dtLandBattleGenerals, data.dtBagItemInfos, data.dtNPCShop];
+        var first = Cached();
+        // The parameter table is fetched by the first read of the troops per command point, not by the menu.
+        Assert.Null(data.dtSystemParam);
+        var troops = data.commandToArmNum;
+        var parameters = data.dtSystemParam;
 
-        GameEntry.gameData.InitDataTable();
+        // Out to the world map and back, as a player who leaves online play does.
+        ((ProcedureMenu)Current!).StartGame();
+        StepUntil<ProcedureMain>();
+        Host.StepSeconds(1);
+        var fsm = Framework.GetComponent<AppFramework.Procedures.ProcedureManager>()!.ProcedureFsm;
+        fsm.SetData(Constant.ProcedureData.NextSceneId, ProcedureChangeScene.MenuSceneId);
+        fsm.ChangeState(typeof(ProcedureChangeScene));
+        StepUntil(() => (Current as ProcedureMenu)?.MainForm is not null);
 
-        Assert.Same(npcs, GameEntry.gameData.dtNpcConfig);
-        Assert.Equal(GameEntry.gameData.commandToArmNum, GameEntry.gameData.commandToArmNum);
-        Assert.Equal((int)GameEntry.DataTable.GetDataTable<DRSystemPrarm>()!.GetDataRow(4)!.Prarm1, GameEntry.gameData.commandToArmNum);
+        Assert.All(first, Assert.NotNull);
+        Assert.Equal(first, Cached(), ReferenceEqualityComparer.Instance);
+        Assert.Same(parameters, data.dtSystemParam);
+        Assert.Equal(troops, data.commandToArmNum);
+        Assert.Same(GameEntry.DataTable.GetDataTable<DRSystemPrarm>(), data.dtSystemParam);
+        Assert.Equal((int)parameters!.GetDataRow(4)!.Prarm1, troops);
     }
 
     [Theory]

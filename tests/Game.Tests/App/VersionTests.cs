@@ -69,10 +69,14 @@ public sealed class VersionTests : ShellFixture
         Assert.Equal(2, GameEntry.Resource.InternalResourceVersion);
     }
 
-    [Fact]
-    public void Package_mode_reads_the_shipped_content_and_takes_only_the_flags_from_the_server()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Package_mode_reads_the_shipped_content_and_takes_only_the_flags_from_the_server(bool byteOrderMark)
     {
         var server = UpdateFolder("server", "", 2, battleRoomOpen: false, (ConfigAsset, ConfigBytes(("Scene.Menu", "1"), ("Source", "server"))));
+        var record = Path.Combine(server, "version.txt");
+        File.WriteAllText(record, File.ReadAllText(record), new UTF8Encoding(byteOrderMark));
         BuiltinDataComponent.BuildInfoText = BuildInfo(new Uri(Path.Combine(server, "version.txt")).AbsoluteUri);
         StoreLaterStart();
 
@@ -82,6 +86,7 @@ public sealed class VersionTests : ShellFixture
         Assert.DoesNotContain("ProcedureUpdateResource", Visited);
         Assert.False(GameEntry.Config.HasConfig("Source"));
         Assert.False(GameEntry.gameData.battleRoomOpen);
+        Assert.False(Log.Contains(LogLevel.Error, "Parse VersionInfo failure."));
     }
 
     [Theory]

@@ -74,6 +74,16 @@ public sealed class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_difficulty_a_campaign_can_open_has_a_row_and_each_is_harder()
+    {
+        // The opened difficulty starts at 4 and rises to 6.
+        var rows = Enumerable.Range(1, 6).Select(id => Loaded.Value.GetDataTable<DRDegreeOfDiffInfo>()!.GetDataRow(id)).ToArray();
+        Assert.All(rows, r => Assert.False(string.IsNullOrEmpty(r?.Name)));
+        Assert.Equal(rows.Select(r => r!.LimitMaxArmValue).Order(), rows.Select(r => r!.LimitMaxArmValue));
+        Assert.Equal(6, rows.Select(r => r!.Name).Distinct().Count());
+    }
+
+    [Fact]
     public void The_shell_finds_its_forms_scenes_sounds_and_entities()
     {
         var forms = Loaded.Value.GetDataTable<DRUIForm>()!;
@@ -128,6 +138,8 @@ public sealed class ShippedTablesTests
         Check<DRLandBattleGeneral>("LandBattleGeneral.Level", generals.SelectMany(g => Enumerable.Range(1, 5).Select(l => (g.Id, g.GetLevel(l)))), zeroMeansNone: false);
         Check<DRBattleSkill>("LandBattleGeneral.BattleSkill", generals.SelectMany(g => Skills(g.BattleSkill).Select(s => (g.Id, s))));
         Check<DRBattleArms>("LandBattleGeneral.DefaultBattleArms", generals.Select(g => (g.Id, g.DefaultBattleArms)), zeroMeansNone: false);
+        // A general of no force carries -1; 0 would be taken for a force.
+        Check<DRLandForce>("LandBattleGeneral.OwnerForceId", generals.Where(g => g.OwnerForceId != -1).Select(g => (g.Id, g.OwnerForceId)), zeroMeansNone: false);
         var famous = Rows<DRFamousGeneral>();
         Check<DRBattleSkill>("FamousGeneral.BattleSkill", famous.SelectMany(g => Skills(g.BattleSkill).Select(s => (g.Id, s))));
         Check<DRBattleArms>("FamousGeneral.DefaultBattleArms", famous.Select(g => (g.Id, g.DefaultBattleArms)), zeroMeansNone: false);

@@ -107,20 +107,4 @@ public sealed class BagItemTests : SaveTest
         Assert.Equal([401], SqlliteDataTools.GetBagItemListByForceid("2", "001").Select(i => i.itemid));
         Assert.Empty(SqlliteDataTools.GetBagItemListByForceid("3", "001"));
     }
-
-    [Fact]
-    public void ReadersLinkTheCatalogueRowWhenThereIsOne()
-    {
-        var sword = new DRBagItemInfo { Id = 203, Name = "Sword" };
-        SqlliteDataTools.FindBagItemInfo = id => id == sword.Id ? sword : null;
-        ThreeDataTools.AddCityItem(203, 3, 1, "001");
-        ThreeDataTools.AddCityItem(999, 3, 1, "001");
-
-        var items = SqlliteDataTools.GetBagItemList("3", "001");
-
-        Assert.Same(sword, items[0].drItem);
-        Assert.Null(items[1].drItem);
-        Assert.Same(sword, SqlliteDataTools.GetBagItemByAid(items[0].aid)!.drItem);
-        Assert.NotSame(items[0], SqlliteDataTools.GetBagItemByAid(items[0].aid));
-    }
 }

@@ -24,7 +24,6 @@ public abstract class SaveTest : IDisposable
     public virtual void Dispose()
     {
         SqlliteDataTools.ForgetDB();
-        SqlliteDataTools.FindBagItemInfo = null;
         Log.Dispose();
         Paths.OverridePersistentDataPath(null);
         Directory.Delete(DataFolder, recursive: true);

@@ -185,6 +185,9 @@ public sealed class GameUIFormTests : FormFixture
     [InlineData(1280, 720, 1920)]
     [InlineData(2560, 1440, 1920)]
     [InlineData(1000, 1000, 1080)]
+    [InlineData(1920, 0, 1920)]
+    [InlineData(0, 1080, 1920)]
+    [InlineData(0, 0, 1920)]
     public void Groups_scale_by_height_from_the_1080_line_reference(int width, int height, int referenceWidth)
     {
         Assert.Equal(new Vector2(referenceWidth, 1080), GameUIGroupHelper.ReferenceResolution(new Vector2(width, height)));

@@ -28,7 +28,7 @@ public sealed class NetworkComponentTests : SessionTest
     }
 
     [Fact]
-    public void A_disposed_session_comes_back_from_the_pool_with_a_new_id_and_an_empty_call_table()
+    public void A_later_connection_gets_a_new_session_with_a_new_id_and_an_empty_call_table()
     {
         var (first, _) = Connect();
         long firstId = first.Id;
@@ -36,9 +36,11 @@ public sealed class NetworkComponentTests : SessionTest
         first.Dispose();
 
         var (again, _) = Connect();
-        Assert.Same(first, again);
+        Assert.NotSame(first, again);
         Assert.NotEqual(firstId, again.Id);
         Assert.Same(Client, again.Network);
+        Assert.Null(first.Network);
+        Assert.True(first.IsDisposed);
         Assert.Equal(AwaiterStatus.Faulted, pending.Status);
     }
 

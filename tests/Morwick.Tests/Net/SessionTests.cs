@@ -144,6 +144,75 @@ public sealed class SessionTests : SessionTest
         Assert.Equal(0, Client.Count);
     }
 
+    public static TheoryData<string> Closings() => ["owner disposes", "network removes", "peer closes"];
+
+    // Reconnecting from the failed call's continuation is the normal path after a drop.
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void A_reconnect_from_a_failed_call_s_continuation_gets_a_session_that_sends_and_calls(string closing)
+    {
+        var (first, firstServer) = Connect();
+        var call = first.Call(new C2R_Login());
+        NextRequest<C2R_Login>();
+        Session? second = null;
+        call.GetAwaiter().OnCompleted(() =>
+        {
+            Assert.True(first.IsDisposed);
+            Assert.Null(Client.Get(first.Id));
+            second = Client.Create(Address);
+        });
+
+        switch (closing)
+        {
+            case "owner disposes":
+                first.Dispose();
+                break;
+            case "network removes":
+                Client.Remove(first.Id);
+                break;
+            default:
+                firstServer.Dispose();
+                break;
+        }
+        Assert.True(StepUntil(() => second != null), closing);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDisposed);
+        Assert.False(second!.IsDisposed);
+        Assert.Same(second, Client.Get(second.Id));
+        Assert.Equal(1, Client.Count);
+        second.Send(new TestMessage { Info = "again" });
+        var next = second.Call(new C2R_Login { Account = "again" });
+        Assert.Equal("again", NextRequest<TestMessage>().Request.Info);
+        var (server, request) = NextRequest<C2R_Login>();
+        Assert.Equal("again", request.Account);
+        server.Reply(new R2C_Login { RpcId = request.RpcId });
+        Assert.True(StepUntil(() => next.IsCompleted), closing);
+        Assert.IsType<R2C_Login>(next.Result);
+        Assert.True(first.IsDisposed);
+    }
+
+    [Fact]
+    public void A_reference_kept_to_a_closed_session_never_sends_on_a_later_connection()
+    {
+        var (stale, _) = Connect();
+        stale.Dispose();
+        var (fresh, _) = Connect();
+
+        stale.Send(new TestMessage { Info = "stale" });
+        Assert.Throws<InvalidOperationException>(() => stale.Send(OuterOpcode.TestMessage, new TestMessage { Info = "stale" }));
+        Assert.Contains("session已经被Dispose了", Failure(stale.Call(new C2R_Login { Account = "stale" })).InnerException!.Message);
+        Assert.Null(stale.Network);
+        fresh.Send(new TestMessage { Info = "fresh" });
+
+        Assert.Equal("fresh", NextRequest<TestMessage>().Request.Info);
+        for (int i = 0; i < 20; i++)
+        {
+            Step();
+        }
+        Assert.Empty(ServerInbox.Received);
+    }
+
     [Fact]
     public void A_call_on_a_disposed_session_fails_at_once()
     {

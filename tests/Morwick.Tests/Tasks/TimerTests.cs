@@ -138,6 +138,60 @@ public sealed class TimerTests : FrameworkTest
         Assert.True(second.IsCompleted);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MaxValue - 1_000)]
+    public void A_wait_too_long_for_the_clock_never_completes(long delay)
+    {
+        var wait = timers.WaitAsync(delay);
+        timers.Update();
+        clock.Advance(TimeSpan.FromDays(3650).Ticks / TimeSpan.TicksPerMillisecond);
+        timers.Update();
+
+        Assert.Equal(AwaiterStatus.Pending, wait.Status);
+    }
+
+    // The timer table is the main thread's: cancellations from elsewhere wait for its next drain.
+    [Fact]
+    public void Tokens_cancelled_on_a_worker_while_the_main_thread_arms_timers_leave_the_table_intact()
+    {
+        var previous = SynchronizationContext.Current;
+        var mainThread = new OneThreadSynchronizationContext();
+        SynchronizationContext.SetSynchronizationContext(mainThread);
+        try
+        {
+            var sources = Enumerable.Range(0, 50).Select(_ => new CancellationTokenSource()).ToList();
+            var cancelled = sources.Select(s => timers.WaitAsync(100, s.Token)).ToList();
+            using var started = new ManualResetEventSlim();
+            var worker = new Thread(() =>
+            {
+                started.Set();
+                sources.ForEach(s => s.Cancel());
+            });
+            var armed = new List<GameTask>();
+            worker.Start();
+            started.Wait();
+            while (worker.IsAlive || armed.Count < 1_000)
+            {
+                armed.Add(timers.WaitAsync(100));
+            }
+            worker.Join();
+            Assert.All(cancelled, wait => Assert.Equal(AwaiterStatus.Pending, wait.Status));
+
+            mainThread.Update();
+            Assert.All(cancelled, wait => Assert.Equal(AwaiterStatus.Canceled, wait.Status));
+            clock.Advance(100);
+            timers.Update();
+            Assert.All(armed, wait => Assert.Equal(AwaiterStatus.Succeeded, wait.Status));
+            Assert.Empty(Errors);
+            sources.ForEach(s => s.Dispose());
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     [Fact]
     public void A_delayed_cancel_of_zero_fires_in_the_first_timer_update_not_while_awaking()
     {

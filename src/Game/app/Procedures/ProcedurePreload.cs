@@ -18,6 +18,8 @@ public sealed class ProcedurePreload : ProcedureBase
     public const string FontName = "MainFont";
 
     private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+    private int m_TablesLoaded;
+    private double m_TableSeconds;
 
     public override bool UseNativeDialog => true;
 
@@ -36,6 +38,8 @@ public sealed class ProcedurePreload : ProcedureBase
         GameEntry.Event.Subscribe(DictionaryLoadSuccessEventArgs.EventId, OnLoadDictionarySuccess);
         GameEntry.Event.Subscribe(DictionaryLoadFailureEventArgs.EventId, OnLoadDictionaryFailure);
         m_LoadedFlag.Clear();
+        m_TablesLoaded = 0;
+        m_TableSeconds = 0;
         PreloadResources();
         GameEntry.SensitiveCheckComponent.InitComponent();
     }
@@ -124,6 +128,12 @@ public sealed class ProcedurePreload : ProcedureBase
         {
             m_LoadedFlag[Key("DataTable.{0}", ne.DataTableName)] = true;
             EngineLog.Info(Key("Load data table '{0}' OK.", ne.DataTableName));
+            // The start-up benchmark reads this line: the cost of the tables as a player's start meets it.
+            m_TableSeconds += ne.Duration;
+            if (++m_TablesLoaded == DataTableExtension.PreloadDataTableNames.Count)
+            {
+                EngineLog.Info(Key("Loaded {0} data tables in {1:F1} ms.", m_TablesLoaded, m_TableSeconds * 1000));
+            }
         }
     }
 

@@ -47,6 +47,10 @@ public sealed class GameUIGroupHelper : IUIGroupHelper
         m_CachedCanvas.SortingOrder = depth * DepthFactor;
     }
 
-    /// <summary>The reference resolution for a screen: as wide as the screen would be at 1080 lines, 1080 high.</summary>
-    public static Vector2 ReferenceResolution(Vector2 screen) => new((int)(screen.X * ReferenceHeight / screen.Y), ReferenceHeight);
+    /// <summary>
+    /// The reference resolution for a screen: as wide as the screen would be at 1080 lines, 1080 high. A screen
+    /// with no area (a minimised window) takes the 16:9 reference.
+    /// </summary>
+    public static Vector2 ReferenceResolution(Vector2 screen) =>
+        screen.X >= 1 && screen.Y >= 1 ? new((int)(screen.X * ReferenceHeight / screen.Y), ReferenceHeight) : Widgets.ReferenceResolution;
 }

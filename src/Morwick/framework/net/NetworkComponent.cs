@@ -88,7 +88,8 @@ public abstract class NetworkComponent : Component
 
     private Session Open(AChannel channel)
     {
-        var session = ComponentFactory.CreateWithParent<Session, AChannel>(this, channel, true);
+        // Not pooled: a reference kept to a closed session must never reach a later connection.
+        var session = ComponentFactory.CreateWithParent<Session, AChannel>(this, channel, false);
         sessions.Add(session.Id, session);
         session.Start();
         return session;

@@ -100,21 +100,7 @@ public sealed class Session : Entity
         requestCallback[rpcId] = call;
         if (cancellationToken.CanBeCanceled)
         {
-            // A token may be cancelled on any thread (a timer's, say); the call table is the main
-            // thread's, so the call is forgotten there.
-            var mainThread = SynchronizationContext.Current;
-            int mainThreadId = Environment.CurrentManagedThreadId;
-            call.Registration = cancellationToken.Register(() =>
-            {
-                if (mainThread == null || Environment.CurrentManagedThreadId == mainThreadId)
-                {
-                    Forget(rpcId, call);
-                }
-                else
-                {
-                    mainThread.Post(_ => Forget(rpcId, call), null);
-                }
-            });
+            call.Registration = cancellationToken.RegisterOnMainThread(() => Forget(rpcId, call));
         }
         request.RpcId = rpcId;
         try
@@ -166,17 +152,21 @@ public sealed class Session : Entity
             return;
         }
         base.Dispose();
+        // A closed session belongs to no network, so a send through a reference kept to it does nothing.
+        Parent = null;
         var closing = channel;
+        channel = null;
         int error = closing?.Error ?? 0;
         var pending = requestCallback.Values.ToArray();
         requestCallback.Clear();
-        // A closed session answers nothing: every pending call fails, also when it was closed on purpose.
+        closing?.Dispose();
+        // Only now, with the session wholly closed, may the awaiting code run: it may well open the
+        // next session at once. A closed session answers nothing, so every pending call fails, also
+        // when it was closed on purpose.
         foreach (var call in pending)
         {
             call.Fail(error != 0 ? error : ErrorCode.ERR_RpcFail);
         }
-        channel = null;
-        closing?.Dispose();
     }
 
     private void Receive(MemoryStream packet)

@@ -11,7 +11,7 @@ public static class CompletedTasks
 }
 
 /// <summary>The one shared cancelled task without a result.</summary>
-public static class CanceledETTaskCache
+public static class CanceledGameTaskCache
 {
     public static readonly GameTask Task = MakeCanceled();
 
@@ -24,7 +24,7 @@ public static class CanceledETTaskCache
 }
 
 /// <summary>The one shared cancelled task per result type.</summary>
-public static class CanceledETTaskCache<T>
+public static class CanceledGameTaskCache<T>
 {
     public static readonly GameTask<T> Task = MakeCanceled();
 

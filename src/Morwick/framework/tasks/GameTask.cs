@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Morwick.Model;
 
 /// <summary>An awaitable without result; without an awaiter it has already succeeded.</summary>
-[AsyncMethodBuilder(typeof(AsyncETTaskMethodBuilder))]
+[AsyncMethodBuilder(typeof(AsyncGameTaskMethodBuilder))]
 public readonly struct GameTask : IEquatable<GameTask>
 {
     private readonly IAwaiter? awaiter;
@@ -44,9 +44,9 @@ public readonly struct GameTask : IEquatable<GameTask>
 
     public static GameTask<T> FromResult<T>(T value) => new(value);
 
-    public static GameTask FromCanceled() => CanceledETTaskCache.Task;
+    public static GameTask FromCanceled() => CanceledGameTaskCache.Task;
 
-    public static GameTask<T> FromCanceled<T>() => CanceledETTaskCache<T>.Task;
+    public static GameTask<T> FromCanceled<T>() => CanceledGameTaskCache<T>.Task;
 
     // Faulted, not Canceled: the token travels inside the captured failure.
     public static GameTask FromCanceled(CancellationToken token) => FromException(new OperationCanceledException(token));

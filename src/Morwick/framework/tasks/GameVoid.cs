@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Morwick.Model;
 
 /// <summary>The result of a fire-and-forget routine, which nobody can wait for.</summary>
-[AsyncMethodBuilder(typeof(AsyncETVoidMethodBuilder))]
+[AsyncMethodBuilder(typeof(AsyncGameVoidMethodBuilder))]
 public readonly struct GameVoid
 {
     public void Coroutine()

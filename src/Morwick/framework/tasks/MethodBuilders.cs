@@ -11,12 +11,12 @@ public sealed class MoveNextRunner<TStateMachine> where TStateMachine : IAsyncSt
 }
 
 /// <summary>Builds routines that return <see cref="GameTask"/>; one that never suspends allocates nothing.</summary>
-public struct AsyncETTaskMethodBuilder
+public struct AsyncGameTaskMethodBuilder
 {
     private GameTaskCompletionSource? tcs;
     private Action? moveNext;
 
-    public static AsyncETTaskMethodBuilder Create() => default;
+    public static AsyncGameTaskMethodBuilder Create() => default;
 
     public GameTask Task
     {
@@ -173,11 +173,11 @@ public struct GameAsyncTaskMethodBuilder<T>
 }
 
 /// <summary>Builds fire-and-forget routines; their failures go to the error log.</summary>
-public struct AsyncETVoidMethodBuilder
+public struct AsyncGameVoidMethodBuilder
 {
     private Action? moveNext;
 
-    public static AsyncETVoidMethodBuilder Create() => default;
+    public static AsyncGameVoidMethodBuilder Create() => default;
 
     public readonly GameVoid Task => default;
 

@@ -12,18 +12,19 @@ public sealed class TimerComponent : Component
     private readonly Queue<long> timeOutTimerIds = new();
     private long minTime;
 
-    public GameTask WaitAsync(long time) => WaitTillAsync(TimeHelper.Now() + time);
+    public GameTask WaitAsync(long time) => WaitTillAsync(DueIn(time));
 
     public GameTask WaitAsync(long time, CancellationToken cancellationToken) =>
-        WaitTillAsync(TimeHelper.Now() + time, cancellationToken);
+        WaitTillAsync(DueIn(time), cancellationToken);
 
     public GameTask WaitTillAsync(long tillTime) => Arm(tillTime).Tcs.Task;
 
     public GameTask WaitTillAsync(long tillTime, CancellationToken cancellationToken)
     {
         var timer = Arm(tillTime);
-        // A cancelled wait completes as cancelled, so that its routine does not wait for ever.
-        var registration = cancellationToken.Register(() =>
+        // A cancelled wait completes as cancelled, so that its routine does not wait for ever. The
+        // table is the main thread's, whichever thread cancels.
+        var registration = cancellationToken.RegisterOnMainThread(() =>
         {
             if (timers.Remove(timer.Id))
             {
@@ -79,6 +80,13 @@ public sealed class TimerComponent : Component
             timeId.Remove(dueTime);
         }
         FireTimedOut();
+    }
+
+    // A delay too long for the clock waits for ever rather than wrapping round into the past.
+    private static long DueIn(long time)
+    {
+        long now = TimeHelper.Now();
+        return time > long.MaxValue - now ? long.MaxValue : now + time;
     }
 
     private Timer Arm(long tillTime)

@@ -1,0 +1,11 @@
+namespace Zelvane;
+
+/// <summary>Skill look-up: rows are found by their skill type, never by their id, the first in the unit's list winning.</summary>
+public static class BattleSkills
+{
+    public static DRBattleSkill? Find(BattleRoleInfo role, int skillTypeId)
+    {
+        ArgumentNullException.ThrowIfNull(role);
+        return role.battleAttrib.battleSkills.Find(s => s.SkillTypeId == skillTypeId);
+    }
+}

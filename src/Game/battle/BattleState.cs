@@ -1,0 +1,53 @@
+namespace Zelvane;
+
+/// <summary>
+/// Everything of one tactical battle: the map's terrain, both rosters and the grid searches. Made when a battle
+/// is set up and dropped with it, so nothing of one battle reaches the next. It touches neither the engine nor
+/// the entry object: random draws come through <see cref="Range"/>.
+/// </summary>
+public sealed class BattleState
+{
+    public BattleState(int mapSize, AStarHelper terrain, Func<int, int, int> range)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(range);
+        MapSize = mapSize;
+        Terrain = terrain;
+        Range = range;
+        Board = new BattleBoard(this);
+    }
+
+    /// <summary>Side length of the square map.</summary>
+    public int MapSize { get; }
+
+    /// <summary>The terrain grid; searches work on copies of it.</summary>
+    public AStarHelper Terrain { get; }
+
+    /// <summary>An integer draw from a up to b - 1 of the game's one random generator.</summary>
+    public Func<int, int, int> Range { get; }
+
+    public BattleBoard Board { get; }
+
+    /// <summary>The player's side, keyed by serial id, in the order the units were added.</summary>
+    public OrderedDictionary<int, BattleRoleInfo> playerRoles { get; } = [];
+
+    /// <summary>The enemy side, keyed by serial id, in the order the units were added.</summary>
+    public OrderedDictionary<int, BattleRoleInfo> enemyRoles { get; } = [];
+
+    /// <summary>Puts a unit into its side's roster under its serial id; it stands on this battle's map.</summary>
+    public void AddRole(BattleRoleInfo role)
+    {
+        ArgumentNullException.ThrowIfNull(role);
+        role.mapSize = MapSize;
+        RosterOf(role).Add(role.serialId, role);
+    }
+
+    /// <summary>The roster of a unit's own side.</summary>
+    public OrderedDictionary<int, BattleRoleInfo> RosterOf(BattleRoleInfo role) => role.IsPlayerForce() ? playerRoles : enemyRoles;
+
+    /// <summary>The roster of the side a unit fights against.</summary>
+    public OrderedDictionary<int, BattleRoleInfo> OpponentsOf(BattleRoleInfo role) => role.IsPlayerForce() ? enemyRoles : playerRoles;
+
+    /// <summary>Every unit: the player's side first, each side in roster order.</summary>
+    public IEnumerable<BattleRoleInfo> AllRoles() => playerRoles.Values.Concat(enemyRoles.Values);
+}
