@@ -31,29 +31,41 @@ public static class LoopbackThroughput
     }
 
     // KCP refuses a sender that runs more than 512 segments ahead of the acknowledgements, and
-    // closes the session then; the in-flight bound keeps each phase below that.
+    // closes the session then; the in-flight bound keeps each phase below that. Allocation is
+    // counted apart for the sends and for the frames, which carry the receiving.
     static void OneWay(Session session, Inbox inbox, string title, int size, int count, int inFlight)
     {
         var message = new TestMessage { Info = new string('x', size) };
         int start = inbox.Messages;
+        long sendBytes = 0;
+        long frameBytes = 0;
         var watch = Stopwatch.StartNew();
         for (int sent = 0; sent < count; sent++)
         {
             while (sent - (inbox.Messages - start) >= inFlight)
             {
-                Game.EventSystem.Update();
+                frameBytes += Frame();
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             session.Send(message);
+            sendBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         while (inbox.Messages - start < count)
         {
-            Game.EventSystem.Update();
+            frameBytes += Frame();
         }
         watch.Stop();
         double seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{title}: {count / seconds:F0} messages/s, {count * (double)size / (1024 * 1024) / seconds:F1} MB/s"));
+            $"{title}: {count / seconds:F0} messages/s, {count * (double)size / (1024 * 1024) / seconds:F1} MB/s, allocated {sendBytes / count} B per sent and {frameBytes / count} B per received message"));
         Settle();
+    }
+
+    static long Frame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Game.EventSystem.Update();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     // Delivered is not yet acknowledged: the next phase starts once the send queue has drained.

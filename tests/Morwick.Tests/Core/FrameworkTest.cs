@@ -19,9 +19,13 @@ public abstract class FrameworkTest : IDisposable
 
     protected IEnumerable<LogEntry> Errors => Log.Entries.Where(e => e.Level >= LogLevel.Error);
 
+    /// <summary>Turns the debug level on for this test; it is off by default.</summary>
+    protected static void WithDebugLog() => Morwick.Model.Log.DebugEnabled = true;
+
     public void Dispose()
     {
         Log.Dispose();
+        Morwick.Model.Log.DebugEnabled = false;
         Game.Close();
         TimeHelper.Clock = TimeProvider.System;
         GC.SuppressFinalize(this);

@@ -10,7 +10,13 @@ public sealed class LogTests : IDisposable
 {
     private readonly CapturingLogSink sink = new();
 
-    public void Dispose() => sink.Dispose();
+    public LogTests() => MLog.DebugEnabled = true;
+
+    public void Dispose()
+    {
+        MLog.DebugEnabled = false;
+        sink.Dispose();
+    }
 
     public static TheoryData<string, Action, LogLevel, string> Writes => new()
     {
@@ -45,6 +51,22 @@ public sealed class LogTests : IDisposable
         var entry = Assert.Single(sink.Entries);
         Assert.Equal(level, entry.Level);
         Assert.StartsWith(text, entry.Message, StringComparison.Ordinal);
+    }
+
+    // A dump walks the message by reflection: with the debug level off it is not even built.
+    [Fact]
+    public void With_the_debug_level_off_traces_and_dumps_write_nothing_and_no_dump_is_built()
+    {
+        MLog.DebugEnabled = false;
+        var watched = new Watched();
+
+        MLog.Msg(watched);
+        MLog.Debug("d");
+        MLog.Trace("t{0}", 1);
+        MLog.Info("i");
+
+        Assert.Equal(0, watched.Reads);
+        Assert.Equal(["i"], sink.Entries.Select(e => e.Message));
     }
 
     [Fact]
@@ -135,6 +157,22 @@ public sealed class LogTests : IDisposable
     public sealed class Member
     {
         public long Rid { get; set; }
+    }
+
+    public sealed class Watched
+    {
+        private int reads;
+
+        public int Reads => reads;
+
+        public string Name
+        {
+            get
+            {
+                reads++;
+                return "watched";
+            }
+        }
     }
 
     public sealed class Node

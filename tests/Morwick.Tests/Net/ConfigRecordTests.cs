@@ -18,6 +18,7 @@ public sealed class ConfigRecordTests : FrameworkTest
     [Fact]
     public void The_resource_url_is_the_server_url_with_the_platform_folder_and_is_logged()
     {
+        WithDebugLog();
         var proto = new GlobalProto { ResourceServerUrl = "http://res.example/" };
         Assert.Equal("http://res.example/Android/", proto.GetUrl());
         Assert.True(Log.Contains(LogLevel.Info, "http://res.example/Android/"));

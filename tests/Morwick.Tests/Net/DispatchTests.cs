@@ -29,6 +29,7 @@ public sealed class DispatchTests : FrameworkTest
     [Fact]
     public void Loading_again_leaves_one_handler_per_registration()
     {
+        WithDebugLog();
         Game.Scene.AddComponent<OpcodeTypeComponent>();
         var dispatcher = Game.Scene.AddComponent<MessageDispatcherComponent>();
         Game.EventSystem.Load();
@@ -43,6 +44,7 @@ public sealed class DispatchTests : FrameworkTest
     [Fact]
     public void A_handler_given_the_wrong_class_or_a_disposed_session_only_logs()
     {
+        WithDebugLog();
         var handler = new G2C_TestHotfixMessageHandler();
         var disposed = new Session();
         disposed.Dispose();
@@ -73,5 +75,31 @@ public sealed class DispatchTests : FrameworkTest
 
         Assert.Equal("cao", decoded.UserName);
         Assert.Equal(7, decoded.Key);
+    }
+    // A packet is built in the channel's one stream: encoding it allocates nothing, and the stream
+    // grows only when a message is longer than what it holds.
+    [Theory]
+    [InlineData(2, 64)]
+    [InlineData(2, 4)]
+    [InlineData(0, 0)]
+    public void The_packer_encodes_into_the_stream_after_its_position_without_a_buffer_of_its_own(int position, int capacity)
+    {
+        var packer = new ProtobufPacker();
+        var message = new R2C_Login { UserName = "cao", Key = 7, Address = "127.0.0.1:3000" };
+        var stream = new MemoryStream(capacity);
+        stream.SetLength(position);
+        stream.Position = position;
+        packer.SerializeTo(message, stream);
+        stream.SetLength(position);
+        stream.Position = position;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        packer.SerializeTo(message, stream);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(position + packer.SerializeTo(message).Length, stream.Position);
+        Assert.Equal(stream.Length, stream.Position);
+        Assert.Equal(packer.SerializeTo(message), stream.ToArray()[position..]);
     }
 }

@@ -138,6 +138,30 @@ public sealed class KcpHandshakeTests : NetTest
         Assert.Equal([ErrorCode.ERR_PeerDisconnect], errors);
     }
 
+    // Between two frames a peer may send a whole window to each of two channels.
+    [Fact]
+    public void Two_full_windows_sent_between_two_frames_arrive_whole()
+    {
+        using var server = new RawPeer();
+        using var service = new KService();
+        var channels = new[] { Connected(service, server, RemoteId), Connected(service, server, RemoteId + 1) };
+        var received = channels.Select(Payloads.Collect).ToList();
+        var to = ClientEndPoint(service);
+
+        for (uint sn = 0; sn < KChannel.WindowSize; sn++)
+        {
+            for (int c = 0; c < channels.Length; c++)
+            {
+                var segment = KcpFixtures.Segment(channels[c].LocalConn, Push, sn, Payloads.Make((int)sn, KcpFixtures.Mss));
+                server.SendTo(to, RawPeer.Msg(RemoteId + (uint)c, segment));
+            }
+        }
+        Step(service);
+
+        Assert.All(received, messages => Assert.Equal(KChannel.WindowSize, messages.Count));
+        Assert.Equal(Payloads.Make(255, KcpFixtures.Mss), received[1][^1]);
+    }
+
     [Fact]
     public void A_connecting_channel_ignores_a_second_ack_and_one_from_another_address()
     {

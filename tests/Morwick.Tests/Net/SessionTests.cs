@@ -224,6 +224,27 @@ public sealed class SessionTests : SessionTest
         Assert.Contains("session已经被Dispose了", failure.InnerException!.Message);
     }
 
+    // Frames of 1 ms, far inside the transport's 10 ms tick: what a frame sends leaves in that frame.
+    [Fact]
+    public void A_call_answered_at_once_completes_within_two_frames()
+    {
+        var (session, _) = Connect();
+        Server.MessageDispatcher = new AnsweringDispatcher();
+        for (int round = 0; round < 5; round++)
+        {
+            var call = session.Call(new C2R_Ping());
+            int frames = 0;
+            while (!call.IsCompleted && frames < 20)
+            {
+                Thread.Sleep(1);
+                Step(1);
+                frames++;
+            }
+            Assert.IsType<R2C_Ping>(call.Result);
+            Assert.InRange(frames, 1, 2);
+        }
+    }
+
     [Fact]
     public void A_call_waits_for_a_late_response_without_a_time_out_of_its_own()
     {
@@ -341,6 +362,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void Pushes_reach_the_hook_first_then_the_handlers_of_their_opcode()
     {
+        WithDebugLog();
         var (session, server) = Connect();
         var seen = new List<string>();
         Dispatcher.msgAction.Add(info =>
@@ -366,6 +388,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void Ping_messages_stay_out_of_the_debug_log_both_ways()
     {
+        WithDebugLog();
         var (session, _) = Connect();
         Log.Dispose();
         using var log = new CapturingLogSink();
@@ -384,5 +407,17 @@ public sealed class SessionTests : SessionTest
         var bytes = new byte[2];
         BinaryPrimitives.WriteUInt16LittleEndian(bytes, opcode);
         return bytes;
+    }
+}
+
+/// <summary>Answers each ping as it is dispatched, inside the server's update.</summary>
+internal sealed class AnsweringDispatcher : IMessageDispatcher
+{
+    public void Dispatch(Session session, ushort opcode, object message)
+    {
+        if (message is C2R_Ping ping)
+        {
+            session.Reply(new R2C_Ping { RpcId = ping.RpcId });
+        }
     }
 }

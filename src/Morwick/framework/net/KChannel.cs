@@ -31,6 +31,7 @@ public sealed class KChannel : AChannel
     public const int MaxMessageSize = ushort.MaxValue;
     public const int Mtu = 470;
     public const int MaxWaitSend = 512;
+    public const int WindowSize = 256;
     public const uint HandshakeRepeatMs = 500;
     public const uint ConnectTimeoutMs = 10000;
 
@@ -111,6 +112,8 @@ public sealed class KChannel : AChannel
             try
             {
                 Kcp.KcpUpdate(kcp, now);
+                // What this frame's inputs and sends produced leaves now, not at the next 10 ms tick.
+                Kcp.KcpFlush(kcp);
             }
             catch (Exception e)
             {
@@ -299,7 +302,7 @@ public sealed class KChannel : AChannel
         byHandle[kcp] = this;
         Kcp.KcpSetoutput(kcp, output);
         Kcp.KcpNodelay(kcp, 1, 10, 1, 1);
-        Kcp.KcpWndsize(kcp, 256, 256);
+        Kcp.KcpWndsize(kcp, WindowSize, WindowSize);
         Kcp.KcpSetmtu(kcp, Mtu);
     }
 

@@ -16,6 +16,11 @@ public sealed class KService : AService
 
     private const int FirstConnectId = 1000;
 
+    // A full window of datagrams can arrive between two frames, and the default buffers hold less
+    // than one. Two windows, counting the 2 KB or so that the system books per small datagram;
+    // the system may cap the size it grants.
+    private const int SocketBufferBytes = 2 * KChannel.WindowSize * 2048;
+
     private uint idGenerater = 1000;
     private readonly long startTime;
     private Socket? socket;
@@ -46,7 +51,11 @@ public sealed class KService : AService
     {
         startTime = TimeHelper.ClientNow();
         TimeNow = 0;
-        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp)
+        {
+            ReceiveBufferSize = SocketBufferBytes,
+            SendBufferSize = SocketBufferBytes,
+        };
         socket.Bind(bindTo);
     }
 

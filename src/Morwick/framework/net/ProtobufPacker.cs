@@ -24,7 +24,24 @@ public static class ProtobufHelper
 {
     public static byte[] ToBytes(object message) => Protobuf.MessageExtensions.ToByteArray(AsProtobuf(message));
 
-    public static void ToStream(object message, MemoryStream stream) => Protobuf.MessageExtensions.WriteTo(AsProtobuf(message), stream);
+    /// <summary>Encodes straight into the stream's own buffer, grown if need be: no buffer per message.</summary>
+    public static void ToStream(object message, MemoryStream stream)
+    {
+        var protobuf = AsProtobuf(message);
+        if (!stream.TryGetBuffer(out _))
+        {
+            Protobuf.MessageExtensions.WriteTo(protobuf, stream);
+            return;
+        }
+        int size = protobuf.CalculateSize();
+        int start = (int)stream.Position;
+        if (start + size > stream.Length)
+        {
+            stream.SetLength(start + size);
+        }
+        Protobuf.MessageExtensions.WriteTo(protobuf, stream.GetBuffer().AsSpan(start, size));
+        stream.Position = start + size;
+    }
 
     /// <summary>Decodes bytes[index, count): count is the end offset of the body, not its length.</summary>
     public static object FromBytes(Type type, byte[] bytes, int index, int count) =>
@@ -32,7 +49,7 @@ public static class ProtobufHelper
 
     public static object FromBytes(object instance, byte[] bytes, int index, int count)
     {
-        Protobuf.MessageExtensions.MergeFrom(AsProtobuf(instance), bytes, index, count - index);
+        Protobuf.MessageExtensions.MergeFrom(AsProtobuf(instance), bytes.AsSpan(index, count - index));
         return Initialised(instance);
     }
 
@@ -42,7 +59,7 @@ public static class ProtobufHelper
     public static object FromStream(object instance, MemoryStream stream)
     {
         int position = (int)stream.Position;
-        Protobuf.MessageExtensions.MergeFrom(AsProtobuf(instance), stream.GetBuffer(), position, (int)stream.Length - position);
+        Protobuf.MessageExtensions.MergeFrom(AsProtobuf(instance), stream.GetBuffer().AsSpan(position, (int)stream.Length - position));
         return Initialised(instance);
     }
 
