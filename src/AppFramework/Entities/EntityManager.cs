@@ -160,6 +160,10 @@ public sealed class EntityManager : IFrameworkModule
 
     public int[] GetAllLoadingEntityIds() => [.. loading.Values.Where(l => !l.Cancelled).Select(l => l.EntityId)];
 
+    /// <summary>The ids of the entities still loading into a group.</summary>
+    public int[] GetLoadingEntityIds(string entityGroupName) =>
+        [.. loading.Values.Where(l => !l.Cancelled && l.Group.Name == entityGroupName).Select(l => l.EntityId)];
+
     /// <summary>Hides a shown entity (its attached children first), or gives up one still loading.</summary>
     public void HideEntity(int entityId, object? userData = null)
     {

@@ -10,6 +10,8 @@ public static class Templates
 
     public static void Register(string assetPath, Func<Transform?, GameObject> build) => Builders[Normalize(assetPath)] = build;
 
+    public static bool Unregister(string assetPath) => Builders.Remove(Normalize(assetPath));
+
     public static bool Has(string assetPath) => Builders.ContainsKey(Normalize(assetPath));
 
     public static IEnumerable<string> Paths => Builders.Keys;

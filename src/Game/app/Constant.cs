@@ -31,6 +31,13 @@ public static class Constant
         public const string NextSceneId = "NextSceneId";
     }
 
+    /// <summary>Engine layers of shown objects.</summary>
+    public static class Layer
+    {
+        /// <summary>The layer of the models that the render cameras draw.</summary>
+        public const int RenderTarget = 8;
+    }
+
     /// <summary>Load priorities, higher first.</summary>
     public static class AssetPriority
     {

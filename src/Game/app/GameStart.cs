@@ -2,6 +2,7 @@ using System.Numerics;
 using AppFramework;
 using AppFramework.Resources;
 using Engine;
+using Engine.UI;
 
 namespace Zelvane;
 
@@ -28,6 +29,7 @@ public static class GameStart
         EntranceProcedure = typeof(ProcedureLaunch),
         UIGroups = [new("Default", 0), new("Dialog", 1), new("Tip", 2)],
         UIGroupHelper = groupObject => new GameUIGroupHelper(groupObject),
+        EntityGroups = EntityGroups.All,
     };
 
     /// <summary>Registers the start scene (built with <paramref name="frameworkOptions"/>, or the shipped set-up), the game's scenes and templates.</summary>
@@ -36,8 +38,10 @@ public static class GameStart
         options = frameworkOptions ?? CreateOptions();
         World.RegisterScene(SceneName, BuildStartScene);
         World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddCamera(Color.FromBytes(24, 20, 16)));
-        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)));
+        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)).GameObject.AddComponent<RtsCamera>());
         Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
+        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
+        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
         UIFormTemplates.Register();
     }
 
@@ -57,7 +61,9 @@ public static class GameStart
         root.AddComponent<AdventureGameManager>();
         root.AddComponent<LandGameManager>();
         root.AddComponent<LandBattleManager>();
-        root.AddComponent<EntityRenderComponent>();
+        var render = root.AddComponent<EntityRenderComponent>();
+        render.renderCameraNo1 = AddRenderCamera(root.Transform, "Render Camera 1");
+        render.renderCameraNo2 = AddRenderCamera(root.Transform, "Render Camera 2");
         root.AddComponent<BattleInitManager>();
         root.AddComponent<BattleRoleManager>();
         root.AddComponent<BattleMapManager>();
@@ -65,8 +71,7 @@ public static class GameStart
         root.AddComponent<PlayersComponent>();
         root.AddComponent<AutoBattleComponent>();
         root.AddComponent<CustomsComponent>();
-        root.AddComponent<HPBarComponent>();
-        root.AddComponent<NameBarComponent>();
+        AddBars(root);
         root.AddComponent<SensitiveCheckComponent>();
         root.AddComponent<AntiAddictionComponent>();
         root.AddComponent<GameEntry>();
@@ -74,10 +79,43 @@ public static class GameStart
 
     private static string SceneManagerName(string sceneAsset) => AppFramework.Scenes.SceneManager.SceneName(sceneAsset);
 
-    private static void AddCamera(Color background)
+    private static Camera AddCamera(Color background)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cameraObject.AddComponent<Camera>().BackgroundColor = background;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        return camera;
     }
+
+    // Off until something draws models for a form: they see only the render layer.
+    private static Camera AddRenderCamera(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent);
+        var camera = go.AddComponent<Camera>();
+        camera.CullingMask = 1 << Constant.Layer.RenderTarget;
+        camera.Enabled = false;
+        return camera;
+    }
+
+    /// <summary>The name and health bar components with their canvases.</summary>
+    internal static void AddBars(GameObject root)
+    {
+        root.AddComponent<HPBarComponent>().m_HPBarInstanceRoot = AddBarCanvas(root.Transform, "HP Bar Instances", 0);
+        root.AddComponent<NameBarComponent>().m_NameBarInstanceRoot = AddBarCanvas(root.Transform, "Name Bar Instances", 1);
+    }
+
+    // The bars are drawn over the world map and under every form; they take no touches.
+    private static Transform AddBarCanvas(Transform parent, string name, int order)
+    {
+        var go = Widgets.Canvas(name, BarCanvasSortingOrder + order);
+        go.Transform.SetParent(parent);
+        var group = go.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        return go.Transform;
+    }
+
+    private const int BarCanvasSortingOrder = -100;
 }
