@@ -13,8 +13,10 @@ public sealed record SaveOpenProblem(string Message, string? KeptAs);
 /// </summary>
 internal sealed class DbAccess
 {
-    // Error codes after which the file is not a usable save: it is kept aside and a fresh one is made.
+    // The error code of a statement SQLite refuses (a column the table lacks among others).
     private const int SqliteError = 1;
+
+    // Error codes after which the file is not a usable save: it is kept aside and a fresh one is made.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -122,32 +124,11 @@ internal sealed class DbAccess
     }
 
     /// <summary>Runs a query and maps every row; the cursor is released before this returns.</summary>
-    public List<T> ExecuteQuery<T>(string statement, Func<SqliteDataReader, T> map, params SqlValue[] values) =>
-        Guard(() =>
-        {
-            var rows = new List<T>();
-            using var reader = Prepare(statement, values).ExecuteReader();
-            while (reader.Read())
-            {
-                rows.Add(map(reader));
-            }
-            return rows;
-        });
+    public List<T> ExecuteQuery<T>(string statement, Func<SqliteDataReader, T> map, params SqlValue[] values) => Rows(statement, values, _ => map);
 
     /// <summary>Runs a query of one save table and reads each row into a fresh record, every column by its name.</summary>
     internal List<T> ReadRecords<T>(SaveColumns<T> columns, string statement, params SqlValue[] values)
-        where T : class, new() =>
-        Guard(() =>
-        {
-            var rows = new List<T>();
-            using var reader = Prepare(statement, values).ExecuteReader();
-            var read = columns.Reader(reader, this);
-            while (reader.Read())
-            {
-                rows.Add(read(reader));
-            }
-            return rows;
-        });
+        where T : class, new() => Rows(statement, values, result => columns.Reader(result, this));
 
     /// <summary>Logs a warning the first time its key comes up while this save is open.</summary>
     internal void WarnOnce(string key, string message)
@@ -223,6 +204,20 @@ internal sealed class DbAccess
             throw new SaveSchemaException(missing.Table, missing.Column, e);
         }
     }
+
+    /// <summary>Runs a query and reads its rows with the reader made for its result; the cursor is released before this returns.</summary>
+    private List<T> Rows<T>(string statement, SqlValue[] values, Func<SqliteDataReader, Func<SqliteDataReader, T>> readerFor) =>
+        Guard(() =>
+        {
+            var rows = new List<T>();
+            using var result = Prepare(statement, values).ExecuteReader();
+            var read = readerFor(result);
+            while (result.Read())
+            {
+                rows.Add(read(result));
+            }
+            return rows;
+        });
 
     private SqliteConnection Held() => dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
 
