@@ -32,10 +32,12 @@ publish() {
 }
 if ! publish; then
   # The ahead-of-time compiler is a package for this machine's processor; without it the game still runs.
-  echo "The ahead-of-time build failed; building without it:" >&2
-  grep -E "error" "$log" | sort -u | head -5 >&2 || true
-  if ! publish -p:PublishReadyToRun=false; then
-    cat "$log" >&2
+  if grep -qE "NETSDK1094|NETSDK1095|Crossgen2" "$log"; then
+    echo "The ahead-of-time compiler is not to be had here; building without it:" >&2
+    grep -E "NETSDK109[45]|Crossgen2" "$log" | sort -u | head -3 >&2
+    publish -p:PublishReadyToRun=false || { cat "$log" >&2; exit 1; }
+  else
+    grep -E "error" "$log" | sort -u >&2 || cat "$log" >&2
     exit 1
   fi
 fi

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using Engine;
 
 namespace Benchmarks.Engine;
@@ -20,21 +20,17 @@ public static class HeadlessFrames
     public static void Run()
     {
         const int components = 1_000;
-        const int frames = 10_000;
+        const int framesPerBatch = 1_000;
         World.Reset();
         var host = new HeadlessHost();
         for (var i = 0; i < components; i++)
         {
             new GameObject("spinner" + i).AddComponent<Spinner>();
         }
-        host.Step(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{frames} frames x {components} updating components: {sw.Elapsed.TotalMilliseconds:0} ms, " +
-                          $"{frames / sw.Elapsed.TotalSeconds:0} frames/s, {allocated / frames} bytes allocated per frame");
+        var cost = SteadyState.Measure(() => host.Step(), framesPerBatch);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{components} updating components, median of 9 batches of {framesPerBatch} frames after a {cost.WarmUpSeconds:0.0} s warm-up: " +
+            $"{cost.Milliseconds * 1000:0.0} us/frame, {1000 / cost.Milliseconds:0} frames/s, {cost.BytesAllocated} bytes allocated per frame"));
         World.Reset();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -8,12 +7,12 @@ namespace Benchmarks.UI;
 
 /// <summary>
 /// Frame cost of a form with 500 widgets, headless: the layout pass, a ray cast at the pointer, and the draw
-/// list with its draw calls (into a counting renderer), separately and as whole frames.
+/// list with its draw calls (into a counting renderer), separately and as whole frames, each once the JIT
+/// has settled.
 /// </summary>
 public static class UiFrameBenchmark
 {
-    private const int Warmup = 200;
-    private const int Frames = 2000;
+    private const int FramesPerBatch = 250;
 
     public static void Run()
     {
@@ -25,7 +24,7 @@ public static class UiFrameBenchmark
         var pointer = new Vector2(1500, 300);
         host.MovePointer(pointer);
 
-        Console.WriteLine($"UI frame benchmark: {widgets} widgets, {Frames} frames each");
+        Console.WriteLine($"UI frame benchmark: {widgets} widgets, median of 9 batches of {FramesPerBatch} frames after the warm-up");
         Report("layout", () => UiSystem.LayOut());
         Report("raycast", () => UiSystem.Raycast(pointer));
         Report("draw list + draw", () =>
@@ -33,30 +32,19 @@ public static class UiFrameBenchmark
             renderer.Reset();
             UiSystem.Draw(renderer);
         });
-        Report("whole frame (host step)", () => host.Step());
         renderer.Reset();
         UiSystem.Draw(renderer);
         Console.WriteLine($"  draw calls per frame: {renderer.Quads} quads, {renderer.Glyphs} glyphs");
+        var whole = Report("whole frame (host step)", () => host.Step());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"UI frame of {widgets} widgets: {whole.Milliseconds:0.000} ms"));
     }
 
-    private static void Report(string name, Action frame)
+    private static SteadyCost Report(string name, Action frame)
     {
-        for (var i = 0; i < Warmup; i++)
-        {
-            frame();
-        }
-        var gc = GC.CollectionCount(0);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < Frames; i++)
-        {
-            frame();
-        }
-        sw.Stop();
-        var perFrame = sw.Elapsed.TotalMilliseconds / Frames;
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Frames;
+        var cost = SteadyState.Measure(frame, FramesPerBatch);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {name,-26} {perFrame,8:0.000} ms/frame  {bytes,8} B/frame  gen0 {GC.CollectionCount(0) - gc}"));
+            $"  {name,-26} {cost.Milliseconds,8:0.000} ms/frame  {cost.BytesAllocated,8} B/frame  gen0 {cost.Gen0Collections}  (warm-up {cost.WarmUpSeconds:0.0} s)"));
+        return cost;
     }
 
     /// <summary>A roster form: 100 rows in a scroll view (each a button, two texts and an icon) plus a header.</summary>

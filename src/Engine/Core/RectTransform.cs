@@ -16,11 +16,11 @@ public sealed class RectTransform : Transform
     private float z;
     private Vector2? rootSize;
 
-    // Size and local position follow from the whole parent chain; they are worked out again only after a change.
+    // Size and local position follow from the parent chain; they are worked out again only after a change.
     private Vector2 size;
-    private int sizeVersion = -1;
+    private bool sizeKept;
     private Vector3 localPositionKept;
-    private int localPositionVersion = -1;
+    private bool localPositionKeptValid;
 
     internal RectTransform(GameObject gameObject) : base(gameObject)
     {
@@ -37,11 +37,20 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Changed();
+        }
+    }
 
     /// <summary>Stretches to fill the parent with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -71,10 +80,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (sizeVersion != GeometryVersion)
+            if (!sizeKept)
             {
                 size = ParentRect is null && rootSize is { } root ? root : AnchorSpan() + sizeDelta;
-                sizeVersion = GeometryVersion;
+                sizeKept = true;
+                KeepsDerived = true;
             }
             return size;
         }
@@ -86,10 +96,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (localPositionVersion != GeometryVersion)
+            if (!localPositionKeptValid)
             {
                 localPositionKept = PlacedLocalPosition();
-                localPositionVersion = GeometryVersion;
+                localPositionKeptValid = true;
+                KeepsDerived = true;
             }
             return localPositionKept;
         }
@@ -100,6 +111,13 @@ public sealed class RectTransform : Transform
             z = value.Z;
             Changed();
         }
+    }
+
+    private protected override void Forget()
+    {
+        base.Forget();
+        sizeKept = false;
+        localPositionKeptValid = false;
     }
 
     private Vector3 PlacedLocalPosition()

@@ -10,6 +10,13 @@ public class Transform
     private float localRotationZ;
     private Vector3 localScale = Vector3.One;
 
+    // Local to world, kept until this transform or one above it changes.
+    private Matrix4x4 localToWorld;
+    private bool localToWorldKept;
+    private Matrix4x4 worldToLocal;
+    private bool worldToLocalKept;
+    private bool invertible;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -23,8 +30,11 @@ public class Transform
         get => localPosition;
         set
         {
-            localPosition = value;
-            Changed();
+            if (localPosition != value)
+            {
+                localPosition = value;
+                Changed();
+            }
         }
     }
 
@@ -34,8 +44,11 @@ public class Transform
         get => localRotationZ;
         set
         {
-            localRotationZ = value;
-            Changed();
+            if (localRotationZ != value)
+            {
+                localRotationZ = value;
+                Changed();
+            }
         }
     }
 
@@ -44,14 +57,17 @@ public class Transform
         get => localScale;
         set
         {
-            localScale = value;
-            Changed();
+            if (localScale != value)
+            {
+                localScale = value;
+                Changed();
+            }
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get => LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -63,15 +79,37 @@ public class Transform
 
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
-    public Vector3 TransformPoint(Vector3 local)
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    /// <summary>Scale, then rotation about z, then the local position, then the same of every parent.</summary>
+    internal Matrix4x4 LocalToWorld
     {
-        var scaled = local * localScale;
-        var rotated = RotateZ(scaled, localRotationZ);
-        var p = rotated + LocalPosition;
-        return Parent is null ? p : Parent.TransformPoint(p);
+        get
+        {
+            if (!localToWorldKept)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateRotationZ(localRotationZ * MathF.PI / 180f)
+                    * Matrix4x4.CreateTranslation(LocalPosition);
+                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                localToWorldKept = true;
+                KeepsDerived = true;
+            }
+            return localToWorld;
+        }
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if (!worldToLocalKept)
+        {
+            invertible = Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+            worldToLocalKept = true;
+        }
+        return invertible ? Vector3.Transform(world, worldToLocal) : InverseStepByStep(world);
+    }
+
+    // A zero scale somewhere above has no inverse: that axis maps to 0.
+    private Vector3 InverseStepByStep(Vector3 world)
     {
         var p = Parent is null ? world : Parent.InverseTransformPoint(world);
         p -= LocalPosition;
@@ -205,11 +243,31 @@ public class Transform
         return false;
     }
 
-    /// <summary>
-    /// Counts changes to the placement or parenting of any transform. What is derived from the whole chain
-    /// (a rect's size and position) is kept until the count moves.
-    /// </summary>
-    internal static int GeometryVersion { get; private set; }
+    /// <summary>Set while anything derived from this transform and the ones above it is kept.</summary>
+    private protected bool KeepsDerived { get; set; }
 
-    private protected static void Changed() => GeometryVersion++;
+    /// <summary>
+    /// This transform's placement or parenting changed: what it and the ones below it derived from the
+    /// chain above is worked out again when next asked for.
+    /// </summary>
+    private protected void Changed()
+    {
+        // Nothing kept here means nothing kept below: a kept value below was derived from one kept here.
+        if (!KeepsDerived)
+        {
+            return;
+        }
+        KeepsDerived = false;
+        Forget();
+        foreach (var child in children)
+        {
+            child.Changed();
+        }
+    }
+
+    private protected virtual void Forget()
+    {
+        localToWorldKept = false;
+        worldToLocalKept = false;
+    }
 }

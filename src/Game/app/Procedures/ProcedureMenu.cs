@@ -86,6 +86,10 @@ public sealed class ProcedureMenu : ProcedureBase
         {
             m_MainForm = ne.UIForm;
             SplashScreen.Hide();
+            if (ne.UIForm is { } form)
+            {
+                StartTimes.MenuShown(form);
+            }
         }
     }
 }
