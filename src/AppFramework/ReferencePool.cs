@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace AppFramework;
 
@@ -11,6 +12,8 @@ public interface IReference
 /// <summary>Keeps released objects by class and hands them out again, so per-frame objects cost no allocation.</summary>
 public static class ReferencePool
 {
+    static ReferencePool() => StaticState.Register(ClearAll);
+
     private static readonly Dictionary<Type, Pool> Pools = [];
 
     private sealed class Pool

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        GlobalRandom.Seed(Environment.TickCount);
         HostOptions options;
         List<string> rest;
         try

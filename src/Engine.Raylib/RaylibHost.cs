@@ -41,19 +41,11 @@ public sealed class RaylibHost : IHost
                 ReadInput();
                 // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
                 var dt = options.Frames is null ? Math.Min(RL.GetFrameTime(), 0.1) : 1.0 / Application.TargetFrameRate;
-                World.Update(dt <= 0 ? 1.0 / Application.TargetFrameRate : dt);
-                Audio.Backend.Update();
-                RL.BeginDrawing();
-                RenderPipeline.Render(renderer);
-                var last = frame == frames - 1;
-                if (last && options.ScreenshotPath is { } shot)
+                if (frame == frames - 1)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    SaveScreenshot(shot);
+                    renderer.ScreenshotPath = options.ScreenshotPath;
                 }
-                RL.EndDrawing();
-                renderer.EndFrame();
-                World.EndOfFrame();
+                Frame.Run(dt <= 0 ? 1.0 / Application.TargetFrameRate : dt, renderer);
             }
         }
         finally
@@ -63,16 +55,6 @@ public sealed class RaylibHost : IHost
             audio?.Dispose();
             RL.CloseWindow();
         }
-    }
-
-    private static void SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = RL.LoadImageFromScreen();
-        RL.ExportImage(image, full);
-        RL.UnloadImage(image);
-        EngineLog.Info($"Screenshot saved to '{full}'.");
     }
 
     private void ReadInput()

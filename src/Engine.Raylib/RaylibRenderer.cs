@@ -118,9 +118,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(h - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    /// <summary>Makes the glyphs asked for during the frame; called once the frame is drawn.</summary>
+    /// <summary>Where the next frame is saved as a picture once it is drawn; cleared when it is saved.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public void BeginFrame() => Raylib_cs.Raylib.BeginDrawing();
+
+    /// <summary>Saves the picture asked for, shows the frame, then makes the glyphs asked for during it.</summary>
     public void EndFrame()
     {
+        if (ScreenshotPath is { } shot)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(shot);
+            ScreenshotPath = null;
+        }
+        Raylib_cs.Raylib.EndDrawing();
         foreach (var (font, buckets) in atlases)
         {
             foreach (var atlas in buckets)
@@ -134,6 +146,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Rebuild(font, atlas);
             }
         }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ExportImage(image, full);
+        Raylib_cs.Raylib.UnloadImage(image);
+        EngineLog.Info($"Screenshot saved to '{full}'.");
     }
 
     private GlyphAtlas Atlas(Font font, float size)

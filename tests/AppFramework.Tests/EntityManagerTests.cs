@@ -125,6 +125,7 @@ public sealed class EntityManagerTests : FrameworkFixture
     [Fact]
     public void A_missing_template_reports_a_show_failure()
     {
+        ExpectError("'Entities/Nothing' is not registered");
         string? error = null;
         Get<Events.EventManager>().Subscribe(EntityShowFailureEventArgs.EventId, (_, e) => error = ((EntityShowFailureEventArgs)e).ErrorMessage);
         Entities.ShowEntity<Marker>(-1, "Entities/Nothing", "Units");

@@ -145,6 +145,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_delivered_event_goes_back_to_the_pool_cleared_even_when_a_handler_fails()
     {
+        ExpectError("failed on event 'Ping'");
         var events = new EventManager();
         Ping? seen = null;
         var later = 0;

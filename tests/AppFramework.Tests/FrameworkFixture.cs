@@ -59,7 +59,6 @@ public abstract class FrameworkFixture : IDisposable
     public virtual void Dispose()
     {
         World.Reset();
-        Paths.OverridePersistentDataPath(null);
         GC.SuppressFinalize(this);
         try
         {
@@ -68,5 +67,6 @@ public abstract class FrameworkFixture : IDisposable
         catch (IOException)
         {
         }
+        ErrorLog.Verify();
     }
 }

@@ -38,6 +38,11 @@ public sealed class ProcedureTests : FrameworkFixture
     public ProcedureTests()
     {
         Log.Clear();
+        StartApplication();
+    }
+
+    private static void StartApplication()
+    {
         World.RegisterScene(StartScene, _ => FrameworkRoot.Create(new FrameworkOptions
         {
             StartScene = StartScene,
@@ -85,6 +90,7 @@ public sealed class ProcedureTests : FrameworkFixture
     [Fact]
     public void Settings_are_saved_to_the_data_folder_and_a_broken_file_is_set_aside()
     {
+        ExpectError("is unreadable");
         var settings = Get<SettingManager>();
         settings.SetBool("Setting.MusicMuted", true);
         settings.SetFloat("Setting.MusicVolume", 0.3f);
@@ -100,9 +106,10 @@ public sealed class ProcedureTests : FrameworkFixture
         Assert.Equal(1f, settings.GetFloat("Setting.SoundVolume", 1f));
 
         World.Reset();
+        Paths.OverridePersistentDataPath(DataFolder);
         File.WriteAllText(settings.FilePath, "{ not json");
         using var log = new CapturingLogSink();
-        World.LoadScene(StartScene);
+        StartApplication();
         Assert.Equal(0, Get<SettingManager>().Count);
         Assert.True(File.Exists(settings.FilePath + ".broken"));
         Assert.True(log.Contains(LogLevel.Error, "unreadable"));

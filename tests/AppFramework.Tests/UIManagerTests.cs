@@ -155,6 +155,8 @@ public sealed class UIManagerTests : FrameworkFixture
     [Fact]
     public void Forms_take_their_place_under_the_group_root_in_order_and_report_failures()
     {
+        ExpectError("has no form logic");
+        ExpectError("'Forms/Missing' is not registered");
         var failures = new List<string>();
         Get<Events.EventManager>().Subscribe(UIFormOpenFailureEventArgs.EventId, (_, e) => failures.Add(((UIFormOpenFailureEventArgs)e).ErrorMessage));
         Open("A", false);

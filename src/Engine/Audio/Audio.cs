@@ -250,6 +250,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 /// <summary>The engine's mixer: named channels and the backend that makes the sound.</summary>
 public static class Audio
 {
+    static Audio() => StaticState.Register(Reset);
+
     private static readonly Dictionary<string, AudioChannel> Channels = new(StringComparer.Ordinal);
 
     public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
@@ -266,11 +268,12 @@ public static class Audio
 
     public static float MasterVolume { get; set; } = 1f;
 
-    /// <summary>Back to full volume on every channel; the backend stays.</summary>
-    internal static void Reset()
+    /// <summary>Back to full volume on every channel and no sound device; a window host sets its backend as it starts.</summary>
+    private static void Reset()
     {
         Channels.Clear();
         MasterVolume = 1f;
+        Backend = new SilentAudioBackend();
     }
 }
 

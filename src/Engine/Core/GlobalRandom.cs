@@ -8,7 +8,15 @@ public static class GlobalRandom
 {
     private static uint s0, s1, s2, s3;
 
-    static GlobalRandom() => Seed(Environment.TickCount);
+    // A fresh process and a reset start the same sequence, so what a test draws repeats from run to run; the
+    // game seeds it from the clock as it starts.
+    private const int StartSeed = 0;
+
+    static GlobalRandom()
+    {
+        Seed(StartSeed);
+        StaticState.Register(static () => Seed(StartSeed));
+    }
 
     public static int LastSeed { get; private set; }
 

@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>Where the application finds its assets and keeps the player's data.</summary>
 public static class Paths
 {
+    static Paths() => StaticState.Register(Reset);
+
     /// <summary>Environment variable that moves the per-user data folder (tests and CI never touch a real home).</summary>
     public const string DataFolderVariable = "ZELVANE_DATA_DIR";
 
@@ -35,6 +37,12 @@ public static class Paths
             }
             return path;
         }
+    }
+
+    private static void Reset()
+    {
+        AppRoot = AppContext.BaseDirectory;
+        persistentOverride = null;
     }
 
     /// <summary>Points the data folder somewhere else for this process (tests).</summary>

@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>Key-value preferences kept in "prefs.json" in the per-user data folder; every change is written at once.</summary>
 public static class Prefs
 {
+    static Prefs() => StaticState.Register(Reload);
+
     private const string FileName = "prefs.json";
     private static Dictionary<string, string>? values;
     private static string? loadedFrom;

@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>The two clocks: game time, scaled by the game speed, and real time.</summary>
 public static class Time
 {
+    static Time() => StaticState.Register(Reset);
+
     private static float timeScale = 1f;
 
     /// <summary>Seconds of game time since start; stands still at speed 0.</summary>
@@ -31,7 +33,7 @@ public static class Time
         GameTime += realDelta * timeScale;
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         timeScale = 1f;
         GameTime = RealTime = 0;

@@ -29,7 +29,10 @@ public static class World
     /// <summary>Raised after the behaviours' LateUpdate, before drawing.</summary>
     public static event Action? AfterLateUpdate;
 
-    /// <summary>Removes everything and starts again with an empty active scene.</summary>
+    /// <summary>
+    /// Removes everything and starts again with an empty active scene, with every static of every layer as a fresh
+    /// process holds it (see <see cref="StaticState"/>); only the log and its sinks stay.
+    /// </summary>
     public static void Reset()
     {
         foreach (var s in scenes.ToArray())
@@ -46,10 +49,8 @@ public static class World
         snapshotDirty = true;
         ApplicationPaused = false;
         AfterLateUpdate = null;
-        Time.Reset();
-        Input.Reset();
-        RenderPipeline.Reset();
-        Audio.Reset();
+        SceneBuilders.Clear();
+        StaticState.ResetAll();
         PersistentScene = new Scene("DontDestroyOnLoad");
         ActiveScene = new Scene("Untitled");
         scenes.Add(ActiveScene);
@@ -197,13 +198,6 @@ public static class World
     {
         Routines.EndOfFrame();
         FlushDestroyQueue();
-    }
-
-    /// <summary>One whole frame without drawing.</summary>
-    public static void Step(double realDelta)
-    {
-        Update(realDelta);
-        EndOfFrame();
     }
 
     public static void SetApplicationPaused(bool paused)

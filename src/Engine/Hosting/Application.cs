@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>Application-wide facts and requests that the host answers.</summary>
 public static class Application
 {
+    static Application() => StaticState.Register(ResetQuit);
+
     public static bool IsHeadless { get; set; } = true;
     public static bool QuitRequested { get; private set; }
     public static int TargetFrameRate { get; set; } = 60;

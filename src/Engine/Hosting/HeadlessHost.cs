@@ -41,12 +41,7 @@ public sealed class HeadlessHost : IHost
         {
             Input.Apply(input);
             input.ClearEvents();
-            World.Update(FixedStep);
-            if (Draw)
-            {
-                RenderPipeline.Render(Renderer);
-            }
-            World.EndOfFrame();
+            Frame.Run(FixedStep, Draw ? Renderer : null);
         }
     }
 

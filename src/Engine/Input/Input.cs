@@ -56,6 +56,8 @@ public sealed class InputFrame
 /// </summary>
 public static class Input
 {
+    static Input() => StaticState.Register(Reset);
+
     private static readonly bool[] held = new bool[3];
     private static readonly bool[] down = new bool[3];
     private static readonly bool[] up = new bool[3];
@@ -129,7 +131,7 @@ public static class Input
         TypedText = frame.TypedText;
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         Array.Clear(held);
         Array.Clear(down);
@@ -140,6 +142,7 @@ public static class Input
         PointerPosition = PointerDelta = ScrollDelta = Vector2.Zero;
         TypedText = "";
         PointerOverUiQuery = null;
+        Clipboard = new MemoryClipboard();
     }
 }
 

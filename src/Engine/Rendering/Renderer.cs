@@ -20,6 +20,16 @@ public interface IRenderer
 
     void PushClip(RectF rect);
     void PopClip();
+
+    /// <summary>Called before anything of a frame is drawn.</summary>
+    void BeginFrame()
+    {
+    }
+
+    /// <summary>Called once everything of a frame is drawn: the frame is shown.</summary>
+    void EndFrame()
+    {
+    }
 }
 
 /// <summary>Draws nothing and counts what it was asked to draw; the headless host uses it.</summary>
@@ -29,6 +39,7 @@ public sealed class CountingRenderer : IRenderer
     public int Rects { get; private set; }
     public int Glyphs { get; private set; }
     public int ClipDepth { get; private set; }
+    public int FramesEnded { get; private set; }
 
     public void Reset() => Quads = Rects = Glyphs = 0;
     public void Clear(Color color) => Reset();
@@ -37,6 +48,7 @@ public sealed class CountingRenderer : IRenderer
     public void DrawGlyph(Font font, int codepoint, Vector2 baseline, float size, Color color) => Glyphs++;
     public void PushClip(RectF rect) => ClipDepth++;
     public void PopClip() => ClipDepth--;
+    public void EndFrame() => FramesEnded++;
 }
 
 /// <summary>Something drawn over the cameras' pictures in its order, such as a UI canvas.</summary>
@@ -49,6 +61,8 @@ public interface IOverlayDrawer
 /// <summary>Draws a frame: every camera's sprites in depth order, then the overlays.</summary>
 public static class RenderPipeline
 {
+    static RenderPipeline() => StaticState.Register(Reset);
+
     private static readonly List<IOverlayDrawer> Overlays = [];
     private static readonly List<IOverlayDrawer> Drawing = [];
     private static readonly List<Camera> Cameras = [];
@@ -60,7 +74,9 @@ public static class RenderPipeline
     private static Vector3 sortFrom;
     private static Vector3 sortAlong;
 
-    public static Color ClearColor { get; set; } = new(0.08f, 0.07f, 0.06f);
+    private static readonly Color DefaultClearColor = new(0.08f, 0.07f, 0.06f);
+
+    public static Color ClearColor { get; set; } = DefaultClearColor;
 
     public static void AddOverlay(IOverlayDrawer overlay)
     {
@@ -133,7 +149,14 @@ public static class RenderPipeline
         return db.CompareTo(da);
     }
 
-    internal static void Reset() => Overlays.Clear();
+    private static void Reset()
+    {
+        Overlays.Clear();
+        Drawing.Clear();
+        Cameras.Clear();
+        Visible.Clear();
+        ClearColor = DefaultClearColor;
+    }
 }
 
 /// <summary>Shows a sprite in the world, centred on its pivot, sized by its pixels per unit.</summary>

@@ -6,6 +6,8 @@ namespace Engine;
 /// </summary>
 public static class Templates
 {
+    static Templates() => StaticState.Register(Clear);
+
     private static readonly Dictionary<string, Func<Transform?, GameObject>> Builders = new(StringComparer.Ordinal);
 
     public static void Register(string assetPath, Func<Transform?, GameObject> build) => Builders[Normalize(assetPath)] = build;

@@ -9,6 +9,8 @@ namespace Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
+    static Tweens() => StaticState.Register(Clear);
+
     private static readonly List<Tween> Running = [];
     private static readonly List<Tween> Scratch = [];
 

@@ -21,6 +21,8 @@ public enum VerticalOverflow
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
+    static Text() => StaticState.Register(static () => defaultFont = null);
+
     public const string DefaultFontPath = "Content/Localization/ChineseSimplified/Fonts/MainFont.otf";
 
     // Layout runs with this colour so that glyphs without a colour tag pick up the text's current colour.

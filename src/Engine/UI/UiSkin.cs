@@ -9,12 +9,21 @@ namespace Engine.UI;
 /// </summary>
 public static class UiSkin
 {
+    static UiSkin() => StaticState.Register(Forget);
+
     public const string Folder = "Content/UI/Skin/";
     public const string DescriptionFile = Folder + "skin.txt";
 
     private static Dictionary<string, Vector4>? borders;
     private static Dictionary<string, Color>? colors;
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+
+    private static void Forget()
+    {
+        borders = null;
+        colors = null;
+        Sprites.Clear();
+    }
 
     public static Sprite Sprite(string name)
     {

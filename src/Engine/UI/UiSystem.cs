@@ -11,6 +11,17 @@ public readonly record struct UiDrawItem(Graphic Graphic, float Alpha, RectF? Cl
 /// </summary>
 public static class UiSystem
 {
+    static UiSystem() => StaticState.Register(Forget);
+
+    // The scratch lists go too: they still name the canvases of the last frame drawn.
+    private static void Forget()
+    {
+        context = null;
+        Ordered.Clear();
+        Walk.Clear();
+        Drawing.Clear();
+    }
+
     private static readonly Drawer OverlayDrawer = new();
     private static readonly List<Canvas> Ordered = [];
     private static readonly Stack<Transform> Walk = new();

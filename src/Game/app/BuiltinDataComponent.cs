@@ -7,6 +7,8 @@ namespace Zelvane;
 /// <summary>What the application carries before any resource loads: build information, default dictionary, device qualities, the update form.</summary>
 public sealed class BuiltinDataComponent : FrameworkComponent
 {
+    static BuiltinDataComponent() => StaticState.Register(static () => BuildInfoText = BuiltinTexts.BuildInfo);
+
     /// <summary>Where the update form's template is registered.</summary>
     public const string UpdateResourceFormAsset = "Builtin/UpdateResourceForm";
 

@@ -23,6 +23,8 @@ namespace Zelvane;
 /// </summary>
 public sealed class GameEntry : Behaviour
 {
+    static GameEntry() => StaticState.Register(ForgetAccessors);
+
     public static BaseManager Base { get; set; } = null!;
     public static ConfigManager Config { get; set; } = null!;
     public static DataNodeManager DataNode { get; set; } = null!;
@@ -66,6 +68,15 @@ public sealed class GameEntry : Behaviour
     {
         InitBuiltinComponents();
         InitCustomComponents();
+    }
+
+    // Every accessor goes with the world it was fetched from.
+    private static void ForgetAccessors()
+    {
+        foreach (var accessor in typeof(GameEntry).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            accessor.SetValue(null, null);
+        }
     }
 
     public static void InitBuiltinComponents()

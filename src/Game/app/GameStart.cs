@@ -12,6 +12,8 @@ namespace Zelvane;
 /// </summary>
 public static class GameStart
 {
+    static GameStart() => StaticState.Register(static () => options = CreateOptions());
+
     public const string SceneName = "Start";
 
     private static FrameworkOptions options = CreateOptions();

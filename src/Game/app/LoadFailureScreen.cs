@@ -7,6 +7,8 @@ namespace Zelvane;
 /// <summary>Tells the player, on screen, which file failed to load at start-up and why; one line per failure.</summary>
 public static class LoadFailureScreen
 {
+    static LoadFailureScreen() => StaticState.Register(static () => (shown, lines) = (null, null));
+
     public const string ObjectName = "LoadFailureScreen";
     private static GameObject? shown;
     private static Transform? lines;

@@ -8,6 +8,8 @@ namespace Zelvane;
 /// <summary>Music, sound effects and widget sounds by their row id; mute flags and volumes of the three sound groups, persisted.</summary>
 public static class SoundExtension
 {
+    static SoundExtension() => StaticState.Register(static () => (s_MusicSerialId, s_MusicSoundManager) = (null, null));
+
     /// <summary>Seconds of the fade-in of new music and the fade-out of stopped music.</summary>
     public const float FadeVolumeDuration = 1.0f;
 

@@ -6,6 +6,8 @@ namespace Zelvane;
 /// <summary>The splash picture with the game's title, shown from the splash until the scene change.</summary>
 public static class SplashScreen
 {
+    static SplashScreen() => StaticState.Register(static () => shown = null);
+
     public const string ObjectName = "SplashScreen";
     private static GameObject? shown;
 

@@ -6,6 +6,8 @@ namespace Zelvane;
 /// <summary>Opens web pages in the system's browser; only http and https addresses are ever handed over.</summary>
 public static class SystemBrowser
 {
+    static SystemBrowser() => StaticState.Register(static () => Launch = LaunchSystemBrowser);
+
     /// <summary>What hands a checked address to the system; replaced where no browser may start.</summary>
     public static Action<Uri> Launch { get; set; } = LaunchSystemBrowser;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Zelvane;
 
@@ -8,6 +9,8 @@ namespace Zelvane;
 /// </summary>
 public sealed class AStarHelper
 {
+    static AStarHelper() => StaticState.Register(static () => instances = null);
+
     private const int StepCost = 10;
     private const int DiagonalCost = 14;
 

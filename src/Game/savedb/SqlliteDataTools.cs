@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Engine;
 
 [assembly: InternalsVisibleTo("Game.Tests")]
 
@@ -11,6 +12,8 @@ namespace Zelvane;
 /// </summary>
 public static partial class SqlliteDataTools
 {
+    static SqlliteDataTools() => StaticState.Register(ForgetDB);
+
     internal const string InsertParam = "INSERT INTO gameparam (pname, pvalue) VALUES ($pname, $pvalue)";
 
     private const string SelectParam = "SELECT coalesce(pvalue, '') FROM gameparam WHERE pname = $pname ORDER BY aid LIMIT 1";

@@ -103,6 +103,7 @@ public sealed class ClockAndRoutineTests : WorldTest
     [Fact]
     public void A_failing_routine_is_logged_and_ends()
     {
+        ExpectError("routine broke");
         using var log = new CapturingLogSink();
         var r = new GameObject("r").AddComponent<Runner>();
         static IEnumerator<object?> Fails()
@@ -119,6 +120,7 @@ public sealed class ClockAndRoutineTests : WorldTest
     [Fact]
     public void A_wait_condition_that_throws_ends_its_routine_but_not_the_frame()
     {
+        ExpectError("condition broke");
         using var log = new CapturingLogSink();
         var r = new GameObject("r").AddComponent<Runner>();
         var broken = r.StartRoutine(WaitThen(r.Log, "broken", Wait.Until(() => throw new InvalidOperationException("condition broke"))));

@@ -68,6 +68,7 @@ public sealed class LifeCycleTests : WorldTest
     [Fact]
     public void A_failing_update_is_logged_and_the_others_still_run()
     {
+        ExpectError("boom");
         using var log = new CapturingLogSink();
         var bad = new GameObject("bad").AddComponent<Recorder>();
         bad.Throw = true;
@@ -98,6 +99,7 @@ public sealed class LifeCycleTests : WorldTest
     [InlineData("overlay")]
     public void A_failing_frame_hook_is_logged_and_the_frame_goes_on(string hook)
     {
+        ExpectError("overlay broke");
         using var log = new CapturingLogSink();
         var r = new GameObject("a").AddComponent<Recorder>();
         var above = new FailingOverlay(1);
@@ -139,6 +141,56 @@ public sealed class LifeCycleTests : WorldTest
         Assert.False(Audio.Channel("Music").Mute);
         Assert.Equal(1f, Audio.Channel("Sound").Volume);
         Assert.Equal(1f, Audio.MasterVolume);
+    }
+
+    private static readonly Font probeFont = Font.FromBytes("probe", Assets.Bytes(Engine.UI.Text.DefaultFontPath));
+
+    // What a test may change in the process, and how a reset is seen to have put it back.
+    public static TheoryData<string, Action, Func<bool>> ProcessWideState => new()
+    {
+        { "a template", () => Templates.Register("Content/UI/Probe", _ => new GameObject("probe")), () => !Templates.Has("Content/UI/Probe") },
+        { "a scene", () => World.RegisterScene("Probe", _ => { }), () => !World.HasScene("Probe") },
+        { "the data folder", () => Paths.OverridePersistentDataPath("/nonexistent/probe"), () => !Paths.PersistentDataPath.StartsWith("/nonexistent", StringComparison.Ordinal) },
+        { "the asset root", () => Paths.AppRoot = "/nonexistent/", () => Paths.AppRoot == AppContext.BaseDirectory },
+        { "the sound device", () => Audio.Backend = new FrameTests.StepBackend([]), () => Audio.Backend is SilentAudioBackend },
+        { "the clipboard", () => Input.Clipboard.Text = "kept", () => Input.Clipboard.Text == "" },
+        { "the default font", () => Engine.UI.Text.DefaultFont = probeFont, () => !ReferenceEquals(Engine.UI.Text.DefaultFont, probeFont) },
+        { "the quit request", Application.Quit, () => !Application.QuitRequested },
+        { "an asset made in code", () => Assets.Put("Content/UI/Probe.png", Texture2D.Solid("probe", Color.White)), () => Record.Exception(() => Assets.Texture("Content/UI/Probe.png")) is not null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProcessWideState))]
+    public void A_world_reset_puts_back_what_the_process_holds(string what, Action change, Func<bool> putBack)
+    {
+        change();
+        Assert.False(putBack(), what);
+
+        World.Reset();
+
+        Assert.True(putBack(), what);
+    }
+
+    [Fact]
+    public void A_loaded_file_outlives_a_reset_but_never_answers_for_another_asset_root()
+    {
+        var button = Assets.Texture("Content/UI/Skin/button.png");
+        World.Reset();
+        Assert.Same(button, Assets.Texture("Content/UI/Skin/button.png"));
+
+        Paths.AppRoot = DataFolder + "/";
+
+        Assert.ThrowsAny<IOException>(() => Assets.Texture("Content/UI/Skin/button.png"));
+    }
+
+    [Fact]
+    public void After_a_reset_the_global_generator_draws_the_same_numbers_every_time()
+    {
+        World.Reset();
+        var first = Enumerable.Range(0, 5).Select(_ => GlobalRandom.Range(0, 1000)).ToList();
+        GlobalRandom.Seed(Environment.TickCount);
+        World.Reset();
+        Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => GlobalRandom.Range(0, 1000)));
     }
 
     [Fact]

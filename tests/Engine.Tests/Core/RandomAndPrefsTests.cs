@@ -73,6 +73,7 @@ public sealed class RandomAndPrefsTests : WorldTest
     [Fact]
     public void A_broken_preferences_file_is_kept_aside_and_reading_starts_empty()
     {
+        ExpectError("unreadable");
         File.WriteAllText(Prefs.FilePath, "{ not json");
         Prefs.Reload();
         using var log = new CapturingLogSink();

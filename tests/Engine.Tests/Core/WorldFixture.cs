@@ -10,7 +10,6 @@ public abstract class WorldTest : IDisposable
         World.Reset();
         DataFolder = Directory.CreateTempSubdirectory("engine-test-").FullName;
         Paths.OverridePersistentDataPath(DataFolder);
-        Prefs.Reload();
         Host = new HeadlessHost();
     }
 
@@ -20,9 +19,8 @@ public abstract class WorldTest : IDisposable
     public virtual void Dispose()
     {
         World.Reset();
-        Paths.OverridePersistentDataPath(null);
-        Prefs.Reload();
         Directory.Delete(DataFolder, recursive: true);
         GC.SuppressFinalize(this);
+        ErrorLog.Verify();
     }
 }

@@ -255,6 +255,7 @@ public sealed class GameUtilityTests : FormFixture
     [InlineData("2147483600", 100, "can not take 100 more coins")]
     public void A_corrupt_or_overflowing_purse_is_refused_and_kept(string stored, int add, string error)
     {
+        ExpectError(error);
         SqlliteDataTools.SetParam(GameParam.playerCoin, stored);
         Assert.False(GameUtility.AddCoin(add));
         Assert.Equal(stored, GameUtility.GetCoin());

@@ -13,17 +13,11 @@ namespace Game.Tests.App;
 /// </summary>
 public abstract class ShellFixture : IDisposable
 {
-    private readonly string originalAppRoot = Paths.AppRoot;
-    private readonly string originalBuildInfo = BuiltinDataComponent.BuildInfoText;
-    private readonly Action<Uri> originalBrowser = SystemBrowser.Launch;
-
     protected ShellFixture()
     {
         World.Reset();
         DataFolder = Directory.CreateTempSubdirectory("shell-test-").FullName;
         Paths.OverridePersistentDataPath(DataFolder);
-        Prefs.Reload();
-        SqlliteDataTools.ForgetDB();
         Host = new HeadlessHost { Draw = false };
         Log = new CapturingLogSink();
     }
@@ -84,7 +78,8 @@ public abstract class ShellFixture : IDisposable
     protected void HideContent(params string[] hidden)
     {
         var root = Path.Combine(DataFolder, "app");
-        Link(Path.Combine(originalAppRoot, "Content"), Path.Combine(root, "Content"), hidden.Select(h => Path.GetFullPath(Path.Combine(originalAppRoot, h))).ToHashSet());
+        var shipped = AppContext.BaseDirectory;
+        Link(Path.Combine(shipped, "Content"), Path.Combine(root, "Content"), hidden.Select(h => Path.GetFullPath(Path.Combine(shipped, h))).ToHashSet());
         Paths.AppRoot = root + Path.DirectorySeparatorChar;
     }
 
@@ -132,15 +127,8 @@ public abstract class ShellFixture : IDisposable
     {
         World.Reset();
         Log.Dispose();
-        SqlliteDataTools.ForgetDB();
-        Paths.AppRoot = originalAppRoot;
-        Paths.OverridePersistentDataPath(null);
-        Prefs.Reload();
-        BuiltinDataComponent.BuildInfoText = originalBuildInfo;
-        ProcedureDownLocationResource.PackagedAssetFolder = null!;
-        ProcedureUpdateResource.ViaCarrierDataNetwork = false;
-        SystemBrowser.Launch = originalBrowser;
         Directory.Delete(DataFolder, recursive: true);
         GC.SuppressFinalize(this);
+        ErrorLog.Verify();
     }
 }

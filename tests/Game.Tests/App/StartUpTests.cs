@@ -15,6 +15,7 @@ public sealed class StartUpTests : ShellFixture
     [Fact]
     public void A_damaged_save_is_kept_aside_and_the_menu_tells_the_player_once()
     {
+        ExpectError("is damaged");
         File.WriteAllText(Path.Combine(DataFolder, "three.db"), "not a save at all");
         StoreLaterStart();
         Start();
@@ -75,7 +76,10 @@ public sealed class StartUpTests : ShellFixture
         var troops = data.commandToArmNum;
         var parameters = data.dtSystemParam;
 
-        // Out to the world map and back, as a player who leaves online play does.
+        // Out to the world map and back, as a player who leaves online play does. The world map's forms have no
+        // templates yet: opening them fails, and the test goes on without them.
+        ExpectError("'Content/UI/UIForms/WorldMainPanel.template' is not registered");
+        ExpectError("'Content/UI/UIForms/ChatForm.template' is not registered");
         ((ProcedureMenu)Current!).StartGame();
         StepUntil<ProcedureMain>();
         Host.StepSeconds(1);
@@ -173,6 +177,7 @@ public sealed class StartUpTests : ShellFixture
         "词典 Default 无法载入（Content/Localization/ChineseSimplified/Dictionaries/Default.xml）")]
     public void A_missing_file_holds_the_preload_and_names_the_file_on_screen(string missing, string key, string shown)
     {
+        ExpectError("Can not load");
         HideContent(missing);
         StoreLaterStart();
         Start();

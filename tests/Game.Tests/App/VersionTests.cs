@@ -139,6 +139,7 @@ public sealed class VersionTests : ShellFixture
     [InlineData("null")]
     public void A_version_record_that_does_not_parse_counts_as_a_failure_and_never_holds_the_start(string record)
     {
+        ExpectError("Parse VersionInfo failure.");
         var server = Path.Combine(DataFolder, "server");
         Directory.CreateDirectory(server);
         File.WriteAllText(Path.Combine(server, "version.txt"), record);

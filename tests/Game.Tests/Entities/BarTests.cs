@@ -133,6 +133,9 @@ public sealed class BarTests : EntityFixture
     [Fact]
     public void Bars_without_an_instance_root_log_it_and_show_nothing()
     {
+        ExpectError("You must set Name bar instance root first.");
+        // The shell already has its name bars: a second component of the kind is refused by the framework.
+        ExpectError("'Zelvane.NameBarComponent' is already registered");
         var bars = new GameObject("Loose").AddComponent<NameBarComponent>();
         Host.Step();
         bars.ShowNameBar(ShowUnit("张角", Vector3.Zero), "张角");

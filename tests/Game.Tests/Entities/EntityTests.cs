@@ -65,6 +65,7 @@ public sealed class EntityTests : EntityFixture
     [Fact]
     public void Shown_with_data_of_another_kind_an_entity_logs_and_keeps_its_name()
     {
+        ExpectError("Entity data is invalid.");
         var id = NewId();
         GameEntry.Entity.ShowEntity(id, typeof(Probe), AssetUtility.GetEntityAsset("BattleRole"), EntityGroups.BattleRole, 80, "not data");
         Host.StepUntil(() => GameEntry.Entity.HasEntity(id), 10);

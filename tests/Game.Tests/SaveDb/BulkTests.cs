@@ -55,6 +55,7 @@ public sealed class BulkTests : SaveTest
     [MemberData(nameof(FailingCopies))]
     public void ACopyWithAFailingRowKeepsNothingAndSaysSo(string what, Func<bool> copy)
     {
+        ExpectError("Do Transaction Error:The placement has no ");
         Assert.False(copy(), what);
 
         Assert.Equal(0, Count("SELECT (SELECT count(*) FROM cityrole) + (SELECT count(*) FROM bagitem) + (SELECT count(*) FROM maincity)"));
@@ -64,6 +65,7 @@ public sealed class BulkTests : SaveTest
     [Fact]
     public void AFailedNewCampaignLeavesTheOldCampaignAndItsParameters()
     {
+        ExpectError("Do Transaction Error:");
         Seed.Fill("001");
         ThreeDataTools.SetForceId("2", "001");
         var before = Snapshot();
@@ -96,6 +98,7 @@ public sealed class BulkTests : SaveTest
     [Fact]
     public void AWriteBackWithAFailingRowWritesNoneOfTheList()
     {
+        ExpectError("Do Transaction Error:SQLite Error 19: 'row refused'");
         Seed.Fill("001");
         RefuseGeneralWithExp(666);
         var generals = ThreeDataTools.GetAllOnlineCityRoles("001");

@@ -129,6 +129,7 @@ public sealed class SaveFileTests : SaveTest
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedFileIsKeptAsideAndAFreshSaveIsMade(string what, Action<string> damage)
     {
+        ExpectError("is damaged");
         Seed.Fill("001");
         SqlliteDataTools.ForgetDB();
         damage(SavePath);
@@ -149,6 +150,7 @@ public sealed class SaveFileTests : SaveTest
     [Fact]
     public void ASecondDamagedFileNeverOverwritesTheFirstOneKept()
     {
+        ExpectError("is damaged");
         File.WriteAllText(SavePath, "first broken save, long enough to look like a header..............................");
         Open();
         var first = SqlliteDataTools.OpenProblem!.KeptAs!;
@@ -166,6 +168,8 @@ public sealed class SaveFileTests : SaveTest
     [Fact]
     public void AFreshSaveThatCannotBeMadeIsNotReportedAsStarted()
     {
+        ExpectError("unable to open database file");
+        ExpectError("is damaged");
         File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
         // The fresh save's journal cannot be created where a folder stands in its way.
         Directory.CreateDirectory(SavePath + "-journal");
@@ -181,6 +185,7 @@ public sealed class SaveFileTests : SaveTest
     [Fact]
     public void AJournalBesideADamagedFileGoesWithIt()
     {
+        ExpectError("is damaged");
         File.WriteAllText(SavePath, "broken save, long enough to look like a header....................................");
         File.WriteAllText(SavePath + "-journal", "journal of the broken save");
 
@@ -194,6 +199,7 @@ public sealed class SaveFileTests : SaveTest
     [Fact]
     public void ASaveLockedByAnotherProgramIsReportedAndLeftWhereItIs()
     {
+        ExpectError("database is locked");
         Seed.Fill("001");
         SqlliteDataTools.ForgetDB();
         var before = File.ReadAllBytes(SavePath);

@@ -81,6 +81,7 @@ public sealed class SaveShapeTests : SaveTest
     [Fact]
     public void An_old_file_locked_at_the_start_is_reported_and_upgraded_before_its_first_read()
     {
+        ExpectError("database is locked");
         Sql("""
             CREATE TABLE bagitem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), "index" integer(6) default 0, savesign varchar, locking integer default 0);
             CREATE TABLE gameparam (aid integer primary key, pname varchar(20), pvalue varchar(200));

@@ -9,9 +9,9 @@ public abstract class SaveTest : IDisposable
 {
     protected SaveTest()
     {
+        World.Reset();
         DataFolder = Directory.CreateTempSubdirectory("savedb-test-").FullName;
         Paths.OverridePersistentDataPath(DataFolder);
-        SqlliteDataTools.ForgetDB();
         Log = new CapturingLogSink();
     }
 
@@ -23,11 +23,11 @@ public abstract class SaveTest : IDisposable
 
     public virtual void Dispose()
     {
-        SqlliteDataTools.ForgetDB();
+        World.Reset();
         Log.Dispose();
-        Paths.OverridePersistentDataPath(null);
         Directory.Delete(DataFolder, recursive: true);
         GC.SuppressFinalize(this);
+        ErrorLog.Verify();
     }
 
     protected static void Open() => SqlliteDataTools.OpenDB();

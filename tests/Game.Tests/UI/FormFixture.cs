@@ -35,8 +35,6 @@ public abstract class FormFixture : IDisposable
     {
         World.Reset();
         Paths.OverridePersistentDataPath(DataFolder);
-        Prefs.Reload();
-        SqlliteDataTools.ForgetDB();
         Host = new HeadlessHost(1920, 1080);
         Driver = new UiDriver(Host);
         FrameworkRoot.Create(GameStart.CreateOptions() with { Procedures = [], EntranceProcedure = null });
@@ -78,10 +76,7 @@ public abstract class FormFixture : IDisposable
     public virtual void Dispose()
     {
         World.Reset();
-        SqlliteDataTools.ForgetDB();
         Log.Dispose();
-        Prefs.Reload();
-        Paths.OverridePersistentDataPath(null);
         try
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -90,5 +85,6 @@ public abstract class FormFixture : IDisposable
         {
         }
         GC.SuppressFinalize(this);
+        ErrorLog.Verify();
     }
 }

@@ -14,6 +14,12 @@ public sealed class GameUIFormTests : FormFixture
     {
     }
 
+    public sealed class BrokenForm : GameUIForm
+    {
+        protected override void OnUpdate(float elapseSeconds, float realElapseSeconds) =>
+            throw new InvalidOperationException("the form broke in its update");
+    }
+
     public GameUIFormTests()
     {
         Templates.Register(Probe, parent =>
@@ -29,6 +35,46 @@ public sealed class GameUIFormTests : FormFixture
             Widgets.Canvas("goNested", 5, root.Transform);
             return root;
         });
+    }
+
+    private void OpenBrokenForm()
+    {
+        Templates.Register("Tests/BrokenForm", parent =>
+        {
+            var root = Widgets.Canvas("BrokenForm", 0, parent);
+            root.AddComponent<BrokenForm>();
+            return root;
+        });
+        var serial = GameEntry.UI.OpenUIForm("Tests/BrokenForm", "Dialog");
+        Host.StepUntil(() => GameEntry.UI.HasUIForm(serial), 10);
+        Host.Step(2);
+    }
+
+    [Fact]
+    public void A_form_that_throws_in_its_update_fails_its_test_with_the_thrown_message()
+    {
+        OpenBrokenForm();
+
+        var failure = Assert.ThrowsAny<Exception>(ErrorLog.Verify);
+        Assert.Contains("the form broke in its update", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_form_that_throws_in_its_update_passes_a_test_that_declares_it()
+    {
+        ExpectError("the form broke in its update");
+        OpenBrokenForm();
+
+        ErrorLog.Verify();
+    }
+
+    [Fact]
+    public void A_declared_error_that_is_never_logged_fails_the_test()
+    {
+        ExpectError("never happens");
+
+        var failure = Assert.ThrowsAny<Exception>(ErrorLog.Verify);
+        Assert.Contains("\"never happens\"", failure.Message, StringComparison.Ordinal);
     }
 
     private ProbeForm OpenProbe(string group = "Dialog")
@@ -66,6 +112,7 @@ public sealed class GameUIFormTests : FormFixture
     [Fact]
     public void A_missing_main_font_is_refused_and_the_old_one_stays()
     {
+        ExpectError("Main font is invalid.");
         var font = Font.Load(Text.DefaultFontPath);
         GameUIForm.SetMainFont(font);
         GameUIForm.SetMainFont(null);

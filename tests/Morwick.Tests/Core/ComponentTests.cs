@@ -96,6 +96,7 @@ public sealed class ComponentTests : FrameworkTest
     [Fact]
     public void An_entity_is_fully_disposed_when_a_child_throws_while_it_goes()
     {
+        ExpectError("limb failed");
         var entity = ComponentFactory.Create<Probe, string>("e", fromPool: false);
         entity.AddComponent<Limb>().ThrowOnDispose = true;
         var plain = entity.AddComponent<Plain>();
@@ -191,6 +192,7 @@ public sealed class ComponentTests : FrameworkTest
     [Fact]
     public void A_failing_awake_system_is_logged_and_the_next_one_still_runs()
     {
+        ExpectError("awake failed");
         var fragile = ComponentFactory.Create<Fragile>();
 
         Assert.False(fragile.IsDisposed);

@@ -41,6 +41,7 @@ public sealed class EventSystemTests : FrameworkTest
     [Fact]
     public void A_thrower_keeps_its_place_and_the_others_are_still_updated()
     {
+        ExpectError("update failed bad");
         NewProbe("bad").ThrowOnUpdate = true;
         NewProbe("good");
         Game.EventSystem.Update();

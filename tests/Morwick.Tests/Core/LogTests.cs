@@ -37,6 +37,10 @@ public sealed class LogTests : IDisposable
     [MemberData(nameof(Writes))]
     public void Each_operation_writes_one_entry_at_its_level(string operation, Action write, LogLevel level, string text)
     {
+        if (level >= LogLevel.Error)
+        {
+            ExpectError(text);
+        }
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try

@@ -44,6 +44,8 @@ public sealed class DispatchTests : FrameworkTest
     [Fact]
     public void A_handler_given_the_wrong_class_or_a_disposed_session_only_logs()
     {
+        ExpectError("session disconnect Morwick.Model.G2C_TestHotfixMessage");
+        ExpectError("消息类型转换错误: TestMessage to G2C_TestHotfixMessage");
         WithDebugLog();
         var handler = new G2C_TestHotfixMessageHandler();
         var disposed = new Session();
@@ -60,6 +62,7 @@ public sealed class DispatchTests : FrameworkTest
     [Fact]
     public void A_dispatcher_without_the_registry_on_its_scene_fails_to_awake()
     {
+        ExpectError("needs an OpcodeTypeComponent");
         Game.Scene.AddComponent<MessageDispatcherComponent>();
         Assert.True(Log.Contains(LogLevel.Exception, "OpcodeTypeComponent"));
     }

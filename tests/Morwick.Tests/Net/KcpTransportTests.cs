@@ -119,6 +119,7 @@ public sealed class KcpTransportTests : NetTest
     [Fact]
     public void An_owner_that_throws_is_logged_and_the_other_channels_go_on()
     {
+        ExpectError("the owner broke");
         using var pair = new ServicePair(Clock);
         var failing = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
         var healthy = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);

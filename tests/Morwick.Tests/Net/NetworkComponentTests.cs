@@ -71,6 +71,7 @@ public sealed class NetworkComponentTests : SessionTest
     [Fact]
     public void A_listening_network_that_cannot_bind_reports_its_address()
     {
+        ExpectError("NetworkComponent Awake Error 127.0.0.1:");
         var host = new Entity();
         host.AddComponent<NetOuterComponent, string>("127.0.0.1:" + ((KService)Server.Service!).LocalEndPoint.Port);
         Assert.True(Log.Contains(LogLevel.Exception, "NetworkComponent Awake Error 127.0.0.1:"));

@@ -70,6 +70,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void An_unmatched_response_is_logged_and_the_session_stays_open()
     {
+        ExpectError("not found rpc, response message: ");
         var (session, server) = Connect();
         server.Send(new R2C_Login { RpcId = 424242, UserName = "stray" });
         Assert.True(StepUntil(() => Log.Contains(LogLevel.Exception, "not found rpc, response message: ")));
@@ -95,6 +96,7 @@ public sealed class SessionTests : SessionTest
     [MemberData(nameof(BadPackets))]
     public void A_packet_that_cannot_be_decoded_closes_the_session_and_fails_its_calls(string what, byte[] packet)
     {
+        ExpectError("opcode: ");
         var (session, server) = Connect();
         var call = session.Call(new C2R_Login());
         NextRequest<C2R_Login>();
@@ -266,6 +268,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void A_cancelled_call_is_forgotten_and_its_late_response_counts_as_unmatched()
     {
+        ExpectError("not found rpc, response message: ");
         var (session, _) = Connect();
         using var cancel = new CancellationTokenSource();
         var call = session.Call(new C2R_Login(), cancel.Token);
@@ -313,6 +316,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void A_failure_of_the_resumed_code_is_logged_as_itself()
     {
+        ExpectError("the awaiting code broke");
         var (session, _) = Connect();
         var call = session.Call(new C2R_Login());
         call.GetAwaiter().OnCompleted(() => throw new InvalidOperationException("the awaiting code broke"));
@@ -362,6 +366,7 @@ public sealed class SessionTests : SessionTest
     [Fact]
     public void Pushes_reach_the_hook_first_then_the_handlers_of_their_opcode()
     {
+        ExpectError("hook failed");
         WithDebugLog();
         var (session, server) = Connect();
         var seen = new List<string>();

@@ -111,6 +111,7 @@ public sealed class MethodBuilderTests
     [Fact]
     public void A_fire_and_forget_routine_logs_its_failure_and_its_caller_sees_nothing()
     {
+        ExpectError("forgotten");
         using var log = new CapturingLogSink();
         var reply = new GameTaskCompletionSource();
 

@@ -125,6 +125,7 @@ public sealed class TimerTests : FrameworkTest
     [Fact]
     public void Timers_left_behind_by_a_failing_continuation_fire_in_the_next_update()
     {
+        ExpectError("resumed badly");
         var first = timers.WaitAsync(1);
         var second = timers.WaitAsync(1);
         first.GetAwaiter().UnsafeOnCompleted(() => throw new InvalidOperationException("resumed badly"));
@@ -256,6 +257,7 @@ public sealed class CancellationSourceTests : FrameworkTest
     [Fact]
     public void A_delayed_cancel_without_a_timer_component_is_logged_and_never_cancels()
     {
+        ExpectError("needs a TimerComponent");
         var source = ComponentFactory.Create<GameCancellationTokenSource, long>(0);
 
         Game.EventSystem.Update();

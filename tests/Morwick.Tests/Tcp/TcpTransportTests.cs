@@ -135,6 +135,7 @@ public sealed class TcpTransportTests : TransportTest
     [InlineData(4, -1)]
     public void A_size_header_outside_the_limits_stops_the_channel_with_a_socket_error(int width, int size)
     {
+        ExpectError("recv packet size error: ");
         var server = Server(width, echo: false);
         var peer = RawPeer(server);
 
@@ -155,6 +156,8 @@ public sealed class TcpTransportTests : TransportTest
     [InlineData(4, 3)]
     public void A_flood_of_garbage_closes_the_channel_and_the_listener_serves_on(int width, int seed)
     {
+        AllowError("recv packet size error: ");
+        AllowError("not a message");
         var server = Server(width, echo: false, onAccept: channel =>
         {
             channel.ErrorCallback += (failed, _) => failed.Dispose();

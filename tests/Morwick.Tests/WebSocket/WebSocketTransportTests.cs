@@ -168,6 +168,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [InlineData(3)]
     public void A_flood_of_garbage_closes_the_channel_and_the_listener_serves_on(int seed)
     {
+        AllowError("WebSocketException");
         var server = Server(echo: false, onAccept: channel => channel.ErrorCallback += (failed, _) => failed.Dispose());
         var socket = Own(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp));
         socket.Connect(IPAddress.Loopback, port);
@@ -192,6 +193,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [Fact]
     public void A_request_that_is_no_upgrade_is_answered_400_and_the_listener_serves_on()
     {
+        ExpectError("not a WebSocket upgrade: GET /");
         Server();
         using var http = new HttpClient();
 
@@ -207,6 +209,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [Fact]
     public void A_failed_connect_raises_the_connect_error()
     {
+        ExpectError("Unable to connect to the remote server");
         var (channel, received, errors) = Client();
         Payloads.Send(channel, Payloads.Make(1, 10));
 
@@ -245,6 +248,7 @@ public sealed class WebSocketTransportTests : TransportTest
     [Fact]
     public void Disposing_the_service_closes_its_channels_and_its_listener()
     {
+        AllowError("WebSocketException");
         var server = Server();
         var (channel, _, errors) = Client();
         RunUntil(() => Accepted.Count == 1, "the accept");

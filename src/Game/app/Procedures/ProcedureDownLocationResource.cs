@@ -5,6 +5,8 @@ namespace Zelvane;
 /// <summary>The first start after installation: reads the version record packaged with the application and releases its resources.</summary>
 public sealed class ProcedureDownLocationResource : VersionProcedureBase
 {
+    static ProcedureDownLocationResource() => StaticState.Register(static () => packagedAssetFolder = null);
+
     private static string? packagedAssetFolder;
 
     /// <summary>The address of the folder of resources packaged with the application; by default its content folder.</summary>

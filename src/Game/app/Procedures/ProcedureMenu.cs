@@ -2,12 +2,15 @@ using AppFramework.Events;
 using AppFramework.Procedures;
 using AppFramework.StateMachines;
 using AppFramework.UI;
+using Engine;
 
 namespace Zelvane;
 
 /// <summary>The menu: the single-player campaign and the story battles run inside it; online play leaves it for the world map.</summary>
 public sealed class ProcedureMenu : ProcedureBase
 {
+    static ProcedureMenu() => StaticState.Register(static () => s_ToldProblem = null);
+
     public const int FirstMenuFormId = 103;
 
     private bool m_StartGame;

@@ -11,6 +11,8 @@ namespace Zelvane;
 /// <summary>Downloads the resources that differ from the version list, showing progress on the update form.</summary>
 public sealed class ProcedureUpdateResource : ProcedureBase
 {
+    static ProcedureUpdateResource() => StaticState.Register(static () => ViaCarrierDataNetwork = false);
+
     private bool m_UpdateAllComplete;
     private int m_UpdateCount;
     private long m_UpdateTotalZipLength;

@@ -11,6 +11,8 @@ namespace Zelvane;
 /// </summary>
 public abstract class GameUIForm : UIFormLogic
 {
+    static GameUIForm() => StaticState.Register(static () => s_MainFont = null);
+
     /// <summary>Sorting-order step for one place within a UI group.</summary>
     public const int DepthFactor = 100;
 
@@ -141,6 +143,8 @@ public abstract class GameUIForm : UIFormLogic
     private sealed class FadeRunner : Behaviour
     {
         private static FadeRunner? current;
+
+        static FadeRunner() => StaticState.Register(static () => current = null);
 
         public static Routine Start(IEnumerator<object?> routine)
         {

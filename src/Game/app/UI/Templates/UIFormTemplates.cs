@@ -17,6 +17,9 @@ public static class UIFormTemplates
         ("SettingPanel", SettingPanelTemplate.Build),
     ];
 
+    /// <summary>The asset names of every form with a template.</summary>
+    public static IEnumerable<string> AssetNames => Forms.Select(f => f.AssetName);
+
     public static void Register()
     {
         foreach (var (assetName, build) in Forms)

@@ -1,0 +1,72 @@
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>The headless host runs the same frame as the window, less only the drawing backend.</summary>
+public sealed class FrameTests : WorldTest
+{
+    private sealed class StepProbe : Behaviour
+    {
+        public List<string> Steps { get; set; } = [];
+
+        protected override void Start() => StartRoutine(EveryEndOfFrame());
+
+        protected override void Update() => Steps.Add("update");
+
+        protected override void LateUpdate() => Steps.Add("late update");
+
+        private IEnumerator<object?> EveryEndOfFrame()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                Steps.Add("end of frame");
+            }
+        }
+    }
+
+    private sealed class StepOverlay(List<string> steps) : IOverlayDrawer
+    {
+        public int DrawOrder => 0;
+
+        public void Draw(IRenderer renderer) => steps.Add("draw");
+    }
+
+    internal sealed class StepBackend(List<string> steps) : IAudioBackend
+    {
+        public object Play(AudioClip clip, float volume, bool loop) => new();
+        public void SetVolume(object voice, float volume)
+        {
+        }
+
+        public void Stop(object voice)
+        {
+        }
+
+        public void Pause(object voice, bool paused)
+        {
+        }
+
+        public bool IsPlaying(object voice) => false;
+        public void Update() => steps.Add("sound");
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "update", "late update", "sound", "draw", "end of frame" })]
+    [InlineData(false, new[] { "update", "late update", "sound", "end of frame" })]
+    public void A_frame_updates_then_runs_the_sound_then_draws_and_shows_then_ends(bool draw, string[] expected)
+    {
+        var steps = new List<string>();
+        Audio.Backend = new StepBackend(steps);
+        RenderPipeline.AddOverlay(new StepOverlay(steps));
+        new GameObject("probe").AddComponent<StepProbe>().Steps = steps;
+        Host.Draw = draw;
+        Host.Step();
+        steps.Clear();
+
+        Host.Step(2);
+
+        Assert.Equal([.. expected, .. expected], steps);
+        Assert.Equal(draw ? 3 : 0, Host.Renderer.FramesEnded);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using AppFramework.UI;
+using Engine;
+using Engine.UI;
+using Zelvane;
+
+namespace Game.Tests.UI;
+
+/// <summary>Opens every form that has a template, as a player would see it, and checks what its template left undone.</summary>
+public sealed partial class EveryFormTests : FormFixture
+{
+    public static TheoryData<string> Forms => [.. UIFormTemplates.AssetNames];
+
+    // A dictionary key ("MainPanel.Start") that was never replaced by its wording.
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$")]
+    private static partial Regex KeyLike();
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void A_form_opens_from_its_template_with_every_widget_set_and_every_text_worded(string assetName)
+    {
+        var row = GameEntry.DataTable.GetDataTable<DRUIForm>()!.GetAllDataRows().FirstOrDefault(r => r.AssetName == assetName);
+        Assert.True(row is not null, $"'{assetName}' has a template but no row in table UIForm.");
+
+        var form = Open<GameUIForm>((UIFormId)row.Id, FormSamples.For(assetName));
+        Host.Step(2);
+
+        Assert.Empty(UnsetWidgets(form));
+        Assert.Empty(UnwordedTexts(form));
+    }
+
+    /// <summary>The widget fields of the form's own class that hold nothing, or an object gone or outside the form.</summary>
+    private static List<string> UnsetWidgets(GameUIForm form)
+    {
+        var unset = new List<string>();
+        for (var type = form.GetType(); type != typeof(GameUIForm) && type != typeof(UIFormLogic); type = type.BaseType!)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var elementType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+                if (!typeof(Component).IsAssignableFrom(elementType) && elementType != typeof(GameObject))
+                {
+                    continue;
+                }
+                object?[] held = field.GetValue(form) is Array many ? [.. many.Cast<object?>()] : [field.GetValue(form)];
+                if (held.Length == 0 || held.Any(w => !InForm(form, w)))
+                {
+                    unset.Add($"{type.Name}.{field.Name}");
+                }
+            }
+        }
+        return unset;
+    }
+
+    private static bool InForm(GameUIForm form, object? widget)
+    {
+        var go = widget switch
+        {
+            GameObject { IsDestroyed: false } g => g,
+            Component { IsDestroyed: false } c => c.GameObject,
+            _ => null,
+        };
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
+            if (t == form.Transform)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static List<string> UnwordedTexts(GameUIForm form) =>
+        [.. form.GameObject.GetComponentsInChildren<Text>(includeInactive: true)
+            .Where(t => t.Value.StartsWith("<NoKey>", StringComparison.Ordinal) || KeyLike().IsMatch(t.Value))
+            .Select(t => $"{t.GameObject.Name}: {t.Value}")];
+}
