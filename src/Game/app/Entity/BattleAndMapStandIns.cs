@@ -78,6 +78,8 @@ public class AttackBloodLogic : Entity
 /// <summary>The holder of the tactical battle's camera.</summary>
 public sealed class BattleCamera : Behaviour
 {
+    static BattleCamera() => StaticState.Register(static () => (battleCameraControl, battleCamera) = (null, null));
+
     public static BattleCamera? battleCameraControl;
     public static Camera? battleCamera;
 
