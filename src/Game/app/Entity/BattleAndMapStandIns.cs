@@ -6,72 +6,11 @@ using Engine;
 
 namespace Zelvane;
 
-public class AdvertureMapData(int entityId, int typeId, int mapsize = 20) : EntityData(entityId, typeId)
-{
-    public int mapSize = mapsize;
-}
-
-public class AdvertureMapLogic : Entity
-{
-}
-
 public class WarWorldMapData(int entityId, int typeId) : EntityData(entityId, typeId)
 {
 }
 
 public class WarWorldMapLogic : Entity
-{
-}
-
-public class BattleRoleData : EntityData
-{
-    public Vector3 startPos;
-    public int RoleId;
-    public int ForceId;
-
-    public BattleRoleData(int entityId, int typeId, int roleId, int forceId, Vector3 startPos)
-        : base(entityId, typeId)
-    {
-        RoleId = roleId;
-        ForceId = forceId;
-        this.startPos = startPos;
-        Position = startPos;
-    }
-}
-
-public class BattleRoleLogic : Entity
-{
-}
-
-public class BattleWalkRoadData(int entityId, int typeId) : EntityData(entityId, typeId)
-{
-}
-
-public class BattleWalkRoadLogic : Entity
-{
-}
-
-public class AttackEffectData(int entityId, int typeId) : EntityData(entityId, typeId)
-{
-}
-
-public class AttackEffectLogic : Entity
-{
-}
-
-public class BattleCommonEffectData(int entityId, int typeId) : EntityData(entityId, typeId)
-{
-}
-
-public class BattleCommonEffectLogic : Entity
-{
-}
-
-public class AttackBloodData(int entityId, int typeId) : EntityData(entityId, typeId)
-{
-}
-
-public class AttackBloodLogic : Entity
 {
 }
 
