@@ -136,8 +136,9 @@ public sealed class MenuTests : FormFixture
         Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
         Host.Step(2);
         var seal = Rect("GamePrepartPanel/goSeal");
+        var start = Rect("AdventureBtn");
         Apart(seal, Rect("goWelcome"));
-        Apart(seal, Rect("AdventureBtn"));
+        Apart(seal, start);
         Driver.Click("AdventureBtn");
         Host.StepUntil(() => IsOpen(UIFormId.MainPanel), 10);
         Host.Step();
@@ -148,6 +149,12 @@ public sealed class MenuTests : FormFixture
             Assert.InRange(other.X, 0, width - other.Width);
             Assert.All(panels, panel => Apart(other, panel));
         }
+        // A short message shows below every button of both menus.
+        Driver.Click("BtnWarMain");
+        Host.Step(2);
+        var tip = Rect("MessageForm/BgCenter");
+        Assert.InRange(tip.X, 0, width - tip.Width);
+        Assert.All(panels.Append(seal).Append(start), other => Apart(tip, other));
 
         RectF Rect(string path) => Driver.Find(path).RectTransform.WorldRect;
         RectF Glyphs(string path)
