@@ -16,7 +16,7 @@ public sealed class RaylibHost : IHost
         Application.IsHeadless = false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        OpenWindow(options);
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Application.TargetFrameRate);
@@ -54,6 +54,29 @@ public sealed class RaylibHost : IHost
             renderer.Dispose();
             audio?.Dispose();
             RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Opens the window, or says why there is none; raylib itself would go on without one and crash.</summary>
+    private static void OpenWindow(HostOptions options)
+    {
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (OperatingSystem.IsLinux())
+        {
+            if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            {
+                throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set).");
+            }
+            if (!string.IsNullOrEmpty(x11) && !X11.CanConnect())
+            {
+                throw new NoDisplayException($"The display '{x11}' could not be opened: it is not running, or this user may not use it.");
+            }
+        }
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new NoDisplayException("The window could not be opened.");
         }
     }
 
@@ -130,4 +153,35 @@ internal sealed class RaylibClipboard : IClipboard
         get => RL.GetClipboardText_() ?? "";
         set => RL.SetClipboardText(value);
     }
+}
+
+/// <summary>The window host has no display to open its window on.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>Asks the X server named by DISPLAY whether it takes connections, as the window library is about to.</summary>
+internal static partial class X11
+{
+    public static bool CanConnect()
+    {
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == 0)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 }
