@@ -21,8 +21,8 @@ public static class SplashScreen
         }
         shown = StartupCanvas.Create(ObjectName, 30000, 0.15f);
         StartupCanvas.Mirror(shown.Transform);
-        StartupCanvas.Line(shown.Transform, "txtGameTitle", StartupCanvas.Localized("Game.Title"), 110, 150, UiSkin.Color("text_gold"), 160);
-        StartupCanvas.Line(shown.Transform, "txtLoading", StartupCanvas.Localized("Splash.Loading"), 34, 70, UiSkin.Color("text_light"));
+        StartupCanvas.Line(shown.Transform, "txtGameTitle", StartupCanvas.Localized("Game.Title"), 110, 150, StartupCanvas.Gold, 160);
+        StartupCanvas.Line(shown.Transform, "txtLoading", StartupCanvas.Localized("Splash.Loading"), 34, 70, StartupCanvas.Light);
     }
 
     public static void Hide()

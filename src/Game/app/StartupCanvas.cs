@@ -11,6 +11,12 @@ internal static class StartupCanvas
     public static readonly string FramePicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashFrame");
     public static readonly string MirrorPicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashMirror");
 
+    // These screens show before anything is loaded, and also when the skin cannot be read: their colours are the
+    // skin's ink, gold and light text, built in.
+    public static readonly Color Ink = Color.FromBytes(0x1C, 0x17, 0x12);
+    public static readonly Color Gold = Color.FromBytes(0xE9, 0xC8, 0x74);
+    public static readonly Color Light = Color.FromBytes(0xF6, 0xE7, 0xC8);
+
     // The frame picture's corners, kept whole while its straight rules stretch.
     private const float FrameCorner = 120;
 
@@ -25,7 +31,7 @@ internal static class StartupCanvas
         {
             canvas.Transform.SetParent(parent);
         }
-        var picture = Widgets.Image(canvas.Transform, "goBackground", LoadPicture(SplashPicture), UiSkin.Color("ink"));
+        var picture = Widgets.Image(canvas.Transform, "goBackground", LoadPicture(SplashPicture), Ink);
         if (picture.Sprite is not null)
         {
             picture.Color = Color.White;
@@ -71,7 +77,10 @@ internal static class StartupCanvas
 
     public static string Localized(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
 
-    /// <summary>A picture of the content, or none when it can not be read; the start-up goes on without it.</summary>
+    /// <summary>
+    /// A picture of the content, or none when it cannot be read: the start-up screens go on without it, and the
+    /// preload reports it on the failure screen.
+    /// </summary>
     public static Sprite? LoadPicture(string assetName)
     {
         try
@@ -80,7 +89,6 @@ internal static class StartupCanvas
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            EngineLog.Warning("Can not load picture '" + assetName + "': " + e.Message);
             return null;
         }
     }

@@ -251,6 +251,33 @@ public sealed class StartUpTests : ShellFixture
         Assert.True(Log.Contains(LogLevel.Error, "Can not load"));
     }
 
+    [Theory]
+    [InlineData("Content/Localization/ChineseSimplified/Fonts/MainFont.otf", false, "字体 MainFont 无法载入（Content/Localization/ChineseSimplified/Fonts/MainFont.otf）")]
+    [InlineData("Content/UI/UISprites/Backgrounds/Menu.png", false, "图片 Menu 无法载入（Content/UI/UISprites/Backgrounds/Menu.png）")]
+    [InlineData("Content/UI/UISprites/Backgrounds/Splash.png", false, "图片 Splash 无法载入（Content/UI/UISprites/Backgrounds/Splash.png）")]
+    [InlineData("Content/UI/Skin/button.png", false, "图片 button 无法载入（Content/UI/Skin/button.png）")]
+    [InlineData("Content/UI/Skin/skin.txt", false, "界面外观 skin 无法载入（Content/UI/Skin/skin.txt）")]
+    [InlineData("Content/UI/Skin/panel.png", true, "图片 panel 无法载入（Content/UI/Skin/panel.png）：Picture 'Content/UI/Skin/panel.png' is cut short")]
+    public void Missing_or_damaged_content_holds_the_start_and_names_itself_on_screen_in_one_log_line(string file, bool truncated, string shown)
+    {
+        ExpectError(file);
+        var original = File.ReadAllBytes(Path.Combine(Paths.AppRoot, file));
+        HideContent(file);
+        if (truncated)
+        {
+            File.WriteAllBytes(Path.Combine(Paths.AppRoot, file), original[..(original.Length / 2)]);
+        }
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedurePreload>();
+        Host.Draw = true;
+        Step(120);
+
+        Assert.IsType<ProcedurePreload>(Current);
+        Assert.StartsWith(shown, Assert.Single(LoadFailureScreen.Lines), StringComparison.Ordinal);
+        Assert.Single(Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Load_events_for_someone_else_change_no_flag()
     {
