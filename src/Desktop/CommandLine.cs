@@ -21,7 +21,8 @@ internal sealed record CommandLine
         ("--headless", "", "run without a window; nothing is drawn"),
         ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
-        ("--battle-map", "ID", "show battle map ID with its units and markers once the menu is up"),
+        ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
+        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -32,6 +33,7 @@ internal sealed record CommandLine
     public bool Dialog { get; init; }
     public IReadOnlyList<string> Clicks { get; init; } = [];
     public int? BattleMap { get; init; }
+    public int? City { get; init; }
 
     public static string Usage
     {
@@ -70,6 +72,7 @@ internal sealed record CommandLine
                 "--click" => Add(line, clicks, Value()),
                 "--dialog" => line with { Dialog = true },
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
+                "--city" => line with { City = Positive(name, Value()) },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };

@@ -45,7 +45,7 @@ public static class Program
         else
         {
             GameStart.Launch();
-            ScriptedClicks.Install(line.Clicks, line.Dialog);
+            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City);
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);

@@ -38,11 +38,11 @@ public sealed class CommandLineTests
     public void The_switches_are_read_into_their_options()
     {
         var line = CommandLine.Parse(["--width", "1024", "--height", "768", "--frames", "200", "--screenshot", "out/menu.png",
-            "--click", "AdventureBtn", "--click", "goButtonSetting", "--dialog", "--battle-map", "3"]);
+            "--click", "AdventureBtn", "--click", "goButtonSetting", "--dialog", "--battle-map", "3", "--city", "7"]);
 
         Assert.Equal(new HostOptions { Width = 1024, Height = 768, Frames = 200, ScreenshotPath = "out/menu.png" }, line.Host);
         Assert.Equal(["AdventureBtn", "goButtonSetting"], line.Clicks);
-        Assert.Equal((true, 3, false, false), (line.Dialog, line.BattleMap, line.Headless, line.Gallery));
+        Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
     }
 
     [Fact]
