@@ -68,7 +68,7 @@ public sealed class RaylibHost : IHost
             {
                 throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set).");
             }
-            if (!string.IsNullOrEmpty(x11) && !X11.CanConnect())
+            if (!string.IsNullOrEmpty(x11) && !X11.IsListening(x11))
             {
                 throw new NoDisplayException($"The display '{x11}' could not be opened: it is not running, or this user may not use it.");
             }
@@ -158,30 +158,52 @@ internal sealed class RaylibClipboard : IClipboard
 /// <summary>The window host has no display to open its window on.</summary>
 public sealed class NoDisplayException(string message) : Exception(message);
 
-/// <summary>Asks the X server named by DISPLAY whether it takes connections, as the window library is about to.</summary>
-internal static partial class X11
+/// <summary>
+/// Whether an X server listens where DISPLAY points: a bare connection to its socket, opened and closed again. The
+/// window library is not asked, as it crashes the process when it fails, and no X library call is made before it
+/// has set itself up.
+/// </summary>
+internal static class X11
 {
-    public static bool CanConnect()
+    public static bool IsListening(string display)
     {
-        try
+        var colon = display.LastIndexOf(':');
+        var dot = display.IndexOf('.', colon + 1);
+        var number = colon < 0 ? "" : dot < 0 ? display[(colon + 1)..] : display[(colon + 1)..dot];
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
         {
-            var display = XOpenDisplay(null);
-            if (display == 0)
-            {
-                return false;
-            }
-            _ = XCloseDisplay(display);
+            // A form this check does not know: the window library decides.
             return true;
         }
-        catch (DllNotFoundException)
+        var host = display[..colon];
+        if (host.Length == 0 || host == "unix")
+        {
+            var socket = "/tmp/.X11-unix/X" + n;
+            return Connects(new System.Net.Sockets.UnixDomainSocketEndPoint(socket))
+                || Connects(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + socket));
+        }
+        using var tcp = new System.Net.Sockets.TcpClient();
+        try
+        {
+            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
         {
             return false;
         }
     }
 
-    [System.Runtime.InteropServices.LibraryImport("libX11.so.6", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [System.Runtime.InteropServices.LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    private static bool Connects(System.Net.EndPoint endPoint)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+    }
 }
