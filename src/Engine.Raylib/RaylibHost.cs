@@ -7,6 +7,10 @@ namespace Engine.Raylib;
 /// <summary>Runs the world in a resizable native window at the target frame rate.</summary>
 public sealed class RaylibHost : IHost
 {
+    // Multisampling is left out: the UI's quads lie on the pixel grid and their pictures are filtered, so it
+    // shows nowhere, and the software renderer would pay for it on every pixel of every frame.
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private readonly InputFrame input = new();
 
@@ -14,11 +18,12 @@ public sealed class RaylibHost : IHost
     {
         Application.IsHeadless = false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(WindowFlags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Application.TargetFrameRate);
+        // The host keeps the frame rate itself, since a frame that shows nothing new does not go through raylib's end of drawing.
+        RL.SetTargetFPS(0);
         var audio = RaylibAudio.TryCreate();
         if (audio is not null)
         {
@@ -27,20 +32,23 @@ public sealed class RaylibHost : IHost
         Input.Clipboard = new RaylibClipboard();
         var renderer = new RaylibRenderer();
         var frames = options.Frames ?? int.MaxValue;
+        var pace = new FramePace(Application.TargetFrameRate);
         try
         {
             for (var frame = 0; frame < frames && !RL.WindowShouldClose() && !Application.QuitRequested; frame++)
             {
+                // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
+                var measured = pace.Begin();
+                var dt = options.Frames is null ? measured : 1.0 / Application.TargetFrameRate;
                 Screen.Width = RL.GetScreenWidth();
                 Screen.Height = RL.GetScreenHeight();
                 ReadInput();
-                // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
-                var dt = options.Frames is null ? Math.Min(RL.GetFrameTime(), 0.1) : 1.0 / Application.TargetFrameRate;
                 if (frame == frames - 1)
                 {
                     renderer.ScreenshotPath = options.ScreenshotPath;
                 }
-                Frame.Run(dt <= 0 ? 1.0 / Application.TargetFrameRate : dt, renderer);
+                Frame.Run(dt, renderer);
+                pace.WaitForNext();
             }
         }
         finally
