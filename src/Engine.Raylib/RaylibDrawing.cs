@@ -237,7 +237,7 @@ internal sealed class RaylibDrawing : IRenderer, IDisposable
         RlTexture tex;
         if (texture.Path is { } path)
         {
-            tex = Raylib_cs.Raylib.LoadTexture(path);
+            tex = PictureDecoder.TryTake(texture, out var decoded) ? FromDecoded(decoded, path) : Raylib_cs.Raylib.LoadTexture(path);
         }
         else
         {
@@ -247,6 +247,18 @@ internal sealed class RaylibDrawing : IRenderer, IDisposable
         var s = new TextureSlot(tex, texture.Version);
         textures.Add(s);
         texture.BackendHandle = s;
+        return tex;
+    }
+
+    private static RlTexture FromDecoded(Image image, string path)
+    {
+        if (!Raylib_cs.Raylib.IsImageValid(image))
+        {
+            // The file reads as it is drawn, so its fault is reported as it would have been.
+            return Raylib_cs.Raylib.LoadTexture(path);
+        }
+        var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
         return tex;
     }
 
@@ -275,6 +287,7 @@ internal sealed class RaylibDrawing : IRenderer, IDisposable
 
     public void Dispose()
     {
+
         foreach (var s in textures)
         {
             Raylib_cs.Raylib.UnloadTexture(s.Texture);

@@ -15,6 +15,9 @@ public sealed class RaylibHost : IHost
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
     private readonly InputFrame input = new();
 
+    /// <summary>Pictures read from now on are decoded on other threads, the window's start included.</summary>
+    public RaylibHost() => PictureDecoder.Install();
+
     public void Run(HostOptions options)
     {
         Application.IsHeadless = false;
@@ -60,6 +63,7 @@ public sealed class RaylibHost : IHost
         {
             World.Quit();
             renderer.Dispose();
+            PictureDecoder.Uninstall();
             audio?.Dispose();
             RL.CloseWindow();
         }
