@@ -14,19 +14,22 @@ public sealed class GameUtilityTests : FormFixture
     {
         campaign = new GameObject("Campaign").AddComponent<LandGameManager>();
         GameEntry.landGameManager = campaign;
-        campaign.dtInjuryInfo = new RowTable<DRInjuryInfo>(
+        var injuries = new RowTable<DRInjuryInfo>(
             new() { Id = 1, InjureName = "A", InjuryPoint = 10, DebuffId = 21 },
             new() { Id = 2, InjureName = "B", InjuryPoint = 20, DebuffId = 22 },
             new() { Id = 3, InjureName = "C", InjuryPoint = 30, DebuffId = 23 });
-        campaign.dtIllness = new RowTable<DRIllness>(new DRIllness { Id = 3, Name = "伤寒" });
-        campaign.dtArmsLevel = new RowTable<DRArmsLevel>(
+        var illnesses = new RowTable<DRIllness>(new DRIllness { Id = 3, Name = "伤寒" });
+        var armLevels = new RowTable<DRArmsLevel>(
             new() { Id = 1, Level = 1, TotalExp = 100 }, new() { Id = 2, Level = 2, TotalExp = 300 }, new() { Id = 3, Level = 3, TotalExp = 600 });
         // One general at levels 1 to 5 (rows 11 to 15) with three stars, and one without stars.
         var generals = new RowTable<DRLandBattleGeneral>(
             General(11, 1, roleId: 501, star: 3), General(12, 2, roleId: 501, star: 3), General(13, 3, roleId: 501, star: 3),
             General(14, 4, roleId: 501, star: 3), General(15, 5, roleId: 501, star: 3), General(21, 1, roleId: 502, star: 0));
         GameEntry.gameData.dtLandBattleGenerals = generals;
-        campaign.dtLandBattleGeneral = generals;
+        campaign.State.Tables = CampaignTables.From(ShippedTables.Load()) with
+        {
+            InjuryInfo = injuries, Illness = illnesses, ArmsLevel = armLevels, LandBattleGeneral = generals,
+        };
     }
 
     private static DRLandBattleGeneral General(int id, int level, int roleId, int star)
@@ -115,7 +118,7 @@ public sealed class GameUtilityTests : FormFixture
     [Fact]
     public void Without_injury_grades_an_injury_has_no_text_and_no_debuff()
     {
-        campaign.dtInjuryInfo = new RowTable<DRInjuryInfo>();
+        campaign.State.Tables = campaign.State.Tables with { InjuryInfo = new RowTable<DRInjuryInfo>() };
         Assert.Equal(("", 0), (GameUtility.GetIllInjuryInfoByPoint(5), GameUtility.GetIllInjuryBuffIdInfoByPoint(5)));
     }
 
@@ -194,7 +197,7 @@ public sealed class GameUtilityTests : FormFixture
     [Fact]
     public void An_empty_arm_level_table_gives_no_level()
     {
-        campaign.dtArmsLevel = new RowTable<DRArmsLevel>();
+        campaign.State.Tables = campaign.State.Tables with { ArmsLevel = new RowTable<DRArmsLevel>() };
         Assert.Null(GameUtility.GetArmsLevelByExp(0));
     }
 

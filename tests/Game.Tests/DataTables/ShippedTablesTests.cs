@@ -9,23 +9,9 @@ namespace Game.Tests.DataTables;
 public sealed class ShippedTablesTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "DataTables");
-    private static readonly Lazy<DataTableManager> Loaded = new(LoadAll);
+    private static readonly Lazy<DataTableManager> Loaded = new(ShippedTables.Load);
 
     public static TheoryData<string> TableNames => [.. DataTableExtension.PreloadDataTableNames];
-
-    private static DataTableManager LoadAll()
-    {
-        var manager = new DataTableManager();
-        var failures = new List<string>();
-        manager.LoadFailure += (_, e) => failures.Add(e.DataTableAssetName + ": " + e.ErrorMessage);
-        foreach (var name in DataTableExtension.PreloadDataTableNames)
-        {
-            manager.LoadDataTable(name, LoadType.Bytes, null);
-        }
-        manager.Update(0f, 0f);
-        Assert.Empty(failures);
-        return manager;
-    }
 
     private static T[] Rows<T>()
         where T : class, IDataRow => Loaded.Value.GetDataTable<T>()!.GetAllDataRows();

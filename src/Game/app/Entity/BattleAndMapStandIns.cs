@@ -1,4 +1,5 @@
 using System.Numerics;
+using AppFramework.DataTable;
 using Engine;
 
 // The smallest forms of the shown kinds of the tactical battle and of the campaign world map, enough to show them
@@ -15,8 +16,12 @@ public class AdvertureMapLogic : Entity
 {
 }
 
-public class WarWorldMapData(int entityId, int typeId) : EntityData(entityId, typeId)
+public class WarWorldMapData(int entityId, int typeId, int mapsize = 20, IDataTable<DRMainCity>? _cityDatas = null) : EntityData(entityId, typeId)
 {
+    public int mapSize = mapsize;
+
+    /// <summary>The city rows that become the map's markers.</summary>
+    public IDataTable<DRMainCity>? cityDatas = _cityDatas;
 }
 
 public class WarWorldMapLogic : Entity

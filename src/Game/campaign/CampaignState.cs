@@ -1,0 +1,376 @@
+using System.Globalization;
+
+namespace Zelvane;
+
+/// <summary>
+/// The running single-player campaign: its slot, the player's force, the world time, the difficulty, the
+/// generals' month orders and the cache of the cities the forms show this month. Reads and writes the
+/// save only through <see cref="ThreeDataTools"/>.
+/// </summary>
+public sealed class CampaignState
+{
+    private CampaignTables? tables;
+
+    /// <summary>The month orders, one per general id, in the order they were first given.</summary>
+    public Dictionary<int, LandRoleOrder> roleOrders { get; } = [];
+
+    /// <summary>
+    /// The city cache: a cached city's coin and food are what the player may still spend this month, the
+    /// saved values less what this month's orders reserved.
+    /// </summary>
+    public Dictionary<int, DRMainCity> showMainCityInfos { get; } = [];
+
+    /// <summary>Leader general id to force id, from the seed force table.</summary>
+    public Dictionary<int, int> dicForceRoleIds { get; set; } = [];
+
+    public int playerForceId { get; set; }
+
+    public string savesign { get; set; } = "001";
+
+    public string forceId { get; set; } = string.Empty;
+
+    /// <summary>Year * 100 + month in decimal digits; "18905" is the fifth month of 189.</summary>
+    public string worldTime { get; set; } = "0";
+
+    public int degreeOfDiff { get; set; }
+
+    public bool IsLoaded => tables is not null;
+
+    /// <summary>The design tables; set directly only where a test or tool brings tables of its own.</summary>
+    public CampaignTables Tables
+    {
+        get => tables ?? throw new InvalidOperationException("The campaign's data tables are not loaded yet.");
+        set => tables = value;
+    }
+
+    /// <summary>Takes the design tables the first time; later calls keep the tables already held.</summary>
+    public void LoadData(Func<CampaignTables> fetch)
+    {
+        ArgumentNullException.ThrowIfNull(fetch);
+        tables ??= fetch();
+    }
+
+    /// <summary>Binds a campaign: the force as decimal text, the world time and the difficulty.</summary>
+    public void Bind(string fid, string worldtime, int degree)
+    {
+        playerForceId = ParseNumber(fid, "force id");
+        forceId = fid;
+        worldTime = worldtime;
+        degreeOfDiff = degree;
+        InitForceLeaders();
+    }
+
+    public void InitForceLeaders()
+    {
+        var leaders = new Dictionary<int, int>();
+        foreach (var force in Tables.LandForce)
+        {
+            if (!leaders.TryAdd(force.RoleId, force.Id))
+            {
+                throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
+                    "Forces {0} and {1} of the force table have the same leader {2}.", leaders[force.RoleId], force.Id, force.RoleId));
+            }
+        }
+        dicForceRoleIds = leaders;
+    }
+
+    /// <summary>
+    /// Seeds the slot for a new campaign as one transaction: its parameters, then copies of the seed tables
+    /// (cities and generals as the player placed them when the maps are given). On false the save refused
+    /// the copy, the slot is as it was and the campaign stays unbound.
+    /// </summary>
+    public bool FillNewDataToAccess(int fid, int degree, IReadOnlyDictionary<int, DRMainCity>? mainCitys, IReadOnlyDictionary<int, DRCityRole>? cityRoles)
+    {
+        const string start = "18905";
+        var sign = savesign;
+        var force = fid.ToString(CultureInfo.InvariantCulture);
+        var seed = new CampaignSeed(Tables.MainCity, Tables.LandForce, Tables.CityRole, Tables.CityItem, Tables.ForceFriendly, mainCitys, cityRoles);
+        var written = ThreeDataTools.FillNewCampaign(seed, sign, () =>
+        {
+            ThreeDataTools.SetForceId(force, sign);
+            ThreeDataTools.SetWorldTime(start, sign);
+            ThreeDataTools.SetEmpTime("1", sign);
+            // Force 4 holds the emperor when a campaign starts.
+            ThreeDataTools.SetEmpForce("4", sign);
+            ThreeDataTools.SetDiplomacyTimes(fid == 4 ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, sign);
+            ThreeDataTools.SetDegreeOfDiff(degree.ToString(CultureInfo.InvariantCulture), sign);
+        });
+        if (written)
+        {
+            degreeOfDiff = degree;
+            playerForceId = fid;
+            forceId = force;
+            worldTime = start;
+        }
+        return written;
+    }
+
+    /// <summary>Drops the month's orders and the city cache.</summary>
+    public void ClearMonth()
+    {
+        roleOrders.Clear();
+        showMainCityInfos.Clear();
+    }
+
+    /// <summary>Advances the world time by one month and stores it in the slot.</summary>
+    public void WorldAddMonth()
+    {
+        var year = GetWorldYear();
+        var month = GetWorldMounth();
+        var next = month < 12 ? year * 100 + month + 1 : (year + 1) * 100 + 1;
+        worldTime = next.ToString(CultureInfo.InvariantCulture);
+        ThreeDataTools.SetWorldTime(worldTime, savesign);
+    }
+
+    public int GetWorldYear() => ParseNumber(worldTime, "world time") / 100;
+
+    public int GetWorldMounth() => ParseNumber(worldTime, "world time") % 100;
+
+    /// <summary>
+    /// Colours every city of the slot that has a marker by its owner, marks the player's cities, then frees
+    /// every locked item: whenever the map is built no month order holds items.
+    /// </summary>
+    public void ColourCities(IReadOnlyDictionary<int, ICityMarker> markers, Func<int, Engine.Color> colourOf)
+    {
+        ArgumentNullException.ThrowIfNull(markers);
+        ArgumentNullException.ThrowIfNull(colourOf);
+        foreach (var city in ThreeDataTools.GetAllMainCitys(savesign))
+        {
+            if (markers.TryGetValue(city.Id, out var marker))
+            {
+                var colour = colourOf(city.OwnerForce);
+                marker.SetCityColor(colour);
+                marker.SetPlayerCity(city.OwnerForce.ToString(CultureInfo.InvariantCulture) == forceId);
+                marker.SetCityNameColor(colour);
+            }
+        }
+        ThreeDataTools.BreakBagItemLocking();
+    }
+
+    // City cache and money.
+
+    /// <summary>The city's cached row, read from the slot and cached the first time it is asked for.</summary>
+    public DRMainCity CachedCity(string cityid)
+    {
+        var id = ParseNumber(cityid, "city id");
+        if (showMainCityInfos.TryGetValue(id, out var city))
+        {
+            return city;
+        }
+        city = ThreeDataTools.GetOneMainCityById(cityid, savesign)
+            ?? throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "Slot {0} holds no city {1}.", savesign, cityid));
+        showMainCityInfos.Add(id, city);
+        return city;
+    }
+
+    public int GetCityCoin(string cityid) => CachedCity(cityid).Coin;
+
+    public int GetCityFood(string cityid) => CachedCity(cityid).Food;
+
+    public void CityCoinChange(string cityid, int coin)
+    {
+        if (coin == 0)
+        {
+            return;
+        }
+        CityCoinShowChange(cityid, coin);
+        ThreeDataTools.SetCityCoinChange(cityid, coin, savesign);
+    }
+
+    public void CityFoodChange(string cityid, int food)
+    {
+        if (food == 0)
+        {
+            return;
+        }
+        if (Cached(cityid) is { } city)
+        {
+            city.Food += food;
+        }
+        ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
+    }
+
+    /// <summary>Changes only what the forms show: the cached coin, when the city is cached.</summary>
+    public void CityCoinShowChange(string cityid, int coin)
+    {
+        if (coin != 0 && Cached(cityid) is { } city)
+        {
+            city.Coin += coin;
+        }
+    }
+
+    /// <summary>Changes the saved peace only; the cached row keeps what it showed.</summary>
+    public void CityPeaceChange(string cityid, int peace)
+    {
+        if (peace != 0)
+        {
+            ThreeDataTools.SetCityPeaceChange(cityid, peace, savesign);
+        }
+    }
+
+    /// <summary>Gives coin to a force, spread evenly over its cities; the remainder is not given. A force without cities gets nothing.</summary>
+    public void OneForceAddGold(string forceid, int goldNum)
+    {
+        if (goldNum < 1)
+        {
+            return;
+        }
+        var cities = ThreeDataTools.GetForceMainCity(forceid, savesign);
+        if (cities.Count == 0)
+        {
+            return;
+        }
+        var share = goldNum / cities.Count;
+        foreach (var city in cities)
+        {
+            CityCoinShowChange(city.Id.ToString(CultureInfo.InvariantCulture), share);
+            city.Coin += share;
+        }
+        ThreeDataTools.UpdateMainCitys(cities, savesign);
+    }
+
+    /// <summary>
+    /// Takes coin from the player's cities in proportion to what each may still spend; false, taking
+    /// nothing, when together they hold too little. A payment of 0 or less takes nothing and succeeds.
+    /// </summary>
+    public bool PlayerForceGoldUse(int goldNum)
+    {
+        if (goldNum <= 0)
+        {
+            return true;
+        }
+        var cities = ThreeDataTools.GetForceMainCity(forceId, savesign);
+        var spendable = new List<(DRMainCity Saved, DRMainCity Shown)>(cities.Count);
+        long total = 0;
+        foreach (var city in cities)
+        {
+            if (!showMainCityInfos.TryGetValue(city.Id, out var shown))
+            {
+                shown = city;
+                showMainCityInfos.Add(city.Id, city);
+            }
+            spendable.Add((city, shown));
+            // A city whose reservations went past its coin has nothing to give.
+            total += Math.Max(0, shown.Coin);
+        }
+        if (total < goldNum)
+        {
+            return false;
+        }
+        foreach (var (saved, shown) in spendable)
+        {
+            var share = (int)(Math.Max(0, shown.Coin) * (long)goldNum / total);
+            saved.Coin -= share;
+            if (!ReferenceEquals(saved, shown))
+            {
+                shown.Coin -= share;
+            }
+        }
+        ThreeDataTools.UpdateMainCitys(cities, savesign);
+        return true;
+    }
+
+    // Orders.
+
+    /// <summary>
+    /// Records the general's month order, giving back what an earlier order reserved, then reserving the
+    /// new order's coin and food from its city's cached row and locking its items. A city not yet cached is
+    /// read from the slot first.
+    /// </summary>
+    public void SetOrder(int roleid, LandRoleOrder order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        var city = CachedCity(order.curcity);
+        if (roleOrders.TryGetValue(roleid, out var old))
+        {
+            Refund(old);
+            roleOrders[roleid] = order;
+        }
+        else
+        {
+            roleOrders.Add(roleid, order);
+        }
+        city.Coin -= order.coin;
+        city.Food -= order.food;
+        foreach (var key in order.itemids)
+        {
+            ThreeDataTools.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 1, savesign);
+        }
+    }
+
+    /// <summary>Gives back what the general's order reserved and drops it; nothing when he has none.</summary>
+    public void RemoveOrder(int roleid)
+    {
+        if (roleOrders.TryGetValue(roleid, out var old))
+        {
+            Refund(old);
+            roleOrders.Remove(roleid);
+        }
+    }
+
+    private void Refund(LandRoleOrder order)
+    {
+        var city = CachedCity(order.curcity);
+        city.Coin += order.coin;
+        city.Food += order.food;
+        foreach (var key in order.itemids)
+        {
+            ThreeDataTools.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 0, savesign);
+        }
+    }
+
+    // Lookups.
+
+    /// <summary>The generals' names in list order, joined with "、".</summary>
+    public string GetRoleNames(IEnumerable<int> selectRoleIds)
+    {
+        ArgumentNullException.ThrowIfNull(selectRoleIds);
+        return string.Join("、", selectRoleIds.Select(id => (Tables.LandBattleGeneral.GetDataRow(id)
+            ?? throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "The general catalogue has no row {0}.", id))).Name));
+    }
+
+    /// <summary>The hostel's rooms at a building value: those of the last level reached, 1 below the first, 0 for no hostel (-1).</summary>
+    public int GetHostelRoomNum(int value)
+    {
+        if (value == -1)
+        {
+            return 0;
+        }
+        var rooms = 1;
+        foreach (var level in Tables.HostelLevel)
+        {
+            if (level.TotalTime <= value)
+            {
+                rooms = level.RoomNum;
+            }
+        }
+        return rooms;
+    }
+
+    public bool GetBuildHostelIsUpgradeing(int value) => BetweenLevels(Tables.HostelLevel.Select(l => l.TotalTime), value);
+
+    public bool GetBuildHospitalIsUpgradeing(int value) => BetweenLevels(Tables.HospitalLevel.Select(l => l.TotalTime), value);
+
+    public bool GetBuildCollegeIsUpgradeing(int value) => BetweenLevels(Tables.CollegeLevel.Select(l => l.TotalTime), value);
+
+    public bool GetBuildSmithyIsUpgradeing(int value) => BetweenLevels(Tables.SmithyLevel.Select(l => l.TotalTime), value);
+
+    public bool GetBuildMarketIsUpgradeing(int value) => BetweenLevels(Tables.MarketLevel.Select(l => l.TotalTime), value);
+
+    /// <summary>Links the item to its catalogue row, none when the catalogue lacks it.</summary>
+    public void SetBagItem(SqlBagItem bagItem)
+    {
+        ArgumentNullException.ThrowIfNull(bagItem);
+        bagItem.drItem = Tables.BagItemInfo.GetDataRow(bagItem.itemid);
+    }
+
+    /// <summary>A building value counts months of building; it is between levels while it equals no level's total time.</summary>
+    private static bool BetweenLevels(IEnumerable<int> totalTimes, int value) => !totalTimes.Contains(value);
+
+    private DRMainCity? Cached(string cityid) => showMainCityInfos.GetValueOrDefault(ParseNumber(cityid, "city id"));
+
+    private static int ParseNumber(string text, string what) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException(string.Format(CultureInfo.InvariantCulture, "The campaign expects a whole number as {0}, not '{1}'.", what, text));
+}
