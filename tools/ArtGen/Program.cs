@@ -24,6 +24,9 @@ void Save(Canvas c, string relative, bool alpha = true)
 Save(Backgrounds.Splash(), "Backgrounds/Splash.png", alpha: false);
 Save(Backgrounds.Menu(), "Backgrounds/Menu.png", alpha: false);
 Save(Backgrounds.WarWorldMap(), "Backgrounds/WarWorldMap.png", alpha: false);
+Save(MapMarks.City(), "Map/city.png");
+Save(MapMarks.PlayerRing(), "Map/city_player.png");
+Save(MapMarks.RedDot(), "Map/red_dot.png");
 foreach (var (name, picture) in Tiles.All())
 {
     Save(picture, $"Terrain/{name}.png", alpha: false);

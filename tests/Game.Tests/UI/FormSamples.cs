@@ -1,3 +1,4 @@
+using Game.Tests.CampaignForms;
 using Zelvane;
 
 namespace Game.Tests.UI;
@@ -12,6 +13,11 @@ internal static class FormSamples
     {
         ["DialogForm"] = () => new DialogParams { Mode = 3, Title = "赤壁", Message = "出兵否？" },
         ["HelpInfoPanel"] = () => "NoticePanel.Message",
+        ["WarMainPanel"] = () =>
+        {
+            CampaignShell.Prepare();
+            return null;
+        },
     };
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;

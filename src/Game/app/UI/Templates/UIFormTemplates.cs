@@ -2,7 +2,7 @@ using Engine;
 
 namespace Zelvane;
 
-/// <summary>Registers the templates of the shared and menu forms at their form asset paths.</summary>
+/// <summary>Registers the templates of the game's forms at their form asset paths, and the campaign world map's.</summary>
 public static class UIFormTemplates
 {
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
@@ -15,6 +15,7 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
+        ("WarMainPanel", WarMainPanelTemplate.Build),
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
@@ -26,5 +27,6 @@ public static class UIFormTemplates
         {
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
+        WarWorldMapTemplate.Register();
     }
 }
