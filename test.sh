@@ -63,6 +63,7 @@ smoke() {
   shoot world-map --frames 400 --click AdventureBtn --click BtnWarMain --click btnEnter001 --click btnStart || rc=1
   shoot diplomacy --frames 480 --click AdventureBtn --click BtnWarMain --click btnEnter002 --click btnStart --click btnFriendly || rc=1
   shoot gallery --gallery --frames 30 || rc=1
+  shoot battle-map --frames 260 --battle-map 1 || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -30,6 +30,7 @@ public static class Program
         {
             GameStart.Launch();
             ScriptedClicks.Install(rest);
+            InstallBattleMapPreview(rest);
         }
         IHost host = headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
         if (headless && options.Frames is null)
@@ -38,5 +39,17 @@ public static class Program
         }
         host.Run(options);
         return 0;
+    }
+
+    // "--battle-map ID" shows that battle map with its units and markers once the menu is up.
+    private static void InstallBattleMapPreview(List<string> args)
+    {
+        var i = args.IndexOf("--battle-map");
+        if (i < 0 || i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var mapId))
+        {
+            return;
+        }
+        args.RemoveRange(i, 2);
+        BattleMapPreview.Install(mapId);
     }
 }

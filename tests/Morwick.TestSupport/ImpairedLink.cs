@@ -29,7 +29,8 @@ public sealed class ImpairedLink<TRoute>
     public long Overflowed { get; private set; }
     public int InFlight => queue.Count;
 
-    public void Submit(ReadOnlySpan<byte> datagram, TRoute route, uint now)
+    // holdBackMs delays this datagram that much more, and later ones may pass it.
+    public void Submit(ReadOnlySpan<byte> datagram, TRoute route, uint now, uint holdBackMs = 0)
     {
         Submitted++;
         if (Chance(conditions.LossPercent))
@@ -38,11 +39,11 @@ public sealed class ImpairedLink<TRoute>
             return;
         }
         byte[] copy = datagram.ToArray();
-        Schedule(copy, route, now);
+        Schedule(copy, route, now, holdBackMs);
         if (Chance(conditions.DuplicatePercent))
         {
             Duplicated++;
-            Schedule(copy, route, now);
+            Schedule(copy, route, now, holdBackMs);
         }
     }
 
@@ -60,7 +61,7 @@ public sealed class ImpairedLink<TRoute>
 
     public void Clear() => queue.Clear();
 
-    void Schedule(byte[] datagram, TRoute route, uint now)
+    void Schedule(byte[] datagram, TRoute route, uint now, uint holdBackMs)
     {
         if (queue.Count >= capacity)
         {
@@ -68,7 +69,12 @@ public sealed class ImpairedLink<TRoute>
             return;
         }
         long at = now + random.NextInt64(conditions.LatencyMinMs, conditions.LatencyMaxMs + 1L);
-        if (Chance(conditions.ReorderPercent))
+        if (holdBackMs > 0)
+        {
+            Reordered++;
+            at += holdBackMs;
+        }
+        else if (Chance(conditions.ReorderPercent))
         {
             Reordered++;
             at += conditions.ReorderDelayMs;

@@ -39,6 +39,9 @@ public sealed class KcpSimulation : IDisposable
     // Sees every datagram as it is emitted (sender, bytes); returning true drops it before the link.
     public Func<IntPtr, byte[], bool>? Intercept { get; set; }
 
+    // Milliseconds by which a datagram that was not dropped is held back on the link; later ones may pass it.
+    public Func<IntPtr, byte[], uint>? HoldBack { get; set; }
+
     public void Step(uint milliseconds = 1)
     {
         for (uint i = 0; i < milliseconds; i++)
@@ -86,7 +89,8 @@ public sealed class KcpSimulation : IDisposable
         bool fromLeft = kcp == Left;
         if (Intercept != null && Intercept(kcp, scratch.AsSpan(0, len).ToArray()))
             return len;
-        (fromLeft ? leftToRight : rightToLeft).Submit(scratch.AsSpan(0, len), true, Clock.Now);
+        uint holdBack = HoldBack?.Invoke(kcp, scratch.AsSpan(0, len).ToArray()) ?? 0;
+        (fromLeft ? leftToRight : rightToLeft).Submit(scratch.AsSpan(0, len), true, Clock.Now, holdBack);
         return len;
     }
 }

@@ -107,6 +107,32 @@ internal static class Tiles
             wall.Fill(Shape.Rect(x + 4, 0, 16, 6), Rgba.Hex(0x7C786E));
         }
         yield return ("wall", wall);
+
+        // Crags: two grey peaks with a lit face, on scree; they join their neighbours at the foot.
+        var mountain = new Canvas(Size, Size);
+        mountain.Paint((x, y) => Ground(x, y, Rgba.Hex(0x6B6650), Rgba.Hex(0x8E8768), 13, 6));
+        foreach (var (px, py, w, h) in new[] { (40f, 20f, 46f, 86f), (90f, 40f, 40f, 70f), (64f, 56f, 34f, 60f) })
+        {
+            var peak = Shape.Polygon(px, py, px + w, py + h, px - w, py + h);
+            mountain.Fill(peak, (fx, fy) => Rgba.Lerp(Rgba.Hex(0xB9B4A4), Rgba.Hex(0x4E4B42), Math.Clamp((fx - px) / w * 0.7f + 0.45f + 0.1f * Noise.Value(fx / 5, fy / 5, 14), 0, 1)));
+            mountain.Fill(Shape.Polygon(px, py, px + w * 0.18f, py + h * 0.22f, px - w * 0.2f, py + h * 0.25f), Palette.Cream.WithAlpha(0.85f));
+            mountain.Fill(Shape.Stroke([new(px - w, py + h), new(px, py), new(px + w, py + h)], 2f, 1.2f, false), Palette.Ink.WithAlpha(0.45f));
+        }
+        yield return ("mountain", mountain);
+
+        // A walled house seen from above: a grey tiled roof with a ridge, on beaten earth.
+        var house = new Canvas(Size, Size);
+        house.Paint((x, y) => Ground(x, y, Rgba.Hex(0x9C8058), Rgba.Hex(0xB89A6C), 15, 8));
+        house.Fill(Shape.Rect(14, 22, 100, 90), Palette.Ink.WithAlpha(0.3f));
+        house.Fill(Shape.Polygon(8, 40, 120, 40, 108, 104, 20, 104), (fx, fy) =>
+        {
+            var course = (int)(fy - 40) / 8 % 2 == 0 ? 1f : 0.88f;
+            return Rgba.Lerp(Rgba.Hex(0x5E6166), Rgba.Hex(0x3B3D42), Math.Clamp((fy - 40) / 64, 0, 1)).Scale(course);
+        });
+        house.Fill(Shape.Rect(4, 64, 120, 10), Rgba.Hex(0x2A2B2F));
+        house.Fill(Shape.Polygon(4, 64, 12, 58, 12, 64).Add(Shape.Polygon(124, 64, 116, 58, 116, 64)), Rgba.Hex(0x2A2B2F));
+        house.Fill(Shape.Rect(50, 98, 28, 14), Palette.Lacquer);
+        yield return ("house", house);
     }
 
     private static void Ripples(Canvas c, int top, int bottom, int seed)
@@ -138,6 +164,13 @@ internal static class Tiles
         block.Fill(Shape.Line(34, 34, 94, 94, 10).Add(Shape.Line(94, 34, 34, 94, 10)), Palette.Vermilion.WithAlpha(0.8f));
         yield return ("block", block);
 
+        // The thin line round every cell of the map, faint enough to leave the ground readable.
+        var grid = new Canvas(Size, Size);
+        var edge = Shape.Rect(0, 0, Size, Size);
+        edge.Add(Shape.Rect(2, 2, Size - 4, Size - 4).Contours[0], hole: true);
+        grid.Fill(edge, Palette.Ink.WithAlpha(0.22f));
+        yield return ("grid", grid);
+
         var select = new Canvas(Size, Size);
         foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
         {
@@ -146,6 +179,28 @@ internal static class Tiles
             select.Fill(Shape.Stroke([new(cx, cy + sy * 30), new(cx, cy), new(cx + sx * 30, cy)], 8, -1, false), Palette.Gold);
         }
         yield return ("select", select);
+
+        // The attack projectile: an arrow flying to the left, turned by the game toward its target.
+        var arrow = new Canvas(Size, Size);
+        arrow.Fill(Shape.Stroke([new(30, 64), new(112, 64)], 5), Rgba.Hex(0x6E4A2A));
+        arrow.Fill(Shape.Polygon(8, 64, 36, 50, 30, 64, 36, 78), Rgba.Hex(0xC8CCD0));
+        arrow.Fill(Shape.Polygon(96, 64, 122, 48, 114, 64, 122, 80), Palette.Vermilion);
+        arrow.Fill(Shape.Polygon(84, 64, 108, 50, 102, 64, 108, 78), Palette.Cream);
+        yield return ("arrow", arrow);
+
+        // Rising and falling attack values: stacked chevrons.
+        foreach (var (name, colour, up) in new[] { ("attrib_up", Rgba.Hex(0x3FCB5A), true), ("attrib_down", Rgba.Hex(0xE0483A), false) })
+        {
+            var c = new Canvas(Size, Size);
+            for (var k = 0; k < 3; k++)
+            {
+                var y = up ? 84 - k * 26f : 44 + k * 26f;
+                var tip = up ? y - 20 : y + 20;
+                c.Fill(Shape.Stroke([new(34, y), new(64, tip), new(94, y)], 12, -1, true), Palette.Ink.WithAlpha(0.5f));
+                c.Fill(Shape.Stroke([new(34, y), new(64, tip), new(94, y)], 8, -1, true), colour.WithAlpha(0.95f - k * 0.2f));
+            }
+            yield return (name, c);
+        }
 
         var plate = new Canvas(Size, Size);
         plate.Fill(Shape.RoundRect(2, 2, Size - 4, Size - 4, 14), Rgba.Hex(0xFFFFFF));

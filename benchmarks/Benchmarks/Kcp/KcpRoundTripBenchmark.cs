@@ -7,7 +7,9 @@ namespace Benchmarks.Kcp;
 
 // The usual KCP yardstick on the virtual clock: 10 % loss each way, a message every 20 ms,
 // echoed by the peer, 1000 messages, both instances updated every millisecond; reports the
-// round trips seen by the sender. Then the engine's own throughput over a perfect link.
+// round trips seen by the sender and the datagrams both sides sent per message, lost ones
+// included. Then 3-fragment messages with the channel's own settings, and the engine's own
+// throughput over a perfect link.
 public static class KcpRoundTripBenchmark
 {
     const int Messages = 1000;
@@ -21,32 +23,45 @@ public static class KcpRoundTripBenchmark
         Report("10% loss each way, 30-62 ms each way", new LinkConditions(10, 0, 0, 30, 62));
         Report("10% loss each way, 60-125 ms each way", new LinkConditions(10, 0, 0, 60, 125));
         Throughput();
+        Console.WriteLine("3-fragment messages, channel settings (nodelay 1, interval 10, resend 1, nc 1, windows 256, mtu 470)");
+        Report("KCP echo, 20% loss each way, 30-62 ms each way, 3 fragments", new LinkConditions(20, 0, 0, 30, 62), 3 * 446, ChannelSettings);
     }
 
-    static void Report(string title, LinkConditions link)
+    static void Yardstick(IntPtr kcp)
+    {
+        Morwick.Kcp.ikcp_nodelay(kcp, 1, 10, 2, 1);
+        Morwick.Kcp.ikcp_wndsize(kcp, 128, 128);
+    }
+
+    static void ChannelSettings(IntPtr kcp)
+    {
+        Morwick.Kcp.ikcp_nodelay(kcp, 1, 10, 1, 1);
+        Morwick.Kcp.ikcp_wndsize(kcp, 256, 256);
+        Morwick.Kcp.ikcp_setmtu(kcp, 470);
+    }
+
+    static void Report(string title, LinkConditions link, int size = 8, Action<IntPtr>? settings = null)
     {
         double sumAverage = 0;
         int worst = 0;
         double worstAverage = 0;
+        long datagrams = 0;
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            (double average, int max) = EchoRun(link, seed);
+            (double average, int max, long sent) = EchoRun(link, seed, size, settings ?? Yardstick);
             sumAverage += average;
             worst = Math.Max(worst, max);
             worstAverage = Math.Max(worstAverage, average);
+            datagrams += sent;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{title}: avg {sumAverage / Seeds:F1} ms (worst run {worstAverage:F1}), max {worst} ms over {Seeds} runs of {Messages}"));
+            $"{title}: avg {sumAverage / Seeds:F1} ms (worst run {worstAverage:F1}), max {worst} ms over {Seeds} runs of {Messages}, {datagrams / (double)(Seeds * Messages):F2} datagrams per message"));
     }
 
-    static (double Average, int Max) EchoRun(LinkConditions link, int seed)
+    static (double Average, int Max, long Datagrams) EchoRun(LinkConditions link, int seed, int size, Action<IntPtr> settings)
     {
-        using var sim = new KcpSimulation(link, seed, kcp =>
-        {
-            Morwick.Kcp.ikcp_nodelay(kcp, 1, 10, 2, 1);
-            Morwick.Kcp.ikcp_wndsize(kcp, 128, 128);
-        });
-        var message = new byte[8];
+        using var sim = new KcpSimulation(link, seed, settings);
+        var message = new byte[size];
         var buffer = new byte[65536];
         int sent = 0;
         int echoed = 0;
@@ -75,18 +90,14 @@ public static class KcpRoundTripBenchmark
                 echoed++;
             }
         }
-        return ((double)total / Messages, max);
+        return ((double)total / Messages, max, sim.LeftToRight.Submitted + sim.RightToLeft.Submitted);
     }
 
     static void Throughput()
     {
-        using var sim = new KcpSimulation(LinkConditions.Perfect, 1, kcp =>
-        {
-            Morwick.Kcp.ikcp_nodelay(kcp, 1, 10, 1, 1);
-            Morwick.Kcp.ikcp_wndsize(kcp, 256, 256);
-            Morwick.Kcp.ikcp_setmtu(kcp, 470);
-        });
-        var payload = new byte[65535];
+        using var sim = new KcpSimulation(LinkConditions.Perfect, 1, ChannelSettings);
+        // The largest message: 127 fragments.
+        var payload = new byte[127 * 446];
         new Random(5).NextBytes(payload);
         var buffer = new byte[65536];
         const int count = 400;
@@ -111,6 +122,6 @@ public static class KcpRoundTripBenchmark
         watch.Stop();
         double megabytes = count * (double)payload.Length / (1024 * 1024);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"engine throughput, perfect link, 64 KB messages, mtu 470: {megabytes / watch.Elapsed.TotalSeconds:F1} MB/s of processing, {megabytes / (sim.Clock.Now / 1000.0):F1} MB/s of virtual time"));
+            $"engine throughput, perfect link, 56,642-byte messages, mtu 470: {megabytes / watch.Elapsed.TotalSeconds:F1} MB/s of processing, {megabytes / (sim.Clock.Now / 1000.0):F1} MB/s of virtual time"));
     }
 }

@@ -23,17 +23,34 @@ public static class LoopbackThroughput
         server.MessageDispatcher = inbox;
         var session = client.Create("127.0.0.1:" + ((KService)server.Service!).LocalEndPoint.Port);
 
-        OneWay(session, inbox, "one-way, 60000-byte messages", 60_000, 200, inFlight: 2);
-        OneWay(session, inbox, "one-way, 16-byte messages", 16, 50_000, inFlight: 200);
-        Calls(session, inbox, 200, concurrent: 1);
+        Refused(session, 60_000);
+        var large = OneWay(session, inbox, "one-way, 56000-byte messages", 56_000, 400, inFlight: 2);
+        var small = OneWay(session, inbox, "one-way, 16-byte messages", 16, 50_000, inFlight: 200);
+        double sequential = Calls(session, inbox, 200, concurrent: 1);
         Calls(session, inbox, 20_000, concurrent: 100);
         Game.Close();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"loopback: 56000-byte messages at {large.MegabytesPerSecond:F1} MB/s ({large.SentBytes} B allocated per sent message), sequential calls {sequential:F2} ms, 16-byte messages allocate {small.SentBytes} B per sent and {small.ReceivedBytes} B per received message"));
     }
 
     // KCP refuses a sender that runs more than 512 segments ahead of the acknowledgements, and
     // closes the session then; the in-flight bound keeps each phase below that. Allocation is
     // counted apart for the sends and for the frames, which carry the receiving.
-    static void OneWay(Session session, Inbox inbox, string title, int size, int count, int inFlight)
+    // A message of 128 fragments or more never leaves: the largest is 127 fragments of 446 bytes.
+    static void Refused(Session session, int size)
+    {
+        try
+        {
+            session.Send(new TestMessage { Info = new string('x', size) });
+            Console.WriteLine($"one-way, {size}-byte messages: sent, which KCP should have refused");
+        }
+        catch (ArgumentException e)
+        {
+            Console.WriteLine($"one-way, {size}-byte messages: refused ({e.Message})");
+        }
+    }
+
+    static (double MegabytesPerSecond, long SentBytes, long ReceivedBytes) OneWay(Session session, Inbox inbox, string title, int size, int count, int inFlight)
     {
         var message = new TestMessage { Info = new string('x', size) };
         int start = inbox.Messages;
@@ -44,7 +61,7 @@ public static class LoopbackThroughput
         {
             while (sent - (inbox.Messages - start) >= inFlight)
             {
-                frameBytes += Frame();
+                frameBytes += Frame(session);
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Send(message);
@@ -52,17 +69,23 @@ public static class LoopbackThroughput
         }
         while (inbox.Messages - start < count)
         {
-            frameBytes += Frame();
+            frameBytes += Frame(session);
         }
         watch.Stop();
         double seconds = watch.Elapsed.TotalSeconds;
+        double megabytes = count * (double)size / (1024 * 1024) / seconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{title}: {count / seconds:F0} messages/s, {count * (double)size / (1024 * 1024) / seconds:F1} MB/s, allocated {sendBytes / count} B per sent and {frameBytes / count} B per received message"));
+            $"{title}: {count / seconds:F0} messages/s, {megabytes:F1} MB/s, allocated {sendBytes / count} B per sent and {frameBytes / count} B per received message"));
         Settle();
+        return (megabytes, sendBytes / count, frameBytes / count);
     }
 
-    static long Frame()
+    static long Frame(Session session)
     {
+        if (session.IsDisposed)
+        {
+            throw new InvalidOperationException("the session closed during the run");
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         Game.EventSystem.Update();
         return GC.GetAllocatedBytesForCurrentThread() - before;
@@ -78,7 +101,7 @@ public static class LoopbackThroughput
         }
     }
 
-    static void Calls(Session session, Inbox inbox, int count, int concurrent)
+    static double Calls(Session session, Inbox inbox, int count, int concurrent)
     {
         inbox.Answer = true;
         var pending = new List<GameTask<IResponse>>();
@@ -95,8 +118,10 @@ public static class LoopbackThroughput
         }
         watch.Stop();
         inbox.Answer = false;
+        double perCall = watch.Elapsed.TotalMilliseconds * concurrent / count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"calls, {concurrent} at a time: {count / watch.Elapsed.TotalSeconds:F0} calls/s, {watch.Elapsed.TotalMilliseconds * concurrent / count:F2} ms per call"));
+            $"calls, {concurrent} at a time: {count / watch.Elapsed.TotalSeconds:F0} calls/s, {perCall:F2} ms per call"));
+        return perCall;
     }
 
     sealed class Inbox : IMessageDispatcher

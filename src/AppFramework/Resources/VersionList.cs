@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace AppFramework.Resources;
 
@@ -15,13 +16,13 @@ public sealed record VersionList(int InternalResourceVersion, IReadOnlyList<Reso
 {
     public const string RemoteFileName = "VersionList.dat";
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, VersionListJson.Default.VersionList);
 
     public static VersionList Parse(string json, string source)
     {
         try
         {
-            var list = JsonSerializer.Deserialize<VersionList>(json);
+            var list = JsonSerializer.Deserialize(json, VersionListJson.Default.VersionList);
             if (list?.Resources is null || list.Resources.Any(r => string.IsNullOrEmpty(r.Name) || !IsSafeName(r.Name)))
             {
                 throw new FrameworkException(string.Format(CultureInfo.InvariantCulture, "Version list '{0}' has a missing or unsafe resource name.", source));
@@ -109,3 +110,7 @@ public static class Crc32
         return table;
     }
 }
+
+// Written at compile time: the first start reads the packaged list without reflection.
+[JsonSerializable(typeof(VersionList))]
+internal sealed partial class VersionListJson : JsonSerializerContext;

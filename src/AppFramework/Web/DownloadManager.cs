@@ -15,7 +15,8 @@ public sealed record DownloadCallbacks(
 /// </summary>
 public sealed class DownloadManager : IFrameworkModule
 {
-    private readonly HttpClient client;
+    // Made at the first web address: a start that reads only files never pays for it.
+    private readonly Lazy<HttpClient> client;
     private readonly Queue<Job> waiting = new();
     private readonly Dictionary<int, Job> working = [];
     private readonly Completions completions = new();
@@ -34,7 +35,7 @@ public sealed class DownloadManager : IFrameworkModule
     }
 
     internal DownloadManager(HttpClient? client = null) =>
-        this.client = client ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        this.client = client is null ? new(Transfer.NewClient) : new(client);
 
     /// <summary>How many transfers run at once.</summary>
     public int AgentCount { get; set; } = 3;

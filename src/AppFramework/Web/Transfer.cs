@@ -12,7 +12,9 @@ internal static class Transfer
 {
     private const int ChunkSize = 64 * 1024;
 
-    public static async Task<byte[]> FetchAsync(HttpClient client, string uri, byte[]? postData, Action<long> progress, CancellationToken cancel)
+    public static HttpClient NewClient() => new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
+    public static async Task<byte[]> FetchAsync(Lazy<HttpClient> client, string uri, byte[]? postData, Action<long> progress, CancellationToken cancel)
     {
         if (!Uri.TryCreate(uri, UriKind.Absolute, out var address))
         {
@@ -34,7 +36,7 @@ internal static class Transfer
             request.Content = new ByteArrayContent(postData);
             request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         }
-        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
         {
             throw new FrameworkException(string.Format(CultureInfo.InvariantCulture, "'{0}' answered {1} {2}.", uri, (int)response.StatusCode, response.ReasonPhrase));

@@ -11,7 +11,8 @@ namespace AppFramework.Web;
 public sealed class WebRequestManager : IFrameworkModule
 {
     private readonly EventManager events;
-    private readonly HttpClient client;
+    // Made at the first web address: a start that reads only files never pays for it.
+    private readonly Lazy<HttpClient> client;
     private readonly Queue<Request> waiting = new();
     private readonly Dictionary<int, Request> working = [];
     private readonly Completions completions = new();
@@ -25,7 +26,7 @@ public sealed class WebRequestManager : IFrameworkModule
     internal WebRequestManager(EventManager events, HttpClient? client = null)
     {
         this.events = events;
-        this.client = client ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        this.client = client is null ? new(Transfer.NewClient) : new(client);
     }
 
     /// <summary>Seconds a request may take before it fails.</summary>

@@ -66,8 +66,8 @@ public static class RenderPipeline
     private static readonly List<IOverlayDrawer> Overlays = [];
     private static readonly List<IOverlayDrawer> Drawing = [];
     private static readonly List<Camera> Cameras = [];
-    private static readonly List<SpriteRenderer> Visible = [];
-    private static readonly Comparison<SpriteRenderer> ByDrawOrder = CompareDrawOrder;
+    private static readonly List<WorldDrawable> Visible = [];
+    private static readonly Comparison<WorldDrawable> ByDrawOrder = CompareDrawOrder;
     private static readonly Comparison<IOverlayDrawer> ByOverlayOrder = static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
 
     // The camera the sprites are being sorted for; the sort's comparison reads it instead of capturing it.
@@ -102,11 +102,11 @@ public static class RenderPipeline
                 continue;
             }
             Visible.Clear();
-            var sprites = SpriteRenderer.All;
-            for (var i = 0; i < sprites.Count; i++)
+            var drawables = WorldDrawable.All;
+            for (var i = 0; i < drawables.Count; i++)
             {
-                var s = sprites[i];
-                if (s.IsActiveAndEnabled && s.Sprite is not null && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0)
+                var s = drawables[i];
+                if (s.IsActiveAndEnabled && s.CanDraw && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0)
                 {
                     Visible.Add(s);
                 }
@@ -136,7 +136,7 @@ public static class RenderPipeline
         }
     }
 
-    private static int CompareDrawOrder(SpriteRenderer a, SpriteRenderer b)
+    private static int CompareDrawOrder(WorldDrawable a, WorldDrawable b)
     {
         var c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0)
@@ -159,28 +159,44 @@ public static class RenderPipeline
     }
 }
 
-/// <summary>Shows a sprite in the world, centred on its pivot, sized by its pixels per unit.</summary>
-public sealed class SpriteRenderer : Behaviour
+/// <summary>Something drawn in the world by each camera, sprites and texts alike, in sorting order and then far to near.</summary>
+public abstract class WorldDrawable : Behaviour
 {
-    private static readonly List<SpriteRenderer> AllRenderers = [];
+    private static readonly List<WorldDrawable> AllDrawables = [];
 
+    private protected WorldDrawable()
+    {
+    }
+
+    public int SortingOrder { get; set; }
+
+    internal static IReadOnlyList<WorldDrawable> All => AllDrawables;
+
+    internal abstract bool CanDraw { get; }
+
+    protected override void OnEnable() => AllDrawables.Add(this);
+
+    protected override void OnDisable() => AllDrawables.Remove(this);
+
+    internal abstract void Draw(IRenderer renderer, Camera camera, Span<Vector2> corners);
+}
+
+/// <summary>Shows a sprite in the world, centred on its pivot, sized by its pixels per unit.</summary>
+public sealed class SpriteRenderer : WorldDrawable
+{
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
-    public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
     /// <summary>When set, the sprite is stretched to this world size instead of its own.</summary>
     public Vector2? Size { get; set; }
 
-    internal static IReadOnlyList<SpriteRenderer> All => AllRenderers;
-
-    protected override void OnEnable() => AllRenderers.Add(this);
-    protected override void OnDisable() => AllRenderers.Remove(this);
-
     public Vector2 WorldSize => Size ?? Sprite!.Size / Sprite.PixelsPerUnit;
 
-    internal void Draw(IRenderer renderer, Camera camera, Span<Vector2> corners)
+    internal override bool CanDraw => Sprite is not null;
+
+    internal override void Draw(IRenderer renderer, Camera camera, Span<Vector2> corners)
     {
         var sprite = Sprite!;
         var size = WorldSize;

@@ -45,6 +45,7 @@ public static class GameStart
         Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
         Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
         UIFormTemplates.Register();
+        BattleEntityTemplates.Register();
     }
 
     /// <summary>Registers everything and loads the start scene.</summary>

@@ -35,8 +35,18 @@ public static partial class GameUtility
     {
         ArgumentNullException.ThrowIfNull(role1);
         ArgumentNullException.ThrowIfNull(role2);
-        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && (a.x == b.x || a.y == b.y)
-            && BattleMapTools.GetDistence(a, b) <= role1.GetAttackRang();
+        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && CheckBattleRoleInAttackRange(a, b, role1.GetAttackRang());
+    }
+
+    /// <summary>
+    /// Whether a unit on cell <paramref name="from"/> reaches cell <paramref name="target"/>: along a row or a column,
+    /// within the range counted in cells; nothing between the two cells is looked at.
+    /// </summary>
+    public static bool CheckBattleRoleInAttackRange(RoadPoint from, RoadPoint target, int attackRange)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(target);
+        return (from.x == target.x || from.y == target.y) && BattleMapTools.GetDistence(from, target) <= attackRange;
     }
 
     /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>
@@ -199,8 +209,15 @@ public static partial class GameUtility
     public static DRArmsLevel? GetArmsLevelByExp(int exp)
     {
         var campaign = GameEntry.landGameManager;
+        return GetArmsLevelByExp(exp, Require(campaign.dtArmsLevel, nameof(campaign.dtArmsLevel)));
+    }
+
+    /// <summary>The first level row whose total experience passes <paramref name="exp"/>, else the last; none for no rows.</summary>
+    public static DRArmsLevel? GetArmsLevelByExp(int exp, IEnumerable<DRArmsLevel> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
         DRArmsLevel? last = null;
-        foreach (var row in Require(campaign.dtArmsLevel, nameof(campaign.dtArmsLevel)))
+        foreach (var row in levels)
         {
             if (row.TotalExp > exp)
             {

@@ -153,7 +153,7 @@ public sealed class BattleBoard(BattleState battle)
         }
         foreach (var w in walkPoints)
         {
-            if (InAttackReach(w, target, roleInfo.GetAttackRang()))
+            if (GameUtility.CheckBattleRoleInAttackRange(w, target, roleInfo.GetAttackRang()))
             {
                 places.Add(new RoadPoint(target.x, target.y) { parent = w, aim = aimroleInfo });
             }
@@ -210,17 +210,6 @@ public sealed class BattleBoard(BattleState battle)
         return markers;
     }
 
-    /// <summary>
-    /// Whether a unit on <paramref name="from"/> can hit <paramref name="target"/>: along a row or a column, within the
-    /// range counted in cells; nothing between the two cells is looked at.
-    /// </summary>
-    public static bool InAttackReach(RoadPoint from, RoadPoint target, int range)
-    {
-        ArgumentNullException.ThrowIfNull(from);
-        ArgumentNullException.ThrowIfNull(target);
-        return (from.x == target.x || from.y == target.y) && BattleMapTools.GetDistence(from, target) <= range;
-    }
-
     private List<RoadPoint> AttackPointsOrWalk(BattleRoleInfo roleInfo, Func<List<RoadPoint>> attack)
     {
         var walk = GetWalkPoint(roleInfo);
@@ -242,7 +231,7 @@ public sealed class BattleBoard(BattleState battle)
             {
                 continue;
             }
-            var from = walkPoints.Find(w => InAttackReach(w, target, range));
+            var from = walkPoints.Find(w => GameUtility.CheckBattleRoleInAttackRange(w, target, range));
             if (from is not null)
             {
                 points.Add(new RoadPoint(target.x, target.y) { parent = from, aim = u });
@@ -261,7 +250,7 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u.GetMapPos() is { } cell && InAttackReach(from, cell, range))
+            if (u.GetMapPos() is { } cell && GameUtility.CheckBattleRoleInAttackRange(from, cell, range))
             {
                 found.Add(u);
             }

@@ -5,15 +5,17 @@ namespace Zelvane;
 /// is set up and dropped with it, so nothing of one battle reaches the next. It touches neither the engine nor
 /// the entry object: random draws come through <see cref="Range"/>.
 /// </summary>
-public sealed class BattleState
+public sealed partial class BattleState
 {
-    public BattleState(int mapSize, AStarHelper terrain, Func<int, int, int> range)
+    public BattleState(int mapSize, AStarHelper terrain, Func<int, int, int> range, IBattleHost? host = null, BattleTables? tables = null)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         ArgumentNullException.ThrowIfNull(range);
         MapSize = mapSize;
         Terrain = terrain;
         Range = range;
+        Host = host ?? BattleHost.Silent;
+        Tables = tables ?? BattleTables.Empty;
         Board = new BattleBoard(this);
     }
 
@@ -27,6 +29,11 @@ public sealed class BattleState
     public Func<int, int, int> Range { get; }
 
     public BattleBoard Board { get; }
+
+    /// <summary>Where events, queued actions, effects and log lines go.</summary>
+    public IBattleHost Host { get; }
+
+    public BattleTables Tables { get; }
 
     /// <summary>The player's side, keyed by serial id, in the order the units were added.</summary>
     public OrderedDictionary<int, BattleRoleInfo> playerRoles { get; } = [];

@@ -5,6 +5,8 @@ namespace Zelvane;
 /// <summary>The holder of the online world map's camera.</summary>
 public sealed class RtsCamera : Behaviour
 {
+    static RtsCamera() => StaticState.Register(static () => (rtsCameraControl, rtsCamera) = (null, null));
+
     public static RtsCamera? rtsCameraControl;
     public static Camera? rtsCamera;
 

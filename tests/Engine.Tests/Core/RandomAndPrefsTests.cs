@@ -81,4 +81,24 @@ public sealed class RandomAndPrefsTests : WorldTest
         Assert.True(File.Exists(Prefs.FilePath + ".broken"));
         Assert.True(log.Contains(LogLevel.Error, "unreadable"));
     }
+
+    [Theory]
+    [InlineData("{\"name\":\"曹操\",\"speed\":\"2\"}", "曹操|2")]
+    [InlineData("\uFEFF{\"name\":\"曹操\"}", "曹操|")]
+    [InlineData(" { \"name\" : \"a\", \"name\" : \"b\" } ", "b|")]
+    [InlineData("{\"name\":null,\"speed\":\"3\"}", "|3")]
+    [InlineData("{\"name\":\"a\",\"speed\":3}", null)]
+    [InlineData("{\"name\":\"a\"} {}", null)]
+    [InlineData("[\"name\"]", null)]
+    public void A_preferences_file_is_an_object_of_texts(string file, string? expected)
+    {
+        if (expected is null)
+        {
+            ExpectError("unreadable");
+        }
+        File.WriteAllText(Prefs.FilePath, file);
+        Prefs.Reload();
+        Assert.Equal(expected ?? "|", Prefs.GetString("name") + "|" + Prefs.GetString("speed"));
+        Assert.Equal(expected is null, File.Exists(Prefs.FilePath + ".broken"));
+    }
 }

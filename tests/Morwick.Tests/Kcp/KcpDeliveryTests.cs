@@ -4,8 +4,8 @@ namespace Morwick.Tests.Kcp;
 
 public class KcpDeliveryTests
 {
-    // Sizes around the fragment boundaries, the largest payload a channel carries, and some between.
-    static readonly int[] Sizes = [1, 2, 445, 446, 447, 892, 893, 1500, 4096, 20000, 65535, 3, 65534, 700, 30000, 1];
+    // Sizes around the fragment boundaries, the largest message of 127 fragments, and some between.
+    static readonly int[] Sizes = [1, 2, 445, 446, 447, 892, 893, 1500, 4096, 20000, KcpFixtures.MaxMessage, 3, KcpFixtures.MaxMessage - 1, 700, 30000, 1];
 
     public static TheoryData<int, int, bool, uint> Links()
     {

@@ -9,6 +9,9 @@ static class KcpFixtures
     public const int Mtu = 470;
     public const int Mss = Mtu - 24;
 
+    // A message of 128 fragments or more is refused.
+    public const int MaxMessage = 127 * Mss;
+
     // How a channel sets up its instance.
     public static void ChannelSettings(IntPtr kcp)
     {

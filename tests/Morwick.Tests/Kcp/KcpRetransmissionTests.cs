@@ -85,6 +85,43 @@ public class KcpRetransmissionTests
         Assert.Equal(6, KcpFixtures.DrainMessages(sim.Right).Count);
     }
 
+    // The channel's settings over 20 ms each way: a 3-fragment message, then a one-fragment message
+    // every 10 ms; the link drops the middle fragment's first six transmissions. The acks of pushes
+    // sent in one flush share a timestamp, so the first ack datagram (sn 0 and sn 2) raises no fast
+    // resend of sn 1; an ack counts against sn 1 only when it answers a push sent since sn 1 last
+    // went out; after five transmissions sn 1 is left to its timer (200 ms, then half again).
+    [Fact]
+    public void A_scripted_lossy_exchange_sends_exactly_the_datagrams_the_resend_rules_give()
+    {
+        using var sim = new KcpSimulation(new LinkConditions(LatencyMinMs: 20, LatencyMaxMs: 20), 1, KcpFixtures.ChannelSettings);
+        var trace = new List<string>();
+        int middleSent = 0;
+        sim.Intercept = (from, datagram) =>
+        {
+            if (from != sim.Left)
+                return false;
+            var segments = KcpFixtures.Segments(datagram);
+            trace.Add(sim.Clock.Now + " " + string.Join(" ", segments.Select(s => (s.Cmd == 81 ? "P" : "C" + s.Cmd + ":") + s.Sn)));
+            bool middle = segments.Any(s => s.Cmd == 81 && s.Sn == 1);
+            return middle && ++middleSent <= 6;
+        };
+
+        KcpFixtures.Send(sim.Left, KcpFixtures.Payload(0, 3 * KcpFixtures.Mss));
+        for (int i = 1; i <= 30; i++)
+        {
+            sim.Step(10);
+            KcpFixtures.Send(sim.Left, KcpFixtures.Payload(i, 10));
+        }
+        sim.Step(1000);
+
+        uint[] middleAt = [1, 51, 91, 131, 171, 371, 671];
+        var expected = new List<(uint At, uint Sn)> { (1, 0), (1, 2) };
+        expected.AddRange(Enumerable.Range(1, 30).Select(i => (1 + 10 * (uint)i, 2 + (uint)i)));
+        expected.AddRange(middleAt.Select(at => (at, 1u)));
+        Assert.Equal(expected.OrderBy(e => e.At).ThenBy(e => e.Sn).Select(e => e.At + " P" + e.Sn), trace);
+        Assert.Equal(31, KcpFixtures.DrainMessages(sim.Right).Count);
+    }
+
     [Theory]
     [InlineData(100, 0u, 100u)]
     [InlineData(100, 60u, 100u)]

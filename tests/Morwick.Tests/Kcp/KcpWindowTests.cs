@@ -88,7 +88,7 @@ public class KcpWindowTests
         sim.Step(20_000);
         Assert.Equal(6, Morwick.Kcp.ikcp_waitsnd(sim.Left));
         Assert.NotEmpty(asks);
-        Assert.InRange(asks[0], 7000u, 7100u);
+        Assert.InRange(asks[0], 5000u, 5100u);
         Assert.NotEmpty(tells);
 
         var received = KcpFixtures.DrainMessages(sim.Right);
@@ -98,13 +98,13 @@ public class KcpWindowTests
     }
 
     [Theory]
-    [InlineData(256, 65535, 0)]
-    [InlineData(128, 128 * 446, 0)]
-    [InlineData(128, 128 * 446 + 1, -2)]
-    [InlineData(128, 65535, -2)]
-    [InlineData(1000, 256 * 446, 0)]
-    [InlineData(1000, 256 * 446 + 1, -2)]
-    public void A_message_of_more_fragments_than_a_window_or_the_frg_field_holds_is_refused(int receiveWindow, int size, int expected)
+    [InlineData(256, 127 * 446, 0)]
+    [InlineData(256, 127 * 446 + 1, -2)]
+    [InlineData(256, 65535, -2)]
+    [InlineData(1000, 127 * 446 + 1, -2)]
+    [InlineData(100, 100 * 446, 0)]
+    [InlineData(100, 100 * 446 + 1, -2)]
+    public void A_message_of_128_fragments_or_more_than_the_receive_window_is_refused(int receiveWindow, int size, int expected)
     {
         IntPtr kcp = Morwick.Kcp.ikcp_create(1, 2);
         try

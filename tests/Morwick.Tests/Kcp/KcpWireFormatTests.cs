@@ -36,7 +36,7 @@ public class KcpWireFormatTests
     [InlineData(447, new byte[] { 1, 0 })]
     [InlineData(892, new byte[] { 1, 0 })]
     [InlineData(893, new byte[] { 2, 1, 0 })]
-    [InlineData(65535, null)]
+    [InlineData(KcpFixtures.MaxMessage, null)]
     public void A_message_is_cut_into_fragments_counting_down_to_zero_within_the_mtu(int size, byte[]? expectedFrg)
     {
         using var sim = new KcpSimulation(LinkConditions.Perfect, 1, KcpFixtures.ChannelSettings);

@@ -56,7 +56,7 @@ public sealed class KcpTransportTests : NetTest
     }
 
     // Lengths around the segment size, the datagram size and the largest message.
-    private static readonly int[] Lengths = [1, 2, 445, 446, 447, 470, 1000, 4096, 20000, 65534, 65535];
+    private static readonly int[] Lengths = [1, 2, 445, 446, 447, 470, 1000, 4096, 20000, KChannel.MaxSendSize - 1, KChannel.MaxSendSize];
 
     [Theory]
     [MemberData(nameof(Links))]
@@ -100,18 +100,30 @@ public sealed class KcpTransportTests : NetTest
         Assert.Equal(reorder > 0, relay.ToServer.Reordered + relay.ToClients.Reordered > 0);
     }
 
-    [Fact]
-    public void A_payload_over_65535_bytes_is_refused_and_nothing_of_it_leaves()
+    // Over 65535 bytes the length does not fit its 16 bits; from 128 fragments on a peer's usual
+    // window could not join the message. Both are refused before and after the connection is up.
+    [Theory]
+    [InlineData(65536, false, "65536")]
+    [InlineData(KChannel.MaxSendSize + 1, false, "56643")]
+    [InlineData(KChannel.MaxSendSize + 1, true, "56643")]
+    [InlineData(65535, true, "65535")]
+    public void A_payload_too_long_for_one_message_is_refused_and_nothing_of_it_leaves(int length, bool connected, string named)
     {
         using var pair = new ServicePair(Clock);
-        var client = pair.Client.ConnectChannel(pair.ServerAddress);
-        var failure = Assert.Throws<ArgumentException>(() => Payloads.Send(client, new byte[65536]));
-        Assert.Contains("65536", failure.Message);
-        Payloads.Send(client, Payloads.Make(1, 65535));
+        var client = (KChannel)pair.Client.ConnectChannel(pair.ServerAddress);
+        var errors = Payloads.Errors(client);
+        if (connected)
+        {
+            Assert.True(pair.StepUntil(() => client.IsConnected, 3000));
+        }
+        var failure = Assert.Throws<ArgumentException>(() => Payloads.Send(client, new byte[length]));
+        Assert.Contains(named, failure.Message);
+        Payloads.Send(client, Payloads.Make(1, KChannel.MaxSendSize));
 
         Assert.True(pair.StepUntil(() => pair.Inbox.Count == 1 && pair.Inbox[0].Count == 1, 3000));
         pair.StepUntil(() => false, 500);
-        Assert.Equal(Payloads.Make(1, 65535), Assert.Single(pair.Inbox[0]));
+        Assert.Equal(Payloads.Make(1, KChannel.MaxSendSize), Assert.Single(pair.Inbox[0]));
+        Assert.Empty(errors);
     }
 
     // Owners' callbacks run inside the service's update: one that throws must not cost the other

@@ -348,12 +348,16 @@ public sealed class SessionTests : SessionTest
         Assert.Equal(["first", "second"], responses.Select(r => r.UserName));
     }
 
-    [Fact]
-    public void A_request_too_large_for_one_message_fails_at_once_and_the_session_goes_on()
+    // 56,700 characters make a packet of 128 fragments, which KCP refuses.
+    [Theory]
+    [InlineData(70_000, "65535")]
+    [InlineData(56_700, "128")]
+    public void A_request_too_large_for_one_message_fails_at_once_and_the_session_goes_on(int length, string named)
     {
         var (session, _) = Connect();
-        var call = session.Call(new C2R_Login { Account = new string('x', 70_000) });
-        Assert.Contains("65535", Failure(call).InnerException!.Message);
+        var call = session.Call(new C2R_Login { Account = new string('x', length) });
+        Assert.Contains(named, Failure(call).InnerException!.Message);
+        Assert.Throws<ArgumentException>(() => session.Send(new TestMessage { Info = new string('x', length) }));
 
         var next = session.Call(new C2R_Login { Account = "small" });
         var (server, request) = NextRequest<C2R_Login>();

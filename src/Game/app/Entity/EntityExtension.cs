@@ -10,7 +10,7 @@ public static class EntityExtension
     /// <summary>Load priority of every shown kind.</summary>
     public const int ShowPriority = 80;
 
-    // Falls for the whole run: ids are never reused, and the battle rosters key their units by them.
+    // Falls for the whole run, world resets included: ids are never reused, and the battle rosters key their units by them.
     private static int s_SerialId;
 
     /// <summary>The groups that a battle or the campaign world map shows into, in the order they are cleared.</summary>

@@ -30,6 +30,10 @@ public sealed class KChannel : AChannel
 {
     public const int MaxMessageSize = ushort.MaxValue;
     public const int Mtu = 470;
+
+    // KCP refuses a message of 128 fragments or more, which a peer's usual window could not join.
+    public const int MaxFragments = 127;
+    public const int MaxSendSize = MaxFragments * (Mtu - 24);
     public const int MaxWaitSend = 512;
     public const int WindowSize = 256;
     public const uint HandshakeRepeatMs = 500;
@@ -48,6 +52,8 @@ public sealed class KChannel : AChannel
     private readonly Queue<WaitSendBuffer> sendBuffer = new();
     private bool isConnected;
     private readonly IPEndPoint remoteEndPoint;
+    // The peer's address in the socket's own form, made once rather than at every datagram.
+    private readonly SocketAddress remoteAddress;
     private uint lastRecvTime;
     private readonly uint createTime;
     private readonly MemoryStream memoryStream;
@@ -59,6 +65,7 @@ public sealed class KChannel : AChannel
         memoryStream = kService.MemoryStreamManager.Rent(MaxMessageSize + 1);
         Id = localConn;
         this.remoteEndPoint = remoteEndPoint;
+        remoteAddress = remoteEndPoint.Serialize();
         this.socket = socket;
         lastRecvTime = createTime = kService.TimeNow;
         RemoteConn = remoteConn;
@@ -73,6 +80,7 @@ public sealed class KChannel : AChannel
         memoryStream = kService.MemoryStreamManager.Rent(MaxMessageSize + 1);
         Id = localConn;
         this.remoteEndPoint = remoteEndPoint;
+        remoteAddress = remoteEndPoint.Serialize();
         this.socket = socket;
         lastRecvTime = createTime = kService.TimeNow;
         Connect();
@@ -90,6 +98,9 @@ public sealed class KChannel : AChannel
 
     /// <summary>Every datagram of the channel is sent here, and only datagrams from here are taken.</summary>
     public IPEndPoint RemoteEndPoint => remoteEndPoint;
+
+    /// <summary>Whether a datagram received from this address comes from the peer.</summary>
+    public bool IsFrom(SocketAddress sender) => remoteAddress.Equals(sender);
 
     private KService KService => (KService)Service;
 
@@ -213,6 +224,10 @@ public sealed class KChannel : AChannel
                 "kchannel {0}: a message of {1} bytes is over the {2} a message may carry", LocalConn, length, MaxMessageSize),
                 nameof(stream));
         }
+        if (length > MaxSendSize)
+        {
+            throw TooManyFragments(length);
+        }
         if (IsDisposed)
         {
             return;
@@ -225,13 +240,21 @@ public sealed class KChannel : AChannel
         int offset = (int)stream.Position;
         if (isConnected)
         {
-            Kcp.KcpSend(kcp, stream.GetBuffer(), offset, (int)length);
+            if (Kcp.KcpSend(kcp, stream.GetBuffer(), offset, (int)length) < 0)
+            {
+                throw TooManyFragments(length);
+            }
             return;
         }
         var bytes = new byte[length];
         Array.Copy(stream.GetBuffer(), offset, bytes, 0, length);
         sendBuffer.Enqueue(new WaitSendBuffer(bytes, (int)length));
     }
+
+    private ArgumentException TooManyFragments(long length) =>
+        new(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "kchannel {0}: a message of {1} bytes needs {2} KCP fragments, and 128 or more are refused (at most {3} bytes)",
+            LocalConn, length, (length + Mtu - 25) / (Mtu - 24), MaxSendSize), "stream");
 
     /// <summary>Wraps the KCP output of this channel in a MSG datagram.</summary>
     public void Output(IntPtr bytes, int count)
@@ -347,7 +370,7 @@ public sealed class KChannel : AChannel
         BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(1), LocalConn);
         BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(5), RemoteConn);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(9), Error);
-        socket.SendTo(buffer, 0, 13, SocketFlags.None, remoteEndPoint);
+        socket.SendTo(buffer.AsSpan(0, 13), SocketFlags.None, remoteAddress);
     }
 
     private void SendDatagram(int length)
@@ -358,7 +381,7 @@ public sealed class KChannel : AChannel
         }
         try
         {
-            socket.SendTo(memoryStream.GetBuffer(), 0, length, SocketFlags.None, remoteEndPoint);
+            socket.SendTo(memoryStream.GetBuffer().AsSpan(0, length), SocketFlags.None, remoteAddress);
         }
         catch (Exception e)
         {

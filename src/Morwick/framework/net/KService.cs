@@ -16,6 +16,8 @@ public sealed class KService : AService
 
     private const int FirstConnectId = 1000;
 
+    private static readonly IPEndPoint AnyEndPoint = new(IPAddress.Any, 0);
+
     // A full window of datagrams can arrive between two frames, and the default buffers hold less
     // than one. Two windows, counting the 2 KB or so that the system books per small datagram;
     // the system may cap the size it grants.
@@ -31,7 +33,8 @@ public sealed class KService : AService
     private readonly Dictionary<uint, KChannel> waitConnectChannels = [];
     private readonly List<KChannel> updating = [];
     private readonly bool accepts;
-    private EndPoint ipEndPoint = new IPEndPoint(IPAddress.Any, 0);
+    // Filled by each receive with the sender's address; an end point is made of it only for a SYN.
+    private readonly SocketAddress sender = new(AddressFamily.InterNetwork);
 
     /// <summary>A service that only connects, on an ephemeral port.</summary>
     public KService()
@@ -189,7 +192,7 @@ public sealed class KService : AService
             int length;
             try
             {
-                length = socket.ReceiveFrom(cache, ref ipEndPoint);
+                length = socket.ReceiveFrom(cache, SocketFlags.None, sender);
             }
             catch (Exception e)
             {
@@ -203,7 +206,7 @@ public sealed class KService : AService
             }
             try
             {
-                Handle(length, (IPEndPoint)ipEndPoint);
+                Handle(length);
             }
             catch (Exception e)
             {
@@ -213,19 +216,19 @@ public sealed class KService : AService
         }
     }
 
-    private void Handle(int length, IPEndPoint sender)
+    private void Handle(int length)
     {
         switch (cache[0])
         {
             case KcpProtocalType.SYN when length == 5:
-                HandleSyn(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)), sender);
+                HandleSyn(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)));
                 break;
             case KcpProtocalType.ACK when length == 9:
-                FromPeer(sender)?.HandleConnnect(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)));
+                FromPeer()?.HandleConnnect(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)));
                 break;
             case KcpProtocalType.FIN when length == 13:
             {
-                var channel = FromPeer(sender);
+                var channel = FromPeer();
                 if (channel != null && channel.RemoteConn == BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1)))
                 {
                     channel.OnPeerDisconnect();
@@ -235,11 +238,11 @@ public sealed class KService : AService
             case KcpProtocalType.MSG when length >= 9:
             {
                 uint remoteConn = BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(1));
-                if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.RemoteEndPoint.Equals(sender))
+                if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.IsFrom(sender))
                 {
                     waitConnectChannels.Remove(remoteConn);
                 }
-                var channel = FromPeer(sender);
+                var channel = FromPeer();
                 if (channel != null && channel.RemoteConn == remoteConn)
                 {
                     channel.HandleRecv(cache, 5, length - 5);
@@ -249,19 +252,18 @@ public sealed class KService : AService
         }
     }
 
-    private void HandleSyn(uint remoteConn, IPEndPoint sender)
+    private void HandleSyn(uint remoteConn)
     {
         // Only a listening service accepts; a client's socket ignores SYNs.
         if (!accepts || socket == null)
         {
             return;
         }
-        if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.RemoteEndPoint.Equals(sender))
+        if (waitConnectChannels.TryGetValue(remoteConn, out var waiting) && waiting.IsFrom(sender))
         {
             return;
         }
-        // ReceiveFrom may hand the same end point object back next time: the channel keeps its own.
-        var peer = new IPEndPoint(sender.Address, sender.Port);
+        var peer = (IPEndPoint)AnyEndPoint.Create(sender);
         var channel = new KChannel(NewAcceptId(), remoteConn, socket, peer, this);
         localConnChannels[channel.Id] = channel;
         waitConnectChannels[remoteConn] = channel;
@@ -269,9 +271,9 @@ public sealed class KService : AService
     }
 
     // The channel named by bytes 5-8, if the datagram comes from the address it was opened with.
-    private KChannel? FromPeer(IPEndPoint sender)
+    private KChannel? FromPeer()
     {
         var channel = GetKChannel(BinaryPrimitives.ReadUInt32LittleEndian(cache.AsSpan(5)));
-        return channel != null && channel.RemoteEndPoint.Equals(sender) ? channel : null;
+        return channel != null && channel.IsFrom(sender) ? channel : null;
     }
 }

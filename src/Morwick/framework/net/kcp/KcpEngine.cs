@@ -10,9 +10,12 @@ internal sealed class KcpEngine
     const uint RtoMinNormal = 100;
     const uint RtoMinNoDelay = 30;
     const uint RtoMax = 60000;
-    const uint ProbeWaitInitial = 7000;
+    const uint ProbeWaitInitial = 5000;
     const uint ProbeWaitLimit = 120000;
-    const int MaxFragments = 256;
+    // A peer with the usual receive window of 128 could never join a longer message.
+    const int MaxFragments = 127;
+    // A segment sent this many times is left to its timer: its fast resends are not reaching the peer.
+    const int FastResendLimit = 5;
     const int MinMtu = 50;
 
     readonly uint sendConv;
@@ -207,6 +210,7 @@ internal sealed class KcpEngine
         uint previousUna = sendUna;
         bool acked = false;
         uint maxAck = 0;
+        uint latestTs = 0;
         int pos = 0;
         while (pos < data.Length)
         {
@@ -225,8 +229,13 @@ internal sealed class KcpEngine
                     if (rtt >= 0)
                         UpdateRtt(rtt);
                     AcknowledgeOne(sn);
-                    if (!acked || After(sn, maxAck))
+                    // A higher ack counts for fast resend only if it answers a later transmission:
+                    // one that answers an earlier one says nothing of what was sent since.
+                    if (!acked || (After(sn, maxAck) && After(ts, latestTs)))
+                    {
                         maxAck = sn;
+                        latestTs = ts;
+                    }
                     acked = true;
                     break;
                 case KcpSegment.CmdPush:
@@ -245,7 +254,7 @@ internal sealed class KcpEngine
         }
 
         if (acked)
-            CountSkippedAcks(maxAck);
+            CountSkippedAcks(maxAck, latestTs);
         if (After(sendUna, previousUna))
             GrowCongestionWindow();
         return 0;
@@ -345,7 +354,7 @@ internal sealed class KcpEngine
                 segment.ResendAt = current + segment.Rto;
                 lost = true;
             }
-            else if (fastResend > 0 && segment.FastAck >= fastResend)
+            else if (fastResend > 0 && segment.FastAck >= fastResend && segment.Transmits < FastResendLimit)
             {
                 segment.FastAck = 0;
                 segment.ResendAt = current + segment.Rto;
@@ -489,7 +498,7 @@ internal sealed class KcpEngine
 
     void UpdateSendUna() => sendUna = sendBuffer.Count > 0 ? sendBuffer[0].Sn : sendNext;
 
-    void CountSkippedAcks(uint maxAck)
+    void CountSkippedAcks(uint maxAck, uint latestTs)
     {
         // An ack past anything sent is forged or stale; counted, it would resend the whole window.
         if (!Before(maxAck, sendNext))
@@ -498,7 +507,9 @@ internal sealed class KcpEngine
         {
             if (!Before(segment.Sn, maxAck))
                 break;
-            segment.FastAck++;
+            // An ack of a push sent before this segment's last transmission cannot tell that one lost.
+            if (!Before(latestTs, segment.Ts))
+                segment.FastAck++;
         }
     }
 

@@ -1,0 +1,40 @@
+using AppFramework.Events;
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>The battle rules' outside in the running game: events, the round controller, the units' entities and the log.</summary>
+public sealed class EntityBattleHost : IBattleHost
+{
+    public void Fire(GameEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        GameEntry.Event.FireNow(e.Id, e);
+    }
+
+    public int GenerateSerialId() => GameEntry.Entity.GenerateSerialId();
+
+    public void AddBattleRoleAction(BattleRoleAction action) => GameEntry.adventureManager.AddBattleRoleAction(action);
+
+    public void ShowBloodChange(BattleRoleInfo role, int value) => role.roleLogic?.ShowBloodChange(value);
+
+    public void RefreshHpAndAttack(BattleRoleInfo role) => role.roleLogic?.RefreshHpAndAttack();
+
+    public void RefreshRoleBuff(BattleRoleInfo role) => role.roleLogic?.RefreshRoleBuff();
+
+    public void PlayAttribUp(BattleRoleInfo role) => role.roleLogic?.PlayAttribUp();
+
+    public void PlayAttribDown(BattleRoleInfo role) => role.roleLogic?.PlayAttribDown();
+
+    public void PlaySkillAnimator(BattleRoleInfo role, int skillTypeId) => role.roleLogic?.PlaySkillAnimator(skillTypeId);
+
+    public void PlayDead(BattleRoleInfo role)
+    {
+        role.roleLogic?.PlayDead();
+        role.roleLogic = null;
+    }
+
+    public void Log(string message) => EngineLog.Info(message);
+
+    public void LogError(string message) => EngineLog.Error(message);
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Zelvane;
+
+/// <summary>
+/// A view of one battle map for checking maps by eye: once the menu is up it sets up the map through the battle's
+/// own set-up calls with the first story battle's generals on the map's start cells, shows the map, the units and
+/// the markers of the first player unit, and a legend.
+/// </summary>
+public sealed class BattleMapPreview : Behaviour
+{
+    private int mapId;
+    private BattleRoleInfo? selected;
+    private int step;
+
+    public static void Install(int mapId) =>
+        new GameObject("Battle Map Preview", scene: World.PersistentScene).AddComponent<BattleMapPreview>().mapId = mapId;
+
+    protected override void Update()
+    {
+        switch (step)
+        {
+            // The menu's first form takes the loading screen away; the preview then takes the form's place.
+            case 0 when GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null }:
+                GameEntry.UI.CloseAllLoadedUIForms();
+                SetUp();
+                step = 1;
+                break;
+            case 1 when GameEntry.battleRoleManager.playerRoles.Values.All(r => r.roleLogic is not null):
+                GameEntry.battleMapManager.InitBattleRoleRoad(selected!);
+                selected!.roleLogic!.DoSelect(true);
+                step = 2;
+                break;
+        }
+    }
+
+    private void SetUp()
+    {
+        GameEntry.adventureManager.battleType = 0;
+        GameEntry.battleMapManager.InitBattleMap(mapId);
+        var map = GameEntry.battleMapManager.drBattleMap!;
+        var roles = GameEntry.battleRoleManager;
+        var story = GameEntry.DataTable.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows()[0];
+        var battle = roles.Battle;
+        for (var i = 1; i <= story.PRoleCount; i++)
+        {
+            var (x, y) = BattleState.StartCell(map, "APos" + i, map.GetAPos(i));
+            battle.AddRole(story.GetPRole(i), story.GetPA(i), x, y, true);
+        }
+        for (var i = 1; i <= story.ERoleCount; i++)
+        {
+            var (x, y) = BattleState.StartCell(map, "BPos" + i, map.GetBPos(i));
+            battle.AddRole(story.GetERole(i), story.GetEA(i), x, y, false);
+        }
+        // A vanguard of the enemy stands within reach of the first player unit, so that every kind of marker shows.
+        selected = battle.playerRoles.Values.First();
+        var cell = selected.GetMapPos()!;
+        var reach = battle.Board.GetWalkPoint(selected);
+        var front = reach.Where(p => p.y == cell.y).MaxBy(p => p.x) ?? cell;
+        var enemy = battle.enemyRoles.Values.First();
+        enemy.pos = BattleMapTools.CellCentre(front.x + 1, front.y, map.MapSize, 0.01f);
+
+        GameEntry.Entity.ShowBattleMap(new AdvertureMapData(GameEntry.Entity.GenerateSerialId(), map.EntityId, map.MapSize));
+        foreach (var role in battle.AllRoles())
+        {
+            GameEntry.Entity.ShowBattleRole(new BattleRoleData(role.serialId, role.type, role.id, role.force, role.pos));
+        }
+        if (Camera.Main is { } camera)
+        {
+            camera.Transform.LocalPosition = new Vector3(map.MapSize / 2f + 2.4f, map.MapSize / 2f, -10);
+            camera.OrthographicSize = map.MapSize / 2f + 0.2f;
+            camera.BackgroundColor = new Color(0.13f, 0.11f, 0.09f);
+        }
+        Legend(map, selected);
+    }
+
+    private static void Legend(DRBattleMap map, BattleRoleInfo unit)
+    {
+        var canvas = Widgets.Canvas("BattleMapLegend", 10);
+        var panel = Widgets.Panel(canvas.Transform, "goLegend", "panel_dark");
+        Widgets.Place(panel.GameObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(420, 560));
+        string L(string key, params object[] args) =>
+            string.Format(CultureInfo.InvariantCulture, GameEntry.Localization.GetString("BattleMapPreview." + key), args);
+        var title = Widgets.Text(panel.Transform, "txtTitle", L("Title", map.MapName), 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
+        Widgets.Place(title.GameObject, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(380, 70));
+        var who = Widgets.Text(panel.Transform, "txtUnit", L("Unit", unit.drFamousGeneral.Name, unit.battleAttrib.moveRange, unit.GetAttackRang()),
+            26, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        Widgets.Place(who.GameObject, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(380, 50));
+        (string Sprite, string Key)[] rows = [("Battle/walk", "Walk"), ("Battle/block", "Blocked"), ("Battle/attack", "Attack")];
+        for (var k = 0; k < rows.Length; k++)
+        {
+            var icon = Widgets.Image(panel.Transform, "goIcon" + k, BattleSprites.Get(rows[k].Sprite));
+            Widgets.Place(icon.GameObject, new Vector2(0, 1), new Vector2(70, -200 - k * 96), new Vector2(76, 76));
+            var label = Widgets.Text(panel.Transform, "txtLegend" + k, L(rows[k].Key), 32, TextAnchor.MiddleLeft, UiSkin.Color("text_light"));
+            Widgets.Place(label.GameObject, new Vector2(0, 1), new Vector2(250, -200 - k * 96), new Vector2(220, 76));
+        }
+    }
+}

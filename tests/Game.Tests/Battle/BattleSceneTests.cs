@@ -1,0 +1,134 @@
+using System.Numerics;
+using AppFramework.DataTable;
+using Game.Tests.Entities;
+using Zelvane;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The battle's shown objects in the running shell: the map, the units and the cell markers.</summary>
+public sealed class BattleSceneTests : EntityFixture
+{
+    public BattleSceneTests()
+    {
+        BattleEntityTemplates.Register();
+        var battle = new Engine.GameObject("Battle Components");
+        battle.AddComponent<AdventureGameManager>();
+        battle.AddComponent<BattleMapManager>();
+        battle.AddComponent<BattleRoleManager>();
+        GameEntry.InitCustomComponents();
+        foreach (var table in new[] { "BattleMap", "FamousGeneral", "BattleArms", "BattleSkill", "StoreBattleInfo", "SkillBuffIcon", "ArmsDangerConfig" })
+        {
+            GameEntry.DataTable.LoadDataTable(table, LoadType.Text, null);
+        }
+        Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DRSkillBuffIcon>() && GameEntry.DataTable.HasDataTable<DRBattleMap>(), 20);
+        GameEntry.battleMapManager.InitBattleMap(1);
+    }
+
+    private static BattleState Battle => GameEntry.battleRoleManager.Battle;
+
+    private BattleRoleInfo Shown(int famous, int x, int y, bool player)
+    {
+        var role = Battle.AddRole(famous, 0, x, y, player)!;
+        GameEntry.Entity.ShowBattleRole(new BattleRoleData(role.serialId, role.type, role.id, role.force, role.pos));
+        Host.StepUntil(() => role.roleLogic is not null, 10);
+        return role;
+    }
+
+    private int Markers => GameEntry.Entity.GetEntityGroup(EntityGroups.BattleRoad)!.EntityCount;
+
+    [Theory]
+    [InlineData(20, 10, 10)]
+    [InlineData(15, 7, 7)]
+    public void The_map_stands_at_the_middle_of_the_grid_in_whole_cells(int size, float x, float y)
+    {
+        var map = Show<AdvertureMapLogic>(d => GameEntry.Entity.ShowBattleMap((AdvertureMapData)d), new AdvertureMapData(NewId(), 20001, size));
+        Assert.Equal(new Vector3(x, y, 0.1f), map.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_map_draws_each_cell_as_its_code_says_where_the_grid_places_it()
+    {
+        var map = Show<AdvertureMapLogic>(d => GameEntry.Entity.ShowBattleMap((AdvertureMapData)d), new AdvertureMapData(NewId(), 20001, 16));
+        var drMap = GameEntry.battleMapManager.drBattleMap!;
+        var grid = BattleGrid.FromDigits(16, 16, drMap.MapInfo);
+        var terrain = map.Transform.Find("Terrain")!;
+
+        Assert.Equal(2 * 256, terrain.ChildCount);
+        var forest = Enumerable.Range(0, 256).Select(i => (Column: i / 16, Row: i % 16)).First(c => grid[c.Column, c.Row] == 1);
+        var cell = terrain.Find($"Cell {forest.Column},{forest.Row}")!;
+        Assert.Equal(BattleMapTools.CellCentre(forest.Column, forest.Row, 16, 0.1f), cell.Position);
+        Assert.Equal(BattleSprites.Get("Terrain/forest"), cell.GameObject.GetComponent<Engine.SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void A_unit_shows_its_general_its_troops_and_its_real_attack_values()
+    {
+        var unit = Shown(16, 1, 7, true);
+        unit.battleAttrib.attribBuff.Add(new BattleBuffAttribChange { phyAttackLeft = -500 });
+        unit.battleAttrib.currenthp = 321;
+        unit.roleLogic!.RefreshHpAndAttack();
+
+        var logic = unit.roleLogic;
+        Assert.Equal(unit.pos, logic.Transform.LocalPosition);
+        Assert.Equal("321", logic.txtHp!.Text);
+        Assert.Equal(("0", unit.battleAttrib.GetRealAttackUp().ToString(System.Globalization.CultureInfo.InvariantCulture)), (logic.txtAttackLeft!.Text, logic.txtAttackUp!.Text));
+        Assert.Equal(unit.drFamousGeneral.Name, logic.Transform.GetChild(BattleRoleTemplate.Name).GameObject.GetComponent<Engine.WorldText>()!.Text);
+    }
+
+    [Fact]
+    public void Markers_show_once_per_unit_and_are_replaced_for_another()
+    {
+        var first = Shown(16, 1, 7, true);
+        first.battleAttrib.moveRange = 2;
+        var second = Shown(17, 1, 3, true);
+        second.battleAttrib.moveRange = 1;
+        var maps = GameEntry.battleMapManager;
+
+        maps.InitBattleRoleRoad(first);
+        Host.StepUntil(maps.CheckRoadAllLoaded, 10);
+        var shown = Markers;
+        Assert.Equal(Battle.Board.GetMarkers(first).Count, shown);
+        Assert.All(maps.walkRoads.Values, r => Assert.NotNull(r.roadLogic));
+
+        maps.InitBattleRoleRoad(first);
+        Host.Step();
+        Assert.Equal(shown, Markers);
+
+        maps.InitBattleRoleRoad(second);
+        Host.StepUntil(maps.CheckRoadAllLoaded, 10);
+        Assert.Equal(second, maps.CurrentRoadRoleInfo);
+        Assert.Equal(Battle.Board.GetMarkers(second).Count, Markers);
+
+        maps.HideWalkRoad();
+        Assert.Null(maps.CurrentRoadRoleInfo);
+        Assert.Equal(0, Markers);
+    }
+
+    [Fact]
+    public void A_marker_stands_at_its_cell_centre_on_the_map_plane()
+    {
+        var data = new BattleWalkRoadData(NewId(), BattleMapManager.WalkMarker, 1, new RoadPoint(0, 0));
+        Assert.Equal(new Vector3(0.5f, 15.5f, 0), data.startPos);
+        Assert.Equal(new Vector3(0.5f, 19.5f, 0), new BattleWalkRoadData(NewId(), BattleMapManager.WalkMarker, 1, new RoadPoint(0, 0), 20).startPos);
+    }
+
+    [Fact]
+    public void Attack_place_markers_move_their_points_onto_the_stand_cells()
+    {
+        var unit = Shown(16, 1, 7, true);
+        var target = Shown(5, 3, 7, false);
+        unit.battleAttrib.moveRange = 1;
+        var maps = GameEntry.battleMapManager;
+        maps.GetWalkPoint(unit);
+        var places = maps.GetOneRoleAttackOnePlace(unit, target);
+        Assert.Equal([(3, 8)], places.Select(p => (p.x, p.y)));
+
+        maps.InitAttackPlacePoint(places);
+        Host.StepUntil(maps.CheckRoadAllLoaded, 10);
+
+        Assert.Equal([(2, 8)], places.Select(p => (p.x, p.y)));
+        Assert.All(places, p => Assert.Equal(target, p.aim));
+        Assert.All(maps.walkRoads.Values, r => Assert.Equal((int)WalkStatue.AttackPlace, r.roadData.walkStatue));
+        Assert.Null(maps.CurrentRoadRoleInfo);
+    }
+}
