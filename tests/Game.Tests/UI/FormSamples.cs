@@ -18,6 +18,17 @@ internal static class FormSamples
             CampaignShell.Prepare();
             return null;
         },
+        ["DiplomacyPanel"] = () =>
+        {
+            CampaignShell.Seed(4);
+            GameEntry.landBattleManager.friendlyAndPalyerMessages.AddRange([new(2, 150), new(2, 3, 4), new() { operateType = 5, forceid = 7 }]);
+            return null;
+        },
+        ["ForceChoosePanel"] = () =>
+        {
+            CampaignShell.Seed(4);
+            return new ForceSelectParams { type = 1 };
+        },
     };
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;

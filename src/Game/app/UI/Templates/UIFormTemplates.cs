@@ -16,6 +16,8 @@ public static class UIFormTemplates
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
         ("WarMainPanel", WarMainPanelTemplate.Build),
+        ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
+        ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
