@@ -110,8 +110,9 @@ foreach (var row in generals.Rows)
     };
     Save(picture, $"Icons/role/{icon}.png");
 }
-// Names used by other tables (famous generals, story dialogs, head icons) that no campaign general carries.
-foreach (var (tableName, column) in new[] { ("FamousGeneral", "RoleIcon"), ("StoreBattleDialog", "RoleIcon"), ("RoleIHeadIcon", "IconName") })
+// Names used by other tables (story generals, story dialogs, head icons) that no campaign general carries; a
+// story general carries the banner of the force he fights for.
+foreach (var (tableName, column, forceColumn) in new[] { ("FamousGeneral", "RoleIcon", "Owner"), ("StoreBattleDialog", "RoleIcon", ""), ("RoleIHeadIcon", "IconName", "") })
 {
     var table = Table.Load(root, tableName);
     foreach (var row in table.Rows)
@@ -119,7 +120,8 @@ foreach (var (tableName, column) in new[] { ("FamousGeneral", "RoleIcon"), ("Sto
         var icon = table.Get(row, column);
         if (icon.Length > 0 && portraits.Add(icon))
         {
-            Save(Portraits.General(icon, 0, Headgear.Helmet), $"Icons/role/{icon}.png");
+            var force = forceColumn.Length > 0 ? table.GetInt(row, forceColumn) : 0;
+            Save(Portraits.General(icon, force, Headgear.Helmet), $"Icons/role/{icon}.png");
         }
     }
 }

@@ -131,4 +131,128 @@ public sealed class BattleSceneTests : EntityFixture
         Assert.All(maps.walkRoads.Values, r => Assert.Equal((int)WalkStatue.AttackPlace, r.roadData.walkStatue));
         Assert.Null(maps.CurrentRoadRoleInfo);
     }
+
+    private readonly List<SkillTrigModeStartEventArgs> phases = [];
+
+    private void WatchPhases() => GameEntry.Event.Subscribe(SkillTrigModeStartEventArgs.EventId, (_, e) => phases.Add((SkillTrigModeStartEventArgs)e));
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_walk_toward_a_target_stops_one_cell_short_and_prepares_the_attack(float speed)
+    {
+        var unit = Shown(16, 1, 7, true);
+        var target = Shown(5, 5, 7, false);
+        WatchPhases();
+        GameEntry.Base.GameSpeed = speed;
+        Vector3[] line = [new(2.5f, 7.5f, 0.01f), new(3.5f, 7.5f, 0.01f), new(4.5f, 7.5f, 0.01f)];
+
+        unit.roleLogic!.SetMoveLine([.. line], target);
+        Host.StepUntil(() => unit.roleLogic.isOver, 600);
+
+        Assert.Equal(line[1], unit.roleLogic.Transform.LocalPosition);
+        Assert.Equal(line[1], unit.pos);
+        Assert.True(unit.roleLogic.nextAttack);
+        var moveEnd = Assert.Single(phases);
+        Assert.Equal((TrigModeType.MoveEnd, unit, unit), (moveEnd.modeType, moveEnd.trigRole, moveEnd.attAimRole));
+    }
+
+    [Fact]
+    public void A_walk_without_a_target_ends_on_its_last_cell_even_at_the_highest_speed()
+    {
+        var unit = Shown(16, 1, 7, true);
+        WatchPhases();
+        GameEntry.Base.GameSpeed = 3;
+        Vector3[] line = [new(1.5f, 6.5f, 0.01f), new(1.5f, 5.5f, 0.01f), new(2.5f, 5.5f, 0.01f)];
+
+        unit.roleLogic!.SetMoveLine([.. line], null);
+        Host.StepUntil(() => unit.roleLogic.isOver, 600);
+
+        Assert.Equal(line[^1], unit.pos);
+        Assert.False(unit.roleLogic.nextAttack);
+        Assert.Null(Assert.Single(phases).attAimRole);
+        Assert.Equal((2, 10), (unit.GetMapPos()!.x, unit.GetMapPos()!.y));
+    }
+
+    [Fact]
+    public void A_long_press_on_a_unit_opens_its_general_once_and_a_short_one_nothing()
+    {
+        Engine.Templates.Register(AssetUtility.GetUIFormAsset("RoleInfoDialog"), parent =>
+        {
+            var root = Engine.UI.Widgets.Canvas("RoleInfoDialog", 0, parent);
+            root.AddComponent<DetailProbe>();
+            return root;
+        });
+        var unit = Shown(16, 1, 7, true);
+        var camera = Engine.Camera.Main!;
+        camera.Transform.LocalPosition = new Vector3(8, 8, -10);
+        var screen = camera.WorldToScreenPoint(unit.pos);
+        var at = new Vector2(screen.X, screen.Y);
+
+        Host.PointerDown(at);
+        Host.StepSeconds(0.4);
+        Host.PointerUp();
+        Host.Step(3);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.RoleInfoDialog));
+
+        Host.PointerDown(at);
+        Host.StepSeconds(0.6);
+        Host.StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.RoleInfoDialog), 10);
+        Assert.Same(unit, DetailProbe.Shown);
+        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.RoleInfoDialog)!);
+        Host.StepSeconds(0.6);
+        Host.PointerUp();
+        Host.Step(3);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.RoleInfoDialog));
+        Engine.Templates.Unregister(AssetUtility.GetUIFormAsset("RoleInfoDialog"));
+    }
+
+    public sealed class DetailProbe : GameUIForm
+    {
+        public static BattleRoleInfo? Shown;
+
+        protected override void OnOpen(object? userData)
+        {
+            base.OnOpen(userData);
+            Shown = userData as BattleRoleInfo;
+        }
+    }
+
+    [Fact]
+    public void Troop_changes_float_as_numbers_and_no_change_shows_nothing()
+    {
+        var unit = Shown(16, 1, 7, true);
+        var numbers = GameEntry.Entity.GetEntityGroup(EntityGroups.AttackBloodData)!;
+
+        unit.roleLogic!.ShowBloodChange(0);
+        Host.Step(2);
+        Assert.Equal(0, numbers.EntityCount);
+
+        unit.roleLogic.ShowBloodChange(-120);
+        unit.roleLogic.ShowBloodChange(35);
+        Host.StepUntil(() => numbers.EntityCount == 2, 10);
+        var texts = numbers.GetAllEntities().Cast<AttackBloodLogic>().Select(b => b.txtValue!.Text).ToArray();
+        Assert.Equal(["<color=#ff0000FF>-120</color>", "<color=#00ff00FF>+35</color>"], texts);
+        Host.StepSeconds(1.1);
+        Assert.Equal(0, numbers.EntityCount);
+    }
+
+    [Fact]
+    public void Two_buffs_of_one_type_share_one_icon_which_hides_when_they_are_gone()
+    {
+        var unit = Shown(16, 1, 7, true);
+        var buffs = unit.battleAttrib.attribBuff;
+        buffs.Add(new BattleBuffAttribChange { buffTypeId = 51 });
+        buffs.Add(new BattleBuffAttribChange { buffTypeId = 51 });
+        buffs.Add(new BattleBuffAttribChange { buffTypeId = 999 });
+
+        unit.roleLogic!.RefreshRoleBuff();
+        var row = unit.roleLogic.Transform.GetChild(BattleRoleTemplate.Buffs).GetChild(1);
+        Assert.Equal(["51"], Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i)).Where(t => t.GameObject.ActiveSelf).Select(t => t.Name));
+
+        buffs.Clear();
+        unit.roleLogic.RefreshRoleBuff();
+        Assert.Equal(1, row.ChildCount);
+        Assert.False(row.GetChild(0).GameObject.ActiveSelf);
+    }
 }

@@ -21,7 +21,11 @@ public static class Log
     /// Whether debug entries (traces and message dumps) are written, at the engine's information
     /// level. Off unless turned on: a dump costs a walk over the message by reflection.
     /// </summary>
-    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable(DebugVariable) == "1";
+    public static bool DebugEnabled { get; set; } = DebugSetting();
+
+    static Log() => StaticState.Register(static () => DebugEnabled = DebugSetting());
+
+    private static bool DebugSetting() => Environment.GetEnvironmentVariable(DebugVariable) == "1";
 
     public static void Trace(string msg) => Debug(msg);
 
