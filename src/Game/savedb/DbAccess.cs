@@ -24,7 +24,11 @@ internal sealed class DbAccess
 
     private static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
 
+    // Milliseconds a statement waits for a save another program holds, as the connection's commands do.
+    private const int LockWait = 2000;
+
     private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly Dictionary<string, BoundStatement?> writes = [];
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
@@ -114,12 +118,13 @@ internal sealed class DbAccess
         return connection;
     }
 
-    public int ExecuteNonQuery(string statement, params SqlValue[] values) => Guard(() => Prepare(statement, values).ExecuteNonQuery());
+    public int ExecuteNonQuery(string statement, params SqlValue[] values) =>
+        Guard(() => Bound(statement, values) is { } bound ? bound.Execute(values) : Prepare(statement, values).ExecuteNonQuery());
 
     /// <summary>The first column of the first row, or null when the statement yields no row.</summary>
     public object? ExecuteScalarQuery(string statement, params SqlValue[] values)
     {
-        var value = Guard(() => Prepare(statement, values).ExecuteScalar());
+        var value = Guard(() => Bound(statement, values) is { } bound ? bound.Scalar(values) : Prepare(statement, values).ExecuteScalar());
         return value is DBNull ? null : value;
     }
 
@@ -221,6 +226,25 @@ internal sealed class DbAccess
 
     private SqliteConnection Held() => dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
 
+    /// <summary>
+    /// The statement of a text prepared once for the life of the connection and run with values bound by
+    /// position; null for a text of several statements or a value of another kind, which go through a command.
+    /// </summary>
+    private BoundStatement? Bound(string statement, SqlValue[] values)
+    {
+        if (!BoundStatement.Binds(values))
+        {
+            return null;
+        }
+        var connection = GetSqliteSqliteConnection();
+        if (!writes.TryGetValue(statement, out var bound))
+        {
+            bound = BoundStatement.Prepare(connection, statement);
+            writes.Add(statement, bound);
+        }
+        return bound;
+    }
+
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
@@ -244,8 +268,10 @@ internal sealed class DbAccess
     {
         // No pooling: closing really releases the file, so a damaged one can be moved aside.
         // A save locked by another program is waited for briefly, then reported; it is never taken for damaged.
-        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false, DefaultTimeout = 2 }.ToString());
+        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false, DefaultTimeout = LockWait / 1000 }.ToString());
         dbConnection.Open();
+        // The statements bound by position wait for a lock in SQLite itself.
+        SQLitePCL.raw.sqlite3_busy_timeout(dbConnection.Handle, LockWait);
     }
 
     private void DropConnection()
@@ -255,6 +281,12 @@ internal sealed class DbAccess
             command.Dispose();
         }
         commands.Clear();
+        // Finalized before the connection closes, which it could not do while they live.
+        foreach (var write in writes.Values)
+        {
+            write?.Dispose();
+        }
+        writes.Clear();
         warned.Clear();
         transaction = null;
         settled = false;
