@@ -77,19 +77,6 @@ public static class LandMonthNews
     }
 }
 
-/// <summary>One general who joined or left the player's force, or the force leader's return, for the month's report.</summary>
-public sealed class JoinForceRoleInfo(int rid, int cid, int tid)
-{
-    public int roleId = rid;
-
-    public int cityId = cid;
-
-    /// <summary>1 joined the player's force, 2 the force leader came back, 3 left the player's force.</summary>
-    public int typeId = tid;
-
-    public string joinMessage = string.Empty;
-}
-
 /// <summary>One line of a plain month message.</summary>
 public sealed class CommonLandMessage
 {

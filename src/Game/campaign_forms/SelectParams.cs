@@ -16,17 +16,3 @@ public sealed class ForceSelectParams
 
     public Action<object>? OnClickCancel;
 }
-
-/// <summary>What the general list shows: 0 the generals of a city, 1 the serving generals of a force; the value is the city's or force's id.</summary>
-public sealed class RolesShowType(int showInfoType, int showValue)
-{
-    public int showInfoType = showInfoType;
-
-    public int showValue = showValue;
-}
-
-/// <summary>What the city picker lists: type 10 shows the player's cities for viewing.</summary>
-public sealed class CitySelectParams
-{
-    public int type;
-}

@@ -131,19 +131,20 @@ public sealed class WarMainPanelTests : CampaignFormTest
     }
 
     [Theory]
-    [InlineData(1, "CityMainPanel")]
-    [InlineData(5, "CityInfoDialog")]
-    [InlineData(22, "CityInfoDialog")]
-    public void A_click_on_an_own_city_opens_the_city_screen_and_on_any_other_its_information(int city, string opened)
+    [InlineData(1, true)]
+    [InlineData(5, false)]
+    [InlineData(22, false)]
+    public void A_click_on_an_own_city_opens_the_city_screen_and_on_any_other_its_information(int city, bool own)
     {
-        StandIn("CityMainPanel");
-        StandIn("CityInfoDialog");
         StartAs(4);
 
         Click($"goCitys/{city}");
 
-        Assert.Equal([opened], Opened.Keys);
-        Assert.Same(Campaign.dtMainCity.GetDataRow(city), Opened[opened]);
+        var row = Campaign.dtMainCity.GetDataRow(city);
+        Assert.Equal(own, IsOpen(UIFormId.CityMainPanel));
+        Assert.Equal(!own, IsOpen(UIFormId.CityInfoDialog));
+        var shown = own ? ((CityMainPanel)GameEntry.UI.GetUIForm(UIFormId.CityMainPanel)!).drcity : ((CityInfoDialog)GameEntry.UI.GetUIForm(UIFormId.CityInfoDialog)!).drcity;
+        Assert.Same(row, shown);
     }
 
     [Fact]

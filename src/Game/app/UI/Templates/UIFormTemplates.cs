@@ -5,7 +5,7 @@ namespace Zelvane;
 /// <summary>Registers the templates of the game's forms at their form asset paths, and the campaign world map's.</summary>
 public static class UIFormTemplates
 {
-    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] ShellForms =
     [
         ("DialogForm", DialogFormTemplate.Build),
         ("MessageForm", MessageFormTemplate.Build),
@@ -18,6 +18,12 @@ public static class UIFormTemplates
         ("WarMainPanel", WarMainPanelTemplate.Build),
         ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
         ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
+    ];
+
+    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    [
+        .. ShellForms,
+        .. CityFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
