@@ -24,6 +24,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CityFormTemplates.Forms,
+        .. BattleFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
