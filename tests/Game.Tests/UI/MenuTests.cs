@@ -32,7 +32,6 @@ public sealed class MenuTests : FormFixture
     }
 
     [Theory]
-    [InlineData("BtnWarMain")]
     [InlineData("BtnAutoBattle")]
     [InlineData("goButtonHandbook")]
     public void Modes_not_built_yet_say_so_in_a_short_message(string button)
@@ -49,6 +48,7 @@ public sealed class MenuTests : FormFixture
     [Theory]
     [InlineData("goButtonSetting", UIFormId.SettingPanel)]
     [InlineData("goButtonNotice", UIFormId.NoticePanel)]
+    [InlineData("BtnWarMain", UIFormId.WarMainPanel)]
     public void Settings_and_notice_open_over_the_main_menu(string button, UIFormId opened)
     {
         EnterMainMenu();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Zelvane;
 
-/// <summary>Registers the templates of the shared and menu forms at their form asset paths.</summary>
+/// <summary>Registers the templates of the game's forms at their form asset paths, and the campaign world map's.</summary>
 public static class UIFormTemplates
 {
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] ShellForms =
@@ -17,6 +17,9 @@ public static class UIFormTemplates
         ("SettingPanel", SettingPanelTemplate.Build),
         ("BattleOperatePanel", BattleScreenTemplates.BattleOperatePanel),
         ("StorePanel", BattleScreenTemplates.StorePanel),
+        ("WarMainPanel", WarMainPanelTemplate.Build),
+        ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
+        ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
@@ -36,5 +39,6 @@ public static class UIFormTemplates
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
         Templates.Register(AssetUtility.GetUIItemAsset(BattleScreenTemplates.StoreEntryItem), BattleScreenTemplates.StoreEntry);
+        WarWorldMapTemplate.Register();
     }
 }
