@@ -22,6 +22,7 @@ public static class UIFormTemplates
         .. ShellForms,
         .. CityFormTemplates.Forms,
         .. BuildingTemplates.Forms,
+        .. BattleFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
