@@ -26,6 +26,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CityFormTemplates.Forms,
+        .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
     ];
 
