@@ -25,6 +25,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CityFormTemplates.Forms,
+        .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
     ];
 
