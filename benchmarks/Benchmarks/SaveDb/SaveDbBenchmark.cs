@@ -8,11 +8,11 @@ namespace Benchmarks.SaveDb;
 
 // A new campaign as the game starts one: every seed row of the design tables (cities, forces,
 // generals with their worn equipment, the cities' items, relations) copied into a slot in one
-// transaction that first clears the slot. Reports rows written per second, for the real tables and
-// for the same tables repeated twenty times (where the commit weighs less than the rows).
+// transaction that first clears the slot. Reports rows written per second by the fill's statements
+// and by the whole fill with its commit (which waits for the disk), for the real tables and for the
+// same tables repeated twenty times, once the JIT has settled.
 public static class SaveDbBenchmark
 {
-    const int Warmup = 20;
     const int Fills = 200;
 
     public static void Run()
@@ -30,7 +30,8 @@ public static class SaveDbBenchmark
         {
             SqlliteDataTools.OpenDB();
             Report("design tables", seed, Fills);
-            Report("design tables x20", Repeat(seed, 20), Fills / 10);
+            var rate = Report("design tables x20", Repeat(seed, 20), Fills / 10);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Campaign fill: {rate:N0} rows/s written (median of the x20 fills, commit excluded)"));
         }
         finally
         {
@@ -41,32 +42,45 @@ public static class SaveDbBenchmark
         }
     }
 
-    static void Report(string title, CampaignSeed seed, int fills)
+    /// <summary>Prints the fills' figures; returns the median rate of the statements, commit excluded.</summary>
+    static double Report(string title, CampaignSeed seed, int fills)
     {
-        for (var i = 0; i < Warmup; i++)
-        {
-            Fill(seed);
-        }
+        SteadyState.WarmUp(() => Fill(seed));
         var rows = RowsOf(seed);
-        var times = new double[fills];
+        var statements = new double[fills];
+        var whole = new double[fills];
         for (var i = 0; i < fills; i++)
         {
-            var clock = Stopwatch.StartNew();
-            Fill(seed);
-            times[i] = clock.Elapsed.TotalSeconds;
+            (statements[i], whole[i]) = Fill(seed);
         }
-        Array.Sort(times);
-        var median = times[fills / 2];
+        Array.Sort(statements);
+        Array.Sort(whole);
+        var median = statements[fills / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{title}: {rows} rows per fill; median {median * 1000:F2} ms ({rows / median:N0} rows/s), best {times[0] * 1000:F2} ms ({rows / times[0]:N0} rows/s), {fills} fills"));
+            $"{title}: {rows} rows per fill, {fills} fills; statements median {median * 1000:F2} ms ({rows / median:N0} rows/s), " +
+            $"best {statements[0] * 1000:F2} ms; with the commit median {whole[fills / 2] * 1000:F2} ms ({rows / whole[fills / 2]:N0} rows/s)"));
+        return rows / median;
     }
 
-    static void Fill(CampaignSeed seed)
+    /// <summary>Seconds of the fill's statements, and of the whole fill with its commit.</summary>
+    static (double Statements, double Whole) Fill(CampaignSeed seed)
     {
-        if (!ThreeDataTools.FillNewCampaign(seed, "001"))
+        var clock = Stopwatch.StartNew();
+        var statements = 0.0;
+        // The fill joins this transaction, so the commit can be timed apart from the rows.
+        var committed = SqlliteDataTools.db!.DoTransaction(() =>
+        {
+            if (!ThreeDataTools.FillNewCampaign(seed, "001"))
+            {
+                throw new InvalidOperationException("The campaign fill failed.");
+            }
+            statements = clock.Elapsed.TotalSeconds;
+        });
+        if (!committed)
         {
             throw new InvalidOperationException("The campaign fill was rolled back; see the log.");
         }
+        return (statements, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>Rows one fill inserts: one per seed row, and a bag row per piece of starting equipment.</summary>

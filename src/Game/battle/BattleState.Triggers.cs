@@ -169,7 +169,7 @@ public sealed partial class BattleState
         InitSkillRelease();
         allSignSkills.Clear();
         AddAllKills();
-        Host.Fire(new BattleOperateTipsEventArgs("BattleOperatePanel.TipsBattleBegin"));
+        Host.Fire(new BattleOperateTipsEventArgs(BattlePhases.TipsBattleBegin));
         yield return 1.2f;
         yield return 0.1f;
         while (!RoleLoadSuccess())
@@ -191,7 +191,7 @@ public sealed partial class BattleState
         Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.BeginBattle));
     }
 
-    private string RoundTip() => Host.IsPlayerRound ? "BattleOperatePanel.TipsPlayerRound" : "BattleOperatePanel.TipsEnemyBegin";
+    private string RoundTip() => BattlePhases.RoundTip(Host.IsPlayerRound);
 
     private IEnumerable<float> OnRoundStartBefore()
     {

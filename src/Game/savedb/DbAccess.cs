@@ -4,8 +4,19 @@ using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
-/// <summary>Why the save could not be opened as it was: the message the shell shows, and where the old file was kept.</summary>
-public sealed record SaveOpenProblem(string Message, string? KeptAs);
+/// <summary>
+/// Why the save could not be opened as it was: the message the shell shows, where the old file was kept, and why
+/// the game may not write it at all.
+/// </summary>
+public sealed record SaveOpenProblem(string Message, string? KeptAs, UnwritableSave Unwritable = UnwritableSave.No);
+
+/// <summary>Why the save file may not be written; the game then runs on a copy in memory and keeps nothing.</summary>
+public enum UnwritableSave
+{
+    No,
+    ReadOnly,
+    Folder,
+}
 
 /// <summary>
 /// The one connection to the save file "three.db" in the per-user data folder, and the statements run on it.
@@ -24,7 +35,11 @@ internal sealed class DbAccess
 
     private static readonly string[] SidecarSuffixes = ["-journal", "-wal", "-shm"];
 
+    // Milliseconds a statement waits for a save another program holds, as the connection's commands do.
+    private const int LockWait = 2000;
+
     private readonly Dictionary<string, SqliteCommand> commands = [];
+    private readonly Dictionary<string, BoundStatement?> writes = [];
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
@@ -63,7 +78,11 @@ internal sealed class DbAccess
         OpenProblem = null;
         try
         {
-            if (File.Exists(appDBPath))
+            if (Unwritable() is not UnwritableSave.No and var unwritable)
+            {
+                OpenInMemory(unwritable);
+            }
+            else if (File.Exists(appDBPath))
             {
                 OpenExisting();
             }
@@ -114,12 +133,13 @@ internal sealed class DbAccess
         return connection;
     }
 
-    public int ExecuteNonQuery(string statement, params SqlValue[] values) => Guard(() => Prepare(statement, values).ExecuteNonQuery());
+    public int ExecuteNonQuery(string statement, params SqlValue[] values) =>
+        Guard(() => Bound(statement, values) is { } bound ? bound.Execute(values) : Prepare(statement, values).ExecuteNonQuery());
 
     /// <summary>The first column of the first row, or null when the statement yields no row.</summary>
     public object? ExecuteScalarQuery(string statement, params SqlValue[] values)
     {
-        var value = Guard(() => Prepare(statement, values).ExecuteScalar());
+        var value = Guard(() => Bound(statement, values) is { } bound ? bound.Scalar(values) : Prepare(statement, values).ExecuteScalar());
         return value is DBNull ? null : value;
     }
 
@@ -221,6 +241,25 @@ internal sealed class DbAccess
 
     private SqliteConnection Held() => dbConnection ?? throw new InvalidOperationException($"The save database '{appDBPath}' is not open.");
 
+    /// <summary>
+    /// The statement of a text prepared once for the life of the connection and run with values bound by
+    /// position; null for a text of several statements or a value of another kind, which go through a command.
+    /// </summary>
+    private BoundStatement? Bound(string statement, SqlValue[] values)
+    {
+        if (!BoundStatement.Binds(values))
+        {
+            return null;
+        }
+        var connection = GetSqliteSqliteConnection();
+        if (!writes.TryGetValue(statement, out var bound))
+        {
+            bound = BoundStatement.Prepare(connection, statement);
+            writes.Add(statement, bound);
+        }
+        return bound;
+    }
+
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
@@ -244,8 +283,10 @@ internal sealed class DbAccess
     {
         // No pooling: closing really releases the file, so a damaged one can be moved aside.
         // A save locked by another program is waited for briefly, then reported; it is never taken for damaged.
-        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false, DefaultTimeout = 2 }.ToString());
+        dbConnection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = appDBPath, Pooling = false, DefaultTimeout = LockWait / 1000 }.ToString());
         dbConnection.Open();
+        // The statements bound by position wait for a lock in SQLite itself.
+        SQLitePCL.raw.sqlite3_busy_timeout(dbConnection.Handle, LockWait);
     }
 
     private void DropConnection()
@@ -255,6 +296,12 @@ internal sealed class DbAccess
             command.Dispose();
         }
         commands.Clear();
+        // Finalized before the connection closes, which it could not do while they live.
+        foreach (var write in writes.Values)
+        {
+            write?.Dispose();
+        }
+        writes.Clear();
         warned.Clear();
         transaction = null;
         settled = false;
@@ -272,6 +319,58 @@ internal sealed class DbAccess
         Connect();
         Settling(Settle);
         EngineLog.Info("Connected to db 1");
+    }
+
+    /// <summary>Whether the save may not be written: a folder stands in its place, or the file is marked read-only.</summary>
+    private UnwritableSave Unwritable() =>
+        Directory.Exists(appDBPath) ? UnwritableSave.Folder
+        : File.Exists(appDBPath) && File.GetAttributes(appDBPath).HasFlag(FileAttributes.ReadOnly) ? UnwritableSave.ReadOnly
+        : UnwritableSave.No;
+
+    /// <summary>
+    /// Runs the game on a copy in memory of what the file holds (a fresh save where nothing can be read): reads answer
+    /// as the file would, writes last until the end of the run, and the file and its folder are never touched.
+    /// </summary>
+    private void OpenInMemory(UnwritableSave unwritable)
+    {
+        dbConnection = new SqliteConnection("Data Source=:memory:");
+        dbConnection.Open();
+        if (unwritable == UnwritableSave.ReadOnly && CopyInto(dbConnection) && FindFault() is null && !SaveSchema.IsEmpty(this))
+        {
+            Settling(() => SaveSchema.Upgrade(this));
+        }
+        else
+        {
+            // Nothing usable was copied: the run starts from a fresh save, in memory as well.
+            DropConnection();
+            dbConnection = new SqliteConnection("Data Source=:memory:");
+            dbConnection.Open();
+            Settling(CreateSave);
+        }
+        var message = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' can not be written ({1}); this run is not saved.",
+            appDBPath, unwritable == UnwritableSave.Folder ? "a folder stands in its place" : "it is read-only");
+        EngineLog.Error(message);
+        OpenProblem = new SaveOpenProblem(message, null, unwritable);
+    }
+
+    /// <summary>Copies the file into the database in memory; false, with the reason logged, when it cannot be read.</summary>
+    private bool CopyInto(SqliteConnection memory)
+    {
+        try
+        {
+            using var file = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = appDBPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 2,
+            }.ToString());
+            file.Open();
+            file.BackupDatabase(memory);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "The save file '{0}' could not be read: {1}", appDBPath, e.Message));
+            return false;
+        }
     }
 
     /// <summary>Runs the opening's own statements; the opening is complete once they have all succeeded.</summary>

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 
 [assembly: InternalsVisibleTo("Game.Tests")]
+[assembly: InternalsVisibleTo("Benchmarks")]
 
 namespace Zelvane;
 

@@ -238,7 +238,7 @@ public sealed class SessionTests : SessionTest
             int frames = 0;
             while (!call.IsCompleted && frames < 20)
             {
-                Thread.Sleep(1);
+                Thread.Sleep(2);
                 Step(1);
                 frames++;
             }

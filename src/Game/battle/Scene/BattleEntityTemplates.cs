@@ -36,6 +36,7 @@ public static class BattleEntityTemplates
     private static GameObject Marker(string name, string sprite, Transform? parent, int order = BattleSprites.MarkerOrder)
     {
         var go = Empty(name, parent);
+        go.Tag = BattleTags.Road;
         BattleSprites.Add(go.Transform, "Mark", sprite, new Vector2(0.94f, 0.94f), order);
         var collider = go.AddComponent<Collider>();
         collider.Size = new Vector3(1, 1, 0.1f);

@@ -5,7 +5,7 @@ namespace Zelvane;
 /// <summary>Registers the templates of the shared and menu forms at their form asset paths.</summary>
 public static class UIFormTemplates
 {
-    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] ShellForms =
     [
         ("DialogForm", DialogFormTemplate.Build),
         ("MessageForm", MessageFormTemplate.Build),
@@ -15,6 +15,12 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
+    ];
+
+    private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    [
+        .. ShellForms,
+        .. CityFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>

@@ -1,0 +1,15 @@
+using Engine;
+
+namespace Zelvane;
+
+/// <summary>The city management forms with a template, by their form asset names.</summary>
+internal static class CityFormTemplates
+{
+    public static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
+    [
+        ("CityMainPanel", CityTemplates.CityMainPanel),
+        ("CityDetailedPanel", CityTemplates.CityDetailedPanel),
+        ("CityInfoDialog", CityTemplates.CityInfoDialog),
+        ("CityChoosePanel", CityTemplates.CityChoosePanel),
+    ];
+}

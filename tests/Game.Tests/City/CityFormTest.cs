@@ -1,0 +1,51 @@
+using System.Globalization;
+using Game.Tests.UI;
+using Zelvane;
+
+namespace Game.Tests.City;
+
+/// <summary>A running shell with a new campaign of force 4 in slot "001", for the city forms.</summary>
+public abstract class CityFormTest : FormFixture
+{
+    protected CityFormTest() => CampaignWorld.Start();
+
+    protected const string Slot = CampaignWorld.Slot;
+
+    protected static LandGameManager Campaign => GameEntry.landGameManager;
+
+    protected static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    protected static DRMainCity Saved(int city) => ThreeDataTools.GetOneMainCityById(Text(city), Slot)!;
+
+    protected static void Save(DRMainCity city) => ThreeDataTools.UpdateMainCity(city, Slot);
+
+    protected static DRCityRole General(int roleId) => ThreeDataTools.GetOneCityRole(Text(roleId), Slot)!;
+
+    protected static DRMainCity Design(int city) => Campaign.dtMainCity.GetDataRow(city)!;
+
+    protected string Tip => Driver.Text("MessageForm/BgCenter/txtMessage");
+
+    /// <summary>Opens the city screen of a city as the world map does.</summary>
+    protected CityMainPanel OpenCity(int city = 1)
+    {
+        var form = Open<CityMainPanel>(UIFormId.CityMainPanel, Design(city));
+        Host.Step(2);
+        return form;
+    }
+
+    /// <summary>Clicks a widget and steps until the form opens.</summary>
+    protected void ClickOpens(string widget, UIFormId opened)
+    {
+        Driver.Click(widget);
+        Host.StepUntil(() => IsOpen(opened), 10);
+        Host.Step();
+    }
+
+    /// <summary>Closes the top form by its button and lets the one beneath resume.</summary>
+    protected void CloseBy(string widget, UIFormId closed)
+    {
+        Driver.Click(widget);
+        Host.StepUntil(() => !IsOpen(closed), 10);
+        Host.Step();
+    }
+}
