@@ -50,6 +50,7 @@ internal static class FormSamples
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
         ["CityChoosePanel"] = () => InCampaign(() => new CitySelectParams { type = 4, cityId = "1" }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
+        ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
     };
 
