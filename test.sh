@@ -69,6 +69,7 @@ smoke() {
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot city --frames 260 --city 1 || rc=1
+  shoot college --frames 300 --city 1 --click goCollege || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

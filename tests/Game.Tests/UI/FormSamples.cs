@@ -43,6 +43,8 @@ internal static class FormSamples
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
         ["CityChoosePanel"] = () => InCampaign(() => new CitySelectParams { type = 4, cityId = "1" }),
+        ["BuildCollegePanel"] = () => InCampaign(() => 1),
+        ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
     };
 
     /// <summary>The sample of a campaign form, made once a new campaign runs.</summary>
