@@ -70,6 +70,7 @@ smoke() {
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot city --frames 260 --city 1 || rc=1
   shoot college --frames 300 --city 1 --click goCollege || rc=1
+  shoot hospital --frames 300 --city 1 --click goHospital || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }
