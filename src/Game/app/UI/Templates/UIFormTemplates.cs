@@ -15,17 +15,12 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
-        ("BattleOperatePanel", BattleScreenTemplates.BattleOperatePanel),
-        ("StorePanel", BattleScreenTemplates.StorePanel),
-        ("WarMainPanel", WarMainPanelTemplate.Build),
-        ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
-        ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
-        ("ConfigMainPanel", ConfigMainPanelTemplate.Build),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
     [
         .. ShellForms,
+        .. CampaignFormTemplates.Forms,
         .. CityFormTemplates.Forms,
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
@@ -40,7 +35,7 @@ public static class UIFormTemplates
         {
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
-        Templates.Register(AssetUtility.GetUIItemAsset(BattleScreenTemplates.StoreEntryItem), BattleScreenTemplates.StoreEntry);
         WarWorldMapTemplate.Register();
+        Templates.Register(AssetUtility.GetUIItemAsset(BattleScreenTemplates.StoreEntryItem), BattleScreenTemplates.StoreEntry);
     }
 }
