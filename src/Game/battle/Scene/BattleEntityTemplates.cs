@@ -11,7 +11,7 @@ public static class BattleEntityTemplates
 
     public static void Register()
     {
-        for (var map = 1; map <= 6; map++)
+        for (var map = 1; map <= 8; map++)
         {
             Templates.Register(AssetUtility.GetEntityAsset(MapAssetPrefix + map), parent => Empty("BattleMap", parent));
         }

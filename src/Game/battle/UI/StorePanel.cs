@@ -18,7 +18,7 @@ public sealed class StorePanel : GameUIForm
     /// <summary>Taps on the hidden control that let the second one open every battle and difficulty.</summary>
     public const int RelockTaps = 7;
 
-    /// <summary>The story progress and the difficulty that the hidden gesture sets.</summary>
+    /// <summary>The story progress and the difficulty that the hidden gesture sets: every battle and difficulty open.</summary>
     public const string AllStories = "31", AllDifficulties = "6";
 
     public IDataTable<DRStoreBattleInfo>? dtStoreBattleInfo;
