@@ -69,6 +69,9 @@ smoke() {
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1
+  shoot battle --frames 3000 --story-shot battle || rc=1
+  shoot unit-card --frames 3000 --story-shot card || rc=1
+  shoot battle-result --frames 3000 --story-shot result || rc=1
   shoot city --frames 260 --city 1 || rc=1
   shoot college --frames 300 --city 1 --click goCollege || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1

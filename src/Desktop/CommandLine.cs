@@ -23,6 +23,7 @@ internal sealed record CommandLine
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
+        ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -34,6 +35,7 @@ internal sealed record CommandLine
     public IReadOnlyList<string> Clicks { get; init; } = [];
     public int? BattleMap { get; init; }
     public int? City { get; init; }
+    public string? StoryShot { get; init; }
 
     public static string Usage
     {
@@ -73,6 +75,7 @@ internal sealed record CommandLine
                 "--dialog" => line with { Dialog = true },
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
+                "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
@@ -89,6 +92,9 @@ internal sealed record CommandLine
         clicks.Add(name);
         return line;
     }
+
+    private static string OneOf(string name, string value, params string[] kinds) =>
+        kinds.Contains(value, StringComparer.Ordinal) ? value : throw new ArgumentException($"{name} needs one of {string.Join(", ", kinds)}, not '{value}'.");
 
     private static int Positive(string name, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

@@ -52,6 +52,10 @@ public static class Program
             {
                 BattleMapPreview.Install(mapId);
             }
+            if (line.StoryShot is { } shot)
+            {
+                StoryShot.Install(shot);
+            }
         }
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
         IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);

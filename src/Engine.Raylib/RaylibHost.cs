@@ -51,12 +51,17 @@ public sealed class RaylibHost : IHost
                 Screen.Width = RL.GetScreenWidth();
                 Screen.Height = RL.GetScreenHeight();
                 ReadInput();
-                if (frame == frames - 1)
+                var last = frame == frames - 1 || Application.LastFrameRequested;
+                if (last)
                 {
                     renderer.ScreenshotPath = options.ScreenshotPath;
                 }
                 Frame.Run(dt, renderer);
                 pace.WaitForNext();
+                if (last)
+                {
+                    break;
+                }
             }
         }
         finally

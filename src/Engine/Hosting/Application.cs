@@ -14,7 +14,13 @@ public static class Application
     /// <summary>Asks the host to end after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    internal static void ResetQuit() => QuitRequested = false;
+    /// <summary>The next frame is to be the last: the host saves it as its screenshot, when it was asked for one, and ends.</summary>
+    public static bool LastFrameRequested { get; private set; }
+
+    /// <summary>Asks the host to make the next frame its last, for a picture of a moment that no frame count can foresee.</summary>
+    public static void RequestLastFrame() => LastFrameRequested = true;
+
+    internal static void ResetQuit() => QuitRequested = LastFrameRequested = false;
 }
 
 /// <summary>How a host runs: for how many frames, and whether to save the last one as a picture.</summary>

@@ -30,7 +30,12 @@ public sealed class HeadlessHost : IHost
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !Application.QuitRequested; i++)
         {
+            var last = Application.LastFrameRequested;
             Step();
+            if (last)
+            {
+                break;
+            }
         }
     }
 

@@ -69,4 +69,27 @@ public sealed class FrameTests : WorldTest
         Assert.Equal([.. expected, .. expected], steps);
         Assert.Equal(draw ? 3 : 0, Host.Renderer.FramesEnded);
     }
+
+    private sealed class LastFrameProbe : Behaviour
+    {
+        public int Frames;
+
+        protected override void Update()
+        {
+            if (++Frames == 3)
+            {
+                Application.RequestLastFrame();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_host_asked_for_its_last_frame_runs_one_more_and_ends()
+    {
+        var probe = new GameObject("probe").AddComponent<LastFrameProbe>();
+
+        Host.Run(new HostOptions { Frames = 100 });
+
+        Assert.Equal(4, probe.Frames);
+    }
 }

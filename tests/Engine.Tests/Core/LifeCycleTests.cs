@@ -156,6 +156,7 @@ public sealed class LifeCycleTests : WorldTest
         { "the clipboard", () => Input.Clipboard.Text = "kept", () => Input.Clipboard.Text == "" },
         { "the default font", () => Engine.UI.Text.DefaultFont = probeFont, () => !ReferenceEquals(Engine.UI.Text.DefaultFont, probeFont) },
         { "the quit request", Application.Quit, () => !Application.QuitRequested },
+        { "the last-frame request", Application.RequestLastFrame, () => !Application.LastFrameRequested },
         { "an asset made in code", () => Assets.Put("Content/UI/Probe.png", Texture2D.Solid("probe", Color.White)), () => Record.Exception(() => Assets.Texture("Content/UI/Probe.png")) is not null },
     };
 

@@ -33,6 +33,7 @@ public sealed partial class BattleOperatePanel : GameUIForm
     internal Text? txtDialogInfo;
     internal GameObject? btnClose;
     internal Text? txtBattleName;
+    internal Text? txtDialogRoleName;
 
     public IDataTable<DRStoreBattleDialog>? dtStoreBattleDialog;
     public DRStoreBattleDialog? drStoreBattleDialog;
@@ -155,6 +156,8 @@ public sealed partial class BattleOperatePanel : GameUIForm
     /// <summary>The opening dialogue's end begins the battle; the closing one's closes it.</summary>
     public void DialogEnd()
     {
+        // A dialogue ends once: taps after its end are not another end.
+        canDoNextDialogStep = false;
         if (dialogType == 0)
         {
             BattleBegin();
@@ -239,11 +242,20 @@ public sealed partial class BattleOperatePanel : GameUIForm
 
     private void ShowPortrait(string? roleIcon)
     {
+        if (txtDialogRoleName is not null)
+        {
+            txtDialogRoleName.Value = SpeakerName(roleIcon);
+        }
         if (!string.IsNullOrEmpty(roleIcon) && imgDialogRoleIcon is not null)
         {
             ResourceUtility.LoadBattleRoleUISprite(roleIcon, imgDialogRoleIcon);
         }
     }
+
+    /// <summary>The name of the story general whose portrait this is; empty for a portrait of no general.</summary>
+    private static string SpeakerName(string? roleIcon) =>
+        string.IsNullOrEmpty(roleIcon) ? string.Empty
+            : GameEntry.DataTable.GetDataTable<DRFamousGeneral>()?.GetAllDataRows().FirstOrDefault(g => g.RoleIcon == roleIcon)?.Name ?? string.Empty;
 
     /// <summary>
     /// Types a text into the dialogue box, one character more per interval of game time, after showing a hidden box

@@ -133,6 +133,11 @@ internal static class BattleScreenTemplates
         var icon = Widgets.Image(frame.Transform, "imgDialogRoleIcon", Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier")));
         icon.RectTransform.Stretch(12, 12, 12, 12);
         icon.RaycastTarget = false;
+        // The portraits leave their lower band plain for the speaker's name.
+        var speaker = Widgets.Text(frame.Transform, "txtDialogRoleName", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        Widgets.Place(speaker.GameObject, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 50));
+        speaker.RaycastTarget = false;
+        form.txtDialogRoleName = speaker;
 
         var text = Widgets.Text(box.Transform, "txtDialogInfo", "", 40, TextAnchor.UpperLeft, UiSkin.Color("text_dark"));
         Widgets.Place(text.GameObject, FormStyle.TopLeft, new Vector2(330, -46), new Vector2(1250, 210));
