@@ -116,6 +116,11 @@ public sealed class Routine
                 Stop();
                 break;
             }
+            // The step stopped its own routine (its owner closed, say): nothing is left to run.
+            if (IsDone)
+            {
+                break;
+            }
             if (!moved)
             {
                 stack.Pop().Dispose();

@@ -37,3 +37,6 @@ public sealed class BattleEndEventArgs(int battleResult) : BattleEventArgs<Battl
 
 /// <summary>The battle map replaces the current map.</summary>
 public sealed class MapChangeEventArgs : BattleEventArgs<MapChangeEventArgs>;
+
+/// <summary>A battle's set-up gave up before its screen could show it; the form that started it is in front again.</summary>
+public sealed class BattleSetUpFailedEventArgs : BattleEventArgs<BattleSetUpFailedEventArgs>;

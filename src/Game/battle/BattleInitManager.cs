@@ -21,6 +21,9 @@ public sealed class BattleInitManager : FrameworkComponent
     private float unitWait;
     private bool subscribed;
 
+    // The set-up running now has given up; a failure can be answered while a show is still being asked for.
+    private bool gaveUp;
+
     public BattleInitManager()
     {
         shown = OnShowEntitySuccessEvent;
@@ -49,6 +52,7 @@ public sealed class BattleInitManager : FrameworkComponent
         needLoadEntity.Clear();
         unitsAwaited.Clear();
         unitWait = 0;
+        gaveUp = false;
         Subscribe(true);
 
         var map = GameEntry.battleMapManager.drBattleMap ?? throw new InvalidOperationException("BattleInit needs the battle map set up first.");
@@ -57,8 +61,16 @@ public sealed class BattleInitManager : FrameworkComponent
         entities.ShowBattleMap(new AdvertureMapData(mapEntity, map.EntityId, map.MapSize));
         foreach (var role in GameEntry.battleRoleManager.Battle.AllRoles())
         {
+            if (gaveUp)
+            {
+                return;
+            }
             unitsAwaited.Add(role.serialId);
             entities.ShowBattleRole(new BattleRoleData(role.serialId, role.type, role.id, role.force, role.pos));
+        }
+        if (gaveUp)
+        {
+            return;
         }
         CameraFollow.Instances?.SetCameraPosition(map.MapSize / 2);
         DragAndDrog.Instance?.FitToMap(map.MapSize);
@@ -69,7 +81,7 @@ public sealed class BattleInitManager : FrameworkComponent
         GameEntry.Base.GameSpeed = adventure.battleAuto == 1 ? 3f : GameEntry.gameData.frountGameSpeed;
 
         // A kind without a row in table Entity is refused with a warning and no event: nothing would ever answer.
-        if (!entities.IsLoadingEntity(mapEntity) && !entities.HasEntity(mapEntity))
+        if (needLoadEntity.Count > 0 && !entities.IsLoadingEntity(mapEntity) && !entities.HasEntity(mapEntity))
         {
             FailSetUp(MapName(map));
             return;
@@ -145,6 +157,7 @@ public sealed class BattleInitManager : FrameworkComponent
     /// </summary>
     private void FailSetUp(string? mapName)
     {
+        gaveUp = true;
         EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Battle set-up failed: {0} could not be shown.",
             mapName is null ? "a unit" : "the map"));
         needLoadEntity.Clear();
@@ -155,6 +168,8 @@ public sealed class BattleInitManager : FrameworkComponent
         {
             screen.Close();
         }
+        var e = new BattleSetUpFailedEventArgs();
+        GameEntry.Event.FireNow(e.Id, e);
         var localization = GameEntry.Localization;
         GameEntry.UI.OpenDialog(new DialogParams
         {

@@ -16,6 +16,25 @@ public sealed class ClockAndRoutineTests : WorldTest
         log.Add(name + ":end");
     }
 
+    private static IEnumerator<object?> StopsItsOwner(Runner r)
+    {
+        yield return null;
+        r.Log.Add("stopping");
+        r.StopAllRoutines();
+    }
+
+    [Fact]
+    public void A_routine_whose_last_step_stops_its_owners_routines_ends_without_harm()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(StopsItsOwner(r));
+
+        Host.Step(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(["stopping"], r.Log);
+    }
+
     [Fact]
     public void Game_clock_wait_of_0_3_s_takes_0_15_s_of_real_time_at_speed_2()
     {
