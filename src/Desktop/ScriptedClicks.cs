@@ -5,7 +5,7 @@ using Zelvane;
 namespace Desktop;
 
 /// <summary>
-/// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME",
+/// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
 /// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows.
 /// </summary>
@@ -109,7 +109,14 @@ internal sealed class ScriptedClicks : Behaviour
         {
             foreach (var root in scene.Roots)
             {
-                if (root.Transform.FindDeep(name) is { GameObject: { ActiveInHierarchy: true } go })
+                // "goGrid1/2/btnDetail": the first object of the name, then the path below it.
+                var parts = name.Split('/', 2);
+                var found = root.Transform.FindDeep(parts[0]);
+                if (found is not null && parts.Length > 1)
+                {
+                    found = found.Find(parts[1]);
+                }
+                if (found is { GameObject: { ActiveInHierarchy: true } go })
                 {
                     return go;
                 }

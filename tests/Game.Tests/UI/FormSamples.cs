@@ -16,6 +16,12 @@ internal static class FormSamples
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
         ["CityChoosePanel"] = () => InCampaign(() => new CitySelectParams { type = 4, cityId = "1" }),
+        ["CityRoleSelectPanel"] = () => InCampaign(() => new RoleSelectParams { cityId = "1", isMulItem = true }),
+        ["CityRolesPanel"] = () => InCampaign(() => new RolesShowType(0, 1)),
+        ["LandRoleInfoDialog"] = () => InCampaign(() => "1"),
+        ["AdvItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId != 1000)),
+        ["EquipItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId == 1000)),
+        ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
     };
 
     /// <summary>The sample of a campaign form, made once a new campaign runs.</summary>
@@ -24,6 +30,8 @@ internal static class FormSamples
         City.CampaignWorld.Start();
         return sample();
     }
+
+    private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
 }
