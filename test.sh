@@ -61,7 +61,7 @@ smoke() {
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot city --frames 260 --city 1 || rc=1
   shoot city-generals --frames 300 --city 1 --click btnCityRole || rc=1
-  shoot general --frames 340 --city 1 --click btnCityRole --click goGrid1/2/btnDetail || rc=1
+  shoot general --frames 400 --city 1 --click btnCityRole --click goRoleList/goViewport/goGrid1/2/btnDetail || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }
