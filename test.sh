@@ -28,7 +28,7 @@ done < <(sed -nE 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*
 if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; then failed=$((failed + 1)); fi
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
-# the splash, the main menu, the settings form and a dialog, and the widget gallery.
+# the splash, the main menu (also at 4:3 and on a wide screen), the settings form and a dialog, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
@@ -47,7 +47,8 @@ smoke() {
   if [ -z "${DISPLAY:-}" ]; then
     # A free display number is taken, so several checkouts can run their smoke tests at once.
     local fifo; fifo=$(mktemp -u); mkfifo "$fifo"
-    Xvfb -displayfd 3 -screen 0 1280x720x24 3>"$fifo" >/dev/null 2>&1 &
+    # Large enough for the widest window the smoke run opens.
+    Xvfb -displayfd 3 -screen 0 2560x1440x24 3>"$fifo" >/dev/null 2>&1 &
     display_started=$!
     export DISPLAY=":$(head -n1 <"$fifo")"
     rm -f "$fifo"
@@ -55,6 +56,9 @@ smoke() {
   shoot splash --frames 5 || rc=1
   shoot title --frames 200 || rc=1
   shoot menu --frames 200 --click AdventureBtn || rc=1
+  # The art keeps its shape on a 4:3 screen and on a wide phone-shaped one.
+  shoot menu-4x3 --frames 200 --click AdventureBtn --width 1024 --height 768 || rc=1
+  shoot menu-wide --frames 200 --click AdventureBtn --width 2340 --height 1080 || rc=1
   shoot settings --frames 260 --click AdventureBtn --click goButtonSetting || rc=1
   shoot dialog --frames 260 --click AdventureBtn --dialog || rc=1
   shoot gallery --gallery --frames 30 || rc=1

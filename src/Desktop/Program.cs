@@ -6,50 +6,63 @@ namespace Desktop;
 
 public static class Program
 {
+    /// <summary>Exit codes: a mistake on the command line, a data folder that cannot be used, no display, a scripted click that failed.</summary>
+    public const int BadSwitch = 2;
+    public const int BadDataFolder = 3;
+    public const int NoDisplay = 4;
+    public const int ScriptFailed = 5;
+
     public static int Main(string[] args)
     {
-        GlobalRandom.Seed(Environment.TickCount);
-        HostOptions options;
-        List<string> rest;
+        CommandLine line;
         try
         {
-            options = HostOptions.Parse(args, out rest);
+            line = CommandLine.Parse(args);
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            Console.Error.WriteLine("Run with --help to see the switches.");
+            return BadSwitch;
         }
-        var headless = rest.Remove("--headless");
-        EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"));
-        if (rest.Remove("--gallery"))
+        if (line.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (Paths.PersistentDataProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"The data folder '{Paths.PersistentDataFolder}' cannot keep the game's settings, save and log: {problem}");
+            Console.Error.WriteLine($"Make it a folder you may write to, or choose another one with {Paths.DataFolderVariable}=/path/to/folder.");
+            return BadDataFolder;
+        }
+        GlobalRandom.Seed(Environment.TickCount);
+        EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
+        if (line.Gallery)
         {
             Gallery.Build();
         }
         else
         {
             GameStart.Launch();
-            ScriptedClicks.Install(rest);
-            InstallBattleMapPreview(rest);
+            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City);
+            if (line.BattleMap is { } mapId)
+            {
+                BattleMapPreview.Install(mapId);
+            }
         }
-        IHost host = headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
-        if (headless && options.Frames is null)
+        var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
+        IHost host = line.Headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
+        try
         {
-            options = options with { Frames = 600 };
+            host.Run(options);
         }
-        host.Run(options);
-        return 0;
-    }
-
-    // "--battle-map ID" shows that battle map with its units and markers once the menu is up.
-    private static void InstallBattleMapPreview(List<string> args)
-    {
-        var i = args.IndexOf("--battle-map");
-        if (i < 0 || i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var mapId))
+        catch (NoDisplayException e)
         {
-            return;
+            EngineLog.Error(e.Message);
+            Console.Error.WriteLine("Start a display, or run with --headless to play without a window.");
+            return NoDisplay;
         }
-        args.RemoveRange(i, 2);
-        BattleMapPreview.Install(mapId);
+        return ScriptedClicks.Finish() is null ? 0 : ScriptFailed;
     }
 }

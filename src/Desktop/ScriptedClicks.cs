@@ -8,46 +8,62 @@ namespace Desktop;
 /// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
 /// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows.
+/// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
 {
     private const int FramesBetween = 30;
+    public const int WaitSeconds = 10;
+
+    private static ScriptedClicks? current;
 
     private readonly Queue<string> names = new();
     private bool showDialog;
     private int? cityToOpen;
     private int wait = FramesBetween;
+    private int waited;
 
-    /// <summary>Takes its options out of the argument list; does nothing when there are none.</summary>
-    public static void Install(List<string> args)
+    /// <summary>Why the script failed, or null while it has not.</summary>
+    public static string? Failure { get; private set; }
+
+    /// <summary>Starts the script; does nothing without clicks, a dialog or a city to show.</summary>
+    public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null)
     {
-        var clicks = new List<string>();
-        for (var i = args.IndexOf("--click"); i >= 0 && i + 1 < args.Count; i = args.IndexOf("--click"))
-        {
-            clicks.Add(args[i + 1]);
-            args.RemoveRange(i, 2);
-        }
-        var dialog = args.Remove("--dialog");
-        int? city = null;
-        var at = args.IndexOf("--city");
-        if (at >= 0 && at + 1 < args.Count)
-        {
-            city = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
-            args.RemoveRange(at, 2);
-        }
+        Failure = null;
+        current = null;
         if (clicks.Count == 0 && !dialog && city is null)
         {
             return;
         }
-        var script = new GameObject("Scripted Clicks", scene: World.PersistentScene).AddComponent<ScriptedClicks>();
-        clicks.ForEach(script.names.Enqueue);
-        script.showDialog = dialog;
-        script.cityToOpen = city;
+        current = new GameObject("Scripted Clicks", scene: World.PersistentScene).AddComponent<ScriptedClicks>();
+        foreach (var name in clicks)
+        {
+            current.names.Enqueue(name);
+        }
+        current.showDialog = dialog;
+        current.cityToOpen = city;
+    }
+
+    /// <summary>At the end of the run: a click still waiting for its widget is a failure too.</summary>
+    public static string? Finish()
+    {
+        if (Failure is null && current is { names.Count: > 0 } script)
+        {
+            Fail(script.names.Peek(), "before the run ended");
+        }
+        return Failure;
+    }
+
+    private static void Fail(string name, string when)
+    {
+        Failure = $"--click {name}: no widget named '{name}' was shown {when}.";
+        EngineLog.Error(Failure);
+        Application.Quit();
     }
 
     protected override void Update()
     {
-        if (--wait > 0)
+        if (Failure is not null || --wait > 0)
         {
             return;
         }
@@ -68,6 +84,11 @@ internal sealed class ScriptedClicks : Behaviour
                 names.Dequeue();
                 EventSystem.Send<IPointerClickHandler>(target, h => h.OnPointerClick(new PointerEventData()));
                 wait = FramesBetween;
+                waited = 0;
+            }
+            else if (++waited >= WaitSeconds * Application.TargetFrameRate)
+            {
+                Fail(name, $"within {WaitSeconds} s");
             }
             return;
         }

@@ -8,6 +8,7 @@ namespace Engine.Raylib;
 public sealed class RaylibHost : IHost
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
     private readonly InputFrame input = new();
 
     public void Run(HostOptions options)
@@ -15,10 +16,14 @@ public sealed class RaylibHost : IHost
         Application.IsHeadless = false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        OpenWindow(options);
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Application.TargetFrameRate);
+        if (!MouseButtonEvents.TryInstall(out var problem))
+        {
+            EngineLog.Warning("Mouse clicks shorter than a frame may be missed: " + problem + ".");
+        }
         var audio = RaylibAudio.TryCreate();
         if (audio is not null)
         {
@@ -52,6 +57,29 @@ public sealed class RaylibHost : IHost
         }
     }
 
+    /// <summary>Opens the window, or says why there is none; raylib itself would go on without one and crash.</summary>
+    private static void OpenWindow(HostOptions options)
+    {
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (OperatingSystem.IsLinux())
+        {
+            if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            {
+                throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set).");
+            }
+            if (!string.IsNullOrEmpty(x11) && !X11.IsListening(x11))
+            {
+                throw new NoDisplayException($"The display '{x11}' could not be opened: it is not running, or this user may not use it.");
+            }
+        }
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new NoDisplayException("The window could not be opened.");
+        }
+    }
+
     private void ReadInput()
     {
         var m = RL.GetMousePosition();
@@ -59,6 +87,8 @@ public sealed class RaylibHost : IHost
         input.ButtonsHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
         input.ButtonsHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
         input.ButtonsHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        input.ClearEvents();
+        MouseButtonEvents.TakeInto(input);
         var wheel = RL.GetMouseWheelMoveV();
         input.Scroll = new Vector2(wheel.X, wheel.Y);
         input.KeysHeld.Clear();
@@ -67,6 +97,14 @@ public sealed class RaylibHost : IHost
             if (RL.IsKeyDown(from))
             {
                 input.KeysHeld.Add(to);
+            }
+        }
+        // raylib queues key presses, so a key let go within the frame still counts.
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((KeyboardKey)k, out var key))
+            {
+                input.KeysPressed.Add(key);
             }
         }
         var typed = new System.Text.StringBuilder();
@@ -114,5 +152,58 @@ internal sealed class RaylibClipboard : IClipboard
     {
         get => RL.GetClipboardText_() ?? "";
         set => RL.SetClipboardText(value);
+    }
+}
+
+/// <summary>The window host has no display to open its window on.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>
+/// Whether an X server listens where DISPLAY points: a bare connection to its socket, opened and closed again. The
+/// window library is not asked, as it crashes the process when it fails, and no X library call is made before it
+/// has set itself up.
+/// </summary>
+internal static class X11
+{
+    public static bool IsListening(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        var dot = display.IndexOf('.', colon + 1);
+        var number = colon < 0 ? "" : dot < 0 ? display[(colon + 1)..] : display[(colon + 1)..dot];
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            // A form this check does not know: the window library decides.
+            return true;
+        }
+        var host = display[..colon];
+        if (host.Length == 0 || host == "unix")
+        {
+            var socket = "/tmp/.X11-unix/X" + n;
+            return Connects(new System.Net.Sockets.UnixDomainSocketEndPoint(socket))
+                || Connects(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + socket));
+        }
+        using var tcp = new System.Net.Sockets.TcpClient();
+        try
+        {
+            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Connects(System.Net.EndPoint endPoint)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 }

@@ -197,12 +197,13 @@ internal static class Backgrounds
         // Foreground rock and pine at the left.
         c.Fill(Shape.Polygon(0, 1080, 0, 760, 80, 720, 170, 745, 260, 830, 330, 960, 380, 1080), (px, py) =>
             Palette.Ink.WithAlpha(0.55f + 0.4f * Noise.Fbm(px / 30, py / 12, 9, 4)));
-        Pine(c, 150, 740, 420, 21);
-        // Birds far off.
+        // Low enough that its crown stays below the menu's title when a wide screen crops the sky.
+        Pine(c, 150, 745, 350, 21);
+        // Birds far off, high in the sky: above the title wherever the screen's shape crops the picture.
         for (var i = 0; i < 7; i++)
         {
-            var bx = 900 + i * 38 + rng.Next(-12, 12);
-            var by = 230 + rng.Next(-30, 30) + i * 6;
+            var bx = 990 + i * 36 + rng.Next(-10, 10);
+            var by = 120 + rng.Next(-10, 10) + i * 3;
             c.Fill(Shape.Stroke(Shape.Smooth([new(bx - 9, by - 3), new(bx, by + 2), new(bx + 9, by - 4)], 4), 2f, 1f), Palette.Ink.WithAlpha(0.7f));
         }
         // Mist drifting over the middle ranges.
@@ -212,11 +213,18 @@ internal static class Backgrounds
             var n = Noise.Fbm(x / 420f, y / 90f, 77, 4);
             return Palette.Paper.WithAlpha(Math.Clamp(band * (n - 0.25f) * 1.1f, 0, 0.8f));
         });
-        Seal(c, 1740, 900, 110, 7);
         return c;
     }
 
-    /// <summary>Black lacquer with a bronze mirror at the centre and a fret border; the game writes the title over it.</summary>
+    /// <summary>The red seal the screens put in their lower right corner, on its own so that it keeps its place and shape.</summary>
+    public static Canvas CornerSeal()
+    {
+        var c = new Canvas(128, 128);
+        Seal(c, 4, 4, 120, 17);
+        return c;
+    }
+
+    /// <summary>Black lacquer glowing red towards the middle; the splash puts its frame, mirror and title over it.</summary>
     public static Canvas Splash()
     {
         const int w = 1920, h = 1080;
@@ -229,44 +237,67 @@ internal static class Backgrounds
             var grain = Noise.Fbm(x / 300f, y / 40f, 5, 4);
             return Rgba.Lerp(Palette.LacquerBlack, Palette.Lacquer, 0.25f + 0.6f * glow + 0.1f * grain);
         });
-        // Fret border: a band of square spirals between two bronze rules.
-        Frame(c, 40, 14, Palette.Bronze.WithAlpha(0.85f));
-        Frame(c, 92, 4, Palette.Bronze.WithAlpha(0.6f));
-        for (var x = 70; x < w - 70; x += 44)
+        return c;
+    }
+
+    /// <summary>Width of the corners of <see cref="SplashFrame"/>, which its nine-slice border keeps whole.</summary>
+    public const int SplashFrameCorner = 120;
+
+    /// <summary>
+    /// The splash's border as a nine-slice picture: two bronze rules all round, with a thunder-fret ornament in
+    /// each corner. The rules between the corners are straight, so the frame stretches to any screen.
+    /// </summary>
+    public static Canvas SplashFrame()
+    {
+        const int size = 2 * SplashFrameCorner + 16;
+        var c = new Canvas(size, size);
+        Frame(c, 0, 12, Palette.Bronze.WithAlpha(0.85f));
+        Frame(c, 40, 4, Palette.Bronze.WithAlpha(0.6f));
+        foreach (var (x, y) in new[] { (16f, 16f), (size - 38f, 16f), (16f, size - 38f), (size - 38f, size - 38f) })
         {
-            Fret(c, x, 56, 28, Palette.Bronze.WithAlpha(0.7f));
-            Fret(c, x, h - 84, 28, Palette.Bronze.WithAlpha(0.7f));
+            Fret(c, x, y, 22, Palette.Bronze.WithAlpha(0.8f));
         }
-        // Bronze mirror: rim, rings, a band of cloud scrolls and the central boss.
-        var cx = w / 2f;
-        var cy = h / 2f - 20;
-        c.Fill(Shape.Circle(cx, cy, 330), (px, py) =>
+        foreach (var (x, y) in new[] { (56f, 56f), (size - 80f, 56f), (56f, size - 80f), (size - 80f, size - 80f) })
         {
-            var l = Math.Clamp(0.55f + ((px - cx) * -0.4f + (py - cy) * -0.6f) / 660, 0, 1);
+            Fret(c, x, y, 24, Palette.Gold.WithAlpha(0.45f));
+        }
+        return c;
+    }
+
+    /// <summary>A bronze mirror: rim, rings, a band of cloud scrolls, the central boss and a red silk cord through it.</summary>
+    public static Canvas SplashMirror()
+    {
+        const int size = 640;
+        var c = new Canvas(size, size);
+        var cx = size / 2f;
+        var cy = size / 2f;
+        var k = 300f / 330;
+        c.Fill(Shape.Circle(cx, cy, 300), (px, py) =>
+        {
+            var l = Math.Clamp(0.55f + ((px - cx) * -0.4f + (py - cy) * -0.6f) / 600, 0, 1);
             return Rgba.Lerp(Palette.BronzeDark, Palette.Bronze, l).Scale(0.85f + 0.3f * Noise.Fbm(px / 60, py / 60, 8, 4));
         });
-        c.Fill(Shape.Ring(cx, cy, 330, 300), Palette.Gold.WithAlpha(0.35f));
-        c.Fill(Shape.Ring(cx, cy, 250, 242), Palette.BronzeDark.WithAlpha(0.8f));
-        c.Fill(Shape.Ring(cx, cy, 150, 144), Palette.BronzeDark.WithAlpha(0.8f));
+        c.Fill(Shape.Ring(cx, cy, 300, 300 - 30 * k), Palette.Gold.WithAlpha(0.35f));
+        c.Fill(Shape.Ring(cx, cy, 250 * k, 242 * k), Palette.BronzeDark.WithAlpha(0.8f));
+        c.Fill(Shape.Ring(cx, cy, 150 * k, 144 * k), Palette.BronzeDark.WithAlpha(0.8f));
         for (var i = 0; i < 16; i++)
         {
             var a = i * MathF.Tau / 16;
-            var r = 196f;
+            var r = 196f * k;
             var p = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             var spiral = new List<Vector2>();
-            for (var k = 0; k < 30; k++)
+            for (var s = 0; s < 30; s++)
             {
-                var t = k / 29f * MathF.PI * 2.2f;
-                var rr = 34 * (1 - k / 34f);
+                var t = s / 29f * MathF.PI * 2.2f;
+                var rr = 34 * k * (1 - s / 34f);
                 spiral.Add(p + new Vector2(MathF.Cos(t + a) * rr, MathF.Sin(t + a) * rr) * 0.9f);
             }
-            c.Fill(Shape.Stroke(spiral, 6, 2), Palette.BronzeDark.WithAlpha(0.75f));
+            c.Fill(Shape.Stroke(spiral, 6 * k, 2 * k), Palette.BronzeDark.WithAlpha(0.75f));
         }
-        c.Fill(Shape.Circle(cx, cy, 60), (px, py) => Rgba.Lerp(Palette.Gold, Palette.BronzeDark, Math.Clamp(((px - cx) + (py - cy)) / 120 + 0.5f, 0, 1)));
-        c.Fill(Shape.Ring(cx, cy, 40, 30), Palette.BronzeDark.WithAlpha(0.9f));
-        // A red silk cord through the boss, falling aside on the mirror's face and clear of the title below.
-        c.Fill(Shape.Stroke(Shape.Smooth([new(cx, cy + 60), new(cx - 50, cy + 150), new(cx - 140, cy + 200), new(cx - 190, cy + 215)]), 7, 4), Palette.Vermilion);
-        Seal(c, w - 230, h - 250, 120, 17);
+        c.Fill(Shape.Circle(cx, cy, 60 * k), (px, py) => Rgba.Lerp(Palette.Gold, Palette.BronzeDark, Math.Clamp(((px - cx) + (py - cy)) / 110 + 0.5f, 0, 1)));
+        c.Fill(Shape.Ring(cx, cy, 40 * k, 30 * k), Palette.BronzeDark.WithAlpha(0.9f));
+        // The cord falls aside on the mirror's face, so it never reaches the title below.
+        c.Fill(Shape.Stroke(Shape.Smooth([new(cx, cy + 55), new(cx - 45, cy + 135), new(cx - 125, cy + 180), new(cx - 170, cy + 193)]), 7, 4), Palette.Vermilion);
         return c;
     }
 

@@ -22,6 +22,9 @@ void Save(Canvas c, string relative, bool alpha = true)
 }
 
 Save(Backgrounds.Splash(), "Backgrounds/Splash.png", alpha: false);
+Save(Backgrounds.SplashFrame(), "Backgrounds/SplashFrame.png");
+Save(Backgrounds.SplashMirror(), "Backgrounds/SplashMirror.png");
+Save(Backgrounds.CornerSeal(), "Backgrounds/Seal.png");
 Save(Backgrounds.Menu(), "Backgrounds/Menu.png", alpha: false);
 Save(Backgrounds.WarWorldMap(), "Backgrounds/WarWorldMap.png", alpha: false);
 foreach (var (name, picture) in Tiles.All())

@@ -86,8 +86,12 @@ void Button(string name, Rgb top, Rgb bottom, Rgb rim)
     p.StrokeRound(0.5f, 12.5f, 1, bronzeDeep, 0.9f);
     Save(name, p, 28, 24, 28, 24);
 }
+// Each button has a hover picture: the lacquer warmed towards pale gold under a brighter rim.
+Rgb Warm(Rgb c) => Rgb.Lerp(c, goldPale, 0.2f).Scale(1.12f);
 Button("button", lacquerLight, lacquerDeep, gold);
+Button("button_hover", Warm(lacquerLight), Warm(lacquerDeep), goldPale);
 Button("button_alt", Rgb.Hex("#6B5338"), Rgb.Hex("#2E231A"), gold);
+Button("button_alt_hover", Warm(Rgb.Hex("#6B5338")), Warm(Rgb.Hex("#2E231A")), goldPale);
 
 // Entry field: pale paper, inset shadow at the top, bronze rim.
 {

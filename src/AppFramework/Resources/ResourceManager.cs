@@ -81,7 +81,11 @@ public sealed partial class ResourceManager : IFrameworkModule
             }
             catch (Exception e) when (IsLoadFailure(e))
             {
-                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Load asset '{0}' failure: {1}", assetName, e.Message));
+                // A caller that takes the failure reports it; the failure is logged once.
+                if (failure is null)
+                {
+                    EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Load asset '{0}' failure: {1}", assetName, e.Message));
+                }
                 failure?.Invoke(assetName, e.Message, userData);
                 return;
             }

@@ -197,3 +197,50 @@ public sealed class Font
         throw new InvalidDataException($"Font '{path}' has no Unicode character map.");
     }
 }
+
+/// <summary>Fonts installed on the machine, for texts to fall back on when the application's own font is missing.</summary>
+internal static class SystemFonts
+{
+    private static readonly string[] Folders = ["/usr/share/fonts", "/usr/local/share/fonts", "~/.local/share/fonts", "C:/Windows/Fonts", "/System/Library/Fonts", "/Library/Fonts"];
+
+    // Fonts likely to hold Chinese characters come first.
+    private static readonly string[] Chinese = ["cjk", "wqy", "droidsansfallback", "simhei", "simsun", "msyh", "pingfang", "hei", "song"];
+
+    /// <summary>The TrueType and OpenType files of the usual font folders, those likely to hold Chinese first.</summary>
+    public static IEnumerable<string> Candidates()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var files = new List<string>();
+        foreach (var folder in Folders.Select(f => f.Replace("~", home, StringComparison.Ordinal)).Where(Directory.Exists))
+        {
+            try
+            {
+                files.AddRange(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+                    .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that cannot be listed offers nothing.
+            }
+        }
+        return files.Order(StringComparer.Ordinal)
+            .OrderBy(f => Chinese.Any(c => System.IO.Path.GetFileName(f).Contains(c, StringComparison.OrdinalIgnoreCase)) ? 0 : 1);
+    }
+
+    /// <summary>The first of the files that reads as a font, or null.</summary>
+    public static Font? FirstReadable(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            try
+            {
+                return Font.FromBytes(path, File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // Try the next one.
+            }
+        }
+        return null;
+    }
+}

@@ -31,25 +31,43 @@ public sealed class Texture2D
     /// <summary>Set by a drawing backend to cache its own handle.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>
+    /// Reads a PNG file's size and checks that its chunks run whole from the header to the end marker, so a file cut
+    /// short fails here, with its name, rather than when a backend decodes it.
+    /// </summary>
     public static Texture2D Load(string assetPath)
     {
         var full = Paths.Resolve(assetPath);
-        Span<byte> header = stackalloc byte[24];
-        using (var f = File.OpenRead(full))
-        {
-            if (f.Read(header) < 24)
-            {
-                throw new InvalidDataException($"Picture '{assetPath}' is too short to be a PNG file.");
-            }
-        }
+        var bytes = File.ReadAllBytes(full);
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!header[..8].SequenceEqual(signature))
+        if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(signature))
         {
             throw new InvalidDataException($"Picture '{assetPath}' is not a PNG file.");
         }
-        var w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
-        var h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        var w = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16));
+        var h = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20));
+        CheckChunks(assetPath, bytes);
         return new Texture2D(assetPath, w, h, full, null);
+    }
+
+    private static void CheckChunks(string assetPath, byte[] png)
+    {
+        // Each chunk: 4 bytes of length, 4 of type, the data, 4 of checksum.
+        for (var at = 8L; at + 8 <= png.Length;)
+        {
+            var length = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan((int)at));
+            var type = System.Text.Encoding.ASCII.GetString(png, (int)at + 4, 4);
+            at += 12L + length;
+            if (at > png.Length)
+            {
+                throw new InvalidDataException($"Picture '{assetPath}' is cut short inside its '{type}' chunk.");
+            }
+            if (type == "IEND")
+            {
+                return;
+            }
+        }
+        throw new InvalidDataException($"Picture '{assetPath}' is cut short: it has no end chunk.");
     }
 
     public static Texture2D FromPixels(string name, int width, int height, byte[] rgba)

@@ -55,9 +55,16 @@ public static class EngineLog
         }
     }
 
-    /// <summary>Writes the log to a file as well as the console.</summary>
-    public static FileLogSink AddFile(string path)
+    /// <summary>
+    /// Writes the log to a file as well as the console. With <paramref name="previousPath"/>, the file an earlier run
+    /// left is first moved there, so the log of a run that crashed survives the next start.
+    /// </summary>
+    public static FileLogSink AddFile(string path, string? previousPath = null)
     {
+        if (previousPath is not null && File.Exists(path))
+        {
+            File.Move(path, previousPath, overwrite: true);
+        }
         var sink = new FileLogSink(path);
         AddSink(sink);
         return sink;

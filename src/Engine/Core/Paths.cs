@@ -14,21 +14,31 @@ public static class Paths
     /// <summary>The folder that holds "Content/"; next to the executable.</summary>
     public static string AppRoot { get; set; } = AppContext.BaseDirectory;
 
-    /// <summary>The writable per-user folder: the variable above, else the XDG data home.</summary>
-    public static string PersistentDataPath
+    /// <summary>The per-user data folder as chosen: the variable above, else the XDG data home; it may not exist yet.</summary>
+    public static string PersistentDataFolder
     {
         get
         {
             var path = persistentOverride ?? Environment.GetEnvironmentVariable(DataFolderVariable);
-            if (string.IsNullOrEmpty(path))
+            if (!string.IsNullOrEmpty(path))
             {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                if (string.IsNullOrEmpty(xdg))
-                {
-                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                }
-                path = Path.Combine(xdg, "luanshi");
+                return path;
             }
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrEmpty(xdg))
+            {
+                xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            }
+            return Path.Combine(xdg, "luanshi");
+        }
+    }
+
+    /// <summary>The writable per-user folder, made when first asked for.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = PersistentDataFolder;
             // Preferences read it at every look-up: make the folder once per place, not at each call.
             if (path != created)
             {
@@ -36,6 +46,24 @@ public static class Paths
                 created = path;
             }
             return path;
+        }
+    }
+
+    /// <summary>Why the data folder cannot keep the player's data (it cannot be made, or nothing can be written in it); null when it can.</summary>
+    public static string? PersistentDataProblem()
+    {
+        var folder = PersistentDataFolder;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
         }
     }
 

@@ -25,40 +25,6 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string Title { get; init; } = Application.ProductName;
-
-    /// <summary>Reads --frames N, --screenshot FILE, --width W, --height H; the rest is left for the caller.</summary>
-    public static HostOptions Parse(IReadOnlyList<string> args, out List<string> rest)
-    {
-        var o = new HostOptions();
-        rest = [];
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--frames" when i + 1 < args.Count:
-                    o = o with { Frames = ParseInt(args[++i], "--frames") };
-                    break;
-                case "--screenshot" when i + 1 < args.Count:
-                    o = o with { ScreenshotPath = args[++i] };
-                    break;
-                case "--width" when i + 1 < args.Count:
-                    o = o with { Width = ParseInt(args[++i], "--width") };
-                    break;
-                case "--height" when i + 1 < args.Count:
-                    o = o with { Height = ParseInt(args[++i], "--height") };
-                    break;
-                default:
-                    rest.Add(args[i]);
-                    break;
-            }
-        }
-        return o;
-    }
-
-    private static int ParseInt(string s, string option) =>
-        int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0
-            ? v
-            : throw new ArgumentException($"{option} needs a positive whole number, not '{s}'.");
 }
 
 public interface IHost

@@ -40,8 +40,7 @@ public sealed class HeadlessHost : IHost
         for (var i = 0; i < frames; i++)
         {
             Input.Apply(input);
-            input.Scroll = Vector2.Zero;
-            input.TypedText = "";
+            input.ClearEvents();
             Frame.Run(FixedStep, Draw ? Renderer : null);
         }
     }
@@ -75,6 +74,15 @@ public sealed class HeadlessHost : IHost
     }
 
     public void PointerUp(PointerButton button = PointerButton.Left) => input.ButtonsHeld[(int)button] = false;
+
+    /// <summary>Presses and releases within the coming frame, as a quick tap does between two frames.</summary>
+    public void Tap(Vector2 screen, PointerButton button = PointerButton.Left)
+    {
+        input.PointerPosition = screen;
+        input.ButtonsPressed[(int)button] = true;
+        input.ButtonsReleased[(int)button] = true;
+        input.ButtonsHeld[(int)button] = false;
+    }
 
     /// <summary>Presses and releases over two frames.</summary>
     public void Click(Vector2 screen)

@@ -26,9 +26,28 @@ public sealed class InputFrame
 {
     public Vector2 PointerPosition;
     public readonly bool[] ButtonsHeld = new bool[3];
+
+    /// <summary>Buttons pressed, or released, at some moment of the frame, even when they are back as they were by its end.</summary>
+    public readonly bool[] ButtonsPressed = new bool[3];
+    public readonly bool[] ButtonsReleased = new bool[3];
+
     public Vector2 Scroll;
     public readonly HashSet<Key> KeysHeld = [];
+
+    /// <summary>Keys pressed at some moment of the frame, also those already let go by its end.</summary>
+    public readonly HashSet<Key> KeysPressed = [];
+
     public string TypedText = "";
+
+    /// <summary>Forgets what happened during the frame once it is applied; the held state stays.</summary>
+    public void ClearEvents()
+    {
+        Array.Clear(ButtonsPressed);
+        Array.Clear(ButtonsReleased);
+        KeysPressed.Clear();
+        Scroll = Vector2.Zero;
+        TypedText = "";
+    }
 }
 
 /// <summary>
@@ -68,15 +87,18 @@ public static class Input
     public static bool ControlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
     public static bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
 
-    /// <summary>Takes the devices' state for the coming frame; edges are computed against the last frame.</summary>
+    /// <summary>
+    /// Takes the devices' state for the coming frame; edges are computed against the last frame, and the presses and
+    /// releases the host saw during the frame count too, so a tap shorter than a frame is both down and up.
+    /// </summary>
     public static void Apply(InputFrame frame)
     {
         PointerDelta = frame.PointerPosition - PointerPosition;
         PointerPosition = frame.PointerPosition;
         for (var i = 0; i < 3; i++)
         {
-            down[i] = frame.ButtonsHeld[i] && !held[i];
-            up[i] = !frame.ButtonsHeld[i] && held[i];
+            down[i] = (frame.ButtonsHeld[i] && !held[i]) || frame.ButtonsPressed[i];
+            up[i] = (!frame.ButtonsHeld[i] && held[i]) || frame.ButtonsReleased[i];
             held[i] = frame.ButtonsHeld[i];
         }
         keysDown.Clear();
@@ -90,6 +112,14 @@ public static class Input
         }
         foreach (var k in keysHeld)
         {
+            if (!frame.KeysHeld.Contains(k))
+            {
+                keysUp.Add(k);
+            }
+        }
+        foreach (var k in frame.KeysPressed)
+        {
+            keysDown.Add(k);
             if (!frame.KeysHeld.Contains(k))
             {
                 keysUp.Add(k);

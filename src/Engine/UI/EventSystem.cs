@@ -104,7 +104,15 @@ public sealed class EventSystem : Behaviour
         pointer.Hovered = hit;
         UpdateHover(hit);
 
-        if (Input.GetPointerDown())
+        var down = Input.GetPointerDown();
+        var up = Input.GetPointerUp();
+        var held = Input.GetPointer();
+        if (down && up && held && pointer.IsPressed)
+        {
+            // Let go and pressed again within the frame: the old press ends before the new one.
+            Release(hit);
+        }
+        if (down)
         {
             Press(hit);
         }
@@ -112,7 +120,8 @@ public sealed class EventSystem : Behaviour
         {
             UpdateDrag();
         }
-        if (Input.GetPointerUp() && pointer.IsPressed)
+        // A press and release within one frame (a quick tap) is a whole click.
+        if (up && !held && pointer.IsPressed)
         {
             Release(hit);
         }

@@ -39,6 +39,15 @@ public sealed class Image : Graphic, ILayoutSource
 
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>
+    /// A simple image keeps the sprite's shape: scaled to cover the whole rectangle, with what overhangs cropped,
+    /// instead of being stretched to the rectangle's shape.
+    /// </summary>
+    public bool Cover { get; set; }
+
+    /// <summary>The point of the picture a covering image keeps in view as it crops: (0, 0) its lower left corner, (0.5, 0.5) its middle.</summary>
+    public Vector2 CoverFocus { get; set; } = new(0.5f, 0.5f);
+
     public float PreferredWidth => Sprite?.Size.X ?? 0;
     public float PreferredHeight => Sprite?.Size.Y ?? 0;
 
@@ -70,9 +79,27 @@ public sealed class Image : Graphic, ILayoutSource
                 DrawFilled(context, r, texture, source, color);
                 break;
             default:
-                context.Quad(Transform, r, texture, source, color);
+                context.Quad(Transform, r, texture, Cover ? CoverSource(source, r, CoverFocus) : source, color);
                 break;
         }
+    }
+
+    /// <summary>The part of the source that has the rectangle's shape, placed by <paramref name="focus"/>.</summary>
+    public static RectF CoverSource(RectF source, RectF rect, Vector2 focus)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || source.Width <= 0 || source.Height <= 0)
+        {
+            return source;
+        }
+        var rectAspect = rect.Width / rect.Height;
+        if (source.Width / source.Height > rectAspect)
+        {
+            var w = source.Height * rectAspect;
+            return source with { X = source.X + (source.Width - w) * focus.X, Width = w };
+        }
+        var h = source.Width / rectAspect;
+        // Source rows count from the top of the picture.
+        return source with { Y = source.Y + (source.Height - h) * (1 - focus.Y), Height = h };
     }
 
     private void DrawFilled(UiDrawContext context, RectF r, Texture2D texture, RectF source, Color color)

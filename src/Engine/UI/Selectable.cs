@@ -5,9 +5,10 @@ namespace Engine.UI;
 /// <summary>Tints a selectable's target graphic by its state.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
+    // A tint can only darken; a hovered widget is made lighter by its hover picture instead.
     public static readonly ColorBlock Default = new(
         Color.White,
-        new Color(1.08f, 1.05f, 1f),
+        Color.White,
         new Color(0.8f, 0.78f, 0.74f),
         new Color(0.62f, 0.6f, 0.58f, 0.7f));
 }
@@ -22,8 +23,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>The picture a target image shows while the pointer is over it and not pressing; none keeps its own.</summary>
+    public Sprite? HighlightedSprite { get; set; }
+
+    private Sprite? ownSprite;
+    private bool showingHighlight;
+
     protected bool IsPointerInside { get; private set; }
     protected bool IsPointerDown { get; private set; }
+
+    /// <summary>Whether the widget shows its hovered look.</summary>
+    public bool IsHighlighted => IsInteractable() && IsPointerInside && !IsPointerDown;
 
     /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
@@ -38,6 +48,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             : IsPointerDown ? Colors.Pressed
             : IsPointerInside ? Colors.Highlighted
             : Colors.Normal;
+        ShowHighlight(IsHighlighted);
     }
 
     protected override void OnDisable()
@@ -47,6 +58,25 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             target.StateTint = Colors.Normal;
         }
+        ShowHighlight(false);
+    }
+
+    private void ShowHighlight(bool on)
+    {
+        if (TargetGraphic is not Image { IsDestroyed: false } image || on == showingHighlight || (on && HighlightedSprite is null))
+        {
+            return;
+        }
+        if (on)
+        {
+            ownSprite = image.Sprite;
+            image.Sprite = HighlightedSprite;
+        }
+        else
+        {
+            image.Sprite = ownSprite;
+        }
+        showingHighlight = on;
     }
 
     public virtual void OnPointerDown(PointerEventData e) => IsPointerDown = true;

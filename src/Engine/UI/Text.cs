@@ -21,13 +21,14 @@ public enum VerticalOverflow
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
-    static Text() => StaticState.Register(static () => defaultFont = null);
+    static Text() => StaticState.Register(static () => (defaultFont, searchedDefault) = (null, false));
 
     public const string DefaultFontPath = "Content/Localization/ChineseSimplified/Fonts/MainFont.otf";
 
     // Layout runs with this colour so that glyphs without a colour tag pick up the text's current colour.
     private static readonly Color OwnColor = new(-1, -1, -1, -1);
     private static Font? defaultFont;
+    private static bool searchedDefault;
 
     private string text = "";
     private Font? font;
@@ -47,11 +48,42 @@ public sealed class Text : Graphic, ILayoutSource
     private int version;
     private int cachedVersion = -1;
 
-    /// <summary>The font texts get when none is set: the one the application sets, or the bundled main font.</summary>
+    /// <summary>
+    /// The font texts get when none is set: the one the application sets, else the bundled main font, else the first
+    /// font of the system that can be read, so that a message saying the main font is missing can still be read.
+    /// </summary>
     public static Font DefaultFont
     {
-        get => defaultFont ??= Assets.Font(DefaultFontPath);
+        get => FoundDefaultFont ?? throw new FileNotFoundException($"There is no font to draw texts with: '{DefaultFontPath}' and the system's fonts cannot be read.");
         set => defaultFont = value;
+    }
+
+    /// <summary>The default font, looked for once; null when there is none at all, and texts then draw nothing.</summary>
+    private static Font? FoundDefaultFont
+    {
+        get
+        {
+            if (defaultFont is null && !searchedDefault)
+            {
+                searchedDefault = true;
+                defaultFont = BundledFont() ?? SystemFonts.FirstReadable(SystemFonts.Candidates());
+            }
+            return defaultFont;
+        }
+    }
+
+    private Font? UsableFont => font ?? FoundDefaultFont;
+
+    private static Font? BundledFont()
+    {
+        try
+        {
+            return Assets.Font(DefaultFontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
     }
 
     public string Value
@@ -105,7 +137,7 @@ public sealed class Text : Graphic, ILayoutSource
         {
             if (preferredWidthVersion != version)
             {
-                preferredWidth = TextLayout.Measure(Font, text, 0, Settings(fontSize) with { Wrap = false }).X;
+                preferredWidth = UsableFont is { } f ? TextLayout.Measure(f, text, 0, Settings(fontSize) with { Wrap = false }).X : 0;
                 preferredWidthVersion = version;
             }
             return preferredWidth;
@@ -119,7 +151,7 @@ public sealed class Text : Graphic, ILayoutSource
             var width = horizontalOverflow == HorizontalOverflow.Wrap ? RectTransform.Size.X : 0;
             if (preferredHeightVersion != version || preferredHeightFor != width)
             {
-                preferredHeight = TextLayout.Measure(Font, text, width, Settings(fontSize)).Y;
+                preferredHeight = UsableFont is { } f ? TextLayout.Measure(f, text, width, Settings(fontSize)).Y : 0;
                 preferredHeightFor = width;
                 preferredHeightVersion = version;
             }
@@ -188,7 +220,7 @@ public sealed class Text : Graphic, ILayoutSource
 
     internal override void Draw(UiDrawContext context, float groupAlpha)
     {
-        if (text.Length == 0)
+        if (text.Length == 0 || UsableFont is null)
         {
             return;
         }

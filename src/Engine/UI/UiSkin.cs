@@ -38,6 +38,23 @@ public static class UiSkin
         return s;
     }
 
+    /// <summary>The names of every sprite the skin describes; reading the description fails as reading a file does.</summary>
+    public static IReadOnlyCollection<string> SpriteNames
+    {
+        get
+        {
+            Load();
+            return borders!.Keys;
+        }
+    }
+
+    /// <summary>Whether the skin describes a sprite of that name.</summary>
+    public static bool HasSprite(string name)
+    {
+        Load();
+        return borders!.ContainsKey(name);
+    }
+
     public static Color Color(string name)
     {
         Load();

@@ -72,7 +72,10 @@ public static class Widgets
         return t;
     }
 
-    /// <summary>A lacquer button with a caption named "txt" + the button's name without its prefix.</summary>
+    /// <summary>
+    /// A lacquer button with a caption named "txt" + the button's name without its prefix; it shows the skin's
+    /// sprite of its name + "_hover" while the pointer is over it.
+    /// </summary>
     public static Button Button(Transform parent, string name, string caption, string skinSprite = "button")
     {
         var bg = Panel(parent, name, skinSprite);
@@ -80,6 +83,10 @@ public static class Widgets
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.PressScale = 0.94f;
+        if (UiSkin.HasSprite(skinSprite + "_hover"))
+        {
+            button.HighlightedSprite = UiSkin.Sprite(skinSprite + "_hover");
+        }
         var label = Text(bg.Transform, "txt" + Bare(name), caption, 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
         label.RectTransform.Stretch(12, 6, 12, 6);
         label.BestFit = true;

@@ -43,6 +43,8 @@ internal static class BuiltinTexts
             <String Key="LoadFailure.DataTable" Value="数据表 {0} 无法载入（{1}）：{2}" />
             <String Key="LoadFailure.Dictionary" Value="词典 {0} 无法载入（{1}）：{2}" />
             <String Key="LoadFailure.Font" Value="字体 {0} 无法载入（{1}）：{2}" />
+            <String Key="LoadFailure.Picture" Value="图片 {0} 无法载入（{1}）：{2}" />
+            <String Key="LoadFailure.Skin" Value="界面外观 {0} 无法载入（{1}）：{2}" />
             <String Key="LoadFailure.Hint" Value="请重新安装游戏，或将上述文件恢复后重新启动。" />
           </Dictionary>
           <Dictionary Language="ChineseTraditional">
@@ -67,6 +69,8 @@ internal static class BuiltinTexts
             <String Key="LoadFailure.DataTable" Value="資料表 {0} 無法載入（{1}）：{2}" />
             <String Key="LoadFailure.Dictionary" Value="詞典 {0} 無法載入（{1}）：{2}" />
             <String Key="LoadFailure.Font" Value="字型 {0} 無法載入（{1}）：{2}" />
+            <String Key="LoadFailure.Picture" Value="圖片 {0} 無法載入（{1}）：{2}" />
+            <String Key="LoadFailure.Skin" Value="介面外觀 {0} 無法載入（{1}）：{2}" />
             <String Key="LoadFailure.Hint" Value="請重新安裝遊戲，或將上述檔案恢復後重新啟動。" />
           </Dictionary>
         </Dictionaries>

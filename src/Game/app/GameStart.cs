@@ -39,7 +39,7 @@ public static class GameStart
     {
         options = frameworkOptions ?? CreateOptions();
         World.RegisterScene(SceneName, BuildStartScene);
-        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddCamera(Color.FromBytes(24, 20, 16)));
+        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddBattleCamera(AddCamera(Color.FromBytes(24, 20, 16))));
         World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)).GameObject.AddComponent<RtsCamera>());
         Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
         Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
@@ -89,6 +89,14 @@ public static class GameStart
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = background;
         return camera;
+    }
+
+    // Story and campaign battles are shown in the menu scene, through its camera.
+    private static void AddBattleCamera(Camera camera)
+    {
+        camera.GameObject.AddComponent<BattleCamera>();
+        camera.GameObject.AddComponent<CameraFollow>();
+        camera.GameObject.AddComponent<DragAndDrog>();
     }
 
     // Off until something draws models for a form: they see only the render layer.

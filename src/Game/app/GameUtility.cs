@@ -128,18 +128,29 @@ public static partial class GameUtility
 
     /// <summary>
     /// The loyalty a campaign general loses: nothing for a force's ruler; otherwise 3 to 5 at random plus up to 30
-    /// for low quality.
+    /// for the low quality of his catalogue row.
     /// </summary>
     public static int GetDownLoyalValue(DRCityRole cityRoleData)
     {
-        ArgumentNullException.ThrowIfNull(cityRoleData);
         var campaign = GameEntry.landGameManager;
-        var row = Require(campaign.dtLandBattleGeneral, nameof(campaign.dtLandBattleGeneral)).GetDataRow(cityRoleData.RoleId);
-        if (row is not null && campaign.dicForceRoleIds.ContainsKey(row.RoleId))
+        return GetDownLoyalValue(cityRoleData, Require(campaign.dtLandBattleGeneral, nameof(campaign.dtLandBattleGeneral)), campaign.dicForceRoleIds, GlobalRandom.Range);
+    }
+
+    /// <summary>As <see cref="GetDownLoyalValue(DRCityRole)"/> over the given catalogue, leaders and draw.</summary>
+    public static int GetDownLoyalValue(DRCityRole cityRoleData, IDataTable<DRLandBattleGeneral> catalogue, IReadOnlyDictionary<int, int> forceLeaders, Func<int, int, int> range)
+    {
+        ArgumentNullException.ThrowIfNull(cityRoleData);
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(forceLeaders);
+        ArgumentNullException.ThrowIfNull(range);
+        var row = catalogue.GetDataRow(cityRoleData.RoleId);
+        if (row is not null && forceLeaders.ContainsKey(row.RoleId))
         {
             return 0;
         }
-        return GlobalRandom.Range(3, 6) + ((100 - cityRoleData.Quality) * 3 + 5) / 10;
+        // The save keeps no quality of its own: it is the catalogue's.
+        var quality = row?.Quality ?? cityRoleData.Quality;
+        return range(3, 6) + ((100 - quality) * 3 + 5) / 10;
     }
 
     // ---- Injury and illness ----
@@ -201,8 +212,13 @@ public static partial class GameUtility
     }
 
     /// <summary>The localised name of arm types 1 to 5; empty for any other.</summary>
-    public static string GetArmNameById(int id) =>
-        id is >= 1 and <= 5 ? GameEntry.Localization.GetString("Game.ArmTypeName" + id.ToString(CultureInfo.InvariantCulture)) : "";
+    public static string GetArmNameById(int id) => GetArmNameById(id, GameEntry.Localization.GetString);
+
+    public static string GetArmNameById(int id, Func<string, string> localize)
+    {
+        ArgumentNullException.ThrowIfNull(localize);
+        return id is >= 1 and <= 5 ? localize("Game.ArmTypeName" + id.ToString(CultureInfo.InvariantCulture)) : "";
+    }
 
     // ---- Levels of accumulated values ----
 

@@ -24,8 +24,8 @@ public static class LoadFailureScreen
         if (!IsShown)
         {
             shown = StartupCanvas.Create(ObjectName, 32000, 0.75f);
-            StartupCanvas.Line(shown.Transform, "txtTitle", StartupCanvas.Localized("LoadFailure.Title"), 64, 900, UiSkin.Color("text_gold"), 110);
-            StartupCanvas.Line(shown.Transform, "txtHint", StartupCanvas.Localized("LoadFailure.Hint"), 30, 90, UiSkin.Color("text_light"));
+            StartupCanvas.Line(shown.Transform, "txtTitle", StartupCanvas.Localized("LoadFailure.Title"), 64, 900, StartupCanvas.Gold, 110);
+            StartupCanvas.Line(shown.Transform, "txtHint", StartupCanvas.Localized("LoadFailure.Hint"), 30, 90, StartupCanvas.Light);
             var list = GameObject.CreateUi("goLines", shown.Transform);
             Widgets.Place(list, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1700, 640));
             var layout = list.AddComponent<VerticalLayoutGroup>();

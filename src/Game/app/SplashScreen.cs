@@ -20,8 +20,9 @@ public static class SplashScreen
             return;
         }
         shown = StartupCanvas.Create(ObjectName, 30000, 0.15f);
-        StartupCanvas.Line(shown.Transform, "txtGameTitle", StartupCanvas.Localized("Game.Title"), 110, 150, UiSkin.Color("text_gold"), 160);
-        StartupCanvas.Line(shown.Transform, "txtLoading", StartupCanvas.Localized("Splash.Loading"), 34, 70, UiSkin.Color("text_light"));
+        StartupCanvas.Mirror(shown.Transform);
+        StartupCanvas.Line(shown.Transform, "txtGameTitle", StartupCanvas.Localized("Game.Title"), 110, 150, StartupCanvas.Gold, 160);
+        StartupCanvas.Line(shown.Transform, "txtLoading", StartupCanvas.Localized("Splash.Loading"), 34, 70, StartupCanvas.Light);
     }
 
     public static void Hide()

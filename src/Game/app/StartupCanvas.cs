@@ -8,8 +8,22 @@ namespace Zelvane;
 internal static class StartupCanvas
 {
     public static readonly string SplashPicture = AssetUtility.GetUISpriteAsset("Backgrounds/Splash");
+    public static readonly string FramePicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashFrame");
+    public static readonly string MirrorPicture = AssetUtility.GetUISpriteAsset("Backgrounds/SplashMirror");
 
-    /// <summary>A root canvas with the splash picture, dimmed by <paramref name="shade"/> (0 none, 1 black).</summary>
+    // These screens show before anything is loaded, and also when the skin cannot be read: their colours are the
+    // skin's ink, gold and light text, built in.
+    public static readonly Color Ink = Color.FromBytes(0x1C, 0x17, 0x12);
+    public static readonly Color Gold = Color.FromBytes(0xE9, 0xC8, 0x74);
+    public static readonly Color Light = Color.FromBytes(0xF6, 0xE7, 0xC8);
+
+    // The frame picture's corners, kept whole while its straight rules stretch.
+    private const float FrameCorner = 120;
+
+    /// <summary>
+    /// A root canvas with the splash picture covering the screen, its bronze frame and the corner seal, dimmed by
+    /// <paramref name="shade"/> (0 none, 1 black).
+    /// </summary>
     public static GameObject Create(string name, int sortingOrder, float shade, Transform? parent = null)
     {
         var canvas = Widgets.Canvas(name, sortingOrder);
@@ -17,18 +31,41 @@ internal static class StartupCanvas
         {
             canvas.Transform.SetParent(parent);
         }
-        var picture = Widgets.Image(canvas.Transform, "goBackground", LoadPicture(SplashPicture), UiSkin.Color("ink"));
+        var picture = Widgets.Image(canvas.Transform, "goBackground", LoadPicture(SplashPicture), Ink);
         if (picture.Sprite is not null)
         {
             picture.Color = Color.White;
         }
+        picture.Cover = true;
         picture.RectTransform.Stretch();
+        if (LoadPicture(FramePicture) is { } frame)
+        {
+            var rim = Widgets.Image(canvas.Transform, "goFrame", Sprite.Create(frame.Texture, new Vector4(FrameCorner)));
+            rim.FillCenter = false;
+            rim.RaycastTarget = false;
+            rim.RectTransform.Stretch(40, 40, 40, 40);
+        }
+        if (LoadPicture(FormStyle.SealPicture) is { } seal)
+        {
+            FormStyle.PlaceSeal(Widgets.Image(canvas.Transform, "goSeal", seal), FormStyle.SealInsideFrame);
+        }
         if (shade > 0)
         {
             var veil = Widgets.Image(canvas.Transform, "goShade", null, new Color(0, 0, 0, shade));
             veil.RectTransform.Stretch();
         }
         return canvas;
+    }
+
+    /// <summary>The splash's bronze mirror, round at any screen shape, centred above the title.</summary>
+    public static void Mirror(Transform parent)
+    {
+        if (LoadPicture(MirrorPicture) is { } mirror)
+        {
+            var image = Widgets.Image(parent, "goMirror", mirror);
+            image.RaycastTarget = false;
+            Widgets.Place(image.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(600, 600));
+        }
     }
 
     public static Text Line(Transform parent, string name, string text, int size, float y, Color color, float height = 90)
@@ -40,7 +77,10 @@ internal static class StartupCanvas
 
     public static string Localized(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
 
-    /// <summary>A picture of the content, or none when it can not be read; the start-up goes on without it.</summary>
+    /// <summary>
+    /// A picture of the content, or none when it cannot be read: the start-up screens go on without it, and the
+    /// preload reports it on the failure screen.
+    /// </summary>
     public static Sprite? LoadPicture(string assetName)
     {
         try
@@ -49,7 +89,6 @@ internal static class StartupCanvas
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            EngineLog.Warning("Can not load picture '" + assetName + "': " + e.Message);
             return null;
         }
     }

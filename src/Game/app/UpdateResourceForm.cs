@@ -78,16 +78,16 @@ public sealed class UpdateResourceForm : Behaviour
         var canvas = StartupCanvas.Create("UpdateResourceForm", 31000, 0.35f, parent);
         var root = canvas.Transform;
         var form = canvas.AddComponent<UpdateResourceForm>();
-        form.m_GameTitleText = StartupCanvas.Line(root, "txtGameTitle", "", 110, 760, UiSkin.Color("text_gold"), 160);
-        form.m_TipText = StartupCanvas.Line(root, "txtTip", "", 34, 250, UiSkin.Color("text_light"));
-        form.m_DescriptionText = StartupCanvas.Line(root, "txtDescription", "", 30, 170, UiSkin.Color("text_light"));
+        form.m_GameTitleText = StartupCanvas.Line(root, "txtGameTitle", "", 110, 760, StartupCanvas.Gold, 160);
+        form.m_TipText = StartupCanvas.Line(root, "txtTip", "", 34, 250, StartupCanvas.Light);
+        form.m_DescriptionText = StartupCanvas.Line(root, "txtDescription", "", 30, 170, StartupCanvas.Light);
         form.m_DescriptionText.GameObject.SetActive(false);
 
         form.m_ProgressSlider = Widgets.Slider(root, "sliderProgress");
         Widgets.Place(form.m_ProgressSlider.GameObject, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1200, 48));
         form.m_ProgressSlider.Interactable = false;
 
-        form.m_TipUpdate = StartupCanvas.Line(root, "txtTipUpdate", "", 40, 470, UiSkin.Color("text_light"));
+        form.m_TipUpdate = StartupCanvas.Line(root, "txtTipUpdate", "", 40, 470, StartupCanvas.Light);
         form.m_TipUpdate.GameObject.SetActive(false);
         form.btnUpdateApp = Widgets.Button(root, "btnUpdateApp", "");
         Widgets.Place(form.btnUpdateApp.GameObject, new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(320, 96));

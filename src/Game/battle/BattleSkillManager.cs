@@ -1,4 +1,3 @@
-using System.Globalization;
 using AppFramework;
 using AppFramework.Events;
 
@@ -20,7 +19,13 @@ public sealed class BattleSkillManager : FrameworkComponent
         {
             return;
         }
-        throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture,
-            "Skill release at phase {0} needs the battle engine, which this build does not have.", start.modeType));
+        StartRoutine(PassOn(start));
+    }
+
+    // No skills are released yet: each phase hands the flow back in the next frame.
+    private static IEnumerator<object?> PassOn(SkillTrigModeStartEventArgs start)
+    {
+        yield return null;
+        BattlePhases.PassOn(start, ShownPhaseTarget.Instance);
     }
 }

@@ -1,10 +1,116 @@
 using AppFramework;
+using AppFramework.DataTable;
+using Engine;
 
 namespace Zelvane;
 
-/// <summary>The campaign's month simulation.</summary>
+/// <summary>
+/// The campaign's month simulation on the root object; it forwards to <see cref="LandMonth"/>, which runs on
+/// the running campaign with the engine's one random generator and the loaded dictionary.
+/// </summary>
 public sealed class LandBattleManager : FrameworkComponent
 {
-    /// <summary>The computer forces' diplomacy messages to the player this month.</summary>
-    public List<FriendlyAndPalyerMessage> friendlyAndPalyerMessages { get; } = [];
+    private LandMonth? month;
+
+    public LandMonth Month => month ??= new LandMonth(GameEntry.landGameManager.State, GlobalRandom.Range, GameEntry.Localization.GetString);
+
+    public List<LandForceDetail> landForceDetails => Month.landForceDetails;
+    public List<DRCityRole> cityRoles => Month.cityRoles;
+    public List<DRMainCity> mainCitys => Month.mainCitys;
+    public List<DRLandForce> landForces => Month.landForces;
+    public Dictionary<int, DRCityRole> dicCityRoles => Month.dicCityRoles;
+    public Dictionary<int, DRMainCity> dicMainCitys => Month.dicMainCitys;
+    public IDataTable<DRHostelLevel> dtHostelLevels => Month.Campaign.Tables.HostelLevel;
+    public int maxEconomic => Month.maxEconomic;
+    public int maxFarming => Month.maxFarming;
+    public int maxAntiDrought => Month.maxAntiDrought;
+    public int maxAntiWater => Month.maxAntiWater;
+    public int maxAntiEpidemic => Month.maxAntiEpidemic;
+    public int maxAntiPest => Month.maxAntiPest;
+    public DRDegreeOfDiffInfo? drDegreeOfDiffInfo => Month.drDegreeOfDiffInfo;
+    public List<RoleOrderMessageResult> orderMessageResults => Month.orderMessageResults;
+    public List<PlayerCityInComeMessageResult> playerCityInComeMessageResults => Month.playerCityInComeMessageResults;
+    public List<PlayerBattleInfo> playerBattleInfos => Month.playerBattleInfos;
+    public List<EenmyBattleInfo> enemyBattleInfos => Month.enemyBattleInfos;
+    public List<WeatherPeopleMessageResult> weatherPeopleMessageResults => Month.weatherPeopleMessageResults;
+    public List<DRCityRole> cityOffLineRoles => Month.cityOffLineRoles;
+    public IDataTable<DRRoleSearchInfo> dtRoleSearchInfo => Month.Campaign.Tables.RoleSearchInfo;
+    public IDataTable<DRCollegeBook> dtCollegeBook => Month.Campaign.Tables.CollegeBook;
+    public IDataTable<DRDegreeOfDiffInfo> dtDegreeOfDiffInfo => Month.Campaign.Tables.DegreeOfDiffInfo;
+    public IDataTable<DRBagItemInfo> dtBagItemInfo => Month.Campaign.Tables.BagItemInfo;
+    public List<DRRoleSearchInfo> drSearchInfos => Month.drSearchInfos;
+    public List<DRBagItemInfo> drWenGuanArms => Month.drWenGuanArms;
+    public List<DRBagItemInfo> drWUGuanArms => Month.drWUGuanArms;
+    public List<DRBagItemInfo> drWenGuanDefences => Month.drWenGuanDefences;
+    public List<DRBagItemInfo> drWuGuanDefences => Month.drWuGuanDefences;
+    public List<DRForceFriendly> drForceFriendly => Month.drForceFriendly;
+    public int searchWeight50 => Month.searchWeight50;
+    public int searchWeight80 => Month.searchWeight80;
+    public int searchWeight100 => Month.searchWeight100;
+    public List<DRCityRole> leaveOwerRoles => Month.leaveOwerRoles;
+    public Dictionary<int, List<DRForceFriendly>> dicAroundForces => Month.dicAroundForces;
+    public List<FriendlyAndPalyerMessage> friendlyAndPalyerMessages => Month.friendlyAndPalyerMessages;
+
+    public bool canFindBusinessman
+    {
+        get => Month.canFindBusinessman;
+        set => Month.canFindBusinessman = value;
+    }
+
+    public DRCityRole? forceLeaderBack
+    {
+        get => Month.forceLeaderBack;
+        set => Month.forceLeaderBack = value;
+    }
+
+    public int forceLeaderBackCityId
+    {
+        get => Month.forceLeaderBackCityId;
+        set => Month.forceLeaderBackCityId = value;
+    }
+
+    public bool needShowFfriendlyAndPalyerMessage
+    {
+        get => Month.needShowFfriendlyAndPalyerMessage;
+        set => Month.needShowFfriendlyAndPalyerMessage = value;
+    }
+
+    /// <summary>Derives the month's pools and weights from the campaign's tables, on the first call only.</summary>
+    public void InitTableDate()
+    {
+        GameEntry.landGameManager.LoadData();
+        Month.InitTableDate();
+    }
+
+    public void InitBaseData() => Month.InitBaseData();
+
+    public static List<LandForceDetail> GetLandForceDetails(List<DRCityRole> cityRoles, List<DRMainCity> mainCitys, List<DRLandForce> landForces) =>
+        LandMonth.GetLandForceDetails(cityRoles, mainCitys, landForces);
+
+    public void BuildDeveloper() => Month.BuildDeveloper();
+
+    public void AddCityArm() => Month.AddCityArm();
+
+    public void CityDeveloperAndArmValueUp() => Month.CityDeveloperAndArmValueUp();
+
+    public void CityIncome() => Month.CityIncome();
+
+    public void PlayerCityIncome() => Month.PlayerCityIncome();
+
+    public void SetOrders() => Month.SetOrders();
+
+    public void DoNaturalDisasters() => Month.DoNaturalDisasters();
+
+    public void DoPeopleRiot() => Month.DoPeopleRiot();
+
+    public void LandValueSave() => Month.LandValueSave();
+
+    public void ClearValue() => Month.ClearValue();
+
+    public float EcoFarDownRate(int satrap, MainCityDetail mcd) => Month.EcoFarDownRate(satrap, mcd);
+
+    public MainCityDetail? GetMainCityDetail(int cityid) => Month.GetMainCityDetail(cityid);
+
+    public MainCityDetail EnemyMainCityDetailBattlePrepare(MainCityDetail? mainCityDetail, int aimcityid, PlayerBattleInfo pbi) =>
+        Month.EnemyMainCityDetailBattlePrepare(mainCityDetail, aimcityid, pbi);
 }

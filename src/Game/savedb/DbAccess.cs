@@ -4,8 +4,19 @@ using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
-/// <summary>Why the save could not be opened as it was: the message the shell shows, and where the old file was kept.</summary>
-public sealed record SaveOpenProblem(string Message, string? KeptAs);
+/// <summary>
+/// Why the save could not be opened as it was: the message the shell shows, where the old file was kept, and why
+/// the game may not write it at all.
+/// </summary>
+public sealed record SaveOpenProblem(string Message, string? KeptAs, UnwritableSave Unwritable = UnwritableSave.No);
+
+/// <summary>Why the save file may not be written; the game then runs on a copy in memory and keeps nothing.</summary>
+public enum UnwritableSave
+{
+    No,
+    ReadOnly,
+    Folder,
+}
 
 /// <summary>
 /// The one connection to the save file "three.db" in the per-user data folder, and the statements run on it.
@@ -67,7 +78,11 @@ internal sealed class DbAccess
         OpenProblem = null;
         try
         {
-            if (File.Exists(appDBPath))
+            if (Unwritable() is not UnwritableSave.No and var unwritable)
+            {
+                OpenInMemory(unwritable);
+            }
+            else if (File.Exists(appDBPath))
             {
                 OpenExisting();
             }
@@ -304,6 +319,58 @@ internal sealed class DbAccess
         Connect();
         Settling(Settle);
         EngineLog.Info("Connected to db 1");
+    }
+
+    /// <summary>Whether the save may not be written: a folder stands in its place, or the file is marked read-only.</summary>
+    private UnwritableSave Unwritable() =>
+        Directory.Exists(appDBPath) ? UnwritableSave.Folder
+        : File.Exists(appDBPath) && File.GetAttributes(appDBPath).HasFlag(FileAttributes.ReadOnly) ? UnwritableSave.ReadOnly
+        : UnwritableSave.No;
+
+    /// <summary>
+    /// Runs the game on a copy in memory of what the file holds (a fresh save where nothing can be read): reads answer
+    /// as the file would, writes last until the end of the run, and the file and its folder are never touched.
+    /// </summary>
+    private void OpenInMemory(UnwritableSave unwritable)
+    {
+        dbConnection = new SqliteConnection("Data Source=:memory:");
+        dbConnection.Open();
+        if (unwritable == UnwritableSave.ReadOnly && CopyInto(dbConnection) && FindFault() is null && !SaveSchema.IsEmpty(this))
+        {
+            Settling(() => SaveSchema.Upgrade(this));
+        }
+        else
+        {
+            // Nothing usable was copied: the run starts from a fresh save, in memory as well.
+            DropConnection();
+            dbConnection = new SqliteConnection("Data Source=:memory:");
+            dbConnection.Open();
+            Settling(CreateSave);
+        }
+        var message = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' can not be written ({1}); this run is not saved.",
+            appDBPath, unwritable == UnwritableSave.Folder ? "a folder stands in its place" : "it is read-only");
+        EngineLog.Error(message);
+        OpenProblem = new SaveOpenProblem(message, null, unwritable);
+    }
+
+    /// <summary>Copies the file into the database in memory; false, with the reason logged, when it cannot be read.</summary>
+    private bool CopyInto(SqliteConnection memory)
+    {
+        try
+        {
+            using var file = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = appDBPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 2,
+            }.ToString());
+            file.Open();
+            file.BackupDatabase(memory);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "The save file '{0}' could not be read: {1}", appDBPath, e.Message));
+            return false;
+        }
     }
 
     /// <summary>Runs the opening's own statements; the opening is complete once they have all succeeded.</summary>

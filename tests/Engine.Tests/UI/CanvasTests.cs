@@ -218,4 +218,70 @@ public sealed class CanvasTests
         Assert.Equal(0, box.Clicks);
         Assert.Contains("end-drag", box.Events);
     }
+
+    [Fact]
+    public void A_tap_inside_one_frame_is_a_whole_click()
+    {
+        var scene = new UiScene();
+        var box = UiScene.Box(scene.Root, "goBox", 100, 100);
+        var button = Widgets.Button(scene.Root, "btnTap", "##出征");
+        Widgets.Place(button.GameObject, Vector2.Zero, new Vector2(600, 100), new Vector2(240, 80));
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        scene.Host.Step();
+
+        scene.Host.Tap(new Vector2(150, 150));
+        scene.Host.Step();
+        scene.Host.Tap(new Vector2(700, 140));
+        scene.Host.Step();
+        scene.Host.Step();
+
+        Assert.Equal(["enter", "down", "up", "click", "exit"], box.Events);
+        Assert.Equal(1, clicked);
+        Assert.False(Input.GetPointer());
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_inside_one_frame_end_the_old_press_first()
+    {
+        var scene = new UiScene();
+        var box = UiScene.Box(scene.Root, "goBox", 100, 100);
+        scene.Host.Step();
+        scene.Host.PointerDown(new Vector2(150, 150));
+        scene.Host.Step();
+
+        // Held at both ends of the frame, but let go and pressed again in between.
+        scene.Host.Tap(new Vector2(150, 150));
+        scene.Host.PointerDown(new Vector2(150, 150));
+        scene.Host.Step();
+        scene.Host.PointerUp();
+        scene.Host.Step();
+
+        Assert.Equal(["enter", "down", "up", "click", "down", "up", "click"], box.Events);
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(false, true, true, false)]
+    public void A_key_pressed_during_the_frame_is_down_and_if_let_go_also_up(bool heldBefore, bool heldAfter, bool down, bool up)
+    {
+        _ = new UiScene();
+        var frame = new InputFrame();
+        if (heldBefore)
+        {
+            frame.KeysHeld.Add(Key.Enter);
+            Input.Apply(frame);
+        }
+
+        frame.KeysHeld.Clear();
+        if (heldAfter)
+        {
+            frame.KeysHeld.Add(Key.Enter);
+        }
+        frame.KeysPressed.Add(Key.Enter);
+        Input.Apply(frame);
+
+        Assert.Equal(down, Input.GetKeyDown(Key.Enter));
+        Assert.Equal(up, Input.GetKeyUp(Key.Enter));
+    }
 }

@@ -282,4 +282,51 @@ public sealed class WidgetTests
         Assert.Equal("直接显示", scene.Driver.Text("txtTip"));
         Assert.Equal("", scene.Driver.Text("txtEmpty"));
     }
+
+    [Fact]
+    public void A_hovered_button_shows_the_skins_lighter_picture_until_pressed_or_left()
+    {
+        var scene = new UiScene();
+        var button = Widgets.Button(scene.Root, "btnGo", "##出征");
+        Widgets.Place(button.GameObject, Vector2.Zero, new Vector2(100, 100), new Vector2(240, 80));
+        var image = (Image)button.TargetGraphic!;
+        var normal = image.Sprite;
+        var seen = new List<Sprite?>();
+        void At(Vector2 p, bool pressed)
+        {
+            scene.Host.MovePointer(p);
+            if (pressed)
+            {
+                scene.Host.PointerDown(p);
+            }
+            else
+            {
+                scene.Host.PointerUp();
+            }
+            scene.Host.Step();
+            seen.Add(image.Sprite);
+        }
+
+        At(new Vector2(200, 140), pressed: false);
+        At(new Vector2(200, 140), pressed: true);
+        At(new Vector2(200, 140), pressed: false);
+        At(new Vector2(900, 900), pressed: false);
+
+        var hover = UiSkin.Sprite("button_hover");
+        Assert.NotSame(normal, hover);
+        Assert.Equal([hover, normal, hover, normal], seen);
+    }
+
+    [Theory]
+    [InlineData(1440, 1080, 0.5f, 0.5f, 240, 0, 1440, 1080)]
+    [InlineData(1440, 1080, 0.25f, 0.5f, 120, 0, 1440, 1080)]
+    [InlineData(2340, 1080, 0.5f, 0.5f, 0, 96.92f, 1920, 886.15f)]
+    [InlineData(2340, 1080, 0.5f, 1f, 0, 0, 1920, 886.15f)]
+    [InlineData(1920, 1080, 0.5f, 0.5f, 0, 0, 1920, 1080)]
+    public void A_covering_picture_keeps_its_shape_and_crops_towards_its_focus(float w, float h, float fx, float fy, float x, float y, float sw, float sh)
+    {
+        var source = Image.CoverSource(new RectF(0, 0, 1920, 1080), new RectF(0, 0, w, h), new Vector2(fx, fy));
+
+        Assert.Equal(new RectF(x, y, sw, sh), new RectF(MathF.Round(source.X, 2), MathF.Round(source.Y, 2), MathF.Round(source.Width, 2), MathF.Round(source.Height, 2)));
+    }
 }

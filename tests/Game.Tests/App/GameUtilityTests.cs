@@ -218,12 +218,14 @@ public sealed class GameUtilityTests : FormFixture
         Assert.Equal(0, GameUtility.GetDownLoyalValue(new DRCityRole { RoleId = 11, Quality = 20 }));
         var expected = GlobalRandom.Range(3, 6);
 
-        GlobalRandom.Seed(7);
-        Assert.Equal(expected + 30, GameUtility.GetDownLoyalValue(new DRCityRole { RoleId = 21, Quality = 0 }));
-        GlobalRandom.Seed(7);
-        Assert.Equal(expected + 12, GameUtility.GetDownLoyalValue(new DRCityRole { RoleId = 21, Quality = 60 }));
-        GlobalRandom.Seed(7);
-        Assert.Equal(expected, GameUtility.GetDownLoyalValue(new DRCityRole { RoleId = 21, Quality = 100 }));
+        // The quality is the catalogue row's: a general read from the save carries none.
+        var row = campaign.dtLandBattleGeneral.GetDataRow(21)!;
+        foreach (var (quality, extra) in new[] { (0, 30), (60, 12), (100, 0) })
+        {
+            row.Quality = quality;
+            GlobalRandom.Seed(7);
+            Assert.Equal(expected + extra, GameUtility.GetDownLoyalValue(new DRCityRole { RoleId = 21, Quality = 100 - quality }));
+        }
     }
 
     [Theory]

@@ -29,6 +29,64 @@ public sealed class StartUpTests : ShellFixture
         Assert.Contains("已损坏", dialog.m_MessageText.Value, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(UnwritableSave.ReadOnly, false, "是只读的")]
+    [InlineData(UnwritableSave.Folder, true, "是一个文件夹")]
+    public void A_save_that_cannot_be_written_is_told_once_and_the_settings_show_what_it_holds(UnwritableSave kind, bool musicShown, string told)
+    {
+        ExpectError("can not be written");
+        var save = Path.Combine(DataFolder, "three.db");
+        if (kind == UnwritableSave.ReadOnly)
+        {
+            SqlliteDataTools.OpenDB();
+            SqlliteDataTools.SetParam(SettingPanel.MusicParam, "0");
+            SqlliteDataTools.ForgetDB();
+            File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        else
+        {
+            Directory.CreateDirectory(save);
+        }
+        StoreLaterStart();
+        var before = Directory.GetFileSystemEntries(DataFolder).Order().ToList();
+        var bytes = kind == UnwritableSave.ReadOnly ? File.ReadAllBytes(save) : [];
+        Start();
+        StepUntil<ProcedureMenu>();
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.DialogForm) is not null, 30);
+        var dialog = (DialogForm)GameEntry.UI.GetUIForm(UIFormId.DialogForm)!;
+        Assert.Contains(told, dialog.m_MessageText!.Value, StringComparison.Ordinal);
+        Assert.Contains(save, dialog.m_MessageText.Value, StringComparison.Ordinal);
+        var ui = new Engine.UI.Testing.UiDriver(Host);
+        ui.Click("goMode1/btnConfirm");
+        Step(2);
+
+        ui.Click("AdventureBtn");
+        StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.MainPanel), 30);
+        Step();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            ui.Click("goButtonSetting");
+            StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.SettingPanel), 30);
+            Step();
+            var settings = (SettingPanel)GameEntry.UI.GetUIForm(UIFormId.SettingPanel)!;
+            Assert.Equal((musicShown, !musicShown, true), (settings.tgMusicOn!.IsOn, settings.tgMusicOff!.IsOn, settings.tgVoiceOn!.IsOn));
+            settings.Close();
+            Step(2);
+        }
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.DialogForm));
+        // Nothing was moved aside or made beside the save.
+        Assert.Equal(before, Directory.GetFileSystemEntries(DataFolder).Order());
+        if (kind == UnwritableSave.ReadOnly)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(save));
+        }
+        else
+        {
+            Assert.Empty(Directory.GetFileSystemEntries(save));
+        }
+    }
+
     [Fact]
     public void A_first_start_reads_the_packaged_version_and_reaches_the_menu_with_every_accessor_set()
     {
@@ -191,6 +249,33 @@ public sealed class StartUpTests : ShellFixture
         var line = Assert.Single(LoadFailureScreen.Lines);
         Assert.StartsWith(shown, line, StringComparison.Ordinal);
         Assert.True(Log.Contains(LogLevel.Error, "Can not load"));
+    }
+
+    [Theory]
+    [InlineData("Content/Localization/ChineseSimplified/Fonts/MainFont.otf", false, "字体 MainFont 无法载入（Content/Localization/ChineseSimplified/Fonts/MainFont.otf）")]
+    [InlineData("Content/UI/UISprites/Backgrounds/Menu.png", false, "图片 Menu 无法载入（Content/UI/UISprites/Backgrounds/Menu.png）")]
+    [InlineData("Content/UI/UISprites/Backgrounds/Splash.png", false, "图片 Splash 无法载入（Content/UI/UISprites/Backgrounds/Splash.png）")]
+    [InlineData("Content/UI/Skin/button.png", false, "图片 button 无法载入（Content/UI/Skin/button.png）")]
+    [InlineData("Content/UI/Skin/skin.txt", false, "界面外观 skin 无法载入（Content/UI/Skin/skin.txt）")]
+    [InlineData("Content/UI/Skin/panel.png", true, "图片 panel 无法载入（Content/UI/Skin/panel.png）：Picture 'Content/UI/Skin/panel.png' is cut short")]
+    public void Missing_or_damaged_content_holds_the_start_and_names_itself_on_screen_in_one_log_line(string file, bool truncated, string shown)
+    {
+        ExpectError(file);
+        var original = File.ReadAllBytes(Path.Combine(Paths.AppRoot, file));
+        HideContent(file);
+        if (truncated)
+        {
+            File.WriteAllBytes(Path.Combine(Paths.AppRoot, file), original[..(original.Length / 2)]);
+        }
+        StoreLaterStart();
+        Start();
+        StepUntil<ProcedurePreload>();
+        Host.Draw = true;
+        Step(120);
+
+        Assert.IsType<ProcedurePreload>(Current);
+        Assert.StartsWith(shown, Assert.Single(LoadFailureScreen.Lines), StringComparison.Ordinal);
+        Assert.Single(Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(file, StringComparison.Ordinal));
     }
 
     [Fact]

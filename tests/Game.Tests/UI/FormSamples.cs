@@ -12,6 +12,16 @@ internal static class FormSamples
     {
         ["DialogForm"] = () => new DialogParams { Mode = 3, Title = "赤壁", Message = "出兵否？" },
         ["HelpInfoPanel"] = () => "NoticePanel.Message",
+        ["RoleInfoDialog"] = () => new BattleRoleInfo
+        {
+            drFamousGeneral = new DRFamousGeneral { Name = "关羽", CurrentLevel = 3, RoleIcon = "guanyu", AttackUp = 92, AttackDown = 88, AttackLeft = 90, AttackRight = 95 },
+            drBattleArms = new DRBattleArms { MoveRange = 5, AttackRange = 1 },
+            battleAttrib = new BattleAttrib
+            {
+                battleSkills = [new DRBattleSkill { SkillName = "武圣", Des = "攻击时伤害提高两成。" }],
+                equipments = new Equipments(1, 0, _ => new SqlBagItem { aid = 1, drItem = new DRBagItemInfo { Icon = "equip201" } }),
+            },
+        },
         ["CityMainPanel"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(1)),
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),

@@ -121,4 +121,50 @@ public sealed class MenuTests : FormFixture
 
         Assert.Equal(shown, Driver.Text("HelpInfoPanel/goWindow/goWindowPaper/txtMessage"));
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1200)]
+    [InlineData(2340, 1080)]
+    [InlineData(3840, 2160)]
+    public void The_seal_the_title_and_the_panels_keep_clear_of_each_other(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
+        Host.Step(2);
+        var seal = Rect("GamePrepartPanel/goSeal");
+        var start = Rect("AdventureBtn");
+        Apart(seal, Rect("goWelcome"));
+        Apart(seal, start);
+        Driver.Click("AdventureBtn");
+        Host.StepUntil(() => IsOpen(UIFormId.MainPanel), 10);
+        Host.Step();
+
+        var panels = new[] { Rect("goMenuRim"), Rect("goMenuBanner") };
+        foreach (var other in new[] { Rect("MainPanel/goSeal"), Glyphs("txtTitle"), Glyphs("txtSubtitle") })
+        {
+            Assert.InRange(other.X, 0, width - other.Width);
+            Assert.All(panels, panel => Apart(other, panel));
+        }
+        // A short message shows below every button of both menus.
+        Driver.Click("BtnWarMain");
+        Host.Step(2);
+        var tip = Rect("MessageForm/BgCenter");
+        Assert.InRange(tip.X, 0, width - tip.Width);
+        Assert.All(panels.Append(seal).Append(start), other => Apart(tip, other));
+
+        RectF Rect(string path) => Driver.Find(path).RectTransform.WorldRect;
+        RectF Glyphs(string path)
+        {
+            // The characters take the text's preferred width from its left edge.
+            var text = Driver.Get<Engine.UI.Text>("MainPanel/goTitle/" + path);
+            var r = text.RectTransform.WorldRect;
+            return r with { Width = text.PreferredWidth * (float)height / 1080 };
+        }
+        void Apart(RectF a, RectF b) =>
+            Assert.True(a.Intersect(b).Width * a.Intersect(b).Height == 0, $"{a} and {b} overlap at {width} x {height}");
+    }
 }

@@ -20,7 +20,7 @@ public sealed class MessageFormTests : FormFixture
         Host.Step();
 
         Assert.Equal("粮草已备", Message.Value);
-        Assert.Equal(Color.Black, Message.Color);
+        Assert.Equal(UiSkin.Color("text_light"), Message.Color);
         Assert.Equal(Color.White, Strip.Color);
         Driver.AdvanceGameTime(1.45);
         Assert.Equal(1f, Message.Color.A);

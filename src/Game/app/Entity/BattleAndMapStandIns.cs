@@ -1,4 +1,3 @@
-using System.Numerics;
 using AppFramework.DataTable;
 using Engine;
 
@@ -17,36 +16,4 @@ public class WarWorldMapData(int entityId, int typeId, int mapsize = 20, IDataTa
 
 public class WarWorldMapLogic : Entity
 {
-}
-
-/// <summary>The holder of the tactical battle's camera.</summary>
-public sealed class BattleCamera : Behaviour
-{
-    static BattleCamera() => StaticState.Register(static () => (battleCameraControl, battleCamera) = (null, null));
-
-    public static BattleCamera? battleCameraControl;
-    public static Camera? battleCamera;
-
-    protected override void Awake()
-    {
-        battleCameraControl = this;
-        battleCamera = GetComponent<Camera>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (battleCameraControl == this)
-        {
-            battleCameraControl = null;
-            battleCamera = null;
-        }
-    }
-
-    public static void SetCamera(bool show)
-    {
-        if (battleCamera is not null)
-        {
-            battleCamera.Enabled = show;
-        }
-    }
 }

@@ -36,7 +36,8 @@ public sealed class ProcedureMenu : ProcedureBase
         TellSaveProblem();
     }
 
-    // A damaged save was kept aside and a new one made (or none could be): the player hears of it once.
+    // A damaged save was kept aside and a new one made, the save may not be written, or none could be opened: the
+    // player hears of it once.
     private static SaveOpenProblem? s_ToldProblem;
 
     private static void TellSaveProblem()
@@ -47,9 +48,14 @@ public sealed class ProcedureMenu : ProcedureBase
             return;
         }
         s_ToldProblem = problem;
-        var message = problem.KeptAs is { } kept
-            ? GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept))
-            : GameEntry.Localization.GetString("Save.CannotOpen");
+        var save = SqlliteDataTools.db?.appDBPath;
+        var message = problem switch
+        {
+            { KeptAs: { } kept } => GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept)),
+            { Unwritable: UnwritableSave.ReadOnly } => GameEntry.Localization.GetString("Save.ReadOnly", save),
+            { Unwritable: UnwritableSave.Folder } => GameEntry.Localization.GetString("Save.NotAFile", save),
+            _ => GameEntry.Localization.GetString("Save.CannotOpen"),
+        };
         GameEntry.UI.OpenDialog(new DialogParams
         {
             Mode = 1,

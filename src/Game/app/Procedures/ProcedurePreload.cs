@@ -18,6 +18,15 @@ public sealed class ProcedurePreload : ProcedureBase
     public const string FontName = "MainFont";
 
     private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+
+    // The pictures of the start-up screens and the menu landscape, besides every picture of the skin.
+    private static readonly string[] ScreenPictures =
+    [
+        StartupCanvas.SplashPicture, StartupCanvas.FramePicture, StartupCanvas.MirrorPicture, FormStyle.SealPicture,
+        AssetUtility.GetUISpriteAsset(FormStyle.MenuPicture),
+    ];
+
+    private bool m_PictureFailed;
     private int m_TablesLoaded;
     private double m_TableSeconds;
 
@@ -41,13 +50,14 @@ public sealed class ProcedurePreload : ProcedureBase
         m_TablesLoaded = 0;
         m_TableSeconds = 0;
         PreloadResources();
+        CheckPictures();
         GameEntry.SensitiveCheckComponent.InitComponent();
     }
 
     protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
-        if (m_LoadedFlag.ContainsValue(false))
+        if (m_LoadedFlag.ContainsValue(false) || m_PictureFailed)
         {
             return;
         }
@@ -99,6 +109,39 @@ public sealed class ProcedurePreload : ProcedureBase
                 EngineLog.Error(Key("Can not load font '{0}' from '{1}' with error message '{2}'.", fontName, assetName, error));
                 ShowFailure("LoadFailure.Font", fontName, assetName, error);
             });
+    }
+
+    /// <summary>
+    /// Reads the skin and the screens' pictures now: one that is missing or damaged holds the start on the failure
+    /// screen with its name, instead of breaking the first form that shows it.
+    /// </summary>
+    private void CheckPictures()
+    {
+        m_PictureFailed = false;
+        IReadOnlyCollection<string> skin = [];
+        Check("skin", "skin", UiSkin.DescriptionFile, () => skin = UiSkin.SpriteNames);
+        foreach (var name in skin)
+        {
+            Check("picture", name, UiSkin.Folder + name + ".png", () => UiSkin.Sprite(name));
+        }
+        foreach (var assetName in ScreenPictures)
+        {
+            Check("picture", Path.GetFileNameWithoutExtension(assetName), assetName, () => Assets.Sprite(assetName));
+        }
+    }
+
+    private void Check(string kind, string name, string assetName, Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            m_PictureFailed = true;
+            EngineLog.Error(Key("Can not load {0} '{1}' from '{2}' with error message '{3}'.", kind, name, assetName, e.Message));
+            ShowFailure(kind == "skin" ? "LoadFailure.Skin" : "LoadFailure.Picture", name, assetName, e.Message);
+        }
     }
 
     private void OnLoadConfigSuccess(object? sender, GameEventArgs e)

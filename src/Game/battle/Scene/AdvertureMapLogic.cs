@@ -28,6 +28,11 @@ public class AdvertureMapLogic : Entity
         base.OnShow(userData);
         var size = (userData as AdvertureMapData)?.mapSize ?? 20;
         Transform.LocalPosition = new Vector3(size / 2, size / 2, 0.1f);
+        // The ground under the whole map: a press on it clears the selection or starts a drag of the view.
+        GameObject.Tag = BattleTags.Ground;
+        var ground = GameObject.GetComponent<Collider>() ?? GameObject.AddComponent<Collider>();
+        ground.Center = new Vector3(size / 2f - size / 2, size / 2f - size / 2, 0);
+        ground.Size = new Vector3(size, size, 0.02f);
         DrawTerrain(GameEntry.battleMapManager.drBattleMap);
     }
 

@@ -36,9 +36,12 @@ public static class BattleEntityTemplates
     private static GameObject Marker(string name, string sprite, Transform? parent, int order = BattleSprites.MarkerOrder)
     {
         var go = Empty(name, parent);
+        go.Tag = BattleTags.Road;
         BattleSprites.Add(go.Transform, "Mark", sprite, new Vector2(0.94f, 0.94f), order);
+        // In front of the unit on the same cell, so that a press on a target's marker reaches the marker.
         var collider = go.AddComponent<Collider>();
         collider.Size = new Vector3(1, 1, 0.1f);
+        collider.Center = new Vector3(0, 0, -0.2f);
         return go;
     }
 

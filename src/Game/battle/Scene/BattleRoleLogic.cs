@@ -59,6 +59,7 @@ public partial class BattleRoleLogic : Entity
         base.OnShow(userData);
         Part(BattleRoleTemplate.Selection).GameObject.SetActive(false);
         roleData = (BattleRoleData)userData!;
+        GameObject.Tag = roleData.ForceId < BattleRoleInfo.EnemyForce ? BattleTags.PlayerRole : BattleTags.Enemy;
         var manager = GameEntry.battleRoleManager;
         roleInfo = roleData.ForceId == 1 ? manager.playerRoles.GetValueOrDefault(roleData.Id)
             : roleData.ForceId > 99 ? manager.enemyRoles.GetValueOrDefault(roleData.Id) : null;

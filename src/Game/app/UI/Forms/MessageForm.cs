@@ -6,8 +6,8 @@ using Engine.UI;
 namespace Zelvane;
 
 /// <summary>
-/// Short messages: black text on a white strip, fully shown for 1.5 s and then fading out in 0.5 s. A new message
-/// replaces the one on screen at once; messages are not queued.
+/// Short messages: the text on its plate in the colours the form was made with, fully shown for 1.5 s and then fading
+/// out in 0.5 s. A new message replaces the one on screen at once; messages are not queued.
 /// </summary>
 public sealed class MessageForm : GameUIForm
 {
@@ -19,17 +19,21 @@ public sealed class MessageForm : GameUIForm
 
     private Tween? myTweener;
     private Tween? myTweener1;
+    private Color textShown = Color.Black;
+    private Color plateShown = Color.White;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         if (message is not null)
         {
-            message.Color = Color.Black.WithAlpha(0);
+            textShown = message.Color;
+            message.Color = textShown.WithAlpha(0);
         }
         if (BgCenter is not null)
         {
-            BgCenter.Color = Color.White.WithAlpha(0);
+            plateShown = BgCenter.Color;
+            BgCenter.Color = plateShown.WithAlpha(0);
         }
     }
 
@@ -54,12 +58,12 @@ public sealed class MessageForm : GameUIForm
         CommonUtility.PlayUITipSound();
         EngineLog.Info(shown.Message);
         message.Value = shown.Message;
-        message.Color = Color.Black;
-        BgCenter.Color = Color.White;
+        message.Color = textShown;
+        BgCenter.Color = plateShown;
         myTweener?.Kill();
         myTweener1?.Kill();
-        myTweener = ShowThenFade(message, Color.Black, t => myTweener = t);
-        myTweener1 = ShowThenFade(BgCenter, Color.White, t => myTweener1 = t);
+        myTweener = ShowThenFade(message, textShown, t => myTweener = t);
+        myTweener1 = ShowThenFade(BgCenter, plateShown, t => myTweener1 = t);
     }
 
     private static Tween ShowThenFade(Graphic graphic, Color shown, Action<Tween> keep) =>

@@ -34,19 +34,41 @@ internal static class FormStyle
     /// </summary>
     public static Image CoveringBackdrop(Transform parent)
     {
-        Picture(parent, "goBackground", MenuPicture);
+        Landscape(parent);
         return Backdrop(parent, "goBg", 0.55f);
     }
 
     public const string MenuPicture = "Backgrounds/Menu";
+    public static readonly string SealPicture = AssetUtility.GetUISpriteAsset("Backgrounds/Seal");
 
-    /// <summary>A full-screen picture from the UI sprites folder.</summary>
+    /// <summary>Distances of the seal from the screen's lower right corner: on the menu landscape, and inside the splash frame.</summary>
+    public static readonly Vector2 SealInCorner = new(56, 36);
+    public static readonly Vector2 SealInsideFrame = new(104, 104);
+
+    private const float SealSize = 112;
+
+    /// <summary>A full-screen picture from the UI sprites folder, covering the screen in its own shape.</summary>
     public static Image Picture(Transform parent, string name, string spriteAsset)
     {
         var picture = Widgets.Image(parent, name, Assets.Sprite(AssetUtility.GetUISpriteAsset(spriteAsset)));
         picture.RectTransform.Stretch();
         picture.RaycastTarget = false;
+        picture.Cover = true;
         return picture;
+    }
+
+    /// <summary>The menu landscape with the red seal in its corner; a narrow screen crops more of its right, where the menu stands.</summary>
+    public static void Landscape(Transform parent)
+    {
+        Picture(parent, "goBackground", MenuPicture).CoverFocus = new Vector2(0.25f, 0.5f);
+        PlaceSeal(Widgets.Image(parent, "goSeal", Assets.Sprite(SealPicture)), SealInCorner);
+    }
+
+    /// <summary>Puts the seal at a distance from the lower right corner; it takes no touches.</summary>
+    public static void PlaceSeal(Image seal, Vector2 fromCorner)
+    {
+        seal.RaycastTarget = false;
+        Widgets.Place(seal.GameObject, new Vector2(1, 0), new Vector2(-fromCorner.X, fromCorner.Y), new Vector2(SealSize, SealSize));
     }
 
     /// <summary>A parchment window in the middle of the screen with a bronze rim and a title banner.</summary>

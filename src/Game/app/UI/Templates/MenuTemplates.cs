@@ -10,7 +10,7 @@ internal static class MenuTemplates
     public static GameObject GamePrepartPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<GamePrepartPanel>("GamePrepartPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
+        FormStyle.Landscape(root.Transform);
         Title(root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 250), TextAnchor.MiddleCenter);
         var plate = Widgets.Panel(root.Transform, "goWelcome", "panel_dark");
         plate.Color = Color.White.WithAlpha(0.85f);
@@ -27,12 +27,13 @@ internal static class MenuTemplates
     public static GameObject MainPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<MainPanel>("MainPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
+        FormStyle.Landscape(root.Transform);
         Title(root.Transform, FormStyle.TopLeft, new Vector2(110, -60), TextAnchor.MiddleLeft);
 
         var column = Widgets.Panel(root.Transform, "goMenu", "panel_dark");
         column.Color = Color.White.WithAlpha(0.9f);
-        Widgets.Place(column.GameObject, new Vector2(1, 0.5f), new Vector2(-130, -60), new Vector2(520, 640));
+        // Right of the title on a 4:3 screen, and above the corner seal.
+        Widgets.Place(column.GameObject, new Vector2(1, 0.5f), new Vector2(-100, -30), new Vector2(520, 640));
         var rim = Widgets.Panel(column.Transform, "goMenuRim", "frame");
         rim.RectTransform.Stretch(-8, -8, -8, -8);
         rim.RaycastTarget = false;
@@ -82,7 +83,7 @@ internal static class MenuTemplates
     public static GameObject GameLoadingPanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<GameLoadingPanel>("GameLoadingPanel", parent);
-        FormStyle.Picture(root.Transform, "goBackground", FormStyle.MenuPicture);
+        FormStyle.Landscape(root.Transform);
         FormStyle.Backdrop(root.Transform, "goShade", 0.35f);
         var track = Widgets.Panel(root.Transform, "goLoadingTrack", "slider_track");
         Widgets.Place(track.GameObject, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1200, 44));

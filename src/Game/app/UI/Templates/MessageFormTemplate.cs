@@ -4,24 +4,30 @@ using Engine.UI;
 
 namespace Zelvane;
 
-/// <summary>The short message: black text on a white strip across the lower middle of the screen; it takes no touches.</summary>
+/// <summary>
+/// The short message: light text on a lacquered plate that fits it, low in the middle of the screen, below the menus'
+/// buttons and clear of the corner seal; it takes no touches.
+/// </summary>
 internal static class MessageFormTemplate
 {
     public static GameObject Build(Transform? parent)
     {
         var (root, form) = FormStyle.Root<MessageForm>("MessageForm", parent);
-        var strip = Widgets.Image(root.Transform, "BgCenter", null, Color.White);
-        strip.RaycastTarget = false;
-        var rt = strip.RectTransform;
-        rt.AnchorMin = new Vector2(0, 0.5f);
-        rt.AnchorMax = new Vector2(1, 0.5f);
-        rt.Pivot = FormStyle.Center;
-        rt.AnchoredPosition = new Vector2(0, -160);
-        rt.SizeDelta = new Vector2(0, 96);
-        var text = Widgets.Text(strip.Transform, "txtMessage", "", 38, TextAnchor.MiddleCenter, Color.Black);
-        text.RectTransform.Stretch(80, 0, 80, 0);
+        var plate = Widgets.Panel(root.Transform, "BgCenter", "panel_dark");
+        plate.RaycastTarget = false;
+        Widgets.Place(plate.GameObject, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(480, 68));
+        var layout = plate.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new Padding(56, 56, 12, 12);
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        var fitter = plate.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var text = Widgets.Text(plate.Transform, "txtMessage", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
         form.message = text;
-        form.BgCenter = strip;
+        form.BgCenter = plate;
         return root;
     }
 }

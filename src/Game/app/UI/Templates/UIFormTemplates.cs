@@ -21,6 +21,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CityFormTemplates.Forms,
+        .. BattleFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>

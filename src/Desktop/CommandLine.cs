@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Engine;
+
+[assembly: InternalsVisibleTo("Desktop.Tests")]
+
+namespace Desktop;
+
+/// <summary>The desktop executable's switches, read from its command line; a mistake is an error with its reason.</summary>
+internal sealed record CommandLine
+{
+    /// <summary>Every switch, its value and what it does, as --help lists them.</summary>
+    public static readonly (string Name, string Value, string Meaning)[] Switches =
+    [
+        ("--help", "", "print these switches and stop"),
+        ("--width", "W", "open the window W pixels wide (default 1280)"),
+        ("--height", "H", "open the window H pixels high (default 720)"),
+        ("--frames", "N", "quit after N frames (a headless run stops after 600 unless told)"),
+        ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window)"),
+        ("--headless", "", "run without a window; nothing is drawn"),
+        ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
+        ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
+        ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
+        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
+        ("--gallery", "", "open the widget gallery instead of the game"),
+    ];
+
+    public HostOptions Host { get; init; } = new();
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public bool Gallery { get; init; }
+    public bool Dialog { get; init; }
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+    public int? BattleMap { get; init; }
+    public int? City { get; init; }
+
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringBuilder("Usage: Luanshi [switches]\n\n");
+            var width = Switches.Max(s => s.Name.Length + s.Value.Length) + 3;
+            foreach (var (name, value, meaning) in Switches)
+            {
+                text.Append("  ").Append((name + " " + value).PadRight(width)).Append(meaning).Append('\n');
+            }
+            text.Append('\n').Append(CultureInfo.InvariantCulture, $"The player's data is kept in {Paths.PersistentDataFolder} (set {Paths.DataFolderVariable} to move it).\n");
+            return text.ToString();
+        }
+    }
+
+    /// <summary>Reads the switches; throws <see cref="ArgumentException"/> with a message for the player on a mistake.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var line = new CommandLine();
+        var clicks = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new ArgumentException($"{name} needs a value ({Switches.First(s => s.Name == name).Value}).");
+            line = name switch
+            {
+                "--help" or "-h" => line with { Help = true },
+                "--width" => line with { Host = line.Host with { Width = Positive(name, Value()) } },
+                "--height" => line with { Host = line.Host with { Height = Positive(name, Value()) } },
+                "--frames" => line with { Host = line.Host with { Frames = Positive(name, Value()) } },
+                "--screenshot" => line with { Host = line.Host with { ScreenshotPath = Value() } },
+                "--headless" => line with { Headless = true },
+                "--click" => Add(line, clicks, Value()),
+                "--dialog" => line with { Dialog = true },
+                "--battle-map" => line with { BattleMap = Positive(name, Value()) },
+                "--city" => line with { City = Positive(name, Value()) },
+                "--gallery" => line with { Gallery = true },
+                _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
+            };
+        }
+        if (line.Headless && line.Host.ScreenshotPath is not null && !line.Help)
+        {
+            throw new ArgumentException("--screenshot needs a window: a headless run draws nothing. Leave out --headless to take a picture.");
+        }
+        return line with { Clicks = clicks };
+    }
+
+    private static CommandLine Add(CommandLine line, List<string> clicks, string name)
+    {
+        clicks.Add(name);
+        return line;
+    }
+
+    private static int Positive(string name, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new ArgumentException($"{name} needs a positive whole number, not '{value}'.");
+}

@@ -1,0 +1,87 @@
+using Desktop;
+using Engine;
+
+namespace Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "'--bogus' is not a switch")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value (N)")]
+    [InlineData(new[] { "--click", "--dialog" }, "--click needs a value (NAME)")]
+    [InlineData(new[] { "--width", "0" }, "--width needs a positive whole number, not '0'")]
+    [InlineData(new[] { "--height", "tall" }, "--height needs a positive whole number, not 'tall'")]
+    [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
+    public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
+    {
+        var (code, output, errors) = Run(args);
+
+        Assert.Equal(Program.BadSwitch, code);
+        Assert.Equal("", output);
+        Assert.Contains(reason, errors, StringComparison.Ordinal);
+        Assert.Contains("--help", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_switch_and_starts_nothing()
+    {
+        var (code, output, errors) = Run(["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.All(CommandLine.Switches, s => Assert.Contains(s.Name + " " + s.Value, output, StringComparison.Ordinal));
+        Assert.Contains("--width W", output, StringComparison.Ordinal);
+        Assert.Contains("--height H", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_switches_are_read_into_their_options()
+    {
+        var line = CommandLine.Parse(["--width", "1024", "--height", "768", "--frames", "200", "--screenshot", "out/menu.png",
+            "--click", "AdventureBtn", "--click", "goButtonSetting", "--dialog", "--battle-map", "3", "--city", "7"]);
+
+        Assert.Equal(new HostOptions { Width = 1024, Height = 768, Frames = 200, ScreenshotPath = "out/menu.png" }, line.Host);
+        Assert.Equal(["AdventureBtn", "goButtonSetting"], line.Clicks);
+        Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_ends_the_start_naming_the_folder_and_what_to_do()
+    {
+        var file = Path.GetTempFileName();
+        var folder = Path.Combine(file, "luanshi");
+        Paths.OverridePersistentDataPath(folder);
+        try
+        {
+            var (code, _, errors) = Run(["--headless"]);
+
+            Assert.Equal(Program.BadDataFolder, code);
+            Assert.Contains($"'{folder}'", errors, StringComparison.Ordinal);
+            Assert.Contains(Paths.DataFolderVariable + "=", errors, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(folder));
+        }
+        finally
+        {
+            Paths.OverridePersistentDataPath(null);
+            File.Delete(file);
+        }
+    }
+
+    private static (int Code, string Output, string Errors) Run(string[] args)
+    {
+        var (output, errors) = (Console.Out, Console.Error);
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            return (Program.Main(args), o.ToString(), e.ToString());
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+        }
+    }
+}
