@@ -92,7 +92,7 @@ public sealed class GeneralDialogTests : CityFormTest
         Campaign.SetOrder(1, new LandRoleOrder { type = LandOrderType.Developer, param1 = 2, coin = 300, food = 200, curcity = "1" });
         Campaign.SetOrder(2, new LandRoleOrder { type = LandOrderType.GoToBattle, param1 = 2, curcity = "1", aimcity = 5 });
         OpenGeneral(1);
-        Assert.Equal("<color=#793272>开垦农田</color>", Driver.Text("txtValue12"));
+        Assert.Equal("<color=#793272>开发农业</color>", Driver.Text("txtValue12"));
 
         Driver.Click("btnClearOrder");
         Host.Step();
@@ -157,7 +157,7 @@ public sealed class GeneralDialogTests : CityFormTest
         Driver.Click("goLevelGroup/3");
         Host.Step();
         Assert.Equal(Text(level3.Intelligence), Driver.Text("txtValue2"));
-        Assert.Equal("1 级", Driver.Text("txtLevel"));
+        Assert.Equal("等级 1", Driver.Text("txtLevel"));
 
         Driver.Click("goLevelGroup/1");
         Host.Step();

@@ -64,7 +64,7 @@ public sealed class LevelUpDialogTests : CityFormTest
         Assert.False(Campaign.roleOrders.ContainsKey(1));
         Assert.Equal(400, Campaign.roleOrders[next.Id].coin);
         Assert.Equal(58000 - 400 - Terms(10).CostCoin * 50, Campaign.GetCityCoin("1"));
-        Assert.Equal("2 级", Driver.Text("txtLevel"));
+        Assert.Equal("等级 2", Driver.Text("txtLevel"));
         Assert.True(Driver.IsShown("goPanelBase"));
     }
 
