@@ -28,7 +28,8 @@ done < <(sed -nE 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*
 if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; then failed=$((failed + 1)); fi
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
-# the splash, the main menu (also at 4:3 and on a wide screen), the settings form and a dialog, and the widget gallery.
+# the splash, the main menu (also at 4:3 and on a wide screen), the settings form, a dialog, the campaign's slots,
+# set-up, world map and diplomacy, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
@@ -61,6 +62,10 @@ smoke() {
   shoot menu-wide --frames 200 --click AdventureBtn --width 2340 --height 1080 || rc=1
   shoot settings --frames 260 --click AdventureBtn --click goButtonSetting || rc=1
   shoot dialog --frames 260 --click AdventureBtn --dialog || rc=1
+  shoot campaign-slots --frames 260 --click AdventureBtn --click BtnWarMain || rc=1
+  shoot campaign-setup --frames 320 --click AdventureBtn --click BtnWarMain --click btnEnter001 || rc=1
+  shoot world-map --frames 400 --click AdventureBtn --click BtnWarMain --click btnEnter001 --click btnStart || rc=1
+  shoot diplomacy --frames 480 --click AdventureBtn --click BtnWarMain --click btnEnter002 --click btnStart --click btnFriendly || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot city --frames 260 --city 1 || rc=1

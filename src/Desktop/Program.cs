@@ -37,6 +37,8 @@ public static class Program
             return BadDataFolder;
         }
         GlobalRandom.Seed(Environment.TickCount);
+        // The window's host comes first: pictures read from here on are decoded while its window opens.
+        var window = line.Headless ? null : new RaylibHost();
         EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
         if (line.Gallery)
         {
@@ -52,7 +54,7 @@ public static class Program
             }
         }
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
-        IHost host = line.Headless ? new HeadlessHost(options.Width, options.Height) : new RaylibHost();
+        IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);
         try
         {
             host.Run(options);

@@ -7,19 +7,27 @@ namespace Engine.Raylib;
 /// <summary>Runs the world in a resizable native window at the target frame rate.</summary>
 public sealed class RaylibHost : IHost
 {
+    // Multisampling is left out: the UI's quads lie on the pixel grid and their pictures are filtered, so it
+    // shows nowhere, and the software renderer would pay for it on every pixel of every frame.
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
     private readonly InputFrame input = new();
+
+    /// <summary>Pictures read from now on are decoded on other threads, the window's start included.</summary>
+    public RaylibHost() => PictureDecoder.Install();
 
     public void Run(HostOptions options)
     {
         Application.IsHeadless = false;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(WindowFlags);
         OpenWindow(options);
         RL.SetWindowMinSize(640, 360);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Application.TargetFrameRate);
+        // The host keeps the frame rate itself, since a frame that shows nothing new does not go through raylib's end of drawing.
+        RL.SetTargetFPS(0);
         if (!MouseButtonEvents.TryInstall(out var problem))
         {
             EngineLog.Warning("Mouse clicks shorter than a frame may be missed: " + problem + ".");
@@ -32,26 +40,30 @@ public sealed class RaylibHost : IHost
         Input.Clipboard = new RaylibClipboard();
         var renderer = new RaylibRenderer();
         var frames = options.Frames ?? int.MaxValue;
+        var pace = new FramePace(Application.TargetFrameRate);
         try
         {
             for (var frame = 0; frame < frames && !RL.WindowShouldClose() && !Application.QuitRequested; frame++)
             {
+                // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
+                var measured = pace.Begin();
+                var dt = options.Frames is null ? measured : 1.0 / Application.TargetFrameRate;
                 Screen.Width = RL.GetScreenWidth();
                 Screen.Height = RL.GetScreenHeight();
                 ReadInput();
-                // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
-                var dt = options.Frames is null ? Math.Min(RL.GetFrameTime(), 0.1) : 1.0 / Application.TargetFrameRate;
                 if (frame == frames - 1)
                 {
                     renderer.ScreenshotPath = options.ScreenshotPath;
                 }
-                Frame.Run(dt <= 0 ? 1.0 / Application.TargetFrameRate : dt, renderer);
+                Frame.Run(dt, renderer);
+                pace.WaitForNext();
             }
         }
         finally
         {
             World.Quit();
             renderer.Dispose();
+            PictureDecoder.Uninstall();
             audio?.Dispose();
             RL.CloseWindow();
         }

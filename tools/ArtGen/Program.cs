@@ -27,6 +27,9 @@ Save(Backgrounds.SplashMirror(), "Backgrounds/SplashMirror.png");
 Save(Backgrounds.CornerSeal(), "Backgrounds/Seal.png");
 Save(Backgrounds.Menu(), "Backgrounds/Menu.png", alpha: false);
 Save(Backgrounds.WarWorldMap(), "Backgrounds/WarWorldMap.png", alpha: false);
+Save(MapMarks.City(), "Map/city.png");
+Save(MapMarks.PlayerRing(), "Map/city_player.png");
+Save(MapMarks.RedDot(), "Map/red_dot.png");
 foreach (var (name, picture) in Tiles.All())
 {
     Save(picture, $"Terrain/{name}.png", alpha: false);

@@ -10,6 +10,9 @@ namespace Benchmarks.Shell;
 /// </summary>
 public static partial class BuiltGame
 {
+    /// <summary>Names another build to start instead (an executable, or a .dll started with dotnet), to measure it beside this one.</summary>
+    public const string GameVariable = "ZELVANE_BENCH_GAME";
+
     /// <summary>The later start of a player: a data folder that the game has already started in once.</summary>
     public static string PreparedDataFolder()
     {
@@ -26,6 +29,10 @@ public static partial class BuiltGame
 
     private static string? Build()
     {
+        if (Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } other)
+        {
+            return File.Exists(other) ? other : null;
+        }
         var root = RepoRoot();
         if (root is null)
         {
@@ -46,12 +53,18 @@ public static partial class BuiltGame
     /// <summary>Starts the game with its output read line by line into <see cref="GameProcess.Lines"/>.</summary>
     public static GameProcess Start(string dataFolder, string? display, params string[] args)
     {
-        var info = new ProcessStartInfo(Executable() ?? throw new InvalidOperationException("The game is not built."))
+        var executable = Executable() ?? throw new InvalidOperationException("The game is not built.");
+        var dll = executable.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(dll ? "dotnet" : executable)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (dll)
+        {
+            info.ArgumentList.Add(executable);
+        }
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -32,6 +32,12 @@ public sealed class Texture2D
     public object? BackendHandle { get; set; }
 
     /// <summary>
+    /// Set by a drawing backend: handed each picture read from a file, with the file's bytes, so that it can decode
+    /// the pixels while the game goes on, before the picture is first drawn.
+    /// </summary>
+    public static Action<Texture2D, byte[]>? FileRead { get; set; }
+
+    /// <summary>
     /// Reads a PNG file's size and checks that its chunks run whole from the header to the end marker, so a file cut
     /// short fails here, with its name, rather than when a backend decodes it.
     /// </summary>
@@ -47,7 +53,9 @@ public sealed class Texture2D
         var w = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16));
         var h = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20));
         CheckChunks(assetPath, bytes);
-        return new Texture2D(assetPath, w, h, full, null);
+        var texture = new Texture2D(assetPath, w, h, full, null);
+        FileRead?.Invoke(texture, bytes);
+        return texture;
     }
 
     private static void CheckChunks(string assetPath, byte[] png)

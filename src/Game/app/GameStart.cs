@@ -52,6 +52,7 @@ public static class GameStart
     public static void Launch(FrameworkOptions? frameworkOptions = null)
     {
         Register(frameworkOptions);
+        StartupCanvas.ReadPictures();
         World.LoadScene(SceneName);
     }
 

@@ -77,6 +77,15 @@ internal static class StartupCanvas
 
     public static string Localized(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
 
+    /// <summary>Reads the start-up screens' pictures ahead of their first frame, so that a window decodes them while it opens.</summary>
+    public static void ReadPictures()
+    {
+        foreach (var picture in new[] { SplashPicture, FramePicture, MirrorPicture, FormStyle.SealPicture })
+        {
+            LoadPicture(picture);
+        }
+    }
+
     /// <summary>
     /// A picture of the content, or none when it cannot be read: the start-up screens go on without it, and the
     /// preload reports it on the failure screen.

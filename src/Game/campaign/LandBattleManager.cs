@@ -113,4 +113,17 @@ public sealed class LandBattleManager : FrameworkComponent
 
     public MainCityDetail EnemyMainCityDetailBattlePrepare(MainCityDetail? mainCityDetail, int aimcityid, PlayerBattleInfo pbi) =>
         Month.EnemyMainCityDetailBattlePrepare(mainCityDetail, aimcityid, pbi);
+
+    public List<EenmyBattleInfo> ForceBattle() => Month.ForceBattle();
+
+    public List<EenmyBattleSimpleInfo> GetBattleBetweenNpcSimpleInfo(List<EenmyBattleInfo> battles) => Month.GetBattleBetweenNpcSimpleInfo(battles);
+
+    public void ForceAlly() => Month.ForceAlly();
+
+    public DRForceFriendly? GetForceAllyInfo(int foreceid1, int forceid2) => Month.GetForceAllyInfo(foreceid1, forceid2);
+
+    public bool ForceIsFrienly(int foreceid1, int forceid2) => Month.ForceIsFrienly(foreceid1, forceid2);
+
+    public void DoForceBattleWithPlayerFrienlyAndPrestigeChange(PlayerBattleInfo? pbinfo, DRMainCity orgCity, DRMainCity aimCity) =>
+        Month.DoForceBattleWithPlayerFrienlyAndPrestigeChange(pbinfo, orgCity, aimCity);
 }

@@ -56,7 +56,7 @@ public sealed partial class LandMonth
     public List<RoleOrderMessageResult> orderMessageResults { get; } = [];
     public List<PlayerCityInComeMessageResult> playerCityInComeMessageResults { get; } = [];
     public List<PlayerBattleInfo> playerBattleInfos { get; } = [];
-    public List<EenmyBattleInfo> enemyBattleInfos { get; } = [];
+    public List<EenmyBattleInfo> enemyBattleInfos { get; private set; } = [];
     public List<WeatherPeopleMessageResult> weatherPeopleMessageResults { get; } = [];
 
     /// <summary>Free generals that can be found or taken on this month.</summary>

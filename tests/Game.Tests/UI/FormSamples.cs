@@ -1,3 +1,4 @@
+using Game.Tests.CampaignForms;
 using Zelvane;
 
 namespace Game.Tests.UI;
@@ -12,6 +13,22 @@ internal static class FormSamples
     {
         ["DialogForm"] = () => new DialogParams { Mode = 3, Title = "赤壁", Message = "出兵否？" },
         ["HelpInfoPanel"] = () => "NoticePanel.Message",
+        ["WarMainPanel"] = () =>
+        {
+            CampaignShell.Prepare();
+            return null;
+        },
+        ["DiplomacyPanel"] = () =>
+        {
+            CampaignShell.Seed(4);
+            GameEntry.landBattleManager.friendlyAndPalyerMessages.AddRange([new(2, 150), new(2, 3, 4), new() { operateType = 5, forceid = 7 }]);
+            return null;
+        },
+        ["ForceChoosePanel"] = () =>
+        {
+            CampaignShell.Seed(4);
+            return new ForceSelectParams { type = 1 };
+        },
         ["RoleInfoDialog"] = () => new BattleRoleInfo
         {
             drFamousGeneral = new DRFamousGeneral { Name = "关羽", CurrentLevel = 3, RoleIcon = "guanyu", AttackUp = 92, AttackDown = 88, AttackLeft = 90, AttackRight = 95 },

@@ -32,7 +32,6 @@ public sealed class MenuTests : FormFixture
     }
 
     [Theory]
-    [InlineData("BtnWarMain")]
     [InlineData("BtnEnterBattle")]
     [InlineData("BtnAutoBattle")]
     [InlineData("goButtonHandbook")]
@@ -50,6 +49,7 @@ public sealed class MenuTests : FormFixture
     [Theory]
     [InlineData("goButtonSetting", UIFormId.SettingPanel)]
     [InlineData("goButtonNotice", UIFormId.NoticePanel)]
+    [InlineData("BtnWarMain", UIFormId.WarMainPanel)]
     public void Settings_and_notice_open_over_the_main_menu(string button, UIFormId opened)
     {
         EnterMainMenu();

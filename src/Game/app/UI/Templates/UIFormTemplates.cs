@@ -2,7 +2,7 @@ using Engine;
 
 namespace Zelvane;
 
-/// <summary>Registers the templates of the shared and menu forms at their form asset paths.</summary>
+/// <summary>Registers the templates of the game's forms at their form asset paths, and the campaign world map's.</summary>
 public static class UIFormTemplates
 {
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] ShellForms =
@@ -15,6 +15,9 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
+        ("WarMainPanel", WarMainPanelTemplate.Build),
+        ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
+        ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
@@ -33,5 +36,6 @@ public static class UIFormTemplates
         {
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
+        WarWorldMapTemplate.Register();
     }
 }
