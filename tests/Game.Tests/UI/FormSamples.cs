@@ -49,6 +49,8 @@ internal static class FormSamples
         ["AdvItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId != 1000)),
         ["EquipItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId == 1000)),
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
+        ["BuildCollegePanel"] = () => InCampaign(() => 1),
+        ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
     };
 
     /// <summary>The sample of a campaign form, made once a new campaign runs.</summary>

@@ -24,6 +24,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CityFormTemplates.Forms,
+        .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
     ];
 
