@@ -123,4 +123,80 @@ public sealed partial class LandMonth
     private int Capacity(DRCityRole role) => Trunc(Difficulty.LimitMaxArmValue * (role.Command * LandGameConfig.Param(Tables.SystemPrarm, 4)));
 
     private static bool Healthy(DRCityRole role) => role.InjuryPoint == 0 && role.IllnessPoint == 0;
+
+    /// <summary>Re-arms the aim city's generals from the save for the siege that follows a won field battle, and saves them.</summary>
+    public void ReEnemyPrepareArms(PlayerBattleInfo pbi)
+    {
+        ArgumentNullException.ThrowIfNull(pbi);
+        var aim = pbi.aimCity.ToString(CultureInfo.InvariantCulture);
+        var roles = ThreeDataTools.GetCityRolesByCityId(aim, Slot);
+        var city = ThreeDataTools.GetOneMainCityById(aim, Slot)
+            ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The slot holds no city {0} to besiege.", pbi.aimCity));
+        pbi.battleType = 1;
+        ArmGarrison(roles, city, GarrisonSize(pbi.aimCity));
+        pbi.enemyRoles = roles;
+        foreach (var role in roles)
+        {
+            role.ArmsType = Catalogue(role.RoleId).DefaultBattleArms;
+            if (role.ArmsType != 1)
+            {
+                role.ArmsType = 3;
+            }
+        }
+        ThreeDataTools.UpdateCityRoles(roles, Slot);
+        ThreeDataTools.UpdateMainCity(city, Slot);
+    }
+
+    public const int RebelInfantryRoleId = 1009;
+    public const int RebelArcherRoleId = 1010;
+
+    /// <summary>Rebel units join a side up to the limit, at most four a call, infantry and archers by turns.</summary>
+    public void AddHuangJinJun(List<DRCityRole> cityroles, int limitNum, int isPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(cityroles);
+        var troops = isPlayer == 1 ? 700 : Math.Min(700, Trunc(Difficulty.LimitMaxArmValue * 700));
+        for (var added = 0; cityroles.Count < limitNum && added < 4; added++)
+        {
+            var infantry = added % 2 == 0;
+            cityroles.Add(new DRCityRole { RoleId = infantry ? RebelInfantryRoleId : RebelArcherRoleId, ArmsType = infantry ? 1 : 3, ArmsNum = troops, Command = 50 });
+        }
+    }
+
+    /// <summary>The walls, towers and gates of a siege by the city's terrain, put in front of the defenders.</summary>
+    public void AddDefenseBuildByTerrain(List<DRCityRole> battleRoles, int Terrain)
+    {
+        ArgumentNullException.ThrowIfNull(battleRoles);
+        if (battleRoles.Count > 0 && battleRoles[0].RoleId == DefaultDefenderRoleId)
+        {
+            return;
+        }
+        var f = Difficulty.LimitMaxArmValue;
+        DRCityRole Building(int roleId, int armsType, int troops) => new() { RoleId = roleId, ArmsType = armsType, ArmsNum = troops };
+        List<DRCityRole> buildings = Terrain switch
+        {
+            2 => [.. Enumerable.Range(0, 4).Select(_ => Building(1007, 6, Trunc(f * 1000)))],
+            3 => [Building(1005, 7, Trunc(f * 1000)), Building(1004, 6, Trunc(f * 700)), Building(1004, 6, Trunc(f * 300))],
+            4 => [.. Enumerable.Range(0, 6).Select(i => i % 2 == 0 ? Building(1005, 7, Trunc(f * 1000)) : Building(1008, 6, Trunc(f * 800)))],
+            _ => [],
+        };
+        battleRoles.InsertRange(0, buildings);
+    }
+
+    /// <summary>What a siege's defence buildings are worth to the automatic battle comparison.</summary>
+    public int GetDefenseBuildByTerrainNum(List<DRCityRole> battleRoles, int Terrain)
+    {
+        ArgumentNullException.ThrowIfNull(battleRoles);
+        if (battleRoles.Count > 0 && battleRoles[0].RoleId == DefaultDefenderRoleId)
+        {
+            return 0;
+        }
+        var f = Difficulty.LimitMaxArmValue;
+        return Terrain switch
+        {
+            2 => Trunc(f * 1000 * 0.4f) * 4,
+            3 => Trunc(f * 1000 * 0.4f) + Trunc(f * 700) + Trunc(f * 300 * 1.1f),
+            4 => (Trunc(f * 1000 * 0.3f) + Trunc(f * 800 * 0.5f)) * 3,
+            _ => 0,
+        };
+    }
 }

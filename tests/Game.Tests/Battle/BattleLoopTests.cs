@@ -24,7 +24,8 @@ public sealed class BattleLoopTests
         Assert.NotEqual(fresh, Walled(18906));
     }
 
-    // Three units of each side and of every tactic on a field split by a wall with two gaps; every weapon doubles hits at random.
+    // Three units of each side and of every tactic on a field with a broken wall across its middle row; every weapon
+    // doubles hits at random.
     private static int[] Walled(int seed)
     {
         const string Terrain = "000000000" + "000000000" + "000090000" + "000090000" + "000000000" + "000090000" + "000090000" + "000000000" + "000000000";
