@@ -72,6 +72,7 @@ smoke() {
   shoot city-generals --frames 300 --city 1 --click btnCityRole || rc=1
   shoot general --frames 400 --city 1 --click btnCityRole --click goRoleList/goViewport/goGrid1/2/btnDetail || rc=1
   shoot college --frames 300 --city 1 --click goCollege || rc=1
+  shoot hospital --frames 300 --city 1 --click goHospital || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -29,6 +29,11 @@ internal static class FormSamples
             CampaignShell.Seed(4);
             return new ForceSelectParams { type = 1 };
         },
+        ["ConfigMainPanel"] = () =>
+        {
+            CampaignShell.Prepare();
+            return null;
+        },
         ["RoleInfoDialog"] = () => new BattleRoleInfo
         {
             drFamousGeneral = new DRFamousGeneral { Name = "关羽", CurrentLevel = 3, RoleIcon = "guanyu", AttackUp = 92, AttackDown = 88, AttackLeft = 90, AttackRight = 95 },
@@ -50,6 +55,7 @@ internal static class FormSamples
         ["EquipItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId == 1000)),
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
+        ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
     };
 

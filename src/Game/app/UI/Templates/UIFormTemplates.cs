@@ -18,6 +18,7 @@ public static class UIFormTemplates
         ("WarMainPanel", WarMainPanelTemplate.Build),
         ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
         ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
+        ("ConfigMainPanel", ConfigMainPanelTemplate.Build),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =

@@ -13,6 +13,7 @@ internal static class BuildingTemplates
     [
         ("BuildCollegePanel", BuildCollegePanel),
         ("BookChoosePanel", BookTemplates.BookChoosePanel),
+        ("BuildHospitalPanel", BuildHospitalPanel),
     ];
 
     public static GameObject BuildCollegePanel(Transform? parent)
@@ -21,6 +22,15 @@ internal static class BuildingTemplates
         close.OnClick.AddListener(form.OnClickClose);
         (form.txtBuildStatue, form.btnLevelUp) = StateBoard(root.Transform, form.OnClickLevelUpBtn);
         form.goReadBoxs = Rooms(root.Transform, 5, "BuildCollegePanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole, form.OnClickAddBagItem);
+        return root;
+    }
+
+    public static GameObject BuildHospitalPanel(Transform? parent)
+    {
+        var (root, form, _, close) = CityStyle.Screen<BuildHospitalPanel>("BuildHospitalPanel", parent, "BuildHospitalPanel.Title");
+        close.OnClick.AddListener(form.OnClickClose);
+        (form.txtBuildStatue, form.btnLevelUp) = StateBoard(root.Transform, form.OnClickLevelUpBtn);
+        form.goReadBoxs = Rooms(root.Transform, 5, "BuildHospitalPanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole);
         return root;
     }
 
