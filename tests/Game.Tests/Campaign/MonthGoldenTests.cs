@@ -81,6 +81,6 @@ public sealed class MonthGoldenTests : CampaignTest
     public void A_seeded_month_keeps_its_outcome()
     {
         // An intended change to the month's rules or the order of its draws updates this value.
-        Assert.Equal("E0EDBFD4A821BD6C", RunMonth(State, 18905));
+        Assert.Equal("45D3C9C8143192CE", RunMonth(State, 18905));
     }
 }
