@@ -8,7 +8,7 @@ namespace Zelvane;
 /// (a walk's end, a phase's releases) wait in a queue in the order they were started, so a battle never grows the
 /// call stack and reaches its end as the shown one does.
 /// </summary>
-public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhaseTarget
+public sealed class BattleSimulation : BattleHost, IBattleLoopHost
 {
     /// <summary>Side rounds after which a battle that nobody wins stops as a draw.</summary>
     public const int DefaultRoundLimit = 400;
@@ -53,7 +53,9 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
 
     public BattleLoop Loop { get; }
 
-    public bool IsPlayerRound => Loop.isPlayerRound;
+    public override bool IsPlayerRound => Loop.isPlayerRound;
+
+    public override int BattleAuto => Loop.battleAuto;
 
     /// <summary>The round tips in the order they were shown.</summary>
     public List<string> Tips { get; } = [];
@@ -101,7 +103,19 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
         switch (e)
         {
             case SkillTrigModeStartEventArgs start:
-                later.Enqueue(() => BattlePhases.PassOn(start, this));
+                // A phase's releases and pauses run at once, in their turn.
+                later.Enqueue(() =>
+                {
+                    foreach (var _ in Battle.RunPhase(start))
+                    {
+                    }
+                });
+                break;
+            case BattleOperateTipsEventArgs tip:
+                Tips.Add(tip.messageKey);
+                break;
+            case SkillTrigModeEndEventArgs end:
+                Loop.OnSkillTrigModeEnd(end.modeType);
                 break;
             case PlayerStartMoveEventArgs:
                 Loop.OnPlayerStartMove();
@@ -113,6 +127,10 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
     }
 
     public override void AddBattleRoleAction(BattleRoleAction action) => Loop.AddBattleRoleAction(action);
+
+    public override void AddEnemyActionList(BattleRoleInfo role) => Loop.AddEnemyActionList(role);
+
+    public override void AddPlayerActionList(BattleRoleInfo role) => Loop.AddPlayerActionList(role);
 
     public void SetMoveLine(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target)
     {
@@ -132,7 +150,7 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
         });
     }
 
-    public void MoveEndDoNextAction(BattleRoleInfo role)
+    public override void MoveEndDoNextAction(BattleRoleInfo role)
     {
         if (attackTargets.GetValueOrDefault(role) is { } target)
         {
@@ -144,7 +162,7 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
         }
     }
 
-    public void EnterAttack(BattleRoleInfo role)
+    public override void EnterAttack(BattleRoleInfo role)
     {
         var target = attackTargets[role]!;
         later.Enqueue(() =>
@@ -154,11 +172,7 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost, IBattlePhase
         });
     }
 
-    public void AttackEnd(BattleRoleInfo role) => Battle.CheckRoleAlive();
-
-    public void Tip(string messageKey) => Tips.Add(messageKey);
-
-    public void EndPhase(TrigModeType modeType) => Loop.OnSkillTrigModeEnd(modeType);
+    public override void AttackEnd(BattleRoleInfo role) => Battle.CheckRoleAlive();
 
     public void Follow(BattleRoleInfo unit)
     {

@@ -1,31 +1,48 @@
 using AppFramework;
 using AppFramework.Events;
+using Engine;
 
 namespace Zelvane;
 
-/// <summary>Releases the generals' skills at the trigger phases of a battle.</summary>
+/// <summary>
+/// Releases the generals' skills at the trigger phases of the running battle: each phase's step (held by the
+/// battle's state) runs as a timed step on the game clock and hands the battle on when it is done.
+/// </summary>
 public sealed class BattleSkillManager : FrameworkComponent
 {
-    private static readonly TrigModeType[] ReleasePhases =
-    [
-        TrigModeType.BeginBattle, TrigModeType.RoundStartBefore, TrigModeType.MoveEnd, TrigModeType.AttackBefore,
-        TrigModeType.AttackBehand, TrigModeType.EnemyDisperseBefore, TrigModeType.EnemyDisperseBehand, TrigModeType.RoundEnd,
-    ];
+    private static BattleState Battle => GameEntry.battleRoleManager.Battle;
 
-    /// <summary>Handler of <see cref="SkillTrigModeStartEventArgs"/>; phases without skill releases are ignored.</summary>
+    public Dictionary<int, List<BattleRoleInfo>> allSignSkills => Battle.allSignSkills;
+
+    public Dictionary<TrigModeType, List<int>> skillsType => Battle.skillsType;
+
+    public List<RoleInfoAndSkillType> brinfo => Battle.brinfo;
+
+    /// <summary>Listens for the trigger phases; made once when the application starts.</summary>
+    public void InitBattleSkillManager() => GameEntry.Event.Subscribe(SkillTrigModeStartEventArgs.EventId, OnSkillTrigModeEvent);
+
+    /// <summary>Starts the step of the phase the event opens; phases without one are ignored.</summary>
     public void OnSkillTrigModeEvent(object? sender, GameEventArgs e)
     {
-        if (e is not SkillTrigModeStartEventArgs start || Array.IndexOf(ReleasePhases, start.modeType) < 0)
+        if (e is SkillTrigModeStartEventArgs start)
         {
-            return;
+            StartRoutine(Timed(Battle.RunPhase(start)));
         }
-        StartRoutine(PassOn(start));
     }
 
-    // No skills are released yet: each phase hands the flow back in the next frame.
-    private static IEnumerator<object?> PassOn(SkillTrigModeStartEventArgs start)
+    public void InitSkillRelease() => Battle.InitSkillRelease();
+
+    public void AddAllKills() => Battle.AddAllKills();
+
+    public bool RoleLoadSuccess() => Battle.RoleLoadSuccess();
+
+    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType) => Battle.GetTypeRoles(modelType);
+
+    private static IEnumerator<object?> Timed(IEnumerable<float> step)
     {
-        yield return null;
-        BattlePhases.PassOn(start, ShownPhaseTarget.Instance);
+        foreach (var seconds in step)
+        {
+            yield return Wait.Seconds(seconds);
+        }
     }
 }

@@ -78,8 +78,96 @@ public sealed partial class BattleState
                 rules[n] = new SkillRule(shape, check);
             }
         }
+        AddAuraChecks(Add);
+        AddStackingChecks(Add);
         AddModifierChecks(Add);
+        AddTroopChecks(Add);
+        AddFlowChecks(Add);
+        AddControlChecks(Add);
         return rules;
+    }
+
+    /// <summary>The first buff on a unit of that skill number laid by that unit, or none.</summary>
+    public static BattleBuffAttribChange? GetBattleBuff(BattleRoleInfo role, BattleRoleInfo org, int skillTypeId) =>
+        role.battleAttrib.attribBuff.Find(b => b.buffTypeId == skillTypeId && b.buffOrigin == org);
+
+    /// <summary>The intelligence bonus of a control skill: (Ir² − Ia²) / 150 when the holder is the wiser, else 0.</summary>
+    public static int RoleIntAndEffectRate(BattleRoleInfo role, BattleRoleInfo aimrole)
+    {
+        var ir = role.drFamousGeneral.Intelligence;
+        var ia = aimrole.drFamousGeneral.Intelligence;
+        return ia >= ir ? 0 : (ir * ir - ia * ia) / 150;
+    }
+
+    /// <summary>The buff a holder laid on a unit under a skill number, laid (permanent unless given) when there is none.</summary>
+    private static BattleBuffAttribChange FindOrLay(BattleRoleInfo unit, BattleRoleInfo holder, int skillTypeId, int keepRound = -1)
+    {
+        if (GetBattleBuff(unit, holder, skillTypeId) is { } found)
+        {
+            return found;
+        }
+        var buff = new BattleBuffAttribChange { buffOrigin = holder, buffTypeId = skillTypeId, buffKeepRound = keepRound };
+        unit.battleAttrib.attribBuff.Add(buff);
+        return buff;
+    }
+
+    private static BattleBuffAttribChange Lay(BattleRoleInfo unit, BattleRoleInfo holder, int skillTypeId, int value, int keepRound = -1)
+    {
+        var buff = new BattleBuffAttribChange { buffOrigin = holder, buffTypeId = skillTypeId, buffKeepRound = keepRound };
+        Set(buff, value);
+        unit.battleAttrib.attribBuff.Add(buff);
+        return buff;
+    }
+
+    private static void Set(BattleBuffAttribChange buff, int value) =>
+        buff.phyAttackUp = buff.phyAttackDown = buff.phyAttackLeft = buff.phyAttackRight = value;
+
+    private static void Stack(BattleBuffAttribChange buff, int value)
+    {
+        buff.phyAttackUp += value;
+        buff.phyAttackDown += value;
+        buff.phyAttackLeft += value;
+        buff.phyAttackRight += value;
+    }
+
+    private static void Lift(BattleRoleInfo unit, BattleBuffAttribChange buff) => unit.battleAttrib.attribBuff.Remove(buff);
+
+    private static DRBattleSkill Row(BattleRoleInfo role, int skillTypeId) => Skill(role, skillTypeId)!;
+
+    /// <summary>A percent chance drawn from the game's generator: fires when the draw is below the rate.</summary>
+    private bool Chance(int rate) => Range(0, 100) < rate;
+
+    /// <summary>The side that has the round is the unit's own.</summary>
+    private bool OwnRound(BattleRoleInfo role) => Host.IsPlayerRound == role.IsPlayerForce();
+
+    private static bool IsGeneral(BattleRoleInfo unit) => unit.drFamousGeneral.Type == 1;
+
+    /// <summary>A unit loses troops; below 1 it is marked dead with the holder as the cause.</summary>
+    private void Strike(BattleRoleInfo unit, int troops, BattleRoleInfo holder)
+    {
+        unit.battleAttrib.currenthp -= troops;
+        if (unit.battleAttrib.currenthp < 1)
+        {
+            unit.isDead = true;
+            unit.DeadOrginRole = holder;
+        }
+        Host.ShowBloodChange(unit, -troops);
+        Host.RefreshHpAndAttack(unit);
+    }
+
+    private void Queue(RoleActionType type, BattleRoleInfo? role1 = null, BattleRoleInfo? role2 = null, bool checkRange = true, List<RoadPoint>? points = null) =>
+        Host.AddBattleRoleAction(new BattleRoleAction { raType = type, role1 = role1, role2 = role2, CheckRange = checkRange, roadpoints = points });
+
+    private void Rise(BattleRoleInfo unit)
+    {
+        Host.PlayAttribUp(unit);
+        Host.RefreshHpAndAttack(unit);
+    }
+
+    private void Fall(BattleRoleInfo unit)
+    {
+        Host.PlayAttribDown(unit);
+        Host.RefreshHpAndAttack(unit);
     }
 
     /// <summary>Plays the skill's animation over its holder and reports that it fired.</summary>

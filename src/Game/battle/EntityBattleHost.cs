@@ -1,3 +1,4 @@
+using System.Numerics;
 using AppFramework.Events;
 using Engine;
 
@@ -15,6 +16,30 @@ public sealed class EntityBattleHost : IBattleHost
     public int GenerateSerialId() => GameEntry.Entity.GenerateSerialId();
 
     public void AddBattleRoleAction(BattleRoleAction action) => GameEntry.adventureManager.AddBattleRoleAction(action);
+
+    public void AddEnemyActionList(BattleRoleInfo role) => GameEntry.adventureManager.AddEnemyActionList(role);
+
+    public void AddPlayerActionList(BattleRoleInfo role) => GameEntry.adventureManager.AddPlayerActionList(role);
+
+    public bool IsPlayerRound => GameEntry.adventureManager.isPlayerRound;
+
+    public int BattleAuto => GameEntry.adventureManager.battleAuto;
+
+    public bool IsShown(BattleRoleInfo role) => role.roleLogic is not null;
+
+    public void DelayAndChangePos(BattleRoleInfo role, Vector3 pos)
+    {
+        if (role.roleLogic is { } logic)
+        {
+            logic.DelayAndChangePos(pos);
+        }
+        else
+        {
+            role.pos = pos;
+        }
+    }
+
+    public void DelayAndRefreshSkill(BattleRoleInfo role) => role.roleLogic?.DelayAndRefreshSkill();
 
     public void ShowBloodChange(BattleRoleInfo role, int value) => role.roleLogic?.ShowBloodChange(value);
 
@@ -37,4 +62,10 @@ public sealed class EntityBattleHost : IBattleHost
     public void Log(string message) => EngineLog.Info(message);
 
     public void LogError(string message) => EngineLog.Error(message);
+
+    public void MoveEndDoNextAction(BattleRoleInfo role) => role.roleLogic?.MoveEndDoNextAction();
+
+    public void EnterAttack(BattleRoleInfo role) => role.roleLogic?.EnterAttack();
+
+    public void AttackEnd(BattleRoleInfo role) => role.roleLogic?.AttackEnd();
 }

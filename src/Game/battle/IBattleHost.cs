@@ -1,3 +1,4 @@
+using System.Numerics;
 using AppFramework.Events;
 
 namespace Zelvane;
@@ -15,6 +16,26 @@ public interface IBattleHost
 
     /// <summary>Puts an action at the front of the round controller's pending actions.</summary>
     void AddBattleRoleAction(BattleRoleAction action);
+
+    /// <summary>Puts a unit at the front of its side's turn list.</summary>
+    void AddEnemyActionList(BattleRoleInfo role);
+
+    void AddPlayerActionList(BattleRoleInfo role);
+
+    /// <summary>The player's side has the round.</summary>
+    bool IsPlayerRound { get; }
+
+    /// <summary>1 when the computer plays the player's side.</summary>
+    int BattleAuto { get; }
+
+    /// <summary>Whether a unit's object is shown on the map (skills of units without one are not offered).</summary>
+    bool IsShown(BattleRoleInfo role);
+
+    /// <summary>Moves a unit to a world position, its shown object after a short delay.</summary>
+    void DelayAndChangePos(BattleRoleInfo role, Vector3 pos);
+
+    /// <summary>Shows a unit's skills again after a delay.</summary>
+    void DelayAndRefreshSkill(BattleRoleInfo role);
 
     void ShowBloodChange(BattleRoleInfo role, int value);
 
@@ -34,6 +55,15 @@ public interface IBattleHost
     void Log(string message);
 
     void LogError(string message);
+
+    /// <summary>After the move-end phase: the unit attacks or ends its action.</summary>
+    void MoveEndDoNextAction(BattleRoleInfo role);
+
+    /// <summary>After the attack-before phase: the unit's attack goes off.</summary>
+    void EnterAttack(BattleRoleInfo role);
+
+    /// <summary>After the attack-after phase: the dead are looked for.</summary>
+    void AttackEnd(BattleRoleInfo role);
 }
 
 /// <summary>A host that shows nothing and queues nothing; the base of hosts that override what they need.</summary>
@@ -50,6 +80,27 @@ public class BattleHost : IBattleHost
     }
 
     public virtual void AddBattleRoleAction(BattleRoleAction action)
+    {
+    }
+
+    public virtual void AddEnemyActionList(BattleRoleInfo role)
+    {
+    }
+
+    public virtual void AddPlayerActionList(BattleRoleInfo role)
+    {
+    }
+
+    public virtual bool IsPlayerRound { get; set; } = true;
+
+    public virtual int BattleAuto { get; set; }
+
+    public virtual bool IsShown(BattleRoleInfo role) => true;
+
+    /// <summary>Without a shown object the unit is there at once.</summary>
+    public virtual void DelayAndChangePos(BattleRoleInfo role, Vector3 pos) => role.pos = pos;
+
+    public virtual void DelayAndRefreshSkill(BattleRoleInfo role)
     {
     }
 
@@ -86,6 +137,18 @@ public class BattleHost : IBattleHost
     }
 
     public virtual void LogError(string message)
+    {
+    }
+
+    public virtual void MoveEndDoNextAction(BattleRoleInfo role)
+    {
+    }
+
+    public virtual void EnterAttack(BattleRoleInfo role)
+    {
+    }
+
+    public virtual void AttackEnd(BattleRoleInfo role)
     {
     }
 }

@@ -126,4 +126,34 @@ public sealed class LandBattleManager : FrameworkComponent
 
     public void DoForceBattleWithPlayerFrienlyAndPrestigeChange(PlayerBattleInfo? pbinfo, DRMainCity orgCity, DRMainCity aimCity) =>
         Month.DoForceBattleWithPlayerFrienlyAndPrestigeChange(pbinfo, orgCity, aimCity);
+
+    public void GetOffLineCanSearchRole() => Month.GetOffLineCanSearchRole();
+
+    public void JailLoayUpAndJoin() => Month.JailLoayUpAndJoin();
+
+    public void TallLoayDownAndLeaveAndWorkTimeRecover() => Month.TallLoayDownAndLeaveAndWorkTimeRecover();
+
+    public void CityPatrol() => Month.CityPatrol();
+
+    public void RecoverRoleInjuryAndIll() => Month.RecoverRoleInjuryAndIll();
+
+    public void ForceAddFamous() => Month.ForceAddFamous();
+
+    public void SetSatrap() => Month.SetSatrap();
+
+    public void AwardFamousAndPeople() => Month.AwardFamousAndPeople();
+
+    public void ForceLeaderBackToCity() => Month.ForceLeaderBackToCity();
+
+    public void FamousLeave() => Month.FamousLeave();
+
+    public List<JoinForceRoleInfo> FamousJoinIn() => Month.FamousJoinIn();
+
+    public void ReEnemyPrepareArms(PlayerBattleInfo pbi) => Month.ReEnemyPrepareArms(pbi);
+
+    public void AddHuangJinJun(List<DRCityRole> cityroles, int limitNum, int isPlayer) => Month.AddHuangJinJun(cityroles, limitNum, isPlayer);
+
+    public void AddDefenseBuildByTerrain(List<DRCityRole> battleRoles, int Terrain) => Month.AddDefenseBuildByTerrain(battleRoles, Terrain);
+
+    public int GetDefenseBuildByTerrainNum(List<DRCityRole> battleRoles, int Terrain) => Month.GetDefenseBuildByTerrainNum(battleRoles, Terrain);
 }

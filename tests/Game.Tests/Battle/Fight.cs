@@ -33,6 +33,21 @@ public sealed class RecordingHost : BattleHost
 
     public override void AddBattleRoleAction(BattleRoleAction action) => Actions.Insert(0, action);
 
+    public List<string> Turns { get; } = [];
+
+    public override void AddEnemyActionList(BattleRoleInfo role) => Turns.Add("enemy " + role.serialId);
+
+    public override void AddPlayerActionList(BattleRoleInfo role) => Turns.Add("player " + role.serialId);
+
+    public List<BattleRoleInfo> BuffRefreshes { get; } = [];
+
+    public override void RefreshRoleBuff(BattleRoleInfo role) => BuffRefreshes.Add(role);
+
+    public override void DelayAndRefreshSkill(BattleRoleInfo role) => Shown.Add("skills " + role.serialId);
+
+    /// <summary>The skill numbers whose animation played, in order.</summary>
+    public IEnumerable<int> Animated => Shown.Where(s => s.StartsWith("skill ", StringComparison.Ordinal)).Select(s => int.Parse(s.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
+
     public override void ShowBloodChange(BattleRoleInfo role, int value) => Blood.Add((role, value));
 
     public override void PlayAttribUp(BattleRoleInfo role) => Shown.Add("up " + role.serialId);
@@ -60,7 +75,7 @@ public sealed class Fight
 
     private readonly Queue<int> draws = new();
 
-    public Fight(int[,]? danger = null, DRBattleSkill? skill145 = null)
+    public Fight(int[,]? danger = null, DRBattleSkill? skill145 = null, params DRBattleSkill[] skillTable)
     {
         var arms = Enumerable.Range(1, 6).Select(t => new DRBattleArms { Id = t, Type = t, MoveRange = 3, AttackRange = 1, Strength = 1000 }).ToArray();
         var rows = Enumerable.Range(1, 6).Select(t =>
@@ -72,7 +87,7 @@ public sealed class Fight
         {
             Arms = new RowTable<DRBattleArms>(arms),
             ArmsDanger = new RowTable<DRArmsDangerConfig>(rows),
-            Skills = new RowTable<DRBattleSkill>(skill145 is null ? [] : [skill145]),
+            Skills = new RowTable<DRBattleSkill>([.. skillTable, .. skill145 is null ? Array.Empty<DRBattleSkill>() : [skill145]]),
         };
         State = new BattleState(Size, new AStarHelper(Size, Size, new string('0', Size * Size)), Draw, Host, Tables);
     }

@@ -6,16 +6,7 @@ namespace Game.Tests.Battle;
 /// <summary>The story battles as shipped: their line-ups stand on their maps and fight battles of more than one blow.</summary>
 public sealed class StoryBalanceTests
 {
-    private static readonly Lazy<DataTableManager> Loaded = new(() =>
-    {
-        var manager = new DataTableManager();
-        foreach (var name in new[] { "FamousGeneral", "BattleArms", "BattleSkill", "StoreBattleInfo", "BattleMap", "ArmsDangerConfig" })
-        {
-            manager.LoadDataTable(name, LoadType.Bytes, null);
-        }
-        manager.Update(0f, 0f);
-        return manager;
-    });
+    private static readonly Lazy<DataTableManager> Loaded = new(ShippedTables.Load);
 
     private static BattleState Battle(DRStoreBattleInfo story)
     {

@@ -22,7 +22,7 @@ public sealed class ProcedureLaunch : ProcedureBase
         InitQualitySettings();
         InitSoundSettings();
         GameEntry.BuiltinData.InitDefaultDictionary();
-        GameEntry.Event.Subscribe(SkillTrigModeStartEventArgs.EventId, GameEntry.battleSkillManager.OnSkillTrigModeEvent);
+        GameEntry.battleSkillManager.InitBattleSkillManager();
     }
 
     protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)

@@ -1,0 +1,267 @@
+using System.Globalization;
+
+namespace Zelvane;
+
+/// <summary>One entry of a phase's release list: a skill number, the rank of the holder's row of it, and the holder.</summary>
+public sealed class RoleInfoAndSkillType(int skillTypeId, int skillTypeRank, BattleRoleInfo brInfo)
+{
+    public int skillTypeId = skillTypeId;
+    public int skillTypeRank = skillTypeRank;
+    public BattleRoleInfo brInfo = brInfo;
+}
+
+// The skill trigger phases: which skills each phase offers, in which order, with the pauses between releases, and
+// the step each phase hands the battle on to. The steps yield the seconds to wait on the game clock.
+public sealed partial class BattleState
+{
+    /// <summary>Pause after each skill that takes effect.</summary>
+    public const float ReleasePause = 1f;
+
+    /// <summary>For each skill number, the units holding a row of it, in collection order.</summary>
+    public readonly Dictionary<int, List<BattleRoleInfo>> allSignSkills = [];
+
+    /// <summary>For each phase, the distinct skill numbers that fire in it, in the order of the skill table.</summary>
+    public readonly Dictionary<TrigModeType, List<int>> skillsType = [];
+
+    /// <summary>The release list most recently collected.</summary>
+    public List<RoleInfoAndSkillType> brinfo = [];
+
+    /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
+    public void InitSkillRelease()
+    {
+        skillsType.Clear();
+        foreach (var row in Tables.Skills ?? Enumerable.Empty<DRBattleSkill>())
+        {
+            var phase = (TrigModeType)row.SkillReleaseTime;
+            if (!skillsType.TryGetValue(phase, out var numbers))
+            {
+                skillsType[phase] = [row.SkillTypeId];
+            }
+            else if (!numbers.Contains(row.SkillTypeId))
+            {
+                numbers.Add(row.SkillTypeId);
+            }
+        }
+    }
+
+    /// <summary>Collects the holders of every skill number: the player's units first, each in roster order, row by row.</summary>
+    public void AddAllKills()
+    {
+        allSignSkills.Clear();
+        foreach (var unit in AllRoles())
+        {
+            foreach (var row in unit.battleAttrib.battleSkills)
+            {
+                if (!allSignSkills.TryGetValue(row.SkillTypeId, out var holders))
+                {
+                    allSignSkills[row.SkillTypeId] = holders = [];
+                }
+                holders.Add(unit);
+            }
+        }
+    }
+
+    /// <summary>Every unit of both sides is shown on the map.</summary>
+    public bool RoleLoadSuccess() => AllRoles().All(u => !u.dispersed && Host.IsShown(u));
+
+    /// <summary>
+    /// The release list of a phase: each holder of each of the phase's skill numbers, by the rank of its row, ties
+    /// keeping collection order. Holders no longer shown leave the lists for good; dead holders take part only in
+    /// the two dispersal phases.
+    /// </summary>
+    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
+    {
+        var list = new List<RoleInfoAndSkillType>();
+        if (!skillsType.TryGetValue(modelType, out var numbers))
+        {
+            return list;
+        }
+        var deadTakePart = modelType is TrigModeType.EnemyDisperseBefore or TrigModeType.EnemyDisperseBehand;
+        foreach (var number in numbers)
+        {
+            if (!allSignSkills.TryGetValue(number, out var holders))
+            {
+                continue;
+            }
+            for (var k = 0; k < holders.Count;)
+            {
+                var unit = holders[k];
+                if (unit.dispersed || !Host.IsShown(unit))
+                {
+                    Host.Log("allSignSkills[inttype[i]][k].roleLogic is null");
+                    holders.RemoveAt(k);
+                    continue;
+                }
+                k++;
+                if ((unit.isDead && !deadTakePart) || Skill(unit, number) is not { } row)
+                {
+                    continue;
+                }
+                list.Add(new RoleInfoAndSkillType(number, row.Rank, unit));
+            }
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            for (var j = 0; j < list.Count - 1 - i; j++)
+            {
+                if (list[j].skillTypeRank > list[j + 1].skillTypeRank)
+                {
+                    (list[j], list[j + 1]) = (list[j + 1], list[j]);
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Offers the entries in order, pausing after each skill that took effect. With a target that is not a general,
+    /// only skill 56 is offered; a skipped entry after one that took effect pauses too.
+    /// </summary>
+    public IEnumerable<float> SkillRelease(List<RoleInfoAndSkillType> rinfo, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
+    {
+        ArgumentNullException.ThrowIfNull(rinfo);
+        var needRelease = false;
+        for (var i = 0; i < rinfo.Count; i++)
+        {
+            var e = rinfo[i];
+            if (aim is null || IsGeneral(aim) || e.skillTypeId == 56)
+            {
+                needRelease = ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles);
+            }
+            if (needRelease)
+            {
+                yield return ReleasePause;
+            }
+        }
+    }
+
+    /// <summary>Collects a phase's release list and releases it.</summary>
+    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null)
+    {
+        // Collected only when its turn comes, after the releases before it.
+        brinfo = GetTypeRoles(phase);
+        foreach (var wait in SkillRelease(brinfo, attack, aim, deadRoles))
+        {
+            yield return wait;
+        }
+    }
+
+    /// <summary>The step of a trigger phase; phases without one give nothing and hand nothing on.</summary>
+    public IEnumerable<float> RunPhase(SkillTrigModeStartEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        return e.modeType switch
+        {
+            TrigModeType.BeginBattle => OnBeginBattle(),
+            TrigModeType.RoundStartBefore => OnRoundStartBefore(),
+            TrigModeType.MoveEnd => OnMoveEnd(e.trigRole!),
+            TrigModeType.AttackBefore => OnAttackBefore(e.trigRole!, e.attAimRole),
+            TrigModeType.AttackBehand => OnAttackBehand(e.trigRole!, e.attAimRole),
+            TrigModeType.EnemyDisperseBefore => OnEnemyDisperseBefore(e.attAimRole),
+            TrigModeType.EnemyDisperseBehand => OnEnemyDisperseBehand(e.deadRoles),
+            TrigModeType.RoundEnd => OnRoundEnd(),
+            _ => [],
+        };
+    }
+
+    private IEnumerable<float> OnBeginBattle()
+    {
+        InitSkillRelease();
+        allSignSkills.Clear();
+        AddAllKills();
+        Host.Fire(new BattleOperateTipsEventArgs(BattlePhases.TipsBattleBegin));
+        yield return 1.2f;
+        yield return 0.1f;
+        while (!RoleLoadSuccess())
+        {
+            yield return 0.1f;
+        }
+        brinfo = GetTypeRoles(TrigModeType.BeginBattle);
+        Host.Log("------" + brinfo.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var wait in SkillRelease(brinfo, null, null, null))
+        {
+            yield return wait;
+        }
+        Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
+        yield return 1.2f;
+        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        {
+            yield return wait;
+        }
+        Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.BeginBattle));
+    }
+
+    private string RoundTip() => BattlePhases.RoundTip(Host.IsPlayerRound);
+
+    private IEnumerable<float> OnRoundStartBefore()
+    {
+        Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
+        yield return 1.2f;
+        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
+        {
+            yield return wait;
+        }
+        DoSomeRoleBuffResult();
+        Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.RoundStartBefore));
+    }
+
+    private IEnumerable<float> OnMoveEnd(BattleRoleInfo role)
+    {
+        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        {
+            yield return wait;
+        }
+        Host.MoveEndDoNextAction(role);
+    }
+
+    private IEnumerable<float> OnAttackBefore(BattleRoleInfo role, BattleRoleInfo? aim)
+    {
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        {
+            yield return wait;
+        }
+        Host.EnterAttack(role);
+    }
+
+    private IEnumerable<float> OnAttackBehand(BattleRoleInfo role, BattleRoleInfo? aim)
+    {
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        {
+            yield return wait;
+        }
+        Host.AttackEnd(role);
+    }
+
+    private IEnumerable<float> OnEnemyDisperseBefore(BattleRoleInfo? aim)
+    {
+        foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBefore, null, aim))
+        {
+            yield return wait;
+        }
+        DoRoleDead();
+    }
+
+    private IEnumerable<float> OnEnemyDisperseBehand(List<BattleRoleInfo>? deadRoles)
+    {
+        var waits = ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles)
+            .Concat(ReleasePhase(TrigModeType.MoveEnd)).Concat(ReleasePhase(TrigModeType.IsBuff));
+        foreach (var wait in waits)
+        {
+            yield return wait;
+        }
+        DoRoleDeadBehand(deadRoles);
+    }
+
+    private IEnumerable<float> OnRoundEnd()
+    {
+        foreach (var wait in ReleasePhase(TrigModeType.RoundEnd))
+        {
+            yield return wait;
+        }
+        if (CheckBuffKeepTime())
+        {
+            yield return ReleasePause;
+        }
+        Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.RoundEnd));
+    }
+}
