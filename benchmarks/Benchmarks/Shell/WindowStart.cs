@@ -6,7 +6,7 @@ namespace Benchmarks.Shell;
 /// <summary>
 /// Starts the built game in a window as a player starts it (a later start), five times, and reports the median
 /// time from the process start to the first menu frame, as the game's log line gives it; then what the window
-/// costs while it waits for input at the menu and on the settings form, in processor cores.
+/// costs while it waits for input at the menu, on the settings form and on a battle map, in processor cores.
 /// </summary>
 public static class WindowStart
 {
@@ -45,16 +45,12 @@ public static class WindowStart
                 menu.Add(Idle(game, server));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run {i + 1}: first menu frame {seconds:F3} s, at the menu {menu[^1]}"));
             }
-            Cores form;
-            using (var game = BuiltGame.Start(folder, display, "--click", "AdventureBtn", "--click", "goButtonSetting"))
-            {
-                game.WaitFor(BuiltGame.FirstMenuFrameSeconds, TimeSpan.FromSeconds(60));
-                // The two clicks come half a second apart once their buttons show.
-                Thread.Sleep(TimeSpan.FromSeconds(2));
-                form = Idle(game, server);
-            }
+            // The scripted clicks come half a second apart once their buttons show; the battle map once the menu is up.
+            var form = IdleAfterMenu(folder, display, server, "--click", "AdventureBtn", "--click", "goButtonSetting");
+            var battle = IdleAfterMenu(folder, display, server, "--battle-map", "1");
             var atMenu = new Cores(BuiltGame.Median(menu.Select(c => c.Game)), BuiltGame.Median(menu.Select(c => c.Server)));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  settings form waiting for input: {form}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  battle map waiting for input: {battle}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"WindowStart: first menu frame {BuiltGame.Median(starts):F3} s after the process start (median of {Runs}); idle at the menu {atMenu}"));
         }
@@ -70,6 +66,14 @@ public static class WindowStart
         public override string ToString() => Server > 0
             ? string.Create(CultureInfo.InvariantCulture, $"{Game + Server:F2} cores (game {Game:F2}, X server {Server:F2})")
             : string.Create(CultureInfo.InvariantCulture, $"{Game:F2} cores");
+    }
+
+    private static Cores IdleAfterMenu(string folder, string display, XServer? server, params string[] args)
+    {
+        using var game = BuiltGame.Start(folder, display, args);
+        game.WaitFor(BuiltGame.FirstMenuFrameSeconds, TimeSpan.FromSeconds(60));
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        return Idle(game, server);
     }
 
     private static Cores Idle(BuiltGame.GameProcess game, XServer? server)

@@ -92,4 +92,42 @@ internal static class CampaignStyle
         button.PressScale = 0.94f;
         return button;
     }
+
+    /// <summary>A column of tabs named "0", "1", ... in one toggle group; each tells <paramref name="onToggle"/> when it changes.</summary>
+    public static Toggle[] Tabs(Transform parent, Vector2 topLeft, Vector2 tabSize, float spacing, string[] keys, Action<Toggle> onToggle)
+    {
+        var tabs = GameObject.CreateUi("goTabs", parent);
+        Widgets.Place(tabs, FormStyle.TopLeft, topLeft, new Vector2(tabSize.X, keys.Length * tabSize.Y + (keys.Length - 1) * spacing));
+        tabs.AddComponent<VerticalLayoutGroup>().Spacing = spacing;
+        var group = tabs.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var tab = Tab(tabs.Transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), keys[i], group);
+            tab.RectTransform.SizeDelta = tabSize;
+            tab.OnValueChanged.AddListener(_ => onToggle(tab));
+            toggles[i] = tab;
+        }
+        return toggles;
+    }
+
+    /// <summary>A tab of a column of tabs: walnut when off, lacquered when on.</summary>
+    private static Toggle Tab(Transform parent, string name, string key, ToggleGroup group)
+    {
+        var go = GameObject.CreateUi(name, parent);
+        go.RectTransform.SizeDelta = new Vector2(220, 96);
+        var face = go.AddComponent<Image>();
+        face.Sprite = UiSkin.Sprite("button_alt");
+        face.Type = ImageType.Sliced;
+        var on = Widgets.Panel(go.Transform, "goOn", "button");
+        on.RectTransform.Stretch();
+        on.RaycastTarget = false;
+        var label = Widgets.Text(go.Transform, "txtTab", key, 36, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        label.RectTransform.Stretch(10, 4, 10, 4);
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = on;
+        toggle.Group = group;
+        return toggle;
+    }
 }

@@ -16,19 +16,8 @@ internal static class DiplomacyPanelTemplate
         FormStyle.Backdrop(root.Transform, "goBg", 0.55f);
         var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1760, 960), "DiplomacyPanel.Title", out _);
 
-        var tabs = GameObject.CreateUi("goTabs", window);
-        Widgets.Place(tabs, FormStyle.TopLeft, new Vector2(36, -96), new Vector2(220, 4 * 96 + 3 * 18));
-        var column = tabs.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 18;
-        var group = tabs.AddComponent<ToggleGroup>();
         string[] tabKeys = ["DiplomacyPanel.Tab0", "DiplomacyPanel.Tab1", "DiplomacyPanel.Tab2", "DiplomacyPanel.Tab3"];
-        var toggles = new Toggle[tabKeys.Length];
-        for (var i = 0; i < tabKeys.Length; i++)
-        {
-            var tab = Tab(tabs.Transform, CampaignForms.Text(i), tabKeys[i], group);
-            tab.OnValueChanged.AddListener(_ => form.OnClickToggle(tab));
-            toggles[i] = tab;
-        }
+        var toggles = CampaignStyle.Tabs(window, new Vector2(36, -96), new Vector2(220, 96), 18, tabKeys, form.OnClickToggle);
         form.tabToggles = toggles;
         form.firstToggle = toggles[0];
         form.goMessageRedBall = CampaignStyle.RedBall(toggles[2].Transform, "goMessageRedBall");
@@ -47,25 +36,6 @@ internal static class DiplomacyPanelTemplate
         EmperorPanel(window, form);
         HelpPanel(root.Transform, form);
         return root;
-    }
-
-    private static Toggle Tab(Transform parent, string name, string key, ToggleGroup group)
-    {
-        var go = GameObject.CreateUi(name, parent);
-        go.RectTransform.SizeDelta = new Vector2(220, 96);
-        var face = go.AddComponent<Image>();
-        face.Sprite = UiSkin.Sprite("button_alt");
-        face.Type = ImageType.Sliced;
-        var on = Widgets.Panel(go.Transform, "goOn", "button");
-        on.RectTransform.Stretch();
-        on.RaycastTarget = false;
-        var label = Widgets.Text(go.Transform, "txtTab", key, 36, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        label.RectTransform.Stretch(10, 4, 10, 4);
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = face;
-        toggle.Graphic = on;
-        toggle.Group = group;
-        return toggle;
     }
 
     private static Transform ContentPanel(Transform window, string name)

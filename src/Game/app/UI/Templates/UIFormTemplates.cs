@@ -15,15 +15,12 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
-        ("WarMainPanel", WarMainPanelTemplate.Build),
-        ("DiplomacyPanel", DiplomacyPanelTemplate.Build),
-        ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
-        ("ConfigMainPanel", ConfigMainPanelTemplate.Build),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
     [
         .. ShellForms,
+        .. CampaignFormTemplates.Forms,
         .. CityFormTemplates.Forms,
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
