@@ -130,17 +130,37 @@ internal sealed class ScriptedClicks : Behaviour
         {
             foreach (var root in scene.Roots)
             {
-                // "goGrid1/2/btnDetail": the first object of the name, then the path below it.
-                var parts = name.Split('/', 2);
-                var found = root.Transform.FindDeep(parts[0]);
-                if (found is not null && parts.Length > 1)
-                {
-                    found = found.Find(parts[1]);
-                }
-                if (found is { GameObject: { ActiveInHierarchy: true } go })
+                if (FirstActive(root.Transform, name) is { } go)
                 {
                     return go;
                 }
+            }
+        }
+        return null;
+    }
+
+    // A name can stand for several objects (one button per dialog mode): the first one shown counts. A path
+    // ("goRoleList/goViewport/goGrid1/2/btnDetail") is its first name with the rest of the path below it.
+    private static GameObject? FirstActive(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+        var parts = name.Split('/', 2);
+        if (t.GameObject.Name == parts[0])
+        {
+            var found = parts.Length > 1 ? t.Find(parts[1]) : t;
+            if (found is { GameObject.ActiveInHierarchy: true })
+            {
+                return found.GameObject;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (FirstActive(t.GetChild(i), name) is { } found)
+            {
+                return found;
             }
         }
         return null;
