@@ -68,6 +68,7 @@ smoke() {
   shoot diplomacy --frames 480 --click AdventureBtn --click BtnWarMain --click btnEnter002 --click btnStart --click btnFriendly || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
+  shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1
   shoot city --frames 260 --city 1 || rc=1
   shoot college --frames 300 --city 1 --click goCollege || rc=1
   shoot go-to-battle --frames 300 --city 1 --click btnGoToBattle || rc=1

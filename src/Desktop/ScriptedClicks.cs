@@ -130,10 +130,31 @@ internal sealed class ScriptedClicks : Behaviour
         {
             foreach (var root in scene.Roots)
             {
-                if (root.Transform.FindDeep(name) is { GameObject: { ActiveInHierarchy: true } go })
+                if (FirstActive(root.Transform, name) is { } go)
                 {
                     return go;
                 }
+            }
+        }
+        return null;
+    }
+
+    // A name can stand for several objects (one button per dialog mode): the first one shown counts.
+    private static GameObject? FirstActive(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (FirstActive(t.GetChild(i), name) is { } found)
+            {
+                return found;
             }
         }
         return null;

@@ -94,6 +94,21 @@ public sealed class BattleRoleManager : FrameworkComponent
 
     public PlayerBattleInfo? GetPlayerBattleInfo() => brmPlayerInfo;
 
+    /// <summary>
+    /// The campaign write-back of a land battle's end (1 won, 2 lost): the outcome goes into the battle's record,
+    /// which is returned; none, and nothing changed, for a battle not set up from a record. Losses, captures and
+    /// the save are the campaign's part of it.
+    /// </summary>
+    public PlayerBattleInfo? RemarkBattleInfo(int result)
+    {
+        if (!isLandBattle || brmPlayerInfo is not { } record)
+        {
+            return null;
+        }
+        record.battleresult = result;
+        return record;
+    }
+
     public BattleRoleInfo? AddRole(int famous, int arms, int posx, int posy, bool player) => Battle.AddRole(famous, arms, posx, posy, player);
 
     public BattleRoleInfo? AddRole(DRCityRole drRole, int posx, int posy, bool player, LandForceArmLevelDetail armleveldetail) =>

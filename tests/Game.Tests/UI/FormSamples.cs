@@ -57,7 +57,19 @@ internal static class FormSamples
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
+        ["BattleOperatePanel"] = BattleManagers,
     };
+
+    // The battle screen opens over a battle: its managers, with no battle set up yet.
+    private static object? BattleManagers()
+    {
+        var battle = new Engine.GameObject("Battle Components");
+        battle.AddComponent<AdventureGameManager>();
+        battle.AddComponent<BattleMapManager>();
+        battle.AddComponent<BattleRoleManager>();
+        GameEntry.InitCustomComponents();
+        return null;
+    }
 
     /// <summary>The sample of a campaign form, made once a new campaign runs.</summary>
     private static object? InCampaign(Func<object?> sample)

@@ -32,7 +32,6 @@ public sealed class MenuTests : FormFixture
     }
 
     [Theory]
-    [InlineData("BtnEnterBattle")]
     [InlineData("BtnAutoBattle")]
     [InlineData("goButtonHandbook")]
     public void Modes_not_built_yet_say_so_in_a_short_message(string button)

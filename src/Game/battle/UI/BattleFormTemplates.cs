@@ -10,6 +10,8 @@ internal static class BattleFormTemplates
     public static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
     [
         ("RoleInfoDialog", RoleInfoDialog),
+        ("BattleOperatePanel", BattleScreenTemplates.BattleOperatePanel),
+        ("StorePanel", BattleScreenTemplates.StorePanel),
     ];
 
     private static readonly Vector2 TopLeft = FormStyle.TopLeft;

@@ -36,5 +36,6 @@ public static class UIFormTemplates
             Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
         }
         WarWorldMapTemplate.Register();
+        Templates.Register(AssetUtility.GetUIItemAsset(BattleScreenTemplates.StoreEntryItem), BattleScreenTemplates.StoreEntry);
     }
 }
