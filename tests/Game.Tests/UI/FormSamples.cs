@@ -45,6 +45,11 @@ internal static class FormSamples
             },
         },
         ["OrderAutomaticPanel"] = () => InCampaign(() => null),
+        ["GoToBattlePanel"] = () => InCampaign(() =>
+        {
+            GameEntry.landGameManager.State.CachedCity("1");
+            return 1;
+        }),
         ["CityMainPanel"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(1)),
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
