@@ -17,5 +17,8 @@ internal static class CityFormTemplates
         ("AdvItemMessDialog", CityStoreTemplates.AdvItemMessDialog),
         ("EquipItemMessDialog", CityStoreTemplates.EquipItemMessDialog),
         ("ItemChoosePanel", CityStoreTemplates.ItemChoosePanel),
+        ("CityOrderPanel", CityOrderTemplates.CityOrderPanel),
+        ("CityArmDeployPanel", ArmDeployTemplates.CityArmDeployPanel),
+        ("ArmCityDeploy", ArmDeployTemplates.ArmCityDeploy),
     ];
 }

@@ -87,17 +87,8 @@ internal static class RoleInfoTemplates
         var marks = new GameObject[5];
         for (var k = 1; k <= 5; k++)
         {
-            var tab = Widgets.Panel(levels.Transform, (k).ToString(System.Globalization.CultureInfo.InvariantCulture), "button_alt");
-            Widgets.Place(tab.GameObject, TL, new Vector2((k - 1) * 128f, 0), new Vector2(118, 64));
-            var toggle = tab.GameObject.AddComponent<Toggle>();
-            toggle.TargetGraphic = tab;
-            var on = Widgets.Panel(tab.Transform, "goOn", "button");
-            on.RectTransform.Stretch();
-            on.RaycastTarget = false;
-            toggle.Graphic = on;
-            toggle.Group = group;
-            var caption = Widgets.Text(tab.Transform, "txtLevelTab" + k, "LandRoleInfoDialog.Level" + k, 28, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-            caption.RectTransform.Stretch(4, 0, 4, 0);
+            var toggle = CityStyle.Plate(levels.Transform, CityTexts.Number(k), "LandRoleInfoDialog.Level" + k, group, new Vector2((k - 1) * 128f, 0), new Vector2(118, 64), 28);
+            var tab = toggle.GameObject;
             var mark = Widgets.Image(tab.Transform, "goCurrent", null, UiSkin.Color("gold"));
             Widgets.Place(mark.GameObject, CityStyle.Bottom, new Vector2(0, -10), new Vector2(70, 6));
             mark.RaycastTarget = false;
