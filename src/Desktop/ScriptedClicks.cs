@@ -5,7 +5,7 @@ using Zelvane;
 namespace Desktop;
 
 /// <summary>
-/// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME",
+/// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
 /// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows.
 /// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
@@ -139,16 +139,22 @@ internal sealed class ScriptedClicks : Behaviour
         return null;
     }
 
-    // A name can stand for several objects (one button per dialog mode): the first one shown counts.
+    // A name can stand for several objects (one button per dialog mode): the first one shown counts. A path
+    // ("goRoleList/goViewport/goGrid1/2/btnDetail") is its first name with the rest of the path below it.
     private static GameObject? FirstActive(Transform t, string name)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {
             return null;
         }
-        if (t.GameObject.Name == name)
+        var parts = name.Split('/', 2);
+        if (t.GameObject.Name == parts[0])
         {
-            return t.GameObject;
+            var found = parts.Length > 1 ? t.Find(parts[1]) : t;
+            if (found is { GameObject.ActiveInHierarchy: true })
+            {
+                return found.GameObject;
+            }
         }
         for (var i = 0; i < t.ChildCount; i++)
         {

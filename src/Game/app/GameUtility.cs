@@ -94,7 +94,8 @@ public static partial class GameUtility
         return m == row.CurrentLevel ? row : Generals().GetDataRow(LevelRowId(row, m));
     }
 
-    private static int LevelRowId(DRLandBattleGeneral row, int level) => level switch
+    /// <summary>The id of the general's row at level 1 to 5, from his row's level columns; any other level gives level 1.</summary>
+    public static int LevelRowId(DRLandBattleGeneral row, int level) => level switch
     {
         2 => row.Level2,
         3 => row.Level3,

@@ -12,5 +12,6 @@ internal static class CampaignFormTemplates
         ("ForceChoosePanel", DiplomacyPanelTemplate.BuildChooser),
         ("ConfigMainPanel", ConfigMainPanelTemplate.Build),
         ("OrderAutomaticPanel", OrderAutomaticPanelTemplate.Build),
+        ("GoToBattlePanel", GoToBattlePanelTemplate.Build),
     ];
 }

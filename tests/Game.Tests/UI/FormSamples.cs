@@ -45,10 +45,24 @@ internal static class FormSamples
             },
         },
         ["OrderAutomaticPanel"] = () => InCampaign(() => null),
+        ["GoToBattlePanel"] = () => InCampaign(() =>
+        {
+            GameEntry.landGameManager.State.CachedCity("1");
+            return 1;
+        }),
         ["CityMainPanel"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(1)),
         ["CityDetailedPanel"] = () => InCampaign(() => 1),
         ["CityInfoDialog"] = () => InCampaign(() => GameEntry.landGameManager.dtMainCity.GetDataRow(5)),
         ["CityChoosePanel"] = () => InCampaign(() => new CitySelectParams { type = 4, cityId = "1" }),
+        ["CityRoleSelectPanel"] = () => InCampaign(() => new RoleSelectParams { cityId = "1", isMulItem = true }),
+        ["CityRolesPanel"] = () => InCampaign(() => new RolesShowType(0, 1)),
+        ["LandRoleInfoDialog"] = () => InCampaign(() => "1"),
+        ["AdvItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId != 1000)),
+        ["EquipItemMessDialog"] = () => InCampaign(() => ForceItems().First(i => i.drItem!.TypeId == 1000)),
+        ["CityOrderPanel"] = () => InCampaign(() => { GameEntry.landGameManager.GetCityCoin("1"); return 1; }),
+        ["CityArmDeployPanel"] = () => InCampaign(() => new CityArmDeployParams { cityid = "1", canTrans = true }),
+        ["ArmCityDeploy"] = () => InCampaign(() => "1"),
+        ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
@@ -72,6 +86,8 @@ internal static class FormSamples
         City.CampaignWorld.Start();
         return sample();
     }
+
+    private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
 }

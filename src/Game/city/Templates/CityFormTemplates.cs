@@ -11,5 +11,14 @@ internal static class CityFormTemplates
         ("CityDetailedPanel", CityTemplates.CityDetailedPanel),
         ("CityInfoDialog", CityTemplates.CityInfoDialog),
         ("CityChoosePanel", CityTemplates.CityChoosePanel),
+        ("CityRoleSelectPanel", CityRoleTemplates.CityRoleSelectPanel),
+        ("CityRolesPanel", CityRoleTemplates.CityRolesPanel),
+        ("LandRoleInfoDialog", RoleInfoTemplates.LandRoleInfoDialog),
+        ("AdvItemMessDialog", CityStoreTemplates.AdvItemMessDialog),
+        ("EquipItemMessDialog", CityStoreTemplates.EquipItemMessDialog),
+        ("ItemChoosePanel", CityStoreTemplates.ItemChoosePanel),
+        ("CityOrderPanel", CityOrderTemplates.CityOrderPanel),
+        ("CityArmDeployPanel", ArmDeployTemplates.CityArmDeployPanel),
+        ("ArmCityDeploy", ArmDeployTemplates.ArmCityDeploy),
     ];
 }

@@ -120,6 +120,26 @@ internal static class CityStyle
         return button;
     }
 
+    /// <summary>A tab or option: a walnut plate with its caption that turns lacquer while it is on.</summary>
+    public static Toggle Plate(Transform parent, string name, string caption, ToggleGroup? group, Vector2 position, Vector2 size, int fontSize = 32)
+    {
+        var plate = Widgets.Panel(parent, name, "button_alt");
+        Widgets.Place(plate.GameObject, TopLeft, position, size);
+        var toggle = plate.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = plate;
+        var on = Widgets.Panel(plate.Transform, "goOn", "button");
+        on.RectTransform.Stretch();
+        on.RaycastTarget = false;
+        toggle.Graphic = on;
+        toggle.Group = group;
+        var text = Widgets.Text(plate.Transform, "txtPlate" + name, caption, fontSize, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        text.RectTransform.Stretch(8, 0, 8, 0);
+        text.BestFit = true;
+        text.MinSize = 18;
+        text.MaxSize = fontSize;
+        return toggle;
+    }
+
     /// <summary>A row of header cells over a list's columns, in the band's own coordinates.</summary>
     public static GameObject Header(Transform parent, string name, Vector2 anchor, Vector2 position, float width, IReadOnlyList<(string Key, float X, float Width)> cells)
     {
