@@ -154,7 +154,7 @@ public sealed class BattleScreenTests : StoryFixture
         OpenStoryList();
 
         Assert.Equal([10, 10, 10, 1], ((StorePanel)GameEntry.UI.GetUIForm(UIFormId.StorePanel)!).listBattleinfos.Select(p => p.Count));
-        Assert.Equal(["done", "done", "done", "done", "open", "locked"], Enumerable.Range(1, 6).Select(Mark));
+        Assert.Equal(["done", "done", "done", "done", "next", "locked"], Enumerable.Range(1, 6).Select(Mark));
         Assert.False(Driver.IsShown("goFrontButton"));
         for (var page = 0; page < 3; page++)
         {
@@ -186,7 +186,8 @@ public sealed class BattleScreenTests : StoryFixture
     }
 
     private string Mark(int id) =>
-        Driver.IsShown($"goListParent/{id}/goDone") ? "done" : Driver.IsShown($"goListParent/{id}/goLocked") ? "locked" : "open";
+        Driver.IsShown($"goListParent/{id}/goDone") ? "done" : Driver.IsShown($"goListParent/{id}/goLocked") ? "locked"
+            : Driver.IsShown($"goListParent/{id}/goCurrent") ? "next" : "unmarked";
 
     /// <summary>Picks and confirms a story battle without waiting for its screen.</summary>
     private void StartStoryWithoutScreen(int id)

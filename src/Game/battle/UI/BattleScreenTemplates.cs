@@ -82,7 +82,7 @@ internal static class BattleScreenTemplates
 
     public static readonly Vector2 EntrySize = new(290, 300);
 
-    /// <summary>One story battle: 0 its name (with its number), 1 the locked mark, 2 the done mark.</summary>
+    /// <summary>One story battle: 0 its name (with its number), 1 the locked mark, 2 the done mark, 3 the mark of the battle to fight next.</summary>
     public static GameObject StoreEntry(Transform? parent)
     {
         var card = Widgets.Panel(parent!, "StoreBattleEntry", "panel_dark");
@@ -109,6 +109,13 @@ internal static class BattleScreenTemplates
         var doneText = Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 34, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
         doneText.RectTransform.Stretch();
 
+        var next = Widgets.Panel(go.Transform, "goCurrent", "frame");
+        next.RectTransform.Stretch(-6, -6, -6, -6);
+        next.FillCenter = false;
+        next.RaycastTarget = false;
+        next.Color = UiSkin.Color("text_gold");
+        var nextText = Widgets.Text(next.Transform, "txtCurrent", "StorePanel.Current", 30, TextAnchor.LowerCenter, UiSkin.Color("text_gold"));
+        nextText.RectTransform.Stretch(0, 30, 0, 0);
         return go;
     }
 

@@ -137,6 +137,7 @@ public sealed class StorePanel : GameUIForm
                 ShowRow(entry, row);
                 entry.Transform.GetChild(1).GameObject.SetActive(openStoreIndex < row.Id);
                 entry.Transform.GetChild(2).GameObject.SetActive(row.Id < openStoreIndex);
+                entry.Transform.GetChild(3).GameObject.SetActive(row.Id == openStoreIndex);
             }
         }
         goFrontButton?.SetActive(sbindex != 0);
