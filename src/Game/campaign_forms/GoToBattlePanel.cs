@@ -87,21 +87,28 @@ public sealed class GoToBattlePanel : GameUIForm
 
     private int FoodBound => Math.Min(numLimit, City.Food);
 
-    public void OnCoinAdd() => AmountFields.Change(iptfidCoinNum!, AmountFields.Step, CoinBound);
+    private AmountField CoinField => coinField ??= new AmountField(iptfidCoinNum!, () => CoinBound);
 
-    public void OnCoinReduce() => AmountFields.Change(iptfidCoinNum!, -AmountFields.Step, CoinBound);
+    private AmountField FoodField => foodField ??= new AmountField(iptfidFoodNum!, () => FoodBound);
 
-    public void OnFoodAdd() => AmountFields.Change(iptfidFoodNum!, AmountFields.Step, FoodBound);
+    private AmountField? coinField;
+    private AmountField? foodField;
 
-    public void OnFoodReduce() => AmountFields.Change(iptfidFoodNum!, -AmountFields.Step, FoodBound);
+    public void OnCoinAdd() => CoinField.Add();
 
-    public void OnCoinCheck() => AmountFields.Change(iptfidCoinNum!, 0, CoinBound);
+    public void OnCoinReduce() => CoinField.Reduce();
 
-    public void OnFoodCheck() => AmountFields.Change(iptfidFoodNum!, 0, FoodBound);
+    public void OnFoodAdd() => FoodField.Add();
 
-    public void OnPalCoinMax() => AmountFields.Write(iptfidCoinNum!, Math.Max(0, Math.Min(pal3NumLimit, City.Coin)));
+    public void OnFoodReduce() => FoodField.Reduce();
 
-    public void OnPalFoodMax() => AmountFields.Write(iptfidFoodNum!, Math.Max(0, Math.Min(pal3NumLimit, City.Food)));
+    public void OnCoinCheck() => CoinField.Check();
+
+    public void OnFoodCheck() => FoodField.Check();
+
+    public void OnPalCoinMax() => CoinField.Show(Math.Max(0, Math.Min(pal3NumLimit, City.Coin)));
+
+    public void OnPalFoodMax() => FoodField.Show(Math.Max(0, Math.Min(pal3NumLimit, City.Food)));
 
     public void OnClickArmDeploy() => CampaignForms.Open(UIFormId.CityArmDeploy, new CityArmDeployParams { cityid = cityId, canTrans = true });
 
@@ -127,11 +134,7 @@ public sealed class GoToBattlePanel : GameUIForm
     /// <summary>The amounts as they may go now: each field brought into the city's bounds once more; none when a field holds no number.</summary>
     private (int Coin, int Food)? Amounts()
     {
-        if (AmountFields.Read(iptfidCoinNum!) is not { } coin || AmountFields.Read(iptfidFoodNum!) is not { } food)
-        {
-            return null;
-        }
-        return (AmountFields.Bounded(coin, CoinBound), AmountFields.Bounded(food, FoodBound));
+        return CoinField.Value is { } coin && FoodField.Value is { } food ? (coin, food) : null;
     }
 
     /// <summary>The amounts the order may carry; none, after the refusal's message, when it may not go.</summary>

@@ -12,7 +12,7 @@ public sealed class AmountField(InputField field, Func<int> bound, Action? chang
     public InputField Field { get; } = field;
 
     /// <summary>The whole number the entry holds; none when it holds anything else.</summary>
-    public int? Raw => int.TryParse(Field.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null;
+    public int? Raw => int.TryParse(Field.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     /// <summary>The amount within 0 and the bound as it stands now; none when the entry holds no whole number.</summary>
     public int? Value => Raw is { } v ? CityOrderRules.Clamp(v, bound()) : null;
