@@ -103,7 +103,7 @@ internal static class LandBattleWithNpcPanelTemplate
     {
         var toggle = Widgets.Toggle(parent, name, key, group);
         Widgets.Place(toggle.GameObject, FormStyle.TopLeft, new Vector2(x, -610), new Vector2(260, 66));
-        toggle.GetComponentInChildren<Text>()!.FontSize = 34;
+        toggle.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 34;
         toggle.OnValueChanged.AddListener(_ => form.OnClickToggleBattleType(toggle));
         return toggle;
     }
@@ -145,7 +145,7 @@ internal static class LandBattleWithNpcPanelTemplate
         {
             var toggle = Widgets.Toggle(cities.Transform, "0", "", group);
             Widgets.Place(toggle.GameObject, FormStyle.TopLeft, new Vector2(i % 3 * 340, -(i / 3) * 100), new Vector2(300, 70));
-            toggle.GetComponentInChildren<Text>()!.FontSize = 36;
+            toggle.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 36;
             toggle.OnValueChanged.AddListener(_ => form.OnLeaveCityToggle());
             form.goNewCitys[i] = toggle;
         }
