@@ -5,11 +5,7 @@ using Engine.UI;
 namespace Zelvane;
 
 /// <summary>What the automatic comparison of a battle's two sides gives: the player's win rate and the share of troops each side keeps.</summary>
-public readonly record struct BattleForecast(float WinRate, float PlayerKeeps, float EnemyKeeps)
-{
-    /// <summary>The outcome an automatic resolution gives: 1 the player won, 2 lost; an even battle is lost.</summary>
-    public int Result => WinRate > 0.5f ? 1 : 2;
-}
+public readonly record struct BattleForecast(float WinRate, float PlayerKeeps, float EnemyKeeps);
 
 /// <summary>What the two forms of the month's battles share: the battles' set-up by hand, their automatic resolution and their look.</summary>
 internal static class MonthBattles
@@ -77,30 +73,15 @@ internal static class MonthBattles
         GameEntry.battleInitManager.BattleInit();
     }
 
-    /// <summary>
-    /// Resolves a battle from the forecast: both rosters placed as they stand on a battle of their own (nothing of an
-    /// earlier battle is left in it), each side left its share, the outcome written back.
-    /// </summary>
-    public static void ResolveAutomatically(PlayerBattleInfo info, int terrain, BattleForecast forecast)
-    {
-        var units = GameEntry.battleRoleManager;
-        var map = GameEntry.DataTable.GetDataTable<DRBattleMap>()?.GetDataRow(terrain) ?? throw new InvalidOperationException(
-            string.Format(CultureInfo.InvariantCulture, "Battle map {0} is not in the BattleMap table.", terrain));
-        units.BeginBattle(map.MapSize);
-        units.InitRole(info, terrain);
-        units.SetRoleCurrentHp(forecast.PlayerKeeps, forecast.EnemyKeeps);
-        units.isLandBattle = true;
-        units.RemarkBattleInfo(forecast.Result);
-    }
+    /// <summary>Resolves a battle from the forecast: both rosters placed as they stand, each side left its share, the outcome written back.</summary>
+    public static void ResolveAutomatically(PlayerBattleInfo info, int terrain, BattleForecast forecast) =>
+        GameEntry.battleRoleManager.ResolveLandBattle(info, terrain, forecast.WinRate, forecast.PlayerKeeps, forecast.EnemyKeeps);
 
     /// <summary>Compares the two sides of a battle and writes the verdict into the text.</summary>
     public static BattleForecast Compare(PlayerBattleInfo info, Text verdict)
     {
-        // Stand-in until the shared comparison lands.
-        float Sum(List<DRCityRole> roles) => roles.Sum(r => (float)r.ArmsNum) + 1;
-        var rate = Sum(info.playerRoles) / (Sum(info.playerRoles) + Sum(info.enemyRoles));
-        verdict.Value = rate.ToString(CultureInfo.InvariantCulture);
-        return rate > 0.5f ? new BattleForecast(rate, 0.8f, 0.01f) : new BattleForecast(rate, 0.01f, 0.8f);
+        GameUtility.CompareBothBattleValue(info, verdict, out var winRate, out var playerKeeps, out var enemyKeeps);
+        return new BattleForecast(winRate, playerKeeps, enemyKeeps);
     }
 
     /// <summary>Shows a general's name and portrait; an unknown general shows neither.</summary>

@@ -110,6 +110,9 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
 
         Click("btnPlayerLeave");
         StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.LandBattleWithNpcPanel), 60);
+
+        Assert.Equal(3, Saved(1).OwnerForce);
+        Assert.All(luoyang, id => Assert.Equal(3, SavedRole(id).CityId));
     }
 
     [Fact]
@@ -154,5 +157,35 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
         Click("btnEnterBattle");
         Assert.Null(Form.currentPlayerBattleInfo);
         Assert.True(Driver.IsShown("btnEnterBattle"));
+    }
+}
+
+/// <summary>The defence of a force's only city: nowhere to withdraw to.</summary>
+public sealed class LoneCityDefenceTests : MonthBattleTest
+{
+    public LoneCityDefenceTests()
+        : base(force: 1)
+    {
+    }
+
+    [Fact]
+    public void A_lost_siege_with_no_own_neighbour_has_lost_the_city_and_its_generals_when_only_the_way_on_is_shown()
+    {
+        var changsha = GeneralsOf(6);
+        var form = OpenForm<LandBattleWithNpcPanel>(UIFormId.LandBattleWithNpcPanel, new List<EenmyBattleInfo> { AttackOn(6, 10, 2, 900) });
+        StepUntilShown("btnBattleFam");
+        form.OnChooseRole1(new RoleSelectParams { userData = changsha.Take(2).ToList() });
+        Click("tgInnerBattle");
+        Click("btnEnterBattle");
+        StepUntilShown("btnBattleAuto");
+        (form.m_winRate, form.m_leastPlayerRoleRate, form.m_leastEnemyRoleRate) = (0.5f, 0.01f, 0.8f);
+        Click("btnBattleAuto");
+        StepUntilShown("goDismissPal");
+
+        Assert.False(Driver.IsShown("goMoveNewPal"));
+        Assert.Equal(7, Saved(6).OwnerForce);
+        Assert.All(changsha, id => Assert.Equal((-3, 1), (SavedRole(id).OffLine, SavedRole(id).OwnerForceId)));
+        Click("btnDismiss");
+        StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.LandBattleWithNpcPanel), 60);
     }
 }

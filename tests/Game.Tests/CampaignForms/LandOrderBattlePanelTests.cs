@@ -54,6 +54,8 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         Assert.Equal((1, 1), (first.battleresult, first.battleType));
         Assert.Equal([second], form.needMoveToCityPlayerBattleInfos);
         Assert.Equal((1, 1), (second.battleresult, second.battleType));
+        Assert.Equal(4, Saved(5).OwnerForce);
+        Assert.All(generals.Take(3), id => Assert.Equal(5, SavedRole(id).CityId));
     }
 
     [Fact]
