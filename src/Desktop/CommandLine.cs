@@ -24,6 +24,7 @@ internal sealed record CommandLine
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
+        ("--month-battles", "KIND", "show a month's battle form over a new campaign of slot 001 once the menu is up: queue or defence"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -36,6 +37,7 @@ internal sealed record CommandLine
     public int? BattleMap { get; init; }
     public int? City { get; init; }
     public string? StoryShot { get; init; }
+    public string? MonthBattles { get; init; }
 
     public static string Usage
     {
@@ -76,6 +78,7 @@ internal sealed record CommandLine
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
+                "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };

@@ -120,6 +120,7 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
     private void GoOn()
     {
         goRoleMoveUnit!.SetActive(false);
+        MarkPicked(null);
         goPlayerLeavePal!.SetActive(false);
         if (!isEnterGame)
         {
@@ -299,6 +300,16 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
     {
         MonthBattles.ShowGeneral(selectRoleIds[selectIndex], txtMoveRoleName!, imgMoveRole!);
         goRoleMoveUnit!.SetActive(true);
+        MarkPicked(selectIndex);
+    }
+
+    /// <summary>The picked slot stands out while the mover shows.</summary>
+    private void MarkPicked(int? index)
+    {
+        for (var i = 0; i < goBattleRoles.Length; i++)
+        {
+            goBattleRoles[i].GetComponent<Image>()!.Color = i == index ? UiSkin.Color("gold") : Color.White;
+        }
     }
 
     public void OnClickMoveLeftBtn()

@@ -75,6 +75,7 @@ internal static class LandBattleWithNpcPanelTemplate
             form.txtBattleRoleNames[i] = FormStyle.Label(slot.Transform, "txtName", "", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(SlotWidth - 8, 52), 30, TextAnchor.MiddleCenter, "lacquer");
         }
 
+        FormStyle.Label(prepare.Transform, "txtMoveTip", "LandBattleWithNpcPanel.MoveTip", FormStyle.TopLeft, new Vector2(Left, -588), new Vector2(700, 110), 28, TextAnchor.MiddleLeft, "bronze");
         var mover = Widgets.Panel(prepare.Transform, "goRoleMoveUnit", "panel_dark");
         Widgets.Place(mover.GameObject, FormStyle.TopLeft, new Vector2(Left, -588), new Vector2(700, 110));
         form.goRoleMoveUnit = mover.GameObject;
@@ -113,9 +114,13 @@ internal static class LandBattleWithNpcPanelTemplate
         var show = Section(window, "goBattleInfoShow");
         form.goBattleInfoShow = show;
         CampaignStyle.Heading(show.Transform, "txtForecast", "LandOrderBattlePanel.Forecast", new Vector2(Left, -282), Width);
-        form.txtBattleCompare = FormStyle.Label(show.Transform, "txtBattleCompare", "", FormStyle.TopLeft, new Vector2(Left, -356), new Vector2(Width, 300), 34, TextAnchor.UpperLeft);
+        var board = Widgets.Panel(show.Transform, "goForecast", "list_item");
+        Widgets.Place(board.GameObject, new Vector2(0.5f, 1), new Vector2(0, -356), new Vector2(1200, 300));
+        board.RaycastTarget = false;
+        form.txtBattleCompare = Widgets.Text(board.Transform, "txtBattleCompare", "", 38, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
+        form.txtBattleCompare.RectTransform.Stretch(40, 20, 40, 20);
         form.txtBattleCompare.RichText = true;
-        form.txtBattleCompare.LineSpacing = 1.4f;
+        form.txtBattleCompare.LineSpacing = 1.5f;
         var bottom = new Vector2(0.5f, 0);
         FormStyle.Button(show.Transform, "btnBattleSelf", "LandOrderBattlePanel.EnterBattle", bottom, new Vector2(-220, 44), new Vector2(340, 104))
             .OnClick.AddListener(form.OnClickBattleSelf);
