@@ -24,6 +24,7 @@ public sealed class AdvBagPanel : GameUIForm
     public const int EquipClass = EquipRules.EquipmentTypeId;
 
     private const int Columns = 9;
+    private const int MinRows = 4;
 
     internal GameObject? goSkillGridParent;
     internal GameObject? goCloseBtn;
@@ -64,6 +65,8 @@ public sealed class AdvBagPanel : GameUIForm
     {
         CityLists.Clear(goSkillGridParent!);
         var items = SqlliteDataTools.GetBagItemList(cityId, Slot);
+        var rows = Math.Max((items.Count + Columns - 1) / Columns, MinRows);
+        CityStoreTemplates.EmptySlots(goSkillGridParent!.Transform, rows * Columns);
         foreach (var held in items)
         {
             var cell = CityStoreTemplates.StoreCell(goSkillGridParent!.Transform);
@@ -73,8 +76,7 @@ public sealed class AdvBagPanel : GameUIForm
             cell.GameObject.Name = CityTexts.Number(held.aid);
             cell.GameObject.AddClick(OnClickBagItem);
         }
-        var rows = (items.Count + Columns - 1) / Columns;
-        CityLists.SetSize(goSkillGridParent!, 1700, CityLists.Height(rows, 4, 190, 10));
+        CityLists.SetSize(goSkillGridParent!, 1700, CityLists.Height(rows, MinRows, 190, 10));
     }
 
     /// <summary>Opens the equipment dialog for equipment and the item dialog for anything else.</summary>

@@ -36,6 +36,8 @@ public sealed class CityStoreTests : CityFormTest
         Host.Step(3);
     }
 
+    private List<string> Cells() => [.. Driver.Find(Grid).GetComponentsInChildren<ABagItem>(includeInactive: true).Select(c => c.GameObject.Name)];
+
     private bool CellShown(SqlBagItem item) => Driver.IsShown(Grid + "/" + Text(item.aid));
 
     [Fact]
@@ -48,7 +50,7 @@ public sealed class CityStoreTests : CityFormTest
         var reserved = Held(104);
         Reserve(reserved);
         OpenStore();
-        Assert.Equal(6, Driver.Find(Grid).Transform.ChildCount);
+        Assert.Equal(6, Cells().Count);
         Assert.True(Driver.IsShown(Grid + "/" + Text(reserved.aid) + "/goReserved"));
 
         Confirm("goSaleBooksBtn");
@@ -58,7 +60,7 @@ public sealed class CityStoreTests : CityFormTest
         Assert.Equal(8050, Campaign.GetCityCoin("1"));
         Assert.Equal([401, 209, 301, 104], Store().Select(i => i.itemid));
         Assert.Equal(1, Held(104).locking);
-        Assert.Equal(Store().Select(i => Text(i.aid)), Driver.Find(Grid).Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(Store().Select(i => Text(i.aid)), Cells());
     }
 
     [Fact]
@@ -91,10 +93,10 @@ public sealed class CityStoreTests : CityFormTest
     }
 
     [Theory]
-    [InlineData(0, 0, 750)]
-    [InlineData(9, 9, 750)]
-    [InlineData(37, 37, 940)]
-    public void Nine_cells_make_a_row_and_the_grid_is_at_least_four_rows_high(int stacks, int cells, float height)
+    [InlineData(0, 750)]
+    [InlineData(9, 750)]
+    [InlineData(37, 940)]
+    public void Nine_cells_make_a_row_and_the_grid_is_at_least_four_rows_high(int stacks, float height)
     {
         foreach (var item in Store())
         {
@@ -108,7 +110,7 @@ public sealed class CityStoreTests : CityFormTest
 
         OpenStore();
 
-        Assert.Equal(cells, Driver.Find(Grid).Transform.ChildCount);
+        Assert.Equal(stacks, Cells().Count);
         Assert.Equal(new Vector2(1700, height), Driver.Find(Grid).RectTransform.SizeDelta);
     }
 

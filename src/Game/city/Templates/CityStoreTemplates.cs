@@ -115,9 +115,31 @@ internal static class CityStoreTemplates
         name.BestFit = true;
         name.MinSize = 16;
         name.MaxSize = 26;
-        var num = Widgets.Text(cell, "txtNum", "", 24, TextAnchor.MiddleRight, UiSkin.Color("lacquer"));
-        Widgets.Place(num.GameObject, CityStyle.TopRight, new Vector2(-10, -8), new Vector2(60, 30));
+        var badge = Widgets.Image(icon.Transform, "goNumBadge", UiSkin.Sprite("toggle_box"), UiSkin.Color("ink").WithAlpha(0.82f));
+        Widgets.Place(badge.GameObject, new Vector2(1, 0), new Vector2(10, -6), new Vector2(52, 32));
+        badge.RaycastTarget = false;
+        var num = CityStyle.Fill(badge.Transform, "txtNum", "", 24, TextAnchor.MiddleCenter, "text_gold");
         return (icon, name, num);
+    }
+
+    /// <summary>
+    /// The empty places of a store grid, drawn behind its cells: a layer outside the grid's layout with one dim tile
+    /// per place of the grid's shown rows.
+    /// </summary>
+    public static void EmptySlots(Transform grid, int count)
+    {
+        var layer = GameObject.CreateUi("goEmptySlots", grid);
+        layer.AddComponent<LayoutElement>().IgnoreLayout = true;
+        layer.RectTransform.Stretch();
+        var own = grid.GameObject.GetComponent<GridLayoutGroup>()!;
+        var layout = layer.AddComponent<GridLayoutGroup>();
+        (layout.CellSize, layout.Spacing, layout.Constraint, layout.ConstraintCount) = (own.CellSize, own.Spacing, own.Constraint, own.ConstraintCount);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = Widgets.Panel(layer.Transform, "goEmptySlot", "list_item");
+            slot.Color = slot.Color.WithAlpha(0.28f);
+            slot.RaycastTarget = false;
+        }
     }
 
     public static GameObject AdvBagPanel(Transform? parent)
@@ -162,9 +184,9 @@ internal static class CityStoreTemplates
     {
         var (root, form) = FormStyle.Root<BagItemBatchSalePanel>("BagItemBatchSalePanel", parent);
         FormStyle.CoveringBackdrop(root.Transform);
-        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1760, 860), "BagItemBatchSalePanel.Title", out _);
-        form.bagItemParent = SaleList(window, "goHeldBoard", "BagItemBatchSalePanel.Held", 30, "bagItemParent");
-        form.saleItemParent = SaleList(window, "goSaleBoard", "BagItemBatchSalePanel.Chosen", 900, "saleItemParent");
+        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1540, 860), "BagItemBatchSalePanel.Title", out _);
+        form.bagItemParent = SaleList(window, "goHeldBoard", "BagItemBatchSalePanel.Held", 25, "bagItemParent");
+        form.saleItemParent = SaleList(window, "goSaleBoard", "BagItemBatchSalePanel.Chosen", 785, "saleItemParent");
         form.btnSale = CityStyle.Button(window, "btnSale", "BagItemBatchSalePanel.Sale", CityStyle.Bottom, new Vector2(-170, 26), new Vector2(280, 92)).GameObject;
         form.btnCancel = CityStyle.Button(window, "btnCancel", "City.Close", CityStyle.Bottom, new Vector2(170, 26), new Vector2(280, 92), walnut: true).GameObject;
         return root;
@@ -172,9 +194,9 @@ internal static class CityStoreTemplates
 
     private static GameObject SaleList(Transform window, string name, string headingKey, float x, string contentName)
     {
-        var board = CityStyle.Board(window, name, TL, new Vector2(x, -40), new Vector2(830, 690), headingKey);
-        return CityStyle.List(board, name + "List", TL, new Vector2(20, -92), new Vector2(770, 558), contentName,
-            new Vector2(750, 100), new Vector2(0, 10)).GameObject;
+        var board = CityStyle.Board(window, name, TL, new Vector2(x, -40), new Vector2(730, 690), headingKey);
+        return CityStyle.List(board, name + "List", TL, new Vector2(20, -92), new Vector2(670, 558), contentName,
+            new Vector2(650, 100), new Vector2(0, 10)).GameObject;
     }
 
     /// <summary>A row of the batch sale: icon, name and count, and the button that moves the item to the other list.</summary>
@@ -189,12 +211,13 @@ internal static class CityStoreTemplates
         row.ItemIcon.RectTransform.Stretch(7, 7, 7, 7);
         row.ItemIcon.RaycastTarget = false;
         row.ItemName = Widgets.Text(paper.Transform, "txtName", "", 32, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
-        Widgets.Place(row.ItemName.GameObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(240, 70));
+        Widgets.Place(row.ItemName.GameObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(210, 70));
         var label = Widgets.Text(paper.Transform, "txtCountName", GameUIForm.Localise("BagItemBatchSalePanel.Count"), 26, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
-        Widgets.Place(label.GameObject, new Vector2(0, 0.5f), new Vector2(360, 0), new Vector2(70, 60));
+        Widgets.Place(label.GameObject, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(60, 60));
         row.ItemCount = Widgets.Text(paper.Transform, "txtNum", "", 30, TextAnchor.MiddleLeft, UiSkin.Color("lacquer"));
-        Widgets.Place(row.ItemCount.GameObject, new Vector2(0, 0.5f), new Vector2(430, 0), new Vector2(70, 60));
-        row.goReserved = Reserved(paper.Transform, new Vector2(0, 0.5f), new Vector2(500, 0));
+        Widgets.Place(row.ItemCount.GameObject, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(70, 60));
+        // In the place of the button, which a reserved item does not have.
+        row.goReserved = Reserved(paper.Transform, new Vector2(1, 0.5f), new Vector2(-51, 0));
         var action = CityStyle.Button(paper.Transform, "btnSaleAction", GameUIForm.Localise(actionKey), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 72), walnut: true);
         row.BtnSaleAction = action.GameObject;
         return row;
