@@ -80,6 +80,8 @@ smoke() {
   shoot battle-queue --frames 300 --month-battles queue || rc=1
   shoot defence --frames 300 --month-battles defence --click goBattleRoles/1 || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1
+  shoot store --frames 300 --city 1 --click btnStore || rc=1
+  shoot batch-sale --frames 340 --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }
