@@ -78,6 +78,7 @@ smoke() {
   shoot college --frames 300 --city 1 --click goCollege || rc=1
   shoot go-to-battle --frames 300 --city 1 --click btnGoToBattle || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1
+  shoot market --frames 300 --city 1 --click goMarket || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -5,13 +5,21 @@ using Engine.UI;
 
 namespace Zelvane;
 
-/// <summary>One room of a building form: the occupant's portrait and name, a line or two about him, and its buttons.</summary>
+/// <summary>
+/// One room of a building form: its heading, the occupant's portrait and name, and its buttons; the college's also
+/// its book, the college's and hospital's a line or two about the occupant, the training ground's the cost and the
+/// arm's experience bar.
+/// </summary>
 public sealed class BuildRoomItem : Behaviour
 {
+    internal Text? txtRoom;
     internal Image? imgRole;
     internal Text? txtName;
     internal Text? txtInfo;
     internal Text? txtBook;
+    internal Text? txtCost;
+    internal Image? imgExp;
+    internal Text? txtExp;
     internal Button? btnAdd;
     internal Button? btnRemove;
     internal Button? btnBook;
