@@ -79,6 +79,8 @@ smoke() {
   shoot go-to-battle --frames 300 --city 1 --click btnGoToBattle || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1
   shoot market --frames 300 --city 1 --click goMarket || rc=1
+  shoot store --frames 300 --city 1 --click btnStore || rc=1
+  shoot batch-sale --frames 340 --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -62,6 +62,8 @@ internal static class FormSamples
         ["CityOrderPanel"] = () => InCampaign(() => { GameEntry.landGameManager.GetCityCoin("1"); return 1; }),
         ["CityArmDeployPanel"] = () => InCampaign(() => new CityArmDeployParams { cityid = "1", canTrans = true }),
         ["ArmCityDeploy"] = () => InCampaign(() => "1"),
+        ["AdvBagPanel"] = () => InCampaign(() => 1),
+        ["BagItemBatchSalePanel"] = () => InCampaign(() => "1"),
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
