@@ -32,7 +32,6 @@ public sealed class CityShotTests : IDisposable
 
     [Theory]
     [InlineData(0, 4)]
-    [InlineData(6, 4)]
     [InlineData(4, 4)]
     public void The_city_is_shown_to_the_force_that_holds_it(int slotForce, int player)
     {
@@ -54,6 +53,24 @@ public sealed class CityShotTests : IDisposable
         Assert.Contains(1, city.nowCitys.Select(c => c.Id));
         // A slot whose player holds the city is played on, not begun anew.
         Assert.Equal(slotForce == player ? 8005 : 8000, ThreeDataTools.GetOneMainCityById("1", "001")!.Coin);
+    }
+
+    [Fact]
+    public void A_campaign_of_another_force_is_left_as_it_is()
+    {
+        ExpectError("left as it is");
+        var campaign = GameEntry.landGameManager;
+        campaign.savesign = "001";
+        campaign.InitLandGameManager("6", "18905", 2);
+        Assert.True(campaign.FillNewDataToAccess(6, 2));
+        ThreeDataTools.SetCityCoinChange("1", 5, "001");
+
+        ScriptedClicks.Install([], dialog: false, city: 1);
+        StepUntil(() => ScriptedClicks.Failure is not null);
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.CityMainPanel));
+        Assert.Equal("6", ThreeDataTools.GetForceId("001"));
+        Assert.Equal(8005, ThreeDataTools.GetOneMainCityById("1", "001")!.Coin);
     }
 
     public void Dispose() => World.Reset();
