@@ -67,6 +67,9 @@ internal static class FormSamples
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
+        ["BuildArmsPanel"] = () => InCampaign(() => 1),
+        ["BuildMarketPanel"] = () => InCampaign(() => 1),
+        ["BuildSmithyPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
         ["BattleOperatePanel"] = BattleManagers,
         ["LandOrderBattlePanel"] = () => InCampaign(() =>
