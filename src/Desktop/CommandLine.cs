@@ -24,7 +24,7 @@ internal sealed record CommandLine
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
-        ("--month-battles", "KIND", "show a month's battle form over a new campaign of slot 001 once the menu is up: queue or defence"),
+        ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 

@@ -5,14 +5,15 @@ using Zelvane;
 namespace Desktop;
 
 /// <summary>
-/// For screenshots ("--month-battles queue|defence"): once the menu shows, a campaign of slot "001" as Dong Zhuo with
-/// its world map, and the month's battle form over it as the month turn opens it: the player's march from Luoyang on
-/// Chenliu, or Cao Cao's attack on Luoyang with five defenders chosen.
+/// For screenshots ("--month-battles queue|defence"): once the menu shows, the campaign of slot "001" as the holder of
+/// Luoyang (begun anew when the slot is empty) with its world map, and the month's battle form over it as the month
+/// turn opens it: the march of three of Luoyang's generals on Chenliu, or Chenliu's attack on Luoyang with five
+/// defenders chosen.
 /// </summary>
 internal sealed class MonthBattleShot : Behaviour
 {
     private const string Slot = "001";
-    private const int Force = 4, Luoyang = 1, Chenliu = 5;
+    private const int Luoyang = 1, Chenliu = 5;
 
     private bool defence;
     private int step;
@@ -37,10 +38,11 @@ internal sealed class MonthBattleShot : Behaviour
 
     private void Open()
     {
+        if (!ScriptedClicks.PlayCampaignOf(Luoyang, "--month-battles"))
+        {
+            return;
+        }
         var campaign = GameEntry.landGameManager;
-        campaign.savesign = Slot;
-        campaign.InitLandGameManager(Force.ToString(CultureInfo.InvariantCulture), "18905", 2);
-        campaign.FillNewDataToAccess(Force, 2);
         var month = GameEntry.landBattleManager;
         month.InitTableDate();
         month.InitBaseData();

@@ -111,6 +111,18 @@ internal sealed class ScriptedClicks : Behaviour
 
     private static void OpenCity(int city)
     {
+        if (PlayCampaignOf(city, "--city"))
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, GameEntry.landGameManager.dtMainCity.GetDataRow(city));
+        }
+    }
+
+    /// <summary>
+    /// Plays the campaign of slot "001" as the owner of the city, begun anew when the slot is empty; a campaign of
+    /// another force there fails the run, naming the switch, and is left as it is.
+    /// </summary>
+    public static bool PlayCampaignOf(int city, string what)
+    {
         const string slot = "001";
         var campaign = GameEntry.landGameManager;
         campaign.savesign = slot;
@@ -121,8 +133,8 @@ internal sealed class ScriptedClicks : Behaviour
         if (force != "0" && !held)
         {
             // Never overwrite a player's campaign for a screenshot.
-            Fail($"--city {id}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
-            return;
+            Fail($"{what}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
+            return false;
         }
         if (!held)
         {
@@ -134,7 +146,7 @@ internal sealed class ScriptedClicks : Behaviour
         {
             campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), CultureInfo.InvariantCulture));
         }
-        GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, campaign.dtMainCity.GetDataRow(city));
+        return true;
     }
 
     private static GameObject? Shown(string name)
