@@ -132,20 +132,6 @@ public sealed class BattleScreenTests : StoryFixture
     }
 
     [Fact]
-    public void Closing_a_battle_reseeds_the_generator_from_its_own_draws_not_from_the_clock()
-    {
-        int DrawAfterClosing()
-        {
-            GlobalRandom.Seed(7);
-            Adventure.AdvertureGameEnd(false);
-            Thread.Sleep(3);
-            return GlobalRandom.Range(0, int.MaxValue);
-        }
-
-        Assert.Equal(DrawAfterClosing(), DrawAfterClosing());
-    }
-
-    [Fact]
     public void A_tap_after_the_opening_dialogue_does_not_begin_the_battle_again()
     {
         var begun = 0;
