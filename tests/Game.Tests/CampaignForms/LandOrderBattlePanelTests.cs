@@ -144,6 +144,21 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
     }
 
     [Fact]
+    public void A_city_of_the_rebels_is_topped_up_with_rebel_units_to_the_unit_limit_four_at_most()
+    {
+        var battle = March(1, 21, 0, 0, 400, GeneralsOf(1)[0]);
+        var defenders = battle.enemyRoles.Count;
+        OpenQueue(battle);
+        StepUntilShown("btnEnterBattle");
+
+        Driver.Click("btnEnterBattle");
+
+        var rebels = battle.enemyRoles.Skip(defenders).Select(r => r.RoleId).ToList();
+        Assert.Equal(Math.Min(4, 10 - defenders), rebels.Count);
+        Assert.Equal(new[] { 1009, 1010, 1009, 1010 }.Take(rebels.Count), rebels);
+    }
+
+    [Fact]
     public void A_battle_whose_map_cannot_be_shown_is_offered_again_with_its_rosters_as_they_were()
     {
         ExpectError("Show entity");
