@@ -37,8 +37,8 @@ public static class Program
             return BadDataFolder;
         }
         GlobalRandom.Seed(Environment.TickCount);
-        // The window's host comes first: pictures read from here on are decoded while its window opens.
-        var window = line.Headless ? null : new RaylibHost();
+        // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
+        var window = line.Headless ? null : new RaylibHost(line.Host);
         EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
         if (line.Gallery)
         {
