@@ -35,14 +35,12 @@ internal sealed unsafe class WindowOpening
     public bool IsOpen { get; private set; }
 
     /// <summary>Starts opening the window: first it looks whether there is a display to open it on.</summary>
-    public static WindowOpening Start(HostOptions options)
-    {
-        // Before any other call of raylib, the sound device's included.
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new(options);
-    }
+    public static WindowOpening Start(HostOptions options) => new(options);
 
-    /// <summary>Throws when there is no display to open the window on, once the other thread has looked.</summary>
+    /// <summary>
+    /// Throws when there is no display to open the window on, once the other thread has looked. Other calls of
+    /// raylib (the sound device's) come after this, when raylib's log level is set.
+    /// </summary>
     public void CheckDisplay()
     {
         displayChecked.Wait();
@@ -108,18 +106,29 @@ internal sealed unsafe class WindowOpening
     {
         try
         {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Raylib's library is loaded now: GLFW's functions are looked up in it while the window opens.
+            var lookUp = Task.Run(() => Glfw.MakeContextCurrent);
             noDisplay = DisplayProblem();
             displayChecked.Set();
-            if (noDisplay is not null || Glfw.MakeContextCurrent == 0)
+            if (noDisplay is not null)
             {
                 return;
             }
             Open();
-            openedThere = true;
-            if (RL.IsWindowReady())
+            if (!RL.IsWindowReady())
             {
-                MakeCurrent(null);
+                openedThere = true;
+                return;
             }
+            if (lookUp.Result == 0)
+            {
+                // The context cannot move: the main thread opens the window again for itself.
+                RL.CloseWindow();
+                return;
+            }
+            MakeCurrent(null);
+            openedThere = true;
         }
         catch (Exception e)
         {
