@@ -78,6 +78,9 @@ smoke() {
   shoot college --frames 300 --city 1 --click goCollege || rc=1
   shoot go-to-battle --frames 300 --city 1 --click btnGoToBattle || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1
+  shoot hostel --frames 300 --city 1 --click goHostel || rc=1
+  # Last: the prisoners it takes stay in the slot the other city shots share.
+  shoot jail --frames 300 --city 1 --prisoners 4 --click goJail || rc=1
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -23,6 +23,7 @@ internal sealed record CommandLine
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
+        ("--prisoners", "N", "with --city: first fill the city's jail up to N captured generals of other forces"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
@@ -35,6 +36,7 @@ internal sealed record CommandLine
     public IReadOnlyList<string> Clicks { get; init; } = [];
     public int? BattleMap { get; init; }
     public int? City { get; init; }
+    public int Prisoners { get; init; }
     public string? StoryShot { get; init; }
 
     public static string Usage
@@ -75,6 +77,7 @@ internal sealed record CommandLine
                 "--dialog" => line with { Dialog = true },
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
+                "--prisoners" => line with { Prisoners = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
@@ -83,6 +86,10 @@ internal sealed record CommandLine
         if (line.Headless && line.Host.ScreenshotPath is not null && !line.Help)
         {
             throw new ArgumentException("--screenshot needs a window: a headless run draws nothing. Leave out --headless to take a picture.");
+        }
+        if (line.Prisoners > 0 && line.City is null && !line.Help)
+        {
+            throw new ArgumentException("--prisoners needs --city: they are put in the jail of the city shown.");
         }
         return line with { Clicks = clicks };
     }

@@ -7,7 +7,8 @@ namespace Desktop;
 /// <summary>
 /// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
-/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows.
+/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows;
+/// "--prisoners N" first fills its jail up to N generals of other forces, as a war would have taken them.
 /// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
@@ -20,6 +21,7 @@ internal sealed class ScriptedClicks : Behaviour
     private readonly Queue<string> names = new();
     private bool showDialog;
     private int? cityToOpen;
+    private int prisoners;
     private int wait = FramesBetween;
     private int waited;
 
@@ -27,7 +29,7 @@ internal sealed class ScriptedClicks : Behaviour
     public static string? Failure { get; private set; }
 
     /// <summary>Starts the script; does nothing without clicks, a dialog or a city to show.</summary>
-    public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null)
+    public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null, int prisoners = 0)
     {
         Failure = null;
         current = null;
@@ -42,6 +44,7 @@ internal sealed class ScriptedClicks : Behaviour
         }
         current.showDialog = dialog;
         current.cityToOpen = city;
+        current.prisoners = prisoners;
     }
 
     /// <summary>At the end of the run: a click still waiting for its widget is a failure too.</summary>
@@ -72,7 +75,7 @@ internal sealed class ScriptedClicks : Behaviour
             if (GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null })
             {
                 cityToOpen = null;
-                OpenCity(city);
+                OpenCity(city, prisoners);
                 wait = FramesBetween;
             }
             return;
@@ -104,7 +107,7 @@ internal sealed class ScriptedClicks : Behaviour
         }
     }
 
-    private static void OpenCity(int city)
+    private static void OpenCity(int city, int prisoners)
     {
         const string slot = "001";
         var campaign = GameEntry.landGameManager;
@@ -121,7 +124,24 @@ internal sealed class ScriptedClicks : Behaviour
         {
             campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), System.Globalization.CultureInfo.InvariantCulture));
         }
+        TakePrisoners(city, prisoners);
         GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, campaign.dtMainCity.GetDataRow(city));
+    }
+
+    // The first serving generals of other forces, with the loyalty a capture leaves (20 to 59).
+    private static void TakePrisoners(int city, int count)
+    {
+        var campaign = GameEntry.landGameManager;
+        var slot = campaign.savesign;
+        var cityText = city.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var jailed = ThreeDataTools.GetCityRolesByCityIdInJail(cityText, slot).Count;
+        var own = ThreeDataTools.GetForceMainCity(campaign.forceId, slot).Select(c => c.Id).ToHashSet();
+        var taken = ThreeDataTools.GetAllOnlineCityRoles(slot).Where(r => !own.Contains(r.CityId) && r.Satrap == 0).Take(Math.Max(0, count - jailed));
+        foreach (var (general, i) in taken.Select((g, i) => (g, i)))
+        {
+            (general.CityId, general.OffLine, general.Loyal) = (city, -3, 20 + i * 17 % 40);
+            ThreeDataTools.UpdateCityRole(general, slot);
+        }
     }
 
     private static GameObject? Shown(string name)

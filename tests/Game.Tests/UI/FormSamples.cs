@@ -66,6 +66,10 @@ internal static class FormSamples
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
+        ["BuildHostelPanel"] = () => InCampaign(() => 1),
+        ["BuildJailPanel"] = () => InCampaign(() => 1),
+        ["BuildTallPanel"] = () => InCampaign(() => 1),
+        ["RoleOfferPanel"] = () => InCampaign(() => new List<int> { 91, 2 }),
         ["BattleOperatePanel"] = BattleManagers,
     };
 

@@ -14,6 +14,7 @@ internal static class BuildingTemplates
         ("BuildCollegePanel", BuildCollegePanel),
         ("BookChoosePanel", BookTemplates.BookChoosePanel),
         ("BuildHospitalPanel", BuildHospitalPanel),
+        .. GuestTemplates.Forms,
     ];
 
     public static GameObject BuildCollegePanel(Transform? parent)
@@ -45,6 +46,32 @@ internal static class BuildingTemplates
     }
 
     /// <summary>
+    /// Room i of a row of <paramref name="count"/> rooms of the width, named "goRoom" and i: a framed paper with its
+    /// heading and the occupant's portrait with his name on a band, over the dim board an unbuilt room leaves.
+    /// </summary>
+    public static (Transform Paper, Image Portrait, Text Name) RoomFrame(Transform root, int i, int count, float width,
+        string headingKey, float top, float height)
+    {
+        var index = CityTexts.Number(i);
+        var x = 30 + i * (width + (1860 - width * count) / (count - 1));
+        // What an unbuilt room leaves: a dim board under the room, seen while the room is hidden.
+        var locked = Widgets.Panel(root, "goRoomLocked" + index, "panel_dark");
+        Widgets.Place(locked.GameObject, TL, new Vector2(x, top), new Vector2(width, height));
+        locked.Color = locked.Color.WithAlpha(0.7f);
+        CityStyle.Fill(locked.Transform, "txtRoomLocked", "BuildCollegePanel.RoomLocked", 30, TextAnchor.MiddleCenter, "text_hint");
+        var paper = CityStyle.Board(root, "goRoom" + index, TL, new Vector2(x, top), new Vector2(width, height), "");
+        var heading = CityStyle.Label(paper, "txtRoom", "##" + GameEntry.Localization.GetString(headingKey, i + 1),
+            CityStyle.Top, new Vector2(0, -14), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
+        heading.RaycastTarget = false;
+        var portrait = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
+        var band = Widgets.Image(portrait.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
+        Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
+        band.RaycastTarget = false;
+        var name = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+        return (paper, portrait, name);
+    }
+
+    /// <summary>
     /// A row of rooms under the state board; the buttons of room i are named by i and pass it. A room has the
     /// book line and button only when <paramref name="book"/> is given.
     /// </summary>
@@ -53,25 +80,12 @@ internal static class BuildingTemplates
     {
         var rooms = new BuildRoomItem[count];
         const float width = 340;
-        var gap = (1860 - width * count) / (count - 1);
         for (var i = 0; i < count; i++)
         {
             var index = CityTexts.Number(i);
-            // What an unbuilt room leaves: a dim board under the room, seen while the room is hidden.
-            var locked = Widgets.Panel(root, "goRoomLocked" + index, "panel_dark");
-            Widgets.Place(locked.GameObject, TL, new Vector2(30 + i * (width + gap), top), new Vector2(width, height));
-            locked.Color = locked.Color.WithAlpha(0.7f);
-            CityStyle.Fill(locked.Transform, "txtRoomLocked", "BuildCollegePanel.RoomLocked", 30, TextAnchor.MiddleCenter, "text_hint");
-            var paper = CityStyle.Board(root, "goRoom" + index, TL, new Vector2(30 + i * (width + gap), top), new Vector2(width, height), "");
+            var (paper, portrait, name) = RoomFrame(root, i, count, width, headingKey, top, height);
             var room = paper.Parent!.GameObject.AddComponent<BuildRoomItem>();
-            var heading = CityStyle.Label(paper, "txtRoom", "##" + GameEntry.Localization.GetString(headingKey, i + 1),
-                CityStyle.Top, new Vector2(0, -14), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
-            heading.RaycastTarget = false;
-            room.imgRole = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
-            var band = Widgets.Image(room.imgRole.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
-            Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
-            band.RaycastTarget = false;
-            room.txtName = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+            (room.imgRole, room.txtName) = (portrait, name);
             var y = -318f;
             if (book is not null)
             {
