@@ -157,6 +157,7 @@ public sealed class RoleOfferPanel : GameUIForm
         var loyal = tallRole!.Loyal;
         var change = RecruitContest.LoyalChange(inviteItemIndex);
         txtLoyalChange!.Value = RecruitContest.ChangeText(change);
+        txtLoyalChange.Color = UiSkin.Color(change < 0 ? "lacquer" : "text_gold");
         foreach (var shown in RecruitContest.ShownLoyal(loyal, change))
         {
             ShowLoyal(shown);
