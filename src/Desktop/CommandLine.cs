@@ -22,8 +22,8 @@ internal sealed record CommandLine
         ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
-        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
-        ("--prisoners", "N", "with --city: first fill the city's jail up to N captured generals of other forces"),
+        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
+        ("--prisoners", "N", "with --city: in a campaign it begins, first put N captured generals of other forces in the city's jail"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];

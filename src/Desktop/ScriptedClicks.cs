@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zelvane;
@@ -7,8 +8,9 @@ namespace Desktop;
 /// <summary>
 /// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
-/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows;
-/// "--prisoners N" first fills its jail up to N generals of other forces, as a war would have taken them.
+/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty; a slot whose player
+/// does not hold the city is left as it is and the run fails), once the menu shows; "--prisoners N" puts N generals of
+/// other forces in its jail first, as a war would have taken them, in a campaign the run begins only.
 /// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
@@ -57,9 +59,12 @@ internal sealed class ScriptedClicks : Behaviour
         return Failure;
     }
 
-    private static void Fail(string name, string when)
+    private static void Fail(string name, string when) =>
+        Fail($"--click {name}: no widget named '{name}' was shown {when}.");
+
+    private static void Fail(string failure)
     {
-        Failure = $"--click {name}: no widget named '{name}' was shown {when}.";
+        Failure = failure;
         EngineLog.Error(Failure);
         Application.Quit();
     }
@@ -113,30 +118,41 @@ internal sealed class ScriptedClicks : Behaviour
         var campaign = GameEntry.landGameManager;
         campaign.savesign = slot;
         campaign.LoadData();
-        var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
+        var id = city.ToString(CultureInfo.InvariantCulture);
         var force = ThreeDataTools.GetForceId(slot);
-        if (force == "0")
+        var held = force != "0" && ThreeDataTools.GetOneMainCityById(id, slot)?.OwnerForce.ToString(CultureInfo.InvariantCulture) == force;
+        if (force != "0" && !held)
         {
-            campaign.InitLandGameManager(owner.ToString(System.Globalization.CultureInfo.InvariantCulture), "18905", 2);
+            // Never overwrite a player's campaign for a screenshot.
+            Fail($"--city {id}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
+            return;
+        }
+        if (!held)
+        {
+            var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
+            campaign.InitLandGameManager(owner.ToString(CultureInfo.InvariantCulture), "18905", 2);
             campaign.FillNewDataToAccess(owner, 2);
+        }
+        else if (prisoners > 0)
+        {
+            Fail($"--prisoners: slot {slot} holds a campaign this run did not begin; it is left as it is.");
+            return;
         }
         else
         {
-            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), System.Globalization.CultureInfo.InvariantCulture));
+            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), CultureInfo.InvariantCulture));
         }
         TakePrisoners(city, prisoners);
         GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, campaign.dtMainCity.GetDataRow(city));
     }
 
-    // The first serving generals of other forces, with the loyalty a capture leaves (20 to 59).
+    // In a campaign just begun: the first serving generals of other forces, with the loyalty a capture leaves (20 to 59).
     private static void TakePrisoners(int city, int count)
     {
         var campaign = GameEntry.landGameManager;
         var slot = campaign.savesign;
-        var cityText = city.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var jailed = ThreeDataTools.GetCityRolesByCityIdInJail(cityText, slot).Count;
         var own = ThreeDataTools.GetForceMainCity(campaign.forceId, slot).Select(c => c.Id).ToHashSet();
-        var taken = ThreeDataTools.GetAllOnlineCityRoles(slot).Where(r => !own.Contains(r.CityId) && r.Satrap == 0).Take(Math.Max(0, count - jailed));
+        var taken = ThreeDataTools.GetAllOnlineCityRoles(slot).Where(r => !own.Contains(r.CityId) && r.Satrap == 0).Take(count);
         foreach (var (general, i) in taken.Select((g, i) => (g, i)))
         {
             (general.CityId, general.OffLine, general.Loyal) = (city, -3, 20 + i * 17 % 40);

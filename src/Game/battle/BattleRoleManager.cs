@@ -95,9 +95,9 @@ public sealed class BattleRoleManager : FrameworkComponent
     public PlayerBattleInfo? GetPlayerBattleInfo() => brmPlayerInfo;
 
     /// <summary>
-    /// The campaign write-back of a land battle's end (1 won, 2 lost): the outcome goes into the battle's record,
-    /// which is returned; none, and nothing changed, for a battle not set up from a record. Losses, captures and
-    /// the save are the campaign's part of it.
+    /// The campaign write-back of a land battle's end (1 won, 2 lost) from the units left on both sides: the
+    /// outcome goes into the battle's record, which is returned; none, and nothing changed, for a battle not set
+    /// up from a record.
     /// </summary>
     public PlayerBattleInfo? RemarkBattleInfo(int result)
     {
@@ -105,8 +105,35 @@ public sealed class BattleRoleManager : FrameworkComponent
         {
             return null;
         }
-        record.battleresult = result;
-        return record;
+        return GameEntry.landBattleManager.Month.WriteBack.RemarkBattleInfo(record, result, [.. playerRoles.Values], [.. enemyRoles.Values]);
+    }
+
+    /// <summary>The last unit of the table whose general is <paramref name="id"/>; none when he has no unit.</summary>
+    public static BattleRoleInfo? CheckHaveRoleById(OrderedDictionary<int, BattleRoleInfo> bris, int id)
+    {
+        ArgumentNullException.ThrowIfNull(bris);
+        return LandBattleWriteBack.CheckHaveRoleById(bris.Values, id);
+    }
+
+    /// <summary>The injury points of a general whose troops were wiped out; he loses loyalty with them.</summary>
+    public int InjuryValueByRoleDateAndDownLoyal(DRCityRole dcr) => GameEntry.landBattleManager.Month.WriteBack.InjuryValueByRoleDateAndDownLoyal(dcr);
+
+    /// <summary>
+    /// Resolves a land battle without showing it, from its compared battle values: both sides are set up from the
+    /// record on the map, each keeps its compared share of troops, and the battle counts as won when the win rate
+    /// is above one half. Returns the record written back.
+    /// </summary>
+    public PlayerBattleInfo? ResolveLandBattle(PlayerBattleInfo playerInfo, int MapId, float winRate, float leastPlayerRoleRate, float leastEnemyRoleRate)
+    {
+        ArgumentNullException.ThrowIfNull(playerInfo);
+        LoadTable();
+        var map = Map(MapId);
+        // A battle state of its own: nothing is shown and the shared path grid is left to the battle on the map.
+        Battle = new BattleState(map.MapSize, new AStarHelper(map.MapSize, map.MapSize, map.MapInfo), GlobalRandom.Range, new EntityBattleHost(), Tables());
+        InitRole(playerInfo, MapId);
+        SetRoleCurrentHp(leastPlayerRoleRate, leastEnemyRoleRate);
+        isLandBattle = true;
+        return RemarkBattleInfo(winRate > 0.5f ? 1 : 2);
     }
 
     public BattleRoleInfo? AddRole(int famous, int arms, int posx, int posy, bool player) => Battle.AddRole(famous, arms, posx, posy, player);

@@ -59,6 +59,11 @@ public sealed partial class LandMonth
     public List<EenmyBattleInfo> enemyBattleInfos { get; private set; } = [];
     public List<WeatherPeopleMessageResult> weatherPeopleMessageResults { get; } = [];
 
+    /// <summary>The write-back of the month's land battles, with the list of the player's attacks it applies.</summary>
+    public LandBattleWriteBack WriteBack => writeBack ??= new LandBattleWriteBack(this, range);
+
+    private LandBattleWriteBack? writeBack;
+
     /// <summary>Free generals that can be found or taken on this month.</summary>
     public List<DRCityRole> cityOffLineRoles { get; } = [];
 
@@ -144,6 +149,7 @@ public sealed partial class LandMonth
         playerCityInComeMessageResults.Clear();
         playerBattleInfos.Clear();
         weatherPeopleMessageResults.Clear();
+        WriteBack.playerBattleInfos.Clear();
     }
 
     /// <summary>Cities under their owners, generals under their cities; ownerless cities and their generals belong to none.</summary>

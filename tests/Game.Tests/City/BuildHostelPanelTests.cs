@@ -99,7 +99,7 @@ public sealed class BuildHostelPanelTests : BuildingTest
         Campaign.showMainCityInfos[1].Coin = 2500;
         Driver.Click("btnOffer1");
         Host.StepUntil(() => IsOpen(UIFormId.DialogForm), 10);
-        Assert.Equal("购得环首刀，已收入府库。", Driver.Text(DialogText));
+        Assert.Equal("购得环首刀。", Driver.Text(DialogText));
         ConfirmDialog(1);
 
         Assert.Equal((0, 0), (General(Seller).CityId, General(Seller).EquipAttack));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppFramework.DataTable;
 using Engine;
 using Engine.UI;
 
@@ -21,7 +20,7 @@ public sealed class HostelRoomItem : Behaviour
 /// The hostel: its level, upgrade and income, and rooms where the guests the month has brought stay: travelling
 /// sellers who sell one item each, and talents who may be hired, into the tower while the force is small.
 /// </summary>
-public sealed class BuildHostelPanel : GameUIForm
+public sealed class BuildHostelPanel : BuildingForm
 {
     internal Text? txtBuildStatue;
     internal Text? txtHostelStatue;
@@ -29,13 +28,17 @@ public sealed class BuildHostelPanel : GameUIForm
     internal Button? btnLevelUp;
     internal HostelRoomItem[] goReadBoxs = [];
 
-    public string cityId { get; private set; } = "0";
+    private BuildingUpgrade<DRHostelLevel> upgrade = null!;
+    private int rooms;
 
-    public DRMainCity? cityData { get; private set; }
-    public DRMainCity? drMainCity { get; private set; }
+    /// <summary>The city's save record, read at each rebuild.</summary>
+    public DRMainCity? cityData => upgrade.cityData;
+
+    /// <summary>The city's static row, read at each rebuild.</summary>
+    public DRMainCity? drMainCity => upgrade.drMainCity;
 
     /// <summary>The level row the hostel stands at; none while its progress lies below every row.</summary>
-    public DRHostelLevel? drHostelLv { get; private set; }
+    public DRHostelLevel? drHostelLv => upgrade.Current;
 
     /// <summary>The cities of the player's force, counted when the form opens.</summary>
     public int cityNum { get; private set; }
@@ -45,38 +48,24 @@ public sealed class BuildHostelPanel : GameUIForm
     /// <summary>The guests, in the order they came.</summary>
     public List<DRCityRole> inHostelRoles { get; private set; } = [];
 
-    private IDataTable<DRHostelLevel> dtHostelLevel = null!;
-    private int rooms;
-
-    private static LandGameManager Campaign => GameEntry.landGameManager;
-
-    private static string Localise(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
-
-    private int City => int.Parse(cityId, CultureInfo.InvariantCulture);
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        dtHostelLevel = Campaign.dtHostelLevel;
+        upgrade = new(Campaign.dtHostelLevel, BuildingLevels.Of, c => c.Hostel, c => c.HostelMax, ThreeDataTools.SetCityHostelChange);
     }
 
     protected override void OnOpen(object? userData)
     {
-        base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
-        cityId = Convert.ToString(userData, CultureInfo.InvariantCulture) ?? "0";
+        base.OnOpen(userData);
         cityNum = ThreeDataTools.GetForceMainCity(Campaign.forceId, Campaign.savesign).Count;
         InitPanel();
     }
 
-    private IReadOnlyList<BuildingLevel> Levels => BuildingLevels.Of(dtHostelLevel);
-
     public void InitPanel()
     {
         inHostelRoles = ThreeDataTools.GetCityRolesByCityIdOffLineOnHostel(cityId, Campaign.savesign);
-        cityData = CityTexts.SavedCity(City);
-        drMainCity = Campaign.dtMainCity.GetDataRow(cityData.Id);
-        var status = Status();
+        var status = upgrade.Read(cityId);
         rooms = status.Rooms;
         var served = Math.Min(Math.Min(inHostelRoles.Count, rooms), goReadBoxs.Length);
         for (var i = 0; i < goReadBoxs.Length; i++)
@@ -92,22 +81,13 @@ public sealed class BuildHostelPanel : GameUIForm
             }
         }
         txtHostelStatue!.Value = Localise(served > 0 ? "BuildHostelPanel.HostelStatue2" : "BuildHostelPanel.HostelStatue1");
-        txtBuildStatue!.Value = BuildingLevels.StatusText(Levels, status);
-        btnLevelUp!.Interactable = status.State == BuildingLevels.CanUpgrade;
+        upgrade.Show(status, txtBuildStatue!, btnLevelUp!);
         txtHostelIncome!.Value = Localise("BuildHostelPanel.HostelInCome", drHostelLv?.InCome ?? 0);
     }
 
-    public int GetThisBuildStatue() => Status().State;
+    public int GetThisBuildStatue() => upgrade.Status().State;
 
-    private BuildingStatus Status()
-    {
-        var status = BuildingLevels.Status(Levels, cityData!.Hostel, drMainCity?.HostelMax ?? 0);
-        drHostelLv = status.Current is { } current ? dtHostelLevel.GetAllDataRows()[current] : null;
-        return status;
-    }
-
-    public void OnClickLevelUpBtn() =>
-        BuildingLevels.OnClickLevelUp(cityId, Levels, Status(), ThreeDataTools.SetCityHostelChange, InitPanel);
+    public void OnClickLevelUpBtn() => upgrade.OnClickLevelUp(cityId, InitPanel);
 
     private void FillToRoom(int index, DRCityRole guest)
     {
@@ -157,7 +137,7 @@ public sealed class BuildHostelPanel : GameUIForm
         }
         var shown = inHostelRoles[i];
         var fresh = ThreeDataTools.GetOneCityRole(CityTexts.Number(shown.RoleId), Campaign.savesign);
-        return fresh is { OffLine: 1 or -1 } && fresh.CityId == City && fresh.OffLine == shown.OffLine ? fresh : null;
+        return fresh is { OffLine: 1 or -1 } && fresh.CityId == CityNumber && fresh.OffLine == shown.OffLine ? fresh : null;
     }
 
     public void OnClickOffer(string index)
@@ -182,7 +162,7 @@ public sealed class BuildHostelPanel : GameUIForm
         {
             price = GuestRules.TalentPrice(guest, cityNum);
         }
-        if (CityTexts.CachedCity(City).Coin < price)
+        if (CityTexts.CachedCity(CityNumber).Coin < price)
         {
             CommonUtility.ShowTipMessage(Localise("BuildHostelPanel.NoEnoughMoney"));
             return;
@@ -207,10 +187,10 @@ public sealed class BuildHostelPanel : GameUIForm
         var slot = Campaign.savesign;
         ThreeDataTools.UpdateCityRole(guest, slot);
         ThreeDataTools.SetCityCoinChange(cityId, -price, slot);
-        CityTexts.CachedCity(City).Coin -= price;
+        CityTexts.CachedCity(CityNumber).Coin -= price;
         if (held is not null)
         {
-            held.cityid = City;
+            held.cityid = CityNumber;
             ThreeDataTools.UpdateBagItem(held);
         }
         GameEntry.UI.OpenDialog(new DialogParams { Mode = 1, Message = message, OnClickConfirm = _ => OnJoinSure() });
@@ -237,5 +217,4 @@ public sealed class BuildHostelPanel : GameUIForm
         CityTexts.OpenForm(UIFormId.LandRoleInfoDialog, CityTexts.Number(guest.RoleId));
     }
 
-    public void OnClickClose() => Close();
 }

@@ -23,7 +23,7 @@ public sealed class GuestRowItem : Behaviour
 /// dialog and a rewarded advert. An advert's reward counts only for a general it was asked for, while he is still
 /// where he was then.
 /// </summary>
-public abstract class GuestListForm : GameUIForm
+public abstract class GuestListForm : BuildingForm
 {
     internal GameObject? goGrid1;
     internal GameObject? goEmpty;
@@ -32,12 +32,6 @@ public abstract class GuestListForm : GameUIForm
 
     /// <summary>The generals whose advert is under way, each with the city he was asked for in.</summary>
     private readonly Dictionary<int, int> pendingAdverts = [];
-
-    public string cityId { get; protected set; } = "0";
-
-    protected static LandGameManager Campaign => GameEntry.landGameManager;
-
-    protected static string Localise(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
 
     /// <summary>The status of the generals listed: −3 prisoners, −2 talents in the tower.</summary>
     protected abstract int Status { get; }
@@ -90,7 +84,7 @@ public abstract class GuestListForm : GameUIForm
     {
         ArgumentNullException.ThrowIfNull(row);
         row.btnAdvert!.GameObject.SetActive(false);
-        pendingAdverts[row.RoleId] = int.Parse(cityId, CultureInfo.InvariantCulture);
+        pendingAdverts[row.RoleId] = CityNumber;
         ByteDanceAdSdk.LoadRewardAd(row.GameObject.Name, OnAdvertReward);
     }
 
@@ -128,8 +122,6 @@ public abstract class GuestListForm : GameUIForm
     }
 
     protected static string GeneralName(int roleId) => Campaign.dtLandBattleGeneral.GetDataRow(roleId)?.Name ?? string.Empty;
-
-    public void OnClickClose() => Close();
 }
 
 /// <summary>
@@ -146,9 +138,8 @@ public sealed class BuildJailPanel : GuestListForm
 
     protected override void OnOpen(object? userData)
     {
-        base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
-        cityId = Convert.ToString(userData, CultureInfo.InvariantCulture) ?? "0";
+        base.OnOpen(userData);
         InitList(ReadList());
     }
 
@@ -201,9 +192,8 @@ public sealed class BuildTallPanel : GuestListForm
 
     protected override void OnOpen(object? userData)
     {
-        base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
-        cityId = Convert.ToString(userData, CultureInfo.InvariantCulture) ?? "0";
+        base.OnOpen(userData);
     }
 
     // Opening resumes the form too, and so does every form opened over it when it closes.

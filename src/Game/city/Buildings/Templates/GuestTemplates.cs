@@ -37,7 +37,7 @@ internal static class GuestTemplates
         for (var i = 0; i < count; i++)
         {
             var index = CityTexts.Number(i);
-            var (paper, portrait, name) = BuildingTemplates.RoomFrame(root.Transform, i, count, width, "BuildHostelPanel.Room", -300, 750);
+            var (paper, _, portrait, name) = BuildingTemplates.RoomFrame(root.Transform, i, count, width, "BuildHostelPanel.Room");
             var room = paper.Parent!.GameObject.AddComponent<HostelRoomItem>();
             (room.imgRole, room.txtName) = (portrait, name);
             var empty = CityStyle.Label(paper, "txtRoomEmpty", "BuildHostelPanel.RoomEmpty", CityStyle.Top, new Vector2(0, -330), new Vector2(width - 50, 60), 30, TextAnchor.MiddleCenter, "text_hint");
