@@ -45,7 +45,7 @@ public sealed class BuildHostelPanelTests : BuildingTest
 
     [Theory]
     [InlineData(5, 2474, 0, 70, "司马懿欣然应召，愿为主公效力！", "招揽入仕")]
-    [InlineData(4, 247, -2, 50, "司马懿已入住贤才馆，静候主公召见。", "请入贤馆")]
+    [InlineData(4, 247, -2, 50, "司马懿已入住招贤台，静候主公召见。", "请上招贤台")]
     public void A_hired_talent_pays_the_price_shown_and_joins_or_waits_in_the_tower_by_the_force_size(
         int cities, int price, int status, int loyal, string report, string offer)
     {
