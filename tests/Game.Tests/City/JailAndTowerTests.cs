@@ -95,6 +95,20 @@ public sealed class JailAndTowerTests : BuildingTest
     }
 
     [Fact]
+    public void A_talk_answers_by_the_prisoners_loyalty_in_the_save_not_as_the_list_was_built()
+    {
+        Place(YanLiang, -3, 79);
+        OpenFromCity<BuildJailPanel>("goJail", UIFormId.BuildJailPanel);
+        Place(YanLiang, -3, 85);
+
+        Driver.Click(Card(YanLiang) + "btnAction");
+        Host.Step(2);
+
+        Assert.Equal("承蒙不弃，愿效犬马之劳！", Tip);
+        Assert.Equal((0, 85), (General(YanLiang).OffLine, General(YanLiang).Loyal));
+    }
+
+    [Fact]
     public void A_reward_for_a_prisoner_who_has_left_the_jail_meanwhile_is_refused()
     {
         Place(YanLiang, -3, 20);

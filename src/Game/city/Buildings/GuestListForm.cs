@@ -100,14 +100,20 @@ public abstract class GuestListForm : BuildingForm
             EngineLog.Warning("An advert rewarded '" + rewardName + "', for which none was asked.");
             return;
         }
-        var role = ThreeDataTools.GetOneCityRole(CityTexts.Number(roleId), Campaign.savesign);
-        if (role is null || role.CityId != city || role.OffLine != Status)
+        if (Fresh(roleId, city) is not { } role)
         {
             EngineLog.Warning("An advert rewarded general " + rewardName + ", who has left the place it was asked for.");
             return;
         }
         OnReward(role);
     }
+
+    /// <summary>The general as the save holds him, while he still stands in the city with the list's status.</summary>
+    protected DRCityRole? Fresh(int roleId, int? city = null) =>
+        ThreeDataTools.GetOneCityRole(CityTexts.Number(roleId), Campaign.savesign) is { } role
+            && role.CityId == (city ?? CityNumber) && role.OffLine == Status
+            ? role
+            : null;
 
     /// <summary>The report of a reward; its confirm builds the list again if the form is still open.</summary>
     protected void ShowRewardDialog(string message) =>
@@ -152,7 +158,8 @@ public sealed class BuildJailPanel : GuestListForm
     public override void OnClickAction(GuestRowItem row)
     {
         ArgumentNullException.ThrowIfNull(row);
-        if (inJailRoles.Find(r => r.RoleId == row.RoleId) is not { } prisoner)
+        // Read afresh: an advert may have changed him since the list was built.
+        if (inJailRoles.All(r => r.RoleId != row.RoleId) || Fresh(row.RoleId) is not { } prisoner)
         {
             return;
         }
