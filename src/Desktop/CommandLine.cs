@@ -25,6 +25,7 @@ internal sealed record CommandLine
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
         ("--prisoners", "N", "with --city: in a campaign it begins, first put N captured generals of other forces in the city's jail"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
+        ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -38,6 +39,7 @@ internal sealed record CommandLine
     public int? City { get; init; }
     public int Prisoners { get; init; }
     public string? StoryShot { get; init; }
+    public string? MonthBattles { get; init; }
 
     public static string Usage
     {
@@ -79,6 +81,7 @@ internal sealed record CommandLine
                 "--city" => line with { City = Positive(name, Value()) },
                 "--prisoners" => line with { Prisoners = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
+                "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };

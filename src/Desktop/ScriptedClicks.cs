@@ -114,36 +114,20 @@ internal sealed class ScriptedClicks : Behaviour
 
     private static void OpenCity(int city, int prisoners)
     {
-        const string slot = "001";
-        var campaign = GameEntry.landGameManager;
-        campaign.savesign = slot;
-        campaign.LoadData();
-        var id = city.ToString(CultureInfo.InvariantCulture);
-        var force = ThreeDataTools.GetForceId(slot);
-        var held = force != "0" && ThreeDataTools.GetOneMainCityById(id, slot)?.OwnerForce.ToString(CultureInfo.InvariantCulture) == force;
-        if (force != "0" && !held)
+        if (!PlayCampaignOf(city, "--city", out var begun))
         {
-            // Never overwrite a player's campaign for a screenshot.
-            Fail($"--city {id}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
             return;
         }
-        if (!held)
+        if (prisoners > 0)
         {
-            var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
-            campaign.InitLandGameManager(owner.ToString(CultureInfo.InvariantCulture), "18905", 2);
-            campaign.FillNewDataToAccess(owner, 2);
+            if (!begun)
+            {
+                Fail("--prisoners: slot 001 holds a campaign this run did not begin; it is left as it is.");
+                return;
+            }
+            TakePrisoners(city, prisoners);
         }
-        else if (prisoners > 0)
-        {
-            Fail($"--prisoners: slot {slot} holds a campaign this run did not begin; it is left as it is.");
-            return;
-        }
-        else
-        {
-            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), CultureInfo.InvariantCulture));
-        }
-        TakePrisoners(city, prisoners);
-        GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, campaign.dtMainCity.GetDataRow(city));
+        GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, GameEntry.landGameManager.dtMainCity.GetDataRow(city));
     }
 
     // In a campaign just begun: the first serving generals of other forces, with the loyalty a capture leaves (20 to 59).
@@ -158,6 +142,42 @@ internal sealed class ScriptedClicks : Behaviour
             (general.CityId, general.OffLine, general.Loyal) = (city, -3, 20 + i * 17 % 40);
             ThreeDataTools.UpdateCityRole(general, slot);
         }
+    }
+
+    public static bool PlayCampaignOf(int city, string what) => PlayCampaignOf(city, what, out _);
+
+    /// <summary>
+    /// Plays the campaign of slot "001" as the owner of the city, begun anew when the slot is empty; a campaign of
+    /// another force there fails the run, naming the switch, and is left as it is.
+    /// </summary>
+    public static bool PlayCampaignOf(int city, string what, out bool begun)
+    {
+        begun = false;
+        const string slot = "001";
+        var campaign = GameEntry.landGameManager;
+        campaign.savesign = slot;
+        campaign.LoadData();
+        var id = city.ToString(CultureInfo.InvariantCulture);
+        var force = ThreeDataTools.GetForceId(slot);
+        var held = force != "0" && ThreeDataTools.GetOneMainCityById(id, slot)?.OwnerForce.ToString(CultureInfo.InvariantCulture) == force;
+        if (force != "0" && !held)
+        {
+            // Never overwrite a player's campaign for a screenshot.
+            Fail($"{what}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
+            return false;
+        }
+        if (!held)
+        {
+            begun = true;
+            var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
+            campaign.InitLandGameManager(owner.ToString(CultureInfo.InvariantCulture), "18905", 2);
+            campaign.FillNewDataToAccess(owner, 2);
+        }
+        else
+        {
+            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), CultureInfo.InvariantCulture));
+        }
+        return true;
     }
 
     private static GameObject? Shown(string name)
