@@ -14,6 +14,9 @@ public sealed class EenmyBattleSimpleInfo
     public string beAttackerCityName = string.Empty;
     public string beAttackerForceName = string.Empty;
     public int battleResult;
+
+    /// <summary>The sentence shown for the line; the report form words it just before typing it out.</summary>
+    public string battleMessage = string.Empty;
 }
 
 public sealed partial class LandMonth

@@ -67,6 +67,12 @@ internal static class FormSamples
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
         ["BattleOperatePanel"] = BattleManagers,
+        ["TimeFlyPanel"] = () => InCampaign(() => null),
+        ["LandMessagePanel"] = () => InCampaign(() => new LandMessageParam
+        {
+            type = LandMessageType.OrderMessage,
+            orderMessageResults = [new RoleOrderMessageResult(new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" }, 1, "巡视城池，治安提升了3点。")],
+        }),
     };
 
     // The battle screen opens over a battle: its managers, with no battle set up yet.
