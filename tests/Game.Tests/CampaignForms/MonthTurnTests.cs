@@ -121,8 +121,11 @@ public sealed class MonthTurnTests : CampaignFormTest
         Assert.Null(Report);
         Assert.Empty(Opened);
 
+        GameEntry.gameData.autoNextStep = true;
         Click("btnStartNextMonth");
         Assert.Null(MonthForm);
+        // The next month's reports are typed out again.
+        Assert.False(GameEntry.gameData.autoNextStep);
         Assert.Equal("189年6月", Driver.Text("txtYearMonth"));
         Assert.Empty(Campaign.roleOrders);
     }
