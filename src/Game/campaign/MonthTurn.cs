@@ -27,7 +27,9 @@ public sealed class MonthTurn
     /// The month itself, on the working set loaded just before: the world time moves on, then development,
     /// generals, alliances, patrols, troops, income, the generals' orders, disasters and riots, and the save.
     /// </summary>
-    public void TimeFly()
+    public void TimeFly() => ThreeDataTools.Atomically(Run);
+
+    private void Run()
     {
         Campaign.WorldAddMonth();
         month.BuildDeveloper();
@@ -57,8 +59,13 @@ public sealed class MonthTurn
     /// </summary>
     public List<EenmyBattleSimpleInfo> ComputerWars()
     {
-        ThreeDataTools.SetNoRoleCityDefault(Slot);
-        return month.GetBattleBetweenNpcSimpleInfo(month.ForceBattle());
+        var battles = new List<EenmyBattleInfo>();
+        ThreeDataTools.Atomically(() =>
+        {
+            ThreeDataTools.SetNoRoleCityDefault(Slot);
+            battles = month.ForceBattle();
+        });
+        return month.GetBattleBetweenNpcSimpleInfo(battles);
     }
 
     /// <summary>The computer attacks on the player's cities that still take place: their force still holds the city they march from.</summary>
@@ -74,6 +81,13 @@ public sealed class MonthTurn
     /// the next difficulty when he played the highest one opened, while the tables have one), or a new month begins.
     /// </summary>
     public string EndMonth()
+    {
+        var tip = string.Empty;
+        ThreeDataTools.Atomically(() => tip = Close());
+        return tip;
+    }
+
+    private string Close()
     {
         ThreeDataTools.SetNoRoleCityDefault(Slot);
         month.ForceLeaderBackToCity();
@@ -103,7 +117,7 @@ public sealed class MonthTurn
     /// <summary>A whole month with its reports passed over: no report is shown and no battle of the player is fought.</summary>
     public string PassWithoutReports()
     {
-        month.InitBaseData();
+        ThreeDataTools.Atomically(month.InitBaseData);
         TimeFly();
         ComputerWars();
         return EndMonth();
