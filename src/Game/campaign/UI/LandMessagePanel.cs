@@ -56,6 +56,9 @@ public sealed class LandMessagePanel : GameUIForm
 
     internal GameObject? goBtnAutoStep;
 
+    /// <summary>The heading: what the list tells.</summary>
+    internal Text? txtTitle;
+
     private const float CommonDelay = 0.01f, GeneralDelay = 0.06f, FirstWait = 0.1f, OrderFirstWait = 0.03f, IncomeWait = 0.6f;
     private const float FastShowWait = 0.01f, FastStepWait = 0.02f;
 
@@ -90,6 +93,7 @@ public sealed class LandMessagePanel : GameUIForm
         goOrderMessagePal?.SetActive(false);
         goIncomeMessagePal?.SetActive(false);
         goNpcBattleMessagePal?.SetActive(false);
+        SetText(txtTitle, GameEntry.Localization.GetString("LandMessagePanel.Title" + ((int)Kind).ToString(CultureInfo.InvariantCulture)));
         switch (Kind)
         {
             case LandMessageType.Common:

@@ -48,7 +48,12 @@ internal static class MonthFormTemplates
     public static GameObject LandMessagePanel(Transform? parent)
     {
         var (root, form) = FormStyle.Root<LandMessagePanel>("LandMessagePanel", parent);
-        FormStyle.Backdrop(root.Transform, "goBg", 0.35f);
+        FormStyle.Backdrop(root.Transform, "goBg", 0.5f);
+        var banner = Widgets.Panel(root.Transform, "goTitleBanner", "title_bar");
+        Widgets.Place(banner.GameObject, TopLeft, new Vector2(30, -20), new Vector2(420, 96));
+        banner.RaycastTarget = false;
+        form.txtTitle = Widgets.Text(banner.Transform, "txtTitle", "", 44, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
+        form.txtTitle.RectTransform.Stretch(40, 4, 40, 4);
         GeneralPanel(root.Transform, form);
         IncomePanel(root.Transform, form);
         BattlePanel(root.Transform, form);
