@@ -50,12 +50,7 @@ public sealed class ItemChoosePanel : GameUIForm
         {
             var cell = CityStoreTemplates.ItemChooseItem(goSkillGridParent!.Transform, itemParams!.isMulItem ? null : goItemGroup);
             cell.GameObject.Name = CityTexts.Number(held.aid);
-            cell.txtName!.Value = held.drItem?.Name ?? "";
-            cell.txtNum!.Value = CityTexts.Number(held.itemnum);
-            if (held.drItem is { } info)
-            {
-                ResourceUtility.LoadUISprite(info.Icon, cell.imgIcon!, false);
-            }
+            ItemCells.Show(held, cell.imgIcon!, cell.txtName!, cell.txtNum!);
             toggleRole.Add(cell.toggle!);
         }
         var rows = (items.Count + 8) / 9;

@@ -62,9 +62,14 @@ internal static class FormSamples
         ["CityOrderPanel"] = () => InCampaign(() => { GameEntry.landGameManager.GetCityCoin("1"); return 1; }),
         ["CityArmDeployPanel"] = () => InCampaign(() => new CityArmDeployParams { cityid = "1", canTrans = true }),
         ["ArmCityDeploy"] = () => InCampaign(() => "1"),
+        ["AdvBagPanel"] = () => InCampaign(() => 1),
+        ["BagItemBatchSalePanel"] = () => InCampaign(() => "1"),
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
+        ["BuildArmsPanel"] = () => InCampaign(() => 1),
+        ["BuildMarketPanel"] = () => InCampaign(() => 1),
+        ["BuildSmithyPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
         ["BattleOperatePanel"] = BattleManagers,
         ["TimeFlyPanel"] = () => InCampaign(() => null),
@@ -73,7 +78,32 @@ internal static class FormSamples
             type = LandMessageType.OrderMessage,
             orderMessageResults = [new RoleOrderMessageResult(new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" }, 1, "巡视城池，治安提升了3点。")],
         }),
+        ["LandOrderBattlePanel"] = () => InCampaign(() =>
+        {
+            var month = MonthOf();
+            month.DoGoToBattleOrder(month.dicCityRoles[Luoyang()[0]], new LandRoleOrder { type = LandOrderType.GoToBattle, curcity = "1", aimcity = 5, param1 = Luoyang()[0], food = 400 });
+            return month.playerBattleInfos;
+        }),
+        ["LandBattleWithNpcPanel"] = () => InCampaign(() =>
+        {
+            var month = MonthOf();
+            var attacker = month.GetMainCityDetail(5)!;
+            return new List<EenmyBattleInfo>
+            {
+                new() { attackerCityId = 5, beAttackCityId = 1, attForceId = 3, attackerCityDetail = attacker, beAttackCityDetail = month.GetMainCityDetail(1), attackRoles = [.. attacker.cityroles.Take(3)] },
+            };
+        }),
     };
+
+    // The month's working set, as the month turn has it when it shows the month's battles.
+    private static LandMonth MonthOf()
+    {
+        var month = GameEntry.landBattleManager.Month;
+        month.InitBaseData();
+        return month;
+    }
+
+    private static List<int> Luoyang() => [.. ThreeDataTools.GetCityRolesByCityIdOnLine("1", "001").Select(r => r.RoleId)];
 
     // The battle screen opens over a battle: its managers, with no battle set up yet.
     private static object? BattleManagers()

@@ -17,6 +17,8 @@ internal static class CityFormTemplates
         ("AdvItemMessDialog", CityStoreTemplates.AdvItemMessDialog),
         ("EquipItemMessDialog", CityStoreTemplates.EquipItemMessDialog),
         ("ItemChoosePanel", CityStoreTemplates.ItemChoosePanel),
+        ("AdvBagPanel", CityStoreTemplates.AdvBagPanel),
+        ("BagItemBatchSalePanel", CityStoreTemplates.BagItemBatchSalePanel),
         ("CityOrderPanel", CityOrderTemplates.CityOrderPanel),
         ("CityArmDeployPanel", ArmDeployTemplates.CityArmDeployPanel),
         ("ArmCityDeploy", ArmDeployTemplates.ArmCityDeploy),

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Zelvane;
 
-/// <summary>The two item dialogs and the item picker with its cells.</summary>
+/// <summary>The city store, the batch sale, the two item dialogs and the item picker, with their cells.</summary>
 internal static class CityStoreTemplates
 {
     private static readonly Vector2 TL = CityStyle.TopLeft;
@@ -100,19 +100,126 @@ internal static class CityStoreTemplates
         var toggle = CityTemplates.RowToggle(parent, "goSkillItem", group);
         var cell = toggle.GameObject.AddComponent<ItemChooseItem>();
         cell.toggle = toggle;
-        var icon = Widgets.Image(toggle.Transform, "imgIcon", UiSkin.Sprite("seal"));
+        (cell.imgIcon, cell.txtName, cell.txtNum) = ItemFace(toggle.Transform);
+        return cell;
+    }
+
+    /// <summary>The icon at the top of a square cell, the name beneath it and the count in its corner.</summary>
+    private static (Image Icon, Text Name, Text Count) ItemFace(Transform cell)
+    {
+        var icon = Widgets.Image(cell, "imgIcon", UiSkin.Sprite("seal"));
         Widgets.Place(icon.GameObject, CityStyle.Top, new Vector2(0, -12), new Vector2(110, 110));
         icon.RaycastTarget = false;
-        cell.imgIcon = icon;
-        var name = Widgets.Text(toggle.Transform, "txtName", "", 26, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
+        var name = Widgets.Text(cell, "txtName", "", 26, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
         Widgets.Place(name.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(170, 44));
         name.BestFit = true;
         name.MinSize = 16;
         name.MaxSize = 26;
-        cell.txtName = name;
-        var num = Widgets.Text(toggle.Transform, "txtNum", "", 24, TextAnchor.MiddleRight, UiSkin.Color("lacquer"));
-        Widgets.Place(num.GameObject, CityStyle.TopRight, new Vector2(-10, -8), new Vector2(60, 30));
-        cell.txtNum = num;
+        var badge = Widgets.Image(icon.Transform, "goNumBadge", UiSkin.Sprite("toggle_box"), UiSkin.Color("ink").WithAlpha(0.82f));
+        Widgets.Place(badge.GameObject, new Vector2(1, 0), new Vector2(10, -6), new Vector2(52, 32));
+        badge.RaycastTarget = false;
+        var num = CityStyle.Fill(badge.Transform, "txtNum", "", 24, TextAnchor.MiddleCenter, "text_gold");
+        return (icon, name, num);
+    }
+
+    /// <summary>
+    /// The empty places of a store grid, drawn behind its cells: a layer outside the grid's layout with one dim tile
+    /// per place of the grid's shown rows.
+    /// </summary>
+    public static void EmptySlots(Transform grid, int count)
+    {
+        var layer = GameObject.CreateUi("goEmptySlots", grid);
+        layer.AddComponent<LayoutElement>().IgnoreLayout = true;
+        layer.RectTransform.Stretch();
+        var own = grid.GameObject.GetComponent<GridLayoutGroup>()!;
+        var layout = layer.AddComponent<GridLayoutGroup>();
+        (layout.CellSize, layout.Spacing, layout.Constraint, layout.ConstraintCount) = (own.CellSize, own.Spacing, own.Constraint, own.ConstraintCount);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = Widgets.Panel(layer.Transform, "goEmptySlot", "list_item");
+            slot.Color = slot.Color.WithAlpha(0.28f);
+            slot.RaycastTarget = false;
+        }
+    }
+
+    public static GameObject AdvBagPanel(Transform? parent)
+    {
+        var (root, form, _, close) = CityStyle.Screen<AdvBagPanel>("AdvBagPanel", parent, "AdvBagPanel.Title");
+        form.goCloseBtn = close.GameObject;
+        var board = CityStyle.Board(root.Transform, "goItemBoard", CityStyle.Top, new Vector2(0, -150), new Vector2(1780, 790), "");
+        form.goSkillGridParent = CityStyle.List(board, "goItemList", CityStyle.Top, new Vector2(0, -20), new Vector2(1720, 740), "goSkillGridParent",
+            new Vector2(180, 180), new Vector2(10, 10), columns: 9).GameObject;
+        form.goSaleBooksBtn = CityStyle.Button(root.Transform, "goSaleBooksBtn", "AdvBagPanel.SaleBooks", CityStyle.Bottom, new Vector2(-420, 36), new Vector2(340, 92), walnut: true).GameObject;
+        form.goSaleEquipsBtn = CityStyle.Button(root.Transform, "goSaleEquipsBtn", "AdvBagPanel.SaleEquips", CityStyle.Bottom, new Vector2(0, 36), new Vector2(340, 92), walnut: true).GameObject;
+        form.goBatchSaleBtn = CityStyle.Button(root.Transform, "goBatchSaleBtn", "AdvBagPanel.BatchSale", CityStyle.Bottom, new Vector2(420, 36), new Vector2(340, 92)).GameObject;
+        return root;
+    }
+
+    /// <summary>A store cell: a framed tile with the item's face, and a seal in its corner while an order holds the item.</summary>
+    public static ABagItem StoreCell(Transform parent)
+    {
+        var tile = Widgets.Panel(parent, "goSkillItem", "list_item");
+        var cell = tile.GameObject.AddComponent<ABagItem>();
+        var rim = Widgets.Panel(tile.Transform, "goRim", "frame");
+        rim.RectTransform.Stretch(-3, -3, -3, -3);
+        rim.FillCenter = false;
+        rim.RaycastTarget = false;
+        (cell.imgIcon, cell.txtName, cell.txtNum) = ItemFace(tile.Transform);
+        cell.goReserved = Reserved(tile.Transform, CityStyle.TopLeft, new Vector2(6, -6));
         return cell;
+    }
+
+    /// <summary>The mark of an item a month order holds: a small lacquer seal.</summary>
+    private static GameObject Reserved(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var seal = Widgets.Image(parent, "goReserved", UiSkin.Sprite("toggle_box"), UiSkin.Color("lacquer"));
+        Widgets.Place(seal.GameObject, anchor, position, new Vector2(76, 40));
+        seal.RaycastTarget = false;
+        CityStyle.Fill(seal.Transform, "txtReserved", GameUIForm.Localise("AdvBagPanel.Reserved"), 24, TextAnchor.MiddleCenter, "text_light");
+        seal.GameObject.SetActive(false);
+        return seal.GameObject;
+    }
+
+    public static GameObject BagItemBatchSalePanel(Transform? parent)
+    {
+        var (root, form) = FormStyle.Root<BagItemBatchSalePanel>("BagItemBatchSalePanel", parent);
+        FormStyle.CoveringBackdrop(root.Transform);
+        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1540, 860), "BagItemBatchSalePanel.Title", out _);
+        form.bagItemParent = SaleList(window, "goHeldBoard", "BagItemBatchSalePanel.Held", 25, "bagItemParent");
+        form.saleItemParent = SaleList(window, "goSaleBoard", "BagItemBatchSalePanel.Chosen", 785, "saleItemParent");
+        form.btnSale = CityStyle.Button(window, "btnSale", "BagItemBatchSalePanel.Sale", CityStyle.Bottom, new Vector2(-170, 26), new Vector2(280, 92)).GameObject;
+        form.btnCancel = CityStyle.Button(window, "btnCancel", "City.Close", CityStyle.Bottom, new Vector2(170, 26), new Vector2(280, 92), walnut: true).GameObject;
+        return root;
+    }
+
+    private static GameObject SaleList(Transform window, string name, string headingKey, float x, string contentName)
+    {
+        var board = CityStyle.Board(window, name, TL, new Vector2(x, -40), new Vector2(730, 690), headingKey);
+        return CityStyle.List(board, name + "List", TL, new Vector2(20, -92), new Vector2(670, 558), contentName,
+            new Vector2(650, 100), new Vector2(0, 10)).GameObject;
+    }
+
+    /// <summary>A row of the batch sale: icon, name and count, and the button that moves the item to the other list.</summary>
+    public static BatchSaleBagItem BatchSaleRow(Transform parent, string actionKey)
+    {
+        var paper = Widgets.Panel(parent, "goSaleItem", "list_item");
+        var row = paper.GameObject.AddComponent<BatchSaleBagItem>();
+        var rim = Widgets.Panel(paper.Transform, "goIconFrame", "frame");
+        Widgets.Place(rim.GameObject, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 84));
+        rim.RaycastTarget = false;
+        row.ItemIcon = Widgets.Image(rim.Transform, "imgIcon", UiSkin.Sprite("seal"));
+        row.ItemIcon.RectTransform.Stretch(7, 7, 7, 7);
+        row.ItemIcon.RaycastTarget = false;
+        row.ItemName = Widgets.Text(paper.Transform, "txtName", "", 32, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
+        Widgets.Place(row.ItemName.GameObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(210, 70));
+        var label = Widgets.Text(paper.Transform, "txtCountName", GameUIForm.Localise("BagItemBatchSalePanel.Count"), 26, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
+        Widgets.Place(label.GameObject, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(60, 60));
+        row.ItemCount = Widgets.Text(paper.Transform, "txtNum", "", 30, TextAnchor.MiddleLeft, UiSkin.Color("lacquer"));
+        Widgets.Place(row.ItemCount.GameObject, new Vector2(0, 0.5f), new Vector2(390, 0), new Vector2(70, 60));
+        // In the place of the button, which a reserved item does not have.
+        row.goReserved = Reserved(paper.Transform, new Vector2(1, 0.5f), new Vector2(-51, 0));
+        var action = CityStyle.Button(paper.Transform, "btnSaleAction", GameUIForm.Localise(actionKey), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 72), walnut: true);
+        row.BtnSaleAction = action.GameObject;
+        return row;
     }
 }
