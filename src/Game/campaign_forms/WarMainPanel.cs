@@ -63,6 +63,11 @@ public sealed partial class WarMainPanel : GameUIForm
     protected override void OnResume()
     {
         base.OnResume();
+        // The forms beneath are resumed once more while the manager shuts down: nothing is opened then.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
         ShowMouthYear();
         ShowFamousJoinOrLeaveOwnerForce();
         ShowIdleOneKeyOrderPanel();

@@ -49,8 +49,9 @@ public sealed class MonthTurnTests : CampaignFormTest
     [Fact]
     public void A_month_runs_from_the_month_end_button_through_its_reports_to_the_closing_panel()
     {
-        StandIn("LandOrderBattlePanel");
+        // The defence of the player's cities is a form of its own, tested on its own; here it only records its attacks.
         StandIn("LandBattleWithNpcPanel");
+        CampaignShell.AddBattleManagers();
         StartAs(4);
         var city1 = ThreeDataTools.GetCityRolesByCityId("1", "001");
         Campaign.SetOrder(city1[0].RoleId, new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" });
@@ -86,14 +87,25 @@ public sealed class MonthTurnTests : CampaignFormTest
         Assert.Equal(LandMessageType.Income, NextStage());
         Assert.True(ReadThrough("btnNextIncomeMessage") >= 3);
 
-        // Stage 3: the march goes to the battle queue; the queue closes once it is done with it.
-        NextStage();
-        var battles = Assert.IsType<List<PlayerBattleInfo>>(Opened["LandOrderBattlePanel"]);
-        Assert.Same(GameEntry.landBattleManager.playerBattleInfos, battles);
-        Assert.Equal((1, 22, 2, 200, 600), (battles.Single().orgCity, battles.Single().aimCity, battles.Single().playerRoles.Count,
-            battles.Single().playeGold, battles.Single().playerFood));
-        Opened.Clear();
-        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.LandOrderBattlePanel)!);
+        // Stage 3: the march goes to the battle queue, which resolves it from the compared battle values and writes it back.
+        Host.StepUntil(() => IsOpen(UIFormId.LandOrderBattlePanel), 300);
+        var battles = GameEntry.landBattleManager.playerBattleInfos;
+        var march = battles.Single();
+        // The march eats its ration as the queue opens.
+        var ration = (int)(LandGameConfig.ParamFloat(Campaign.dtSystemParam, 8) * 2);
+        Assert.Equal((1, 22, 2, 200, 600 - ration), (march.orgCity, march.aimCity, march.playerRoles.Count, march.playeGold, march.playerFood));
+        for (var guard = 0; IsOpen(UIFormId.LandOrderBattlePanel) && guard < 600; guard++)
+        {
+            if (Driver.IsShown("btnAutoBattle"))
+            {
+                Click("btnAutoBattle", 1);
+            }
+            Host.Step(1);
+        }
+        Assert.False(IsOpen(UIFormId.LandOrderBattlePanel));
+        Assert.Contains(march.battleresult, new[] { 1, 2 });
+        Assert.Equal(march.battleresult == 1, ThreeDataTools.GetOneMainCityById("22", "001")!.OwnerForce == 4);
+        Assert.Empty(GameEntry.battleInitManager.playerBattleInfos);
 
         // Stages 4 to 6: what is left to report, then the month's end.
         for (var stage = NextStage(); !Driver.IsShown("goNextMonthPanel"); stage = NextStage())

@@ -78,6 +78,11 @@ public sealed class LandMessagePanel : GameUIForm
     protected override void OnResume()
     {
         base.OnResume();
+        // The forms beneath are resumed once more while the manager shuts down.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
         autoPlay = Prefs.GetInt(AutoPlayKey) == 1;
         ShowAutoPlay();
         if (autoPlay)

@@ -57,7 +57,8 @@ public sealed class TimeFlyPanel : GameUIForm
     protected override void OnResume()
     {
         base.OnResume();
-        if (showMessageStep > 0)
+        // The forms beneath are resumed once more while the manager shuts down.
+        if (showMessageStep > 0 && IsActiveAndEnabled)
         {
             StartRoutine(After(ResumeWait, DoMessageShow));
         }
@@ -101,7 +102,7 @@ public sealed class TimeFlyPanel : GameUIForm
                 continue;
             }
             messagePlayStatues[stage] = false;
-            if (Report(stage) is { } report && UIExtension.HasUIFormTemplate(report.Form))
+            if (Report(stage) is { } report)
             {
                 StartRoutine(After(StageWaits[stage], () =>
                 {
