@@ -47,7 +47,7 @@ public static class Program
         else
         {
             GameStart.Launch();
-            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City);
+            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);
