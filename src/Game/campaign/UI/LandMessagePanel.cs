@@ -71,6 +71,9 @@ public sealed class LandMessagePanel : GameUIForm
     {
         base.OnOpen(userData);
         landParam = userData as LandMessageParam;
+        // A step-on request the last report could not take belongs to it.
+        wantDoNextOrderMessage = false;
+        wantDoNextNpcBattleMessage = false;
         CommonUtility.PlayUIFinishSound();
         InitMessage();
     }
