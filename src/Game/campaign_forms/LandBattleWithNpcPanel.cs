@@ -338,7 +338,8 @@ public sealed class LandBattleWithNpcPanel : MonthBattleForm
 
     private static PlayerBattleInfo FromAttack(EenmyBattleInfo attack, int battleType)
     {
-        var defended = attack.beAttackCityDetail?.mainCity;
+        // The city as it stands now: an earlier defence of the month may have withdrawn goods into it.
+        var defended = MonthBattles.SavedCity(attack.beAttackCityId) ?? attack.beAttackCityDetail?.mainCity;
         var battle = new PlayerBattleInfo
         {
             attackIsPlayer = false,
