@@ -140,7 +140,11 @@ public sealed class LandOrderBattlePanel : MonthBattleForm
         }
         orderBattlePal!.SetActive(false);
         BattleEnter();
-        battleIndex++;
+        // A set-up refused at once has already offered the battle again.
+        if (fighting is not null)
+        {
+            battleIndex++;
+        }
     }
 
     /// <summary>
