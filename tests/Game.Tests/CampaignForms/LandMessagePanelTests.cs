@@ -182,4 +182,18 @@ public sealed class LandMessagePanelTests : CampaignFormTest
 
         Assert.NotEqual(Line, Driver.Text("txtOrderMessage"));
     }
+
+    [Fact]
+    public void The_first_general_of_a_report_is_pictured_also_after_a_report_in_fast_mode()
+    {
+        OpenReport(new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = Orders(1) }, autoPlay: true, fast: true);
+        Host.StepUntil(() => Form is null, 120);
+        var before = Driver.Get<Engine.UI.Image>("imgOrderRoleIcon").Sprite;
+
+        var next = new RoleOrderMessageResult(new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" }, 2, Line);
+        OpenReport(new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = [next] });
+        StepUntilShown("goOrderMessagePal");
+
+        Assert.NotSame(before, Form!.imgOrderRoleIcon!.Sprite);
+    }
 }
