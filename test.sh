@@ -29,7 +29,7 @@ if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; 
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
 # the splash, the main menu (also at 4:3 and on a wide screen), the settings form, a dialog, the campaign's slots,
-# set-up, world map and diplomacy, the go-to-battle order, and the widget gallery.
+# set-up, world map and diplomacy, the go-to-battle order, the month's battles and the defence of a city, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
@@ -72,14 +72,22 @@ smoke() {
   shoot battle --frames 3000 --story-shot battle || rc=1
   shoot unit-card --frames 3000 --story-shot card || rc=1
   shoot battle-result --frames 3000 --story-shot result || rc=1
+  # The city shots play a campaign of their own: the campaign shots above left another force's game in slot 001.
+  local campaign_data=$ZELVANE_DATA_DIR
+  ZELVANE_DATA_DIR=$(mktemp -d)
+  cp "$campaign_data/settings.json" "$ZELVANE_DATA_DIR/" 2>/dev/null
   shoot city --frames 260 --city 1 || rc=1
   shoot city-generals --frames 300 --city 1 --click btnCityRole || rc=1
   shoot general --frames 400 --city 1 --click btnCityRole --click goRoleList/goViewport/goGrid1/2/btnDetail || rc=1
   shoot college --frames 300 --city 1 --click goCollege || rc=1
   shoot go-to-battle --frames 300 --city 1 --click btnGoToBattle || rc=1
+  shoot battle-queue --frames 300 --month-battles queue || rc=1
+  shoot defence --frames 300 --month-battles defence --click goBattleRoles/1 || rc=1
   shoot hospital --frames 300 --city 1 --click goHospital || rc=1
+  shoot market --frames 300 --city 1 --click goMarket || rc=1
   shoot store --frames 300 --city 1 --click btnStore || rc=1
   shoot batch-sale --frames 340 --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$campaign_data
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc
 }

@@ -22,8 +22,9 @@ internal sealed record CommandLine
         ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
-        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001, once the menu is up"),
+        ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
+        ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -36,6 +37,7 @@ internal sealed record CommandLine
     public int? BattleMap { get; init; }
     public int? City { get; init; }
     public string? StoryShot { get; init; }
+    public string? MonthBattles { get; init; }
 
     public static string Usage
     {
@@ -76,6 +78,7 @@ internal sealed record CommandLine
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
+                "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };

@@ -56,6 +56,10 @@ public static class Program
             {
                 StoryShot.Install(shot);
             }
+            if (line.MonthBattles is { } battles)
+            {
+                MonthBattleShot.Install(battles);
+            }
         }
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
         IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zelvane;
@@ -7,7 +8,8 @@ namespace Desktop;
 /// <summary>
 /// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
-/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty), once the menu shows.
+/// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty; a slot whose player
+/// does not hold the city is left as it is and the run fails), once the menu shows.
 /// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
@@ -54,9 +56,12 @@ internal sealed class ScriptedClicks : Behaviour
         return Failure;
     }
 
-    private static void Fail(string name, string when)
+    private static void Fail(string name, string when) =>
+        Fail($"--click {name}: no widget named '{name}' was shown {when}.");
+
+    private static void Fail(string failure)
     {
-        Failure = $"--click {name}: no widget named '{name}' was shown {when}.";
+        Failure = failure;
         EngineLog.Error(Failure);
         Application.Quit();
     }
@@ -106,22 +111,42 @@ internal sealed class ScriptedClicks : Behaviour
 
     private static void OpenCity(int city)
     {
+        if (PlayCampaignOf(city, "--city"))
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, GameEntry.landGameManager.dtMainCity.GetDataRow(city));
+        }
+    }
+
+    /// <summary>
+    /// Plays the campaign of slot "001" as the owner of the city, begun anew when the slot is empty; a campaign of
+    /// another force there fails the run, naming the switch, and is left as it is.
+    /// </summary>
+    public static bool PlayCampaignOf(int city, string what)
+    {
         const string slot = "001";
         var campaign = GameEntry.landGameManager;
         campaign.savesign = slot;
         campaign.LoadData();
-        var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
+        var id = city.ToString(CultureInfo.InvariantCulture);
         var force = ThreeDataTools.GetForceId(slot);
-        if (force == "0")
+        var held = force != "0" && ThreeDataTools.GetOneMainCityById(id, slot)?.OwnerForce.ToString(CultureInfo.InvariantCulture) == force;
+        if (force != "0" && !held)
         {
-            campaign.InitLandGameManager(owner.ToString(System.Globalization.CultureInfo.InvariantCulture), "18905", 2);
+            // Never overwrite a player's campaign for a screenshot.
+            Fail($"{what}: the campaign in slot {slot} is not played by the force that holds city {id}; it is left as it is.");
+            return false;
+        }
+        if (!held)
+        {
+            var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
+            campaign.InitLandGameManager(owner.ToString(CultureInfo.InvariantCulture), "18905", 2);
             campaign.FillNewDataToAccess(owner, 2);
         }
         else
         {
-            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), System.Globalization.CultureInfo.InvariantCulture));
+            campaign.InitLandGameManager(force, ThreeDataTools.GetWorldTime(slot), int.Parse(ThreeDataTools.GetDegreeOfDiff(slot), CultureInfo.InvariantCulture));
         }
-        GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, campaign.dtMainCity.GetDataRow(city));
+        return true;
     }
 
     private static GameObject? Shown(string name)

@@ -13,5 +13,7 @@ internal static class CampaignFormTemplates
         ("ConfigMainPanel", ConfigMainPanelTemplate.Build),
         ("OrderAutomaticPanel", OrderAutomaticPanelTemplate.Build),
         ("GoToBattlePanel", GoToBattlePanelTemplate.Build),
+        ("LandOrderBattlePanel", LandOrderBattlePanelTemplate.Build),
+        ("LandBattleWithNpcPanel", LandBattleWithNpcPanelTemplate.Build),
     ];
 }

@@ -133,7 +133,7 @@ public sealed class CityMainPanelTests : CityFormTest
     {
         OpenCity(1);
 
-        Driver.Click("goMarket");
+        Driver.Click("goTall");
         Host.Step(2);
 
         Assert.Equal("此玩法正在筹备中，敬请期待", Tip);

@@ -67,9 +67,37 @@ internal static class FormSamples
         ["ItemChoosePanel"] = () => InCampaign(() => new ItemSelectParams { type = 4, userData = ThreeDataTools.GetOneCityRole("1", "001") }),
         ["BuildCollegePanel"] = () => InCampaign(() => 1),
         ["BuildHospitalPanel"] = () => InCampaign(() => 1),
+        ["BuildArmsPanel"] = () => InCampaign(() => 1),
+        ["BuildMarketPanel"] = () => InCampaign(() => 1),
+        ["BuildSmithyPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
         ["BattleOperatePanel"] = BattleManagers,
+        ["LandOrderBattlePanel"] = () => InCampaign(() =>
+        {
+            var month = MonthOf();
+            month.DoGoToBattleOrder(month.dicCityRoles[Luoyang()[0]], new LandRoleOrder { type = LandOrderType.GoToBattle, curcity = "1", aimcity = 5, param1 = Luoyang()[0], food = 400 });
+            return month.playerBattleInfos;
+        }),
+        ["LandBattleWithNpcPanel"] = () => InCampaign(() =>
+        {
+            var month = MonthOf();
+            var attacker = month.GetMainCityDetail(5)!;
+            return new List<EenmyBattleInfo>
+            {
+                new() { attackerCityId = 5, beAttackCityId = 1, attForceId = 3, attackerCityDetail = attacker, beAttackCityDetail = month.GetMainCityDetail(1), attackRoles = [.. attacker.cityroles.Take(3)] },
+            };
+        }),
     };
+
+    // The month's working set, as the month turn has it when it shows the month's battles.
+    private static LandMonth MonthOf()
+    {
+        var month = GameEntry.landBattleManager.Month;
+        month.InitBaseData();
+        return month;
+    }
+
+    private static List<int> Luoyang() => [.. ThreeDataTools.GetCityRolesByCityIdOnLine("1", "001").Select(r => r.RoleId)];
 
     // The battle screen opens over a battle: its managers, with no battle set up yet.
     private static object? BattleManagers()

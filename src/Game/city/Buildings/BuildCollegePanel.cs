@@ -8,66 +8,26 @@ namespace Zelvane;
 /// The college: its level and upgrade, and rooms where generals read through month orders, each room with the
 /// book it reads; a book is read only by a general whose attribute of the book's kind lies within its range.
 /// </summary>
-public sealed class BuildCollegePanel : RoomBuildingForm
+public sealed class BuildCollegePanel : LevelledRoomForm<DRCollegeLevel>
 {
-    internal Text? txtBuildStatue;
-    internal Button? btnLevelUp;
-
-    public DRMainCity? cityData { get; private set; }
-    public DRMainCity? drMainCity { get; private set; }
-
     /// <summary>The level row the college stands at; none while its progress lies below every row.</summary>
-    public DRCollegeLevel? drCollegeLv { get; private set; }
+    public DRCollegeLevel? drCollegeLv => CurrentLevel;
 
-    private IDataTable<DRCollegeLevel> dtCollegeLevel = null!;
     private IDataTable<DRCollegeBook> dtCollegeBook = null!;
     private int[] roomBooks = [];
 
     protected override LandOrderType OrderKind => LandOrderType.Read;
 
+    protected override BuildingUpgrade<DRCollegeLevel> MakeUpgrade() =>
+        new(Campaign.dtCollegeLevel, BuildingLevels.Of, c => c.College, c => c.CollegeMax, ThreeDataTools.SetCityCollegeChange);
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        dtCollegeLevel = Campaign.dtCollegeLevel;
         dtCollegeBook = Campaign.State.Tables.CollegeBook;
         roomBooks = new int[goReadBoxs.Length];
         CommonUtility.PlayUIOpenSound();
     }
-
-    protected override void OnOpen(object? userData)
-    {
-        base.OnOpen(userData);
-        cityId = Convert.ToString(userData, CultureInfo.InvariantCulture) ?? "0";
-        InitPanel();
-    }
-
-    private IReadOnlyList<BuildingLevel> Levels => BuildingLevels.Of(dtCollegeLevel);
-
-    public void InitPanel()
-    {
-        cityData = CityTexts.SavedCity(int.Parse(cityId, CultureInfo.InvariantCulture));
-        drMainCity = Campaign.dtMainCity.GetDataRow(cityData.Id);
-        InitRooms(GetCollogeRoomNum());
-        txtBuildStatue!.Value = BuildingLevels.StatusText(Levels, Status());
-        btnLevelUp!.Interactable = Status().State == BuildingLevels.CanUpgrade;
-    }
-
-    public int GetCollogeRoomNum() => Status().Rooms;
-
-    public int GetThisBuildStatue() => Status().State;
-
-    private BuildingStatus Status()
-    {
-        var status = BuildingLevels.Status(Levels, cityData!.College, drMainCity?.CollegeMax ?? 0);
-        if (status.Current is { } current)
-        {
-            drCollegeLv = dtCollegeLevel.GetAllDataRows()[current];
-        }
-        return status;
-    }
-
-    public void OnClickLevelUpBtn() =>
-        BuildingLevels.OnClickLevelUp(cityId, Levels, Status(), ThreeDataTools.SetCityCollegeChange, InitPanel);
 
     public override void FillToRoom(LandRoleOrder order, int roleId)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using AppFramework.DataTable;
 using Engine.UI;
 
 namespace Zelvane;
@@ -8,63 +6,21 @@ namespace Zelvane;
 /// The hospital: its level and upgrade, and rooms where injured or ill generals are cured through month orders that
 /// cost nothing and hold nothing back.
 /// </summary>
-public sealed class BuildHospitalPanel : RoomBuildingForm
+public sealed class BuildHospitalPanel : LevelledRoomForm<DRHospitalLevel>
 {
-    internal Text? txtBuildStatue;
-    internal Button? btnLevelUp;
-
-    public DRMainCity? cityData { get; private set; }
-    public DRMainCity? drMainCity { get; private set; }
-
     /// <summary>The level row the hospital stands at; none while its progress lies below every row.</summary>
-    public DRHospitalLevel? drHospitalLv { get; private set; }
-
-    private IDataTable<DRHospitalLevel> dtHospitalLevel = null!;
+    public DRHospitalLevel? drHospitalLv => CurrentLevel;
 
     protected override LandOrderType OrderKind => LandOrderType.Hospital;
 
-    protected override void OnInit(object? userData)
-    {
-        base.OnInit(userData);
-        dtHospitalLevel = Campaign.dtHospitalLevel;
-    }
+    protected override BuildingUpgrade<DRHospitalLevel> MakeUpgrade() =>
+        new(Campaign.dtHospitalLevel, BuildingLevels.Of, c => c.Hospital, c => c.HospitalMax, ThreeDataTools.SetCityHospitalChange);
 
     protected override void OnOpen(object? userData)
     {
-        base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
-        cityId = Convert.ToString(userData, CultureInfo.InvariantCulture) ?? "0";
-        InitPanel();
+        base.OnOpen(userData);
     }
-
-    private IReadOnlyList<BuildingLevel> Levels => BuildingLevels.Of(dtHospitalLevel);
-
-    public void InitPanel()
-    {
-        cityData = CityTexts.SavedCity(int.Parse(cityId, CultureInfo.InvariantCulture));
-        drMainCity = Campaign.dtMainCity.GetDataRow(cityData.Id);
-        var status = Status();
-        InitRooms(status.Rooms);
-        txtBuildStatue!.Value = BuildingLevels.StatusText(Levels, status);
-        btnLevelUp!.Interactable = status.State == BuildingLevels.CanUpgrade;
-    }
-
-    public int GetCollogeRoomNum() => Status().Rooms;
-
-    public int GetThisBuildStatue() => Status().State;
-
-    private BuildingStatus Status()
-    {
-        var status = BuildingLevels.Status(Levels, cityData!.Hospital, drMainCity?.HospitalMax ?? 0);
-        if (status.Current is { } current)
-        {
-            drHospitalLv = dtHospitalLevel.GetAllDataRows()[current];
-        }
-        return status;
-    }
-
-    public void OnClickLevelUpBtn() =>
-        BuildingLevels.OnClickLevelUp(cityId, Levels, Status(), ThreeDataTools.SetCityHospitalChange, InitPanel);
 
     public override void FillToRoom(LandRoleOrder order, int roleId)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using AppFramework.DataTable;
+using Engine.UI;
 
 namespace Zelvane;
 
@@ -107,4 +109,53 @@ public static class BuildingLevels
         CityTexts.CachedCity(int.Parse(cityId, CultureInfo.InvariantCulture)).Coin -= coin;
         rebuild();
     }
+}
+
+/// <summary>
+/// The level part of a building form: the building's progress in the city's save record against its level table and
+/// the city's maximum, shown as the state line and the upgrade button.
+/// </summary>
+public sealed class BuildingUpgrade<TLevel>(IDataTable<TLevel> table, Func<IEnumerable<TLevel>, IReadOnlyList<BuildingLevel>> levels,
+    Func<DRMainCity, int> progress, Func<DRMainCity, int> max, Action<string, int, string> progressChange)
+    where TLevel : class, IDataRow
+{
+    /// <summary>The city's save record, read at each rebuild.</summary>
+    public DRMainCity? cityData { get; private set; }
+
+    /// <summary>The city's static row, read at each rebuild.</summary>
+    public DRMainCity? drMainCity { get; private set; }
+
+    /// <summary>The level row the building stands at; it keeps its former value while the progress lies below every row.</summary>
+    public TLevel? Current { get; private set; }
+
+    private IReadOnlyList<BuildingLevel> Levels => levels(table.GetAllDataRows());
+
+    /// <summary>Reads the city's records again and gives the building's status.</summary>
+    public BuildingStatus Read(string cityId)
+    {
+        cityData = CityTexts.SavedCity(int.Parse(cityId, CultureInfo.InvariantCulture));
+        drMainCity = GameEntry.landGameManager.dtMainCity.GetDataRow(cityData.Id);
+        return Status();
+    }
+
+    public BuildingStatus Status()
+    {
+        var status = BuildingLevels.Status(Levels, progress(cityData!), drMainCity is null ? 0 : max(drMainCity));
+        if (status.Current is { } current)
+        {
+            Current = table.GetAllDataRows()[current];
+        }
+        return status;
+    }
+
+    public void Show(BuildingStatus status, Text state, Button levelUp)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(levelUp);
+        state.Value = BuildingLevels.StatusText(Levels, status);
+        levelUp.Interactable = status.State == BuildingLevels.CanUpgrade;
+    }
+
+    public void OnClickLevelUp(string cityId, Action rebuild) =>
+        BuildingLevels.OnClickLevelUp(cityId, Levels, Status(), progressChange, rebuild);
 }

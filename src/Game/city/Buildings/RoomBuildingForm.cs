@@ -1,16 +1,25 @@
 using System.Globalization;
+using AppFramework.DataTable;
 using Engine;
 using Engine.UI;
 
 namespace Zelvane;
 
-/// <summary>One room of a building form: the occupant's portrait and name, a line or two about him, and its buttons.</summary>
+/// <summary>
+/// One room of a building form: its heading, the occupant's portrait and name, and its buttons; the college's also
+/// its book, the college's and hospital's a line or two about the occupant, the training ground's the cost and the
+/// arm's experience bar.
+/// </summary>
 public sealed class BuildRoomItem : Behaviour
 {
+    internal Text? txtRoom;
     internal Image? imgRole;
     internal Text? txtName;
     internal Text? txtInfo;
     internal Text? txtBook;
+    internal Text? txtCost;
+    internal Image? imgExp;
+    internal Text? txtExp;
     internal Button? btnAdd;
     internal Button? btnRemove;
     internal Button? btnBook;
@@ -21,21 +30,14 @@ public sealed class BuildRoomItem : Behaviour
 /// when its kind is the building's, its city is this one and its first parameter is i. Placing a general gives him
 /// that order (replacing whatever he held), and takes the room's earlier occupant out.
 /// </summary>
-public abstract class RoomBuildingForm : GameUIForm
+public abstract class RoomBuildingForm : BuildingForm
 {
     internal BuildRoomItem[] goReadBoxs = [];
-
-    /// <summary>The city's id as text; "0" until opened.</summary>
-    public string cityId { get; protected set; } = "0";
 
     /// <summary>The general ids of the last choice from the general picker.</summary>
     public List<int> selectRoleIds { get; private set; } = [];
 
     protected abstract LandOrderType OrderKind { get; }
-
-    protected static LandGameManager Campaign => GameEntry.landGameManager;
-
-    protected static string Localise(string key, params object?[] args) => GameEntry.Localization.GetString(key, args);
 
     /// <summary>The building's order for a room, as placing a general there gives it.</summary>
     protected abstract LandRoleOrder NewOrder(int room);
@@ -63,12 +65,16 @@ public abstract class RoomBuildingForm : GameUIForm
         Campaign.roleOrders.Where(o => o.Value.type == OrderKind && o.Value.curcity == cityId);
 
     /// <summary>Shows the first <paramref name="rooms"/> rooms, fills each from its order and shows the others empty.</summary>
-    protected void InitRooms(int rooms)
+    protected void InitRooms(int rooms) => InitRooms(i => i < rooms);
+
+    /// <summary>Shows the rooms <paramref name="shown"/> picks, fills each room from its order and shows the others empty.</summary>
+    protected void InitRooms(Func<int, bool> shown)
     {
+        ArgumentNullException.ThrowIfNull(shown);
         var filled = new bool[goReadBoxs.Length];
         for (var i = 0; i < goReadBoxs.Length; i++)
         {
-            goReadBoxs[i].GameObject.SetActive(i < rooms);
+            goReadBoxs[i].GameObject.SetActive(shown(i));
         }
         foreach (var (roleId, order) in RoomOrders().ToList())
         {
@@ -92,7 +98,10 @@ public abstract class RoomBuildingForm : GameUIForm
     {
         var room = goReadBoxs[index];
         room.txtName!.Value = string.Empty;
-        room.txtInfo!.Value = string.Empty;
+        if (room.txtInfo is { } info)
+        {
+            info.Value = string.Empty;
+        }
         BuildingPortraits.ShowEmpty(room.imgRole!);
     }
 
@@ -156,9 +165,57 @@ public abstract class RoomBuildingForm : GameUIForm
         }
     }
 
-    public void OnClickClose() => Close();
-
     protected static int RoomIndex(string index) => int.Parse(index, CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// A building with a level and rooms staffed through month orders: each rebuild reads the city's records, shows the
+/// rooms of the level and writes the state line.
+/// </summary>
+public abstract class LevelledRoomForm<TLevel> : RoomBuildingForm
+    where TLevel : class, IDataRow
+{
+    internal Text? txtBuildStatue;
+    internal Button? btnLevelUp;
+
+    private BuildingUpgrade<TLevel> upgrade = null!;
+
+    /// <summary>The city's save record, read at each rebuild.</summary>
+    public DRMainCity? cityData => upgrade.cityData;
+
+    /// <summary>The city's static row, read at each rebuild.</summary>
+    public DRMainCity? drMainCity => upgrade.drMainCity;
+
+    /// <summary>The level row the building stands at; none while its progress lies below every row.</summary>
+    protected TLevel? CurrentLevel => upgrade.Current;
+
+    /// <summary>The building's level part, made once with the form object.</summary>
+    protected abstract BuildingUpgrade<TLevel> MakeUpgrade();
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        upgrade = MakeUpgrade();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        InitPanel();
+    }
+
+    public void InitPanel()
+    {
+        var status = upgrade.Read(cityId);
+        InitRooms(status.Rooms);
+        upgrade.Show(status, txtBuildStatue!, btnLevelUp!);
+    }
+
+    public int GetCollogeRoomNum() => upgrade.Status().Rooms;
+
+    public int GetThisBuildStatue() => upgrade.Status().State;
+
+    public void OnClickLevelUpBtn() => upgrade.OnClickLevelUp(cityId, InitPanel);
 }
 
 /// <summary>The portraits of the building forms: a general's picture, or the plain seal of an empty room.</summary>

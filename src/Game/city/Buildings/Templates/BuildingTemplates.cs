@@ -14,6 +14,9 @@ internal static class BuildingTemplates
         ("BuildCollegePanel", BuildCollegePanel),
         ("BookChoosePanel", BookTemplates.BookChoosePanel),
         ("BuildHospitalPanel", BuildHospitalPanel),
+        ("BuildArmsPanel", BuildArmsPanel),
+        ("BuildMarketPanel", MarketTemplates.BuildMarketPanel),
+        ("BuildSmithyPanel", MarketTemplates.BuildSmithyPanel),
     ];
 
     public static GameObject BuildCollegePanel(Transform? parent)
@@ -21,7 +24,14 @@ internal static class BuildingTemplates
         var (root, form, _, close) = CityStyle.Screen<BuildCollegePanel>("BuildCollegePanel", parent, "BuildCollegePanel.Title");
         close.OnClick.AddListener(form.OnClickClose);
         (form.txtBuildStatue, form.btnLevelUp) = StateBoard(root.Transform, form.OnClickLevelUpBtn);
-        form.goReadBoxs = Rooms(root.Transform, 5, "BuildCollegePanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole, form.OnClickAddBagItem);
+        form.goReadBoxs = Rooms(root.Transform, 5, "BuildCollegePanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole,
+            (room, paper, index) =>
+            {
+                room.txtBook = CityStyle.Label(paper, "txtBook", "", CityStyle.Top, new Vector2(0, -318), new Vector2(RoomWidth - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
+                room.txtInfo = InfoLine(paper, -370);
+                room.btnBook = CityStyle.Button(paper, "btnBook" + index, "BuildCollegePanel.ChooseBook", CityStyle.Bottom, new Vector2(0, 128), new Vector2(240, 80), walnut: true);
+                room.btnBook.OnClick.AddListener(() => form.OnClickAddBagItem(index));
+            });
         return root;
     }
 
@@ -30,7 +40,33 @@ internal static class BuildingTemplates
         var (root, form, _, close) = CityStyle.Screen<BuildHospitalPanel>("BuildHospitalPanel", parent, "BuildHospitalPanel.Title");
         close.OnClick.AddListener(form.OnClickClose);
         (form.txtBuildStatue, form.btnLevelUp) = StateBoard(root.Transform, form.OnClickLevelUpBtn);
-        form.goReadBoxs = Rooms(root.Transform, 5, "BuildHospitalPanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole);
+        form.goReadBoxs = Rooms(root.Transform, 5, "BuildHospitalPanel.Room", form.OnClickAddRole1, form.OnClickBtnRemoveRole,
+            (room, paper, _) => room.txtInfo = InfoLine(paper, -318));
+        return root;
+    }
+
+    public static GameObject BuildArmsPanel(Transform? parent)
+    {
+        var (root, form, _, close) = CityStyle.Screen<BuildArmsPanel>("BuildArmsPanel", parent, "BuildArmsPanel.Title");
+        close.OnClick.AddListener(form.OnClickClose);
+        var board = CityStyle.Board(root.Transform, "goIntroBoard", TL, new Vector2(30, -150), new Vector2(1860, 130), "");
+        CityStyle.Label(board, "txtIntro", "BuildArmsPanel.Intro", TL, new Vector2(40, -20), new Vector2(1440, 70), 32);
+        var help = CityStyle.Button(board, "btnHelp", "WarMainPanel.Help", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(260, 84), walnut: true);
+        help.OnClick.AddListener(form.OnClickHelp);
+        form.goReadBoxs = Rooms(root.Transform, 5, "", form.OnClickAddRole1, form.OnClickBtnRemoveRole,
+            (room, paper, _) =>
+            {
+                room.txtCost = CityStyle.Label(paper, "txtCost", "", CityStyle.Top, new Vector2(0, -318), new Vector2(RoomWidth - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
+                room.txtExp = CityStyle.Label(paper, "txtExp", "", CityStyle.Top, new Vector2(0, -400), new Vector2(RoomWidth - 40, 44), 28, TextAnchor.MiddleCenter);
+                var track = Widgets.Panel(paper, "goExpTrack", "slider_track");
+                Widgets.Place(track.GameObject, CityStyle.Top, new Vector2(0, -452), new Vector2(RoomWidth - 60, 34));
+                track.RaycastTarget = false;
+                room.imgExp = Widgets.Image(track.Transform, "imgExp", UiSkin.Sprite("bar_fill"));
+                room.imgExp.RectTransform.Stretch(5, 5, 5, 5);
+                room.imgExp.Type = ImageType.Filled;
+                room.imgExp.FillAmount = 0;
+                room.imgExp.RaycastTarget = false;
+            }, lockedKey: "BuildArmsPanel.NoArms");
         return root;
     }
 
@@ -44,47 +80,43 @@ internal static class BuildingTemplates
         return (state, button);
     }
 
+    private const float RoomWidth = 340;
+
+    /// <summary>A room's line or two about its occupant.</summary>
+    private static Text InfoLine(Transform paper, float y) =>
+        CityStyle.Label(paper, "txtInfo", "", CityStyle.Top, new Vector2(0, y), new Vector2(RoomWidth - 40, 100), 26, TextAnchor.UpperCenter);
+
     /// <summary>
-    /// A row of rooms under the state board; the buttons of room i are named by i and pass it. A room has the
-    /// book line and button only when <paramref name="book"/> is given.
+    /// A row of rooms under the top board; the buttons of room i are named by i and pass it. Each room has its heading
+    /// (from <paramref name="headingKey"/> with the room's number, or left for the form to write), the portrait with
+    /// the name band and the two buttons; <paramref name="middle"/> adds the building's own pieces between them. A
+    /// hidden room leaves a dim board that says <paramref name="lockedKey"/>.
     /// </summary>
     public static BuildRoomItem[] Rooms(Transform root, int count, string headingKey, Action<string> add, Action<string> remove,
-        Action<string>? book = null, float top = -300, float height = 750)
+        Action<BuildRoomItem, Transform, string> middle, string lockedKey = "BuildCollegePanel.RoomLocked", float top = -300, float height = 750)
     {
         var rooms = new BuildRoomItem[count];
-        const float width = 340;
-        var gap = (1860 - width * count) / (count - 1);
+        var gap = (1860 - RoomWidth * count) / (count - 1);
         for (var i = 0; i < count; i++)
         {
             var index = CityTexts.Number(i);
-            // What an unbuilt room leaves: a dim board under the room, seen while the room is hidden.
+            var position = new Vector2(30 + i * (RoomWidth + gap), top);
+            // What a hidden room leaves: a dim board under the room, seen while the room is hidden.
             var locked = Widgets.Panel(root, "goRoomLocked" + index, "panel_dark");
-            Widgets.Place(locked.GameObject, TL, new Vector2(30 + i * (width + gap), top), new Vector2(width, height));
+            Widgets.Place(locked.GameObject, TL, position, new Vector2(RoomWidth, height));
             locked.Color = locked.Color.WithAlpha(0.7f);
-            CityStyle.Fill(locked.Transform, "txtRoomLocked", "BuildCollegePanel.RoomLocked", 30, TextAnchor.MiddleCenter, "text_hint");
-            var paper = CityStyle.Board(root, "goRoom" + index, TL, new Vector2(30 + i * (width + gap), top), new Vector2(width, height), "");
+            CityStyle.Fill(locked.Transform, "txtRoomLocked", lockedKey, 30, TextAnchor.MiddleCenter, "text_hint");
+            var paper = CityStyle.Board(root, "goRoom" + index, TL, position, new Vector2(RoomWidth, height), "");
             var room = paper.Parent!.GameObject.AddComponent<BuildRoomItem>();
-            var heading = CityStyle.Label(paper, "txtRoom", "##" + GameEntry.Localization.GetString(headingKey, i + 1),
-                CityStyle.Top, new Vector2(0, -14), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
-            heading.RaycastTarget = false;
+            var heading = headingKey.Length == 0 ? "" : "##" + GameEntry.Localization.GetString(headingKey, i + 1);
+            room.txtRoom = CityStyle.Label(paper, "txtRoom", heading, CityStyle.Top, new Vector2(0, -14), new Vector2(RoomWidth - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
+            room.txtRoom.RaycastTarget = false;
             room.imgRole = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
             var band = Widgets.Image(room.imgRole.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
             Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
             band.RaycastTarget = false;
             room.txtName = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
-            var y = -318f;
-            if (book is not null)
-            {
-                room.txtBook = CityStyle.Label(paper, "txtBook", "", CityStyle.Top, new Vector2(0, y), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
-                y -= 52;
-            }
-            room.txtInfo = CityStyle.Label(paper, "txtInfo", "", CityStyle.Top, new Vector2(0, y), new Vector2(width - 40, 100), 26, TextAnchor.UpperCenter);
-            if (book is not null)
-            {
-                room.btnBook = CityStyle.Button(paper, "btnBook", "BuildCollegePanel.ChooseBook", CityStyle.Bottom, new Vector2(0, 128), new Vector2(240, 80), walnut: true);
-                room.btnBook.GameObject.Name = "btnBook" + index;
-                room.btnBook.OnClick.AddListener(() => book(index));
-            }
+            middle(room, paper, index);
             room.btnAdd = CityStyle.Button(paper, "btnAdd" + index, "BuildCollegePanel.AddRole", new Vector2(0.5f, 0), new Vector2(-78, 28), new Vector2(148, 84));
             room.btnAdd.OnClick.AddListener(() => add(index));
             room.btnRemove = CityStyle.Button(paper, "btnRemove" + index, "BuildCollegePanel.RemoveRole", new Vector2(0.5f, 0), new Vector2(78, 28), new Vector2(148, 84), walnut: true);

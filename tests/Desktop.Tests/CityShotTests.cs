@@ -1,0 +1,77 @@
+using Desktop;
+using Engine;
+using Zelvane;
+
+namespace Desktop.Tests;
+
+/// <summary>The city switch of the smoke shots, run in the real game headless with its own data folder.</summary>
+public sealed class CityShotTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public CityShotTests()
+    {
+        World.Reset();
+        Paths.OverridePersistentDataPath(Directory.CreateTempSubdirectory("city-shot-").FullName);
+        // A later start: the packaged resources were released by an earlier run.
+        File.WriteAllText(Path.Combine(Paths.PersistentDataPath, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
+        host = new HeadlessHost { Draw = false };
+        GameStart.Launch();
+        StepUntil(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null });
+    }
+
+    private void StepUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++)
+        {
+            host.Step();
+            Thread.Sleep(i > 20 ? 1 : 0);
+        }
+        Assert.True(condition());
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(4, 4)]
+    public void The_city_is_shown_to_the_force_that_holds_it(int slotForce, int player)
+    {
+        var campaign = GameEntry.landGameManager;
+        if (slotForce != 0)
+        {
+            campaign.savesign = "001";
+            campaign.InitLandGameManager(slotForce.ToString(System.Globalization.CultureInfo.InvariantCulture), "18905", 2);
+            Assert.True(campaign.FillNewDataToAccess(slotForce, 2));
+            ThreeDataTools.SetCityCoinChange("1", 5, "001");
+        }
+
+        ScriptedClicks.Install([], dialog: false, city: 1);
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.CityMainPanel) is not null);
+        host.Step(2);
+
+        var city = (CityMainPanel)GameEntry.UI.GetUIForm(UIFormId.CityMainPanel)!;
+        Assert.Equal(player.ToString(System.Globalization.CultureInfo.InvariantCulture), ThreeDataTools.GetForceId("001"));
+        Assert.Contains(1, city.nowCitys.Select(c => c.Id));
+        // A slot whose player holds the city is played on, not begun anew.
+        Assert.Equal(slotForce == player ? 8005 : 8000, ThreeDataTools.GetOneMainCityById("1", "001")!.Coin);
+    }
+
+    [Fact]
+    public void A_campaign_of_another_force_is_left_as_it_is()
+    {
+        ExpectError("left as it is");
+        var campaign = GameEntry.landGameManager;
+        campaign.savesign = "001";
+        campaign.InitLandGameManager("6", "18905", 2);
+        Assert.True(campaign.FillNewDataToAccess(6, 2));
+        ThreeDataTools.SetCityCoinChange("1", 5, "001");
+
+        ScriptedClicks.Install([], dialog: false, city: 1);
+        StepUntil(() => ScriptedClicks.Failure is not null);
+
+        Assert.Null(GameEntry.UI.GetUIForm(UIFormId.CityMainPanel));
+        Assert.Equal("6", ThreeDataTools.GetForceId("001"));
+        Assert.Equal(8005, ThreeDataTools.GetOneMainCityById("1", "001")!.Coin);
+    }
+
+    public void Dispose() => World.Reset();
+}
