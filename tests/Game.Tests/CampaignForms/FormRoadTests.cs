@@ -48,11 +48,16 @@ public sealed class FormRoadTests : CampaignFormTest
         ["BuildCollegePanel"] = [.. Luoyang, "goCollege"],
         ["BookChoosePanel"] = [.. Luoyang, "goCollege", "btnAdd0", "goRoleList/goViewport/goGrid1/{general}", "btnBook0"],
         ["BuildHospitalPanel"] = [.. Luoyang, "goHospital"],
+        ["BuildArmsPanel"] = [.. Luoyang, "goArms"],
+        ["BuildMarketPanel"] = [.. Luoyang, "goMarket"],
+        ["BuildSmithyPanel"] = [.. Luoyang, "goSmithy"],
     };
 
     /// <summary>Forms with a template whose road is walked elsewhere, with the whole game running, or that no click opens.</summary>
-    private static readonly Dictionary<string, string> Unreached = new()
+    internal static readonly Dictionary<string, string> Unreached = new()
     {
+        ["LandOrderBattlePanel"] = "the player's battles of the month, opened by the month form, which is not built yet",
+        ["LandBattleWithNpcPanel"] = "the defence of the player's cities, opened by the month form, which is not built yet",
         ["BattleOperatePanel"] = "the battle screen, reached from the story list in StoryPlayTests",
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",

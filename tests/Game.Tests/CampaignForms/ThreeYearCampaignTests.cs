@@ -153,6 +153,18 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         Back("BuildCollegePanel");
         Press("goHospital");
         Back("BuildHospitalPanel");
+        Press("goArms");
+        Press("btnAdd1");
+        Press("goRoleList/goViewport/goGrid1/" + Text(Generals(1)[4]));
+        Assert.Equal(LandOrderType.Train, Campaign.roleOrders[Generals(1)[4]].type);
+        Back("BuildArmsPanel");
+        Press("goMarket");
+        var food = Campaign.GetCityFood("1");
+        Press("goGoodsList/goViewport/goGoodsGrid/1/goBuyFood/btnTrade");
+        Assert.True(Campaign.GetCityFood("1") > food);
+        Back("BuildMarketPanel");
+        Press("goSmithy");
+        Back("BuildSmithyPanel");
         Press("btnArmDeploy");
         Press("btnFull");
         Press("btnTrans");
@@ -251,8 +263,9 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
 
     // ---- Clicks ----
 
-    private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel" or "NoticePanel"
-        or "HelpInfoPanel" or "GameLoadingPanel" or "ConfigMainPanel" or "StorePanel" or "BattleOperatePanel" or "RoleInfoDialog" or "WarMainPanel" or "ForceChoosePanel");
+    /// <summary>The forms of the campaign and its cities that a player reaches; the menu's and the battles' are used elsewhere.</summary>
+    private static bool CityForm(string form) => !FormRoadTests.Unreached.ContainsKey(form) && form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel"
+        or "MainPanel" or "SettingPanel" or "NoticePanel" or "HelpInfoPanel" or "StorePanel" or "WarMainPanel" or "ForceChoosePanel");
 
     private void EnterCity(int city)
     {
