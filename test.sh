@@ -76,6 +76,8 @@ smoke() {
   local campaign_data=$ZELVANE_DATA_DIR
   ZELVANE_DATA_DIR=$(mktemp -d)
   cp "$campaign_data/settings.json" "$ZELVANE_DATA_DIR/" 2>/dev/null
+  # The jail begins the city shots' campaign, since prisoners are taken only in a campaign the run begins.
+  shoot jail --frames 300 --city 1 --prisoners 4 --click goJail || rc=1
   shoot city --frames 260 --city 1 || rc=1
   shoot city-generals --frames 300 --city 1 --click btnCityRole || rc=1
   shoot general --frames 400 --city 1 --click btnCityRole --click goRoleList/goViewport/goGrid1/2/btnDetail || rc=1
@@ -87,6 +89,7 @@ smoke() {
   shoot market --frames 300 --city 1 --click goMarket || rc=1
   shoot store --frames 300 --city 1 --click btnStore || rc=1
   shoot batch-sale --frames 340 --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction || rc=1
+  shoot hostel --frames 300 --city 1 --click goHostel || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$campaign_data
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc

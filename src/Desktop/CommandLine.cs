@@ -23,6 +23,7 @@ internal sealed record CommandLine
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
+        ("--prisoners", "N", "with --city: in a campaign it begins, first put N captured generals of other forces in the city's jail"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
         ("--gallery", "", "open the widget gallery instead of the game"),
@@ -36,6 +37,7 @@ internal sealed record CommandLine
     public IReadOnlyList<string> Clicks { get; init; } = [];
     public int? BattleMap { get; init; }
     public int? City { get; init; }
+    public int Prisoners { get; init; }
     public string? StoryShot { get; init; }
     public string? MonthBattles { get; init; }
 
@@ -77,6 +79,7 @@ internal sealed record CommandLine
                 "--dialog" => line with { Dialog = true },
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
+                "--prisoners" => line with { Prisoners = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
                 "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
                 "--gallery" => line with { Gallery = true },
@@ -86,6 +89,10 @@ internal sealed record CommandLine
         if (line.Headless && line.Host.ScreenshotPath is not null && !line.Help)
         {
             throw new ArgumentException("--screenshot needs a window: a headless run draws nothing. Leave out --headless to take a picture.");
+        }
+        if (line.Prisoners > 0 && line.City is null && !line.Help)
+        {
+            throw new ArgumentException("--prisoners needs --city: they are put in the jail of the city shown.");
         }
         return line with { Clicks = clicks };
     }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 using Engine.Raylib;
 using Zelvane;
@@ -11,6 +12,9 @@ public static class Program
     public const int BadDataFolder = 3;
     public const int NoDisplay = 4;
     public const int ScriptFailed = 5;
+
+    /// <summary>The methods a run compiled, kept in the data folder for the next start.</summary>
+    public const string JitProfile = "startup.jitprofile";
 
     public static int Main(string[] args)
     {
@@ -36,9 +40,12 @@ public static class Program
             Console.Error.WriteLine($"Make it a folder you may write to, or choose another one with {Paths.DataFolderVariable}=/path/to/folder.");
             return BadDataFolder;
         }
+        // What the last run compiled at its start is compiled again on other cores from here on, before it is needed.
+        ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
+        ProfileOptimization.StartProfile(JitProfile);
         GlobalRandom.Seed(Environment.TickCount);
-        // The window's host comes first: pictures read from here on are decoded while its window opens.
-        var window = line.Headless ? null : new RaylibHost();
+        // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
+        var window = line.Headless ? null : new RaylibHost(line.Host);
         EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
         if (line.Gallery)
         {
@@ -47,7 +54,7 @@ public static class Program
         else
         {
             GameStart.Launch();
-            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City);
+            ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);

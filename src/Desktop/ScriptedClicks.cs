@@ -9,7 +9,8 @@ namespace Desktop;
 /// For screenshots and smoke runs: clicks named widgets one after another as soon as each is shown ("--click NAME" or a path "NAME/CHILD",
 /// repeatable), and with "--dialog" then shows a sample confirmation dialog. "--city ID" first opens the city screen
 /// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty; a slot whose player
-/// does not hold the city is left as it is and the run fails), once the menu shows.
+/// does not hold the city is left as it is and the run fails), once the menu shows; "--prisoners N" puts N generals of
+/// other forces in its jail first, as a war would have taken them, in a campaign the run begins only.
 /// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
@@ -22,6 +23,7 @@ internal sealed class ScriptedClicks : Behaviour
     private readonly Queue<string> names = new();
     private bool showDialog;
     private int? cityToOpen;
+    private int prisoners;
     private int wait = FramesBetween;
     private int waited;
 
@@ -29,7 +31,7 @@ internal sealed class ScriptedClicks : Behaviour
     public static string? Failure { get; private set; }
 
     /// <summary>Starts the script; does nothing without clicks, a dialog or a city to show.</summary>
-    public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null)
+    public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null, int prisoners = 0)
     {
         Failure = null;
         current = null;
@@ -44,6 +46,7 @@ internal sealed class ScriptedClicks : Behaviour
         }
         current.showDialog = dialog;
         current.cityToOpen = city;
+        current.prisoners = prisoners;
     }
 
     /// <summary>At the end of the run: a click still waiting for its widget is a failure too.</summary>
@@ -77,7 +80,7 @@ internal sealed class ScriptedClicks : Behaviour
             if (GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null })
             {
                 cityToOpen = null;
-                OpenCity(city);
+                OpenCity(city, prisoners);
                 wait = FramesBetween;
             }
             return;
@@ -109,20 +112,47 @@ internal sealed class ScriptedClicks : Behaviour
         }
     }
 
-    private static void OpenCity(int city)
+    private static void OpenCity(int city, int prisoners)
     {
-        if (PlayCampaignOf(city, "--city"))
+        if (!PlayCampaignOf(city, "--city", out var begun))
         {
-            GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, GameEntry.landGameManager.dtMainCity.GetDataRow(city));
+            return;
+        }
+        if (prisoners > 0)
+        {
+            if (!begun)
+            {
+                Fail("--prisoners: slot 001 holds a campaign this run did not begin; it is left as it is.");
+                return;
+            }
+            TakePrisoners(city, prisoners);
+        }
+        GameEntry.UI.OpenUIForm(UIFormId.CityMainPanel, GameEntry.landGameManager.dtMainCity.GetDataRow(city));
+    }
+
+    // In a campaign just begun: the first serving generals of other forces, with the loyalty a capture leaves (20 to 59).
+    private static void TakePrisoners(int city, int count)
+    {
+        var campaign = GameEntry.landGameManager;
+        var slot = campaign.savesign;
+        var own = ThreeDataTools.GetForceMainCity(campaign.forceId, slot).Select(c => c.Id).ToHashSet();
+        var taken = ThreeDataTools.GetAllOnlineCityRoles(slot).Where(r => !own.Contains(r.CityId) && r.Satrap == 0).Take(count);
+        foreach (var (general, i) in taken.Select((g, i) => (g, i)))
+        {
+            (general.CityId, general.OffLine, general.Loyal) = (city, -3, 20 + i * 17 % 40);
+            ThreeDataTools.UpdateCityRole(general, slot);
         }
     }
+
+    public static bool PlayCampaignOf(int city, string what) => PlayCampaignOf(city, what, out _);
 
     /// <summary>
     /// Plays the campaign of slot "001" as the owner of the city, begun anew when the slot is empty; a campaign of
     /// another force there fails the run, naming the switch, and is left as it is.
     /// </summary>
-    public static bool PlayCampaignOf(int city, string what)
+    public static bool PlayCampaignOf(int city, string what, out bool begun)
     {
+        begun = false;
         const string slot = "001";
         var campaign = GameEntry.landGameManager;
         campaign.savesign = slot;
@@ -138,6 +168,7 @@ internal sealed class ScriptedClicks : Behaviour
         }
         if (!held)
         {
+            begun = true;
             var owner = campaign.dtMainCity.GetDataRow(city)?.OwnerForce ?? 0;
             campaign.InitLandGameManager(owner.ToString(CultureInfo.InvariantCulture), "18905", 2);
             campaign.FillNewDataToAccess(owner, 2);

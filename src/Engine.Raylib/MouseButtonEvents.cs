@@ -9,9 +9,8 @@ namespace Engine.Raylib;
 /// Every press and release of the mouse buttons, as the window system delivered them. raylib only keeps each
 /// button's latest state, so a press and its release arriving in one frame (a quick tap, or an automated click)
 /// would leave no trace. The GLFW library inside raylib's native library delivers them one by one to a callback:
-/// this puts its own callback in front of raylib's, notes the event and hands it on unchanged. GLFW does not
-/// export its functions from that library, so the setter is found through the library's symbol table; where it
-/// cannot be found, the host falls back on raylib's sampled state.
+/// this puts its own callback in front of raylib's, notes the event and hands it on unchanged. Where GLFW's setter
+/// cannot be found (<see cref="Glfw"/>), the host falls back on raylib's sampled state.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
@@ -32,24 +31,16 @@ internal static unsafe class MouseButtonEvents
         {
             return true;
         }
-        try
+        var setter = Glfw.SetMouseButtonCallback;
+        if (setter == 0)
         {
-            var setter = FindCallbackSetter();
-            if (setter == 0)
-            {
-                problem = "the window library's mouse-button callback setter was not found";
-                return false;
-            }
-            var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-            raylibCallback = set((nint)RL.GetWindowHandle(), &OnButton);
-            Installed = true;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
-        {
-            problem = e.Message;
+            problem = Glfw.Problem ?? "the window library's mouse-button callback setter was not found";
             return false;
         }
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
+        raylibCallback = set((nint)RL.GetWindowHandle(), &OnButton);
+        Installed = true;
+        return true;
     }
 
     /// <summary>Copies the events seen since the last call into the frame and forgets them.</summary>
@@ -76,23 +67,58 @@ internal static unsafe class MouseButtonEvents
             raylibCallback(window, button, action, mods);
         }
     }
+}
 
-    /// <summary>The address of the GLFW setter: an exported function's address, moved by the distance the symbol table gives.</summary>
-    private static nint FindCallbackSetter()
+/// <summary>
+/// Functions of the GLFW library inside raylib's native library. GLFW does not export them from it, so each is
+/// found through the library's symbol table: an exported function's address, moved by the distance the table
+/// gives. Zero for a function that cannot be found (another system, or a library without its table).
+/// </summary>
+internal static class Glfw
+{
+    private const string Exported = "PollInputEvents";
+
+    private static readonly Lazy<(Dictionary<string, nint> Functions, string? Problem)> Found = new(Find);
+
+    /// <summary>glfwSetMouseButtonCallback(window, callback): the callback it replaces.</summary>
+    public static nint SetMouseButtonCallback => Found.Value.Functions.GetValueOrDefault("glfwSetMouseButtonCallback");
+
+    /// <summary>glfwMakeContextCurrent(window): the window's drawing context moves to the calling thread (none for zero).</summary>
+    public static nint MakeContextCurrent => Found.Value.Functions.GetValueOrDefault("glfwMakeContextCurrent");
+
+    /// <summary>Why the library could not be searched, if it could not.</summary>
+    public static string? Problem => Found.Value.Problem;
+
+    /// <summary>Looks the functions up; raylib's library must have been loaded.</summary>
+    private static (Dictionary<string, nint>, string?) Find()
     {
-        if (!OperatingSystem.IsLinux() || LoadedLibraryPath() is not { } path)
+        var found = new Dictionary<string, nint>(StringComparer.Ordinal);
+        try
         {
-            return 0;
+            if (!OperatingSystem.IsLinux() || LoadedLibraryPath() is not { } path)
+            {
+                return (found, null);
+            }
+            string[] names = ["glfwSetMouseButtonCallback", "glfwMakeContextCurrent"];
+            var symbols = ElfSymbols.Read(path, [Exported, .. names]);
+            if (!symbols.TryGetValue(Exported, out var exportedValue))
+            {
+                return (found, null);
+            }
+            var exported = NativeLibrary.GetExport(NativeLibrary.Load(path), Exported);
+            foreach (var name in names)
+            {
+                if (symbols.TryGetValue(name, out var value))
+                {
+                    found[name] = (nint)((long)exported - (long)exportedValue + (long)value);
+                }
+            }
         }
-        const string Exported = "PollInputEvents";
-        const string Setter = "glfwSetMouseButtonCallback";
-        var symbols = ElfSymbols.Read(path, [Exported, Setter]);
-        if (!symbols.TryGetValue(Exported, out var exportedValue) || !symbols.TryGetValue(Setter, out var setterValue))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
         {
-            return 0;
+            return ([], e.Message);
         }
-        var exported = NativeLibrary.GetExport(NativeLibrary.Load(path), Exported);
-        return (nint)((long)exported - (long)exportedValue + (long)setterValue);
+        return (found, null);
     }
 
     /// <summary>The file raylib's native library was loaded from, as the process's memory map names it.</summary>

@@ -7,50 +7,52 @@ namespace Engine.Raylib;
 /// <summary>Runs the world in a resizable native window at the target frame rate.</summary>
 public sealed class RaylibHost : IHost
 {
-    // Multisampling is left out: the UI's quads lie on the pixel grid and their pictures are filtered, so it
-    // shows nowhere, and the software renderer would pay for it on every pixel of every frame.
-    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
     private readonly InputFrame input = new();
+    private WindowOpening? window;
 
     /// <summary>Pictures read from now on are decoded on other threads, the window's start included.</summary>
     public RaylibHost() => PictureDecoder.Install();
 
+    /// <summary>Also starts opening the window of <paramref name="options"/>' size, while the caller goes on setting up.</summary>
+    public RaylibHost(HostOptions options)
+        : this() => window = WindowOpening.Start(options);
+
     public void Run(HostOptions options)
     {
         Application.IsHeadless = false;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(WindowFlags);
-        OpenWindow(options);
-        RL.SetWindowMinSize(640, 360);
-        RL.SetExitKey(KeyboardKey.Null);
-        // The host keeps the frame rate itself, since a frame that shows nothing new does not go through raylib's end of drawing.
-        RL.SetTargetFPS(0);
-        if (!MouseButtonEvents.TryInstall(out var problem))
-        {
-            EngineLog.Warning("Mouse clicks shorter than a frame may be missed: " + problem + ".");
-        }
+        window ??= WindowOpening.Start(options);
+        window.CheckDisplay();
         var audio = RaylibAudio.TryCreate();
         if (audio is not null)
         {
             Audio.Backend = audio;
         }
         Input.Clipboard = new RaylibClipboard();
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(window.Finish);
         var frames = options.Frames ?? int.MaxValue;
         var pace = new FramePace(Application.TargetFrameRate);
         try
         {
-            for (var frame = 0; frame < frames && !RL.WindowShouldClose() && !Application.QuitRequested; frame++)
+            for (var frame = 0; frame < frames && !(window.IsOpen && RL.WindowShouldClose()) && !Application.QuitRequested; frame++)
             {
                 // A fixed step while automated keeps runs repeatable; a real frame time otherwise.
                 var measured = pace.Begin();
                 var dt = options.Frames is null ? measured : 1.0 / Application.TargetFrameRate;
-                Screen.Width = RL.GetScreenWidth();
-                Screen.Height = RL.GetScreenHeight();
-                ReadInput();
+                if (window.IsOpen)
+                {
+                    Screen.Width = RL.GetScreenWidth();
+                    Screen.Height = RL.GetScreenHeight();
+                    ReadInput();
+                }
+                else
+                {
+                    // The first frame runs while the window opens: its size as asked, no input yet.
+                    Screen.Width = options.Width;
+                    Screen.Height = options.Height;
+                    NoInput();
+                }
                 var last = frame == frames - 1 || Application.LastFrameRequested;
                 if (last)
                 {
@@ -70,31 +72,15 @@ public sealed class RaylibHost : IHost
             renderer.Dispose();
             PictureDecoder.Uninstall();
             audio?.Dispose();
-            RL.CloseWindow();
+            window.Close();
         }
     }
 
-    /// <summary>Opens the window, or says why there is none; raylib itself would go on without one and crash.</summary>
-    private static void OpenWindow(HostOptions options)
+    /// <summary>Where raylib puts the pointer before the window has seen it: the top-left corner.</summary>
+    private void NoInput()
     {
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux())
-        {
-            if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            {
-                throw new NoDisplayException("There is no display to open the window on (DISPLAY is not set).");
-            }
-            if (!string.IsNullOrEmpty(x11) && !X11.IsListening(x11))
-            {
-                throw new NoDisplayException($"The display '{x11}' could not be opened: it is not running, or this user may not use it.");
-            }
-        }
-        RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
-        {
-            throw new NoDisplayException("The window could not be opened.");
-        }
+        input.PointerPosition = new Vector2(0, Screen.Height);
+        Input.Apply(input);
     }
 
     private void ReadInput()
@@ -174,53 +160,3 @@ internal sealed class RaylibClipboard : IClipboard
 
 /// <summary>The window host has no display to open its window on.</summary>
 public sealed class NoDisplayException(string message) : Exception(message);
-
-/// <summary>
-/// Whether an X server listens where DISPLAY points: a bare connection to its socket, opened and closed again. The
-/// window library is not asked, as it crashes the process when it fails, and no X library call is made before it
-/// has set itself up.
-/// </summary>
-internal static class X11
-{
-    public static bool IsListening(string display)
-    {
-        var colon = display.LastIndexOf(':');
-        var dot = display.IndexOf('.', colon + 1);
-        var number = colon < 0 ? "" : dot < 0 ? display[(colon + 1)..] : display[(colon + 1)..dot];
-        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
-        {
-            // A form this check does not know: the window library decides.
-            return true;
-        }
-        var host = display[..colon];
-        if (host.Length == 0 || host == "unix")
-        {
-            var socket = "/tmp/.X11-unix/X" + n;
-            return Connects(new System.Net.Sockets.UnixDomainSocketEndPoint(socket))
-                || Connects(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + socket));
-        }
-        using var tcp = new System.Net.Sockets.TcpClient();
-        try
-        {
-            return tcp.ConnectAsync(host, 6000 + n).Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (AggregateException)
-        {
-            return false;
-        }
-    }
-
-    private static bool Connects(System.Net.EndPoint endPoint)
-    {
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            socket.Connect(endPoint);
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
-    }
-}

@@ -7,9 +7,10 @@ namespace Engine.Raylib;
 /// Shows the engine's frames in the window. A frame's draw calls are recorded first; the picture is drawn and
 /// shown only when they differ from the frame on the screen (or the window changed size, new glyphs came in,
 /// or a screenshot is due), so a window waiting for input costs almost nothing. It is drawn again now and then
-/// all the same, in case the window system lost what it showed.
+/// all the same, in case the window system lost what it showed. The first frame is recorded before the window
+/// need be there: the renderer waits for it (the callback it is given) only when it draws.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
 {
     private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
 
@@ -45,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws and shows the frame when it differs from the one on the screen; otherwise only reads the window's events.</summary>
     public void EndFrame()
     {
+        windowReady();
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         var due = ScreenshotPath is not null || glyphsMade || size != shownSize || !current.SameAs(shown)
             || System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) >= Refresh;

@@ -73,5 +73,21 @@ public sealed class CityShotTests : IDisposable
         Assert.Equal(8005, ThreeDataTools.GetOneMainCityById("1", "001")!.Coin);
     }
 
+    [Fact]
+    public void Prisoners_are_taken_only_in_a_campaign_the_run_begins()
+    {
+        ScriptedClicks.Install([], dialog: false, city: 1, prisoners: 4);
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.CityMainPanel) is not null);
+
+        var jailed = ThreeDataTools.GetCityRolesByCityIdInJail("1", "001");
+        Assert.Equal(4, jailed.Count);
+        Assert.All(jailed, r => Assert.NotEqual(4, r.OwnerForceId));
+
+        ExpectError("left as it is");
+        ScriptedClicks.Install([], dialog: false, city: 1, prisoners: 4);
+        StepUntil(() => ScriptedClicks.Failure is not null);
+        Assert.Equal(4, ThreeDataTools.GetCityRolesByCityIdInJail("1", "001").Count);
+    }
+
     public void Dispose() => World.Reset();
 }

@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--width", "0" }, "--width needs a positive whole number, not '0'")]
     [InlineData(new[] { "--height", "tall" }, "--height needs a positive whole number, not 'tall'")]
     [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
+    [InlineData(new[] { "--prisoners", "3" }, "--prisoners needs --city")]
     public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
     {
         var (code, output, errors) = Run(args);
@@ -43,6 +44,7 @@ public sealed class CommandLineTests
         Assert.Equal(new HostOptions { Width = 1024, Height = 768, Frames = 200, ScreenshotPath = "out/menu.png" }, line.Host);
         Assert.Equal(["AdventureBtn", "goButtonSetting"], line.Clicks);
         Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
+        Assert.Equal(4, CommandLine.Parse(["--city", "1", "--prisoners", "4"]).Prisoners);
     }
 
     [Fact]

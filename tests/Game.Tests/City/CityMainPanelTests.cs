@@ -128,14 +128,21 @@ public sealed class CityMainPanelTests : CityFormTest
         Assert.True(Driver.IsShown("goGrid1/3/goHostelPoint"));
     }
 
-    [Fact]
-    public void A_building_whose_form_is_not_built_yet_says_so()
+    [Theory]
+    [InlineData("goHostel", UIFormId.BuildHostelPanel)]
+    [InlineData("goMarket", UIFormId.BuildMarketPanel)]
+    [InlineData("goCollege", UIFormId.BuildCollegePanel)]
+    [InlineData("goSmithy", UIFormId.BuildSmithyPanel)]
+    [InlineData("goHospital", UIFormId.BuildHospitalPanel)]
+    [InlineData("goArms", UIFormId.BuildArmsPanel)]
+    [InlineData("goJail", UIFormId.BuildJailPanel)]
+    [InlineData("goTall", UIFormId.BuildTallPanel)]
+    public void Every_building_entry_opens_its_form_for_the_city(string entry, UIFormId form)
     {
         OpenCity(1);
 
-        Driver.Click("goTall");
-        Host.Step(2);
+        ClickOpens(entry, form);
 
-        Assert.Equal("此玩法正在筹备中，敬请期待", Tip);
+        Assert.Equal("1", ((BuildingForm)GameEntry.UI.GetUIForm(form)!).cityId);
     }
 }

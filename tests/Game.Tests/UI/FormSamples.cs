@@ -71,6 +71,10 @@ internal static class FormSamples
         ["BuildMarketPanel"] = () => InCampaign(() => 1),
         ["BuildSmithyPanel"] = () => InCampaign(() => 1),
         ["BookChoosePanel"] = () => InCampaign(() => new BookSelectParams { cityId = "1" }),
+        ["BuildHostelPanel"] = () => InCampaign(() => 1),
+        ["BuildJailPanel"] = () => InCampaign(() => 1),
+        ["BuildTallPanel"] = () => InCampaign(() => 1),
+        ["RoleOfferPanel"] = () => InCampaign(() => new List<int> { 91, 2 }),
         ["BattleOperatePanel"] = BattleManagers,
         ["LandOrderBattlePanel"] = () => InCampaign(() =>
         {

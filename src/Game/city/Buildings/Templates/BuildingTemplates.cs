@@ -17,6 +17,7 @@ internal static class BuildingTemplates
         ("BuildArmsPanel", BuildArmsPanel),
         ("BuildMarketPanel", MarketTemplates.BuildMarketPanel),
         ("BuildSmithyPanel", MarketTemplates.BuildSmithyPanel),
+        .. GuestTemplates.Forms,
     ];
 
     public static GameObject BuildCollegePanel(Transform? parent)
@@ -87,35 +88,46 @@ internal static class BuildingTemplates
         CityStyle.Label(paper, "txtInfo", "", CityStyle.Top, new Vector2(0, y), new Vector2(RoomWidth - 40, 100), 26, TextAnchor.UpperCenter);
 
     /// <summary>
-    /// A row of rooms under the top board; the buttons of room i are named by i and pass it. Each room has its heading
-    /// (from <paramref name="headingKey"/> with the room's number, or left for the form to write), the portrait with
-    /// the name band and the two buttons; <paramref name="middle"/> adds the building's own pieces between them. A
-    /// hidden room leaves a dim board that says <paramref name="lockedKey"/>.
+    /// Room i of a row of <paramref name="count"/> rooms of the width, named "goRoom" and i: a framed paper with its
+    /// heading (from <paramref name="headingKey"/> with the room's number, or left for the form to write) and the
+    /// occupant's portrait with his name on a band, over a dim board that says <paramref name="lockedKey"/>, seen while
+    /// the room is hidden.
+    /// </summary>
+    public static (Transform Paper, Text Heading, Image Portrait, Text Name) RoomFrame(Transform root, int i, int count, float width,
+        string headingKey, string lockedKey = "BuildCollegePanel.RoomLocked", float top = -300, float height = 750)
+    {
+        var index = CityTexts.Number(i);
+        var position = new Vector2(30 + i * (width + (1860 - width * count) / (count - 1)), top);
+        var locked = Widgets.Panel(root, "goRoomLocked" + index, "panel_dark");
+        Widgets.Place(locked.GameObject, TL, position, new Vector2(width, height));
+        locked.Color = locked.Color.WithAlpha(0.7f);
+        CityStyle.Fill(locked.Transform, "txtRoomLocked", lockedKey, 30, TextAnchor.MiddleCenter, "text_hint");
+        var paper = CityStyle.Board(root, "goRoom" + index, TL, position, new Vector2(width, height), "");
+        var text = headingKey.Length == 0 ? "" : "##" + GameEntry.Localization.GetString(headingKey, i + 1);
+        var heading = CityStyle.Label(paper, "txtRoom", text, CityStyle.Top, new Vector2(0, -14), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
+        heading.RaycastTarget = false;
+        var portrait = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
+        var band = Widgets.Image(portrait.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
+        Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
+        band.RaycastTarget = false;
+        var name = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+        return (paper, heading, portrait, name);
+    }
+
+    /// <summary>
+    /// A row of rooms under the top board; the buttons of room i are named by i and pass it. Each room is a
+    /// <see cref="RoomFrame"/> with the two buttons; <paramref name="middle"/> adds the building's own pieces between them.
     /// </summary>
     public static BuildRoomItem[] Rooms(Transform root, int count, string headingKey, Action<string> add, Action<string> remove,
         Action<BuildRoomItem, Transform, string> middle, string lockedKey = "BuildCollegePanel.RoomLocked", float top = -300, float height = 750)
     {
         var rooms = new BuildRoomItem[count];
-        var gap = (1860 - RoomWidth * count) / (count - 1);
         for (var i = 0; i < count; i++)
         {
             var index = CityTexts.Number(i);
-            var position = new Vector2(30 + i * (RoomWidth + gap), top);
-            // What a hidden room leaves: a dim board under the room, seen while the room is hidden.
-            var locked = Widgets.Panel(root, "goRoomLocked" + index, "panel_dark");
-            Widgets.Place(locked.GameObject, TL, position, new Vector2(RoomWidth, height));
-            locked.Color = locked.Color.WithAlpha(0.7f);
-            CityStyle.Fill(locked.Transform, "txtRoomLocked", lockedKey, 30, TextAnchor.MiddleCenter, "text_hint");
-            var paper = CityStyle.Board(root, "goRoom" + index, TL, position, new Vector2(RoomWidth, height), "");
+            var (paper, heading, portrait, name) = RoomFrame(root, i, count, RoomWidth, headingKey, lockedKey, top, height);
             var room = paper.Parent!.GameObject.AddComponent<BuildRoomItem>();
-            var heading = headingKey.Length == 0 ? "" : "##" + GameEntry.Localization.GetString(headingKey, i + 1);
-            room.txtRoom = CityStyle.Label(paper, "txtRoom", heading, CityStyle.Top, new Vector2(0, -14), new Vector2(RoomWidth - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
-            room.txtRoom.RaycastTarget = false;
-            room.imgRole = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
-            var band = Widgets.Image(room.imgRole.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
-            Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
-            band.RaycastTarget = false;
-            room.txtName = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+            (room.txtRoom, room.imgRole, room.txtName) = (heading, portrait, name);
             middle(room, paper, index);
             room.btnAdd = CityStyle.Button(paper, "btnAdd" + index, "BuildCollegePanel.AddRole", new Vector2(0.5f, 0), new Vector2(-78, 28), new Vector2(148, 84));
             room.btnAdd.OnClick.AddListener(() => add(index));
