@@ -51,6 +51,12 @@ public sealed class FormRoadTests : CampaignFormTest
         ["BuildArmsPanel"] = [.. Luoyang, "goArms"],
         ["BuildMarketPanel"] = [.. Luoyang, "goMarket"],
         ["BuildSmithyPanel"] = [.. Luoyang, "goSmithy"],
+        ["BuildHostelPanel"] = [.. Luoyang, "goHostel"],
+        ["BuildJailPanel"] = [.. Luoyang, "goJail"],
+        ["BuildTallPanel"] = [.. Luoyang, "goTall"],
+        // Sima Yi lodges in Luoyang's hostel; hired by a force of three cities he waits in the tower for a contest.
+        ["RoleOfferPanel"] = [.. Luoyang, "goHostel", "btnOffer0", "goMode1/btnConfirm", "BuildHostelPanel/btnClose", "goTall",
+            "goGrid1/91/goGuestPaper/btnAction", "goRoleList/goViewport/goGrid1/{general}"],
     };
 
     /// <summary>Forms with a template whose road is walked elsewhere, with the whole game running, or that no click opens.</summary>

@@ -30,7 +30,7 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
     public void Thirty_six_months_of_play_through_every_city_form_leave_a_save_that_agrees_with_itself()
     {
         StartCampaign();
-        var months = new Action[] { OrdersOfTheCity, GeneralsAndStore, BuildingsAndTroops, BattleAndDiplomacy };
+        var months = new Action[] { OrdersOfTheCity, GeneralsAndStore, BuildingsAndTroops, BattleAndDiplomacy, HostelTowerAndJail };
         for (var month = 1; month <= Months; month++)
         {
             if (month <= months.Length)
@@ -190,6 +190,30 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         Press("goCitys/22");
         Back("CityInfoDialog", "btnClose");
         AutomaticOrders();
+    }
+
+    /// <summary>The talent lodging in Luoyang is hired, waits in the tower and is won in a contest; the jail is looked into.</summary>
+    private void HostelTowerAndJail()
+    {
+        const int talent = 91;
+        EnterCity(1);
+        Press("goHostel");
+        Press("btnOffer0");
+        Acknowledge();
+        Back("BuildHostelPanel");
+        Press("goTall");
+        Press($"goGrid1/{Text(talent)}/goGuestPaper/btnAction");
+        Press("goRoleList/goViewport/goGrid1/" + Text(Generals(1)[2]));
+        Press("btnStart");
+        Press("goChoosePanel/goChoosePanelPaper/2");
+        Within(() => Driver.TryFind("btnEnd") is { ActiveInHierarchy: true }, "the contest did not end", 1200);
+        Press("btnEnd");
+        Acknowledge();
+        Within(() => !IsOpen(UIFormId.RoleOfferPanel), "the contest did not close");
+        Back("BuildTallPanel");
+        Press("goJail");
+        Back("BuildJailPanel");
+        Back("CityMainPanel");
     }
 
     private void AutomaticOrders()
@@ -375,9 +399,9 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         }
     }
 
-    private void Within(Func<bool> condition, string failure)
+    private void Within(Func<bool> condition, string failure, int frames = 300)
     {
-        for (var frame = 0; frame < 300 && !condition(); frame++)
+        for (var frame = 0; frame < frames && !condition(); frame++)
         {
             Host.Step();
         }
