@@ -13,6 +13,7 @@ public sealed class FormRoadTests : CampaignFormTest
     private static readonly string[] NewCampaign = [.. Menu, "BtnWarMain", "btnEnter001", "goForceParent/4", "btnStart"];
     private static readonly string[] Luoyang = [.. NewCampaign, "goCitys/1"];
     private static readonly string[] Store = [.. Luoyang, "btnStore"];
+    private static readonly string[] MonthEnd = ["btnMonthEnd", "goMode2/btnConfirm"];
 
     /// <summary>The road to each form; "{name}" in a step stands for a widget named by the save at the time of the click.</summary>
     private static readonly Dictionary<string, string[]> Roads = new()
@@ -25,6 +26,12 @@ public sealed class FormRoadTests : CampaignFormTest
         ["StorePanel"] = [.. Menu, "BtnEnterBattle"],
         ["WarMainPanel"] = [.. Menu, "BtnWarMain"],
         ["DialogForm"] = [.. NewCampaign, "btnMonthEnd"],
+        ["TimeFlyPanel"] = [.. NewCampaign, .. MonthEnd],
+        ["LandMessagePanel"] = [.. NewCampaign, .. MonthEnd],
+        // Luoyang marches on Wan; the month's report plays itself to the battle.
+        ["LandOrderBattlePanel"] = [.. Luoyang, "btnGoToBattle", "btnAddCity", "goCityList/goViewport/goGrid1/8", "btnAddRole",
+            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
+            "GoToBattlePanel/goWindow/goWindowPaper/btnClose", "CityMainPanel/btnClose", .. MonthEnd, "btnAutoPlay"],
         ["HelpInfoPanel"] = [.. NewCampaign, "btnHelp"],
         ["DiplomacyPanel"] = [.. NewCampaign, "btnFriendly"],
         ["ForceChoosePanel"] = [.. NewCampaign, "btnFriendly", "goTabs/1", "btnAwardEmp", "btnDisForceByEmp"],
@@ -62,8 +69,7 @@ public sealed class FormRoadTests : CampaignFormTest
     /// <summary>Forms with a template whose road is walked elsewhere, with the whole game running, or that no click opens.</summary>
     internal static readonly Dictionary<string, string> Unreached = new()
     {
-        ["LandOrderBattlePanel"] = "the player's battles of the month, opened by the month form, which is not built yet",
-        ["LandBattleWithNpcPanel"] = "the defence of the player's cities, opened by the month form, which is not built yet",
+        ["LandBattleWithNpcPanel"] = "the defence of the player's cities, opened by the month form when a computer force attacks one; the three-year campaign meets it",
         ["BattleOperatePanel"] = "the battle screen, reached from the story list in StoryPlayTests",
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",

@@ -1,28 +1,35 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Tests.Battle;
 using Game.Tests.Campaign;
 using Zelvane;
 
 namespace Game.Tests.CampaignForms;
 
 /// <summary>
-/// Three years of a campaign played by clicks alone, as Dong Zhuo from the title screen: every city form is used
-/// in the first months, then the player hands out his orders through the automatic orders and marches on his
-/// neighbours, and every month is ended at the month-end button and played through its forms. The save it leaves
-/// must agree with itself.
+/// Three years of a campaign in the whole game, played by clicks alone as Dong Zhuo from the main menu: every city
+/// form is used in the first months, then the player hands out his orders through the automatic orders and marches
+/// on his neighbours, and every month is ended at the month-end button and played through its forms, the first
+/// battle by hand and the others resolved from the forecast. The save it leaves must agree with itself.
 /// </summary>
-public sealed class ThreeYearCampaignTests : CampaignFormTest
+public sealed class ThreeYearCampaignTests : StoryFixture
 {
     private const string Slot = "001";
     private const int Force = 4;
     private const int Months = 36;
 
-    /// <summary>The button that takes each month form on, clicked whenever it is shown on the top form.</summary>
-    private static readonly Dictionary<string, string> MonthButtons = new()
-    {
-        ["DialogForm"] = "goMode1/btnConfirm",
-    };
+    /// <summary>
+    /// The buttons that take the month's forms on, by form, each clicked whenever it is shown on a form that is on top:
+    /// the reports play themselves once auto-play is on and are only hurried, battles are resolved from the forecast.
+    /// </summary>
+    private static readonly (string Form, string Button)[] MonthButtons =
+    [
+        ("DialogForm", "goMode1/btnConfirm"),
+        ("LandMessagePanel", "goBtnAutoStep"),
+        ("LandOrderBattlePanel", "btnAutoBattle"),
+        ("TimeFlyPanel", "btnStartNextMonth"),
+    ];
 
     private readonly HashSet<string> used = [];
 
@@ -49,6 +56,9 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         }
 
         Assert.Equal("19205", ThreeDataTools.GetWorldTime(Slot));
+        Assert.True(foughtByHand);
+        var owners = ThreeDataTools.GetAllMainCitys(Slot).Select(c => (c.Id, c.OwnerForce)).ToList();
+        Assert.True(owners.Count(o => Campaign.dtMainCity.GetDataRow(o.Id)!.OwnerForce != o.OwnerForce) >= 5, "Too few cities changed hands: " + string.Join(", ", owners));
         var forms = UIFormTemplates.AssetNames.Where(CityForm).Except(used).ToList();
         Assert.True(forms.Count == 0, "Never used: " + string.Join(", ", forms));
         var faults = SaveAudit.Faults(Path.Combine(DataFolder, "three.db"), Slot);
@@ -57,10 +67,13 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
 
     // ---- The months' chores ----
 
+    private static LandGameManager Campaign => GameEntry.landGameManager;
+
+    private static bool IsOpen(UIFormId id) => GameEntry.UI.HasUIForm(id);
+
     private void StartCampaign()
     {
-        Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
-        foreach (var step in new[] { "AdventureBtn", "BtnWarMain", "btnEnter001", $"goForceParent/{Force}", "btnStart" })
+        foreach (var step in new[] { "BtnWarMain", "btnEnter001", $"goForceParent/{Force}", "btnStart" })
         {
             Press(step);
         }
@@ -257,7 +270,7 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         }
     }
 
-    /// <summary>The month-end button, and each month form taken on by its button until the map is back with the next month.</summary>
+    /// <summary>The month-end button, and each month form taken on by its buttons until the map is back with the next month.</summary>
     private void EndMonth(int month)
     {
         var before = Campaign.worldTime;
@@ -271,25 +284,85 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
                 Assert.Empty(Campaign.roleOrders);
                 return;
             }
-            foreach (var (form, button) in MonthButtons)
+            foreach (var form in GameEntry.UI.GetAllLoadedUIForms().Where(f => f.Visible))
             {
-                if (GameEntry.UI.GetUIForm(AssetUtility.GetUIFormAsset(form)) is { Visible: true } shown && Below(shown.GameObject, button) is { } target)
-                {
-                    used.Add(form);
-                    Driver.ClickAt(Driver.CenterOf(target));
-                    break;
-                }
+                used.Add(form.Name);
             }
-            Host.Step();
+            if (!IsOpen(UIFormId.DialogForm) && top.CurrentUIForm is LandOrderBattlePanel && !foughtByHand && Shown("btnEnterBattle") is { } enter)
+            {
+                FightByHand(enter);
+            }
+            else if (!IsOpen(UIFormId.DialogForm) && top.CurrentUIForm is LandBattleWithNpcPanel defence)
+            {
+                Defend(defence);
+            }
+            else if (MonthButtons.Select(b => Below(b.Form, b.Button)).FirstOrDefault(b => b is not null && Reachable(b)) is { } next)
+            {
+                Driver.ClickAt(Driver.CenterOf(next));
+            }
+            Step();
         }
-        Assert.Fail($"month {month} did not come back to the world map");
+        Assert.Fail($"month {month} did not come back to the world map; open: " + string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Where(f => f.Visible).Select(f => f.Name))
+            + "; buttons shown: " + string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Where(f => f.Visible).SelectMany(f => f.GameObject.GetComponentsInChildren<Button>()).Select(b => b.GameObject.Name)));
     }
+
+    private bool foughtByHand;
+
+    /// <summary>The first of the player's battles is fought on the battle screen, his units tapped as a player taps them.</summary>
+    private void FightByHand(GameObject enter)
+    {
+        foughtByHand = true;
+        Driver.ClickAt(Driver.CenterOf(enter));
+        StepUntil(() => Screen is { Available: true }, 1200);
+        used.Add("BattleOperatePanel");
+        ReadDialogue(0);
+        FightToTheEnd();
+        TapAwayResult();
+    }
+
+    /// <summary>
+    /// An attack on one of the player's cities: every general of the city defends and the battle is resolved from its
+    /// forecast; a lost city's generals withdraw to the first city offered, or are taken.
+    /// </summary>
+    private void Defend(LandBattleWithNpcPanel defence)
+    {
+        if (Shown("btnBattleAuto") is { } auto)
+        {
+            Press(auto);
+        }
+        else if (Shown("btnDismiss") is { } dismiss)
+        {
+            Press(dismiss);
+        }
+        else if (Shown("btnPlayerLeave") is { } leave)
+        {
+            var city = Below(defence.GameObject, "goNewCitys")!.Transform.Children.First(t => t.GameObject.ActiveInHierarchy);
+            Press(city.GameObject);
+            Press(leave);
+        }
+        else if (Shown("btnEnterBattle") is { } enter && Reachable(enter))
+        {
+            if (defence.selectRoleIds.Count == 0)
+            {
+                Press("btnBattleFam");
+                var rows = Driver.Find("goRoleList/goViewport/goGrid1").Transform.Children.Select(t => t.GameObject).Take(LandBattleWithNpcPanel.DefenderSlots).ToList();
+                rows.ForEach(Press);
+                Press("CityRoleSelectPanel/btnConfirm");
+            }
+            Press(enter);
+        }
+    }
+
+    private GameObject? Shown(string widget) => Driver.TryFind(widget) is { ActiveInHierarchy: true } go ? go : null;
+
+    private static GameObject? Below(string form, string path) =>
+        GameEntry.UI.GetUIForm(AssetUtility.GetUIFormAsset(form)) is { Visible: true } shown ? Below(shown.GameObject, path) : null;
 
     // ---- Clicks ----
 
-    /// <summary>The forms of the campaign and its cities that a player reaches; the menu's and the battles' are used elsewhere.</summary>
-    private static bool CityForm(string form) => !FormRoadTests.Unreached.ContainsKey(form) && form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel"
-        or "MainPanel" or "SettingPanel" or "NoticePanel" or "HelpInfoPanel" or "StorePanel" or "WarMainPanel" or "ForceChoosePanel");
+    /// <summary>The forms of the campaign and its cities; the menu's, the story battles' and the designers' are used elsewhere.</summary>
+    private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
+        or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel");
 
     private void EnterCity(int city)
     {
@@ -301,9 +374,15 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
     private void Press(string widget)
     {
         Within(() => Driver.TryFind(widget) is { ActiveInHierarchy: true }, $"'{widget}' is not shown");
-        ScrollTo(Driver.Find(widget));
-        Driver.Click(widget);
-        Host.Step(3);
+        Press(Driver.Find(widget));
+    }
+
+    private void Press(GameObject widget)
+    {
+        ScrollTo(widget);
+        Assert.True(Reachable(widget), $"'{widget.Transform.Path}' cannot be clicked");
+        Driver.ClickAt(Driver.CenterOf(widget));
+        Step(3);
         foreach (var form in GameEntry.UI.GetAllLoadedUIForms().Where(f => f.Visible))
         {
             used.Add(form.Name);
@@ -322,9 +401,9 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         {
             var centre = Driver.CenterOf(list.GameObject);
             Host.MovePointer(centre);
-            Host.Step();
+            Step();
             Host.Scroll(new System.Numerics.Vector2(0, Driver.CenterOf(widget).Y > centre.Y ? 1 : -1));
-            Host.Step(2);
+            Step(2);
         }
     }
 
@@ -352,7 +431,7 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
     }
 
     /// <summary>Confirms the question of the open dialog.</summary>
-    private new void Confirm() => Press("DialogForm/goWindow/goWindowPaper/goMode2/btnConfirm");
+    private void Confirm() => Press("DialogForm/goWindow/goWindowPaper/goMode2/btnConfirm");
 
     /// <summary>Closes the result dialog when one is shown.</summary>
     private void Acknowledge()
@@ -371,7 +450,7 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
         var target = Below(shown.GameObject, button) ?? throw new InvalidOperationException($"{form} shows no {button}");
         Driver.ClickAt(Driver.CenterOf(target));
         Within(() => !GameEntry.UI.HasUIForm(AssetUtility.GetUIFormAsset(form)), form + " did not close");
-        Host.Step(2);
+        Step(2);
     }
 
     private static GameObject? Below(GameObject root, string path)
@@ -403,7 +482,7 @@ public sealed class ThreeYearCampaignTests : CampaignFormTest
     {
         for (var frame = 0; frame < frames && !condition(); frame++)
         {
-            Host.Step();
+            Step();
         }
         Assert.True(condition(), failure + "; open: " + string.Join(", ", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Name)));
     }
