@@ -29,7 +29,7 @@ if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; 
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
 # the splash, the main menu (also at 4:3 and on a wide screen), the settings form, a dialog, the campaign's slots,
-# set-up, world map and diplomacy, the go-to-battle order, the month's battles and the defence of a city, and the widget gallery.
+# set-up, world map, diplomacy and month report, the go-to-battle order, the month's battles and the defence of a city, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
@@ -66,6 +66,9 @@ smoke() {
   shoot campaign-setup --frames 320 --click AdventureBtn --click BtnWarMain --click btnEnter001 || rc=1
   shoot world-map --frames 400 --click AdventureBtn --click BtnWarMain --click btnEnter001 --click btnStart || rc=1
   shoot diplomacy --frames 480 --click AdventureBtn --click BtnWarMain --click btnEnter002 --click btnStart --click btnFriendly || rc=1
+  # A month ended after automatic orders, in a campaign of slot 003: its first report, a general's order result typed out.
+  shoot month-report --frames 900 --click AdventureBtn --click BtnWarMain --click btnEnter003 --click btnStart --click btnOneKey \
+    --click btnRoleOrder --click btnClose --click btnMonthEnd --click btnConfirm || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1

@@ -128,5 +128,10 @@ foreach (var (tableName, column, forceColumn) in new[] { ("FamousGeneral", "Role
         }
     }
 }
+// The local official who speaks in the month report for a city without a governor.
+if (portraits.Add("b_chexiahushi_01"))
+{
+    Save(Portraits.General("b_chexiahushi_01", 0, Headgear.ScholarCap), "Icons/role/b_chexiahushi_01.png");
+}
 Console.WriteLine($"{count} pictures, {total / 1024} KiB");
 return 0;

@@ -22,24 +22,12 @@ public static class SaveDbBenchmark
         {
             return;
         }
-        var folder = Directory.CreateTempSubdirectory("savedb-bench-").FullName;
-        var level = EngineLog.MinimumConsoleLevel;
-        EngineLog.MinimumConsoleLevel = LogLevel.Warning;
-        Paths.OverridePersistentDataPath(folder);
-        try
+        ScratchSave.Use("savedb", () =>
         {
-            SqlliteDataTools.OpenDB();
             Report("design tables", seed, Fills);
             var rate = Report("design tables x20", Repeat(seed, 20), Fills / 10);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Campaign fill: {rate:N0} rows/s written (median of the x20 fills, commit excluded)"));
-        }
-        finally
-        {
-            SqlliteDataTools.CloseDB();
-            Paths.OverridePersistentDataPath(null);
-            EngineLog.MinimumConsoleLevel = level;
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     /// <summary>Prints the fills' figures; returns the median rate of the statements, commit excluded.</summary>

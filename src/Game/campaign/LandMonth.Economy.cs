@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine;
+using Morwick.Model;
 
 namespace Zelvane;
 
@@ -149,7 +149,7 @@ public sealed partial class LandMonth
         };
         if (dicCityRoles.Remove(role.RoleId, out var listed))
         {
-            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "nextLevelRoleId:{0}  RoleId:{1}", nextId, role.RoleId));
+            Log.Debug("nextLevelRoleId:{0}  RoleId:{1}", nextId, role.RoleId);
             dicCityRoles[nextId] = listed;
         }
         var row = Catalogue(nextId);

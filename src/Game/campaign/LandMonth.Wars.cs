@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine;
+using Morwick.Model;
 
 namespace Zelvane;
 
@@ -14,6 +14,9 @@ public sealed class EenmyBattleSimpleInfo
     public string beAttackerCityName = string.Empty;
     public string beAttackerForceName = string.Empty;
     public int battleResult;
+
+    /// <summary>The sentence shown for the line; the report form words it just before typing it out.</summary>
+    public string battleMessage = string.Empty;
 }
 
 public sealed partial class LandMonth
@@ -78,7 +81,7 @@ public sealed partial class LandMonth
             {
                 var weight = GetSeltBattleWeight(city);
                 var target = EnemyBeAttackRate(city, fblandForceDetails, dicLForces);
-                EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "battle Info:{0} sefrate:{1} aimrate:{2} {3}", city.mainCity.Id, weight, target[0], target[1]));
+                Log.Debug("battle Info:{0} sefrate:{1} aimrate:{2} {3}", city.mainCity.Id, weight, target[0], target[1]);
                 if (target[0] == 0)
                 {
                     continue;

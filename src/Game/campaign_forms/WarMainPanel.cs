@@ -63,6 +63,11 @@ public sealed partial class WarMainPanel : GameUIForm
     protected override void OnResume()
     {
         base.OnResume();
+        // The forms beneath are resumed once more while the manager shuts down: nothing is opened then.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
         ShowMouthYear();
         ShowFamousJoinOrLeaveOwnerForce();
         ShowIdleOneKeyOrderPanel();
@@ -200,19 +205,8 @@ public sealed partial class WarMainPanel : GameUIForm
             OnClickCancel = _ => { },
         });
 
-    /// <summary>Hands the month to the month form; without one the calendar alone moves on and the bar shows the new month.</summary>
-    public void OnConfimEndMouth()
-    {
-        if (UIExtension.HasUIFormTemplate(UIFormId.TimeFlyPanel))
-        {
-            GameEntry.UI.OpenUIForm(UIFormId.TimeFlyPanel);
-            return;
-        }
-        MonthTurn.PassWithoutMonthForm(Campaign);
-        ShowMouthYear();
-        ShowFamousJoinOrLeaveOwnerForce();
-        ShowIdleOneKeyOrderPanel();
-    }
+    /// <summary>Hands the month to the month form, which runs it and shows its reports.</summary>
+    public void OnConfimEndMouth() => GameEntry.UI.OpenUIForm(UIFormId.TimeFlyPanel);
 
     public void OnClickOneKeyButton() => CampaignForms.Open(UIFormId.OrderAutomaticPanel);
 
@@ -235,7 +229,11 @@ public sealed partial class WarMainPanel : GameUIForm
             GameEntry.Entity.HideEntity(Campaign.landNextSerialId);
         }
         Campaign.ExitThisModel();
-        LandMonthNews.Clear();
+        // What the last month left to tell belongs to this campaign only.
+        var month = GameEntry.landBattleManager;
+        month.forceLeaderBack = null;
+        month.leaveOwerRoles.Clear();
+        month.needShowFfriendlyAndPalyerMessage = false;
         Close();
     }
 
@@ -248,33 +246,34 @@ public sealed partial class WarMainPanel : GameUIForm
         {
             return;
         }
+        var month = GameEntry.landBattleManager;
         var joins = new List<JoinForceRoleInfo>();
         if (famousJoinTime != Campaign.worldTime)
         {
-            joins = LandMonthNews.FamousJoinIn(Campaign.State);
+            joins = month.FamousJoinIn();
             famousJoinTime = Campaign.worldTime;
         }
-        if (LandMonthNews.forceLeaderBack is { } leader)
+        if (month.forceLeaderBack is { } leader)
         {
-            joins.Add(new JoinForceRoleInfo(leader.RoleId, LandMonthNews.forceLeaderBackCityId, 2));
-            LandMonthNews.forceLeaderBack = null;
+            joins.Add(new JoinForceRoleInfo(leader.RoleId, month.forceLeaderBackCityId, 2));
+            month.forceLeaderBack = null;
         }
-        foreach (var left in LandMonthNews.leaveOwerRoles)
+        foreach (var left in month.leaveOwerRoles)
         {
             joins.Add(new JoinForceRoleInfo(left.RoleId, left.CityId, 3));
         }
-        LandMonthNews.leaveOwerRoles.Clear();
+        month.leaveOwerRoles.Clear();
         if (joins.Count > 0)
         {
             OpenMessages(new LandMessageParam { type = LandMessageType.FamousJoinOrLeaveOwnerForce, joinForceRoleInfos = joins });
             return;
         }
-        var messages = GameEntry.landBattleManager.friendlyAndPalyerMessages;
-        if (messages.Count == 0 || !LandMonthNews.needShowFfriendlyAndPalyerMessage)
+        var messages = month.friendlyAndPalyerMessages;
+        if (messages.Count == 0 || !month.needShowFfriendlyAndPalyerMessage)
         {
             return;
         }
-        LandMonthNews.needShowFfriendlyAndPalyerMessage = false;
+        month.needShowFfriendlyAndPalyerMessage = false;
         var lines = DiplomacyNews.Lines(messages, Campaign.savesign);
         if (lines.Count > 0)
         {
@@ -282,13 +281,7 @@ public sealed partial class WarMainPanel : GameUIForm
         }
     }
 
-    private static void OpenMessages(LandMessageParam param)
-    {
-        if (UIExtension.HasUIFormTemplate(UIFormId.LandMessagePanel))
-        {
-            GameEntry.UI.OpenUIForm(UIFormId.LandMessagePanel, param);
-        }
-    }
+    private static void OpenMessages(LandMessageParam param) => GameEntry.UI.OpenUIForm(UIFormId.LandMessagePanel, param);
 
     /// <summary>Marks automatic orders while a city lacks a satrap or a general an order, and diplomacy while a message waits.</summary>
     private void ShowIdleOneKeyOrderPanel()

@@ -57,6 +57,19 @@ internal static partial class SaveSchema
         ("cityrole", "WorkTimes", "ALTER TABLE cityrole ADD COLUMN WorkTimes integer default 0"),
     ];
 
+    /// <summary>
+    /// The lookups of one general or one city of a slot, which a month makes hundreds of times; every query that
+    /// reads several rows orders them itself, so an index changes no answer.
+    /// </summary>
+    private static readonly (string Name, string Create)[] Indexes =
+    [
+        ("cityrole_slot_role", "CREATE INDEX cityrole_slot_role ON cityrole (savesign, roleid)"),
+        ("cityrole_slot_city", "CREATE INDEX cityrole_slot_city ON cityrole (savesign, cityid)"),
+        ("maincity_slot_city", "CREATE INDEX maincity_slot_city ON maincity (savesign, cityid)"),
+    ];
+
+    private const string CountIndex = "SELECT count(*) FROM sqlite_master WHERE type = 'index' AND name = $name COLLATE NOCASE";
+
     // Table names are matched as SQLite matches them, without regard to case.
     private const string CountTable = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name COLLATE NOCASE";
     private const string CountTableNaming = CountTable + " AND sql LIKE $pattern";
@@ -64,7 +77,7 @@ internal static partial class SaveSchema
     /// <summary>Builds the six tables and the one starting parameter of a new save.</summary>
     public static void Create(DbAccess db)
     {
-        foreach (var statement in Create6)
+        foreach (var statement in Create6.Concat(Indexes.Select(i => i.Create)))
         {
             db.ExecuteNonQuery(statement);
         }
@@ -77,7 +90,10 @@ internal static partial class SaveSchema
     /// </summary>
     public static void Upgrade(DbAccess db)
     {
-        var fixes = Probes.Where(probe => !Present(db, probe.Table, probe.Column)).Select(probe => probe.Fix).ToList();
+        var fixes = Probes.Where(probe => !Present(db, probe.Table, probe.Column)).Select(probe => probe.Fix)
+            .Concat(Indexes.Where(index => Convert.ToInt64(db.ExecuteScalarQuery(CountIndex, ("$name", index.Name)), CultureInfo.InvariantCulture) == 0)
+                .Select(index => index.Create))
+            .ToList();
         if (fixes.Count > 0)
         {
             db.Atomically(() => fixes.ForEach(fix => db.ExecuteNonQuery(fix)));

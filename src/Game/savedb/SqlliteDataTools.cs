@@ -41,6 +41,9 @@ public static partial class SqlliteDataTools
 
     public static void CloseDB() => db?.CloseSqlConnection();
 
+    /// <summary>Runs statements as one transaction: they are committed together, and a failure undoes them all and goes to the caller.</summary>
+    public static void Atomically(Action body) => Db.Atomically(body);
+
     /// <summary>Closes the save and forgets its file, so the next opening follows the data folder anew.</summary>
     internal static void ForgetDB()
     {

@@ -8,6 +8,9 @@ namespace Zelvane;
 /// </summary>
 public static class ThreeDataTools
 {
+    /// <summary>Runs the reads and writes of one step of the game as one transaction: one commit, and nothing of it kept when it fails.</summary>
+    public static void Atomically(Action body) => SqlliteDataTools.Atomically(body);
+
     public static string GetOpenStoreId() => SqlliteDataTools.GetParam("openStoreIndex", "1");
 
     public static void SetOpenStoreId(string sid) => SqlliteDataTools.SetParam("openStoreIndex", sid);

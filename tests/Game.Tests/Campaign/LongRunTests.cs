@@ -6,38 +6,10 @@ namespace Game.Tests.Campaign;
 /// <summary>Ten years of the full world with nobody at the player's helm.</summary>
 public sealed class LongRunTests : CampaignTest
 {
-    /// <summary>The month turn's steps in their order, the computer wars, and the month's end.</summary>
-    private static void RunMonth(LandMonth month, CampaignState campaign)
+    /// <summary>The month turn with its reports passed over, then the joins of a new year that the campaign main form asks for.</summary>
+    private static void RunMonth(LandMonth month)
     {
-        var slot = campaign.savesign;
-        month.InitBaseData();
-        campaign.WorldAddMonth();
-        month.BuildDeveloper();
-        month.GetOffLineCanSearchRole();
-        month.JailLoayUpAndJoin();
-        month.TallLoayDownAndLeaveAndWorkTimeRecover();
-        month.ForceAlly();
-        month.CityPatrol();
-        month.RecoverRoleInjuryAndIll();
-        month.AddCityArm();
-        month.ForceAddFamous();
-        month.CityDeveloperAndArmValueUp();
-        month.SetSatrap();
-        month.AwardFamousAndPeople();
-        month.CityIncome();
-        month.PlayerCityIncome();
-        month.SetOrders();
-        month.DoNaturalDisasters();
-        month.DoPeopleRiot();
-        month.LandValueSave();
-        month.ClearValue();
-        SqlliteDataTools.SetNoRoleCityDefault(slot);
-        month.ForceBattle();
-        SqlliteDataTools.SetNoRoleCityDefault(slot);
-        month.ForceLeaderBackToCity();
-        month.FamousLeave();
-        SqlliteDataTools.SetNoRoleCityDefault(slot);
-        SqlliteDataTools.SetForceOver(slot);
+        new MonthTurn(month, MonthTest.Text).PassWithoutReports();
         month.FamousJoinIn();
     }
 
@@ -75,7 +47,7 @@ public sealed class LongRunTests : CampaignTest
         var owners = new List<string>();
         for (var i = 1; i <= 120; i++)
         {
-            RunMonth(month, State);
+            RunMonth(month);
             AssertInvariants(Slot, i);
             if (i % 12 == 0)
             {

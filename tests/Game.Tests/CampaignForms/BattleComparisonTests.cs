@@ -75,12 +75,7 @@ public sealed class BattleComparisonTests : CampaignFormTest
     public void An_automatic_battle_leaves_each_side_its_share_of_troops_and_is_won_above_one_half(float winRate, int result, bool collected)
     {
         CampaignShell.Seed(4);
-        var battle = new GameObject("Battle Components");
-        battle.AddComponent<AdventureGameManager>();
-        battle.AddComponent<BattleMapManager>();
-        battle.AddComponent<BattleRoleManager>();
-        battle.AddComponent<BattleInitManager>();
-        GameEntry.InitCustomComponents();
+        CampaignShell.AddBattleManagers();
         GameEntry.landBattleManager.InitBaseData();
         var players = ThreeDataTools.GetCityRolesByCityId("1", "001").Take(2).ToList();
         players.ForEach(p => p.ArmsNum = 1000);

@@ -28,6 +28,17 @@ internal static class CampaignShell
         return GameEntry.landGameManager;
     }
 
+    /// <summary>The tactical battle's managers, through which the campaign's battles are set up and resolved.</summary>
+    public static void AddBattleManagers()
+    {
+        var battle = new GameObject("Battle Components");
+        battle.AddComponent<AdventureGameManager>();
+        battle.AddComponent<BattleMapManager>();
+        battle.AddComponent<BattleRoleManager>();
+        battle.AddComponent<BattleInitManager>();
+        GameEntry.InitCustomComponents();
+    }
+
     /// <summary>A campaign of the force seeded into the slot and bound, as starting it from the set-up would leave it.</summary>
     public static LandGameManager Seed(int force, string slot = "001", int degree = 2)
     {

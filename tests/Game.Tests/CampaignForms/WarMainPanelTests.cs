@@ -94,23 +94,22 @@ public sealed class WarMainPanelTests : CampaignFormTest
     }
 
     [Fact]
-    public void Ending_a_month_asks_first_and_without_a_month_form_moves_the_calendar_on()
+    public void Ending_a_month_asks_first_and_hands_the_month_to_the_month_form()
     {
         StartAs(4);
         Campaign.SetOrder(1, new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" });
-        ThreeDataTools.SetDiplomacyTimes("0", "001");
 
         Click("btnMonthEnd");
         Click("DialogForm/goWindow/goWindowPaper/goMode2/btnCancel");
         Assert.Equal("18905", ThreeDataTools.GetWorldTime("001"));
+        Assert.False(IsOpen(UIFormId.TimeFlyPanel));
         Click("btnMonthEnd");
         Confirm();
+        Host.StepUntil(() => ThreeDataTools.GetWorldTime("001") == "18906", 60);
 
-        Assert.Equal(("18906", "18906"), (Campaign.worldTime, ThreeDataTools.GetWorldTime("001")));
-        Assert.Equal("189年6月", Driver.Text("txtYearMonth"));
+        Assert.True(IsOpen(UIFormId.TimeFlyPanel));
+        Assert.Equal("18906", Campaign.worldTime);
         Assert.Empty(Campaign.roleOrders);
-        // Force 4 holds the emperor: five diplomacy actions a month.
-        Assert.Equal("5", ThreeDataTools.GetDiplomacyTimes("001"));
     }
 
     [Fact]

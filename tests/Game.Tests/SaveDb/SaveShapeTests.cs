@@ -110,5 +110,8 @@ public sealed class SaveShapeTests : SaveTest
         Assert.Single(ThreeDataTools.GetAllLandForces("002"));
         Assert.Empty(ThreeDataTools.GetAllForceFriendly("002"));
         Assert.Null(SqlliteDataTools.OpenProblem);
+        // The lookups of one general or one city of a slot get their indexes.
+        Assert.Equal(["cityrole_slot_city", "cityrole_slot_role", "maincity_slot_city"],
+            Rows("SELECT name FROM sqlite_master WHERE type = 'index' AND sql IS NOT NULL ORDER BY name").Select(r => r[0]));
     }
 }

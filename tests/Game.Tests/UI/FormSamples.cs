@@ -76,6 +76,12 @@ internal static class FormSamples
         ["BuildTallPanel"] = () => InCampaign(() => 1),
         ["RoleOfferPanel"] = () => InCampaign(() => new List<int> { 91, 2 }),
         ["BattleOperatePanel"] = BattleManagers,
+        ["TimeFlyPanel"] = () => InCampaign(() => null),
+        ["LandMessagePanel"] = () => InCampaign(() => new LandMessageParam
+        {
+            type = LandMessageType.OrderMessage,
+            orderMessageResults = [new RoleOrderMessageResult(new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" }, 1, "巡视城池，治安提升了3点。")],
+        }),
         ["LandOrderBattlePanel"] = () => InCampaign(() =>
         {
             var month = MonthOf();

@@ -21,6 +21,7 @@ public static class UIFormTemplates
     [
         .. ShellForms,
         .. CampaignFormTemplates.Forms,
+        .. MonthFormTemplates.Forms,
         .. CityFormTemplates.Forms,
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,

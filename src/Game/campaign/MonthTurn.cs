@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Zelvane;
+
+/// <summary>
+/// The month turn apart from its forms: the world's nineteen month steps in their fixed order, the operations of
+/// the report stages that compute what they show, and the month's end. Plain like the month it runs.
+/// </summary>
+public sealed class MonthTurn
+{
+    private readonly LandMonth month;
+    private readonly LandText text;
+
+    public MonthTurn(LandMonth month, LandText text)
+    {
+        ArgumentNullException.ThrowIfNull(month);
+        ArgumentNullException.ThrowIfNull(text);
+        this.month = month;
+        this.text = text;
+    }
+
+    private CampaignState Campaign => month.Campaign;
+
+    private string Slot => Campaign.savesign;
+
+    /// <summary>
+    /// The month itself, on the working set loaded just before: the world time moves on, then development,
+    /// generals, alliances, patrols, troops, income, the generals' orders, disasters and riots, and the save.
+    /// </summary>
+    public void TimeFly() => ThreeDataTools.Atomically(Run);
+
+    private void Run()
+    {
+        Campaign.WorldAddMonth();
+        month.BuildDeveloper();
+        month.GetOffLineCanSearchRole();
+        month.JailLoayUpAndJoin();
+        month.TallLoayDownAndLeaveAndWorkTimeRecover();
+        month.ForceAlly();
+        month.CityPatrol();
+        month.RecoverRoleInjuryAndIll();
+        month.AddCityArm();
+        month.ForceAddFamous();
+        month.CityDeveloperAndArmValueUp();
+        month.SetSatrap();
+        month.AwardFamousAndPeople();
+        month.CityIncome();
+        month.PlayerCityIncome();
+        month.SetOrders();
+        month.DoNaturalDisasters();
+        month.DoPeopleRiot();
+        month.LandValueSave();
+        month.ClearValue();
+    }
+
+    /// <summary>
+    /// The fifth stage's wars between the computer forces, once the player's own battles are over: cities left
+    /// without generals lose their owner first. Returns the report lines, two a war.
+    /// </summary>
+    public List<EenmyBattleSimpleInfo> ComputerWars()
+    {
+        var battles = new List<EenmyBattleInfo>();
+        ThreeDataTools.Atomically(() =>
+        {
+            ThreeDataTools.SetNoRoleCityDefault(Slot);
+            battles = month.ForceBattle();
+        });
+        return month.GetBattleBetweenNpcSimpleInfo(battles);
+    }
+
+    /// <summary>The computer attacks on the player's cities that still take place: their force still holds the city they march from.</summary>
+    public static List<EenmyBattleInfo> GetBattleWithPlayer(List<EenmyBattleInfo> enemyBattleInfos)
+    {
+        ArgumentNullException.ThrowIfNull(enemyBattleInfos);
+        return [.. enemyBattleInfos.Where(b => b.beAttackIsPlayer && b.attackerCityDetail?.mainCity.OwnerForce == b.attForceId)];
+    }
+
+    /// <summary>
+    /// The month's end after its reports: ownerless cities, force leaders back home, generals leaving, forces
+    /// without a city out of play. Returns the closing text: the player has lost, has won the realm (which opens
+    /// the next difficulty when he played the highest one opened, while the tables have one), or a new month begins.
+    /// </summary>
+    public string EndMonth()
+    {
+        var tip = string.Empty;
+        ThreeDataTools.Atomically(() => tip = Close());
+        return tip;
+    }
+
+    private string Close()
+    {
+        ThreeDataTools.SetNoRoleCityDefault(Slot);
+        month.ForceLeaderBackToCity();
+        month.FamousLeave();
+        ThreeDataTools.SetNoRoleCityDefault(Slot);
+        ThreeDataTools.SetForceOver(Slot);
+        var cities = ThreeDataTools.GetForceCityNum(Campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot);
+        if (cities == 0)
+        {
+            return text("TimeFlyPanel.PlayerOver");
+        }
+        if (cities != Campaign.Tables.MainCity.Count)
+        {
+            return text("TimeFlyPanel.NewMonth");
+        }
+        var unified = text("TimeFlyPanel.UnifyWholeCountry");
+        var played = Number(ThreeDataTools.GetDegreeOfDiff(Slot));
+        var next = played + 1;
+        if (played != Number(ThreeDataTools.GetOpenDegreeOfDiff(OpenedSlot)) || Campaign.Tables.DegreeOfDiffInfo.GetDataRow(next) is null)
+        {
+            return unified;
+        }
+        ThreeDataTools.SetOpenDegreeOfDiff(next.ToString(CultureInfo.InvariantCulture), OpenedSlot);
+        return unified + text("TimeFlyPanel.OpenNewDiff");
+    }
+
+    /// <summary>A whole month with its reports passed over: no report is shown and no battle of the player is fought.</summary>
+    public string PassWithoutReports()
+    {
+        ThreeDataTools.Atomically(month.InitBaseData);
+        TimeFly();
+        ComputerWars();
+        return EndMonth();
+    }
+
+    /// <summary>Progress shared by every slot is kept under the first.</summary>
+    private const string OpenedSlot = "001";
+
+    private static int Number(string value) => int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}

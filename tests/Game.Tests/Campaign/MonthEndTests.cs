@@ -1,0 +1,64 @@
+using Zelvane;
+
+namespace Game.Tests.Campaign;
+
+/// <summary>The month's end: the closing text and the difficulty a unified realm opens.</summary>
+public sealed class MonthEndTests : MonthTest
+{
+    /// <summary>Gives the player every city, each with a loyal general of his, so that none is left without an owner.</summary>
+    private static void UnifyRealm()
+    {
+        var cities = ThreeDataTools.GetAllMainCitys(Slot);
+        var roles = ThreeDataTools.GetAllOnlineCityRoles(Slot);
+        Assert.True(roles.Count >= cities.Count);
+        for (var i = 0; i < roles.Count; i++)
+        {
+            (roles[i].CityId, roles[i].OwnerForceId, roles[i].Loyal) = (cities[i % cities.Count].Id, 4, 100);
+        }
+        cities.ForEach(c => c.OwnerForce = 4);
+        Assert.True(ThreeDataTools.UpdateCityRoles(roles, Slot));
+        Assert.True(ThreeDataTools.UpdateMainCitys(cities, Slot));
+    }
+
+    [Theory]
+    [InlineData(2, "2", "3", true)]
+    [InlineData(1, "2", "2", false)] // below the highest opened difficulty nothing opens
+    [InlineData(6, "6", "6", false)] // there is no difficulty above the last row
+    public void A_unified_realm_at_the_highest_opened_difficulty_opens_the_next(int played, string opened, string openedAfter, bool tellsOpening)
+    {
+        UnifyRealm();
+        ThreeDataTools.SetDegreeOfDiff(played.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot);
+        ThreeDataTools.SetOpenDegreeOfDiff(opened, "001");
+
+        var tip = new MonthTurn(Month, Text).EndMonth();
+
+        var unified = Text("TimeFlyPanel.UnifyWholeCountry");
+        Assert.Equal(tellsOpening ? unified + Text("TimeFlyPanel.OpenNewDiff") : unified, tip);
+        Assert.Equal(openedAfter, ThreeDataTools.GetOpenDegreeOfDiff("001"));
+    }
+
+    [Fact]
+    public void A_player_without_a_city_is_told_that_he_has_lost_and_anyone_else_that_a_month_begins()
+    {
+        var turn = new MonthTurn(Month, Text);
+        Assert.Equal(Text("TimeFlyPanel.NewMonth"), turn.EndMonth());
+
+        GiveCities(4);
+        Assert.Equal(Text("TimeFlyPanel.PlayerOver"), turn.EndMonth());
+        // The force without a city is out of play.
+        Assert.DoesNotContain(ThreeDataTools.GetAllLandForces(Slot), f => f.Id == 4);
+    }
+
+    [Fact]
+    public void An_attack_on_the_player_takes_place_only_while_its_force_still_holds_the_city_it_marches_from()
+    {
+        EenmyBattleInfo Attack(int owner) => new()
+        {
+            beAttackIsPlayer = true, attForceId = 3, attackerCityDetail = new MainCityDetail(new DRMainCity { Id = 5, OwnerForce = owner }),
+        };
+        var held = Attack(3);
+        var war = new EenmyBattleInfo { attForceId = 3, attackerCityDetail = held.attackerCityDetail };
+
+        Assert.Equal([held], MonthTurn.GetBattleWithPlayer([war, Attack(2), held]));
+    }
+}
