@@ -85,14 +85,15 @@ public sealed class AdventureGameManager : FrameworkComponent
     }
 
     /// <summary>
-    /// Closes the battle: the player's game speed, a seed from the clock, the next story battle and maybe a new
-    /// difficulty after a won story battle, menu music, and every battle object hidden.
+    /// Closes the battle: the player's game speed, a new seed drawn from the generator itself (a server's seed of an
+    /// online fight goes no further, and the run stays a function of its first seed), the next story battle and maybe
+    /// a new difficulty after a won story battle, menu music, and every battle object hidden.
     /// </summary>
     public void AdvertureGameEnd(bool storeSuccess)
     {
         Loop.Close();
         GameEntry.Base.GameSpeed = GameEntry.gameData.frountGameSpeed;
-        GlobalRandom.Seed(DateTime.Now.Millisecond);
+        GlobalRandom.Seed(GlobalRandom.Range(0, int.MaxValue));
         if (battleInfo.Id != 0 && storeSuccess)
         {
             AdvanceStory(battleInfo.Id);

@@ -52,13 +52,15 @@ public sealed class BattleEndTests : EntityFixture
         GameEntry.Base.GameSpeed = 3;
         Rounds.advOpen = true;
         GlobalRandom.Seed(123456);
+        var drawn = GlobalRandom.Range(0, int.MaxValue);
+        GlobalRandom.Seed(123456);
 
         Rounds.AdvertureGameEnd(false);
         GameEntry.Event.FireNow(PlayerEndMoveEventArgs.EventId, new PlayerEndMoveEventArgs());
         GameEntry.Event.FireNow(SkillTrigModeEndEventArgs.EventId, new SkillTrigModeEndEventArgs(TrigModeType.RoundEnd));
 
         Assert.Equal(1.5f, GameEntry.Base.GameSpeed);
-        Assert.InRange(GlobalRandom.LastSeed, 0, 999);
+        Assert.Equal(drawn, GlobalRandom.LastSeed);
         Assert.False(Rounds.advOpen);
         Assert.True(Rounds.Loop.Closed);
         Assert.True(Rounds.isPlayerRound);

@@ -63,6 +63,15 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
         Click("btnMoveRight");
         Assert.Equal(luoyang[7], Form.selectRoleIds[7]);
 
+        Click("btnArmOperate");
+        StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.CityArmDeploy), 60);
+        Step(2);
+        Assert.Equal("1", ((CityArmDeployPanel)GameEntry.UI.GetUIForm(UIFormId.CityArmDeploy)!).cityId);
+        Assert.False(Driver.IsShown("btnTrans"));
+        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.CityArmDeploy)!);
+        Step(2);
+        Assert.Equal(8, Form.goBattleRoles.Count(s => s.Name != "-1"));
+
         Click("btnEnterBattle");
 
         var battle = Form.currentPlayerBattleInfo!;

@@ -37,8 +37,11 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         var first = March(1, 5, 0, 100, 600, generals[0], generals[1]);
         first.battleType = 2;
         var second = March(1, 5, 1, 0, 400, generals[2]);
+        Campaign.InitLandWarWorldMap();
+        var map = Campaign.landNextSerialId;
         var form = OpenQueue(first, second);
         StepUntilShown("btnAutoBattle");
+        Assert.Equal(map, Campaign.landNextSerialId);
         Assert.Equal("守军出城列阵，前来迎击", Driver.Text("txtEnemyStatue"));
         Assert.Equal("我军已兵临陈留城下", Driver.Text("txtReachMessage"));
         Assert.Equal(Campaign.dtLandBattleGeneral.GetDataRow(generals[0])!.Name, Driver.Text("txtLeaderName"));
@@ -47,6 +50,7 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         StepUntilShown("btnAutoBattle");
 
         Assert.Equal((0, 1), (form.battleIndex, first.battleType));
+        Assert.NotEqual(map, Campaign.landNextSerialId);
         Assert.Equal("守军闭门据城，严阵以待", Driver.Text("txtEnemyStatue"));
         Resolve(0.8f);
         StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.LandOrderBattlePanel), 60);
@@ -56,6 +60,46 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         Assert.Equal((1, 1), (second.battleresult, second.battleType));
         Assert.Equal(4, Saved(5).OwnerForce);
         Assert.All(generals.Take(3), id => Assert.Equal(5, SavedRole(id).CityId));
+    }
+
+    [Fact]
+    public void An_empty_queue_writes_back_and_closes_a_moment_after_it_opened()
+    {
+        OpenQueue();
+        Step(3);
+        Assert.True(GameEntry.UI.HasUIForm(UIFormId.LandOrderBattlePanel));
+        Step((int)(MonthBattles.GoOnWait * 60));
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.LandOrderBattlePanel));
+    }
+
+    [Theory]
+    // battle type, terrain, the enemy's troops before: those within the limit without troops are given some
+    [InlineData(2, 4, new[] { 0, 500, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, new[] { 41, 500, 41, 41, 41, 41, 41, 41, 41, 41, 0, 0 })]
+    [InlineData(1, 4, new[] { 0, 500, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, new[] { 41, 500, 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 0 })]
+    [InlineData(1, 3, new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, new[] { 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 0 })]
+    [InlineData(1, 1, new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, new[] { 41, 41, 41, 41, 41, 41, 41, 41, 41, 41, 0 })]
+    public void Enemy_generals_without_troops_within_the_unit_limit_are_given_a_draw_and_their_share_of_what_they_lead(int battleType, int terrain, int[] before, int[] after)
+    {
+        var roles = before.Select(n => new DRCityRole { Command = 2, ArmsNum = n }).ToList();
+        var draws = new List<(int, int)>();
+
+        MonthBattles.ArmEmptyGenerals(roles, MonthBattles.UnitLimit(battleType, terrain), new DRDegreeOfDiffInfo { LimitArmValue = 0.4f }, 50,
+            (a, b) => { draws.Add((a, b)); return 1; });
+
+        Assert.Equal(after, roles.Select(r => r.ArmsNum));
+        Assert.All(draws, d => Assert.Equal((0, 2), d));
+    }
+
+    [Fact]
+    public void Without_a_difficulty_the_troops_are_the_draw_from_three_times_the_command_and_no_command_draws_nothing()
+    {
+        var roles = new List<DRCityRole> { new() { Command = 5 }, new() { Command = 0 } };
+        var draws = new List<(int, int)>();
+
+        MonthBattles.ArmEmptyGenerals(roles, 10, null, 50, (a, b) => { draws.Add((a, b)); return b - 1; });
+
+        Assert.Equal([14, 0], roles.Select(r => r.ArmsNum));
+        Assert.Equal([(0, 15)], draws);
     }
 
     [Fact]
@@ -97,6 +141,21 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         TapAwayResult();
         StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.LandOrderBattlePanel), 60);
         Assert.Equal((1, 1), (battle.battleresult, battle.battleType));
+    }
+
+    [Fact]
+    public void A_city_of_the_rebels_is_topped_up_with_rebel_units_to_the_unit_limit_four_at_most()
+    {
+        var battle = March(1, 21, 0, 0, 400, GeneralsOf(1)[0]);
+        var defenders = battle.enemyRoles.Count;
+        OpenQueue(battle);
+        StepUntilShown("btnEnterBattle");
+
+        Driver.Click("btnEnterBattle");
+
+        var rebels = battle.enemyRoles.Skip(defenders).Select(r => r.RoleId).ToList();
+        Assert.Equal(Math.Min(4, 10 - defenders), rebels.Count);
+        Assert.Equal(new[] { 1009, 1010, 1009, 1010 }.Take(rebels.Count), rebels);
     }
 
     [Fact]
