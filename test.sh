@@ -69,6 +69,8 @@ smoke() {
   # A month ended after automatic orders, in a campaign of slot 003: its first report, a general's order result typed out.
   shoot month-report --frames 900 --click AdventureBtn --click BtnWarMain --click btnEnter003 --click btnStart --click btnOneKey \
     --click btnRoleOrder --click btnClose --click btnMonthEnd --click btnConfirm || rc=1
+  # A year of automatic play in a campaign of slot 004: the world map of the next May, cities in other hands.
+  shoot world-map-year --frames 20000 --click AdventureBtn --click BtnWarMain --click btnEnter004 --click btnStart --play-months 12 || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1

@@ -26,6 +26,7 @@ internal sealed record CommandLine
         ("--prisoners", "N", "with --city: in a campaign it begins, first put N captured generals of other forces in the city's jail"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
+        ("--play-months", "N", "once the clicks are done and a campaign's world map shows, play N months by the month-end button: automatic orders, reports read, battles resolved from the forecast; ends the run on the map"),
         ("--gallery", "", "open the widget gallery instead of the game"),
     ];
 
@@ -38,6 +39,7 @@ internal sealed record CommandLine
     public int? BattleMap { get; init; }
     public int? City { get; init; }
     public int Prisoners { get; init; }
+    public int? PlayMonths { get; init; }
     public string? StoryShot { get; init; }
     public string? MonthBattles { get; init; }
 
@@ -82,6 +84,7 @@ internal sealed record CommandLine
                 "--prisoners" => line with { Prisoners = Positive(name, Value()) },
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
                 "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
+                "--play-months" => line with { PlayMonths = Positive(name, Value()) },
                 "--gallery" => line with { Gallery = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };

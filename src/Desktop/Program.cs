@@ -67,6 +67,10 @@ public static class Program
             {
                 MonthBattleShot.Install(battles);
             }
+            if (line.PlayMonths is { } months)
+            {
+                MonthPlay.Install(months);
+            }
         }
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
         IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);
@@ -80,6 +84,6 @@ public static class Program
             Console.Error.WriteLine("Start a display, or run with --headless to play without a window.");
             return NoDisplay;
         }
-        return ScriptedClicks.Finish() is null ? 0 : ScriptFailed;
+        return ScriptedClicks.Finish() is null && MonthPlay.Failure is null ? 0 : ScriptFailed;
     }
 }

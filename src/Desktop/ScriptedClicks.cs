@@ -30,6 +30,9 @@ internal sealed class ScriptedClicks : Behaviour
     /// <summary>Why the script failed, or null while it has not.</summary>
     public static string? Failure { get; private set; }
 
+    /// <summary>While a click or the city to show is still to come.</summary>
+    public static bool Clicking => current is { IsDestroyed: false } script && Failure is null && (script.names.Count > 0 || script.cityToOpen is not null);
+
     /// <summary>Starts the script; does nothing without clicks, a dialog or a city to show.</summary>
     public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null, int prisoners = 0)
     {
@@ -197,7 +200,7 @@ internal sealed class ScriptedClicks : Behaviour
 
     // A name can stand for several objects (one button per dialog mode): the first one shown counts. A path
     // ("goRoleList/goViewport/goGrid1/2/btnDetail") is its first name with the rest of the path below it.
-    private static GameObject? FirstActive(Transform t, string name)
+    internal static GameObject? FirstActive(Transform t, string name)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {

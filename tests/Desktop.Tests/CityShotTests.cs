@@ -5,30 +5,9 @@ using Zelvane;
 namespace Desktop.Tests;
 
 /// <summary>The city switch of the smoke shots, run in the real game headless with its own data folder.</summary>
-public sealed class CityShotTests : IDisposable
+public sealed class CityShotTests : GameRun
 {
-    private readonly HeadlessHost host;
-
-    public CityShotTests()
-    {
-        World.Reset();
-        Paths.OverridePersistentDataPath(Directory.CreateTempSubdirectory("city-shot-").FullName);
-        // A later start: the packaged resources were released by an earlier run.
-        File.WriteAllText(Path.Combine(Paths.PersistentDataPath, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
-        host = new HeadlessHost { Draw = false };
-        GameStart.Launch();
-        StepUntil(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null });
-    }
-
-    private void StepUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 3000 && !condition(); i++)
-        {
-            host.Step();
-            Thread.Sleep(i > 20 ? 1 : 0);
-        }
-        Assert.True(condition());
-    }
+    public CityShotTests() => StepUntil(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMenu { MainForm: not null });
 
     [Theory]
     [InlineData(0, 4)]
@@ -46,7 +25,7 @@ public sealed class CityShotTests : IDisposable
 
         ScriptedClicks.Install([], dialog: false, city: 1);
         StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.CityMainPanel) is not null);
-        host.Step(2);
+        Host.Step(2);
 
         var city = (CityMainPanel)GameEntry.UI.GetUIForm(UIFormId.CityMainPanel)!;
         Assert.Equal(player.ToString(System.Globalization.CultureInfo.InvariantCulture), ThreeDataTools.GetForceId("001"));
@@ -88,6 +67,4 @@ public sealed class CityShotTests : IDisposable
         StepUntil(() => ScriptedClicks.Failure is not null);
         Assert.Equal(4, ThreeDataTools.GetCityRolesByCityIdInJail("1", "001").Count);
     }
-
-    public void Dispose() => World.Reset();
 }

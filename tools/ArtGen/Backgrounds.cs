@@ -385,7 +385,8 @@ internal static class Backgrounds
         c.Fill(Shape.Polygon(cp.X, cp.Y - 90, cp.X + 12, cp.Y, cp.X - 12, cp.Y), Palette.Vermilion);
         Frame(c, 16, 6, Palette.BronzeDark.WithAlpha(0.8f));
         Frame(c, 30, 2, Palette.BronzeDark.WithAlpha(0.6f));
-        Seal(c, w - 170, h - 170, 100, 23);
+        // Left of the month-end button, which covers the corner.
+        Seal(c, w - 320, h - 170, 100, 23);
         return c;
     }
 

@@ -45,8 +45,8 @@ public struct TextLayoutSettings
 }
 
 /// <summary>
-/// Breaks text into lines inside a box and places each character. Chinese characters may break anywhere;
-/// Latin words break at spaces, and a word wider than the box breaks between letters.
+/// Breaks text into lines inside a box and places each character. Chinese characters may break anywhere but
+/// before closing punctuation; Latin words break at spaces, and a word wider than the box breaks between letters.
 /// </summary>
 public static class TextLayout
 {
@@ -171,9 +171,20 @@ public static class TextLayout
             if (wrap && lineWidth + wordWidth > maxWidth + 0.01f && line.Count > 0 && c.Codepoint != ' ')
             {
                 TrimTrailingSpaces(line);
+                // Closing punctuation never begins a line: the character before it goes down with it.
+                var carried = NoLineStart.Contains(c.Codepoint) && line.Count > 1 ? line[^1] : (Cell?)null;
+                if (carried is { } last)
+                {
+                    line.RemoveAt(line.Count - 1);
+                }
                 lines.Add(line);
                 line = [];
                 lineWidth = 0;
+                if (carried is { } moved)
+                {
+                    line.Add(moved);
+                    lineWidth = moved.Advance;
+                }
             }
             if (wrap && wordWidth > maxWidth + 0.01f)
             {
@@ -205,6 +216,8 @@ public static class TextLayout
         lines.Add(line);
         return lines;
     }
+
+    private static readonly HashSet<int> NoLineStart = [.. "。，、；：？！）」』》〉”’….,;:?!)".Select(ch => (int)ch)];
 
     private static void TrimTrailingSpaces(List<Cell> line)
     {

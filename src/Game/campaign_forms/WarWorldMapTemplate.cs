@@ -103,16 +103,17 @@ internal static class WarWorldMapTemplate
         var hit = go.AddComponent<Image>();
         hit.Color = Color.Clear;
 
+        // The ring of a player's city lies beneath the name, which would otherwise be crossed by it.
+        var ring = Widgets.Image(go.Transform, "goPlayerCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city_player")));
+        Widgets.Place(ring.GameObject, FormStyle.Center, Vector2.Zero, new Vector2(70, 70));
+        ring.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
         var plate = Widgets.Panel(go.Transform, "imgNamePlate", "list_item");
         Widgets.Place(plate.GameObject, FormStyle.Center, plateOffset, PlateSize);
         plate.RaycastTarget = false;
         var icon = Widgets.Image(go.Transform, "imgCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city")));
         Widgets.Place(icon.GameObject, FormStyle.Center, Vector2.Zero, IconSize);
         icon.RaycastTarget = false;
-        var ring = Widgets.Image(go.Transform, "goPlayerCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city_player")));
-        Widgets.Place(ring.GameObject, FormStyle.Center, Vector2.Zero, new Vector2(70, 70));
-        ring.RaycastTarget = false;
-        ring.GameObject.SetActive(false);
         var name = Widgets.Text(go.Transform, "txtCityName", city.Name, 24, TextAnchor.MiddleCenter, Color.White);
         Widgets.Place(name.GameObject, FormStyle.Center, plateOffset, PlateSize);
 

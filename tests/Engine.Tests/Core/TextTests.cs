@@ -51,6 +51,20 @@ public sealed class TextTests
     }
 
     [Theory]
+    [InlineData("东汉京师天。", 2, "天。")]
+    [InlineData("天下大势分，合久必分", 3, "分，合久必")]
+    [InlineData("天下大势分久必合合久必分", 3, "久必合合久")]
+    public void Closing_punctuation_takes_the_character_before_it_to_the_next_line(string text, int lines, string second)
+    {
+        var s = new TextLayoutSettings { Size = 20, Wrap = true };
+        var r = TextLayout.Layout(MainFont, text, new Vector2(100, 200), s);
+
+        Assert.Equal(lines, r.LineCount);
+        var rows = r.Glyphs.GroupBy(g => g.Baseline.Y).Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.Codepoint)))).ToList();
+        Assert.Equal(second, rows[1]);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f)]

@@ -38,6 +38,20 @@ public sealed class GeneralListTests : CityFormTest
     }
 
     [Fact]
+    public void A_list_scrolled_down_opens_again_at_its_top()
+    {
+        OpenPicker(r => r.isMulItem = true);
+        Pick(Luoyang[^1]);
+        Assert.True(Driver.Get<ScrollRect>("goRoleList").VerticalNormalizedPosition < 1);
+        CloseBy("CityRoleSelectPanel/btnConfirm", UIFormId.CityRoleSelectPanel);
+
+        OpenPicker(r => r.isMulItem = true);
+
+        Assert.Equal(1, Driver.Get<ScrollRect>("goRoleList").VerticalNormalizedPosition, 3);
+        Driver.Click("goGrid1/" + Text(Luoyang[0]));
+    }
+
+    [Fact]
     public void In_single_mode_the_first_accepted_general_ends_the_choice_but_one_going_to_battle_is_refused()
     {
         var (first, second) = (Luoyang[0], Luoyang[1]);

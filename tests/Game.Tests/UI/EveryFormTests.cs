@@ -28,6 +28,7 @@ public sealed partial class EveryFormTests : FormFixture
 
         Assert.Empty(UnsetWidgets(form));
         Assert.Empty(UnwordedTexts(form));
+        Assert.Empty(CutTexts(form));
     }
 
     /// <summary>The widget fields of the form's own class that hold nothing, or an object gone or outside the form.</summary>
@@ -69,6 +70,15 @@ public sealed partial class EveryFormTests : FormFixture
             }
         }
         return false;
+    }
+
+    /// <summary>Shown texts whose last lines do not fit their box and are dropped.</summary>
+    private static List<string> CutTexts(GameUIForm form)
+    {
+        UiSystem.LayOut();
+        return [.. form.GameObject.GetComponentsInChildren<Text>()
+            .Where(t => t.Value.Length > 0 && t.CurrentLayout().Truncated)
+            .Select(t => $"{t.GameObject.Name}: {t.Value}")];
     }
 
     private static List<string> UnwordedTexts(GameUIForm form) =>

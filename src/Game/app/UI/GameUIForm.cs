@@ -7,7 +7,8 @@ namespace Zelvane;
 /// <summary>
 /// The base of every game form. When built it prepares the form's canvas, gives every text the main font and its
 /// localised wording ("##" marks a literal); it keeps the canvas sorting orders in step with the form's place among
-/// the open forms, and closes the form at once or after a short fade on the game clock.
+/// the open forms, opens with its lists scrolled to their start, and closes the form at once or after a short fade on the
+/// game clock.
 /// </summary>
 public abstract class GameUIForm : UIFormLogic
 {
@@ -114,8 +115,13 @@ public abstract class GameUIForm : UIFormLogic
     {
         base.OnOpen(userData);
         StopRoutines();
-        // A form faded out when it was last closed shows again.
+        // A form faded out when it was last closed shows again, its lists at their start.
         CanvasGroup.Alpha = 1f;
+        foreach (var list in GameObject.GetComponentsInChildren<ScrollRect>(includeInactive: true))
+        {
+            list.VerticalNormalizedPosition = 1;
+            list.HorizontalNormalizedPosition = 0;
+        }
     }
 
     // Closed by the manager (a procedure leaving, a shutdown) while fading: the fade must not close it a second time.

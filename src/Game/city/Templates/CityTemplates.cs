@@ -145,7 +145,7 @@ internal static class CityTemplates
     {
         var window = FormStyle.Window(root, "goWindow", size, "", out var title);
         var values = CityStyle.Label(window, "txtAtt", "", TL, new Vector2(80, -96), new Vector2(500, size.Y - 250), 34, TextAnchor.UpperLeft);
-        values.LineSpacing = 1.3f;
+        values.LineSpacing = 1.12f;
         var line = Widgets.Image(window, "goDivider", null, UiSkin.Color("bronze").WithAlpha(0.45f));
         Widgets.Place(line.GameObject, TL, new Vector2(600, -100), new Vector2(3, size.Y - 260));
         line.RaycastTarget = false;

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Zelvane;
+
+namespace Game.Tests.CampaignForms;
+
+/// <summary>
+/// Every form a player should reach is reached from the title screen by clicks alone: each road is the widgets
+/// clicked in turn, each waited for until it is shown, and it must end with its form open and shown.
+/// </summary>
+public sealed class FormRoadTests : CampaignFormTest
+{
+    private static readonly string[] Menu = ["AdventureBtn"];
+    private static readonly string[] NewCampaign = [.. Menu, "BtnWarMain", "btnEnter001", "goForceParent/4", "btnStart"];
+    private static readonly string[] Luoyang = [.. NewCampaign, "goCitys/1"];
+    private static readonly string[] Store = [.. Luoyang, "btnStore"];
+    private static readonly string[] MonthEnd = ["btnMonthEnd", "goMode2/btnConfirm"];
+
+    /// <summary>The road to each form; "{name}" in a step stands for a widget named by the save at the time of the click.</summary>
+    private static readonly Dictionary<string, string[]> Roads = new()
+    {
+        ["GamePrepartPanel"] = [],
+        ["MessageForm"] = [.. Menu, "BtnAutoBattle"],
+        ["MainPanel"] = Menu,
+        ["SettingPanel"] = [.. Menu, "goButtonSetting"],
+        ["NoticePanel"] = [.. Menu, "goButtonNotice"],
+        ["StorePanel"] = [.. Menu, "BtnEnterBattle"],
+        ["WarMainPanel"] = [.. Menu, "BtnWarMain"],
+        ["DialogForm"] = [.. NewCampaign, "btnMonthEnd"],
+        ["TimeFlyPanel"] = [.. NewCampaign, .. MonthEnd],
+        ["LandMessagePanel"] = [.. NewCampaign, .. MonthEnd],
+        // Luoyang marches on Wan; the month's report plays itself to the battle.
+        ["LandOrderBattlePanel"] = [.. Luoyang, "btnGoToBattle", "btnAddCity", "goCityList/goViewport/goGrid1/8", "btnAddRole",
+            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
+            "GoToBattlePanel/goWindow/goWindowPaper/btnClose", "CityMainPanel/btnClose", .. MonthEnd, "btnAutoPlay"],
+        ["HelpInfoPanel"] = [.. NewCampaign, "btnHelp"],
+        ["DiplomacyPanel"] = [.. NewCampaign, "btnFriendly"],
+        ["ForceChoosePanel"] = [.. NewCampaign, "btnFriendly", "goTabs/1", "btnAwardEmp", "btnDisForceByEmp"],
+        ["OrderAutomaticPanel"] = [.. NewCampaign, "btnOneKey"],
+        ["CityChoosePanel"] = [.. NewCampaign, "btnAllCity"],
+        ["CityRolesPanel"] = [.. NewCampaign, "btnAllRole"],
+        ["CityInfoDialog"] = [.. NewCampaign, "goCitys/22"],
+        ["CityMainPanel"] = Luoyang,
+        ["CityDetailedPanel"] = [.. Luoyang, "btnCityDes"],
+        ["CityOrderPanel"] = [.. Luoyang, "btnCityOrder"],
+        ["CityRoleSelectPanel"] = [.. Luoyang, "btnCityOrder", "btnAddRole0"],
+        ["ItemChoosePanel"] = [.. Luoyang, "btnCityOrder", "goTabBoard/goTabBoardPaper/7", "btnpal7ItemNameChoose"],
+        ["LandRoleInfoDialog"] = [.. Luoyang, "btnCityRole", "goRoleList/goViewport/goGrid1/{general}/btnDetail"],
+        ["GoToBattlePanel"] = [.. Luoyang, "btnGoToBattle"],
+        ["CityArmDeployPanel"] = [.. Luoyang, "btnArmDeploy"],
+        ["ArmCityDeploy"] = [.. Luoyang, "btnArmDeploy", "btnTrans"],
+        ["AdvBagPanel"] = Store,
+        ["AdvItemMessDialog"] = [.. Store, "goSkillGridParent/{book}"],
+        ["EquipItemMessDialog"] = [.. Store, "goSkillGridParent/{equipment}"],
+        ["BagItemBatchSalePanel"] = [.. Store, "goBatchSaleBtn"],
+        ["BuildCollegePanel"] = [.. Luoyang, "goCollege"],
+        ["BookChoosePanel"] = [.. Luoyang, "goCollege", "btnAdd0", "goRoleList/goViewport/goGrid1/{general}", "btnBook0"],
+        ["BuildHospitalPanel"] = [.. Luoyang, "goHospital"],
+        ["BuildArmsPanel"] = [.. Luoyang, "goArms"],
+        ["BuildMarketPanel"] = [.. Luoyang, "goMarket"],
+        ["BuildSmithyPanel"] = [.. Luoyang, "goSmithy"],
+        ["BuildHostelPanel"] = [.. Luoyang, "goHostel"],
+        ["BuildJailPanel"] = [.. Luoyang, "goJail"],
+        ["BuildTallPanel"] = [.. Luoyang, "goTall"],
+        // Sima Yi lodges in Luoyang's hostel; hired by a force of three cities he waits in the tower for a contest.
+        ["RoleOfferPanel"] = [.. Luoyang, "goHostel", "btnOffer0", "goMode1/btnConfirm", "BuildHostelPanel/btnClose", "goTall",
+            "goGrid1/91/goGuestPaper/btnAction", "goRoleList/goViewport/goGrid1/{general}"],
+    };
+
+    /// <summary>Forms with a template whose road is walked elsewhere, with the whole game running, or that no click opens.</summary>
+    internal static readonly Dictionary<string, string> Unreached = new()
+    {
+        ["LandBattleWithNpcPanel"] = "the defence of the player's cities, opened by the month form when a computer force attacks one; the three-year campaign meets it",
+        ["BattleOperatePanel"] = "the battle screen, reached from the story list in StoryPlayTests",
+        ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
+        ["GameLoadingPanel"] = "nothing in the game opens it",
+        ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
+    };
+
+    public static TheoryData<string> Forms => [.. Roads.Keys];
+
+    [Fact]
+    public void Every_form_with_a_template_has_a_road_or_a_reason_why_none_leads_to_it()
+    {
+        var missing = UIFormTemplates.AssetNames.Where(f => !Roads.ContainsKey(f) && !Unreached.ContainsKey(f)).ToList();
+        Assert.True(missing.Count == 0, "No road is known to " + string.Join(", ", missing));
+        Assert.Empty(Roads.Keys.Concat(Unreached.Keys).Except(UIFormTemplates.AssetNames));
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void A_form_opens_at_the_end_of_its_road_from_the_title_screen(string form)
+    {
+        Open<GamePrepartPanel>(UIFormId.GamePrepartPanel);
+        foreach (var step in Roads[form])
+        {
+            var widget = Resolve(step);
+            Within(() => Driver.TryFind(widget) is { ActiveInHierarchy: true }, $"The road to {form} lost its way: '{widget}' is not shown.");
+            Driver.Click(widget);
+            Host.Step(3);
+        }
+
+        Within(() => GameEntry.UI.GetUIForm(AssetUtility.GetUIFormAsset(form)) is { Visible: true }, $"The road to {form} no longer opens it.");
+    }
+
+    private void Within(Func<bool> condition, string failure)
+    {
+        for (var frame = 0; frame < 300 && !condition(); frame++)
+        {
+            Host.Step();
+        }
+        Assert.True(condition(), failure + " Open: " + string.Join(",", GameEntry.UI.GetAllLoadedUIForms().Select(f => f.Name)));
+    }
+
+    private static string Resolve(string step)
+    {
+        if (!step.Contains('{', StringComparison.Ordinal))
+        {
+            return step;
+        }
+        var held = SqlliteDataTools.GetBagItemList("1", "001");
+        var equipment = held.First(i => i.drItem?.TypeId == AdvBagPanel.EquipClass).aid;
+        var book = held.First(i => i.drItem?.TypeId == AdvBagPanel.BookClass).aid;
+        var general = ThreeDataTools.GetCityRolesByCityIdOnLine("1", "001")[0].RoleId;
+        return step.Replace("{equipment}", Text(equipment), StringComparison.Ordinal)
+            .Replace("{book}", Text(book), StringComparison.Ordinal)
+            .Replace("{general}", Text(general), StringComparison.Ordinal);
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
