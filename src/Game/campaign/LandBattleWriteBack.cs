@@ -92,17 +92,20 @@ public sealed class LandBattleWriteBack
         }
         if (result == 1)
         {
-            HeldCity(R);
+            ThreeDataTools.Atomically(() => HeldCity(R));
         }
         else if (result == 2 && R.battleType is 1 or 2)
         {
-            if (R.playerRoles.Count > 0 && SavedCity(R.aimCity) is { } attacked)
+            ThreeDataTools.Atomically(() =>
             {
-                attacked.Coin = R.playeGold;
-                attacked.Food = R.playerFood;
-                ThreeDataTools.UpdateMainCity(attacked, Slot);
-            }
-            ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+                if (R.playerRoles.Count > 0 && SavedCity(R.aimCity) is { } attacked)
+                {
+                    attacked.Coin = R.playeGold;
+                    attacked.Food = R.playerFood;
+                    ThreeDataTools.UpdateMainCity(attacked, Slot);
+                }
+                ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+            });
         }
         return R;
     }
@@ -222,21 +225,24 @@ public sealed class LandBattleWriteBack
     /// <summary>
     /// Applies the month's fought attacks in the order they were fought: a won city changes hands and its
     /// defenders retreat, flee or are captured; a lost attack goes home. The list is emptied afterwards, so a
-    /// second call applies nothing.
+    /// second call applies nothing. They are written together or, when a write fails, not at all.
     /// </summary>
     public void SaveLandBattleData()
     {
-        foreach (var R in playerBattleInfos)
+        ThreeDataTools.Atomically(() =>
         {
-            if (R.battleresult == 1)
+            foreach (var R in playerBattleInfos)
             {
-                Conquer(R);
+                if (R.battleresult == 1)
+                {
+                    Conquer(R);
+                }
+                else
+                {
+                    Repulsed(R);
+                }
             }
-            else
-            {
-                Repulsed(R);
-            }
-        }
+        });
         playerBattleInfos.Clear();
     }
 
@@ -394,10 +400,14 @@ public sealed class LandBattleWriteBack
     /// <summary>Armies whose target an earlier siege of the month took move in with their coin and food.</summary>
     public void SaveOtherEnterAimCity(List<PlayerBattleInfo>? moveToCityPlayerBattleInfos)
     {
-        if (moveToCityPlayerBattleInfos is null)
+        if (moveToCityPlayerBattleInfos is not null)
         {
-            return;
+            ThreeDataTools.Atomically(() => EnterTakenCities(moveToCityPlayerBattleInfos));
         }
+    }
+
+    private void EnterTakenCities(List<PlayerBattleInfo> moveToCityPlayerBattleInfos)
+    {
         foreach (var R in moveToCityPlayerBattleInfos)
         {
             EnterCity(R, SavedCity(R.orgCity));
@@ -417,11 +427,17 @@ public sealed class LandBattleWriteBack
 
     /// <summary>
     /// A player city lost to a computer attack: its generals withdraw with most of its goods to the city left to
-    /// them, or are captured when there is none; the attacking army moves in and its first general governs.
+    /// them, or are captured when there is none; the attacking army moves in and its first general governs. All of
+    /// it is written, or nothing when a write fails.
     /// </summary>
     public void SaveLandBeAttackData(PlayerBattleInfo pbi, DRMainCity? playerLeaveCity)
     {
         ArgumentNullException.ThrowIfNull(pbi);
+        ThreeDataTools.Atomically(() => HandOver(pbi, playerLeaveCity));
+    }
+
+    private void HandOver(PlayerBattleInfo pbi, DRMainCity? playerLeaveCity)
+    {
         if (SavedCity(pbi.aimCity) is not { } A)
         {
             return;

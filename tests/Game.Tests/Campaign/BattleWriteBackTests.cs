@@ -263,6 +263,25 @@ public sealed class BattleWriteBackTests : MonthTest
     }
 
     [Fact]
+    public void A_lost_city_whose_last_write_fails_is_left_as_it_was_with_its_generals_and_goods()
+    {
+        Load();
+        var (lost, attackerHome, leave) = (Saved(2), Saved(15), Saved(3));
+        var (leaveCoin, leaveFood) = (leave.Coin, leave.Food);
+        var onDuty = ThreeDataTools.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId).ToList();
+        var record = new PlayerBattleInfo { attackIsPlayer = false, battleresult = 2, battleType = 1, orgCity = 15, aimCity = 2, enemyRoles = Officers(15, 2), enemyGold = 500 };
+        // The lost city's own row is written last; the disk refuses it.
+        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE UPDATE ON maincity WHEN NEW.cityid = 2 BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Assert.Throws<Microsoft.Data.Sqlite.SqliteException>(() => WriteBack.SaveLandBeAttackData(record, leave));
+
+        Assert.Equal((lost.OwnerForce, lost.Coin), (Saved(2).OwnerForce, Saved(2).Coin));
+        Assert.Equal((leaveCoin, leaveFood), (Saved(3).Coin, Saved(3).Food));
+        Assert.Equal(attackerHome.Coin, Saved(15).Coin);
+        Assert.Equal(onDuty, ThreeDataTools.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId));
+    }
+
+    [Fact]
     public void An_army_whose_target_an_earlier_siege_took_moves_in_with_its_goods()
     {
         GiveCities(4, (1, 100), (2, 100), (3, 100), (5, 100));
