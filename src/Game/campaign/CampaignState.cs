@@ -173,8 +173,9 @@ public sealed class CampaignState
         {
             return;
         }
-        CityCoinShowChange(cityid, coin);
+        // The save first: a write that fails leaves the cache showing what the save holds.
         ThreeDataTools.SetCityCoinChange(cityid, coin, savesign);
+        CityCoinShowChange(cityid, coin);
     }
 
     public void CityFoodChange(string cityid, int food)
@@ -183,11 +184,11 @@ public sealed class CampaignState
         {
             return;
         }
+        ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
         if (Cached(cityid) is { } city)
         {
             city.Food += food;
         }
-        ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
     }
 
     /// <summary>Changes only what the forms show: the cached coin, when the city is cached.</summary>

@@ -99,22 +99,13 @@ public sealed class AdvBagPanel : GameUIForm
 
     /// <summary>
     /// Sells every stack of one item class that no order holds, each for one price, reading the save afresh; the coin
-    /// goes to the city at once.
+    /// goes to the city at once, in the same transaction.
     /// </summary>
     public void SalePartGoods(int itemClass)
     {
-        var total = 0;
-        foreach (var held in SqlliteDataTools.GetBagItemList(cityId, Slot))
-        {
-            if (held.drItem is not { } info || info.TypeId != itemClass || held.locking == 1)
-            {
-                continue;
-            }
-            total += info.SalePrice;
-            held.itemnum = 0;
-            ThreeDataTools.UpdateBagItem(held);
-        }
-        GameEntry.landGameManager.CityCoinChange(cityId, total);
+        var sold = SqlliteDataTools.GetBagItemList(cityId, Slot)
+            .Where(held => held.drItem is { } info && info.TypeId == itemClass && held.locking != 1).ToList();
+        var total = Sell(cityId, sold);
         SetBagItem();
         CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ItemMessDialog.SaleGetGold", total));
     }
@@ -135,6 +126,29 @@ public sealed class AdvBagPanel : GameUIForm
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Deletes the stacks and pays the city one sale price for each, all in one transaction; the cached coin follows once
+    /// it is written. Returns the coin paid.
+    /// </summary>
+    internal static int Sell(string cityId, IReadOnlyList<SqlBagItem> stacks)
+    {
+        var total = stacks.Sum(held => held.drItem!.SalePrice);
+        ThreeDataTools.Atomically(() =>
+        {
+            foreach (var held in stacks)
+            {
+                held.itemnum = 0;
+                ThreeDataTools.UpdateBagItem(held);
+            }
+            if (total != 0)
+            {
+                ThreeDataTools.SetCityCoinChange(cityId, total, Slot);
+            }
+        });
+        GameEntry.landGameManager.CityCoinShowChange(cityId, total);
+        return total;
     }
 
     /// <summary>The question before a sale: confirm sells, cancel does nothing.</summary>

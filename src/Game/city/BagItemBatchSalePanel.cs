@@ -123,19 +123,19 @@ public sealed class BagItemBatchSalePanel : GameUIForm
         {
             return;
         }
-        var total = 0;
+        var sold = new List<SqlBagItem>();
         for (var i = 0; i < bagitems.Count; i++)
         {
-            if (!HeldRow(i).ReadyForSale || SqlliteDataTools.GetBagItemByAid(bagitems[i].aid) is not { locking: not 1, drItem: { } info } held)
+            if (HeldRow(i).ReadyForSale && SqlliteDataTools.GetBagItemByAid(bagitems[i].aid) is { locking: not 1, drItem: not null } held)
             {
-                continue;
+                sold.Add(held);
             }
-            held.itemnum = 0;
-            ThreeDataTools.UpdateBagItem(held);
-            GameEntry.Event.Fire(ItemChangeEventArgs.EventId, new ItemChangeEventArgs(held.aid));
-            total += info.SalePrice;
         }
-        GameEntry.landGameManager.CityCoinChange(cityId, total);
+        var total = AdvBagPanel.Sell(cityId, sold);
+        foreach (var held in sold)
+        {
+            GameEntry.Event.Fire(ItemChangeEventArgs.EventId, new ItemChangeEventArgs(held.aid));
+        }
         SetBagItem();
         CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ItemMessDialog.SaleGetGold", total));
     }

@@ -64,6 +64,21 @@ public sealed class CityStoreTests : CityFormTest
     }
 
     [Fact]
+    public void A_sale_whose_coin_cannot_be_written_keeps_the_items_and_the_coin_as_they_were()
+    {
+        ExpectError("disk full");
+        var coin = Saved(1).Coin;
+        var held = Store().Select(i => i.itemid).ToList();
+        OpenStore();
+        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE UPDATE ON maincity BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Confirm("goSaleEquipsBtn");
+
+        Assert.Equal(held, Store().Select(i => i.itemid));
+        Assert.Equal((coin, coin), (Saved(1).Coin, Campaign.GetCityCoin("1")));
+    }
+
+    [Fact]
     public void Selling_all_equipment_leaves_books_and_goods_and_a_second_sale_finds_nothing()
     {
         var coin = Saved(1).Coin;
