@@ -110,6 +110,24 @@ public sealed class BuildHostelPanelTests : BuildingTest
     }
 
     [Fact]
+    public void A_purchase_whose_item_cannot_be_written_leaves_the_seller_his_item_and_the_city_its_coin()
+    {
+        ExpectError("disk full");
+        Lodge(Seller, 1);
+        OpenHostel(progress: 3);
+        var aid = General(Seller).EquipAttack;
+        Campaign.showMainCityInfos[1].Coin = 2500;
+        var coin = Saved(1).Coin;
+        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE UPDATE ON bagitem BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Driver.Click("btnOffer1");
+        Host.Step(2);
+
+        Assert.Equal((1, aid), (General(Seller).CityId, General(Seller).EquipAttack));
+        Assert.Equal((coin, 2500), (Saved(1).Coin, Campaign.showMainCityInfos[1].Coin));
+    }
+
+    [Fact]
     public void Guests_beyond_the_rooms_are_not_shown_and_cannot_be_served()
     {
         Lodge(Seller, 1);

@@ -185,14 +185,18 @@ public sealed class BuildHostelPanel : BuildingForm
                 Campaign.dtLandBattleGeneral.GetDataRow(guest.RoleId)?.Name ?? string.Empty);
         }
         var slot = Campaign.savesign;
-        ThreeDataTools.UpdateCityRole(guest, slot);
-        ThreeDataTools.SetCityCoinChange(cityId, -price, slot);
-        CityTexts.CachedCity(CityNumber).Coin -= price;
-        if (held is not null)
+        // The guest, the price and the item are written together or not at all; the cache follows the save.
+        ThreeDataTools.Atomically(() =>
         {
-            held.cityid = CityNumber;
-            ThreeDataTools.UpdateBagItem(held);
-        }
+            ThreeDataTools.UpdateCityRole(guest, slot);
+            ThreeDataTools.SetCityCoinChange(cityId, -price, slot);
+            if (held is not null)
+            {
+                held.cityid = CityNumber;
+                ThreeDataTools.UpdateBagItem(held);
+            }
+        });
+        CityTexts.CachedCity(CityNumber).Coin -= price;
         GameEntry.UI.OpenDialog(new DialogParams { Mode = 1, Message = message, OnClickConfirm = _ => OnJoinSure() });
     }
 
