@@ -191,6 +191,31 @@ public sealed class CampaignState
         }
     }
 
+    /// <summary>
+    /// Changes a city's coin and food in the save in one transaction with the writes <paramref name="alongside"/>, and
+    /// in the cache once that has been committed: a write that fails changes neither.
+    /// </summary>
+    public void CityGoodsChange(string cityid, int coin, int food, Action? alongside = null)
+    {
+        ThreeDataTools.Atomically(() =>
+        {
+            alongside?.Invoke();
+            if (coin != 0)
+            {
+                ThreeDataTools.SetCityCoinChange(cityid, coin, savesign);
+            }
+            if (food != 0)
+            {
+                ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
+            }
+        });
+        if (Cached(cityid) is { } city)
+        {
+            city.Coin += coin;
+            city.Food += food;
+        }
+    }
+
     /// <summary>Changes only what the forms show: the cached coin, when the city is cached.</summary>
     public void CityCoinShowChange(string cityid, int coin)
     {

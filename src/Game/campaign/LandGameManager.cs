@@ -132,6 +132,8 @@ public sealed class LandGameManager : FrameworkComponent
 
     public void CityFoodChange(string cityid, int food) => State.CityFoodChange(cityid, food);
 
+    public void CityGoodsChange(string cityid, int coin, int food, Action? alongside = null) => State.CityGoodsChange(cityid, coin, food, alongside);
+
     public void CityCoinShowChange(string cityid, int coin) => State.CityCoinShowChange(cityid, coin);
 
     public void CityPeaceChange(string cityid, int peace) => State.CityPeaceChange(cityid, peace);

@@ -135,19 +135,14 @@ public sealed class AdvBagPanel : GameUIForm
     internal static int Sell(string cityId, IReadOnlyList<SqlBagItem> stacks)
     {
         var total = stacks.Sum(held => held.drItem!.SalePrice);
-        ThreeDataTools.Atomically(() =>
+        GameEntry.landGameManager.CityGoodsChange(cityId, total, 0, () =>
         {
             foreach (var held in stacks)
             {
                 held.itemnum = 0;
                 ThreeDataTools.UpdateBagItem(held);
             }
-            if (total != 0)
-            {
-                ThreeDataTools.SetCityCoinChange(cityId, total, Slot);
-            }
         });
-        GameEntry.landGameManager.CityCoinShowChange(cityId, total);
         return total;
     }
 

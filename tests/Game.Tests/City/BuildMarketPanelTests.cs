@@ -176,4 +176,18 @@ public sealed class BuildMarketPanelTests : BuildingTest
         CloseBy("btnClose", UIFormId.BuildSmithyPanel);
         Assert.True(IsOpen(UIFormId.CityMainPanel));
     }
+
+    [Fact]
+    public void An_item_that_cannot_be_stored_costs_nothing()
+    {
+        ExpectError("disk full");
+        OpenMarket(coin: 5000);
+        var stacks = Store.Count;
+        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE INSERT ON bagitem BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Click(3, "goBuyItem");
+
+        Assert.Equal(stacks, Store.Count);
+        Assert.Equal((5000, 5000), (Saved(1).Coin, Cached.Coin));
+    }
 }

@@ -184,19 +184,16 @@ public sealed class BuildHostelPanel : BuildingForm
             message = Localise(joins ? "BuildHostelPanel.JoinForce" : "BuildHostelPanel.JoinUs",
                 Campaign.dtLandBattleGeneral.GetDataRow(guest.RoleId)?.Name ?? string.Empty);
         }
-        var slot = Campaign.savesign;
-        // The guest, the price and the item are written together or not at all; the cache follows the save.
-        ThreeDataTools.Atomically(() =>
+        // The guest, the price and the item are written together or not at all.
+        Campaign.CityGoodsChange(cityId, -price, 0, () =>
         {
-            ThreeDataTools.UpdateCityRole(guest, slot);
-            ThreeDataTools.SetCityCoinChange(cityId, -price, slot);
+            ThreeDataTools.UpdateCityRole(guest, Campaign.savesign);
             if (held is not null)
             {
                 held.cityid = CityNumber;
                 ThreeDataTools.UpdateBagItem(held);
             }
         });
-        CityTexts.CachedCity(CityNumber).Coin -= price;
         GameEntry.UI.OpenDialog(new DialogParams { Mode = 1, Message = message, OnClickConfirm = _ => OnJoinSure() });
     }
 

@@ -121,12 +121,11 @@ public sealed class BuildMarketPanel : BuildingForm
         switch (good.ItemType)
         {
             case FoodGood:
-                Campaign.CityCoinChange(cityId, -good.BuyPrice);
-                Campaign.CityFoodChange(cityId, good.ItemNum);
+                Campaign.CityGoodsChange(cityId, -good.BuyPrice, good.ItemNum);
                 break;
             case ItemGood:
-                Campaign.CityCoinChange(cityId, -good.BuyPrice);
-                SqlliteDataTools.AddBagItem(new SqlBagItem { cityid = CityNumber, itemid = good.ItemTypeId, itemnum = good.ItemNum, locking = 0 }, Campaign.savesign);
+                Campaign.CityGoodsChange(cityId, -good.BuyPrice, 0, () => SqlliteDataTools.AddBagItem(
+                    new SqlBagItem { cityid = CityNumber, itemid = good.ItemTypeId, itemnum = good.ItemNum, locking = 0 }, Campaign.savesign));
                 break;
             default:
                 return;
@@ -147,8 +146,7 @@ public sealed class BuildMarketPanel : BuildingForm
             CommonUtility.ShowTipMessage(Localise("BuildMarketPanel.NotHaveEnoughFood", good.SalePrice));
             return;
         }
-        Campaign.CityCoinChange(cityId, good.SalePrice);
-        Campaign.CityFoodChange(cityId, -good.ItemNum);
+        Campaign.CityGoodsChange(cityId, good.SalePrice, -good.ItemNum);
         CommonUtility.ShowTipMessage(Localise("BuildMarketPanel.SaleGetGold", good.SalePrice));
         ShowStock();
     }
