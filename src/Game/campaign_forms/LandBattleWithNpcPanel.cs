@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppFramework.Events;
 using Engine;
 using Engine.UI;
 
@@ -12,7 +11,7 @@ namespace Zelvane;
 /// followed by a siege against the surviving attackers; a lost siege costs the city, whose generals withdraw to a
 /// neighbouring own city or, with none, are taken prisoner.
 /// </summary>
-public sealed class LandBattleWithNpcPanel : GameUIForm
+public sealed class LandBattleWithNpcPanel : MonthBattleForm
 {
     /// <summary>Generals who defend at most; further chosen ones stay behind.</summary>
     public const int DefenderSlots = LandGameConfig.maxBattleNum;
@@ -62,21 +61,8 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
     /// <summary>A battle has been entered (or the form opened) and the next resume acts on it; other resumes change nothing.</summary>
     public bool isEnterGame;
 
-    public float m_winRate;
-    public float m_leastPlayerRoleRate;
-    public float m_leastEnemyRoleRate;
-
-    private readonly EventHandler<GameEventArgs> setUpFailed;
-
-    // A battle fought by hand and where the form stood before it; none between battles.
-    private PlayerBattleInfo? fighting;
+    // Where the form stood before the battle fought by hand.
     private int indexBeforeFight;
-
-    public LandBattleWithNpcPanel() => setUpFailed = OnBattleSetUpFailed;
-
-    private static LandGameManager Campaign => GameEntry.landGameManager;
-
-    private static LandBattleManager Month => GameEntry.landBattleManager;
 
     private EenmyBattleInfo Attack => playerBattleInfos[battleIndex];
 
@@ -90,34 +76,16 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
         goLoadindPanel!.SetActive(false);
         playerBattleInfos = userData as List<EenmyBattleInfo> ?? [];
         currentPlayerBattleInfo = null;
-        fighting = null;
         battleIndex = 0;
         battleType = 0;
         isEnterGame = true;
-        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-    }
-
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-        base.OnClose(isShutdown, userData);
-    }
-
-    protected override void OnResume()
-    {
-        base.OnResume();
-        // The forms beneath are resumed once more while the manager shuts down.
-        if (IsActiveAndEnabled)
-        {
-            GoOn();
-        }
     }
 
     /// <summary>
     /// The resume step: after a battle it decides what follows (the next attack, the siege after a lost field battle,
     /// the withdrawal after a lost siege); after the pickers it changes nothing.
     /// </summary>
-    private void GoOn()
+    protected override void GoOn()
     {
         goRoleMoveUnit!.SetActive(false);
         MarkPicked(null);
@@ -192,15 +160,6 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
         return true;
     }
 
-    private void OnBattleSetUpFailed(object? sender, GameEventArgs e)
-    {
-        // The battle screen never opened, so nothing will resume the form.
-        if (fighting is not null && Visible)
-        {
-            GoOn();
-        }
-    }
-
     /// <summary>Shows the first attack from <see cref="battleIndex"/> on whose city is still the player's; past the last the form closes.</summary>
     public void DoNextBattle()
     {
@@ -247,8 +206,6 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
     }
 
     private void OnWaitResume() => GoOn();
-
-    private void OnWaitClose() => Close();
 
     /// <summary>Opens the general choice of the attacked city; any number may be chosen, the first eight defend.</summary>
     public void OnClickBattleFamButton() =>
@@ -381,7 +338,8 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
 
     private static PlayerBattleInfo FromAttack(EenmyBattleInfo attack, int battleType)
     {
-        var defended = attack.beAttackCityDetail?.mainCity;
+        // The city as it stands now: an earlier defence of the month may have withdrawn goods into it.
+        var defended = MonthBattles.SavedCity(attack.beAttackCityId) ?? attack.beAttackCityDetail?.mainCity;
         var battle = new PlayerBattleInfo
         {
             attackIsPlayer = false,
@@ -430,10 +388,8 @@ public sealed class LandBattleWithNpcPanel : GameUIForm
     {
         goBattleInfoPrepare!.SetActive(false);
         goBattleInfoShow!.SetActive(true);
-        (m_winRate, m_leastPlayerRoleRate, m_leastEnemyRoleRate) = MonthBattles.Compare(currentPlayerBattleInfo!, txtBattleCompare!);
+        Compare(currentPlayerBattleInfo!, txtBattleCompare!);
     }
-
-    private BattleForecast Forecast => new(m_winRate, m_leastPlayerRoleRate, m_leastEnemyRoleRate);
 
     /// <summary>Fights the battle by hand, the attackers moving first; a siege moves past the attack now.</summary>
     public void OnClickBattleSelf()

@@ -1,4 +1,3 @@
-using AppFramework.Events;
 using Engine;
 using Engine.UI;
 
@@ -10,7 +9,7 @@ namespace Zelvane;
 /// as the siege of the same city; a later battle against a city already taken marches in without a fight. After the
 /// last battle the conquests, retreats and marches are written into the save and the form closes.
 /// </summary>
-public sealed class LandOrderBattlePanel : GameUIForm
+public sealed class LandOrderBattlePanel : MonthBattleForm
 {
     internal GameObject? orderBattlePal;
     internal GameObject? goLoadindPanel;
@@ -29,21 +28,8 @@ public sealed class LandOrderBattlePanel : GameUIForm
     /// <summary>The battle shown; it moves past a battle as soon as that battle is started by hand or resolved.</summary>
     public int battleIndex;
 
-    public float m_winRate;
-    public float m_leastPlayerRoleRate;
-    public float m_leastEnemyRoleRate;
-
-    private readonly EventHandler<GameEventArgs> setUpFailed;
-
-    // The battle fought by hand, with its rosters before its temporary units were added; none between battles.
-    private PlayerBattleInfo? fighting;
+    // The rosters of the battle fought by hand before its temporary units were added.
     private (List<DRCityRole> Player, List<DRCityRole> Enemy) rostersBefore;
-
-    public LandOrderBattlePanel() => setUpFailed = OnBattleSetUpFailed;
-
-    private static LandGameManager Campaign => GameEntry.landGameManager;
-
-    private static LandBattleManager Month => GameEntry.landBattleManager;
 
     private PlayerBattleInfo Current => playerBattleInfos[battleIndex];
 
@@ -54,26 +40,8 @@ public sealed class LandOrderBattlePanel : GameUIForm
         goLoadindPanel!.SetActive(false);
         playerBattleInfos = userData as List<PlayerBattleInfo> ?? [];
         needMoveToCityPlayerBattleInfos = [];
-        fighting = null;
         ReduceBattleFood();
         battleIndex = 0;
-        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-    }
-
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-        base.OnClose(isShutdown, userData);
-    }
-
-    protected override void OnResume()
-    {
-        base.OnResume();
-        // The forms beneath are resumed once more while the manager shuts down.
-        if (IsActiveAndEnabled)
-        {
-            GoOn();
-        }
     }
 
     /// <summary>Every group eats its ration on the march, once: the per-general ration times its generals, never below nothing.</summary>
@@ -90,7 +58,7 @@ public sealed class LandOrderBattlePanel : GameUIForm
     /// The resume step: a won field battle comes back as a siege, battles against a city already taken are marched
     /// into, and the next battle is shown; past the last one the month's battles are written back and the form closes.
     /// </summary>
-    private void GoOn()
+    protected override void GoOn()
     {
         goLoadindPanel!.SetActive(false);
         TakeBackBattleNotBegun();
@@ -141,15 +109,6 @@ public sealed class LandOrderBattlePanel : GameUIForm
         }
     }
 
-    private void OnBattleSetUpFailed(object? sender, GameEventArgs e)
-    {
-        // The battle screen never opened, so nothing will resume the form.
-        if (fighting is not null && Visible)
-        {
-            GoOn();
-        }
-    }
-
     /// <summary>An earlier battle of the list won a siege of the same city.</summary>
     private bool TakenEarlier(PlayerBattleInfo battle) =>
         playerBattleInfos.Take(battleIndex).Any(b => b.aimCity == battle.aimCity && b is { battleresult: 1, battleType: 1 });
@@ -161,7 +120,7 @@ public sealed class LandOrderBattlePanel : GameUIForm
         orderBattlePal!.SetActive(false);
         txtReachMessage!.Value = CampaignForms.Say("LandOrderBattlePanel.ReachAimPlace", MonthBattles.CityName(battle.aimCity));
         txtEnemyStatue!.Value = CampaignForms.Say(battle.battleType == 1 ? "LandOrderBattlePanel.EnemyDefense" : "LandOrderBattlePanel.EnemyAttack");
-        (m_winRate, m_leastPlayerRoleRate, m_leastEnemyRoleRate) = MonthBattles.Compare(battle, txtBattleCompare!);
+        Compare(battle, txtBattleCompare!);
         MonthBattles.ShowGeneral(battle.playerLeaderId, txtLeaderName!, imgLeaderIcon!);
         StartRoutine(MonthBattles.After(MonthBattles.ShowPanelWait, OnShowPal));
     }
@@ -172,10 +131,6 @@ public sealed class LandOrderBattlePanel : GameUIForm
         orderBattlePal!.SetActive(true);
     }
 
-    private void OnWaitClose() => Close();
-
-    private BattleForecast Forecast => new(m_winRate, m_leastPlayerRoleRate, m_leastEnemyRoleRate);
-
     /// <summary>Fights the battle shown by hand; the form goes on when the battle's forms have closed.</summary>
     public void OnClickEnterBattle()
     {
@@ -185,7 +140,11 @@ public sealed class LandOrderBattlePanel : GameUIForm
         }
         orderBattlePal!.SetActive(false);
         BattleEnter();
-        battleIndex++;
+        // A set-up refused at once has already offered the battle again.
+        if (fighting is not null)
+        {
+            battleIndex++;
+        }
     }
 
     /// <summary>

@@ -167,6 +167,28 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
         Assert.Null(Form.currentPlayerBattleInfo);
         Assert.True(Driver.IsShown("btnEnterBattle"));
     }
+
+    [Fact]
+    public void A_battle_lost_at_the_city_withdrawn_to_keeps_the_goods_the_withdrawal_brought()
+    {
+        var luoyang = GeneralsOf(1);
+        OpenDefence(AttackOn(1, 5, 2, 900), AttackOn(3, 5, 2, 900));
+        StepUntilShown("btnBattleFam");
+        ChooseDefenders(luoyang[0]);
+        Click("tgInnerBattle");
+        EnterAndResolve(0.3f);
+        StepUntilShown("btnPlayerLeave");
+        Click("btnPlayerLeave");
+        StepUntilShown("btnBattleFam");
+        var (coin, food) = (Saved(3).Coin, Saved(3).Food);
+        Assert.Equal("弘农", Driver.Text("txtBeAttCityName"));
+
+        ChooseDefenders(luoyang[0]);
+        EnterAndResolve(0.3f);
+
+        Assert.Equal((2, 2), (Form.currentPlayerBattleInfo!.battleType, Form.currentPlayerBattleInfo.battleresult));
+        Assert.Equal((coin, food), (Saved(3).Coin, Saved(3).Food));
+    }
 }
 
 /// <summary>The defence of a force's only city: nowhere to withdraw to.</summary>

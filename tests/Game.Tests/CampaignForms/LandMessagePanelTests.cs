@@ -164,4 +164,36 @@ public sealed class LandMessagePanelTests : CampaignFormTest
         Host.StepUntil(() => Form is null, 10);
         Assert.Empty(incomes);
     }
+
+    [Fact]
+    public void A_click_that_a_report_could_not_take_is_not_carried_into_the_next_report()
+    {
+        // A disaster report takes no request to show a message whole; the click made while it types is left over.
+        var events = new List<WeatherPeopleMessageResult> { new(1, 0, Line + Line) };
+        OpenReport(new LandMessageParam { type = LandMessageType.WeatherPeopleMessageResult, weatherPeopleMessageResults = events }, autoPlay: true);
+        StepUntilShown("goOrderMessagePal");
+        Host.Step(2);
+        Click("btnNextOrderMessage");
+        Host.StepUntil(() => Form is null, 600);
+
+        OpenReport(new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = Orders(2) });
+        StepUntilShown("goOrderMessagePal");
+        Host.Step(4);
+
+        Assert.NotEqual(Line, Driver.Text("txtOrderMessage"));
+    }
+
+    [Fact]
+    public void The_first_general_of_a_report_is_pictured_also_after_a_report_in_fast_mode()
+    {
+        OpenReport(new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = Orders(1) }, autoPlay: true, fast: true);
+        Host.StepUntil(() => Form is null, 120);
+        var before = Driver.Get<Engine.UI.Image>("imgOrderRoleIcon").Sprite;
+
+        var next = new RoleOrderMessageResult(new LandRoleOrder { type = LandOrderType.Patrol, curcity = "1" }, 2, Line);
+        OpenReport(new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = [next] });
+        StepUntilShown("goOrderMessagePal");
+
+        Assert.NotSame(before, Form!.imgOrderRoleIcon!.Sprite);
+    }
 }

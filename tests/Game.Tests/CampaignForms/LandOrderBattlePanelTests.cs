@@ -179,4 +179,31 @@ public sealed class LandOrderBattlePanelTests : MonthBattleTest
         Assert.False(Driver.IsShown("goLoadindPanel"));
         Assert.Equal(0, battle.battleresult);
     }
+
+    [Fact]
+    public void A_battle_whose_map_is_refused_at_once_is_offered_again_and_can_then_be_resolved()
+    {
+        var battle = March(1, 8, 0, 0, 400, GeneralsOf(1)[0]);
+        var form = OpenQueue(battle);
+        StepUntilShown("btnEnterBattle");
+        var map = GameEntry.DataTable.GetDataTable<DRBattleMap>()!.GetDataRow(MonthBattles.MapId(1, MonthBattles.CityRow(8).Terrain))!;
+        var entity = map.EntityId;
+        // A map of a kind the entity table lacks is refused while the battle is being set up.
+        map.EntityId = 999_999;
+        try
+        {
+            Click("btnEnterBattle");
+        }
+        finally
+        {
+            map.EntityId = entity;
+        }
+        StepUntil(() => GameEntry.UI.HasUIForm(UIFormId.DialogForm), 60);
+        ClickShown("btnConfirm");
+
+        Assert.Equal(0, form.battleIndex);
+        Resolve(0.8f);
+        StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.LandOrderBattlePanel), 60);
+        Assert.Equal(1, battle.battleresult);
+    }
 }

@@ -71,6 +71,11 @@ public sealed class LandMessagePanel : GameUIForm
     {
         base.OnOpen(userData);
         landParam = userData as LandMessageParam;
+        // A step-on request the last report could not take belongs to it.
+        wantDoNextOrderMessage = false;
+        wantDoNextNpcBattleMessage = false;
+        // The first message is shown before the resume reads the mode, and must not take the last report's.
+        orderAutoStep = GameEntry.gameData.autoNextStep;
         CommonUtility.PlayUIFinishSound();
         InitMessage();
     }
