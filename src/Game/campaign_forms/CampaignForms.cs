@@ -6,15 +6,7 @@ namespace Zelvane;
 internal static class CampaignForms
 {
     /// <summary>Opens a form that the campaign leads to; one not built yet says so in a short message instead.</summary>
-    public static void Open(UIFormId uiFormId, object? userData = null)
-    {
-        if (UIExtension.HasUIFormTemplate(uiFormId))
-        {
-            GameEntry.UI.OpenUIForm(uiFormId, userData);
-            return;
-        }
-        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("MainPanel.NotOpen"));
-    }
+    public static void Open(UIFormId uiFormId, object? userData = null) => UIExtension.OpenBuiltUIForm(uiFormId, userData);
 
     public static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 

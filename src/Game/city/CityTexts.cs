@@ -53,13 +53,5 @@ public static class CityTexts
     public static DRMainCity CachedCity(int cityId) => GameEntry.landGameManager.State.CachedCity(Number(cityId));
 
     /// <summary>Opens a form, or says that it is not open yet when it has no template.</summary>
-    public static void OpenForm(UIFormId id, object? userData)
-    {
-        if (UIExtension.HasUIFormTemplate(id))
-        {
-            GameEntry.UI.OpenUIForm(id, userData);
-            return;
-        }
-        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("MainPanel.NotOpen"));
-    }
+    public static void OpenForm(UIFormId id, object? userData) => UIExtension.OpenBuiltUIForm(id, userData);
 }

@@ -68,6 +68,17 @@ public static class UIExtension
     public static bool HasUIFormTemplate(UIFormId uiFormId) =>
         GetRow((int)uiFormId) is { } row && GameEntry.Resource.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName));
 
+    /// <summary>Opens a form the game leads to; one not built yet says so in a short message instead.</summary>
+    public static void OpenBuiltUIForm(UIFormId uiFormId, object? userData = null)
+    {
+        if (HasUIFormTemplate(uiFormId))
+        {
+            GameEntry.UI.OpenUIForm(uiFormId, userData);
+            return;
+        }
+        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("MainPanel.NotOpen"));
+    }
+
     public static void CloseUIForm(this UIManager uiComponent, GameUIForm uiForm) => uiComponent.CloseUIForm((UIFormLogic)uiForm);
 
     /// <summary>Closes the form through the game's form manager.</summary>

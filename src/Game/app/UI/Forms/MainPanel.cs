@@ -63,13 +63,5 @@ public sealed class MainPanel : GameUIForm
     public void OnClickCityConfigButton() => OpenMode(UIFormId.ConfigMainPanel);
 
     /// <summary>Opens the form of a game mode, or says that the mode is not open yet when its form is not built.</summary>
-    private static void OpenMode(UIFormId uiFormId)
-    {
-        if (UIExtension.HasUIFormTemplate(uiFormId))
-        {
-            GameEntry.UI.OpenUIForm(uiFormId);
-            return;
-        }
-        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("MainPanel.NotOpen"));
-    }
+    private static void OpenMode(UIFormId uiFormId) => UIExtension.OpenBuiltUIForm(uiFormId);
 }
