@@ -71,6 +71,22 @@ public sealed class BuildCollegePanelTests : BuildingTest
     }
 
     [Fact]
+    public void An_upgrade_whose_coin_cannot_be_written_does_not_start()
+    {
+        ExpectError("disk full");
+        OpenCollege();
+        Campaign.showMainCityInfos[1].Coin = 1000;
+        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE UPDATE OF Coin ON maincity BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+
+        Driver.Click("btnLevelUp");
+        Host.StepUntil(() => IsOpen(UIFormId.DialogForm), 10);
+        Driver.Click("goMode2/btnConfirm");
+        Host.Step(2);
+
+        Assert.Equal((0, 8000, 1000), (Saved(1).College, Saved(1).Coin, Campaign.showMainCityInfos[1].Coin));
+    }
+
+    [Fact]
     public void An_upgrade_one_coin_short_is_refused_and_writes_nothing()
     {
         OpenCollege();

@@ -103,10 +103,9 @@ public static class BuildingLevels
     {
         ArgumentNullException.ThrowIfNull(progressChange);
         ArgumentNullException.ThrowIfNull(rebuild);
-        var slot = GameEntry.landGameManager.savesign;
-        progressChange(cityId, 1, slot);
-        ThreeDataTools.SetCityCoinChange(cityId, -coin, slot);
-        CityTexts.CachedCity(int.Parse(cityId, CultureInfo.InvariantCulture)).Coin -= coin;
+        var campaign = GameEntry.landGameManager;
+        // The month of progress and its price are written together or not at all.
+        campaign.CityGoodsChange(cityId, -coin, 0, () => progressChange(cityId, 1, campaign.savesign));
         rebuild();
     }
 }
