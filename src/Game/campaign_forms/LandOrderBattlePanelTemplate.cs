@@ -21,8 +21,8 @@ internal static class LandOrderBattlePanelTemplate
         var window = FormStyle.Window(pal.Transform, "goWindow", new Vector2(1280, 720), "LandOrderBattlePanel.Title", out _);
 
         form.imgLeaderIcon = CityStyle.Portrait(window, "imgLeaderIcon", FormStyle.TopLeft, new Vector2(90, -120), 300);
-        form.txtLeaderName = FormStyle.Label(window, "txtLeaderName", "", FormStyle.TopLeft, new Vector2(90, -436), new Vector2(300, 60), 38, TextAnchor.MiddleCenter, "lacquer");
-        FormStyle.Label(window, "txtLeaderTitle", "LandOrderBattlePanel.Leader", FormStyle.TopLeft, new Vector2(90, -492), new Vector2(300, 44), 28);
+        form.txtLeaderName = CityStyle.NameBand(form.imgLeaderIcon, "txtLeaderName", new Vector2(284, 60), 8, 34);
+        FormStyle.Label(window, "txtLeaderTitle", "LandOrderBattlePanel.Leader", FormStyle.TopLeft, new Vector2(90, -440), new Vector2(300, 44), 28);
 
         form.txtReachMessage = FormStyle.Label(window, "txtReachMessage", "", FormStyle.TopLeft, new Vector2(InfoLeft, -118), new Vector2(InfoWidth, 70), 44, TextAnchor.MiddleLeft, "lacquer");
         form.txtEnemyStatue = FormStyle.Label(window, "txtEnemyStatue", "", FormStyle.TopLeft, new Vector2(InfoLeft, -196), new Vector2(InfoWidth, 56), 34, TextAnchor.MiddleLeft);

@@ -112,6 +112,15 @@ internal static class CityStyle
         return image;
     }
 
+    /// <summary>The name of a portrait's general, in gold on a dark band across the portrait's foot.</summary>
+    public static Text NameBand(Image portrait, string name, Vector2 size, float bottom, int fontSize)
+    {
+        var band = Widgets.Image(portrait.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
+        Widgets.Place(band.GameObject, Bottom, new Vector2(0, bottom), size);
+        band.RaycastTarget = false;
+        return Fill(band.Transform, name, "", fontSize, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+    }
+
     /// <summary>A lacquer or walnut button whose caption shrinks to fit.</summary>
     public static Button Button(Transform parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size, bool walnut = false)
     {

@@ -107,10 +107,7 @@ internal static class BuildingTemplates
         var heading = CityStyle.Label(paper, "txtRoom", text, CityStyle.Top, new Vector2(0, -14), new Vector2(width - 40, 50), 30, TextAnchor.MiddleCenter, "lacquer");
         heading.RaycastTarget = false;
         var portrait = CityStyle.Portrait(paper, "imgRole", CityStyle.Top, new Vector2(0, -70), 230);
-        var band = Widgets.Image(portrait.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
-        Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(214, 50));
-        band.RaycastTarget = false;
-        var name = CityStyle.Fill(band.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+        var name = CityStyle.NameBand(portrait, "txtName", new Vector2(214, 50), 8, 30);
         return (paper, heading, portrait, name);
     }
 

@@ -82,10 +82,7 @@ internal static class ContestTemplates
     {
         var paper = CityStyle.Board(root, "go" + side + "Board", anchor, position, new Vector2(BoardWidth, 880), headingKey);
         var portrait = CityStyle.Portrait(paper, "img" + side, Top, new Vector2(0, -94), 250);
-        var band = Widgets.Image(portrait.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
-        Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 8), new Vector2(234, 54));
-        band.RaycastTarget = false;
-        var name = CityStyle.Fill(band.Transform, "txt" + side + "Name", "", 32, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+        var name = CityStyle.NameBand(portrait, "txt" + side + "Name", new Vector2(234, 54), 8, 32);
         var button = CityStyle.Button(paper, "btn" + side + "Detail", "GuestListForm.Detail", Top, new Vector2(0, -356), new Vector2(200, 70), walnut: true);
         button.OnClick.AddListener(detail);
         var column = GameObject.CreateUi("go" + side + "Slots", paper);

@@ -80,10 +80,7 @@ internal static class GuestTemplates
         paper.RectTransform.Stretch(10, 10, 10, 10);
         var row = rim.GameObject.AddComponent<GuestRowItem>();
         row.imgRole = CityStyle.Portrait(paper.Transform, "imgRole", CityStyle.Top, new Vector2(0, -14), 180);
-        var band = Widgets.Image(row.imgRole.Transform.Parent!, "goNameBand", null, UiSkin.Color("ink").WithAlpha(0.72f));
-        Widgets.Place(band.GameObject, CityStyle.Bottom, new Vector2(0, 6), new Vector2(166, 44));
-        band.RaycastTarget = false;
-        row.txtName = CityStyle.Fill(band.Transform, "txtName", "", 28, TextAnchor.MiddleCenter, "text_gold", 4, 4);
+        row.txtName = CityStyle.NameBand(row.imgRole, "txtName", new Vector2(166, 44), 6, 28);
         row.txtLoyal = CityStyle.Label(paper.Transform, "txtLoyal", "", CityStyle.Top, new Vector2(0, -200), new Vector2(280, 40), 28, TextAnchor.MiddleCenter);
         var isJail = form is BuildJailPanel;
         row.btnAction = CardButton(paper.Transform, "btnAction", isJail ? "BuildJailPanel.Talk" : "BuildTallPanel.Invite", new Vector2(0, 90), 280, false);
