@@ -28,12 +28,7 @@ internal static class CityStoreTemplates
         form.goBg = FormStyle.Backdrop(root.Transform).GameObject;
         var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1160, 780), "", out var title);
         form.txtTitle = title;
-        var frame = Widgets.Panel(window, "goIconFrame", "frame");
-        Widgets.Place(frame.GameObject, TL, new Vector2(70, -96), new Vector2(220, 220));
-        var icon = Widgets.Image(frame.Transform, "imgEqiup", UiSkin.Sprite("seal"));
-        icon.RectTransform.Stretch(12, 12, 12, 12);
-        icon.RaycastTarget = false;
-        form.imgEqiup = icon;
+        form.imgEqiup = CityStyle.Framed(window, "goIconFrame", "imgEqiup", TL, new Vector2(70, -96), 220, 12, out var frame);
         var exclusive = Widgets.Image(frame.Transform, "goExceptExclusive", UiSkin.Sprite("seal"));
         Widgets.Place(exclusive.GameObject, CityStyle.TopRight, new Vector2(26, 26), new Vector2(84, 84));
         exclusive.RaycastTarget = false;
@@ -204,12 +199,8 @@ internal static class CityStoreTemplates
     {
         var paper = Widgets.Panel(parent, "goSaleItem", "list_item");
         var row = paper.GameObject.AddComponent<BatchSaleBagItem>();
-        var rim = Widgets.Panel(paper.Transform, "goIconFrame", "frame");
-        Widgets.Place(rim.GameObject, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 84));
+        row.ItemIcon = CityStyle.Framed(paper.Transform, "goIconFrame", "imgIcon", new Vector2(0, 0.5f), new Vector2(10, 0), 84, 7, out var rim);
         rim.RaycastTarget = false;
-        row.ItemIcon = Widgets.Image(rim.Transform, "imgIcon", UiSkin.Sprite("seal"));
-        row.ItemIcon.RectTransform.Stretch(7, 7, 7, 7);
-        row.ItemIcon.RaycastTarget = false;
         row.ItemName = Widgets.Text(paper.Transform, "txtName", "", 32, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
         Widgets.Place(row.ItemName.GameObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(210, 70));
         var label = Widgets.Text(paper.Transform, "txtCountName", GameUIForm.Localise("BagItemBatchSalePanel.Count"), 26, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));

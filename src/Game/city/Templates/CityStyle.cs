@@ -102,12 +102,16 @@ internal static class CityStyle
     }
 
     /// <summary>A portrait in a bronze frame.</summary>
-    public static Image Portrait(Transform parent, string name, Vector2 anchor, Vector2 position, float side)
+    public static Image Portrait(Transform parent, string name, Vector2 anchor, Vector2 position, float side) =>
+        Framed(parent, name + "Frame", name, anchor, position, side, 8, out _);
+
+    /// <summary>A square picture (a portrait, an item's icon) inset in a bronze frame; the picture takes no touches.</summary>
+    public static Image Framed(Transform parent, string frameName, string name, Vector2 anchor, Vector2 position, float side, float inset, out Image rim)
     {
-        var rim = Widgets.Panel(parent, name + "Frame", "frame");
+        rim = Widgets.Panel(parent, frameName, "frame");
         Widgets.Place(rim.GameObject, anchor, position, new Vector2(side, side));
         var image = Widgets.Image(rim.Transform, name, UiSkin.Sprite("seal"));
-        image.RectTransform.Stretch(8, 8, 8, 8);
+        image.RectTransform.Stretch(inset, inset, inset, inset);
         image.RaycastTarget = false;
         return image;
     }

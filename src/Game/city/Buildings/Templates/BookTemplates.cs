@@ -30,12 +30,8 @@ internal static class BookTemplates
         var toggle = CityTemplates.RowToggle(parent, "goSkillItem", group);
         var item = toggle.GameObject.AddComponent<BookItem>();
         item.toggle = toggle;
-        var rim = Widgets.Panel(toggle.Transform, "goIconFrame", "frame");
-        Widgets.Place(rim.GameObject, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(140, 140));
+        item.imgIcon = CityStyle.Framed(toggle.Transform, "goIconFrame", "imgIcon", new Vector2(0, 0.5f), new Vector2(14, 0), 140, 10, out var rim);
         rim.RaycastTarget = false;
-        item.imgIcon = Widgets.Image(rim.Transform, "imgIcon", UiSkin.Sprite("seal"));
-        item.imgIcon.RectTransform.Stretch(10, 10, 10, 10);
-        item.imgIcon.RaycastTarget = false;
         item.txtName = Widgets.Text(toggle.Transform, "txtName", "", 30, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
         Widgets.Place(item.txtName.GameObject, new Vector2(0, 0.5f), new Vector2(168, 24), new Vector2(156, 60));
         item.txtNum = Widgets.Text(toggle.Transform, "txtNum", "", 28, TextAnchor.MiddleLeft, UiSkin.Color("lacquer"));

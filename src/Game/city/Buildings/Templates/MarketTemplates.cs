@@ -31,15 +31,11 @@ internal static class MarketTemplates
         var paper = Widgets.Panel(parent, "goGoodItem", "list_item");
         var row = paper.GameObject.AddComponent<MarketGoodItem>();
         string Id() => row.GameObject.Name;
-        var rim = Widgets.Panel(paper.Transform, "goIconFrame", "frame");
-        Widgets.Place(rim.GameObject, Left, new Vector2(14, 0), new Vector2(136, 136));
+        row.imgIcon = CityStyle.Framed(paper.Transform, "goIconFrame", "imgIcon", Left, new Vector2(14, 0), 136, 10, out var rim);
         var icon = rim.GameObject.AddComponent<Button>();
         icon.TargetGraphic = rim;
         icon.PressScale = 0.95f;
         icon.OnClick.AddListener(() => form.OnClickIcon(Id()));
-        row.imgIcon = Widgets.Image(rim.Transform, "imgIcon", UiSkin.Sprite("seal"));
-        row.imgIcon.RectTransform.Stretch(10, 10, 10, 10);
-        row.imgIcon.RaycastTarget = false;
         row.txtName = Widgets.Text(paper.Transform, "txtName", "", 36, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
         Widgets.Place(row.txtName.GameObject, Left, new Vector2(176, 24), new Vector2(280, 60));
         row.txtNum = Widgets.Text(paper.Transform, "txtNum", "", 26, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
