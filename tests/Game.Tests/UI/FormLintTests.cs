@@ -94,4 +94,22 @@ public sealed class FormLintTests : FormFixture
 
         Assert.Equal(faults, string.Join("\n", FormLint.Check(root)));
     }
+
+    [Fact]
+    public void The_failure_screen_shows_a_long_reason_whole_at_both_screen_shapes()
+    {
+        var reason = "数据表 Scene 无法载入（Content/DataTables/Scene.bytes）：" + string.Concat(Enumerable.Repeat("Could not find a part of the path. ", 8));
+        LoadFailureScreen.Add(reason);
+        LoadFailureScreen.Add("图片 Menu 无法载入（Content/UI/UISprites/Backgrounds/Menu.png）");
+        var screen = GameObject.Find(LoadFailureScreen.ObjectName)!;
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+            Host.Step(2);
+
+            Assert.Empty(FormLint.Check(screen));
+        }
+        Assert.Equal(reason, LoadFailureScreen.Lines[0]);
+    }
 }
