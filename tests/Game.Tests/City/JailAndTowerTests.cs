@@ -87,6 +87,22 @@ public sealed class JailAndTowerTests : BuildingTest
     }
 
     [Fact]
+    public void A_jail_advert_watched_to_its_end_on_the_local_service_raises_the_prisoners_loyalty()
+    {
+        ByteDanceAdSdk.m_ByteDanceAdSdkInstance.Sdk = new LocalAdvertSdk();
+        Place(YanLiang, -3, 20);
+        OpenFromCity<BuildJailPanel>("goJail", UIFormId.BuildJailPanel);
+
+        Driver.Click(Card(YanLiang) + "goButtons/btnAdvert");
+        Host.StepUntil(() => IsOpen(UIFormId.LocalAdvertForm), 10);
+        Host.StepSeconds(LocalAdvertForm.Seconds + 0.2);
+        Host.StepUntil(() => IsOpen(UIFormId.DialogForm), 10);
+
+        Assert.False(IsOpen(UIFormId.LocalAdvertForm));
+        Assert.True(General(YanLiang).Loyal > 20);
+    }
+
+    [Fact]
     public void A_talk_answers_by_the_prisoners_loyalty_in_the_save_not_as_the_list_was_built()
     {
         Place(YanLiang, -3, 79);

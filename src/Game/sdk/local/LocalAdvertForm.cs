@@ -12,6 +12,7 @@ public sealed class LocalAdvertForm : GameUIForm
 
     internal Text? txtCountdown;
     internal Button? btnClose;
+    internal Image? imgPlayed;
 
     private LocalRewardVideo? video;
     private float left;
@@ -57,5 +58,9 @@ public sealed class LocalAdvertForm : GameUIForm
         base.OnClose(isShutdown, userData);
     }
 
-    private void ShowLeft() => txtCountdown!.Value = GameEntry.Localization.GetString("LocalAdvertForm.Countdown", SecondsLeft);
+    private void ShowLeft()
+    {
+        txtCountdown!.Value = GameEntry.Localization.GetString("LocalAdvertForm.Countdown", SecondsLeft);
+        imgPlayed!.FillAmount = 1 - left / Seconds;
+    }
 }

@@ -6,11 +6,13 @@ namespace Zelvane;
 
 /// <summary>
 /// The local video: a full-screen picture playing under the advert's tag, the countdown with its close button in the
-/// upper right corner and, low in the middle, what closing early costs. The plates fit their texts.
+/// upper right corner, low in the middle what closing early costs, and along the bottom edge how much has played. The
+/// plates fit their texts.
 /// </summary>
 internal static class LocalAdvertTemplate
 {
     private const float Margin = 36;
+    private const float ProgressHeight = 12;
     private static readonly Vector2 CloseSize = new(160, 64);
 
     public static GameObject Build(Transform? parent)
@@ -31,6 +33,16 @@ internal static class LocalAdvertTemplate
 
         var hint = Plate(root.Transform, "goHint", new Vector2(0.5f, 0), new Vector2(0, Margin));
         Widgets.Text(hint.Transform, "txtHint", "LocalAdvertForm.Hint", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+
+        // What has played, along the bottom edge.
+        var track = Widgets.Image(root.Transform, "goProgress", null, UiSkin.Color("ink").WithAlpha(0.6f));
+        var strip = track.RectTransform;
+        (strip.AnchorMin, strip.AnchorMax, strip.Pivot) = (Vector2.Zero, Vector2.UnitX, new Vector2(0.5f, 0));
+        strip.SizeDelta = new Vector2(0, ProgressHeight);
+        form.imgPlayed = Widgets.Image(track.Transform, "imgPlayed", UiSkin.Sprite("bar_fill"));
+        form.imgPlayed.RectTransform.Stretch();
+        form.imgPlayed.Type = ImageType.Filled;
+        form.imgPlayed.FillAmount = 0;
         return root;
     }
 
