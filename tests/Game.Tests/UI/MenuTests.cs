@@ -91,7 +91,7 @@ public sealed class MenuTests : FormFixture
         GameEntry.AntiAddictionComponent.realNameSuccess = false;
         Driver.Click("goButtonNotice");
         Host.StepUntil(() => IsOpen(UIFormId.NoticePanel), 10);
-        Driver.Click("NoticePanel/goWindow/goWindowPaper/goSureButton");
+        Driver.Click("NoticePanel/goWindow/goWindowPaper/goFooter/goSureButton");
 
         Assert.False(IsOpen(UIFormId.NoticePanel));
         Assert.False(Driver.IsShown("BtnAutoBattle"));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -12,10 +11,10 @@ internal static class MessageFormTemplate
 {
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<MessageForm>("MessageForm", parent);
+        var (root, form) = UiStyle.Form<MessageForm>("MessageForm", parent);
         var plate = Widgets.Panel(root.Transform, "BgCenter", "panel_dark");
         plate.RaycastTarget = false;
-        Widgets.Place(plate.GameObject, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(480, 68));
+        UiStyle.Pin(plate, UiStyle.Bottom, 16);
         var layout = plate.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = new Padding(56, 56, 12, 12);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -24,7 +23,7 @@ internal static class MessageFormTemplate
         var fitter = plate.GameObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
-        var text = Widgets.Text(plate.Transform, "txtMessage", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        var text = Widgets.Text(plate.Transform, "txtMessage", "", UiStyle.TextSize, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
         text.HorizontalOverflow = HorizontalOverflow.Overflow;
         form.message = text;
         form.BgCenter = plate;
