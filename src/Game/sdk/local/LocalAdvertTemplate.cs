@@ -11,55 +11,50 @@ namespace Zelvane;
 /// </summary>
 internal static class LocalAdvertTemplate
 {
-    private const float Margin = 36;
     private const float ProgressHeight = 12;
-    private static readonly Vector2 CloseSize = new(160, 64);
+    private const float CloseWidth = 160;
+    private const float CloseHeight = 64;
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<LocalAdvertForm>("LocalAdvertForm", parent);
-        FormStyle.Backdrop(root.Transform, "goBg", 1);
-        FormStyle.Picture(root.Transform, "imgVideo", FormStyle.MenuPicture);
+        var (root, form) = UiStyle.Form<LocalAdvertForm>("LocalAdvertForm", parent);
+        UiStyle.Backdrop(root.Transform, "goBg", 1);
+        UiStyle.Picture(root.Transform, "imgVideo", UiStyle.MenuPicture);
 
-        var tag = Plate(root.Transform, "goAdTag", new Vector2(0, 1), new Vector2(Margin, -Margin));
-        Widgets.Text(tag.Transform, "txtAdTag", "LocalAdvertForm.Tag", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
+        var tag = Plate(root.Transform, "goAdTag", UiStyle.TopLeft);
+        UiStyle.Label(tag, "txtAdTag", "LocalAdvertForm.Tag", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "text_gold");
 
-        var bar = Plate(root.Transform, "goCountdown", new Vector2(1, 1), new Vector2(-Margin, -Margin));
-        form.txtCountdown = Widgets.Text(bar.Transform, "txtCountdown", "", 30, TextAnchor.MiddleLeft, UiSkin.Color("text_light"));
-        form.btnClose = Widgets.Button(bar.Transform, "btnClose", "LocalAdvertForm.Close", "button_alt");
-        var closeSize = form.btnClose.GameObject.AddComponent<LayoutElement>();
-        (closeSize.PreferredWidth, closeSize.PreferredHeight) = (CloseSize.X, CloseSize.Y);
+        var bar = Plate(root.Transform, "goCountdown", UiStyle.TopRight);
+        form.txtCountdown = UiStyle.Label(bar, "txtCountdown", "", UiStyle.SmallTextSize, TextAnchor.MiddleLeft, "text_light");
+        form.btnClose = UiStyle.Button(bar, "btnClose", "LocalAdvertForm.Close", walnut: true, width: CloseWidth, height: CloseHeight);
         form.btnClose.OnClick.AddListener(form.OnClickClose);
 
-        var hint = Plate(root.Transform, "goHint", new Vector2(0.5f, 0), new Vector2(0, Margin));
-        Widgets.Text(hint.Transform, "txtHint", "LocalAdvertForm.Hint", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
+        var hint = Plate(root.Transform, "goHint", UiStyle.Bottom);
+        UiStyle.Label(hint, "txtHint", "LocalAdvertForm.Hint", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "text_light");
 
         // What has played, along the bottom edge.
         var track = Widgets.Image(root.Transform, "goProgress", null, UiSkin.Color("ink").WithAlpha(0.6f));
         var strip = track.RectTransform;
-        (strip.AnchorMin, strip.AnchorMax, strip.Pivot) = (Vector2.Zero, Vector2.UnitX, new Vector2(0.5f, 0));
-        strip.SizeDelta = new Vector2(0, ProgressHeight);
-        form.imgPlayed = Widgets.Image(track.Transform, "imgPlayed", UiSkin.Sprite("bar_fill"));
-        form.imgPlayed.RectTransform.Stretch();
+        (strip.AnchorMin, strip.AnchorMax, strip.Pivot) = (UiStyle.BottomLeft, UiStyle.BottomRight, UiStyle.Bottom);
+        UiStyle.Prefer(track.GameObject, -1, ProgressHeight);
+        form.imgPlayed = UiStyle.Fill(Widgets.Image(track.Transform, "imgPlayed", UiSkin.Sprite("bar_fill")));
         form.imgPlayed.Type = ImageType.Filled;
         form.imgPlayed.FillAmount = 0;
         return root;
     }
 
-    /// <summary>A lacquered plate at a corner of the screen that sizes itself around the row of its children.</summary>
-    private static Image Plate(Transform parent, string name, Vector2 corner, Vector2 position)
+    /// <summary>A lacquered plate pinned at an anchor of the screen, as large as the row of its pieces.</summary>
+    private static Transform Plate(Transform parent, string name, Vector2 anchor)
     {
         var plate = Widgets.Panel(parent, name, "panel_dark");
-        Widgets.Place(plate.GameObject, corner, position, Vector2.Zero);
         var row = plate.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(32, 16, 12, 12);
-        row.Spacing = 24;
+        row.Spacing = UiStyle.Gap;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
-        var fitter = plate.GameObject.AddComponent<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
-        return plate;
+        UiStyle.Pad(plate.Transform, new Padding(UiStyle.Margin, UiStyle.Gap, UiStyle.Gap / 2, UiStyle.Gap / 2));
+        UiStyle.Hug(plate.Transform);
+        UiStyle.Pin(plate, anchor);
+        return plate.Transform;
     }
 }
