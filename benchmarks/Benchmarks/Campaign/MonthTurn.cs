@@ -35,7 +35,7 @@ public static class MonthTurn
     /// <summary>A new campaign of force 4 in slot "001", then ten years of it; the seconds the months took and the digest.</summary>
     private static (double Seconds, ulong Digest) TenYears(CampaignTables tables)
     {
-        var campaign = new CampaignState { savesign = "001" };
+        var campaign = new CampaignState(SqliteCampaignSave.Instance) { savesign = "001" };
         campaign.LoadData(() => tables);
         campaign.Bind("4", "0", 2);
         if (!campaign.FillNewDataToAccess(4, 2, null, null))

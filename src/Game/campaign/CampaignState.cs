@@ -5,11 +5,20 @@ namespace Zelvane;
 /// <summary>
 /// The running single-player campaign: its slot, the player's force, the world time, the difficulty, the
 /// generals' month orders and the cache of the cities the forms show this month. Reads and writes the
-/// save only through <see cref="ThreeDataTools"/>.
+/// save only through the save it is given.
 /// </summary>
 public sealed class CampaignState
 {
     private CampaignTables? tables;
+
+    public CampaignState(ICampaignSave save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        Save = save;
+    }
+
+    /// <summary>The campaign's save; the month and the write-back of its battles read and write it too.</summary>
+    public ICampaignSave Save { get; }
 
     /// <summary>The month orders, one per general id, in the order they were first given.</summary>
     public Dictionary<int, LandRoleOrder> roleOrders { get; } = [];
@@ -85,15 +94,15 @@ public sealed class CampaignState
         var sign = savesign;
         var force = fid.ToString(CultureInfo.InvariantCulture);
         var seed = new CampaignSeed(Tables.MainCity, Tables.LandForce, Tables.CityRole, Tables.CityItem, Tables.ForceFriendly, mainCitys, cityRoles);
-        var written = ThreeDataTools.FillNewCampaign(seed, sign, () =>
+        var written = Save.FillNewCampaign(seed, sign, () =>
         {
-            ThreeDataTools.SetForceId(force, sign);
-            ThreeDataTools.SetWorldTime(start, sign);
-            ThreeDataTools.SetEmpTime("1", sign);
+            Save.SetForceId(force, sign);
+            Save.SetWorldTime(start, sign);
+            Save.SetEmpTime("1", sign);
             // Force 4 holds the emperor when a campaign starts.
-            ThreeDataTools.SetEmpForce("4", sign);
-            ThreeDataTools.SetDiplomacyTimes(fid == 4 ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, sign);
-            ThreeDataTools.SetDegreeOfDiff(degree.ToString(CultureInfo.InvariantCulture), sign);
+            Save.SetEmpForce("4", sign);
+            Save.SetDiplomacyTimes(fid == 4 ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, sign);
+            Save.SetDegreeOfDiff(degree.ToString(CultureInfo.InvariantCulture), sign);
         });
         if (written)
         {
@@ -119,7 +128,7 @@ public sealed class CampaignState
         var month = GetWorldMounth();
         var next = month < 12 ? year * 100 + month + 1 : (year + 1) * 100 + 1;
         worldTime = next.ToString(CultureInfo.InvariantCulture);
-        ThreeDataTools.SetWorldTime(worldTime, savesign);
+        Save.SetWorldTime(worldTime, savesign);
     }
 
     public int GetWorldYear() => ParseNumber(worldTime, "world time") / 100;
@@ -134,7 +143,7 @@ public sealed class CampaignState
     {
         ArgumentNullException.ThrowIfNull(markers);
         ArgumentNullException.ThrowIfNull(colourOf);
-        foreach (var city in ThreeDataTools.GetAllMainCitys(savesign))
+        foreach (var city in Save.GetAllMainCitys(savesign))
         {
             if (markers.TryGetValue(city.Id, out var marker))
             {
@@ -144,7 +153,7 @@ public sealed class CampaignState
                 marker.SetCityNameColor(colour);
             }
         }
-        ThreeDataTools.BreakBagItemLocking();
+        Save.BreakBagItemLocking();
     }
 
     // City cache and money.
@@ -157,7 +166,7 @@ public sealed class CampaignState
         {
             return city;
         }
-        city = ThreeDataTools.GetOneMainCityById(cityid, savesign)
+        city = Save.GetOneMainCityById(cityid, savesign)
             ?? throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "Slot {0} holds no city {1}.", savesign, cityid));
         showMainCityInfos.Add(id, city);
         return city;
@@ -174,7 +183,7 @@ public sealed class CampaignState
             return;
         }
         // The save first: a write that fails leaves the cache showing what the save holds.
-        ThreeDataTools.SetCityCoinChange(cityid, coin, savesign);
+        Save.SetCityCoinChange(cityid, coin, savesign);
         CityCoinShowChange(cityid, coin);
     }
 
@@ -184,7 +193,7 @@ public sealed class CampaignState
         {
             return;
         }
-        ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
+        Save.SetCityFoodChange(cityid, food, savesign);
         if (Cached(cityid) is { } city)
         {
             city.Food += food;
@@ -197,16 +206,16 @@ public sealed class CampaignState
     /// </summary>
     public void CityGoodsChange(string cityid, int coin, int food, Action? alongside = null)
     {
-        ThreeDataTools.Atomically(() =>
+        Save.Atomically(() =>
         {
             alongside?.Invoke();
             if (coin != 0)
             {
-                ThreeDataTools.SetCityCoinChange(cityid, coin, savesign);
+                Save.SetCityCoinChange(cityid, coin, savesign);
             }
             if (food != 0)
             {
-                ThreeDataTools.SetCityFoodChange(cityid, food, savesign);
+                Save.SetCityFoodChange(cityid, food, savesign);
             }
         });
         if (Cached(cityid) is { } city)
@@ -230,7 +239,7 @@ public sealed class CampaignState
     {
         if (peace != 0)
         {
-            ThreeDataTools.SetCityPeaceChange(cityid, peace, savesign);
+            Save.SetCityPeaceChange(cityid, peace, savesign);
         }
     }
 
@@ -241,7 +250,7 @@ public sealed class CampaignState
         {
             return;
         }
-        var cities = ThreeDataTools.GetForceMainCity(forceid, savesign);
+        var cities = Save.GetForceMainCity(forceid, savesign);
         if (cities.Count == 0)
         {
             return;
@@ -252,7 +261,7 @@ public sealed class CampaignState
             CityCoinShowChange(city.Id.ToString(CultureInfo.InvariantCulture), share);
             city.Coin += share;
         }
-        ThreeDataTools.UpdateMainCitys(cities, savesign);
+        Save.UpdateMainCitys(cities, savesign);
     }
 
     /// <summary>
@@ -265,7 +274,7 @@ public sealed class CampaignState
         {
             return true;
         }
-        var cities = ThreeDataTools.GetForceMainCity(forceId, savesign);
+        var cities = Save.GetForceMainCity(forceId, savesign);
         var spendable = new List<(DRMainCity Saved, DRMainCity Shown)>(cities.Count);
         long total = 0;
         foreach (var city in cities)
@@ -292,7 +301,7 @@ public sealed class CampaignState
                 shown.Coin -= share;
             }
         }
-        ThreeDataTools.UpdateMainCitys(cities, savesign);
+        Save.UpdateMainCitys(cities, savesign);
         return true;
     }
 
@@ -320,7 +329,7 @@ public sealed class CampaignState
         city.Food -= order.food;
         foreach (var key in order.itemids)
         {
-            ThreeDataTools.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 1, savesign);
+            Save.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 1, savesign);
         }
     }
 
@@ -341,7 +350,7 @@ public sealed class CampaignState
         city.Food += order.food;
         foreach (var key in order.itemids)
         {
-            ThreeDataTools.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 0, savesign);
+            Save.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 0, savesign);
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class LandBattleWriteBack
 
     private string Slot => Campaign.savesign;
 
+    private ICampaignSave Save => Campaign.Save;
+
     private int WorldTime => int.Parse(Campaign.worldTime, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     // ---- The end of one battle ----
@@ -92,19 +94,19 @@ public sealed class LandBattleWriteBack
         }
         if (result == 1)
         {
-            ThreeDataTools.Atomically(() => HeldCity(R));
+            Save.Atomically(() => HeldCity(R));
         }
         else if (result == 2 && R.battleType is 1 or 2)
         {
-            ThreeDataTools.Atomically(() =>
+            Save.Atomically(() =>
             {
                 if (R.playerRoles.Count > 0 && SavedCity(R.aimCity) is { } attacked)
                 {
                     attacked.Coin = R.playeGold;
                     attacked.Food = R.playerFood;
-                    ThreeDataTools.UpdateMainCity(attacked, Slot);
+                    Save.UpdateMainCity(attacked, Slot);
                 }
-                ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+                Save.UpdateCityRoles(R.playerRoles, Slot);
             });
         }
         return R;
@@ -174,7 +176,7 @@ public sealed class LandBattleWriteBack
     /// <summary>A player city held against a computer attack: a siege damages it, a field battle may take prisoners; the army goes home.</summary>
     private void HeldCity(PlayerBattleInfo R)
     {
-        ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+        Save.UpdateCityRoles(R.playerRoles, Slot);
         var attacked = SavedCity(R.aimCity);
         if (R.battleType == 1)
         {
@@ -202,10 +204,10 @@ public sealed class LandBattleWriteBack
                 role.YearOrder = WorldTime;
             }
         }
-        ThreeDataTools.UpdateCityRoles(R.enemyRoles, Slot);
+        Save.UpdateCityRoles(R.enemyRoles, Slot);
         if (attacked is not null)
         {
-            ThreeDataTools.UpdateMainCity(attacked, Slot);
+            Save.UpdateMainCity(attacked, Slot);
         }
         if (SavedCity(R.orgCity) is not { } home)
         {
@@ -217,7 +219,7 @@ public sealed class LandBattleWriteBack
         }
         home.Coin = home.Coin + R.enemyGold - (int)(LandGameConfig.npcBattleCarryGoods * home.Coin);
         home.Food = home.Food + R.enemyFood - (int)(LandGameConfig.npcBattleCarryGoods * home.Food);
-        ThreeDataTools.UpdateMainCity(home, Slot);
+        Save.UpdateMainCity(home, Slot);
     }
 
     // ---- The month's attacks, after the last battle ----
@@ -229,7 +231,7 @@ public sealed class LandBattleWriteBack
     /// </summary>
     public void SaveLandBattleData()
     {
-        ThreeDataTools.Atomically(() =>
+        Save.Atomically(() =>
         {
             foreach (var R in playerBattleInfos)
             {
@@ -274,14 +276,14 @@ public sealed class LandBattleWriteBack
                     role.Satrap = 0;
                 }
             }
-            ThreeDataTools.UpdateCityRoles(R.enemyRoles, Slot);
+            Save.UpdateCityRoles(R.enemyRoles, Slot);
             F.Food += (int)(Retreating * T.Food);
             F.Coin += (int)(Retreating * T.Coin);
             F.BuBing += (int)(Retreating * T.BuBing);
             T.Food = (int)(Staying * T.Food);
             T.Coin = (int)(Staying * T.Coin);
             T.BuBing = (int)(Staying * T.BuBing);
-            ThreeDataTools.UpdateMainCity(F, Slot);
+            Save.UpdateMainCity(F, Slot);
         }
         else
         {
@@ -299,7 +301,7 @@ public sealed class LandBattleWriteBack
         T.Farming = Math.Max(10, T.Farming);
         T.Economic = Math.Max(10, T.Economic);
         T.Peace = Math.Max(0, T.Peace);
-        ThreeDataTools.UpdateMainCity(T, Slot);
+        Save.UpdateMainCity(T, Slot);
     }
 
     /// <summary>Defenders with no city to retreat to: they escape to another city of their force, go free or are captured.</summary>
@@ -338,7 +340,7 @@ public sealed class LandBattleWriteBack
                 role.Satrap = 0;
             }
         }
-        ThreeDataTools.UpdateCityRoles(defenders, Slot);
+        Save.UpdateCityRoles(defenders, Slot);
     }
 
     /// <summary>The attacking generals move into the taken city; the home city's satrap among them gives up his post.</summary>
@@ -353,16 +355,16 @@ public sealed class LandBattleWriteBack
                 if (H is not null)
                 {
                     H.Satrap = 0;
-                    ThreeDataTools.SetCitySatrap(H.Id.ToString(CultureInfo.InvariantCulture), "0", Slot);
+                    Save.SetCitySatrap(H.Id.ToString(CultureInfo.InvariantCulture), "0", Slot);
                 }
             }
         }
-        ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+        Save.UpdateCityRoles(R.playerRoles, Slot);
     }
 
     private void Repulsed(PlayerBattleInfo R)
     {
-        ThreeDataTools.UpdateCityRoles(R.playerRoles, Slot);
+        Save.UpdateCityRoles(R.playerRoles, Slot);
         var H = SavedCity(R.orgCity);
         var T = SavedCity(R.aimCity);
         if (H is not null && T is not null)
@@ -374,7 +376,7 @@ public sealed class LandBattleWriteBack
             H.Coin += R.playeGold;
             H.Food += R.playerFood;
             H.Peace = Math.Max(0, H.Peace - range(3, 10));
-            ThreeDataTools.UpdateMainCity(H, Slot);
+            Save.UpdateMainCity(H, Slot);
         }
         var back = 0;
         foreach (var role in R.enemyRoles)
@@ -382,7 +384,7 @@ public sealed class LandBattleWriteBack
             back += role.ArmsNum;
             role.ArmsNum = 0;
         }
-        ThreeDataTools.UpdateCityRoles(R.enemyRoles, Slot);
+        Save.UpdateCityRoles(R.enemyRoles, Slot);
         if (T is null)
         {
             return;
@@ -394,7 +396,7 @@ public sealed class LandBattleWriteBack
             T.Economic = Math.Max(10, T.Economic - range(5, 20));
             T.Farming = Math.Max(10, T.Farming - range(5, 20));
         }
-        ThreeDataTools.UpdateMainCity(T, Slot);
+        Save.UpdateMainCity(T, Slot);
     }
 
     /// <summary>Armies whose target an earlier siege of the month took move in with their coin and food.</summary>
@@ -402,7 +404,7 @@ public sealed class LandBattleWriteBack
     {
         if (moveToCityPlayerBattleInfos is not null)
         {
-            ThreeDataTools.Atomically(() => EnterTakenCities(moveToCityPlayerBattleInfos));
+            Save.Atomically(() => EnterTakenCities(moveToCityPlayerBattleInfos));
         }
     }
 
@@ -421,7 +423,7 @@ public sealed class LandBattleWriteBack
             T.Farming = Math.Max(10, T.Farming - range(5, 20));
             T.Economic = Math.Max(10, T.Economic - range(5, 20));
             T.Peace = Math.Max(0, T.Peace);
-            ThreeDataTools.UpdateMainCity(T, Slot);
+            Save.UpdateMainCity(T, Slot);
         }
     }
 
@@ -433,7 +435,7 @@ public sealed class LandBattleWriteBack
     public void SaveLandBeAttackData(PlayerBattleInfo pbi, DRMainCity? playerLeaveCity)
     {
         ArgumentNullException.ThrowIfNull(pbi);
-        ThreeDataTools.Atomically(() => HandOver(pbi, playerLeaveCity));
+        Save.Atomically(() => HandOver(pbi, playerLeaveCity));
     }
 
     private void HandOver(PlayerBattleInfo pbi, DRMainCity? playerLeaveCity)
@@ -447,7 +449,7 @@ public sealed class LandBattleWriteBack
         {
             month.DoForceBattleWithPlayerFrienlyAndPrestigeChange(pbi, K, A);
         }
-        var defenders = ThreeDataTools.GetCityRolesByCityId(A.Id.ToString(CultureInfo.InvariantCulture), Slot);
+        var defenders = Save.GetCityRolesByCityId(A.Id.ToString(CultureInfo.InvariantCulture), Slot);
         if (playerLeaveCity is not null)
         {
             foreach (var role in defenders)
@@ -455,12 +457,12 @@ public sealed class LandBattleWriteBack
                 role.CityId = playerLeaveCity.Id;
                 role.Satrap = 0;
             }
-            ThreeDataTools.UpdateCityRoles(defenders, Slot);
+            Save.UpdateCityRoles(defenders, Slot);
             playerLeaveCity.Coin += (int)(Retreating * A.Coin);
             playerLeaveCity.Food += (int)(Retreating * A.Food);
             A.Coin = (int)(Staying * A.Coin);
             A.Food = (int)(Staying * A.Food);
-            ThreeDataTools.UpdateMainCity(playerLeaveCity, Slot);
+            Save.UpdateMainCity(playerLeaveCity, Slot);
         }
         else
         {
@@ -471,7 +473,7 @@ public sealed class LandBattleWriteBack
                 role.Loyal = 0;
                 role.Satrap = 0;
             }
-            ThreeDataTools.UpdateCityRoles(defenders, Slot);
+            Save.UpdateCityRoles(defenders, Slot);
         }
         A.Coin += pbi.enemyGold;
         A.Food += pbi.enemyFood;
@@ -480,7 +482,7 @@ public sealed class LandBattleWriteBack
             A.OwnerForce = K.OwnerForce;
             K.Coin -= (int)(LandGameConfig.npcBattleCarryGoods * K.Coin);
             K.Food -= (int)(LandGameConfig.npcBattleCarryGoods * K.Food);
-            ThreeDataTools.UpdateMainCity(K, Slot);
+            Save.UpdateMainCity(K, Slot);
         }
         // An army of rebels only has nobody left to govern.
         A.Satrap = 0;
@@ -493,8 +495,8 @@ public sealed class LandBattleWriteBack
         {
             role.CityId = pbi.aimCity;
         }
-        ThreeDataTools.UpdateCityRoles(pbi.enemyRoles, Slot);
-        ThreeDataTools.UpdateMainCity(A, Slot);
+        Save.UpdateCityRoles(pbi.enemyRoles, Slot);
+        Save.UpdateMainCity(A, Slot);
     }
 
     // ---- Where the defenders of a taken city go ----
@@ -545,7 +547,7 @@ public sealed class LandBattleWriteBack
     /// <summary>The force's cities in the save's order, without the first one of the excepted id.</summary>
     public List<DRMainCity> GetOwnerForceCity(string forceid, int excpetCityId)
     {
-        var cities = ThreeDataTools.GetForceMainCity(forceid, Slot);
+        var cities = Save.GetForceMainCity(forceid, Slot);
         var except = cities.FindIndex(c => c.Id == excpetCityId);
         if (except >= 0)
         {
@@ -567,5 +569,5 @@ public sealed class LandBattleWriteBack
 
     private int CatalogueId(DRCityRole role) => Campaign.Tables.LandBattleGeneral.GetDataRow(role.RoleId)?.RoleId ?? role.RoleId;
 
-    private DRMainCity? SavedCity(int id) => ThreeDataTools.GetOneMainCityById(id.ToString(CultureInfo.InvariantCulture), Slot);
+    private DRMainCity? SavedCity(int id) => Save.GetOneMainCityById(id.ToString(CultureInfo.InvariantCulture), Slot);
 }

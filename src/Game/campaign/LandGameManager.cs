@@ -12,7 +12,7 @@ public sealed class LandGameManager : FrameworkComponent
     /// <summary>The entity table's row of the campaign world map.</summary>
     public const int WorldMapEntityTypeId = 23001;
 
-    public CampaignState State { get; } = new();
+    public CampaignState State { get; } = new(SqliteCampaignSave.Instance);
 
     /// <summary>The world-map city items by city id, filled by the world map when it builds its cities.</summary>
     public Dictionary<int, ICityMarker> cityEntitys { get; } = [];

@@ -213,7 +213,7 @@ public sealed partial class LandMonth
     public void LandForcePrestigeAndDiplomacyUpEveryMonth(List<DRLandForce> fblandForces)
     {
         ArgumentNullException.ThrowIfNull(fblandForces);
-        _ = int.TryParse(ThreeDataTools.GetEmpForce(Slot), NumberStyles.Integer, CultureInfo.InvariantCulture, out var emperor);
+        _ = int.TryParse(Save.GetEmpForce(Slot), NumberStyles.Integer, CultureInfo.InvariantCulture, out var emperor);
         foreach (var force in fblandForces)
         {
             if (force.Prestige <= 49 && force.Id != campaign.playerForceId)
@@ -230,7 +230,7 @@ public sealed partial class LandMonth
                 force.Prestige = 99;
             }
         }
-        ThreeDataTools.SetDiplomacyTimes(emperor == campaign.playerForceId ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, Slot);
+        Save.SetDiplomacyTimes(emperor == campaign.playerForceId ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, Slot);
     }
 
     /// <summary>Friendliness above the alliance threshold wears off; an alliance ends below it or past its end date.</summary>
@@ -295,8 +295,8 @@ public sealed partial class LandMonth
         {
             return;
         }
-        var org = ThreeDataTools.GetOneLandForces(orgCity.OwnerForce.ToString(CultureInfo.InvariantCulture), Slot);
-        var aim = ThreeDataTools.GetOneLandForces(aimCity.OwnerForce.ToString(CultureInfo.InvariantCulture), Slot);
+        var org = Save.GetOneLandForces(orgCity.OwnerForce.ToString(CultureInfo.InvariantCulture), Slot);
+        var aim = Save.GetOneLandForces(aimCity.OwnerForce.ToString(CultureInfo.InvariantCulture), Slot);
         if (pbinfo is null || org is null || aim is null)
         {
             return;
@@ -334,11 +334,11 @@ public sealed partial class LandMonth
             relation.AllyEndTime = 0;
             drop = 50;
             message.SetAllyEnd(other, drop, LandGameConfig.AttackAllyPrestigeDownValue);
-            var attacker = ThreeDataTools.GetOneLandForces(forceidorg.ToString(CultureInfo.InvariantCulture), Slot);
+            var attacker = Save.GetOneLandForces(forceidorg.ToString(CultureInfo.InvariantCulture), Slot);
             if (attacker is not null)
             {
                 attacker.Prestige -= LandGameConfig.AttackAllyPrestigeDownValue;
-                ThreeDataTools.UpdateLandForce(attacker, Slot);
+                Save.UpdateLandForce(attacker, Slot);
             }
         }
         else
@@ -348,7 +348,7 @@ public sealed partial class LandMonth
         }
         friendlyAndPalyerMessages.Add(message);
         relation.FriendlyValue = Math.Max(0, relation.FriendlyValue - drop);
-        ThreeDataTools.UpdateForceFriendly(relation);
+        Save.UpdateForceFriendly(relation);
     }
 
     /// <summary>During the emperor period the attacker of a battle with the player loses prestige, not below 0, and it is saved at once.</summary>
@@ -361,7 +361,7 @@ public sealed partial class LandMonth
             return;
         }
         // The ally break may have lowered the attacker's prestige in the save since its row was read.
-        var current = ThreeDataTools.GetOneLandForces(drbtForceOrg.Id.ToString(CultureInfo.InvariantCulture), Slot);
+        var current = Save.GetOneLandForces(drbtForceOrg.Id.ToString(CultureInfo.InvariantCulture), Slot);
         if (current is not null)
         {
             drbtForceOrg.Prestige = current.Prestige;
@@ -374,6 +374,6 @@ public sealed partial class LandMonth
             message.SetPrestigeDownInfo(drbtForceAim.Id, cost);
             friendlyAndPalyerMessages.Add(message);
         }
-        ThreeDataTools.UpdateLandForce(drbtForceOrg, Slot);
+        Save.UpdateLandForce(drbtForceOrg, Slot);
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class LandMonth
         if (mainCityDetail is null)
         {
             pbi.battleType = 1;
-            var city = ThreeDataTools.GetOneMainCityById(aimcityid.ToString(CultureInfo.InvariantCulture), Slot)
+            var city = Save.GetOneMainCityById(aimcityid.ToString(CultureInfo.InvariantCulture), Slot)
                 ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The slot holds no city {0} to march on.", aimcityid));
             var garrison = new MainCityDetail(city);
             for (var i = 0; i < 2; i++)
@@ -129,8 +129,8 @@ public sealed partial class LandMonth
     {
         ArgumentNullException.ThrowIfNull(pbi);
         var aim = pbi.aimCity.ToString(CultureInfo.InvariantCulture);
-        var roles = ThreeDataTools.GetCityRolesByCityId(aim, Slot);
-        var city = ThreeDataTools.GetOneMainCityById(aim, Slot)
+        var roles = Save.GetCityRolesByCityId(aim, Slot);
+        var city = Save.GetOneMainCityById(aim, Slot)
             ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The slot holds no city {0} to besiege.", pbi.aimCity));
         pbi.battleType = 1;
         ArmGarrison(roles, city, GarrisonSize(pbi.aimCity));
@@ -143,8 +143,8 @@ public sealed partial class LandMonth
                 role.ArmsType = 3;
             }
         }
-        ThreeDataTools.UpdateCityRoles(roles, Slot);
-        ThreeDataTools.UpdateMainCity(city, Slot);
+        Save.UpdateCityRoles(roles, Slot);
+        Save.UpdateMainCity(city, Slot);
     }
 
     public const int RebelInfantryRoleId = 1009;

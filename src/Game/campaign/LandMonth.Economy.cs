@@ -173,7 +173,7 @@ public sealed partial class LandMonth
         {
             role.EquipDefence = GiveEquipment(military ? drWuGuanDefences : drWenGuanDefences, role.EquipDefence);
         }
-        ThreeDataTools.UpdateCityRoleByID(role);
+        Save.UpdateCityRoleByID(role);
     }
 
     /// <summary>A new bag item of the slot drawn from the pool, worn at once; an empty pool gives nothing.</summary>
@@ -184,7 +184,7 @@ public sealed partial class LandMonth
             return worn;
         }
         var item = pool[Draw(0, pool.Count)];
-        return SqlliteDataTools.AddBagItemGetIndex(item.Id.ToString(CultureInfo.InvariantCulture), Slot);
+        return Save.AddBagItemGetIndex(item.Id.ToString(CultureInfo.InvariantCulture), Slot);
     }
 
     /// <summary>
@@ -246,9 +246,9 @@ public sealed partial class LandMonth
     /// <summary>Writes every force, city and serving general of the working set, each list as one transaction.</summary>
     public void LandValueSave()
     {
-        ThreeDataTools.UpdateLandForces(landForces, Slot);
-        ThreeDataTools.UpdateMainCitys(mainCitys, Slot);
-        ThreeDataTools.UpdateCityRoleByIDs(cityRoles);
+        Save.UpdateLandForces(landForces, Slot);
+        Save.UpdateMainCitys(mainCitys, Slot);
+        Save.UpdateCityRoleByIDs(cityRoles);
     }
 
     /// <summary>The month's orders are spent; the forms cache their cities anew next month.</summary>

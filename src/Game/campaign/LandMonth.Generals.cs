@@ -12,13 +12,13 @@ public sealed partial class LandMonth
     public void GetOffLineCanSearchRole()
     {
         cityOffLineRoles.Clear();
-        cityOffLineRoles.AddRange(ThreeDataTools.GetCityRolesCanSearchByYear(Year, Slot));
+        cityOffLineRoles.AddRange(Save.GetCityRolesCanSearchByYear(Year, Slot));
         foreach (var role in cityOffLineRoles.Where(r => r.CityId != 0))
         {
             role.CityId = 0;
-            ThreeDataTools.UpdateCityRole(role, Slot);
+            Save.UpdateCityRole(role, Slot);
         }
-        ThreeDataTools.SetBusinessmanCityIdNull(Slot);
+        Save.SetBusinessmanCityIdNull(Slot);
     }
 
     /// <summary>Captives warm to the force that holds them; a computer force's captive loyal enough serves it.</summary>
@@ -28,7 +28,7 @@ public sealed partial class LandMonth
         {
             foreach (var detail in force.mainCityDetails)
             {
-                var captives = ThreeDataTools.GetCityRolesByCityIdInJail(Text(detail.mainCity.Id), Slot);
+                var captives = Save.GetCityRolesByCityIdInJail(Text(detail.mainCity.Id), Slot);
                 foreach (var captive in captives)
                 {
                     var gain = Draw(1, 4) + force.landForce.Prestige / 10;
@@ -52,7 +52,7 @@ public sealed partial class LandMonth
                 }
                 if (captives.Count > 0)
                 {
-                    ThreeDataTools.UpdateCityRoles(captives, Slot);
+                    Save.UpdateCityRoles(captives, Slot);
                 }
             }
         }
@@ -64,7 +64,7 @@ public sealed partial class LandMonth
         foreach (var detail in PlayerForce?.mainCityDetails ?? [])
         {
             detail.cityroles.ForEach(r => r.WorkTimes = 0);
-            var guests = ThreeDataTools.GetCityRolesByCityIdInTall(Text(detail.mainCity.Id), Slot);
+            var guests = Save.GetCityRolesByCityIdInTall(Text(detail.mainCity.Id), Slot);
             foreach (var guest in guests)
             {
                 guest.Loyal -= 3;
@@ -76,7 +76,7 @@ public sealed partial class LandMonth
             }
             if (guests.Count > 0)
             {
-                ThreeDataTools.UpdateCityRoles(guests, Slot);
+                Save.UpdateCityRoles(guests, Slot);
             }
         }
     }
@@ -209,19 +209,19 @@ public sealed partial class LandMonth
                 list.Add(row.Id);
             }
         }
-        var candidates = ThreeDataTools.GetCityRolesByYear(Year, Slot);
+        var candidates = Save.GetCityRolesByYear(Year, Slot);
         foreach (var candidate in candidates)
         {
             if (!entries.TryGetValue(candidate.FollowRoleId, out var followed))
             {
                 continue;
             }
-            var leader = followed.Select(id => ThreeDataTools.GetOneCityRole(Text(id), Slot)).FirstOrDefault(r => r is not null);
+            var leader = followed.Select(id => Save.GetOneCityRole(Text(id), Slot)).FirstOrDefault(r => r is not null);
             if (leader is null || leader.CityId == 0 || leader.OffLine != 0)
             {
                 continue;
             }
-            var city = ThreeDataTools.GetOneMainCityById(Text(leader.CityId), Slot);
+            var city = Save.GetOneMainCityById(Text(leader.CityId), Slot);
             if (city is null || city.OwnerForce == 0)
             {
                 continue;
@@ -235,7 +235,7 @@ public sealed partial class LandMonth
                 joined.Add(new JoinForceRoleInfo(candidate.RoleId, city.Id, 1));
             }
         }
-        ThreeDataTools.UpdateCityRoles(candidates, Slot);
+        Save.UpdateCityRoles(candidates, Slot);
         return joined;
     }
 
@@ -243,13 +243,13 @@ public sealed partial class LandMonth
     public void ForceLeaderBackToCity()
     {
         forceLeaderBack = null;
-        foreach (var candidate in ThreeDataTools.GetCityRolesCanSearchOneYear("189", Slot))
+        foreach (var candidate in Save.GetCityRolesCanSearchOneYear("189", Slot))
         {
             if (!campaign.dicForceRoleIds.TryGetValue(CatalogueId(candidate), out var force))
             {
                 continue;
             }
-            var cities = ThreeDataTools.GetForceMainCity(Text(force), Slot);
+            var cities = Save.GetForceMainCity(Text(force), Slot);
             if (cities.Count == 0)
             {
                 continue;
@@ -258,7 +258,7 @@ public sealed partial class LandMonth
             candidate.Satrap = 0;
             candidate.CityId = cities[0].Id;
             candidate.Loyal = LandGameConfig.maxLoyal;
-            ThreeDataTools.UpdateCityRole(candidate, Slot);
+            Save.UpdateCityRole(candidate, Slot);
             if (force == campaign.playerForceId)
             {
                 forceLeaderBack = candidate;
@@ -271,18 +271,18 @@ public sealed partial class LandMonth
     public void FamousLeave()
     {
         leaveOwerRoles.Clear();
-        foreach (var role in ThreeDataTools.GetCityRolesWithLoyal(Text(LandGameConfig.belowLoyalMayLeave), Slot))
+        foreach (var role in Save.GetCityRolesWithLoyal(Text(LandGameConfig.belowLoyalMayLeave), Slot))
         {
             if (Draw(0, role.Loyal) >= LandGameConfig.roleLeaveLoyalValue)
             {
                 continue;
             }
             var cityId = role.CityId;
-            var city = ThreeDataTools.GetOneMainCityById(Text(cityId), Slot);
+            var city = Save.GetOneMainCityById(Text(cityId), Slot);
             if (city is not null && city.Satrap == CatalogueId(role))
             {
                 city.Satrap = 0;
-                ThreeDataTools.UpdateMainCity(city, Slot);
+                Save.UpdateMainCity(city, Slot);
             }
             if (city?.OwnerForce == campaign.playerForceId)
             {
@@ -291,7 +291,7 @@ public sealed partial class LandMonth
             role.CityId = 0;
             role.OffLine = 1;
             role.Satrap = 0;
-            ThreeDataTools.UpdateCityRole(role, Slot);
+            Save.UpdateCityRole(role, Slot);
             role.CityId = cityId;
         }
     }

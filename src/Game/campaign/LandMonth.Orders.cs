@@ -113,7 +113,7 @@ public sealed partial class LandMonth
             var item = Tables.BagItemInfo.GetDataRow(outcome.ItemId)
                 ?? throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "Search outcome {0} names item {1}, which the catalogue lacks.", outcome.Id, outcome.ItemId));
             FillDoSearchMessage(Gain(item.Name), cityRoleData, order);
-            ThreeDataTools.AddCityItem(outcome.ItemId, cityRoleData.CityId, 1, Slot);
+            Save.AddCityItem(outcome.ItemId, cityRoleData.CityId, 1, Slot);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed partial class LandMonth
     public bool SearchFamous(DRCityRole cityRoleData, LandRoleOrder order)
     {
         // The saved city: this month's changes to the hostel do not count yet.
-        var city = ThreeDataTools.GetOneMainCityById(cityRoleData.CityId.ToString(CultureInfo.InvariantCulture), Slot);
+        var city = Save.GetOneMainCityById(cityRoleData.CityId.ToString(CultureInfo.InvariantCulture), Slot);
         var rooms = campaign.GetHostelRoomNum(city?.Hostel ?? -1);
         if (GetCityHostelRoleNum(cityRoleData.CityId) >= rooms)
         {
@@ -167,7 +167,7 @@ public sealed partial class LandMonth
         if (canFindBusinessman && range(0, 100) >= 97)
         {
             var year = campaign.GetWorldYear().ToString(CultureInfo.InvariantCulture);
-            var businessmen = ThreeDataTools.GetBusinessmanCanSearchByYear(year, Slot);
+            var businessmen = Save.GetBusinessmanCanSearchByYear(year, Slot);
             if (businessmen.Count >= 1)
             {
                 var found = businessmen[range(0, businessmen.Count)];
@@ -190,7 +190,7 @@ public sealed partial class LandMonth
     }
 
     /// <summary>Writes the free generals lodged in a hostel this month.</summary>
-    public void SaveOutLineRoleStatue() => ThreeDataTools.UpdateCityRoles(cityOffLineRoles.Where(r => r.CityId != 0).ToList(), Slot);
+    public void SaveOutLineRoleStatue() => Save.UpdateCityRoles(cityOffLineRoles.Where(r => r.CityId != 0).ToList(), Slot);
 
     public void DoPatrolOrder(DRCityRole cityRoleData, LandRoleOrder order)
     {
@@ -234,7 +234,7 @@ public sealed partial class LandMonth
         var aimId = order.aimcity.ToString(CultureInfo.InvariantCulture);
         foreach (var key in order.itemids)
         {
-            ThreeDataTools.UpdateBagItemNewCityId(aimId, key.ToString(CultureInfo.InvariantCulture), Slot);
+            Save.UpdateBagItemNewCityId(aimId, key.ToString(CultureInfo.InvariantCulture), Slot);
         }
         aim.Food += order.food;
         aim.Coin += order.coin;

@@ -82,7 +82,7 @@ public sealed partial class LandMonth
             _ => int.MaxValue,
         };
         if (playerCities == int.MaxValue
-            || ThreeDataTools.GetForceMainCity(campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot).Count < playerCities)
+            || Save.GetForceMainCity(campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot).Count < playerCities)
         {
             return;
         }

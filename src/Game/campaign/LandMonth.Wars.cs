@@ -33,9 +33,9 @@ public sealed partial class LandMonth
     public List<EenmyBattleInfo> ForceBattle()
     {
         var diff = Difficulty;
-        var roles = ThreeDataTools.GetAllOnlineCityRoles(Slot);
-        fbmainCitys = ThreeDataTools.GetAllMainCitys(Slot);
-        var forces = ThreeDataTools.GetAllLandForces(Slot).OrderBy(f => f.Id).ToList();
+        var roles = Save.GetAllOnlineCityRoles(Slot);
+        fbmainCitys = Save.GetAllMainCitys(Slot);
+        var forces = Save.GetAllLandForces(Slot).OrderBy(f => f.Id).ToList();
         var dicLForces = new Dictionary<int, DRLandForce>();
         foreach (var force in forces)
         {
@@ -43,14 +43,14 @@ public sealed partial class LandMonth
         }
         if (forces.Count < 5)
         {
-            ThreeDataTools.SetEmpTime("0", Slot);
-            ThreeDataTools.SetEmpForce("0", Slot);
+            Save.SetEmpTime("0", Slot);
+            Save.SetEmpForce("0", Slot);
         }
         else if (campaign.GetWorldMounth() == 1)
         {
-            ThreeDataTools.SetEmpForce(forces[Draw(0, forces.Count)].Id.ToString(CultureInfo.InvariantCulture), Slot);
+            Save.SetEmpForce(forces[Draw(0, forces.Count)].Id.ToString(CultureInfo.InvariantCulture), Slot);
         }
-        empPeriod = ThreeDataTools.GetEmpTime(Slot) == "1";
+        empPeriod = Save.GetEmpTime(Slot) == "1";
         try
         {
             fblandForceDetails = GetLandForceDetails(roles, fbmainCitys, forces);
@@ -59,11 +59,11 @@ public sealed partial class LandMonth
             DecideComputerWars(dicLForces);
             PrepareAttacksOnPlayer(diff);
             LandForcePrestigeAndDiplomacyUpEveryMonth(forces);
-            ThreeDataTools.UpdateLandForces(forces, Slot);
-            ThreeDataTools.UpdateMainCitys(fbmainCitys, Slot);
-            ThreeDataTools.UpdateCityRoles(roles, Slot);
+            Save.UpdateLandForces(forces, Slot);
+            Save.UpdateMainCitys(fbmainCitys, Slot);
+            Save.UpdateCityRoles(roles, Slot);
             ForceAllyCheckAndFriendlyDown();
-            ThreeDataTools.UpdateForceFriendlys(drForceFriendly);
+            Save.UpdateForceFriendlys(drForceFriendly);
         }
         finally
         {

@@ -260,7 +260,7 @@ public sealed partial class LandMonth
     private static int TroopsWithGenerals(MainCityDetail detail) => Troops(detail.mainCity) + detail.cityroles.Sum(r => r.ArmsNum);
 
     /// <summary>The slot reads "1" for "EmpTime" while five or more forces are in play; the war step reads it once per call.</summary>
-    private bool EmperorPeriod => empPeriod ?? ThreeDataTools.GetEmpTime(Slot) == "1";
+    private bool EmperorPeriod => empPeriod ?? Save.GetEmpTime(Slot) == "1";
 
     private bool? empPeriod;
 }

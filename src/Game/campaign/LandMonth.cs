@@ -34,6 +34,8 @@ public sealed partial class LandMonth
 
     private string Slot => campaign.savesign;
 
+    private ICampaignSave Save => campaign.Save;
+
     // The working set.
     public List<LandForceDetail> landForceDetails { get; private set; } = [];
     public List<DRCityRole> cityRoles { get; private set; } = [];
@@ -126,8 +128,8 @@ public sealed partial class LandMonth
         foreach (var city in campaign.showMainCityInfos.Values)
         {
             var id = city.Id.ToString(CultureInfo.InvariantCulture);
-            ThreeDataTools.SetCityCoin(id, Math.Max(0, city.Coin), Slot);
-            ThreeDataTools.SetCityFood(id, Math.Max(0, city.Food), Slot);
+            Save.SetCityCoin(id, Math.Max(0, city.Coin), Slot);
+            Save.SetCityFood(id, Math.Max(0, city.Food), Slot);
         }
         drDegreeOfDiffInfo = Tables.DegreeOfDiffInfo.GetDataRow(campaign.degreeOfDiff)
             ?? throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "The campaign's difficulty {0} has no row.", campaign.degreeOfDiff));
@@ -137,10 +139,10 @@ public sealed partial class LandMonth
         maxAntiWater = Cap(4);
         maxAntiEpidemic = Cap(5);
         maxAntiPest = Cap(6);
-        cityRoles = ThreeDataTools.GetAllOnlineCityRoles(Slot);
-        mainCitys = ThreeDataTools.GetAllMainCitys(Slot);
-        landForces = ThreeDataTools.GetAllLandForces(Slot);
-        drForceFriendly = ThreeDataTools.GetAllForceFriendly(Slot);
+        cityRoles = Save.GetAllOnlineCityRoles(Slot);
+        mainCitys = Save.GetAllMainCitys(Slot);
+        landForces = Save.GetAllLandForces(Slot);
+        drForceFriendly = Save.GetAllForceFriendly(Slot);
         dicCityRoles = cityRoles.ToDictionary(r => r.RoleId);
         dicMainCitys = mainCitys.ToDictionary(c => c.Id);
         landForceDetails = GetLandForceDetails(cityRoles, mainCitys, landForces);

@@ -23,11 +23,13 @@ public sealed class MonthTurn
 
     private string Slot => Campaign.savesign;
 
+    private ICampaignSave Save => Campaign.Save;
+
     /// <summary>
     /// The month itself, on the working set loaded just before: the world time moves on, then development,
     /// generals, alliances, patrols, troops, income, the generals' orders, disasters and riots, and the save.
     /// </summary>
-    public void TimeFly() => ThreeDataTools.Atomically(Run);
+    public void TimeFly() => Save.Atomically(Run);
 
     private void Run()
     {
@@ -60,9 +62,9 @@ public sealed class MonthTurn
     public List<EenmyBattleSimpleInfo> ComputerWars()
     {
         var battles = new List<EenmyBattleInfo>();
-        ThreeDataTools.Atomically(() =>
+        Save.Atomically(() =>
         {
-            ThreeDataTools.SetNoRoleCityDefault(Slot);
+            Save.SetNoRoleCityDefault(Slot);
             battles = month.ForceBattle();
         });
         return month.GetBattleBetweenNpcSimpleInfo(battles);
@@ -83,18 +85,18 @@ public sealed class MonthTurn
     public string EndMonth()
     {
         var tip = string.Empty;
-        ThreeDataTools.Atomically(() => tip = Close());
+        Save.Atomically(() => tip = Close());
         return tip;
     }
 
     private string Close()
     {
-        ThreeDataTools.SetNoRoleCityDefault(Slot);
+        Save.SetNoRoleCityDefault(Slot);
         month.ForceLeaderBackToCity();
         month.FamousLeave();
-        ThreeDataTools.SetNoRoleCityDefault(Slot);
-        ThreeDataTools.SetForceOver(Slot);
-        var cities = ThreeDataTools.GetForceCityNum(Campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot);
+        Save.SetNoRoleCityDefault(Slot);
+        Save.SetForceOver(Slot);
+        var cities = Save.GetForceCityNum(Campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot);
         if (cities == 0)
         {
             return text("TimeFlyPanel.PlayerOver");
@@ -104,20 +106,20 @@ public sealed class MonthTurn
             return text("TimeFlyPanel.NewMonth");
         }
         var unified = text("TimeFlyPanel.UnifyWholeCountry");
-        var played = Number(ThreeDataTools.GetDegreeOfDiff(Slot));
+        var played = Number(Save.GetDegreeOfDiff(Slot));
         var next = played + 1;
-        if (played != Number(ThreeDataTools.GetOpenDegreeOfDiff(OpenedSlot)) || Campaign.Tables.DegreeOfDiffInfo.GetDataRow(next) is null)
+        if (played != Number(Save.GetOpenDegreeOfDiff(OpenedSlot)) || Campaign.Tables.DegreeOfDiffInfo.GetDataRow(next) is null)
         {
             return unified;
         }
-        ThreeDataTools.SetOpenDegreeOfDiff(next.ToString(CultureInfo.InvariantCulture), OpenedSlot);
+        Save.SetOpenDegreeOfDiff(next.ToString(CultureInfo.InvariantCulture), OpenedSlot);
         return unified + text("TimeFlyPanel.OpenNewDiff");
     }
 
     /// <summary>A whole month with its reports passed over: no report is shown and no battle of the player is fought.</summary>
     public string PassWithoutReports()
     {
-        ThreeDataTools.Atomically(month.InitBaseData);
+        Save.Atomically(month.InitBaseData);
         TimeFly();
         ComputerWars();
         return EndMonth();

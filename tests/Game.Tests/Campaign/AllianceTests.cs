@@ -55,18 +55,18 @@ public sealed class AllianceTests : MonthTest
         Load();
         var relation = Month.GetForceAllyInfo(4, 3)!;
         (relation.IsAlly, relation.AllyEndTime, relation.FriendlyValue) = (1, 18912, 40);
-        var player = ThreeDataTools.GetOneLandForces("4", Slot)!;
+        var player = Save.GetOneLandForces("4", Slot)!;
         player.Prestige = 60;
-        ThreeDataTools.UpdateLandForce(player, Slot);
-        var other = ThreeDataTools.GetOneLandForces("3", Slot)!;
+        Save.UpdateLandForce(player, Slot);
+        var other = Save.GetOneLandForces("3", Slot)!;
         other.Prestige = 20;
-        ThreeDataTools.UpdateLandForce(other, Slot);
+        Save.UpdateLandForce(other, Slot);
 
         Month.DoForceBattleWithPlayerFrienlyAndPrestigeChange(
             new PlayerBattleInfo { attackIsPlayer = true, battleresult = 1, battleType = 1 }, Saved(1), Saved(5));
 
-        Assert.Equal(27, ThreeDataTools.GetOneLandForces("4", Slot)!.Prestige);
-        var saved = ThreeDataTools.GetFriendlyBetweenTwoForces("4", "3", Slot)!;
+        Assert.Equal(27, Save.GetOneLandForces("4", Slot)!.Prestige);
+        var saved = Save.GetFriendlyBetweenTwoForces("4", "3", Slot)!;
         Assert.Equal((0, 0, 0), (saved.IsAlly, saved.AllyEndTime, saved.FriendlyValue));
         Assert.Equal([(5, 3, 50, 30), (4, 3, 0, 3)], Month.friendlyAndPalyerMessages.Select(m => (m.operateType, m.forceid, m.friendlyDownValue, m.prestigeDownValue)));
     }
@@ -91,12 +91,12 @@ public sealed class AllianceTests : MonthTest
     public void Prestige_rises_every_month(int prestige, int force, int after)
     {
         Load();
-        ThreeDataTools.SetEmpForce("2", Slot);
+        Save.SetEmpForce("2", Slot);
         var row = new DRLandForce { Id = force, Prestige = prestige };
 
         Month.LandForcePrestigeAndDiplomacyUpEveryMonth([row]);
 
         Assert.Equal(after, row.Prestige);
-        Assert.Equal("3", ThreeDataTools.GetDiplomacyTimes(Slot));
+        Assert.Equal("3", Save.GetDiplomacyTimes(Slot));
     }
 }

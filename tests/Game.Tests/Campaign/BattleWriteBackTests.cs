@@ -17,7 +17,7 @@ public sealed class BattleWriteBackTests : MonthTest
     /// <summary>The serving generals of a city in the save, leaders of a force left out.</summary>
     private List<DRCityRole> Officers(int city, int count)
     {
-        var officers = ThreeDataTools.GetCityRolesByCityId(Text(city), Slot)
+        var officers = Save.GetCityRolesByCityId(Text(city), Slot)
             .Where(r => !State.dicForceRoleIds.ContainsKey(Tables.LandBattleGeneral.GetDataRow(r.RoleId)!.RoleId)).Take(count).ToList();
         Assert.Equal(count, officers.Count);
         return officers;
@@ -125,8 +125,8 @@ public sealed class BattleWriteBackTests : MonthTest
 
         var after = Saved(1);
         Assert.Equal((city.Peace - 5, city.Economic - 10, city.Farming - 15), (after.Peace, after.Economic, after.Farming));
-        Assert.Equal(600, ThreeDataTools.GetOneCityRole(Text(defender.RoleId), Slot)!.ArmsNum);
-        Assert.Equal(250, ThreeDataTools.GetOneCityRole(Text(attacker.RoleId), Slot)!.ArmsNum);
+        Assert.Equal(600, Save.GetOneCityRole(Text(defender.RoleId), Slot)!.ArmsNum);
+        Assert.Equal(250, Save.GetOneCityRole(Text(attacker.RoleId), Slot)!.ArmsNum);
         Assert.Equal(home.Coin + 1000 - home.Coin / 2, Saved(5).Coin);
         Assert.Equal(home.Food + 2000 - home.Food / 2, Saved(5).Food);
         Assert.Empty(WriteBack.playerBattleInfos);
@@ -142,7 +142,7 @@ public sealed class BattleWriteBackTests : MonthTest
         WriteBack.RemarkBattleInfo(record, 2, [Unit(defender, 1000, 0)], []);
 
         Assert.Equal((77, 88, 4), (Saved(1).Coin, Saved(1).Food, Saved(1).OwnerForce));
-        Assert.Equal(0, ThreeDataTools.GetOneCityRole(Text(defender.RoleId), Slot)!.ArmsNum);
+        Assert.Equal(0, Save.GetOneCityRole(Text(defender.RoleId), Slot)!.ArmsNum);
     }
 
     [Theory]
@@ -153,11 +153,11 @@ public sealed class BattleWriteBackTests : MonthTest
         GiveCities(3, (5, 300), (22, 1000), (29, 2000));
         var target = Saved(5);
         (target.BuBing, target.Food, target.Coin) = (1000, 500, 300);
-        ThreeDataTools.UpdateMainCity(target, Slot);
+        Save.UpdateMainCity(target, Slot);
         Load();
         var before = Saved(refuge);
-        var satrap = ThreeDataTools.GetCityRolesByCityId("1", Slot).First(r => r.Satrap == 1);
-        var defenders = ThreeDataTools.GetCityRolesByCityId("5", Slot);
+        var satrap = Save.GetCityRolesByCityId("1", Slot).First(r => r.Satrap == 1);
+        var defenders = Save.GetCityRolesByCityId("5", Slot);
         WriteBack.playerBattleInfos.Add(new PlayerBattleInfo
         {
             attackIsPlayer = true, battleresult = 1, battleType = 1, orgCity = 1, aimCity = 5, playerRoles = [satrap], enemyRoles = defenders,
@@ -174,9 +174,9 @@ public sealed class BattleWriteBackTests : MonthTest
         Assert.Equal((4, 200, 100 + 40, 60 + 50, 0), (taken.OwnerForce, taken.BuBing, taken.Food, taken.Coin, taken.Satrap));
         var gained = Saved(refuge);
         Assert.Equal((before.BuBing + 800, before.Food + 400, before.Coin + 240), (gained.BuBing, gained.Food, gained.Coin));
-        Assert.All(defenders, d => Assert.Equal((refuge, 0), (ThreeDataTools.GetOneCityRole(Text(d.RoleId), Slot)!.CityId, d.Satrap)));
+        Assert.All(defenders, d => Assert.Equal((refuge, 0), (Save.GetOneCityRole(Text(d.RoleId), Slot)!.CityId, d.Satrap)));
         // The satrap of the home city gave up his post when he marched out.
-        Assert.Equal((5, 0), (ThreeDataTools.GetOneCityRole(Text(satrap.RoleId), Slot)!.CityId, ThreeDataTools.GetOneCityRole(Text(satrap.RoleId), Slot)!.Satrap));
+        Assert.Equal((5, 0), (Save.GetOneCityRole(Text(satrap.RoleId), Slot)!.CityId, Save.GetOneCityRole(Text(satrap.RoleId), Slot)!.Satrap));
         Assert.Equal(0, Saved(1).Satrap);
 
         // Applied once: the list is empty and a second call changes nothing.
@@ -189,7 +189,7 @@ public sealed class BattleWriteBackTests : MonthTest
     public void A_force_that_loses_its_last_city_sees_its_generals_leave_service_or_be_captured()
     {
         Load();
-        Assert.Equal([5], ThreeDataTools.GetForceMainCity("3", Slot).Select(c => c.Id));
+        Assert.Equal([5], Save.GetForceMainCity("3", Slot).Select(c => c.Id));
         var defenders = Officers(5, 2);
         defenders[0].Satrap = 1;
         WriteBack.playerBattleInfos.Add(new PlayerBattleInfo { attackIsPlayer = true, battleresult = 1, battleType = 1, orgCity = 1, aimCity = 5, enemyRoles = defenders });
@@ -197,7 +197,7 @@ public sealed class BattleWriteBackTests : MonthTest
 
         WriteBack.SaveLandBattleData();
 
-        var (gone, held) = (ThreeDataTools.GetOneCityRole(Text(defenders[0].RoleId), Slot)!, ThreeDataTools.GetOneCityRole(Text(defenders[1].RoleId), Slot)!);
+        var (gone, held) = (Save.GetOneCityRole(Text(defenders[0].RoleId), Slot)!, Save.GetOneCityRole(Text(defenders[1].RoleId), Slot)!);
         Assert.Equal((1, 0, 0, 0), (gone.OffLine, gone.CityId, gone.Loyal, gone.Satrap));
         Assert.Equal((-3, 5, 3, 0, 0), (held.OffLine, held.CityId, held.OwnerForceId, held.Loyal, held.Satrap));
     }
@@ -221,7 +221,7 @@ public sealed class BattleWriteBackTests : MonthTest
         Assert.Equal((home.Coin + 70, home.Food + 90, home.Peace - 4), (Saved(1).Coin, Saved(1).Food, Saved(1).Peace));
         Assert.Equal((target.BuBing + 500, target.Peace - 9, target.Economic - 5, target.Farming - 6, 3),
             (Saved(5).BuBing, Saved(5).Peace, Saved(5).Economic, Saved(5).Farming, Saved(5).OwnerForce));
-        Assert.All(defenders, d => Assert.Equal(0, ThreeDataTools.GetOneCityRole(Text(d.RoleId), Slot)!.ArmsNum));
+        Assert.All(defenders, d => Assert.Equal(0, Save.GetOneCityRole(Text(d.RoleId), Slot)!.ArmsNum));
     }
 
     [Theory]
@@ -233,11 +233,11 @@ public sealed class BattleWriteBackTests : MonthTest
         var captive = Officers(2, 2)[1];
         captive.OffLine = -3;
         captive.OwnerForceId = 9;
-        ThreeDataTools.UpdateCityRole(captive, Slot);
+        Save.UpdateCityRole(captive, Slot);
         Load();
         var (lost, attackerHome, leave) = (Saved(2), Saved(15), Saved(3));
         var (leaveCoin, leaveFood) = (leave.Coin, leave.Food);
-        var onDuty = ThreeDataTools.GetCityRolesByCityId("2", Slot);
+        var onDuty = Save.GetCityRolesByCityId("2", Slot);
         var army = Officers(15, 2);
         var record = new PlayerBattleInfo { attackIsPlayer = false, battleresult = 2, battleType = 1, orgCity = 15, aimCity = 2, enemyRoles = army, enemyGold = 500, enemyFood = 600 };
 
@@ -247,11 +247,11 @@ public sealed class BattleWriteBackTests : MonthTest
         var keep = withdraw ? 0.2f : 1f;
         Assert.Equal((10, (int)(keep * lost.Coin) + 500, (int)(keep * lost.Food) + 600), (city.OwnerForce, city.Coin, city.Food));
         Assert.Equal(Tables.LandBattleGeneral.GetDataRow(army[0].RoleId)!.RoleId, city.Satrap);
-        Assert.Equal((1, 2), (ThreeDataTools.GetOneCityRole(Text(army[0].RoleId), Slot)!.Satrap, ThreeDataTools.GetOneCityRole(Text(army[1].RoleId), Slot)!.CityId));
+        Assert.Equal((1, 2), (Save.GetOneCityRole(Text(army[0].RoleId), Slot)!.Satrap, Save.GetOneCityRole(Text(army[1].RoleId), Slot)!.CityId));
         Assert.Equal((attackerHome.Coin - attackerHome.Coin / 2, attackerHome.Food - attackerHome.Food / 2), (Saved(15).Coin, Saved(15).Food));
         foreach (var general in onDuty)
         {
-            var saved = ThreeDataTools.GetOneCityRole(Text(general.RoleId), Slot)!;
+            var saved = Save.GetOneCityRole(Text(general.RoleId), Slot)!;
             Assert.Equal(withdraw ? (3, 0, 4) : (2, -3, 4), (saved.CityId, saved.OffLine, saved.OwnerForceId));
         }
         if (withdraw)
@@ -259,7 +259,7 @@ public sealed class BattleWriteBackTests : MonthTest
             Assert.Equal((leaveCoin + (int)(0.8f * lost.Coin), leaveFood + (int)(0.8f * lost.Food)), (Saved(3).Coin, Saved(3).Food));
         }
         // A captive held in the city stays there, held for the force that took him.
-        Assert.Equal((2, -3, 9), (ThreeDataTools.GetOneCityRole(Text(captive.RoleId), Slot)!.CityId, ThreeDataTools.GetOneCityRole(Text(captive.RoleId), Slot)!.OffLine, ThreeDataTools.GetOneCityRole(Text(captive.RoleId), Slot)!.OwnerForceId));
+        Assert.Equal((2, -3, 9), (Save.GetOneCityRole(Text(captive.RoleId), Slot)!.CityId, Save.GetOneCityRole(Text(captive.RoleId), Slot)!.OffLine, Save.GetOneCityRole(Text(captive.RoleId), Slot)!.OwnerForceId));
     }
 
     [Fact]
@@ -268,17 +268,18 @@ public sealed class BattleWriteBackTests : MonthTest
         Load();
         var (lost, attackerHome, leave) = (Saved(2), Saved(15), Saved(3));
         var (leaveCoin, leaveFood) = (leave.Coin, leave.Food);
-        var onDuty = ThreeDataTools.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId).ToList();
+        var onDuty = Save.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId).ToList();
         var record = new PlayerBattleInfo { attackIsPlayer = false, battleresult = 2, battleType = 1, orgCity = 15, aimCity = 2, enemyRoles = Officers(15, 2), enemyGold = 500 };
         // The lost city's own row is written last; the disk refuses it.
-        SqlliteDataTools.db!.ExecuteNonQuery("CREATE TRIGGER refuse BEFORE UPDATE ON maincity WHEN NEW.cityid = 2 BEGIN SELECT RAISE(ABORT, 'disk full'); END");
+        Save.RefuseCityWrite = city => city.Id == 2;
 
-        Assert.Throws<Microsoft.Data.Sqlite.SqliteException>(() => WriteBack.SaveLandBeAttackData(record, leave));
+        Assert.Throws<IOException>(() => WriteBack.SaveLandBeAttackData(record, leave));
+        Save.RefuseCityWrite = null;
 
         Assert.Equal((lost.OwnerForce, lost.Coin), (Saved(2).OwnerForce, Saved(2).Coin));
         Assert.Equal((leaveCoin, leaveFood), (Saved(3).Coin, Saved(3).Food));
         Assert.Equal(attackerHome.Coin, Saved(15).Coin);
-        Assert.Equal(onDuty, ThreeDataTools.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId));
+        Assert.Equal(onDuty, Save.GetCityRolesByCityId("2", Slot).Select(r => r.RoleId));
     }
 
     [Fact]
@@ -287,7 +288,7 @@ public sealed class BattleWriteBackTests : MonthTest
         GiveCities(4, (1, 100), (2, 100), (3, 100), (5, 100));
         Load();
         var target = Saved(5);
-        var satrap = ThreeDataTools.GetCityRolesByCityId("1", Slot).First(r => r.Satrap == 1);
+        var satrap = Save.GetCityRolesByCityId("1", Slot).First(r => r.Satrap == 1);
         Draws(7, 8);
 
         WriteBack.SaveOtherEnterAimCity(null);
@@ -295,7 +296,7 @@ public sealed class BattleWriteBackTests : MonthTest
 
         var after = Saved(5);
         Assert.Equal((130, target.Food + 20, target.Farming - 7, target.Economic - 8, 0), (after.Coin, after.Food, after.Farming, after.Economic, after.Satrap));
-        var moved = ThreeDataTools.GetOneCityRole(Text(satrap.RoleId), Slot)!;
+        var moved = Save.GetOneCityRole(Text(satrap.RoleId), Slot)!;
         Assert.Equal((5, 0), (moved.CityId, moved.Satrap));
         Assert.Equal(0, Saved(1).Satrap);
     }

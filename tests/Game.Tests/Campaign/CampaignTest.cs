@@ -1,21 +1,19 @@
 using System.Globalization;
-using Game.Tests.SaveDb;
 using Zelvane;
 
 namespace Game.Tests.Campaign;
 
 /// <summary>
-/// A save of its own with a new campaign seeded from the shipped tables in slot "001", played as force 4.
+/// A save of its own in memory with a new campaign seeded from the shipped tables in slot "001", played as force 4.
 /// Each test gets fresh tables, so it may change rows.
 /// </summary>
-public abstract class CampaignTest : SaveTest
+public abstract class CampaignTest
 {
     protected CampaignTest(int force = 4)
     {
-        Open();
         Manager = ShippedTables.Load();
         Tables = CampaignTables.From(Manager);
-        State = new CampaignState { savesign = Slot };
+        State = new CampaignState(Save) { savesign = Slot };
         State.LoadData(() => Tables);
         State.Bind(force.ToString(CultureInfo.InvariantCulture), "0", 2);
         Assert.True(State.FillNewDataToAccess(force, 2, null, null));
@@ -29,14 +27,16 @@ public abstract class CampaignTest : SaveTest
 
     protected CampaignState State { get; }
 
+    protected MemoryCampaignSave Save { get; } = new();
+
     protected static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
-    protected static DRMainCity Saved(int city) => ThreeDataTools.GetOneMainCityById(Text(city), Slot)!;
+    protected DRMainCity Saved(int city) => Save.GetOneMainCityById(Text(city), Slot)!;
 
     /// <summary>Makes the listed cities, with these coins, the only cities of the force in the save.</summary>
-    protected static void GiveCities(int force, params (int City, int Coin)[] cities)
+    protected void GiveCities(int force, params (int City, int Coin)[] cities)
     {
-        var all = ThreeDataTools.GetAllMainCitys(Slot);
+        var all = Save.GetAllMainCitys(Slot);
         foreach (var city in all)
         {
             var given = Array.FindIndex(cities, c => c.City == city.Id);
@@ -50,15 +50,15 @@ public abstract class CampaignTest : SaveTest
                 city.OwnerForce = 0;
             }
         }
-        Assert.True(ThreeDataTools.UpdateMainCitys(all, Slot));
+        Assert.True(Save.UpdateMainCitys(all, Slot));
     }
 
     /// <summary>Puts one item into a city's store and returns its key.</summary>
-    protected static int AddItem(int city, int itemid)
+    protected int AddItem(int city, int itemid)
     {
-        ThreeDataTools.AddCityItem(itemid, city, 1, Slot);
-        return SqlliteDataTools.GetBagItemList(Text(city), Slot).Max(i => i.aid);
+        Save.AddCityItem(itemid, city, 1, Slot);
+        return Save.GetBagItemList(Text(city), Slot).Max(i => i.aid);
     }
 
-    protected static int Locking(int aid) => SqlliteDataTools.GetBagItemByAid(aid)!.locking;
+    protected int Locking(int aid) => Save.GetBagItemByAid(aid)!.locking;
 }

@@ -7,11 +7,11 @@ public sealed class CityMoneyTests : CampaignTest
     [Fact]
     public void A_city_is_read_into_the_cache_the_first_time_it_is_shown()
     {
-        ThreeDataTools.SetCityCoin("5", 1234, Slot);
-        ThreeDataTools.SetCityFood("5", 77, Slot);
+        Save.SetCityCoin("5", 1234, Slot);
+        Save.SetCityFood("5", 77, Slot);
 
         Assert.Equal((1234, 77), (State.GetCityCoin("5"), State.GetCityFood("5")));
-        ThreeDataTools.SetCityCoin("5", 1, Slot);
+        Save.SetCityCoin("5", 1, Slot);
 
         Assert.Equal(1234, State.GetCityCoin("5"));
         Assert.Single(State.showMainCityInfos);
@@ -20,8 +20,8 @@ public sealed class CityMoneyTests : CampaignTest
     [Fact]
     public void Changes_reach_the_cache_and_the_save_as_the_operation_says()
     {
-        ThreeDataTools.SetCityCoin("5", 1000, Slot);
-        ThreeDataTools.SetCityFood("5", 500, Slot);
+        Save.SetCityCoin("5", 1000, Slot);
+        Save.SetCityFood("5", 500, Slot);
         var peace = Saved(5).Peace;
         State.GetCityCoin("5");
 
@@ -38,7 +38,7 @@ public sealed class CityMoneyTests : CampaignTest
     [Fact]
     public void A_city_not_in_the_cache_changes_only_in_the_save()
     {
-        ThreeDataTools.SetCityCoin("5", 1000, Slot);
+        Save.SetCityCoin("5", 1000, Slot);
 
         State.CityCoinChange("5", 200);
         State.CityCoinShowChange("5", 50);

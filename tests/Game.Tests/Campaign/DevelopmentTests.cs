@@ -145,7 +145,7 @@ public sealed class DevelopmentTests : MonthTest
         Assert.Equal((5, 41, 0, top.Id), (general.Level, general.LevelPoint, general.Exp, general.RoleId));
         Assert.Equal((top.Command, top.Intelligence, top.DefaultBattleArms), (general.Command, general.Intelligence, general.ArmsType));
         Assert.Same(general, Month.dicCityRoles[top.Id]);
-        Assert.Equal((5, top.Id), (ThreeDataTools.GetOneCityRole(Text(top.Id), Slot)!.Level, ThreeDataTools.GetOneCityRole(Text(top.Id), Slot)!.RoleId));
+        Assert.Equal((5, top.Id), (Save.GetOneCityRole(Text(top.Id), Slot)!.Level, Save.GetOneCityRole(Text(top.Id), Slot)!.RoleId));
         Assert.Equal(0, general.EquipAttack);
     }
 
@@ -171,7 +171,7 @@ public sealed class DevelopmentTests : MonthTest
         Month.CityDeveloperAndArmValueUp();
 
         Assert.Equal(3, general.Level);
-        var item = SqlliteDataTools.GetBagItemByAid(general.EquipAttack)!;
+        var item = Save.GetBagItemByAid(general.EquipAttack)!;
         Assert.Equal((0, 1), (item.cityid, item.itemnum));
         Assert.Equal(pool == "civil" ? Month.drWenGuanArms[0].Id : Month.drWUGuanArms[0].Id, item.itemid);
     }
@@ -285,8 +285,8 @@ public sealed class DevelopmentTests : MonthTest
         Month.ClearValue();
 
         Assert.Equal(777, Saved(1).Economic);
-        Assert.Equal(11, ThreeDataTools.GetOneCityRole("2", Slot)!.Loyal);
-        Assert.Equal(4321, ThreeDataTools.GetOneLandForces("4", Slot)!.TechGong);
+        Assert.Equal(11, Save.GetOneCityRole("2", Slot)!.Loyal);
+        Assert.Equal(4321, Save.GetOneLandForces("4", Slot)!.TechGong);
         Assert.Empty(State.roleOrders);
         Assert.Empty(State.showMainCityInfos);
     }

@@ -10,34 +10,34 @@ public sealed class GeneralsTests : MonthTest
     [InlineData(34, 31, -2)]
     public void Tower_guests_tire_and_the_most_disaffected_leave(int loyal, int after, int offLine)
     {
-        var guest = ThreeDataTools.GetOneCityRole("3", Slot)!;
+        var guest = Save.GetOneCityRole("3", Slot)!;
         (guest.OffLine, guest.Loyal) = (-2, loyal);
-        ThreeDataTools.UpdateCityRole(guest, Slot);
+        Save.UpdateCityRole(guest, Slot);
         Load();
 
         Month.TallLoayDownAndLeaveAndWorkTimeRecover();
 
-        var saved = ThreeDataTools.GetOneCityRole("3", Slot)!;
+        var saved = Save.GetOneCityRole("3", Slot)!;
         Assert.Equal((after, offLine), (saved.Loyal, saved.OffLine));
     }
 
     [Fact]
     public void A_computer_force_wins_back_its_own_captive_and_the_player_only_softens_his()
     {
-        var own = ThreeDataTools.GetOneMainCityById("8", Slot)!.OwnerForce;
-        var theirs = ThreeDataTools.GetCityRolesByCityIdOnLine("8", Slot)[0];
+        var own = Save.GetOneMainCityById("8", Slot)!.OwnerForce;
+        var theirs = Save.GetCityRolesByCityIdOnLine("8", Slot)[0];
         (theirs.OffLine, theirs.OwnerForceId, theirs.Loyal) = (-3, own, 20);
-        var players = ThreeDataTools.GetCityRolesByCityIdOnLine("1", Slot)[0];
+        var players = Save.GetCityRolesByCityIdOnLine("1", Slot)[0];
         (players.OffLine, players.OwnerForceId, players.Loyal) = (-3, own, 89);
-        ThreeDataTools.UpdateCityRoles([theirs, players], Slot);
+        Save.UpdateCityRoles([theirs, players], Slot);
         Load();
         Draws(3, 3);
 
         Month.JailLoayUpAndJoin();
 
-        var back = ThreeDataTools.GetOneCityRole(theirs.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
+        var back = Save.GetOneCityRole(theirs.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
         Assert.Equal((80, 0), (back.Loyal, back.OffLine));
-        var held = ThreeDataTools.GetOneCityRole(players.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
+        var held = Save.GetOneCityRole(players.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
         Assert.Equal((90, -3), (held.Loyal, held.OffLine));
     }
 
@@ -48,15 +48,15 @@ public sealed class GeneralsTests : MonthTest
     [InlineData(20, 9, true)]
     public void Generals_of_low_loyalty_may_leave(int loyal, int draw, bool leaves)
     {
-        var role = ThreeDataTools.GetCityRolesByCityIdOnLine("1", Slot)[1];
+        var role = Save.GetCityRolesByCityIdOnLine("1", Slot)[1];
         role.Loyal = loyal;
-        ThreeDataTools.UpdateCityRole(role, Slot);
+        Save.UpdateCityRole(role, Slot);
         Load();
         Draws(draw);
 
         Month.FamousLeave();
 
-        var saved = ThreeDataTools.GetOneCityRole(role.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
+        var saved = Save.GetOneCityRole(role.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot)!;
         Assert.Equal(leaves ? (1, 0) : (0, 1), (saved.OffLine, saved.CityId));
         Assert.Equal(leaves ? [1] : [], Month.leaveOwerRoles.Select(r => r.CityId));
     }

@@ -13,10 +13,10 @@ public sealed class LongRunTests : CampaignTest
         month.FamousJoinIn();
     }
 
-    private static void AssertInvariants(string slot, int monthNumber)
+    private void AssertInvariants(string slot, int monthNumber)
     {
-        var cities = ThreeDataTools.GetAllMainCitys(slot);
-        var live = ThreeDataTools.GetAllLandForces(slot).Select(f => f.Id).ToHashSet();
+        var cities = Save.GetAllMainCitys(slot);
+        var live = Save.GetAllLandForces(slot).Select(f => f.Id).ToHashSet();
         foreach (var city in cities)
         {
             Assert.True(city.OwnerForce == 0 || live.Contains(city.OwnerForce), $"month {monthNumber}: city {city.Id} owned by force {city.OwnerForce}, which is out of play");
@@ -28,11 +28,11 @@ public sealed class LongRunTests : CampaignTest
         foreach (var city in cities)
         {
             var id = city.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            placed.AddRange(ThreeDataTools.GetCityRolesByCityIdOnLine(id, slot));
-            placed.AddRange(ThreeDataTools.GetCityRolesByCityIdInJail(id, slot));
-            placed.AddRange(ThreeDataTools.GetCityRolesByCityIdInTall(id, slot));
+            placed.AddRange(Save.GetCityRolesByCityIdOnLine(id, slot));
+            placed.AddRange(Save.GetCityRolesByCityIdInJail(id, slot));
+            placed.AddRange(Save.GetCityRolesByCityIdInTall(id, slot));
         }
-        var serving = ThreeDataTools.GetAllOnlineCityRoles(slot);
+        var serving = Save.GetAllOnlineCityRoles(slot);
         Assert.All(serving, r => Assert.Contains(r.CityId, cityIds));
         Assert.Equal(serving.Count, serving.Select(r => r.RoleId).Distinct().Count());
         Assert.Equal(placed.Count, placed.Select(r => r.RoleId).Distinct().Count());
@@ -51,7 +51,7 @@ public sealed class LongRunTests : CampaignTest
             AssertInvariants(Slot, i);
             if (i % 12 == 0)
             {
-                owners.Add(string.Join(",", ThreeDataTools.GetAllMainCitys(Slot).Select(c => c.OwnerForce)));
+                owners.Add(string.Join(",", Save.GetAllMainCitys(Slot).Select(c => c.OwnerForce)));
             }
         }
         // The world moves: cities change hands over the years.

@@ -6,18 +6,18 @@ namespace Game.Tests.Campaign;
 public sealed class MonthEndTests : MonthTest
 {
     /// <summary>Gives the player every city, each with a loyal general of his, so that none is left without an owner.</summary>
-    private static void UnifyRealm()
+    private void UnifyRealm()
     {
-        var cities = ThreeDataTools.GetAllMainCitys(Slot);
-        var roles = ThreeDataTools.GetAllOnlineCityRoles(Slot);
+        var cities = Save.GetAllMainCitys(Slot);
+        var roles = Save.GetAllOnlineCityRoles(Slot);
         Assert.True(roles.Count >= cities.Count);
         for (var i = 0; i < roles.Count; i++)
         {
             (roles[i].CityId, roles[i].OwnerForceId, roles[i].Loyal) = (cities[i % cities.Count].Id, 4, 100);
         }
         cities.ForEach(c => c.OwnerForce = 4);
-        Assert.True(ThreeDataTools.UpdateCityRoles(roles, Slot));
-        Assert.True(ThreeDataTools.UpdateMainCitys(cities, Slot));
+        Assert.True(Save.UpdateCityRoles(roles, Slot));
+        Assert.True(Save.UpdateMainCitys(cities, Slot));
     }
 
     [Theory]
@@ -27,14 +27,14 @@ public sealed class MonthEndTests : MonthTest
     public void A_unified_realm_at_the_highest_opened_difficulty_opens_the_next(int played, string opened, string openedAfter, bool tellsOpening)
     {
         UnifyRealm();
-        ThreeDataTools.SetDegreeOfDiff(played.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot);
-        ThreeDataTools.SetOpenDegreeOfDiff(opened, "001");
+        Save.SetDegreeOfDiff(played.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot);
+        Save.SetOpenDegreeOfDiff(opened, "001");
 
         var tip = new MonthTurn(Month, Text).EndMonth();
 
         var unified = Text("TimeFlyPanel.UnifyWholeCountry");
         Assert.Equal(tellsOpening ? unified + Text("TimeFlyPanel.OpenNewDiff") : unified, tip);
-        Assert.Equal(openedAfter, ThreeDataTools.GetOpenDegreeOfDiff("001"));
+        Assert.Equal(openedAfter, Save.GetOpenDegreeOfDiff("001"));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class MonthEndTests : MonthTest
         GiveCities(4);
         Assert.Equal(Text("TimeFlyPanel.PlayerOver"), turn.EndMonth());
         // The force without a city is out of play.
-        Assert.DoesNotContain(ThreeDataTools.GetAllLandForces(Slot), f => f.Id == 4);
+        Assert.DoesNotContain(Save.GetAllLandForces(Slot), f => f.Id == 4);
     }
 
     [Fact]

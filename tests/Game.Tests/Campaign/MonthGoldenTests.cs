@@ -24,7 +24,7 @@ public sealed class MonthGoldenTests : CampaignTest
     }
 
     /// <summary>The month steps of the economy, the orders and the people, in the month turn's order.</summary>
-    private static string RunMonth(CampaignState campaign, int seed)
+    private string RunMonth(CampaignState campaign, int seed)
     {
         GiveOrders(campaign);
         var month = new LandMonth(campaign, GlobalRandom.Range, MonthTest.Text);
@@ -49,16 +49,16 @@ public sealed class MonthGoldenTests : CampaignTest
     }
 
     /// <summary>Every value of the slot's save, generals and items by what they are rather than by their keys.</summary>
-    private static string Digest(string slot, IEnumerable<string> report)
+    private string Digest(string slot, IEnumerable<string> report)
     {
         string Row(object row, Func<int, int>? equipment = null) => string.Join(",", row.GetType().GetProperties()
             .Where(p => p.PropertyType == typeof(int) && !(p.Name == "Id" && row is DRCityRole)).OrderBy(p => p.Name, StringComparer.Ordinal)
             .Select(p => (p.Name is "EquipAttack" or "EquipDefence" && equipment is not null ? equipment((int)p.GetValue(row)!) : (int)p.GetValue(row)!).ToString(CultureInfo.InvariantCulture)));
-        int Item(int aid) => aid == 0 ? 0 : SqlliteDataTools.GetBagItemByAid(aid)!.itemid;
+        int Item(int aid) => aid == 0 ? 0 : Save.GetBagItemByAid(aid)!.itemid;
         var text = new StringBuilder();
-        ThreeDataTools.GetAllMainCitys(slot).ForEach(c => text.AppendLine(Row(c)));
-        ThreeDataTools.GetAllOnlineCityRoles(slot).ForEach(r => text.AppendLine(Row(r, Item)));
-        ThreeDataTools.GetAllLandForces(slot).ForEach(f => text.AppendLine(Row(f)));
+        Save.GetAllMainCitys(slot).ForEach(c => text.AppendLine(Row(c)));
+        Save.GetAllOnlineCityRoles(slot).ForEach(r => text.AppendLine(Row(r, Item)));
+        Save.GetAllLandForces(slot).ForEach(f => text.AppendLine(Row(f)));
         foreach (var line in report)
         {
             text.AppendLine(line);
@@ -69,7 +69,7 @@ public sealed class MonthGoldenTests : CampaignTest
     [Fact]
     public void A_seeded_month_comes_out_the_same_in_another_slot()
     {
-        var other = new CampaignState { savesign = "002" };
+        var other = new CampaignState(Save) { savesign = "002" };
         other.LoadData(() => Tables);
         other.Bind("4", "0", 2);
         Assert.True(other.FillNewDataToAccess(4, 2, null, null));

@@ -16,26 +16,26 @@ public sealed class NewCampaignTests : CampaignTest
         Assert.True(State.FillNewDataToAccess(force, 3, null, null));
 
         Assert.Equal(("18905", force, Text(force), 3), (State.worldTime, State.playerForceId, State.forceId, State.degreeOfDiff));
-        Assert.Equal(("18905", Text(force), "3"), (ThreeDataTools.GetWorldTime("003"), ThreeDataTools.GetForceId("003"), ThreeDataTools.GetDegreeOfDiff("003")));
-        Assert.Equal((diplomacy, "1", "4"), (ThreeDataTools.GetDiplomacyTimes("003"), ThreeDataTools.GetEmpTime("003"), ThreeDataTools.GetEmpForce("003")));
-        Assert.Equal(Tables.MainCity.Count, ThreeDataTools.GetAllMainCitys("003").Count);
-        Assert.Equal(Tables.LandForce.Count, ThreeDataTools.GetAllLandForces("003").Count);
+        Assert.Equal(("18905", Text(force), "3"), (Save.GetWorldTime("003"), Save.GetForceId("003"), Save.GetDegreeOfDiff("003")));
+        Assert.Equal((diplomacy, "1", "4"), (Save.GetDiplomacyTimes("003"), Save.GetEmpTime("003"), Save.GetEmpForce("003")));
+        Assert.Equal(Tables.MainCity.Count, Save.GetAllMainCitys("003").Count);
+        Assert.Equal(Tables.LandForce.Count, Save.GetAllLandForces("003").Count);
     }
 
     [Fact]
     public void Starting_again_in_a_slot_replaces_its_campaign_and_keeps_the_other_slots()
     {
-        ThreeDataTools.SetCityCoin("1", 5, Slot);
+        Save.SetCityCoin("1", 5, Slot);
         State.savesign = "002";
         Assert.True(State.FillNewDataToAccess(4, 2, null, null));
         State.savesign = Slot;
-        ThreeDataTools.SetCityCoin("1", 7, Slot);
+        Save.SetCityCoin("1", 7, Slot);
 
         Assert.True(State.FillNewDataToAccess(3, 1, null, null));
 
         Assert.Equal(Tables.MainCity.GetDataRow(1)!.Coin, Saved(1).Coin);
-        Assert.Equal(Tables.MainCity.Count, ThreeDataTools.GetAllMainCitys(Slot).Count);
-        Assert.Equal(Tables.MainCity.Count, ThreeDataTools.GetAllMainCitys("002").Count);
+        Assert.Equal(Tables.MainCity.Count, Save.GetAllMainCitys(Slot).Count);
+        Assert.Equal(Tables.MainCity.Count, Save.GetAllMainCitys("002").Count);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class NewCampaignTests : CampaignTest
         Assert.True(State.FillNewDataToAccess(4, 2, cities, generals));
 
         Assert.Equal(9, Saved(2).OwnerForce);
-        Assert.Equal(2, ThreeDataTools.GetOneCityRole(Text(Tables.CityRole.GetDataRow(1)!.RoleId), Slot)!.CityId);
+        Assert.Equal(2, Save.GetOneCityRole(Text(Tables.CityRole.GetDataRow(1)!.RoleId), Slot)!.CityId);
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public sealed class NewCampaignTests : CampaignTest
         State.WorldAddMonth();
 
         Assert.Equal(after, State.worldTime);
-        Assert.Equal(after, ThreeDataTools.GetWorldTime(Slot));
+        Assert.Equal(after, Save.GetWorldTime(Slot));
         Assert.Equal((year, month), (State.GetWorldYear(), State.GetWorldMounth()));
     }
 

@@ -200,7 +200,7 @@ public sealed class OrderExecutionTests : MonthTest
 
         Assert.Equal([Text("OrderSesult.DispatchSuccess", "长安")], Lines);
         Assert.Equal(aimCoin + 300, aim.Coin);
-        Assert.Equal((2, 0), (SqlliteDataTools.GetBagItemByAid(item)!.cityid, SqlliteDataTools.GetBagItemByAid(item)!.locking));
+        Assert.Equal((2, 0), (Save.GetBagItemByAid(item)!.cityid, Save.GetBagItemByAid(item)!.locking));
         var cities = Month.PlayerForce!.mainCityDetails;
         Assert.DoesNotContain(General(2), cities.Single(d => d.mainCity.Id == 1).cityroles);
         Assert.Contains(General(2), cities.Single(d => d.mainCity.Id == 2).cityroles);
@@ -326,7 +326,7 @@ public sealed class OrderExecutionTests : MonthTest
     [Fact]
     public void A_search_in_a_full_hostel_goes_straight_to_the_outcome_table_and_brings_its_gain()
     {
-        ThreeDataTools.SetCityHostelChange("1", -1, Slot);
+        Save.SetCityHostelChange("1", -1, Slot);
         var general = General(2);
         general.Intelligence = 30;
         var gold = Month.drSearchInfos.First(r => r.Gold != 0);
@@ -346,7 +346,7 @@ public sealed class OrderExecutionTests : MonthTest
     {
         var gold = Month.drSearchInfos.First(r => r.Gold != 0);
         gold.DialogGain = "";
-        ThreeDataTools.SetCityHostelChange("1", -1, Slot);
+        Save.SetCityHostelChange("1", -1, Slot);
         General(2).Intelligence = 30;
         var coin = City(1).Coin;
         Draws(Month.drSearchInfos.TakeWhile(r => r != gold).Sum(r => r.Weight50));
@@ -408,7 +408,7 @@ public sealed class OrderExecutionTests : MonthTest
     {
         State.worldTime = "19001";
         FreeGenerals(4);
-        var businessmen = ThreeDataTools.GetBusinessmanCanSearchByYear("190", Slot);
+        var businessmen = Save.GetBusinessmanCanSearchByYear("190", Slot);
         Assert.Equal(2, businessmen.Count);
         Draws(0, 97, 1, 0, 0);
 
@@ -420,6 +420,6 @@ public sealed class OrderExecutionTests : MonthTest
         Assert.Equal((1, -1), (found.CityId, found.OffLine));
         Assert.Equal([Text("LandBattleManager.SearchBusinessRole"), Text("LandBattleManager.SearchRole")], Lines);
         Assert.Equal([(0, 400), (0, 100), (0, 2), (0, 400), (0, 10)], Asked);
-        Assert.Empty(ThreeDataTools.GetBusinessmanCanSearchByYear("189", Slot));
+        Assert.Empty(Save.GetBusinessmanCanSearchByYear("189", Slot));
     }
 }

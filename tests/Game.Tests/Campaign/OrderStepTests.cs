@@ -7,9 +7,9 @@ public sealed class OrderStepTests : MonthTest
 {
     private void Injure(int roleId, int loyal)
     {
-        var general = ThreeDataTools.GetOneCityRole(Text(roleId), Slot)!;
+        var general = Save.GetOneCityRole(Text(roleId), Slot)!;
         (general.InjuryPoint, general.Loyal) = (3, loyal);
-        ThreeDataTools.UpdateCityRole(general, Slot);
+        Save.UpdateCityRole(general, Slot);
     }
 
     public static TheoryData<LandOrderType, int, int[], int, int> Losses => new()
@@ -58,7 +58,7 @@ public sealed class OrderStepTests : MonthTest
     {
         State.SetOrder(2, Order(LandOrderType.Job, param1: 1));
         Month.InitBaseData();
-        var before = ThreeDataTools.GetOneMainCityById("1", Slot)!;
+        var before = Save.GetOneMainCityById("1", Slot)!;
 
         Month.SetOrders();
 
@@ -74,7 +74,7 @@ public sealed class OrderStepTests : MonthTest
         State.SetOrder(2, Order(LandOrderType.Search));
         State.SetOrder(7, Order(LandOrderType.Read));
         Month.InitBaseData();
-        var guest = ThreeDataTools.GetCityRolesCanSearchByYear("190", Slot).First();
+        var guest = Save.GetCityRolesCanSearchByYear("190", Slot).First();
         guest.CityId = 0;
         Month.cityOffLineRoles.Add(guest);
         var general = General(2);
@@ -86,7 +86,7 @@ public sealed class OrderStepTests : MonthTest
         Assert.Same(State.roleOrders[7], Month.orderMessageResults[0].orgLandRoleOrder);
         Assert.Equal(Text("OrderSesult.ReadRoleAttribNoChange"), Lines[0]);
         Assert.Equal(Text("LandBattleManager.SearchRole"), Lines[2]);
-        Assert.Equal(1, ThreeDataTools.GetOneCityRole(Text(guest.RoleId), Slot)!.CityId);
+        Assert.Equal(1, Save.GetOneCityRole(Text(guest.RoleId), Slot)!.CityId);
     }
 
     [Fact]

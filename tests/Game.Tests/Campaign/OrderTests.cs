@@ -10,8 +10,8 @@ public sealed class OrderTests : CampaignTest
     [Fact]
     public void An_order_reserves_its_coin_until_it_is_replaced_or_removed()
     {
-        ThreeDataTools.SetCityCoin("1", 1000, Slot);
-        ThreeDataTools.SetCityFood("1", 1000, Slot);
+        Save.SetCityCoin("1", 1000, Slot);
+        Save.SetCityFood("1", 1000, Slot);
 
         State.SetOrder(7, Order(300, 40));
         Assert.Equal((700, 960), (State.GetCityCoin("1"), State.GetCityFood("1")));
@@ -45,8 +45,8 @@ public sealed class OrderTests : CampaignTest
     [Fact]
     public void An_order_moved_to_another_city_refunds_the_old_city_and_reserves_from_the_new()
     {
-        ThreeDataTools.SetCityCoin("1", 1000, Slot);
-        ThreeDataTools.SetCityCoin("2", 500, Slot);
+        Save.SetCityCoin("1", 1000, Slot);
+        Save.SetCityCoin("2", 500, Slot);
 
         State.SetOrder(7, Order(300));
         State.SetOrder(7, Order(200, 0, "2"));

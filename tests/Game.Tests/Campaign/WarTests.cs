@@ -137,17 +137,17 @@ public sealed class WarTests : MonthTest
     /// <summary>Keeps only these forces in play: every other city is left without owner and generals.</summary>
     private void KeepForces(params int[] forces)
     {
-        var cities = ThreeDataTools.GetAllMainCitys(Slot);
+        var cities = Save.GetAllMainCitys(Slot);
         foreach (var city in cities.Where(c => !forces.Contains(c.OwnerForce)))
         {
             city.OwnerForce = 0;
         }
-        Assert.True(ThreeDataTools.UpdateMainCitys(cities, Slot));
+        Assert.True(Save.UpdateMainCitys(cities, Slot));
         var owned = cities.Where(c => c.OwnerForce != 0).Select(c => c.Id).ToHashSet();
-        var roles = ThreeDataTools.GetAllOnlineCityRoles(Slot).Where(r => !owned.Contains(r.CityId)).ToList();
+        var roles = Save.GetAllOnlineCityRoles(Slot).Where(r => !owned.Contains(r.CityId)).ToList();
         roles.ForEach(r => (r.CityId, r.OffLine) = (0, 1));
-        Assert.True(ThreeDataTools.UpdateCityRoles(roles, Slot));
-        ThreeDataTools.SetForceOver(Slot);
+        Assert.True(Save.UpdateCityRoles(roles, Slot));
+        Save.SetForceOver(Slot);
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class WarTests : MonthTest
 
         Month.ForceBattle();
 
-        Assert.Equal((empTime, empForce), (ThreeDataTools.GetEmpTime(Slot), ThreeDataTools.GetEmpForce(Slot)));
+        Assert.Equal((empTime, empForce), (Save.GetEmpTime(Slot), Save.GetEmpForce(Slot)));
     }
 
     [Fact]

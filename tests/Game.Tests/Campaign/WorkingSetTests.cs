@@ -58,9 +58,9 @@ public sealed class WorkingSetTests : MonthTest
     [Fact]
     public void The_month_starts_from_the_cache_written_into_the_save_negative_values_as_0()
     {
-        ThreeDataTools.SetCityCoin("1", 1000, Slot);
-        ThreeDataTools.SetCityFood("1", 1000, Slot);
-        ThreeDataTools.SetCityCoin("2", 100, Slot);
+        Save.SetCityCoin("1", 1000, Slot);
+        Save.SetCityFood("1", 1000, Slot);
+        Save.SetCityCoin("2", 100, Slot);
         State.SetOrder(2, Order(LandOrderType.Dispatch, coin: 300, food: 40, aim: 2));
         State.SetOrder(3, Order(LandOrderType.Dispatch, city: "2", coin: 150, aim: 1));
 
