@@ -21,11 +21,8 @@ public sealed partial class PlayersComponent
     /// <summary>One step of the countdown on the game clock: test requests, then re-logins, then giving up.</summary>
     public void CheckRoleOnLine()
     {
-        if (m_playerId == 0)
-        {
-            return;
-        }
         var dt = Time.DeltaTime;
+        // A re-login's limit runs also after the check has given up, so that its last one ends too.
         if (IsReloggingIn)
         {
             reloginAge += dt;
@@ -33,6 +30,10 @@ public sealed partial class PlayersComponent
             {
                 cts?.Cancel();
             }
+        }
+        if (m_playerId == 0)
+        {
+            return;
         }
         leastTime -= dt;
         if (leastTime > 0)
