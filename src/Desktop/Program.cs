@@ -43,7 +43,7 @@ public static class Program
         // What the last run compiled at its start is compiled again on other cores from here on, before it is needed.
         ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
         ProfileOptimization.StartProfile(JitProfile);
-        GlobalRandom.Seed(Environment.TickCount);
+        GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
         EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));

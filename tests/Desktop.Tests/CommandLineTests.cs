@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--height", "tall" }, "--height needs a positive whole number, not 'tall'")]
     [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
     [InlineData(new[] { "--prisoners", "3" }, "--prisoners needs --city")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
     {
         var (code, output, errors) = Run(args);
