@@ -245,21 +245,10 @@ public sealed class AdventureGameManager : FrameworkComponent
         }
     }
 
-    /// <summary>The loop's outside on the shown map: the units' entities walk and attack, the camera follows.</summary>
+    /// <summary>The loop's outside on the shown map: the camera follows the acting unit, the markers show on the map.</summary>
     private sealed class ShownLoopHost : IBattleLoopHost
     {
         public void Fire(GameEventArgs e) => GameEntry.Event.FireNow(e.Id, e);
-
-        public void SetMoveLine(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target)
-        {
-            if (unit.roleLogic is not { } logic)
-            {
-                // A unit without its entity cannot act; the turn goes on.
-                Fire(new PlayerEndMoveEventArgs());
-                return;
-            }
-            logic.SetMoveLine(BattleMapTools.ChangeRoadPointToVector3(path, default, GameEntry.battleRoleManager.Battle.MapSize), target);
-        }
 
         public void Follow(BattleRoleInfo unit) => CameraFollow.Instances?.SetFollowTarget(unit.roleLogic?.GameObject);
 

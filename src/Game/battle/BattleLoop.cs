@@ -217,7 +217,7 @@ public sealed class BattleLoop
             case RoleActionType.RoleAttack:
                 if (!action.CheckRange || BattleMapTools.GetDistence(actor!.GetMapPos(), action.role2!.GetMapPos()) <= actor.GetAttackRang())
                 {
-                    host.SetMoveLine(actor!, action.roadpoints ?? [], action.role2);
+                    Battle.Attacks.Start(actor!, action.roadpoints ?? [], action.role2);
                     host.Follow(actor!);
                 }
                 else
@@ -229,7 +229,7 @@ public sealed class BattleLoop
                 EndAction();
                 break;
             case RoleActionType.RoleMove:
-                host.SetMoveLine(actor!, action.roadpoints, null);
+                Battle.Attacks.Start(actor!, action.roadpoints, null);
                 break;
             case RoleActionType.CheckDead:
                 Battle.CheckRoleAlive();
@@ -267,7 +267,7 @@ public sealed class BattleLoop
             case WalkStatue.Walk:
                 host.HideWalkRoad();
                 unit.battleAttrib.moveRange -= path.Count - 1;
-                host.SetMoveLine(unit, path, null);
+                Battle.Attacks.Start(unit, path, null);
                 break;
             case WalkStatue.AttackTarget:
                 var places = Battle.Board.GetOneRoleAttackOnePlace(unit, roadPoint.aim!);
@@ -353,7 +353,7 @@ public sealed class BattleLoop
             {
                 continue;
             }
-            host.SetMoveLine(unit, PathOf(cell), cell.aim);
+            Battle.Attacks.Start(unit, PathOf(cell), cell.aim);
             host.Follow(unit);
             return;
         }
@@ -369,7 +369,7 @@ public sealed class BattleLoop
             EndAction();
             return;
         }
-        host.SetMoveLine(actor, PathOf(cell), cell.aim);
+        Battle.Attacks.Start(actor, PathOf(cell), cell.aim);
         host.Follow(actor);
     }
 
@@ -378,7 +378,7 @@ public sealed class BattleLoop
         unit.battleAttrib.moveRange = 0;
         unit.battleAttrib.attackTimes--;
         host.HideWalkRoad();
-        host.SetMoveLine(unit, path, path[0].aim);
+        Battle.Attacks.Start(unit, path, path[0].aim);
     }
 
     private void ChangeSides()

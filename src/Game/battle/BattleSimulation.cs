@@ -14,7 +14,6 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
     public const int DefaultRoundLimit = 400;
 
     private readonly Queue<Action> later = new();
-    private readonly Dictionary<BattleRoleInfo, BattleRoleInfo?> attackTargets = [];
 
     /// <summary>A battle on a map with the given tables and random draws; the rosters are filled next.</summary>
     public BattleSimulation(DRBattleMap map, BattleTables tables, Func<int, int, int> range, int battleType = 0, int battleAuto = 1,
@@ -132,47 +131,12 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
 
     public override void AddPlayerActionList(BattleRoleInfo role) => Loop.AddPlayerActionList(role);
 
-    public void SetMoveLine(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target)
-    {
-        ArgumentNullException.ThrowIfNull(unit);
-        ArgumentNullException.ThrowIfNull(path);
-        attackTargets[unit] = target;
-        Fire(new PlayerStartMoveEventArgs());
-        later.Enqueue(() =>
-        {
-            // With a target the walk stops on the cell before the target's; an empty path attacks from where it stands.
-            var end = target is null ? path[0] : path.Count >= 2 ? path[1] : null;
-            if (end is not null)
-            {
-                unit.pos = BattleMapTools.ChangeRoadPointToVector3(end, default, Battle.MapSize);
-            }
-            Fire(new SkillTrigModeStartEventArgs(TrigModeType.MoveEnd, unit, target is null ? null : unit, null));
-        });
-    }
+    /// <summary>A walk ends in its turn, after the steps started before it.</summary>
+    public override void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived) =>
+        later.Enqueue(() => base.Walk(unit, path, target, arrived));
 
-    public override void MoveEndDoNextAction(BattleRoleInfo role)
-    {
-        if (attackTargets.GetValueOrDefault(role) is { } target)
-        {
-            Fire(new SkillTrigModeStartEventArgs(TrigModeType.AttackBefore, role, target, null));
-        }
-        else
-        {
-            Fire(new PlayerEndMoveEventArgs());
-        }
-    }
-
-    public override void EnterAttack(BattleRoleInfo role)
-    {
-        var target = attackTargets[role]!;
-        later.Enqueue(() =>
-        {
-            Battle.DoAttack(role, target);
-            Fire(new SkillTrigModeStartEventArgs(TrigModeType.AttackBehand, role, target, null));
-        });
-    }
-
-    public override void AttackEnd(BattleRoleInfo role) => Battle.CheckRoleAlive();
+    /// <summary>A projectile arrives in its turn; the pause after the blow is over at once.</summary>
+    public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => later.Enqueue(arrived);
 
     public void Follow(BattleRoleInfo unit)
     {

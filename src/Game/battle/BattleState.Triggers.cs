@@ -211,7 +211,7 @@ public sealed partial class BattleState
         {
             yield return wait;
         }
-        Host.MoveEndDoNextAction(role);
+        Attacks.MoveEndDoNextAction(role);
     }
 
     private IEnumerable<float> OnAttackBefore(BattleRoleInfo role, BattleRoleInfo? aim)
@@ -220,7 +220,7 @@ public sealed partial class BattleState
         {
             yield return wait;
         }
-        Host.EnterAttack(role);
+        Attacks.EnterAttack(role);
     }
 
     private IEnumerable<float> OnAttackBehand(BattleRoleInfo role, BattleRoleInfo? aim)
@@ -229,7 +229,7 @@ public sealed partial class BattleState
         {
             yield return wait;
         }
-        Host.AttackEnd(role);
+        Attacks.AttackEnd(role);
     }
 
     private IEnumerable<float> OnEnemyDisperseBefore(BattleRoleInfo? aim)

@@ -17,6 +17,7 @@ public sealed partial class BattleState
         Host = host ?? BattleHost.Silent;
         Tables = tables ?? BattleTables.Empty;
         Board = new BattleBoard(this);
+        Attacks = new AttackSequence(this);
     }
 
     /// <summary>Side length of the square map.</summary>
@@ -29,6 +30,9 @@ public sealed partial class BattleState
     public Func<int, int, int> Range { get; }
 
     public BattleBoard Board { get; }
+
+    /// <summary>The walk and attack of each acting unit.</summary>
+    public AttackSequence Attacks { get; }
 
     /// <summary>Where events, queued actions, effects and log lines go.</summary>
     public IBattleHost Host { get; }

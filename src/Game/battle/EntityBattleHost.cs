@@ -4,7 +4,10 @@ using Engine;
 
 namespace Zelvane;
 
-/// <summary>The battle rules' outside in the running game: events, the round controller, the units' entities and the log.</summary>
+/// <summary>
+/// The battle rules' outside in the running game: events, the round controller, the units' entities and the log; a
+/// unit's walk, projectile and pause run on its entity, frame by frame on the game clock.
+/// </summary>
 public sealed class EntityBattleHost : IBattleHost
 {
     public void Fire(GameEventArgs e)
@@ -63,9 +66,10 @@ public sealed class EntityBattleHost : IBattleHost
 
     public void LogError(string message) => EngineLog.Error(message);
 
-    public void MoveEndDoNextAction(BattleRoleInfo role) => role.roleLogic?.MoveEndDoNextAction();
+    public void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived) =>
+        unit.roleLogic?.SetMoveLine(BattleMapTools.ChangeRoadPointToVector3(path, default, unit.mapSize), target, arrived);
 
-    public void EnterAttack(BattleRoleInfo role) => role.roleLogic?.EnterAttack();
+    public void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => unit.roleLogic?.ShowProjectile(target, arrived);
 
-    public void AttackEnd(BattleRoleInfo role) => role.roleLogic?.AttackEnd();
+    public void Wait(BattleRoleInfo unit, float seconds, Action then) => unit.roleLogic?.WaitThen(seconds, then);
 }

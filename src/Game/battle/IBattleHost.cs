@@ -5,7 +5,8 @@ namespace Zelvane;
 
 /// <summary>
 /// What the battle rules hand outside themselves: events fired at once, actions queued with the round controller,
-/// the effects shown on a unit's entity, and log lines. <see cref="BattleHost.Silent"/> does nothing.
+/// the effects shown on a unit's entity, log lines, and the three steps of an attack that take time on the map (the
+/// walk, the projectile, the pause). <see cref="BattleHost.Silent"/> shows nothing and answers those steps at once.
 /// </summary>
 public interface IBattleHost
 {
@@ -56,14 +57,17 @@ public interface IBattleHost
 
     void LogError(string message);
 
-    /// <summary>After the move-end phase: the unit attacks or ends its action.</summary>
-    void MoveEndDoNextAction(BattleRoleInfo role);
+    /// <summary>
+    /// Walks a unit along a path of cells (the destination first, its own cell last) to the cell
+    /// <see cref="AttackSequence.StandCell"/> gives, then calls <paramref name="arrived"/>.
+    /// </summary>
+    void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived);
 
-    /// <summary>After the attack-before phase: the unit's attack goes off.</summary>
-    void EnterAttack(BattleRoleInfo role);
+    /// <summary>Sends the unit's projectile at the target and calls <paramref name="arrived"/> when it gets there.</summary>
+    void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived);
 
-    /// <summary>After the attack-after phase: the dead are looked for.</summary>
-    void AttackEnd(BattleRoleInfo role);
+    /// <summary>Calls <paramref name="then"/> after <paramref name="seconds"/> on the game clock.</summary>
+    void Wait(BattleRoleInfo unit, float seconds, Action then);
 }
 
 /// <summary>A host that shows nothing and queues nothing; the base of hosts that override what they need.</summary>
@@ -140,15 +144,27 @@ public class BattleHost : IBattleHost
     {
     }
 
-    public virtual void MoveEndDoNextAction(BattleRoleInfo role)
+    /// <summary>Without a picture the unit is on its stand cell at once.</summary>
+    public virtual void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived)
     {
+        ArgumentNullException.ThrowIfNull(unit);
+        ArgumentNullException.ThrowIfNull(arrived);
+        if (AttackSequence.StandCell(path, target) is { } end)
+        {
+            unit.pos = BattleMapTools.ChangeRoadPointToVector3(end, default, unit.mapSize);
+        }
+        arrived();
     }
 
-    public virtual void EnterAttack(BattleRoleInfo role)
+    public virtual void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived)
     {
+        ArgumentNullException.ThrowIfNull(arrived);
+        arrived();
     }
 
-    public virtual void AttackEnd(BattleRoleInfo role)
+    public virtual void Wait(BattleRoleInfo unit, float seconds, Action then)
     {
+        ArgumentNullException.ThrowIfNull(then);
+        then();
     }
 }

@@ -134,6 +134,9 @@ public sealed class BattleSceneTests : EntityFixture
 
     private readonly List<SkillTrigModeStartEventArgs> phases = [];
 
+    /// <summary>The cells of a walk along world points: the last point first, as a path is given.</summary>
+    private static List<RoadPoint> Path(Vector3[] line) => [.. line.Reverse().Select(p => BattleMapTools.CellOfWorld(p, Battle.MapSize))];
+
     private void WatchPhases() => GameEntry.Event.Subscribe(SkillTrigModeStartEventArgs.EventId, (_, e) => phases.Add((SkillTrigModeStartEventArgs)e));
 
     [Theory]
@@ -147,12 +150,11 @@ public sealed class BattleSceneTests : EntityFixture
         GameEntry.Base.GameSpeed = speed;
         Vector3[] line = [new(2.5f, 7.5f, 0.01f), new(3.5f, 7.5f, 0.01f), new(4.5f, 7.5f, 0.01f)];
 
-        unit.roleLogic!.SetMoveLine([.. line], target);
-        Host.StepUntil(() => unit.roleLogic.isOver, 600);
+        Battle.Attacks.Start(unit, Path(line), target);
+        Host.StepUntil(() => unit.roleLogic!.isOver, 600);
 
-        Assert.Equal(line[1], unit.roleLogic.Transform.LocalPosition);
+        Assert.Equal(line[1], unit.roleLogic!.Transform.LocalPosition);
         Assert.Equal(line[1], unit.pos);
-        Assert.True(unit.roleLogic.nextAttack);
         var moveEnd = Assert.Single(phases);
         Assert.Equal((TrigModeType.MoveEnd, unit, unit), (moveEnd.modeType, moveEnd.trigRole, moveEnd.attAimRole));
     }
@@ -165,11 +167,10 @@ public sealed class BattleSceneTests : EntityFixture
         GameEntry.Base.GameSpeed = 3;
         Vector3[] line = [new(1.5f, 6.5f, 0.01f), new(1.5f, 5.5f, 0.01f), new(2.5f, 5.5f, 0.01f)];
 
-        unit.roleLogic!.SetMoveLine([.. line], null);
-        Host.StepUntil(() => unit.roleLogic.isOver, 600);
+        Battle.Attacks.Start(unit, Path(line), null);
+        Host.StepUntil(() => unit.roleLogic!.isOver, 600);
 
         Assert.Equal(line[^1], unit.pos);
-        Assert.False(unit.roleLogic.nextAttack);
         Assert.Null(Assert.Single(phases).attAimRole);
         Assert.Equal((2, 10), (unit.GetMapPos()!.x, unit.GetMapPos()!.y));
     }

@@ -164,24 +164,53 @@ public sealed class ShownBattleTests : EntityFixture
         Assert.True(tips.Count >= 3, "the enemy had a round");
     }
 
-    [Fact]
-    public void An_automatic_battle_on_the_map_ends_as_the_same_battle_played_out_without_a_picture()
+    public static TheoryData<int> StoryIds => [.. Sim.Stories.Select(s => s.Id)];
+
+    [Theory]
+    [MemberData(nameof(StoryIds))]
+    public void An_automatic_battle_on_the_map_ends_as_the_same_battle_played_out_without_a_picture(int story)
     {
-        var story = Story(1);
-        GlobalRandom.Seed(11);
-        Begin(story, 1);
-        PlayToTheEnd(byTaps: false);
-        var shown = (Battle.Result, Rounds.Loop.Rounds);
-        var troops = Battle.AllRoles().Select(r => r.battleAttrib.currenthp).ToList();
-
-        var sim = BattleSimulation.Story(story, GameEntry.battleMapManager.drBattleMap!, Sim.ShippedTables, Seeded(11));
-        sim.Run();
-
-        Assert.Equal((sim.Winner, sim.Loop.Rounds), shown);
-        Assert.Equal(sim.Battle.AllRoles().Select(r => r.battleAttrib.currenthp), troops);
-        Assert.Equal(sim.Tips, tips);
+        AssertShownAsPictureless(story, 10 + story);
         Assert.Single(ends);
     }
+
+    /// <summary>Every story battle with a hundred seeds each; an hour or more, so only when long checks are asked for.</summary>
+    [LongCheckFact]
+    public void Every_story_battle_on_the_map_ends_as_without_a_picture_for_a_hundred_seeds()
+    {
+        foreach (var story in Sim.Stories)
+        {
+            for (var seed = 1; seed <= 100; seed++)
+            {
+                AssertShownAsPictureless(story.Id, seed);
+                Rounds.AdvertureGameEnd(false);
+                Host.Step(3);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Plays a story battle on the map by the computer, then without a picture from the same seed: the same winner,
+    /// rounds, tips, final troops and places, and the generator drawn as often.
+    /// </summary>
+    private void AssertShownAsPictureless(int storyId, int seed)
+    {
+        var story = Story(storyId);
+        tips.Clear();
+        GlobalRandom.Seed(seed);
+        Begin(story, 1);
+        PlayToTheEnd(byTaps: false);
+        var shown = (Battle.Result, Rounds.Loop.Rounds, Tips: string.Join(",", tips), Units: Final(Battle), Next: GlobalRandom.Range(0, int.MaxValue));
+
+        var sim = BattleSimulation.Story(story, GameEntry.battleMapManager.drBattleMap!, Sim.ShippedTables, Seeded(seed));
+        sim.Run();
+
+        Assert.Equal((sim.Winner, sim.Loop.Rounds, string.Join(",", sim.Tips), Final(sim.Battle), GlobalRandom.Range(0, int.MaxValue)), shown);
+    }
+
+    /// <summary>Each unit left on the map: its troops and its cell.</summary>
+    private static string Final(BattleState battle) =>
+        string.Join(";", battle.AllRoles().Select(r => $"{r.id}:{r.battleAttrib.currenthp}@{r.GetMapPos()?.x},{r.GetMapPos()?.y}"));
 
     [Fact]
     public void A_battle_fought_right_after_another_ends_as_it_does_alone()

@@ -19,7 +19,6 @@ public sealed class SkillBattleTests
     {
         public BattleState State = null!;
         public readonly List<BattleRoleAction> Pending = [];
-        public readonly Dictionary<BattleRoleInfo, BattleRoleInfo> Targets = [];
         public readonly HashSet<int> Fired = [];
         public int? Result;
         public readonly List<string> Errors = [];
@@ -45,30 +44,15 @@ public sealed class SkillBattleTests
 
         public override void PlaySkillAnimator(BattleRoleInfo role, int skillTypeId) => Fired.Add(skillTypeId);
 
-        public override void MoveEndDoNextAction(BattleRoleInfo role)
+        /// <summary>A unit that fell, or a target gone, before the projectile flew deals no blow; the dead are looked for.</summary>
+        public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived)
         {
-            if (Targets.ContainsKey(role))
-            {
-                Fire(new SkillTrigModeStartEventArgs(TrigModeType.AttackBefore, role, Targets[role], null));
-            }
-        }
-
-        public override void EnterAttack(BattleRoleInfo role)
-        {
-            var target = Targets[role];
-            if (role.isDead || target.isDead || target.dispersed)
+            if (unit.isDead || target.isDead || target.dispersed)
             {
                 State.CheckRoleAlive();
                 return;
             }
-            State.DoAttack(role, target);
-            Fire(new SkillTrigModeStartEventArgs(TrigModeType.AttackBehand, role, target, null));
-        }
-
-        public override void AttackEnd(BattleRoleInfo role)
-        {
-            Targets.Remove(role);
-            State.CheckRoleAlive();
+            arrived();
         }
 
         /// <summary>A unit's action: it attacks from where it stands, and the move-end phase opens first.</summary>
@@ -78,12 +62,7 @@ public sealed class SkillBattleTests
             {
                 return;
             }
-            if (target is not null)
-            {
-                Targets[unit] = target;
-            }
-            Fire(new SkillTrigModeStartEventArgs(TrigModeType.MoveEnd, unit, target is null ? null : unit, null));
-            Targets.Remove(unit);
+            State.Attacks.Start(unit, [], target);
             RunPending();
         }
 

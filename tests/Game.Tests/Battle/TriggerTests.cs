@@ -85,18 +85,17 @@ public sealed class TriggerTests
     {
         var fight = new Fight();
         var unit = fight.Unit(2, 3, true);
-        var moved = new List<BattleRoleInfo>();
-        var host = new StepHost(moved);
+        var host = new StepHost();
         var state = new BattleState(Size, fight.State.Terrain, (a, _) => a, host, fight.Tables);
         state.AddRole(unit);
         state.InitSkillRelease();
 
         Assert.Equal(0, Run(state.RunPhase(new SkillTrigModeStartEventArgs(TrigModeType.MoveEnd, unit, null, null))));
-        Assert.Equal([unit], moved);
+        Assert.Equal(["PlayerEndMoveEventArgs"], host.Events);
         Assert.Equal(0, Run(state.RunPhase(new SkillTrigModeStartEventArgs(TrigModeType.RoundEnd, null, null, null))));
-        Assert.Equal(["End RoundEnd"], host.Events);
+        Assert.Equal(["PlayerEndMoveEventArgs", "End RoundEnd"], host.Events);
         Assert.Equal(0, Run(state.RunPhase(new SkillTrigModeStartEventArgs(TrigModeType.IsBuff, null, null, null))));
-        Assert.Single(host.Events);
+        Assert.Equal(2, host.Events.Count);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public sealed class TriggerTests
     {
         var rows = new[] { Row(1, 23, TrigModeType.BeginBattle, 1) };
         var fight = new Fight(null, null, rows);
-        var host = new StepHost([]) { IsPlayerRound = false };
+        var host = new StepHost() { IsPlayerRound = false };
         var state = new BattleState(Size, fight.State.Terrain, (a, _) => a, host, fight.Tables);
         state.AddRole(fight.Unit(2, 3, true, skills: rows[0]));
 
@@ -115,7 +114,7 @@ public sealed class TriggerTests
         Assert.Equal(["------1"], host.Logs);
     }
 
-    private sealed class StepHost(List<BattleRoleInfo> moved) : BattleHost
+    private sealed class StepHost : BattleHost
     {
         public List<string> Events { get; } = [];
 
@@ -127,8 +126,6 @@ public sealed class TriggerTests
             SkillTrigModeEndEventArgs end => "End " + end.modeType,
             _ => e.GetType().Name,
         });
-
-        public override void MoveEndDoNextAction(BattleRoleInfo role) => moved.Add(role);
 
         public override void Log(string message) => Logs.Add(message);
     }

@@ -1,12 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using AppFramework.Events;
 using Engine;
 
 namespace Zelvane;
 
-// The unit's walk along a path, its attack, its floating troop changes and effects, and the long press that opens
-// the general's detail.
+// The unit's walk along a path, its projectile and pauses on the game clock, its floating troop changes and effects,
+// and the long press that opens the general's detail. What follows a walk or a projectile is the caller's.
 public partial class BattleRoleLogic
 {
     /// <summary>Attack projectile, troop number and the rise and fall effects.</summary>
@@ -23,11 +22,11 @@ public partial class BattleRoleLogic
     public readonly List<Vector3> targetline = [];
     public BattleRoleInfo? advBattleRoleInfo;
     public bool isOver = true;
-    public bool nextAttack;
     public float speed = 4;
     public float mapLenthRate = 60;
 
     private readonly EventHandler<GameEventArgs> attackEffectEnd;
+    private Action? walkArrived, projectileArrived;
 
     public BattleRoleLogic() => attackEffectEnd = OnAttackEffectEndEvent;
 
@@ -35,20 +34,24 @@ public partial class BattleRoleLogic
     {
         ClearLine();
         isOver = true;
-        nextAttack = false;
+        walkArrived = projectileArrived = null;
     }
 
     private void ClearLine() => targetline.Clear();
 
-    /// <summary>Starts a walk along world points, the first reached first; with a target the walk ends beside it.</summary>
-    public void SetMoveLine(List<Vector3> spoints, BattleRoleInfo? aminfo)
+    /// <summary>
+    /// Starts a walk along world points, the first reached first; with a target the walk ends one point short of the
+    /// last, beside it. <paramref name="arrived"/> is called where the walk ends.
+    /// </summary>
+    public void SetMoveLine(List<Vector3> spoints, BattleRoleInfo? aminfo, Action arrived)
     {
         ArgumentNullException.ThrowIfNull(spoints);
+        ArgumentNullException.ThrowIfNull(arrived);
         targetline.Clear();
         targetline.AddRange(spoints);
         advBattleRoleInfo = aminfo;
+        walkArrived = arrived;
         isOver = false;
-        FireNow(new PlayerStartMoveEventArgs());
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -66,7 +69,7 @@ public partial class BattleRoleLogic
         base.OnHide(isShutdown, userData);
         targetline.Clear();
         isOver = true;
-        nextAttack = false;
+        walkArrived = projectileArrived = null;
         isPress = false;
         StopAllRoutines();
         if (GameEntry.Event.Check(AttackEffectEndEventArgs.EventId, attackEffectEnd))
@@ -75,12 +78,12 @@ public partial class BattleRoleLogic
         }
     }
 
-    /// <summary>One frame of a walk; the walk's end opens the move-end phase.</summary>
+    /// <summary>One frame of a walk, to its end.</summary>
     private void MoveToByLine(Vector3 target, float elapseSeconds)
     {
         if (advBattleRoleInfo is not null && targetline.Count < 2)
         {
-            EndMove(attack: true);
+            EndMove();
             return;
         }
         var position = Transform.LocalPosition;
@@ -99,46 +102,29 @@ public partial class BattleRoleLogic
             }
             if (targetline.Count == 0)
             {
-                EndMove(attack: false);
+                EndMove();
             }
         }
     }
 
-    private void EndMove(bool attack)
+    private void EndMove()
     {
         isOver = true;
-        nextAttack = attack;
         roleInfo!.pos = Transform.LocalPosition;
-        FireNow(new SkillTrigModeStartEventArgs(TrigModeType.MoveEnd, roleInfo, attack ? roleInfo : null, null));
+        Take(ref walkArrived)?.Invoke();
     }
 
-    /// <summary>After the move-end phase: the attack when the walk ended beside a target, else the end of the action.</summary>
-    public void MoveEndDoNextAction()
+    /// <summary>Sends the projectile at the target; <paramref name="arrived"/> is called when it gets there.</summary>
+    public void ShowProjectile(BattleRoleInfo target, Action arrived)
     {
-        if (nextAttack)
-        {
-            PrepareAttack();
-        }
-        else
-        {
-            FireNow(new PlayerEndMoveEventArgs());
-        }
-    }
-
-    public void PrepareAttack()
-    {
-        EngineLog.Info("kill " + advBattleRoleInfo!.serialId.ToString(CultureInfo.InvariantCulture));
-        FireNow(new SkillTrigModeStartEventArgs(TrigModeType.AttackBefore, roleInfo, advBattleRoleInfo, null));
-    }
-
-    /// <summary>Sends the projectile at the target; the damage is dealt when it arrives.</summary>
-    public void EnterAttack()
-    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(arrived);
         if (!GameEntry.Event.Check(AttackEffectEndEventArgs.EventId, attackEffectEnd))
         {
             GameEntry.Event.Subscribe(AttackEffectEndEventArgs.EventId, attackEffectEnd);
         }
-        GameEntry.Entity.ShowBattleEffect(new AttackEffectData(GameEntry.Entity.GenerateSerialId(), AttackEffectType, roleInfo!, advBattleRoleInfo!));
+        projectileArrived = arrived;
+        GameEntry.Entity.ShowBattleEffect(new AttackEffectData(GameEntry.Entity.GenerateSerialId(), AttackEffectType, roleInfo!, target));
         GameEntry.Sound.PlaySound(AttackSound);
         attleEffectNum = 1;
     }
@@ -154,18 +140,29 @@ public partial class BattleRoleLogic
         {
             return;
         }
-        GameEntry.battleRoleManager.DoAttack(roleInfo!, advBattleRoleInfo!);
         GameEntry.Event.Unsubscribe(AttackEffectEndEventArgs.EventId, attackEffectEnd);
-        StartRoutine(WaitAndFire());
+        Take(ref projectileArrived)?.Invoke();
     }
 
-    private IEnumerator<object?> WaitAndFire()
+    /// <summary>Calls <paramref name="then"/> after that many seconds of game time, unless the unit leaves the map first.</summary>
+    public void WaitThen(float seconds, Action then)
     {
-        yield return Wait.Seconds(1);
-        FireNow(new SkillTrigModeStartEventArgs(TrigModeType.AttackBehand, roleInfo, advBattleRoleInfo, null));
+        ArgumentNullException.ThrowIfNull(then);
+        StartRoutine(WaitThenRoutine(seconds, then));
     }
 
-    public void AttackEnd() => GameEntry.battleRoleManager.CheckRoleAlive();
+    private static IEnumerator<object?> WaitThenRoutine(float seconds, Action then)
+    {
+        yield return Wait.Seconds(seconds);
+        then();
+    }
+
+    private static Action? Take(ref Action? callback)
+    {
+        var taken = callback;
+        callback = null;
+        return taken;
+    }
 
     /// <summary>A floating number of the troops gained or lost; a loss sounds a hit.</summary>
     public void ShowBloodChange(int value)
@@ -262,6 +259,4 @@ public partial class BattleRoleLogic
 
     private bool IsUnderPointer() =>
         (BattleCamera.battleCamera ?? Camera.Main) is { } camera && Physics.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var hit) && hit.GameObject == GameObject;
-
-    private static void FireNow(GameEventArgs e) => GameEntry.Event.FireNow(e.Id, e);
 }

@@ -5,7 +5,12 @@ namespace Morwick.Model;
 /// <summary>The opcodes the framework treats apart.</summary>
 public static class OpcodeHelper
 {
-    private static readonly HashSet<ushort> ignoreDebugLogMessageSet = [OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping];
+    // Pings would flood the log; the others carry a password, which no log may hold.
+    private static readonly HashSet<ushort> ignoreDebugLogMessageSet =
+    [
+        OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping, OuterOpcode.C2R_Register, OuterOpcode.C2R_Login,
+        OuterOpcode.C2M_Reload, OuterOpcode.C2G_SetNewPwdByAccount,
+    ];
 
     public static bool IsNeedDebugLogMessage(ushort opcode) => !ignoreDebugLogMessageSet.Contains(opcode);
 
