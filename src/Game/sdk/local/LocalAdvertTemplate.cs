@@ -36,7 +36,7 @@ internal static class LocalAdvertTemplate
         var track = Widgets.Image(root.Transform, "goProgress", null, UiSkin.Color("ink").WithAlpha(0.6f));
         var strip = track.RectTransform;
         (strip.AnchorMin, strip.AnchorMax, strip.Pivot) = (UiStyle.BottomLeft, UiStyle.BottomRight, UiStyle.Bottom);
-        UiStyle.Prefer(track.GameObject, -1, ProgressHeight);
+        strip.SizeDelta = new Vector2(0, ProgressHeight);
         form.imgPlayed = UiStyle.Fill(Widgets.Image(track.Transform, "imgPlayed", UiSkin.Sprite("bar_fill")));
         form.imgPlayed.Type = ImageType.Filled;
         form.imgPlayed.FillAmount = 0;
