@@ -101,6 +101,10 @@ public static class Program
                 MonthPlay.Install(months);
             }
         }
+        // The online mode logs in to the server the player named, else to a local one started when first asked for.
+        using var localServer = new LocalServerStarter();
+        RealmServer.RunServer = line.Server;
+        RealmServer.StartLocal = localServer.Address;
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
         IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);
         try
