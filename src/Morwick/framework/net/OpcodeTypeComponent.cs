@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 
 namespace Morwick.Model;
@@ -5,7 +6,7 @@ namespace Morwick.Model;
 /// <summary>The opcodes the framework treats apart.</summary>
 public static class OpcodeHelper
 {
-    private static readonly HashSet<ushort> ignoreDebugLogMessageSet = [OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping];
+    private static readonly FrozenSet<ushort> ignoreDebugLogMessageSet = new[] { OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping }.ToFrozenSet();
 
     public static bool IsNeedDebugLogMessage(ushort opcode) => !ignoreDebugLogMessageSet.Contains(opcode);
 
