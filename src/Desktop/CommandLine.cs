@@ -43,6 +43,10 @@ internal sealed record CommandLine
     public string? StoryShot { get; init; }
     public string? MonthBattles { get; init; }
 
+    /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
+    public bool PlaysItself =>
+        Clicks.Count > 0 || Dialog || BattleMap is not null || City is not null || StoryShot is not null || MonthBattles is not null || PlayMonths is not null;
+
     public static string Usage
     {
         get
@@ -54,6 +58,7 @@ internal sealed record CommandLine
                 text.Append("  ").Append((name + " " + value).PadRight(width)).Append(meaning).Append('\n');
             }
             text.Append('\n').Append(CultureInfo.InvariantCulture, $"The player's data is kept in {Paths.PersistentDataFolder} (set {Paths.DataFolderVariable} to move it).\n");
+            text.Append(CultureInfo.InvariantCulture, $"A run with --click, --dialog, --battle-map, --city, --story-shot, --month-battles or --play-months plays in a new data folder of its own unless {Paths.DataFolderVariable} names one.\n");
             return text.ToString();
         }
     }

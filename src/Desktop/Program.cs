@@ -34,6 +34,32 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        // A run that plays by itself never touches the player's own data.
+        var ownFolder = line.PlaysItself && !Paths.PersistentDataFolderNamed ? Directory.CreateTempSubdirectory("luanshi-run-").FullName : null;
+        if (ownFolder is not null)
+        {
+            Paths.OverridePersistentDataPath(ownFolder);
+        }
+        var code = Run(line, compileAhead: ownFolder is null);
+        if (ownFolder is not null)
+        {
+            // The game shuts down (writing its settings there) before its folder goes.
+            World.Reset();
+            Paths.OverridePersistentDataPath(null);
+            if (code == 0)
+            {
+                Directory.Delete(ownFolder, recursive: true);
+            }
+            else
+            {
+                Console.Error.WriteLine($"This run played in a data folder of its own, kept for its log: {ownFolder}");
+            }
+        }
+        return code;
+    }
+
+    private static int Run(CommandLine line, bool compileAhead)
+    {
         if (Paths.PersistentDataProblem() is { } problem)
         {
             Console.Error.WriteLine($"The data folder '{Paths.PersistentDataFolder}' cannot keep the game's settings, save and log: {problem}");
@@ -41,12 +67,15 @@ public static class Program
             return BadDataFolder;
         }
         // What the last run compiled at its start is compiled again on other cores from here on, before it is needed.
-        ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
-        ProfileOptimization.StartProfile(JitProfile);
+        if (compileAhead)
+        {
+            ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
+            ProfileOptimization.StartProfile(JitProfile);
+        }
         GlobalRandom.Seed(Environment.TickCount);
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
-        EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
+        using var log = EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
         if (line.Gallery)
         {
             Gallery.Build();
@@ -83,6 +112,10 @@ public static class Program
             EngineLog.Error(e.Message);
             Console.Error.WriteLine("Start a display, or run with --headless to play without a window.");
             return NoDisplay;
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
         }
         return ScriptedClicks.Finish() is null && MonthPlay.Failure is null ? 0 : ScriptFailed;
     }

@@ -69,6 +69,37 @@ public sealed class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("--story-shot", "result")]
+    [InlineData("--city", "1")]
+    public void A_run_that_plays_by_itself_leaves_the_players_own_data_as_it_was(string name, string value)
+    {
+        var home = Directory.CreateTempSubdirectory("home-").FullName;
+        var player = Path.Combine(home, "luanshi");
+        Directory.CreateDirectory(player);
+        File.WriteAllText(Path.Combine(player, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
+        var named = Environment.GetEnvironmentVariable(Paths.DataFolderVariable);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable(Paths.DataFolderVariable, null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        World.Reset();
+        try
+        {
+            var (code, _, errors) = Run(["--headless", "--frames", "3000", name, value]);
+
+            Assert.True(code == 0, errors);
+            Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(player).Select(Path.GetFileName));
+            Assert.Equal("{\"StarUpAppStep35\":\"1\"}", File.ReadAllText(Path.Combine(player, "settings.json")));
+        }
+        finally
+        {
+            World.Reset();
+            Environment.SetEnvironmentVariable(Paths.DataFolderVariable, named);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     private static (int Code, string Output, string Errors) Run(string[] args)
     {
         var (output, errors) = (Console.Out, Console.Error);

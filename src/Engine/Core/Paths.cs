@@ -33,6 +33,9 @@ public static class Paths
         }
     }
 
+    /// <summary>Whether the data folder was named (by the variable above or for this process) rather than the player's own.</summary>
+    public static bool PersistentDataFolderNamed => !string.IsNullOrEmpty(persistentOverride ?? Environment.GetEnvironmentVariable(DataFolderVariable));
+
     /// <summary>The writable per-user folder, made when first asked for.</summary>
     public static string PersistentDataPath
     {

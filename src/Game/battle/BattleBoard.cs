@@ -60,14 +60,7 @@ public sealed class BattleBoard(BattleState battle)
         {
             return Impassable;
         }
-        var result = mapInfo[rp.x, rp.y] switch
-        {
-            0 => Walkable,
-            1 or 2 => Blocked,
-            8 => Taken,
-            9 => Wall,
-            _ => Impassable,
-        };
+        var result = Walk(mapInfo[rp.x, rp.y]);
         mapInfo[rp.x, rp.y] = Occupied;
         if (result == Walkable)
         {
@@ -80,6 +73,25 @@ public sealed class BattleBoard(BattleState battle)
             cannotWalkPoints.Add(rp);
         }
         return result;
+    }
+
+    /// <summary>The walk test: what a cell of this value on a working copy is to a unit stepping onto it.</summary>
+    public static int Walk(int value) => value switch
+    {
+        0 => Walkable,
+        1 or 2 => Blocked,
+        Occupied => Taken,
+        9 => Wall,
+        _ => Impassable,
+    };
+
+    /// <summary>Whether a unit may be put on the cell now: inside the map, walkable ground, and no unit there.</summary>
+    public bool MayStandOn(BattleGrid workingCopy, RoadPoint cell)
+    {
+        ArgumentNullException.ThrowIfNull(workingCopy);
+        ArgumentNullException.ThrowIfNull(cell);
+        return cell.x >= 0 && cell.y >= 0 && cell.x < battle.MapSize && cell.y < battle.MapSize && workingCopy.Contains(cell.x, cell.y)
+            && Walk(workingCopy[cell.x, cell.y]) == Walkable;
     }
 
     /// <summary>

@@ -113,10 +113,8 @@ public sealed partial class BattleState
     private static RoadPoint? CellBeyond(BattleRoleInfo role, BattleRoleInfo aim) =>
         role.GetMapPos() is { } from && aim.GetMapPos() is { } to ? new RoadPoint(2 * to.x - from.x, 2 * to.y - from.y) : null;
 
-    private bool Occupied(RoadPoint cell) => AllRoles().Any(u => u.GetMapPos() is { } p && p.x == cell.x && p.y == cell.y);
-
-    /// <summary>A cell a unit may be put on: inside the map, not blocked, and free of units.</summary>
-    private bool Enterable(RoadPoint cell) => Terrain.GetPointValue(cell.x, cell.y) is not (-1 or 1) && !Occupied(cell);
+    /// <summary>A cell a unit may be put on: one it could walk onto, free of units.</summary>
+    private bool Enterable(RoadPoint cell) => Board.MayStandOn(Board.WorkingCopy(), cell);
 
     /// <summary>The blow goes through to the enemy behind an adjacent target.</summary>
     private bool CheckSkill20(BattleRoleInfo role, int n, BattleRoleInfo? attacker, BattleRoleInfo? aim)
@@ -249,7 +247,7 @@ public sealed partial class BattleState
             }
             foreach (var cell in new[] { new RoadPoint(c.x + 1, c.y), new RoadPoint(c.x - 1, c.y), new RoadPoint(c.x, c.y + 1), new RoadPoint(c.x, c.y - 1) })
             {
-                if (Terrain.GetPointValue(grid, cell.x, cell.y) is not (-1 or 1 or BattleBoard.Occupied))
+                if (Board.MayStandOn(grid, cell))
                 {
                     candidates.Add(cell);
                 }

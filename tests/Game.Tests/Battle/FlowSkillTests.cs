@@ -43,6 +43,45 @@ public sealed class FlowSkillTests
         }
     }
 
+    public static TheoryData<int, int> Landings => new()
+    {
+        // skill, ground of every cell no unit stands on: open, river (2), mountain (3), wood (5), wall (9)
+        { 5, 0 }, { 5, 2 }, { 5, 3 }, { 5, 9 },
+        { 40, 0 }, { 40, 2 }, { 40, 5 }, { 40, 9 },
+        { 83, 0 }, { 83, 2 }, { 83, 3 }, { 83, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void Pushes_pulls_and_leaps_land_only_on_ground_a_unit_may_walk_onto(int skill, int ground)
+    {
+        var fight = new Fight();
+        var (holder, target) = skill switch
+        {
+            5 => (fight.Unit(4, 3, true, skills: Skill(5)), fight.Unit(5, 3, false)),
+            40 => (fight.Unit(1, 3, true, skills: Skill(40)), fight.Unit(4, 3, false)),
+            _ => (fight.Unit(0, 3, true, skills: Skill(83)), fight.Unit(3, 3, false)),
+        };
+        var cells = fight.State.Terrain.R;
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                cells[x, y] = (byte)(y == 3 && (x == Cell(holder).Item1 || x == Cell(target).Item1) ? 0 : ground);
+            }
+        }
+        var mover = skill == 83 ? holder : target;
+        var start = Cell(mover);
+
+        var released = skill == 83 ? fight.State.ReleaseSkill(holder, 83, target, holder, null) : fight.State.ReleaseSkill(holder, skill, holder, target, null);
+
+        // A push is queued as a move; a pull and a leap move the unit at once.
+        var end = fight.Host.Actions.Find(a => a.raType == RoleActionType.RoleMove)?.roadpoints?.Single() is { } to ? (to.x, to.y) : Cell(mover);
+        Assert.Equal(ground == 0, released);
+        Assert.Equal(ground == 0, end != start);
+        Assert.Equal(0, cells[end.Item1, end.Item2]);
+    }
+
     [Fact]
     public void Skill_20_strikes_through_only_to_an_enemy_behind()
     {

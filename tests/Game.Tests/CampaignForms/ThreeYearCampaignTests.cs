@@ -360,9 +360,13 @@ public sealed class ThreeYearCampaignTests : StoryFixture
 
     // ---- Clicks ----
 
-    /// <summary>The forms of the campaign and its cities; the menu's, the story battles' and the designers' are used elsewhere.</summary>
+    /// <summary>
+    /// The forms of the campaign and its cities; the menu's, the story battles', the designers' and the local advert's video
+    /// are used elsewhere.
+    /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
-        or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel");
+        or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
+        or "LocalAdvertForm");
 
     private void EnterCity(int city)
     {

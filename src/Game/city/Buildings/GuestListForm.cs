@@ -85,7 +85,7 @@ public abstract class GuestListForm : BuildingForm
         ArgumentNullException.ThrowIfNull(row);
         row.btnAdvert!.GameObject.SetActive(false);
         pendingAdverts[row.RoleId] = CityNumber;
-        ByteDanceAdSdk.LoadRewardAd(row.GameObject.Name, OnAdvertReward);
+        ByteDanceAdSdk.m_ByteDanceAdSdkInstance.LoadRewardAd(row.GameObject.Name, OnAdvertReward);
     }
 
     /// <summary>

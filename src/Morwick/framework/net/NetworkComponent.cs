@@ -15,6 +15,9 @@ public abstract class NetworkComponent : Component
 
     public int Count => sessions.Count;
 
+    /// <summary>The largest packet a session of this network takes; a larger one closes that session. 0: no limit of its own.</summary>
+    public int MaxPacketSize { get; set; }
+
     /// <summary>A service that only connects. The packet size is the TCP transport's size prefix.</summary>
     public void Awake(NetworkProtocol protocol, int packetSize = 2)
     {
@@ -49,7 +52,12 @@ public abstract class NetworkComponent : Component
         Service.Parent = this;
     }
 
-    public void OnAccept(AChannel channel) => Open(channel);
+    public void OnAccept(AChannel channel) => Accepted(Open(channel));
+
+    /// <summary>A session a peer opened; a listening owner may close it at once.</summary>
+    protected virtual void Accepted(Session session)
+    {
+    }
 
     public virtual void Remove(long id)
     {

@@ -6,7 +6,12 @@ namespace Morwick.Model;
 /// <summary>The opcodes the framework treats apart.</summary>
 public static class OpcodeHelper
 {
-    private static readonly FrozenSet<ushort> ignoreDebugLogMessageSet = new[] { OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping }.ToFrozenSet();
+    // Pings would flood the log; the others carry a password, which no log may hold.
+    private static readonly FrozenSet<ushort> ignoreDebugLogMessageSet = new[]
+    {
+        OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping, OuterOpcode.C2R_Register, OuterOpcode.C2R_Login,
+        OuterOpcode.C2M_Reload, OuterOpcode.C2G_SetNewPwdByAccount,
+    }.ToFrozenSet();
 
     public static bool IsNeedDebugLogMessage(ushort opcode) => !ignoreDebugLogMessageSet.Contains(opcode);
 

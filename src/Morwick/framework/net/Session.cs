@@ -199,6 +199,11 @@ public sealed class Session : Entity
             {
                 throw new InvalidDataException("a packet of " + packet.Length.ToString(CultureInfo.InvariantCulture) + " bytes has no opcode");
             }
+            if (network.MaxPacketSize > 0 && packet.Length > network.MaxPacketSize)
+            {
+                throw new InvalidDataException("a packet of " + packet.Length.ToString(CultureInfo.InvariantCulture)
+                    + " bytes is over the " + network.MaxPacketSize.ToString(CultureInfo.InvariantCulture) + " this network takes");
+            }
             packet.Position = 2;
             var type = Game.Scene.GetComponent<OpcodeTypeComponent>()!.GetType(opcode)
                 ?? throw new KeyNotFoundException("no message class has opcode " + opcode.ToString(CultureInfo.InvariantCulture));

@@ -137,6 +137,7 @@ internal static partial class UiStyle
         var paper = Widgets.Panel(rim.Transform, name + "Paper", "panel");
         paper.RectTransform.Stretch(12, 12, 12, 12);
         var banner = Widgets.Panel(rim.Transform, name + "Banner", "title_bar");
+        banner.RaycastTarget = false;
         Widgets.Place(banner.GameObject, Top, new Vector2(0, BannerRise), new Vector2(Math.Min(620, size.X - 120), BannerRise + BannerReach - 6));
         var title = Widgets.Text(banner.Transform, "txtTitle", titleKey, TitleSize, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         title.RectTransform.Stretch(60, 4, 60, 4);
@@ -165,9 +166,10 @@ internal static partial class UiStyle
         rt.AnchorMin = TopLeft;
         rt.AnchorMax = TopRight;
         rt.Pivot = Top;
-        rt.AnchoredPosition = new Vector2(0, 10);
-        rt.SizeDelta = new Vector2(20, ScreenBand);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, ScreenBand - 30);
         var banner = Widgets.Panel(root.Transform, "goTitleBanner", "title_bar");
+        banner.RaycastTarget = false;
         Widgets.Place(banner.GameObject, Top, new Vector2(0, -14), new Vector2(640, 100));
         var title = Widgets.Text(banner.Transform, "txtTitle", titleKey, 46, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         title.RectTransform.Stretch(60, 4, 60, 4);

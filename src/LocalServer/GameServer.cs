@@ -1,0 +1,262 @@
+using System.Net;
+using LocalServer.Handlers;
+using LocalServer.Net;
+using LocalServer.Store;
+using LocalServer.World;
+using Morwick.Model;
+
+namespace LocalServer;
+
+/// <summary>
+/// The realm, gate and map servers in one, on one KCP port. It runs on the thread that calls <see cref="Update"/>,
+/// which must be the thread of the framework's event system (the test's, or the host's loop); only slow work
+/// (password hashes) leaves it, and its results come back to it.
+/// </summary>
+public sealed class GameServer : IDisposable, IMessageDispatcher
+{
+    private const long IdleCheckMs = 1000;
+
+    private readonly ServerNetwork network;
+    private readonly Dictionary<long, ClientState> clients = [];
+    private readonly Dictionary<long, ClientState> online = [];
+    private readonly RequestTable requests = new();
+    private long lastIdleCheck;
+
+    public GameServer(ServerSettings settings)
+    {
+        Settings = settings;
+        PrepareFramework();
+        Seed = SeedWorld.Load(settings.ResolvedContentFolder);
+        Seed.Check(settings);
+        Map = new MapWorld(Seed);
+        Store = new ServerStore(settings.ResolvedDatabasePath);
+        Keys = new GateKeys(settings.GateKeyLifetime);
+        Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
+        Script = new ServerScript(this);
+        HandlerAreas.Register(requests);
+        try
+        {
+            // Made by hand, not by the component factory: the server steps its network itself.
+            network = new ServerNetwork { MaxPacketSize = settings.MaxPacketBytes };
+            network.Awake(NetworkProtocol.KCP, settings.Address);
+        }
+        catch
+        {
+            Store.Dispose();
+            throw;
+        }
+        network.MessageDispatcher = this;
+        network.Opened += Opened;
+        network.Closed += Closed;
+        var bound = ((KService)network.Service!).LocalEndPoint;
+        Address = settings.ListenAddress + ":" + bound.Port;
+        lastIdleCheck = Now;
+        Log.Info("local server listening on {0}, data in {1}", Address, Store.Path);
+    }
+
+    public ServerSettings Settings { get; }
+
+    /// <summary>"host:port" where the server listens; the realm hands it out as the gate's address.</summary>
+    public string Address { get; }
+
+    public IPEndPoint EndPoint => NetworkHelper.ToIPEndPoint(Address);
+
+    public ServerStore Store { get; }
+
+    public SeedWorld Seed { get; }
+
+    public MapWorld Map { get; }
+
+    public GateKeys Keys { get; }
+
+    public WorkQueue Work { get; }
+
+    public ServerScript Script { get; }
+
+    public ServerCounters Counters { get; } = new();
+
+    public IEnumerable<ClientState> Clients => clients.Values;
+
+    public int SessionCount => clients.Count;
+
+    /// <summary>The server's clock in milliseconds; the framework's, so a test can pin it.</summary>
+    public long Now => TimeHelper.ClientNow();
+
+    /// <summary>Registers the framework's own systems and the opcode table once per process, if no one did.</summary>
+    public static void PrepareFramework()
+    {
+        if (Game.EventSystem.GetTypes(typeof(ObjectSystemAttribute)).Count == 0)
+        {
+            Game.EventSystem.Add(DLLType.Model, typeof(Game).Assembly);
+        }
+        if (Game.Scene.GetComponent<OpcodeTypeComponent>() == null)
+        {
+            Game.Scene.AddComponent<OpcodeTypeComponent>();
+        }
+    }
+
+    /// <summary>One step: datagrams in and out, finished slow work, scripted moments, idle sessions.</summary>
+    public void Update()
+    {
+        network.Update();
+        Work.Update();
+        long now = Now;
+        Script.Update(now);
+        if (now - lastIdleCheck >= IdleCheckMs)
+        {
+            lastIdleCheck = now;
+            Keys.Expire(now);
+            long idle = (long)Settings.IdleTimeout.TotalMilliseconds;
+            foreach (var client in clients.Values.Where(c => now - c.LastHeard > idle).ToList())
+            {
+                Counters.ClosedIdle++;
+                client.Session.Dispose();
+            }
+        }
+    }
+
+    public ClientState? Online(long accountId) => online.GetValueOrDefault(accountId);
+
+    /// <summary>Binds the account to the session; a session it was logged in on before is closed.</summary>
+    public void LogIn(ClientState client, AccountRecord account)
+    {
+        if (online.TryGetValue(account.Id, out var old) && old != client)
+        {
+            Counters.ClosedTakenOver++;
+            old.Session.Dispose();
+        }
+        if (client.AccountId != 0 && client.AccountId != account.Id)
+        {
+            // The session changes hands: the first account's role leaves with it.
+            online.Remove(client.AccountId);
+            MapHandlers.Leave(this, client);
+        }
+        client.AccountId = account.Id;
+        client.AccountName = account.Name;
+        online[account.Id] = client;
+    }
+
+    /// <summary>Sends the message to every session whose role is on the map, but the one given.</summary>
+    public void PushToMap(IMessage message, ClientState? except = null)
+    {
+        foreach (var client in clients.Values)
+        {
+            if (client.Role != null && client != except)
+            {
+                client.Session.Send(message);
+            }
+        }
+    }
+
+    /// <summary>A new instance of the response class that answers the request of this opcode.</summary>
+    public IResponse NewResponse(ushort requestOpcode)
+    {
+        var type = Game.Scene.GetComponent<OpcodeTypeComponent>()!.GetType((ushort)(requestOpcode + 1));
+        return type != null && Activator.CreateInstance(type) is IResponse response
+            ? response
+            : throw new InvalidOperationException("opcode " + requestOpcode + " has no response class");
+    }
+
+    public void Dispatch(Session session, ushort opcode, object message)
+    {
+        if (!clients.TryGetValue(session.Id, out var client))
+        {
+            return;
+        }
+        long now = Now;
+        client.LastHeard = now;
+        if (!client.Spend(now, Settings.MaxRequestsPerSecond))
+        {
+            Counters.ClosedForRate++;
+            Log.Warning("session {0} closed: over {1} requests a second", session.Id, Settings.MaxRequestsPerSecond);
+            session.Dispose();
+            return;
+        }
+        if (message is IRequest request)
+        {
+            Handle(client, opcode, request);
+            return;
+        }
+        if (requests.TryGetNotice(message.GetType(), out var access, out var notice) && Allowed(client, access) == 0)
+        {
+            notice(client, message);
+        }
+    }
+
+    public void Dispose()
+    {
+        network.Dispose();
+        Store.Dispose();
+        Log.Info("local server stopped: {0}", Counters);
+    }
+
+    private void Handle(ClientState client, ushort opcode, IRequest request)
+    {
+        Counters.Requests++;
+        var context = new RequestContext(this, client, opcode, request);
+        if (!requests.TryGet(request.GetType(), out var access, out var handle))
+        {
+            Counters.Unauthorised++;
+            TryFail(context, ServerError.UnknownRequest, "no such request");
+            return;
+        }
+        int refusal = Allowed(client, access);
+        if (refusal != 0)
+        {
+            Counters.Unauthorised++;
+            TryFail(context, refusal, access == Access.Refused ? "not open on this server" : "not logged in");
+            return;
+        }
+        if (Script.Before(context, handle))
+        {
+            handle(context);
+        }
+    }
+
+    private static void TryFail(RequestContext context, int error, string message)
+    {
+        try
+        {
+            context.Fail(error, message);
+        }
+        catch (InvalidOperationException)
+        {
+            // A request class without a response class: nothing can answer it.
+        }
+    }
+
+    private static int Allowed(ClientState client, Access access) => access switch
+    {
+        Access.Anyone => 0,
+        Access.Gate => client.AccountId != 0 ? 0 : ServerError.NotLoggedIn,
+        Access.Map => client.AccountId == 0 ? ServerError.NotLoggedIn : client.Role != null ? 0 : ServerError.NotAllowed,
+        _ => ServerError.NotAllowed,
+    };
+
+    private void Opened(Session session)
+    {
+        if (clients.Count >= Settings.MaxSessions)
+        {
+            Counters.SessionsRefused++;
+            session.Dispose();
+            return;
+        }
+        Counters.SessionsOpened++;
+        clients[session.Id] = new ClientState(session, Now);
+    }
+
+    private void Closed(long sessionId, int error)
+    {
+        if (!clients.Remove(sessionId, out var client))
+        {
+            return;
+        }
+        Counters.SessionsClosed++;
+        Log.Info("session {0} of '{1}' closed, error {2}", sessionId, client.AccountName, error);
+        if (client.AccountId != 0 && online.GetValueOrDefault(client.AccountId) == client)
+        {
+            online.Remove(client.AccountId);
+        }
+        MapHandlers.Leave(this, client);
+    }
+}

@@ -1,0 +1,18 @@
+using LocalServer.Net;
+
+namespace LocalServer.Handlers;
+
+/// <summary>
+/// Every area of requests the server answers, one file each. A new area of exchanges adds its file with a
+/// <c>Register</c> and one line here.
+/// </summary>
+public static class HandlerAreas
+{
+    public static void Register(RequestTable table)
+    {
+        RealmHandlers.Register(table);
+        GateHandlers.Register(table);
+        MapHandlers.Register(table);
+        AdminHandlers.Register(table);
+    }
+}

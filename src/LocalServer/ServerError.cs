@@ -1,0 +1,21 @@
+namespace LocalServer;
+
+/// <summary>
+/// The server's result codes. Up to 200000 they fail the client's call (a request the session had no right to
+/// send); above it they reach the client's code, which shows its own text.
+/// </summary>
+public static class ServerError
+{
+    public const int NotLoggedIn = 100401;
+    public const int NotAllowed = 100403;
+    public const int UnknownRequest = 100404;
+    public const int Busy = 100503;
+
+    public const int AccountTaken = 200201;
+    public const int BadRegistration = 200202;
+    public const int GateKeyRefused = 200203;
+    public const int RoleLimit = 200204;
+    public const int BadRoleName = 200205;
+    public const int NoSuchRole = 200206;
+    public const int SignRefused = 200207;
+}
