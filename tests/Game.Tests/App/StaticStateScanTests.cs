@@ -46,7 +46,7 @@ public sealed class StaticStateScanTests
                 {
                     registered.Add(name);
                 }
-                foreach (var member in type.Members.Where(m => m.Modifiers.Any(SyntaxKind.StaticKeyword)).SelectMany(Mutable))
+                foreach (var member in type.Members.Where(m => m.Modifiers.Any(SyntaxKind.StaticKeyword)).SelectMany(m => Mutable(m, type)))
                 {
                     if (!found.TryGetValue(name, out var members))
                     {
@@ -59,17 +59,36 @@ public sealed class StaticStateScanTests
         return found;
     }
 
-    private static IEnumerable<string> Mutable(MemberDeclarationSyntax member) => member switch
+    private static IEnumerable<string> Mutable(MemberDeclarationSyntax member, TypeDeclarationSyntax type) => member switch
     {
         FieldDeclarationSyntax f when f.Modifiers.Any(SyntaxKind.ConstKeyword) => [],
-        FieldDeclarationSyntax f when !f.Modifiers.Any(SyntaxKind.ReadOnlyKeyword) || IsMutableCollection(f.Declaration.Type) =>
-            f.Declaration.Variables.Select(v => v.Identifier.Text),
+        FieldDeclarationSyntax f when !f.Modifiers.Any(SyntaxKind.ReadOnlyKeyword) => f.Declaration.Variables.Select(v => v.Identifier.Text),
+        FieldDeclarationSyntax f when IsMutableCollection(f.Declaration.Type) =>
+            f.Declaration.Variables.Select(v => v.Identifier.Text).Where(v => !f.Modifiers.Any(SyntaxKind.PrivateKeyword) && f.Modifiers.Any(IsVisible) || IsFilled(v, type)),
         EventFieldDeclarationSyntax e => e.Declaration.Variables.Select(v => v.Identifier.Text),
         PropertyDeclarationSyntax p when p.AccessorList?.Accessors is { } accessors
             && accessors.All(a => a.Body is null && a.ExpressionBody is null)
             && (accessors.Any(a => a.IsKind(SyntaxKind.SetAccessorDeclaration)) || IsMutableCollection(p.Type)) => [p.Identifier.Text],
         _ => [],
     };
+
+    private static bool IsVisible(SyntaxToken modifier) => modifier.Kind() is SyntaxKind.PublicKeyword or SyntaxKind.InternalKeyword or SyntaxKind.ProtectedKeyword;
+
+    /// <summary>Whether the class changes a collection it holds: calls a changing method on it, sets an item, or hands it on.</summary>
+    private static bool IsFilled(string field, TypeDeclarationSyntax type) => type.DescendantNodes().Any(n => n switch
+    {
+        MemberAccessExpressionSyntax { Expression: IdentifierNameSyntax target } access => target.Identifier.Text == field && Mutators.Contains(access.Name.Identifier.Text),
+        AssignmentExpressionSyntax { Left: ElementAccessExpressionSyntax { Expression: IdentifierNameSyntax target } } => target.Identifier.Text == field,
+        ArgumentSyntax { Expression: IdentifierNameSyntax argument } => argument.Identifier.Text == field,
+        _ => false,
+    });
+
+    private static readonly HashSet<string> Mutators =
+    [
+        "Add", "AddRange", "Insert", "InsertRange", "Remove", "RemoveAt", "RemoveAll", "RemoveRange", "Clear", "TryAdd", "TryRemove", "GetOrAdd",
+        "AddOrUpdate", "Enqueue", "Dequeue", "TryDequeue", "Push", "Pop", "TryPop", "Sort", "Reverse", "Append", "AppendLine", "UnionWith",
+        "ExceptWith", "IntersectWith", "AddFirst", "AddLast", "RemoveFirst", "RemoveLast", "Set",
+    ];
 
     private static bool IsMutableCollection(TypeSyntax type)
     {
@@ -104,7 +123,7 @@ public sealed class StaticStateScanTests
     }
 
     [Fact]
-    public void The_scan_finds_fields_properties_events_and_filled_collections_and_passes_over_constants()
+    public void The_scan_finds_fields_properties_events_and_filled_or_open_collections_and_passes_over_constants_and_fixed_tables()
     {
         var file = Path.Combine(Path.GetTempPath(), $"scan-{Guid.NewGuid():N}.cs");
         File.WriteAllText(file, """
@@ -116,11 +135,15 @@ public sealed class StaticStateScanTests
                 private static readonly string Name = "x";
                 private static int count;
                 private static readonly List<int> seen = [];
+                private static readonly Dictionary<int, string> names = new() { [1] = "a" };
+                public static readonly List<int> Open = [];
                 public static event System.Action? Changed;
                 public static int Shown { get; private set; }
                 public static int Twice => count * 2;
                 public static string Fixed { get; } = "y";
                 public sealed class Inner { private static System.Collections.Generic.Dictionary<int, int> map = []; }
+                public static void See(int n) => seen.Add(n);
+                public static string Name(int n) => names[n];
             }
             public sealed class Kept
             {
@@ -133,7 +156,7 @@ public sealed class StaticStateScanTests
             var found = MutableStatics([file], out var registered);
 
             Assert.Equal(["Sample.Holder", "Sample.Holder.Inner", "Sample.Kept"], found.Keys);
-            Assert.Equal(["count", "seen", "Changed", "Shown"], found["Sample.Holder"].Select(m => m.Split(' ')[0]));
+            Assert.Equal(["count", "seen", "Open", "Changed", "Shown"], found["Sample.Holder"].Select(m => m.Split(' ')[0]));
             Assert.Equal(["map"], found["Sample.Holder.Inner"].Select(m => m.Split(' ')[0]));
             Assert.Equal(["Sample.Kept"], registered);
         }
