@@ -29,7 +29,8 @@ if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; 
 
 # Window smoke tests: the game opens, draws and saves pictures that are not blank, on the title screen,
 # the splash, the main menu (also at 4:3 and on a wide screen), the settings form, a dialog, the campaign's slots,
-# set-up, world map, diplomacy and month report, the go-to-battle order, the month's battles and the defence of a city, and the widget gallery.
+# set-up, world map, diplomacy and month report, the go-to-battle order, the month's battles and the defence of a city,
+# a rewarded video, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
   timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
@@ -95,6 +96,11 @@ smoke() {
   shoot store --frames 300 --city 1 --click btnStore || rc=1
   shoot batch-sale --frames 340 --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction || rc=1
   shoot hostel --frames 300 --city 1 --click goHostel || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"
+  # A rewarded video counting down, asked for in the jail of a campaign of its own (one begun with its prisoners).
+  ZELVANE_DATA_DIR=$(mktemp -d)
+  cp "$campaign_data/settings.json" "$ZELVANE_DATA_DIR/" 2>/dev/null
+  shoot advert --frames 200 --city 1 --prisoners 4 --click goJail --click btnAdvert || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$campaign_data
   [ -n "$display_started" ] && kill "$display_started" 2>/dev/null
   return $rc

@@ -245,13 +245,14 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         clients[session.Id] = new ClientState(session, Now);
     }
 
-    private void Closed(long sessionId)
+    private void Closed(long sessionId, int error)
     {
         if (!clients.Remove(sessionId, out var client))
         {
             return;
         }
         Counters.SessionsClosed++;
+        Log.Info("session {0} of '{1}' closed, error {2}", sessionId, client.AccountName, error);
         if (client.AccountId != 0 && online.GetValueOrDefault(client.AccountId) == client)
         {
             online.Remove(client.AccountId);

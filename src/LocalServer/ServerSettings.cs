@@ -42,7 +42,7 @@ public sealed record ServerSettings
     public int MaxSessions { get; init; } = 512;
 
     /// <summary>Requests a session may send per second, with a burst of twice as many; more closes it.</summary>
-    public int MaxRequestsPerSecond { get; init; } = 40;
+    public int MaxRequestsPerSecond { get; init; } = 100;
 
     /// <summary>Slow work (password hashes) queued or running at once; more is refused as busy.</summary>
     public int MaxPendingWork { get; init; } = 256;

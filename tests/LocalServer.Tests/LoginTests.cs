@@ -158,4 +158,18 @@ public sealed class LoginTests : ServerTest
         Assert.Equal(player.RoleId, entered.RoleId);
         Assert.Equal(Server.Settings.StartingGenerals.Count, back.Call<M2C_GetUnitDetails>(new C2M_GetUnitDetails()).FamousInfos.Count);
     }
+
+    [Fact]
+    public void A_password_is_hashed_at_the_shipped_cost_and_checked_at_the_cost_it_was_hashed_at()
+    {
+        var client = Client();
+        client.Register("zhonghui");
+        Restart(Settings() with { HashIterations = ServerSettings.ShippedHashIterations });
+
+        client = Client();
+        Assert.Equal(0, client.Register("dengai").Error);
+        Assert.Equal(ServerSettings.ShippedHashIterations, Server.Store.Account("dengai")!.Password.Iterations);
+        Assert.Equal(0, client.Call<R2C_Login>(new C2R_Login { Account = "dengai", Password = "secret1", Sign = "ZV" }, 30_000).Error);
+        Assert.Equal(0, client.Login("zhonghui").Error);
+    }
 }

@@ -49,9 +49,9 @@ public abstract class ServerTest : IDisposable
         Server = Start(settings ?? Settings());
     }
 
-    protected TestClient Client()
+    protected TestClient Client(string? address = null)
     {
-        var client = new TestClient(this, Network.Create(Server.Address));
+        var client = new TestClient(this, Network.Create(address ?? Server.Address));
         clients.Add(client);
         return client;
     }

@@ -78,6 +78,7 @@ public static class GameStart
         AddBars(root);
         root.AddComponent<SensitiveCheckComponent>();
         root.AddComponent<AntiAddictionComponent>();
+        root.AddComponent<ByteDanceAdSdk>();
         root.AddComponent<GameEntry>();
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -24,20 +23,18 @@ public static class LoadFailureScreen
         if (!IsShown)
         {
             shown = StartupCanvas.Create(ObjectName, 32000, 0.75f);
-            StartupCanvas.Line(shown.Transform, "txtTitle", StartupCanvas.Localized("LoadFailure.Title"), 64, 900, StartupCanvas.Gold, 110);
-            StartupCanvas.Line(shown.Transform, "txtHint", StartupCanvas.Localized("LoadFailure.Hint"), 30, 90, StartupCanvas.Light);
-            var list = GameObject.CreateUi("goLines", shown.Transform);
-            Widgets.Place(list, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1700, 640));
-            var layout = list.AddComponent<VerticalLayoutGroup>();
-            layout.Spacing = 14;
-            layout.ChildControlHeight = false;
-            layout.ChildForceExpandHeight = false;
-            lines = list.Transform;
+            // The title, then the failures from the top, each at the height its wrapped words need, and the hint at the foot.
+            var page = UiStyle.Column(shown.Transform, "goPage", spacing: 30);
+            ((RectTransform)page).Stretch(UiStyle.Margin * 2, UiStyle.Margin * 2, UiStyle.Margin * 2, UiStyle.Margin * 2);
+            Line(page, "txtTitle", StartupCanvas.Localized("LoadFailure.Title"), 64, StartupCanvas.Gold, TextAnchor.MiddleCenter);
+            lines = UiStyle.Grow(UiStyle.Column(page, "goLines", spacing: 14));
+            Line(page, "txtHint", StartupCanvas.Localized("LoadFailure.Hint"), 30, StartupCanvas.Light, TextAnchor.MiddleCenter);
         }
-        var text = Widgets.Text(lines!, "txtFailure", line, 30, TextAnchor.UpperLeft, new Color(1f, 0.55f, 0.45f));
-        text.RectTransform.SizeDelta = new Vector2(1700, 84);
-        text.RichText = false;
+        Line(lines!, "txtFailure", line, 30, new Color(1f, 0.55f, 0.45f), TextAnchor.UpperLeft).RichText = false;
     }
+
+    private static Text Line(Transform parent, string name, string value, int size, Color color, TextAnchor alignment) =>
+        Widgets.Text(parent, name, value, size, alignment, color);
 
     public static void Hide()
     {

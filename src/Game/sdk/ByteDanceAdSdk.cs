@@ -1,66 +1,163 @@
+using System.Globalization;
 using Engine;
 
 namespace Zelvane;
 
-/// <summary>A rewarded-video service: it shows a video for a named reward and hands the name back once it is earned.</summary>
-public interface IRewardAdvert
-{
-    /// <summary>
-    /// Shows a rewarded video whose reward carries <paramref name="rewardName"/>, and calls
-    /// <paramref name="adSuccessCallBack"/> with that name once the viewer has earned it; never without.
-    /// </summary>
-    void LoadRewardAd(string rewardName, Action<string> adSuccessCallBack);
-}
-
-/// <summary>The advert wrapper's single instance; the desktop builds carry no advert service, so a stand-in serves.</summary>
-public static class ByteDanceAdSdk
-{
-    static ByteDanceAdSdk() => StaticState.Register(static () => Instance = new CountdownRewardAdvert());
-
-    public static IRewardAdvert Instance { get; set; } = new CountdownRewardAdvert();
-
-    public static void LoadRewardAd(string rewardName, Action<string> adSuccessCallBack) =>
-        Instance.LoadRewardAd(rewardName, adSuccessCallBack);
-}
-
 /// <summary>
-/// The stand-in for a platform without adverts: it counts down a few seconds of real time with short messages, as a
-/// video would play, and then grants the reward.
+/// The game's wrapper over the rewarded-video advert service: it shows a video for a named reward and, once the service
+/// verifies the reward, calls the caller back with its name. Every caller reaches it through
+/// <see cref="m_ByteDanceAdSdkInstance"/>; each request keeps its own callback, which runs at most once, on the main
+/// thread.
 /// </summary>
-public sealed class CountdownRewardAdvert : IRewardAdvert
+public sealed class ByteDanceAdSdk : Behaviour
 {
-    public const int Seconds = 3;
+    static ByteDanceAdSdk() => StaticState.Register(static () => m_ByteDanceAdSdkInstance = null!);
 
+    /// <summary>The preference that keeps the advert user id: a random id of this install, never the account's name.</summary>
+    public const string UserIdPreference = "adUserId";
+
+    public const string RewardSlotCode = "945613278";
+    public const int RewardAmount = 3;
+    public const int ImageWidth = 1920;
+    public const int ImageHeight = 1080;
+    public const string MediaExtra = "media_extra";
+
+    public static ByteDanceAdSdk m_ByteDanceAdSdkInstance { get; private set; } = null!;
+
+    private readonly MainThreadHandoff mainThread = new();
+    private IAdNative? adNative;
+    private IRewardVideoAd? rewardAd;
+
+    /// <summary>The advert service; the local one where the platform has none.</summary>
+    public IAdvertSdk Sdk { get; set; } = new LocalAdvertSdk();
+
+    private string? userId;
+
+    /// <summary>
+    /// The advert user id handed to the service with every rewarded slot: made at random when first needed and kept in
+    /// the preferences, so a start that shows no advert writes nothing.
+    /// </summary>
+    public string userName
+    {
+        get
+        {
+            if (userId is null)
+            {
+                userId = Prefs.GetString(UserIdPreference);
+                if (userId.Length == 0)
+                {
+                    userId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+                    Prefs.SetString(UserIdPreference, userId);
+                }
+                EngineLog.Info("Advert user id: " + userId);
+            }
+            return userId;
+        }
+    }
+
+    protected override void Awake() => m_ByteDanceAdSdkInstance = this;
+
+    protected override void Update() => mainThread.Run();
+
+    /// <summary>
+    /// Shows a rewarded video whose reward is named <paramref name="rewardName"/>; once the service verifies it,
+    /// <paramref name="adSuccessCallBack"/> is called with the name the service reports, once. A video that fails to load
+    /// or is not verified calls nothing.
+    /// </summary>
     public void LoadRewardAd(string rewardName, Action<string> adSuccessCallBack)
     {
+        ArgumentNullException.ThrowIfNull(rewardName);
         ArgumentNullException.ThrowIfNull(adSuccessCallBack);
-        Runner.Start(CountDown(rewardName, adSuccessCallBack));
-    }
-
-    private static IEnumerator<object?> CountDown(string rewardName, Action<string> granted)
-    {
-        for (var left = Seconds; left > 0; left--)
+        if (rewardAd is not null)
         {
-            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ByteDanceAdSdk.Countdown", left));
-            yield return Wait.RealSeconds(1);
+            // A video loaded for an earlier request plays for that request; this one loads its own.
+            EngineLog.Error("广告已经加载");
+            ShowRewardAd();
         }
-        granted(rewardName);
+        var slot = new AdSlot
+        {
+            CodeId = RewardSlotCode,
+            SupportDeepLink = true,
+            ImageAcceptedWidth = ImageWidth,
+            ImageAcceptedHeight = ImageHeight,
+            RewardName = rewardName,
+            RewardAmount = RewardAmount,
+            UserID = userName,
+            MediaExtra = MediaExtra,
+            Orientation = AdOrientation.Horizontal,
+        };
+        adNative ??= Sdk.CreateAdNative();
+        adNative.LoadRewardVideoAd(slot, new RewardVideoAdListener(this, new RewardRequest(adSuccessCallBack)));
     }
 
-    /// <summary>Runs the countdowns apart from any form, so that closing the form that asked does not lose the reward.</summary>
-    private sealed class Runner : Behaviour
+    /// <summary>Shows the loaded rewarded video, once.</summary>
+    public void ShowRewardAd()
     {
-        private static Runner? current;
-
-        static Runner() => StaticState.Register(static () => current = null);
-
-        public static void Start(IEnumerator<object?> routine)
+        if (rewardAd is null)
         {
-            if (current is not { IsDestroyed: false })
+            EngineLog.Error("请先加载激励广告");
+            return;
+        }
+        var ad = rewardAd;
+        rewardAd = null;
+        ad.ShowRewardVideoAd();
+    }
+
+    /// <summary>One call of <see cref="LoadRewardAd"/>: its callback, and whether the reward has been granted.</summary>
+    private sealed class RewardRequest(Action<string> granted)
+    {
+        private bool done;
+
+        public void Grant(string rewardName)
+        {
+            if (done)
             {
-                current = new GameObject("Advert Countdown", scene: World.PersistentScene).AddComponent<Runner>();
+                return;
             }
-            current.StartRoutine(routine);
+            done = true;
+            granted(rewardName);
         }
+    }
+
+    /// <summary>Hears the load of one request's video; a loaded video is shown at once.</summary>
+    private sealed class RewardVideoAdListener(ByteDanceAdSdk example, RewardRequest request) : IRewardVideoAdListener
+    {
+        public void OnError(int code, string message) =>
+            example.mainThread.Post(() => EngineLog.Error("OnRewardError: " + message));
+
+        public void OnRewardVideoAdLoad(IRewardVideoAd ad) => example.mainThread.Post(() =>
+        {
+            EngineLog.Info("OnRewardVideoAdLoad");
+            ad.SetRewardAdInteractionListener(new RewardAdInteractionListener(example, request));
+            example.rewardAd = ad;
+            example.ShowRewardAd();
+        });
+
+        public void OnRewardVideoCached() => example.mainThread.Post(() => EngineLog.Info("OnRewardVideoCached"));
+    }
+
+    /// <summary>Hears one request's video play; its verification grants that request's reward.</summary>
+    private sealed class RewardAdInteractionListener(ByteDanceAdSdk example, RewardRequest request) : IRewardAdInteractionListener
+    {
+        public void OnAdShow() => Log("rewardVideoAd show");
+
+        public void OnAdVideoBarClick() => Log("rewardVideoAd bar click");
+
+        public void OnAdClose() => Log("rewardVideoAd close");
+
+        public void OnVideoComplete() => Log("rewardVideoAd complete");
+
+        public void OnVideoError() => example.mainThread.Post(() => EngineLog.Error("rewardVideoAd error"));
+
+        public void OnRewardVerify(bool rewardVerify, int rewardAmount, string rewardName) => example.mainThread.Post(() =>
+        {
+            if (rewardVerify)
+            {
+                request.Grant(rewardName);
+            }
+            EngineLog.Info("verify:" + (rewardVerify ? "True" : "False") + " amount:" + rewardAmount.ToString(CultureInfo.InvariantCulture) + " name:" + rewardName);
+        });
+
+        private void Log(string line) => example.mainThread.Post(() => EngineLog.Info(line));
     }
 }

@@ -7,16 +7,19 @@ public sealed class ServerNetwork : NetworkComponent
 {
     public event Action<Session>? Opened;
 
-    public event Action<long>? Closed;
+    /// <summary>A session closed, with the channel's last error (0 when it was closed on purpose).</summary>
+    public event Action<long, int>? Closed;
 
     public override void Remove(long id)
     {
-        bool known = Get(id) != null;
-        base.Remove(id);
-        if (known)
+        var session = Get(id);
+        if (session == null)
         {
-            Closed?.Invoke(id);
+            return;
         }
+        int error = session.Error;
+        base.Remove(id);
+        Closed?.Invoke(id, error);
     }
 
     protected override void Accepted(Session session) => Opened?.Invoke(session);

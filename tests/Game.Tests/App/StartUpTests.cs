@@ -48,6 +48,9 @@ public sealed class StartUpTests : ShellFixture
             Directory.CreateDirectory(save);
         }
         StoreLaterStart();
+        // The preferences a first start leaves once the player's identity has been verified.
+        Prefs.SetInt(AntiAddictionComponent.RealNamePreference, 1);
+        Prefs.SetInt(AntiAddictionComponent.ChatNoLimitPreference, 1);
         var before = Directory.GetFileSystemEntries(DataFolder).Order().ToList();
         var bytes = kind == UnwritableSave.ReadOnly ? File.ReadAllBytes(save) : [];
         Start();

@@ -64,6 +64,9 @@ public sealed class FormRoadTests : CampaignFormTest
         // Sima Yi lodges in Luoyang's hostel; hired by a force of three cities he waits in the tower for a contest.
         ["RoleOfferPanel"] = [.. Luoyang, "goHostel", "btnOffer0", "goMode1/btnConfirm", "BuildHostelPanel/btnClose", "goTall",
             "goGrid1/91/goGuestPaper/btnAction", "goRoleList/goViewport/goGrid1/{general}"],
+        // The same talent's advert plays the local service's video.
+        ["LocalAdvertForm"] = [.. Luoyang, "goHostel", "btnOffer0", "goMode1/btnConfirm", "BuildHostelPanel/btnClose", "goTall",
+            "goGrid1/91/goGuestPaper/goButtons/btnAdvert"],
     };
 
     /// <summary>Forms with a template whose road is walked elsewhere, with the whole game running, or that no click opens.</summary>

@@ -218,7 +218,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         Press($"goGrid1/{Text(talent)}/goGuestPaper/btnAction");
         Press("goRoleList/goViewport/goGrid1/" + Text(Generals(1)[2]));
         Press("btnStart");
-        Press("goChoosePanel/goChoosePanelPaper/2");
+        Press("goChoosePanel/goChoosePanelPaper/goTypes/2");
         Within(() => Driver.TryFind("btnEnd") is { ActiveInHierarchy: true }, "the contest did not end", 1200);
         Press("btnEnd");
         Acknowledge();
@@ -360,9 +360,13 @@ public sealed class ThreeYearCampaignTests : StoryFixture
 
     // ---- Clicks ----
 
-    /// <summary>The forms of the campaign and its cities; the menu's, the story battles' and the designers' are used elsewhere.</summary>
+    /// <summary>
+    /// The forms of the campaign and its cities; the menu's, the story battles', the designers' and the local advert's video
+    /// are used elsewhere.
+    /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
-        or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel");
+        or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
+        or "LocalAdvertForm");
 
     private void EnterCity(int city)
     {

@@ -1,15 +1,7 @@
-using Engine;
+using Game.Tests.Sdk;
 using Zelvane;
 
 namespace Game.Tests.City;
-
-/// <summary>An advert service that only records what was asked; the test grants rewards as it likes.</summary>
-internal sealed class RecordedAdverts : IRewardAdvert
-{
-    public List<(string Name, Action<string> Granted)> Asked { get; } = [];
-
-    public void LoadRewardAd(string rewardName, Action<string> adSuccessCallBack) => Asked.Add((rewardName, adSuccessCallBack));
-}
 
 public sealed class JailAndTowerTests : BuildingTest
 {
@@ -19,7 +11,7 @@ public sealed class JailAndTowerTests : BuildingTest
 
     private readonly RecordedAdverts adverts = new();
 
-    public JailAndTowerTests() => ByteDanceAdSdk.Instance = adverts;
+    public JailAndTowerTests() => ByteDanceAdSdk.m_ByteDanceAdSdkInstance.Sdk = adverts;
 
     private static string Card(int roleId) => "goGrid1/" + Text(roleId) + "/goGuestPaper/";
 
@@ -65,7 +57,7 @@ public sealed class JailAndTowerTests : BuildingTest
     {
         Place(YanLiang, -3, 20);
         Place(WenChou, -3, 25);
-        OpenFromCity<BuildJailPanel>("goJail", UIFormId.BuildJailPanel);
+        var form = OpenFromCity<BuildJailPanel>("goJail", UIFormId.BuildJailPanel);
 
         Driver.Click(Card(YanLiang) + "goButtons/btnAdvert");
         Host.Step();
@@ -75,7 +67,7 @@ public sealed class JailAndTowerTests : BuildingTest
 
         foreach (var wrong in new[] { "", "abc", " 9", "9.0", Text(WenChou), Text(int.MaxValue) + "0" })
         {
-            granted(wrong);
+            form.OnAdvertReward(wrong);
         }
         Host.Step(2);
         Assert.False(IsOpen(UIFormId.DialogForm));
@@ -92,6 +84,22 @@ public sealed class JailAndTowerTests : BuildingTest
         granted(name);
         Host.Step(2);
         Assert.Equal(raised, General(YanLiang).Loyal);
+    }
+
+    [Fact]
+    public void A_jail_advert_watched_to_its_end_on_the_local_service_raises_the_prisoners_loyalty()
+    {
+        ByteDanceAdSdk.m_ByteDanceAdSdkInstance.Sdk = new LocalAdvertSdk();
+        Place(YanLiang, -3, 20);
+        OpenFromCity<BuildJailPanel>("goJail", UIFormId.BuildJailPanel);
+
+        Driver.Click(Card(YanLiang) + "goButtons/btnAdvert");
+        Host.StepUntil(() => IsOpen(UIFormId.LocalAdvertForm), 10);
+        Host.StepSeconds(LocalAdvertForm.Seconds + 0.2);
+        Host.StepUntil(() => IsOpen(UIFormId.DialogForm), 10);
+
+        Assert.False(IsOpen(UIFormId.LocalAdvertForm));
+        Assert.True(General(YanLiang).Loyal > 20);
     }
 
     [Fact]
@@ -185,19 +193,5 @@ public sealed class JailAndTowerTests : BuildingTest
         Host.StepUntil(() => IsOpen(UIFormId.RoleOfferPanel), 10);
         var contest = (RoleOfferPanel)GameEntry.UI.GetUIForm(UIFormId.RoleOfferPanel)!;
         Assert.Equal((YanLiang, 2), (contest.tallRole!.RoleId, contest.inviteRole!.RoleId));
-    }
-
-    [Fact]
-    public void The_stand_in_advert_counts_down_three_seconds_and_then_grants_the_reward()
-    {
-        var granted = new List<string>();
-        new CountdownRewardAdvert().LoadRewardAd("57", granted.Add);
-        Host.Step(2);
-        Assert.Equal("视频播放中，3秒后获得奖励……", Tip);
-
-        Host.StepSeconds(2.5);
-        Assert.Empty(granted);
-        Host.StepSeconds(0.6);
-        Assert.Equal(["57"], granted);
     }
 }

@@ -101,6 +101,19 @@ public sealed class DialogTests : FormFixture
         Assert.Equal(shownConfirm, Driver.Get<Text>("goMode1/btnConfirm/txtConfirm").Value);
     }
 
+    [Theory]
+    [InlineData("出兵", true)]
+    [InlineData("", false)]
+    [InlineData("  ", false)]
+    public void The_title_banner_shows_only_over_a_title(string title, bool shown)
+    {
+        var dialogParams = Params(2);
+        dialogParams.Title = title;
+        OpenDialog(dialogParams);
+
+        Assert.Equal(shown, Driver.IsShown("DialogForm/goWindow/goWindowBanner"));
+    }
+
     [Fact]
     public void A_dialog_that_pauses_the_game_gives_the_speed_back_when_closed()
     {

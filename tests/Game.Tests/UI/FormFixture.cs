@@ -40,9 +40,11 @@ public abstract class FormFixture : IDisposable
         FrameworkRoot.Create(GameStart.CreateOptions() with { Procedures = [], EntranceProcedure = null });
         var components = new GameObject("Game Components");
         components.AddComponent<GameData>();
-        components.AddComponent<AntiAddictionComponent>().InitAntiAddiction();
+        components.AddComponent<AntiAddictionComponent>();
+        components.AddComponent<ByteDanceAdSdk>();
         GameEntry.InitBuiltinComponents();
         GameEntry.InitCustomComponents();
+        GameEntry.AntiAddictionComponent.InitAntiAddiction();
         UIFormTemplates.Register();
         SqlliteDataTools.OpenDB();
         GameEntry.Localization.Language = Language.ChineseSimplified;

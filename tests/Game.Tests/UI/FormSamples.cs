@@ -13,6 +13,7 @@ internal static class FormSamples
     {
         ["DialogForm"] = () => new DialogParams { Mode = 3, Title = "赤壁", Message = "出兵否？" },
         ["HelpInfoPanel"] = () => "NoticePanel.Message",
+        ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
             CampaignShell.Prepare();

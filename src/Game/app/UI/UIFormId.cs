@@ -11,6 +11,7 @@ public enum UIFormId
     AdvNpcDialog = 5,
     ChatForm = 6,
     BagItemBatchSalePanel = 7,
+    LocalAdvertForm = 8,
     MenuForm = 100,
     MainPanel = 101,
     GamePrepartPanel = 103,

@@ -49,7 +49,7 @@ public sealed class TimeFlyPanel : GameUIForm
         isBeginShowMessage = false;
         StartRoutine(After(ResumeWait, () =>
         {
-            Month.InitBaseData();
+            Turn.Begin();
             TimeFly();
         }));
     }

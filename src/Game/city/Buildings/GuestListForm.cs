@@ -67,7 +67,6 @@ public abstract class GuestListForm : BuildingForm
             row.btnAdvert!.GameObject.SetActive(ShowsAdvert(role));
             rows.Add(row);
         }
-        GuestTemplates.SizeGrid(goGrid1!, rows.Count);
         goEmpty!.SetActive(rows.Count == 0);
     }
 
@@ -85,7 +84,7 @@ public abstract class GuestListForm : BuildingForm
         ArgumentNullException.ThrowIfNull(row);
         row.btnAdvert!.GameObject.SetActive(false);
         pendingAdverts[row.RoleId] = CityNumber;
-        ByteDanceAdSdk.LoadRewardAd(row.GameObject.Name, OnAdvertReward);
+        ByteDanceAdSdk.m_ByteDanceAdSdkInstance.LoadRewardAd(row.GameObject.Name, OnAdvertReward);
     }
 
     /// <summary>

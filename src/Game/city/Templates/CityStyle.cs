@@ -30,9 +30,10 @@ internal static class CityStyle
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = Top;
-        rt.AnchoredPosition = new Vector2(0, 10);
-        rt.SizeDelta = new Vector2(20, 130);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, 120);
         var banner = Widgets.Panel(root.Transform, "goTitleBanner", "title_bar");
+        banner.RaycastTarget = false;
         Widgets.Place(banner.GameObject, Top, new Vector2(0, -14), new Vector2(640, 100));
         var title = Widgets.Text(banner.Transform, "txtTitle", titleKey, 46, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         title.RectTransform.Stretch(60, 4, 60, 4);

@@ -224,6 +224,15 @@ public sealed class Session : Entity
         {
             if (!requestCallback.Remove(response.RpcId, out var call))
             {
+                if (ChannelType == ChannelType.Accept)
+                {
+                    // A server calls nothing on a peer's session: an answer from that peer is a forgery, and costs
+                    // the peer its session rather than the server a logged failure each time.
+                    Log.Warning("session {0}: a response it was not asked for ({1}) closes it", Id, opcode);
+                    Error = ErrorCode.ERR_PacketParserError;
+                    network.Remove(Id);
+                    return;
+                }
                 throw new InvalidOperationException("not found rpc, response message: " + StringHelper.MessageToStr(response));
             }
             call.Complete(response);

@@ -45,6 +45,7 @@ internal static class MenuTemplates
         rim.FillCenter = false;
         rim.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         var banner = Widgets.Panel(column.Transform, "goMenuBanner", "title_bar");
+        banner.RaycastTarget = false;
         UiStyle.Place(banner, UiStyle.Top, new Vector2(0, 44), new Vector2(420, 90)).GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         var heading = Widgets.Text(banner.Transform, "txtMenuTitle", "MainPanel.MenuTitle", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         heading.RectTransform.Stretch(40, 4, 40, 4);

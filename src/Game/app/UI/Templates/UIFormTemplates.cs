@@ -15,6 +15,7 @@ public static class UIFormTemplates
         ("HelpInfoPanel", MenuTemplates.HelpInfoPanel),
         ("GameLoadingPanel", MenuTemplates.GameLoadingPanel),
         ("SettingPanel", SettingPanelTemplate.Build),
+        ("LocalAdvertForm", LocalAdvertTemplate.Build),
     ];
 
     private static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =

@@ -208,6 +208,12 @@ internal static partial class UiStyle
     /// <summary>Lets a piece take a share of the room its row (<paramref name="across"/>) or column leaves over.</summary>
     public static T Grow<T>(T piece, bool across = false) where T : Component
     {
+        Grow(piece.GameObject.Transform, across);
+        return piece;
+    }
+
+    public static Transform Grow(Transform piece, bool across = false)
+    {
         var e = piece.GameObject.GetComponent<LayoutElement>() ?? piece.GameObject.AddComponent<LayoutElement>();
         if (across)
         {

@@ -1,0 +1,38 @@
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The layout faults forms still show while their templates move onto the UI style: form, then "kind: widgets".
+/// An entry must go when its fault does; the list only shrinks.
+/// </summary>
+internal static class FormLintBaseline
+{
+    private static readonly (string Form, string Fault)[] Known =
+    [
+        ("AdvBagPanel", "off-screen: goItemBoard"),
+        ("ArmCityDeploy", "off-screen: goWindow"),
+        ("BagItemBatchSalePanel", "off-screen: goWindow"),
+        ("CityArmDeployPanel", "off-screen: btnCancel"),
+        ("CityArmDeployPanel", "off-screen: btnFull"),
+        ("CityArmDeployPanel", "off-screen: goPoolBoard"),
+        ("CityArmDeployPanel", "off-screen: goRoleBoard"),
+        ("CityChoosePanel", "off-screen: goListBoard"),
+        ("CityMainPanel", "off-screen: goValueBoard"),
+        ("CityMainPanel", "off-screen: txtCityPeople"),
+        ("CityOrderPanel", "off-screen: goPageBoard"),
+        ("CityRoleSelectPanel", "off-screen: goListBoard"),
+        ("CityRolesPanel", "off-screen: goListBoard"),
+        ("ConfigMainPanel", "off-screen: goTopBar"),
+        ("DiplomacyPanel", "off-screen: goWindow"),
+        ("ForceChoosePanel", "off-screen: goWindow"),
+        ("ItemChoosePanel", "off-screen: goItemBoard"),
+        ("LandMessagePanel", "off-screen: goOrderMessagePal"),
+        ("LandRoleInfoDialog", "off-screen: goWindow"),
+        ("StorePanel", "off-screen: goWindow"),
+    ];
+
+    public static HashSet<string> Of(string form) =>
+        Known.Where(k => k.Form == form).Select(k => k.Fault).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>A fault without the screen shape it was seen at.</summary>
+    public static string WithoutAspect(string fault) => fault[..fault.LastIndexOf(" (", StringComparison.Ordinal)];
+}
