@@ -69,7 +69,14 @@ public sealed class ServerScript(GameServer server)
         }
         if (Take(type, r => r.Delay > TimeSpan.Zero) is { } delaying)
         {
-            At(delaying.Delay, () => handle(context));
+            // A session gone in the meantime is answered by no one.
+            At(delaying.Delay, () =>
+            {
+                if (!context.Client.Session.IsDisposed)
+                {
+                    handle(context);
+                }
+            });
             return false;
         }
         return true;
