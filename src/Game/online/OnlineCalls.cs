@@ -7,9 +7,6 @@ namespace Zelvane;
 /// <summary>The remote calls of the login chains and the map, with the answer's class and a refusal told apart.</summary>
 public static class OnlineCalls
 {
-    /// <summary>The sign the realm expects with every login.</summary>
-    public const string LoginSign = "ZV";
-
     /// <summary>Calls and casts the answer; a call that failed or was cancelled throws.</summary>
     public static async GameTask<T> Call<T>(this Session session, IRequest request, CancellationToken token = default) where T : class, IResponse
     {

@@ -85,7 +85,7 @@ public sealed partial class PlayersComponent
         var realmSession = network.CreateSession(network.GetServerIp());
         try
         {
-            realm = await realmSession.Call<R2C_Login>(new C2R_Login { Account = account, Password = pwd, Sign = OnlineCalls.LoginSign }, ct);
+            realm = await realmSession.Call<R2C_Login>(new C2R_Login { Account = account, Password = pwd, Sign = RealmServer.ClientSign }, ct);
         }
         finally
         {

@@ -151,7 +151,7 @@ public sealed class ServerMenuForm : GameUIForm
         var realmSession = Network.CreateSession(Network.GetServerIp());
         try
         {
-            realm = await realmSession.Call<R2C_Login>(new C2R_Login { Account = account, Password = pwd, Sign = OnlineCalls.LoginSign });
+            realm = await realmSession.Call<R2C_Login>(new C2R_Login { Account = account, Password = pwd, Sign = RealmServer.ClientSign });
         }
         finally
         {
