@@ -218,7 +218,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         Press($"goGrid1/{Text(talent)}/goGuestPaper/btnAction");
         Press("goRoleList/goViewport/goGrid1/" + Text(Generals(1)[2]));
         Press("btnStart");
-        Press("goChoosePanel/goChoosePanelPaper/2");
+        Press("goChoosePanel/goChoosePanelPaper/goTypes/2");
         Within(() => Driver.TryFind("btnEnd") is { ActiveInHierarchy: true }, "the contest did not end", 1200);
         Press("btnEnd");
         Acknowledge();

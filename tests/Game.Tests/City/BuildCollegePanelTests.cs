@@ -123,12 +123,12 @@ public sealed class BuildCollegePanelTests : BuildingTest
         var form = OpenCollege(progress: 3);
 
         Choose(form, 0, 2, 6);
-        Assert.Equal("吕布、李儒", Driver.Text("goRoom0/goRoom0Paper/imgRoleFrame/goNameBand/txtName"));
+        Assert.Equal("吕布、李儒", Driver.Text("goRoom0/goRoom0Paper/goPortrait/imgRoleFrame/goNameBand/txtName"));
         Assert.Equal((LandOrderType.Read, "1", 0, 0), Order(2));
 
         Choose(form, 1, 2);
         Assert.Equal(1, OrderOf(2)!.param1);
-        Assert.Equal("", Driver.Text("goRoom0/goRoom0Paper/imgRoleFrame/goNameBand/txtName"));
+        Assert.Equal("", Driver.Text("goRoom0/goRoom0Paper/goPortrait/imgRoleFrame/goNameBand/txtName"));
 
         Choose(form, 1, 6);
         Assert.Null(OrderOf(2));
@@ -201,7 +201,7 @@ public sealed class BuildCollegePanelTests : BuildingTest
 
         Assert.Equal("春秋左传", Driver.Text("goRoom1/goRoom1Paper/txtBook"));
         Assert.Equal("未选书籍", Driver.Text("goRoom0/goRoom0Paper/txtBook"));
-        Assert.Equal("", Driver.Text("goRoom0/goRoom0Paper/imgRoleFrame/goNameBand/txtName"));
-        Assert.NotEqual("", Driver.Text("goRoom1/goRoom1Paper/imgRoleFrame/goNameBand/txtName"));
+        Assert.Equal("", Driver.Text("goRoom0/goRoom0Paper/goPortrait/imgRoleFrame/goNameBand/txtName"));
+        Assert.NotEqual("", Driver.Text("goRoom1/goRoom1Paper/goPortrait/imgRoleFrame/goNameBand/txtName"));
     }
 }

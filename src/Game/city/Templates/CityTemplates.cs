@@ -68,6 +68,13 @@ internal static class CityTemplates
         return root;
     }
 
+    /// <summary>The city's coin and food, at the left of a screen's top band.</summary>
+    public static (Text Gold, Text Food) Stock(Transform root)
+    {
+        var band = UiStyle.BandRow(root);
+        return (UiStyle.Label(band, "txtCityGold", "", color: "text_gold"), UiStyle.Label(band, "txtCityFood", "", color: "text_gold"));
+    }
+
     /// <summary>A building entry: a framed tile with its seal and name, and a marker when something waits there.</summary>
     private static GameObject Building(Transform parent, string name, string key, string glyph, Action click, out GameObject point)
     {
