@@ -5,12 +5,13 @@ namespace Game.Tests;
 /// <summary>
 /// The test classes that run beside the others name a collection of their own; their files must not name what the
 /// whole process shares (the world, the entry object, the save, the global generator, the log, the data folder), or
-/// a test of the world running at the same time would see it change.
+/// a test of the world running at the same time would see it change. Their errors are not checked after them
+/// (that would take the log of the test of the world running then), so they must log nothing.
 /// </summary>
 public sealed class ParallelTestsTests
 {
     private static readonly Regex Shared = new(
-        @"\b(GlobalRandom|GameEntry|World\.|HeadlessHost|\w*Fixture\b|ThreeDataTools|SqlliteDataTools|LandGameManager|EngineLog|StaticState|Paths\.|Localization|Seeded|SetEnvironmentVariable)");
+        @"\b(GlobalRandom|GameEntry|World\.|HeadlessHost|\w*Fixture\b|ThreeDataTools|SqlliteDataTools|LandGameManager|EngineLog|StaticState|Paths\.|Localization|Seeded|SetEnvironmentVariable|ExpectError|AllowError)");
 
     /// <summary>Each class that runs beside the others, with its source file.</summary>
     public static TheoryData<string> ParallelClasses => [.. typeof(ParallelTestsTests).Assembly.GetTypes()
