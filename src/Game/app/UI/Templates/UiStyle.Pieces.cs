@@ -58,7 +58,7 @@ internal static partial class UiStyle
     }
 
     /// <summary>A framed parchment tile for a grid's cell whose pieces stack from the top.</summary>
-    public static Transform Tile(Transform grid, string name, string sprite = "list_item")
+    public static Transform Tile(Transform grid, string name, string sprite = "list_item", TextAnchor alignment = TextAnchor.UpperCenter)
     {
         var tile = Widgets.Panel(grid, name, sprite);
         var rim = Widgets.Panel(tile.Transform, name + "Rim", "frame");
@@ -67,6 +67,7 @@ internal static partial class UiStyle
         rim.RaycastTarget = false;
         rim.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         Lay(tile.GameObject, stacked: true);
+        tile.GameObject.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = alignment;
         return tile.Transform;
     }
 
