@@ -32,7 +32,6 @@ public sealed class MenuTests : FormFixture
     }
 
     [Theory]
-    [InlineData("BtnAutoBattle")]
     [InlineData("goButtonHandbook")]
     public void Modes_not_built_yet_say_so_in_a_short_message(string button)
     {
@@ -46,6 +45,7 @@ public sealed class MenuTests : FormFixture
     }
 
     [Theory]
+    [InlineData("BtnAutoBattle", UIFormId.ServerMenuForm)]
     [InlineData("goButtonSetting", UIFormId.SettingPanel)]
     [InlineData("goButtonNotice", UIFormId.NoticePanel)]
     [InlineData("BtnWarMain", UIFormId.WarMainPanel)]
