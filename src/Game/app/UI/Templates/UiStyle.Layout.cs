@@ -194,6 +194,45 @@ internal static partial class UiStyle
         return (Button(footer, confirmName, confirmKey), Button(footer, cancelName, cancelKey, walnut: true));
     }
 
+    /// <summary>An empty object stretched over its parent: a part of a form shown or hidden as one.</summary>
+    public static GameObject Layer(Transform parent, string name)
+    {
+        var go = GameObject.CreateUi(name, parent);
+        go.RectTransform.Stretch();
+        return go;
+    }
+
+    /// <summary>Stretches a piece over its parent, <paramref name="margin"/> in from its edges (out, if negative), outside the parent's layout.</summary>
+    public static T Overlay<T>(T piece, float margin = 0) where T : Component
+    {
+        Fill(piece, margin);
+        var e = piece.GameObject.GetComponent<LayoutElement>() ?? piece.GameObject.AddComponent<LayoutElement>();
+        e.IgnoreLayout = true;
+        return piece;
+    }
+
+    /// <summary>
+    /// A dark band of a height across the top of its parent; what is put in it lines up as a row's, a margin in from
+    /// the screen's sides.
+    /// </summary>
+    public static Transform Band(Transform parent, string name, float height)
+    {
+        var band = Widgets.Panel(parent, name, "panel_dark");
+        var rt = band.RectTransform;
+        rt.AnchorMin = TopLeft;
+        rt.AnchorMax = TopRight;
+        rt.Pivot = Top;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, height);
+        var row = band.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = Gap;
+        row.Padding = new Padding(Margin / 2, Margin / 2, 8, 8);
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        return band.Transform;
+    }
+
     /// <summary>Fixes the size an object asks of its layout group (negative leaves an axis to its content), and gives it that size outside one.</summary>
     public static LayoutElement Prefer(GameObject go, float width, float height)
     {
