@@ -39,8 +39,6 @@ internal static class FormLintBaseline
         ("CityRoleSelectPanel", "off-screen: goListBoard"),
         ("CityRolesPanel", "off-screen: goListBoard"),
         ("ConfigMainPanel", "off-screen: goTopBar"),
-        ("DiplomacyPanel", "off-screen: goWindow"),
-        ("ForceChoosePanel", "off-screen: goWindow"),
         ("ItemChoosePanel", "off-screen: goItemBoard"),
         ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
