@@ -212,7 +212,7 @@ internal static class DiplomacyPanelTemplate
         var seal = Widgets.Panel(row, "goKind", "panel_dark");
         UiStyle.Prefer(seal.GameObject, 60, 60);
         UiStyle.Fill(Widgets.Text(seal.Transform, "txtKind", GameUIForm.Localise("DiplomacyPanel.EventKind" + CampaignForms.Text(kind)), 30, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
-        UiStyle.Grow(UiStyle.Label(row, "txtEvent", string.Empty, 28), across: true).RichText = true;
+        UiStyle.Grow(UiStyle.Label(row, "txtEvent", string.Empty, 28, width: 0), across: true).RichText = true;
         var answers = UiStyle.Row(row, "goAnswers", spacing: 10);
         switch (kind)
         {

@@ -45,7 +45,7 @@ internal static class WarMainPanelTemplate
             var seal = Widgets.Panel(row, "goSeal", "panel_dark");
             UiStyle.Prefer(seal.GameObject, 80, 80);
             UiStyle.Fill(Widgets.Text(seal.Transform, "txtSlot", "WarMainPanel.Slot" + n, 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
-            UiStyle.Grow(UiStyle.Label(row, "txtSign", "", 34), across: true).RichText = true;
+            UiStyle.Grow(UiStyle.Label(row, "txtSign", "", 34, width: 0), across: true).RichText = true;
             UiStyle.Button(row, "btnEnter" + sign, "WarMainPanel.Enter", width: 170, height: 64).OnClick.AddListener(() => form.OnClickGameSignEnter(sign));
             UiStyle.Button(row, "btnDelete" + sign, "WarMainPanel.Delete", walnut: true, width: 160, height: 64).OnClick.AddListener(() => form.OnClickGameSignDelete(sign));
         }
@@ -74,7 +74,7 @@ internal static class WarMainPanelTemplate
         var historic = UiStyle.Toggle(mode, "ToggleModeReal", "WarMainPanel.Historic", width: 260);
         historic.IsOn = true;
         form.ToggleModeReal = historic;
-        UiStyle.Grow(UiStyle.Label(mode, "txtHistoricTip", "WarMainPanel.HistoricTip", UiStyle.SmallTextSize, color: "bronze"), across: true);
+        UiStyle.Grow(UiStyle.Label(mode, "txtHistoricTip", "WarMainPanel.HistoricTip", UiStyle.SmallTextSize, color: "bronze", width: 0), across: true);
 
         var footer = UiStyle.Footer(window, spacing: 40);
         UiStyle.Button(footer, "btnSelectClose", "WarMainPanel.Back", walnut: true).OnClick.AddListener(form.OnClickClose);

@@ -38,7 +38,6 @@ internal static class FormLintBaseline
         ("CityOrderPanel", "off-screen: goPageBoard"),
         ("CityRoleSelectPanel", "off-screen: goListBoard"),
         ("CityRolesPanel", "off-screen: goListBoard"),
-        ("ConfigMainPanel", "off-screen: goTopBar"),
         ("ItemChoosePanel", "off-screen: goItemBoard"),
         ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),

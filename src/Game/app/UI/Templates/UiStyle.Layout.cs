@@ -187,6 +187,18 @@ internal static partial class UiStyle
         return go.Transform;
     }
 
+    /// <summary>A walnut button in a window's top right corner, outside its column, whose content then starts below it.</summary>
+    public static Button CornerButton(UiWindow window, string name, string key, float width = 180)
+    {
+        const float height = 70, inset = 30;
+        var button = Button(window.Body, name, key, walnut: true, width: width, height: height);
+        button.GameObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        Pin(button, TopRight, inset);
+        var body = window.Body.GameObject.GetComponent<VerticalLayoutGroup>()!;
+        body.Padding = body.Padding with { Top = inset + height + Gap };
+        return button;
+    }
+
     /// <summary>A window's footer with a lacquer confirm button and a walnut cancel button, read from left to right.</summary>
     public static (Button Confirm, Button Cancel) Footer(UiWindow window, string confirmName, string confirmKey, string cancelName, string cancelKey)
     {
