@@ -39,7 +39,6 @@ internal static class FormLintBaseline
         ("CityRoleSelectPanel", "off-screen: goListBoard"),
         ("CityRolesPanel", "off-screen: goListBoard"),
         ("ItemChoosePanel", "off-screen: goItemBoard"),
-        ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
         ("RoleOfferPanel", "overlap: goInviteBoard × btnStart"),
         ("RoleOfferPanel", "overlap: goInviteBoard × goLoyalTrack"),
