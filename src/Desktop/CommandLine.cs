@@ -27,7 +27,9 @@ internal sealed record CommandLine
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
         ("--play-months", "N", "once the clicks are done and a campaign's world map shows, play N months by the month-end button: automatic orders, reports read, battles resolved from the forecast; ends the run on the map"),
+        ("--seed", "N", "seed the game's random numbers with N instead of the clock, so that a run plays as another run with the same seed"),
         ("--gallery", "", "open the widget gallery instead of the game"),
+        ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -40,8 +42,10 @@ internal sealed record CommandLine
     public int? City { get; init; }
     public int Prisoners { get; init; }
     public int? PlayMonths { get; init; }
+    public int? Seed { get; init; }
     public string? StoryShot { get; init; }
     public string? MonthBattles { get; init; }
+    public string? Server { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -90,7 +94,9 @@ internal sealed record CommandLine
                 "--story-shot" => line with { StoryShot = OneOf(name, Value(), "battle", "card", "result") },
                 "--month-battles" => line with { MonthBattles = OneOf(name, Value(), "queue", "defence") },
                 "--play-months" => line with { PlayMonths = Positive(name, Value()) },
+                "--seed" => line with { Seed = Whole(name, Value()) },
                 "--gallery" => line with { Gallery = true },
+                "--server" => line with { Server = HostAndPort(name, Value()) },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -113,6 +119,19 @@ internal sealed record CommandLine
 
     private static string OneOf(string name, string value, params string[] kinds) =>
         kinds.Contains(value, StringComparer.Ordinal) ? value : throw new ArgumentException($"{name} needs one of {string.Join(", ", kinds)}, not '{value}'.");
+
+    private static int Whole(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new ArgumentException($"{name} needs a whole number, not '{value}'.");
+
+    private static string HostAndPort(string name, string value)
+    {
+        int colon = value.LastIndexOf(':');
+        return colon > 0 && int.TryParse(value.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and < 65536
+            ? value
+            : throw new ArgumentException($"{name} needs a host and a port joined by ':' (as 192.168.1.5:20020), not '{value}'.");
+    }
 
     private static int Positive(string name, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

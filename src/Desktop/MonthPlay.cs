@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using Zelvane;
@@ -6,10 +7,12 @@ namespace Desktop;
 
 /// <summary>
 /// For smoke runs ("--play-months N"): once the clicks are done and the campaign's world map is shown, plays N months
-/// as a hasty player would: the automatic orders for every idle general, the month-end button, the reports read to
-/// their end, the player's battles resolved from the forecast, every general of an attacked city defending it and,
-/// when it falls, withdrawing to the first city offered. The run ends on the map after the last month; a month that
-/// does not come back to it within <see cref="MonthSeconds"/> fails the run.
+/// as a hasty player would: the automatic orders for every idle general, two generals with troops marching on a
+/// neighbouring city of another force, the month-end button, the reports read to their end, the first of the player's
+/// battles of a month fought by hand (two rounds ended, then given up) and the others resolved from the forecast, every
+/// general of an attacked city defending it and, when it falls, withdrawing to the first city offered. What the months
+/// do is written to the standard output. The run ends on the map after the last month; a month that does not come back
+/// to it within <see cref="MonthSeconds"/> fails the run.
 /// </summary>
 internal sealed class MonthPlay : Behaviour
 {
@@ -30,6 +33,17 @@ internal sealed class MonthPlay : Behaviour
     ];
 
     private static readonly string[] ReportButtons = ["btnNextOrderMessage", "btnNextIncomeMessage", "btnNextNpcBattleMessage"];
+
+    /// <summary>The armies sent out each month.</summary>
+    private const int Armies = 2;
+
+    /// <summary>The rounds a battle fought by hand lasts before it is given up.</summary>
+    private const int HandRounds = 2;
+
+    // The battle fought by hand this month: whether there was one, the rounds ended in it and whether it was given up.
+    private bool foughtByHand;
+    private int roundsEnded;
+    private bool givenUp;
 
     private int monthsLeft;
     private int step;
@@ -57,7 +71,17 @@ internal sealed class MonthPlay : Behaviour
         wait = FramesBetween;
         var top = GameEntry.UI.GetUIGroup("Default")?.CurrentUIForm;
         var dialog = Form("DialogForm");
-        if (monthOf is null)
+        if (monthOf is not null)
+        {
+            frames += FramesBetween;
+            Time.TimeScale = Hurry;
+        }
+        // A report is read whenever it comes: the year's joins show over the map as a campaign is entered in January.
+        if (top is LandMessagePanel && dialog is null)
+        {
+            TakeOn(top);
+        }
+        else if (monthOf is null)
         {
             if (top is WarMainPanel && dialog is null && Campaign.cityEntitys.Count > 0)
             {
@@ -65,14 +89,13 @@ internal sealed class MonthPlay : Behaviour
             }
             return;
         }
-        frames += FramesBetween;
-        Time.TimeScale = Hurry;
-        if (step < MonthStart.Length)
+        else if (step < MonthStart.Length)
         {
             StartingClick(dialog);
         }
         else if (Campaign.worldTime != monthOf && top is WarMainPanel && dialog is null)
         {
+            Say($"the month {monthOf} ended");
             monthOf = null;
             monthsLeft--;
             Time.TimeScale = GameEntry.gameData.frountGameSpeed;
@@ -80,6 +103,10 @@ internal sealed class MonthPlay : Behaviour
         else if (dialog is not null)
         {
             Click(Below(dialog, "goMode1/btnConfirm") ?? Below(dialog, "goMode2/btnConfirm"));
+        }
+        else if (Form("BattleOperatePanel") is { } battle)
+        {
+            FightByHand(battle);
         }
         else
         {
@@ -104,7 +131,11 @@ internal sealed class MonthPlay : Behaviour
         monthOf = Campaign.worldTime;
         step = 0;
         frames = 0;
+        (foughtByHand, roundsEnded, givenUp) = (false, 0, false);
+        Say($"the month {monthOf} begins");
     }
+
+    private static void Say(string what) => Console.Out.WriteLine("--play-months: " + what);
 
     private void StartingClick(GameObject? dialog)
     {
@@ -117,13 +148,69 @@ internal sealed class MonthPlay : Behaviour
         var parent = form is null ? Form("WarMainPanel") : Form(form);
         if (parent is not null && Below(parent, widget) is { } target)
         {
+            if (widget == "btnMonthEnd")
+            {
+                MarchOut();
+            }
             Click(target);
             step++;
         }
     }
 
+    /// <summary>Up to <see cref="Armies"/> generals with troops who do not govern, from the player's cities to a neighbour another holds.</summary>
+    private static void MarchOut()
+    {
+        var state = Campaign.State;
+        var armies = 0;
+        foreach (var city in ThreeDataTools.GetForceMainCity(state.forceId, state.savesign))
+        {
+            var design = Campaign.dtMainCity.GetDataRow(city.Id);
+            var aim = design is null ? null : new[] { design.ArriveCity1, design.ArriveCity2, design.ArriveCity3, design.ArriveCity4, design.ArriveCity5, design.ArriveCity6 }
+                .Select(id => id == 0 ? null : ThreeDataTools.GetOneMainCityById(id.ToString(CultureInfo.InvariantCulture), state.savesign))
+                .FirstOrDefault(c => c is not null && c.OwnerForce != state.playerForceId);
+            if (aim is null)
+            {
+                continue;
+            }
+            var home = city.Id.ToString(CultureInfo.InvariantCulture);
+            foreach (var general in ThreeDataTools.GetCityRolesByCityId(home, state.savesign).Where(r => r.Satrap == 0 && r.ArmsNum > 0 && !state.dicForceRoleIds.ContainsKey(r.RoleId)))
+            {
+                armies++;
+                state.SetOrder(general.RoleId, new LandRoleOrder
+                {
+                    type = LandOrderType.GoToBattle, param1 = general.RoleId, param2 = armies, curcity = home, aimcity = aim.Id,
+                    coin = Math.Min(100, state.GetCityCoin(home)), food = Math.Min(200, state.GetCityFood(home)),
+                });
+                if (armies == Armies)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>The battle fought by hand: its texts read on, a few rounds ended without a move, then given up.</summary>
+    private void FightByHand(GameObject battle)
+    {
+        if (Below(battle, "goDialogPanel/goDialogNext") is { } next)
+        {
+            Click(next);
+        }
+        else if (roundsEnded < HandRounds && Below(battle, "goOperateMenu/BtnEndRound") is { } endRound)
+        {
+            Click(endRound);
+            roundsEnded++;
+        }
+        else if (roundsEnded == HandRounds && !givenUp && Below(battle, "btnClose") is { } retreat)
+        {
+            Say("the battle fought by hand given up");
+            Click(retreat);
+            givenUp = true;
+        }
+    }
+
     /// <summary>Takes the month form on top one step on.</summary>
-    private static void TakeOn(AppFramework.UI.UIFormLogic? top)
+    private void TakeOn(AppFramework.UI.UIFormLogic? top)
     {
         switch (top)
         {
@@ -133,8 +220,14 @@ internal sealed class MonthPlay : Behaviour
             case LandMessagePanel report:
                 Click(ReportButtons.Select(b => Below(report.GameObject, b)).FirstOrDefault(b => b is not null));
                 break;
-            case LandOrderBattlePanel queue:
-                Click(Below(queue.GameObject, "btnAutoBattle"));
+            case LandOrderBattlePanel queue when !foughtByHand && Below(queue.GameObject, "btnEnterBattle") is { } byHand:
+                foughtByHand = true;
+                Say("a battle fought by hand");
+                Click(byHand);
+                break;
+            case LandOrderBattlePanel queue when Below(queue.GameObject, "btnAutoBattle") is { } auto:
+                Say("a battle resolved from the forecast");
+                Click(auto);
                 break;
             case LandBattleWithNpcPanel defence:
                 Defend(defence);
@@ -159,6 +252,7 @@ internal sealed class MonthPlay : Behaviour
         var root = defence.GameObject;
         if (Below(root, "btnBattleAuto") is { } auto)
         {
+            Say("a defence resolved from the forecast");
             Click(auto);
         }
         else if (Below(root, "btnDismiss") is { } dismiss)

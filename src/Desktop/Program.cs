@@ -72,7 +72,7 @@ public static class Program
             ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
             ProfileOptimization.StartProfile(JitProfile);
         }
-        GlobalRandom.Seed(Environment.TickCount);
+        GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
         using var log = EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
@@ -101,6 +101,10 @@ public static class Program
                 MonthPlay.Install(months);
             }
         }
+        // The online mode logs in to the server the player named, else to a local one started when first asked for.
+        using var localServer = new LocalServerStarter();
+        RealmServer.RunServer = line.Server;
+        RealmServer.StartLocal = localServer.Address;
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
         IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);
         try

@@ -41,12 +41,13 @@ public sealed class ServerProcess : IDisposable
         info.RedirectStandardError = true;
         info.UseShellExecute = false;
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
+        // What it writes to its error output before it is ready says why it did not start; later lines are its own.
         var errors = new List<string>();
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null)
+            lock (errors)
             {
-                lock (errors)
+                if (e.Data != null && errors.Count < 50)
                 {
                     errors.Add(e.Data);
                 }

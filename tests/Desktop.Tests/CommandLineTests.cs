@@ -13,6 +13,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--height", "tall" }, "--height needs a positive whole number, not 'tall'")]
     [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
     [InlineData(new[] { "--prisoners", "3" }, "--prisoners needs --city")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--server", "realm.example" }, "--server needs a host and a port joined by ':'")]
+    [InlineData(new[] { "--server", "realm.example:0" }, "not 'realm.example:0'")]
+    [InlineData(new[] { "--server", ":20020" }, "not ':20020'")]
     public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
     {
         var (code, output, errors) = Run(args);
@@ -39,12 +43,13 @@ public sealed class CommandLineTests
     public void The_switches_are_read_into_their_options()
     {
         var line = CommandLine.Parse(["--width", "1024", "--height", "768", "--frames", "200", "--screenshot", "out/menu.png",
-            "--click", "AdventureBtn", "--click", "goButtonSetting", "--dialog", "--battle-map", "3", "--city", "7"]);
+            "--click", "AdventureBtn", "--click", "goButtonSetting", "--dialog", "--battle-map", "3", "--city", "7", "--server", "10.0.0.2:20020"]);
 
         Assert.Equal(new HostOptions { Width = 1024, Height = 768, Frames = 200, ScreenshotPath = "out/menu.png" }, line.Host);
         Assert.Equal(["AdventureBtn", "goButtonSetting"], line.Clicks);
         Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
         Assert.Equal(4, CommandLine.Parse(["--city", "1", "--prisoners", "4"]).Prisoners);
+        Assert.Equal("10.0.0.2:20020", line.Server);
     }
 
     [Fact]

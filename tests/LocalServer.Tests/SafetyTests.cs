@@ -60,6 +60,20 @@ public sealed class SafetyTests : ServerTest
     }
 
     [Fact]
+    public void An_answer_the_server_never_asked_for_closes_the_session_that_sent_it()
+    {
+        var player = Client();
+        player.Play("lingtong");
+        var forger = Client();
+        forger.Register("forger");
+        forger.Session.Send(new G2C_LoginGate { RpcId = 7, PlayerId = 1 });
+
+        Assert.True(StepUntil(() => Server.Counters.SessionsClosed == 1), "the forging session stayed open");
+        Assert.Equal(1, Server.SessionCount);
+        Assert.Equal(0, player.Call<TestRpcResponse>(new TestRpcRequest()).Error);
+    }
+
+    [Fact]
     public void A_session_over_its_request_rate_is_closed_and_the_others_go_on()
     {
         var player = Client();

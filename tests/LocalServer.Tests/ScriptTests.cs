@@ -27,14 +27,14 @@ public sealed class ScriptTests : ServerTest
     {
         var player = Client();
         player.Play("caohong");
-        Server.Script.Delay<C2M_GetAllUnitInfos>(TimeSpan.FromMilliseconds(300), times: 1);
+        Server.Script.Delay<C2M_GetAllUnitInfos>(TimeSpan.FromMilliseconds(600), times: 1);
 
         var clock = Stopwatch.StartNew();
         Assert.Equal(1, player.Call<M2C_GetAllUnitInfos>(new C2M_GetAllUnitInfos()).ResultType);
-        Assert.InRange(clock.ElapsedMilliseconds, 300, 3000);
+        Assert.InRange(clock.ElapsedMilliseconds, 600, 5000);
         clock.Restart();
         player.Call<M2C_GetAllUnitInfos>(new C2M_GetAllUnitInfos());
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 250);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 599);
     }
 
     [Fact]

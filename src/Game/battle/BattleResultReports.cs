@@ -76,7 +76,7 @@ public static class BattleResultReports
     public static GameTask<IResponse> Send(IRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        if (GameEntry.GameNetwork?.Session is { } session)
+        if (GameEntry.GameNetwork?.Gate is { } session)
         {
             return session.Call(request);
         }

@@ -114,6 +114,42 @@ public sealed class CampaignState
         return written;
     }
 
+    /// <summary>What a month changes of the campaign in memory, as it was when the month began, to be put back when it is given up.</summary>
+    public sealed class MonthStart
+    {
+        private readonly CampaignState campaign;
+        private readonly string worldTime;
+        private readonly List<KeyValuePair<int, LandRoleOrder>> orders;
+        private readonly List<KeyValuePair<int, DRMainCity>> cities;
+
+        internal MonthStart(CampaignState campaign)
+        {
+            this.campaign = campaign;
+            worldTime = campaign.worldTime;
+            orders = [.. campaign.roleOrders];
+            cities = [.. campaign.showMainCityInfos.Select(c => KeyValuePair.Create(c.Key, Copy(c.Value)))];
+        }
+
+        public void Restore()
+        {
+            campaign.worldTime = worldTime;
+            campaign.roleOrders.Clear();
+            orders.ForEach(o => campaign.roleOrders.Add(o.Key, o.Value));
+            campaign.showMainCityInfos.Clear();
+            cities.ForEach(c => campaign.showMainCityInfos.Add(c.Key, Copy(c.Value)));
+        }
+
+        private static DRMainCity Copy(DRMainCity city)
+        {
+            var copy = new DRMainCity();
+            SaveRecords.City.Copy(city, copy);
+            return copy;
+        }
+    }
+
+    /// <summary>Keeps the orders, the city cache and the world time as they are now, for a month that may be given up.</summary>
+    public MonthStart KeepMonthStart() => new(this);
+
     /// <summary>Drops the month's orders and the city cache.</summary>
     public void ClearMonth()
     {

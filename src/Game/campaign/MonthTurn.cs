@@ -5,11 +5,15 @@ namespace Zelvane;
 /// <summary>
 /// The month turn apart from its forms: the world's nineteen month steps in their fixed order, the operations of
 /// the report stages that compute what they show, and the month's end. Plain like the month it runs.
+/// A month is whole or not at all: from <see cref="Begin"/> to the end of <see cref="EndMonth"/> its writes, those of
+/// the battles fought in it among them, are one piece of work in the save, kept only when the month ends; until
+/// then the save holds the month before, and <see cref="RollBack"/> goes back to it.
 /// </summary>
 public sealed class MonthTurn
 {
     private readonly LandMonth month;
     private readonly LandText text;
+    private CampaignState.MonthStart? start;
 
     public MonthTurn(LandMonth month, LandText text)
     {
@@ -24,6 +28,31 @@ public sealed class MonthTurn
     private string Slot => Campaign.savesign;
 
     private ICampaignSave Save => Campaign.Save;
+
+    /// <summary>
+    /// Begins the month: opens its work in the save, keeps the campaign's orders, city cache and world time for a
+    /// way back, then loads the working set (the cached coin and food written first, as part of the month).
+    /// </summary>
+    public void Begin()
+    {
+        Save.BeginMonth();
+        start = Campaign.KeepMonthStart();
+        month.InitBaseData();
+    }
+
+    /// <summary>
+    /// Gives up the month begun: the save holds the month before it again, and the campaign its orders, city cache
+    /// and world time as they were when it began. Nothing happens when no month is under way.
+    /// </summary>
+    public void RollBack()
+    {
+        Save.RollBackMonth();
+        start?.Restore();
+        start = null;
+    }
+
+    /// <summary>Whether a month has begun and not yet ended or been given up.</summary>
+    public bool UnderWay => Save.MonthOpen;
 
     /// <summary>
     /// The month itself, on the working set loaded just before: the world time moves on, then development,
@@ -81,11 +110,14 @@ public sealed class MonthTurn
     /// The month's end after its reports: ownerless cities, force leaders back home, generals leaving, forces
     /// without a city out of play. Returns the closing text: the player has lost, has won the realm (which opens
     /// the next difficulty when he played the highest one opened, while the tables have one), or a new month begins.
+    /// The month's work is then kept: the save holds the finished month.
     /// </summary>
     public string EndMonth()
     {
         var tip = string.Empty;
         Save.Atomically(() => tip = Close());
+        Save.CommitMonth();
+        start = null;
         return tip;
     }
 
@@ -119,7 +151,7 @@ public sealed class MonthTurn
     /// <summary>A whole month with its reports passed over: no report is shown and no battle of the player is fought.</summary>
     public string PassWithoutReports()
     {
-        Save.Atomically(month.InitBaseData);
+        Begin();
         TimeFly();
         ComputerWars();
         return EndMonth();

@@ -44,6 +44,10 @@ internal sealed class DbAccess
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
 
+    // The month's transaction while a month is open, and how many units of work run inside the current transaction.
+    private SqliteTransaction? month;
+    private int units;
+
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
     // the next statement finishes the opening first, so nothing is read from a file that is not up to date.
     private bool settled;
@@ -163,21 +167,77 @@ internal sealed class DbAccess
     /// Runs a write of many rows as one transaction. A failure of its statements rolls everything back,
     /// is logged and makes this return false; a failure to begin (no connection, a locked file) goes to
     /// the caller. Inside a transaction already running, the body joins it and a failure goes up to that
-    /// transaction, so the outer one is undone as a whole.
+    /// transaction, so the outer one is undone as a whole. Inside a month it is a unit of the month's work.
     /// </summary>
     public bool DoTransaction(Action body) => Run(body, report: true);
 
     /// <summary>Runs statements that only make sense together; a failure undoes them and goes to the caller.</summary>
     public void Atomically(Action body) => Run(body, report: false);
 
-    private bool Run(Action body, bool report)
+    /// <summary>Whether a month's work is open: written on the connection, not yet in the file.</summary>
+    public bool MonthOpen => month is not null;
+
+    /// <summary>
+    /// Opens the month's work as one transaction that lasts until <see cref="CommitMonth"/>: every statement until
+    /// then, the units of work among them, is kept in the file only together. A crash, a closing of the save or
+    /// <see cref="RollBackMonth"/> leaves the file as it was when the month began.
+    /// </summary>
+    public void BeginMonth()
     {
         if (transaction is not null)
+        {
+            throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
+        }
+        month = transaction = GetSqliteSqliteConnection().BeginTransaction();
+    }
+
+    /// <summary>Keeps the month's work in the file, with one commit; nothing happens when no month is open.</summary>
+    public void CommitMonth() => EndMonth(commit: true);
+
+    /// <summary>Undoes the month's work: the file holds the month before it again; nothing happens when no month is open.</summary>
+    public void RollBackMonth() => EndMonth(commit: false);
+
+    private void EndMonth(bool commit)
+    {
+        if (month is null)
+        {
+            return;
+        }
+        if (units > 0)
+        {
+            throw new InvalidOperationException("A month cannot end inside a unit of its work.");
+        }
+        try
+        {
+            if (commit)
+            {
+                month.Commit();
+            }
+            else
+            {
+                month.Rollback();
+            }
+        }
+        finally
+        {
+            month.Dispose();
+            month = transaction = null;
+        }
+    }
+
+    private bool Run(Action body, bool report)
+    {
+        if (units > 0)
         {
             body();
             return true;
         }
+        if (month is not null)
+        {
+            return RunInMonth(month, body, report);
+        }
         transaction = GetSqliteSqliteConnection().BeginTransaction();
+        units++;
         try
         {
             body();
@@ -203,8 +263,38 @@ internal sealed class DbAccess
         }
         finally
         {
+            units--;
             transaction.Dispose();
             transaction = null;
+        }
+    }
+
+    /// <summary>A unit of the month's work: a savepoint, undone alone when it fails while the month goes on.</summary>
+    private bool RunInMonth(SqliteTransaction work, Action body, bool report)
+    {
+        const string unit = "unit";
+        work.Save(unit);
+        units++;
+        try
+        {
+            body();
+            work.Release(unit);
+            return true;
+        }
+        catch (Exception e)
+        {
+            work.Rollback(unit);
+            work.Release(unit);
+            if (!report)
+            {
+                throw;
+            }
+            EngineLog.Error("Do Transaction Error:" + e.Message);
+            return false;
+        }
+        finally
+        {
+            units--;
         }
     }
 
@@ -303,7 +393,10 @@ internal sealed class DbAccess
         }
         writes.Clear();
         warned.Clear();
-        transaction = null;
+        // Closing the connection undoes a month still open.
+        month?.Dispose();
+        month = transaction = null;
+        units = 0;
         settled = false;
         dbConnection?.Dispose();
         dbConnection = null;

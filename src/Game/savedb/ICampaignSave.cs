@@ -10,6 +10,21 @@ public interface ICampaignSave
     /// <summary>Runs the body as one unit: all of its writes are kept, or none when it fails (the failure goes to the caller).</summary>
     void Atomically(Action body);
 
+    /// <summary>
+    /// Opens the month's work: until <see cref="CommitMonth"/> the save keeps the month before, so a crash, a quit or
+    /// <see cref="RollBackMonth"/> at any moment leaves it as it was when the month began. Reads see the month's writes.
+    /// </summary>
+    void BeginMonth();
+
+    /// <summary>Keeps the month's work: the save holds the finished month. Nothing happens when no month is open.</summary>
+    void CommitMonth();
+
+    /// <summary>Drops the month's work: the save holds the month before again. Nothing happens when no month is open.</summary>
+    void RollBackMonth();
+
+    /// <summary>Whether a month's work is open.</summary>
+    bool MonthOpen { get; }
+
     // Parameters.
 
     string GetDegreeOfDiff(string saveSign);

@@ -11,6 +11,14 @@ public sealed class SqliteCampaignSave : ICampaignSave
 
     public void Atomically(Action body) => ThreeDataTools.Atomically(body);
 
+    public void BeginMonth() => SqlliteDataTools.BeginMonth();
+
+    public void CommitMonth() => SqlliteDataTools.CommitMonth();
+
+    public void RollBackMonth() => SqlliteDataTools.RollBackMonth();
+
+    public bool MonthOpen => SqlliteDataTools.MonthOpen;
+
     public string GetDegreeOfDiff(string saveSign) => ThreeDataTools.GetDegreeOfDiff(saveSign);
 
     public void SetDegreeOfDiff(string level, string saveSign) => ThreeDataTools.SetDegreeOfDiff(level, saveSign);

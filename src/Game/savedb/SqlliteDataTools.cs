@@ -44,6 +44,15 @@ public static partial class SqlliteDataTools
     /// <summary>Runs statements as one transaction: they are committed together, and a failure undoes them all and goes to the caller.</summary>
     public static void Atomically(Action body) => Db.Atomically(body);
 
+    /// <summary>Opens a month's work: until it is committed the file keeps the month before, whatever happens to the game.</summary>
+    public static void BeginMonth() => Db.BeginMonth();
+
+    public static void CommitMonth() => Db.CommitMonth();
+
+    public static void RollBackMonth() => db?.RollBackMonth();
+
+    public static bool MonthOpen => db?.MonthOpen == true;
+
     /// <summary>Closes the save and forgets its file, so the next opening follows the data folder anew.</summary>
     internal static void ForgetDB()
     {

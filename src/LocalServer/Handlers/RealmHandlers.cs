@@ -81,6 +81,10 @@ public static class RealmHandlers
             {
                 client.Waiting = false;
                 then(result);
+            }, () =>
+            {
+                client.Waiting = false;
+                context.Fail(ErrorCode.ERR_Exception, "server error");
             }))
         {
             context.Server.Counters.Busy++;

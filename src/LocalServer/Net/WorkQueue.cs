@@ -8,20 +8,20 @@ namespace LocalServer.Net;
 /// </summary>
 public sealed class WorkQueue(int workers, int maxPending)
 {
-    private readonly Queue<(Func<object?> Work, Action<object?> Then)> waiting = new();
-    private readonly ConcurrentQueue<(object? Result, Exception? Failure, Action<object?> Then)> done = new();
+    private readonly Queue<(Func<object?> Work, Action<object?> Then, Action Failed)> waiting = new();
+    private readonly ConcurrentQueue<(object? Result, Exception? Failure, Action<object?> Then, Action Failed)> done = new();
     private int running;
 
     public int Pending => waiting.Count + running;
 
-    /// <summary>Queues the work; false, and nothing queued, when the bound is reached.</summary>
-    public bool TryRun<T>(Func<T> work, Action<T> then)
+    /// <summary>Queues the work; false, and nothing queued, when the bound is reached. A failing work is logged and told.</summary>
+    public bool TryRun<T>(Func<T> work, Action<T> then, Action failed)
     {
         if (Pending >= maxPending)
         {
             return false;
         }
-        waiting.Enqueue((() => work(), result => then((T)result!)));
+        waiting.Enqueue((() => work(), result => then((T)result!), failed));
         Start();
         return true;
     }
@@ -32,13 +32,14 @@ public sealed class WorkQueue(int workers, int maxPending)
         while (done.TryDequeue(out var finished))
         {
             running--;
-            if (finished.Failure != null)
-            {
-                Morwick.Model.Log.Error(finished.Failure);
-                continue;
-            }
             try
             {
+                if (finished.Failure != null)
+                {
+                    Morwick.Model.Log.Error(finished.Failure);
+                    finished.Failed();
+                    continue;
+                }
                 finished.Then(finished.Result);
             }
             catch (Exception e)
@@ -58,11 +59,11 @@ public sealed class WorkQueue(int workers, int maxPending)
             {
                 try
                 {
-                    done.Enqueue((next.Work(), null, next.Then));
+                    done.Enqueue((next.Work(), null, next.Then, next.Failed));
                 }
                 catch (Exception e)
                 {
-                    done.Enqueue((null, e, next.Then));
+                    done.Enqueue((null, e, next.Then, next.Failed));
                 }
             });
         }

@@ -50,7 +50,7 @@ public sealed class BattleScreenTests : StoryFixture
     [InlineData(6, "C2M_CityTicketBattlePlayingOver")]
     public void An_online_battle_reports_once_by_its_type_and_closes_by_itself_after_its_dots(int battleType, string? request)
     {
-        GameEntry.GameNetwork.Session = gate;
+        GameEntry.GameNetwork.Gate = gate;
         StartOnline(battleType);
         Assert.Equal(3f, GameEntry.Base.GameSpeed);
 
@@ -72,7 +72,7 @@ public sealed class BattleScreenTests : StoryFixture
     public void A_city_ticket_whose_report_fails_shows_why_and_still_ends_the_battle()
     {
         gate.Answer = Failed;
-        GameEntry.GameNetwork.Session = gate;
+        GameEntry.GameNetwork.Gate = gate;
         StartOnline(6);
 
         var screen = Screen!;

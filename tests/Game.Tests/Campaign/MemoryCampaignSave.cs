@@ -12,6 +12,7 @@ public sealed class MemoryCampaignSave : ICampaignSave
 {
     private Tables rows = new();
     private Tables? before;
+    private Tables? monthStart;
 
     /// <summary>When set, a write of a city it picks fails as a full disk would.</summary>
     public Func<DRMainCity, bool>? RefuseCityWrite { get; set; }
@@ -20,6 +21,35 @@ public sealed class MemoryCampaignSave : ICampaignSave
     public int Commits { get; private set; }
 
     public void Atomically(Action body) => Run(body, report: false);
+
+    public bool MonthOpen => monthStart is not null;
+
+    public void BeginMonth()
+    {
+        if (monthStart is not null || before is not null)
+        {
+            throw new InvalidOperationException("A month is open already, or a unit of work.");
+        }
+        monthStart = rows.Copy();
+    }
+
+    public void CommitMonth()
+    {
+        if (monthStart is not null)
+        {
+            monthStart = null;
+            Commits++;
+        }
+    }
+
+    public void RollBackMonth()
+    {
+        if (monthStart is not null)
+        {
+            rows = monthStart;
+            monthStart = null;
+        }
+    }
 
     private bool Run(Action body, bool report)
     {
@@ -32,7 +62,7 @@ public sealed class MemoryCampaignSave : ICampaignSave
         try
         {
             body();
-            Commits++;
+            Commits += MonthOpen ? 0 : 1;
             return true;
         }
         catch
@@ -347,6 +377,22 @@ public sealed class MemoryCampaignSave : ICampaignSave
     {
         var city = Number(cityid);
         return Read(rows.Items.Where(i => i.Slot == savesign && i.Row.cityid == city), SaveRecords.BagItem);
+    }
+
+    /// <summary>Every row and parameter as text: equal dumps mean an equal save.</summary>
+    public List<string> Dump()
+    {
+        string Line<T>(Stored<T> row, SaveColumns<T> columns)
+            where T : class, new() => row.Slot + ":" + string.Join(",", columns.Bind(row.Row).Select(v => v.Value));
+        return
+        [
+            .. rows.Cities.Select(r => Line(r, SaveRecords.City)),
+            .. rows.Generals.Select(r => Line(r, SaveRecords.General)),
+            .. rows.Forces.Select(r => Line(r, SaveRecords.Force)),
+            .. rows.Relations.Select(r => Line(r, SaveRecords.Relation)),
+            .. rows.Items.Select(r => Line(r, SaveRecords.BagItem)),
+            .. rows.Params.Select(p => p.Key + "=" + p.Value),
+        ];
     }
 
     // Helpers.

@@ -61,4 +61,34 @@ public sealed class MonthEndTests : MonthTest
 
         Assert.Equal([held], MonthTurn.GetBattleWithPlayer([war, Attack(2), held]));
     }
+
+    [Fact]
+    public void A_month_given_up_leaves_the_save_and_the_campaign_as_they_were_and_can_be_played_again()
+    {
+        var turn = new MonthTurn(Month, Text);
+        State.SetOrder(5, Order(LandOrderType.GoToBattle, "3", param1: 5, param2: 1, coin: 500, food: 1000, aim: 8));
+        State.SetOrder(66, Order(LandOrderType.Developer, param1: 5));
+        var (save, orders, cached, time) = (Save.Dump(), string.Join(",", State.roleOrders.Keys), (State.GetCityCoin("3"), State.GetCityFood("3")), State.worldTime);
+        var commits = Save.Commits;
+
+        turn.Begin();
+        turn.TimeFly();
+        turn.ComputerWars();
+        Assert.True(turn.UnderWay);
+        turn.RollBack();
+
+        Assert.False(turn.UnderWay);
+        Assert.Equal(save, Save.Dump());
+        Assert.Equal((orders, cached, time), (string.Join(",", State.roleOrders.Keys), (State.GetCityCoin("3"), State.GetCityFood("3")), State.worldTime));
+        Assert.Equal(commits, Save.Commits);
+
+        // Played again, the month is kept whole, with one commit.
+        turn.Begin();
+        turn.TimeFly();
+        turn.ComputerWars();
+        turn.EndMonth();
+        Assert.False(turn.UnderWay);
+        Assert.Equal(commits + 1, Save.Commits);
+        Assert.NotEqual(time, Save.GetWorldTime(Slot));
+    }
 }

@@ -89,7 +89,8 @@ public class KcpRetransmissionTests
     // every 10 ms; the link drops the middle fragment's first six transmissions. The acks of pushes
     // sent in one flush share a timestamp, so the first ack datagram (sn 0 and sn 2) raises no fast
     // resend of sn 1; an ack counts against sn 1 only when it answers a push sent since sn 1 last
-    // went out; after five transmissions sn 1 is left to its timer (200 ms, then half again).
+    // went out; after six transmissions (the first and five fast resends) sn 1 is left to its timer
+    // (200 ms after its last one, then half again).
     [Fact]
     public void A_scripted_lossy_exchange_sends_exactly_the_datagrams_the_resend_rules_give()
     {
@@ -114,12 +115,38 @@ public class KcpRetransmissionTests
         }
         sim.Step(1000);
 
-        uint[] middleAt = [1, 51, 91, 131, 171, 371, 671];
+        uint[] middleAt = [1, 51, 91, 131, 171, 211, 411];
         var expected = new List<(uint At, uint Sn)> { (1, 0), (1, 2) };
         expected.AddRange(Enumerable.Range(1, 30).Select(i => (1 + 10 * (uint)i, 2 + (uint)i)));
         expected.AddRange(middleAt.Select(at => (at, 1u)));
         Assert.Equal(expected.OrderBy(e => e.At).ThenBy(e => e.Sn).Select(e => e.At + " P" + e.Sn), trace);
         Assert.Equal(31, KcpFixtures.DrainMessages(sim.Right).Count);
+    }
+
+    // Every push after sn 0 is acked while sn 0 is always lost: its fast resends stop at six transmissions in all,
+    // after which only its timer sends it again.
+    [Fact]
+    public void A_segment_is_fast_resent_until_it_has_gone_out_six_times()
+    {
+        using var sim = new KcpSimulation(new LinkConditions(LatencyMinMs: 5, LatencyMaxMs: 5), 1, kcp =>
+        {
+            Morwick.Kcp.ikcp_nodelay(kcp, 1, 10, 1, 1);
+        });
+        List<uint> times = Transmissions(sim, 0, (sn, _) => sn == 0);
+
+        KcpFixtures.Send(sim.Left, [0]);
+        for (int i = 1; i <= 18; i++)
+        {
+            sim.Step(10);
+            KcpFixtures.Send(sim.Left, [(byte)i]);
+        }
+
+        // The first rto (200 ms, no estimate yet) has not passed since the last fast resend.
+        Assert.Equal(6, times.Count);
+        Assert.True(times[^1] < 200, string.Join(" ", times));
+        sim.Step(400);
+        Assert.True(times.Count > 6);
+        Assert.True(times[6] - times[5] >= 200, string.Join(" ", times));
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed class Session : Entity
     private const string DisposedText = "session已经被Dispose了";
 
     // One counter for every session of the process, so no two calls share an id.
+    static Session() => Engine.StaticState.Register(static () => RpcId = 0);
+
     public static int RpcId { get; private set; }
 
     private AChannel? channel;
@@ -224,6 +226,15 @@ public sealed class Session : Entity
         {
             if (!requestCallback.Remove(response.RpcId, out var call))
             {
+                if (ChannelType == ChannelType.Accept)
+                {
+                    // A server calls nothing on a peer's session: an answer from that peer is a forgery, and costs
+                    // the peer its session rather than the server a logged failure each time.
+                    Log.Warning("session {0}: a response it was not asked for ({1}) closes it", Id, opcode);
+                    Error = ErrorCode.ERR_PacketParserError;
+                    network.Remove(Id);
+                    return;
+                }
                 throw new InvalidOperationException("not found rpc, response message: " + StringHelper.MessageToStr(response));
             }
             call.Complete(response);
@@ -299,6 +310,8 @@ public sealed class SessionAwakeSystem : AwakeSystem<Session, AChannel>
 /// <summary>The session that the whole online client shares.</summary>
 public sealed class SessionComponent : Component
 {
+    static SessionComponent() => Engine.StaticState.Register(static () => Instance = null);
+
     public static SessionComponent? Instance { get; private set; }
 
     public Session? Session { get; set; }

@@ -12,7 +12,7 @@ internal static class DialogFormTemplate
         var (root, form) = UiStyle.Form<DialogForm>("DialogForm", parent);
         UiStyle.Backdrop(root.Transform);
         var window = UiStyle.Window(root.Transform, "goWindow", new Vector2(960, 520), "");
-        var message = UiStyle.Label(window.Body, "txtMessage", "", 34, TextAnchor.UpperLeft, grow: true);
+        var message = UiStyle.Label(window.Body, "txtMessage", "", 34, TextAnchor.MiddleCenter, grow: true);
         message.LineSpacing = 1.25f;
 
         var confirms = new List<Text>();

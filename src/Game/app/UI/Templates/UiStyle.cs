@@ -26,7 +26,7 @@ namespace Zelvane;
 /// groups; a piece put in one takes its slot, so it is given at most a width or a height, never a position.</item>
 /// <item>A piece put straight under a plain object (a form's root) keeps its own size; <see cref="Pin"/> puts it at an
 /// anchor of its parent, a margin in from the edges it touches, and <see cref="Place"/> is left for art that must sit
-/// at a drawn spot (a map's cities).</item>
+/// at a drawn spot (a map's cities), which go in a <see cref="MapLayer"/>.</item>
 /// <item>Widget names are the caller's: tests and click switches find widgets by them.</item>
 /// </list>
 /// </summary>
@@ -53,8 +53,8 @@ internal static partial class UiStyle
     public const int TitleSize = 44;
 
     /// <summary>
-    /// The smallest size a text may be drawn at on the reference screen: at 1080 lines a Chinese character needs about
-    /// 14 pixels for its strokes to stay apart, and a window shown at 768 lines scales it down by a third more.
+    /// The smallest size the style shrinks a text to on the reference screen: at 1080 lines the strokes of a Chinese
+    /// character run together below about 14 pixels, and this keeps a little above that.
     /// </summary>
     public const int ReadableSize = 16;
 

@@ -14,7 +14,7 @@ internal sealed class KcpEngine
     const uint ProbeWaitLimit = 120000;
     // A peer with the usual receive window of 128 could never join a longer message.
     const int MaxFragments = 127;
-    // A segment sent this many times is left to its timer: its fast resends are not reaching the peer.
+    // A segment sent more than this many times is left to its timer: its fast resends are not reaching the peer.
     const int FastResendLimit = 5;
     const int MinMtu = 50;
 
@@ -354,7 +354,7 @@ internal sealed class KcpEngine
                 segment.ResendAt = current + segment.Rto;
                 lost = true;
             }
-            else if (fastResend > 0 && segment.FastAck >= fastResend && segment.Transmits < FastResendLimit)
+            else if (fastResend > 0 && segment.FastAck >= fastResend && segment.Transmits <= FastResendLimit)
             {
                 segment.FastAck = 0;
                 segment.ResendAt = current + segment.Rto;

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Engine;
+using LocalServer;
+
+namespace Desktop;
+
+/// <summary>
+/// Runs the local game server beside the game: its own executable, started in the background on 127.0.0.1 the first
+/// time the online mode asks for a server, with its file in the player's data folder; stopped when the game ends.
+/// </summary>
+internal sealed class LocalServerStarter : IDisposable
+{
+    private readonly IReadOnlyList<string> extraSwitches;
+    private ServerProcess? process;
+
+    public LocalServerStarter(params string[] extraSwitches) => this.extraSwitches = extraSwitches;
+
+    public bool Started => process is { HasExited: false };
+
+    /// <summary>The local server's "host:port", starting it first when it is not running.</summary>
+    public string Address()
+    {
+        if (process is { HasExited: false } running)
+        {
+            return running.Address;
+        }
+        process?.Dispose();
+        string[] switches =
+        [
+            "--listen", "127.0.0.1",
+            "--port", "0",
+            "--db", Path.Combine(Paths.PersistentDataPath, "localserver.db"),
+            .. extraSwitches,
+        ];
+        process = ServerProcess.Start(switches);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Local server started on {process.Address}."));
+        return process.Address;
+    }
+
+    public void Dispose()
+    {
+        process?.Dispose();
+        process = null;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The game killed at random moments of a month played headless (its reports read, a battle fought by hand, others
+/// resolved from the forecast, a defence): after every kill the save holds the month before or the finished month,
+/// never anything between.
+/// </summary>
+public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Kills = 20;
+    private const int AtATime = 4;
+    private static readonly string[] ContinueSlot4 = ["--click", "AdventureBtn", "--click", "BtnWarMain", "--click", "btnEnter004"];
+
+    private readonly string root = Directory.CreateTempSubdirectory("month-crash-").FullName;
+
+    [Fact]
+    public void A_month_killed_at_any_moment_leaves_the_month_before_or_the_month_after()
+    {
+        // Two months into a new campaign of slot 004: the month before.
+        var before = Folder("before");
+        Play(before, ["--seed", "3", .. ContinueSlot4, "--click", "btnStart", "--play-months", "2"]);
+        var monthBefore = Dump(before);
+        string[] month = ["--seed", "7", .. ContinueSlot4, "--play-months", "1"];
+
+        var after = Copy(before, "after");
+        var said = Play(after, month);
+        var monthAfter = Dump(after);
+        Assert.Contains("--play-months: a battle fought by hand", said.Select(l => l.Line));
+        Assert.Contains("--play-months: a battle resolved from the forecast", said.Select(l => l.Line));
+        Assert.NotEqual(monthBefore, monthAfter);
+        // Kills fall from the month's beginning to a little past its end.
+        var length = 1.2 * (said.Single(l => l.Line.EndsWith(" ended", StringComparison.Ordinal)).At - said.Single(l => l.Line.EndsWith(" begins", StringComparison.Ordinal)).At);
+
+        var outcomes = new ConcurrentBag<(int Run, int KilledAfterMs, bool InsideTheMonth, string Save)>();
+        var random = new Random(40);
+        var delays = Enumerable.Range(0, Kills).Select(_ => random.Next(0, (int)length)).ToArray();
+        Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = AtATime }, run =>
+        {
+            var folder = Copy(before, "kill" + run);
+            var inside = KillDuringTheMonth(folder, month, TimeSpan.FromMilliseconds(delays[run]));
+            var save = Dump(folder);
+            outcomes.Add((run, delays[run], inside, save == monthBefore ? "before" : save == monthAfter ? "after" : "between"));
+        });
+
+        foreach (var outcome in outcomes.OrderBy(o => o.Run))
+        {
+            output.WriteLine($"run {outcome.Run}: killed {outcome.KilledAfterMs} ms into the month, {(outcome.InsideTheMonth ? "inside it" : "after its end")}: the month {outcome.Save}");
+        }
+        Assert.All(outcomes, o => Assert.NotEqual("between", o.Save));
+        Assert.Contains(outcomes, o => o.InsideTheMonth);
+    }
+
+    /// <summary>Plays the month and kills the game the given time after it began; whether it was killed before the month ended.</summary>
+    private static bool KillDuringTheMonth(string folder, string[] args, TimeSpan after)
+    {
+        using var game = Start(folder, args);
+        var begun = new ManualResetEventSlim();
+        var ended = false;
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains(" begins", StringComparison.Ordinal) == true)
+            {
+                begun.Set();
+            }
+            ended |= e.Data?.Contains(" ended", StringComparison.Ordinal) == true;
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)), "The month never began.");
+        Thread.Sleep(after);
+        var inside = !Volatile.Read(ref ended);
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+        }
+        game.WaitForExit();
+        return inside && game.ExitCode != 0;
+    }
+
+    /// <summary>Plays to the end; every line the game wrote, with the milliseconds since it started.</summary>
+    private static List<(string Line, double At)> Play(string folder, string[] args)
+    {
+        var clock = Stopwatch.StartNew();
+        using var game = Start(folder, args);
+        var said = new ConcurrentQueue<(string, double)>();
+        game.OutputDataReceived += (_, e) => said.Enqueue((e.Data ?? "", clock.Elapsed.TotalMilliseconds));
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not finish its months.");
+        game.WaitForExit();
+        Assert.Equal(0, game.ExitCode);
+        return [.. said];
+    }
+
+    private static Process Start(string folder, string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", "--frames", "1000000", .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.Environment[Engine.Paths.DataFolderVariable] = folder;
+        start.Environment["ZELVANE_NO_AUDIO"] = "1";
+        var game = Process.Start(start)!;
+        game.ErrorDataReceived += (_, _) => { };
+        return game;
+    }
+
+    /// <summary>Every row of the save, as the game will find it when it starts again (a journal left by the kill played back first).</summary>
+    private static string Dump(string folder)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "three.db"), Pooling = false }.ToString());
+        connection.Open();
+        var lines = new List<string>();
+        foreach (var table in new[] { "maincity", "cityrole", "landforce", "forcefriendly", "bagitem", "gameparam" })
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT * FROM {table} ORDER BY rowid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                lines.Add(table + ":" + string.Join("|", Enumerable.Range(0, reader.FieldCount).Select(i => Convert.ToString(reader.GetValue(i), System.Globalization.CultureInfo.InvariantCulture))));
+            }
+        }
+        return string.Join("\n", lines);
+    }
+
+    private string Folder(string name)
+    {
+        var folder = Path.Combine(root, name);
+        Directory.CreateDirectory(folder);
+        // A later start: the packaged resources were released by an earlier run.
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
+        return folder;
+    }
+
+    private string Copy(string from, string name)
+    {
+        var folder = Folder(name);
+        File.Copy(Path.Combine(from, "three.db"), Path.Combine(folder, "three.db"));
+        return folder;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+}

@@ -1,0 +1,94 @@
+using Engine;
+using LocalServer;
+using Game.Tests.UI;
+using Zelvane;
+
+namespace Game.Tests.Online;
+
+/// <summary>
+/// The form shell with the game's online components (network bridge, player state, word filter, bars) and a real
+/// local server in the same process, on a free loopback port and a file in the test's data folder. Each step runs
+/// one frame of the game (on its fixed 1/60 s clock) and then one of the server.
+/// </summary>
+public abstract class OnlineFixture : FormFixture
+{
+    protected OnlineFixture()
+    {
+        foreach (var table in new[] { "Entity", "RoleIHeadIcon", "NpcConfig", "BagItemInfo", "LandBattleGeneral" })
+        {
+            GameEntry.DataTable.LoadDataTable(table, AppFramework.DataTable.LoadType.Text, null);
+        }
+        Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>() && GameEntry.DataTable.HasDataTable<DRLandBattleGeneral>()
+            && GameEntry.DataTable.HasDataTable<DRBagItemInfo>() && GameEntry.DataTable.HasDataTable<DRNpcConfig>()
+            && GameEntry.DataTable.HasDataTable<DRRoleIHeadIcon>(), 20);
+        OnlineEntityTemplates.Register();
+        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
+        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        var camera = new GameObject("World Map Camera");
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<RtsCamera>();
+        var online = new GameObject("Online Components");
+        online.AddComponent<GameNetworkComponent>();
+        online.AddComponent<PlayersComponent>();
+        online.AddComponent<SensitiveCheckComponent>();
+        GameStart.AddBars(online);
+        GameEntry.InitCustomComponents();
+        Server = new GameServer(new ServerSettings
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(DataFolder, "server.db"),
+            HashIterations = 1000,
+        });
+        GameEntry.GameNetwork.ServerIP = Server.Address;
+    }
+
+    protected GameServer Server { get; }
+
+    protected static GameNetworkComponent Bridge => GameEntry.GameNetwork;
+
+    protected static PlayersComponent Player => GameEntry.PlayersComponent;
+
+    /// <summary>Registers and logs in through the login form, as a player does, and enters the world map.</summary>
+    protected void PlayOnline(string account, string password = "secret1", string nickName = "")
+    {
+        Server.Store.CreateAccount(account, nickName.Length > 0 ? nickName : "主公" + account, LocalServer.Store.PasswordHash.Make(password, 1000));
+        var form = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
+        form.LoginToServer(account, password);
+        StepUntil(() => !IsOpen(UIFormId.ServerMenuForm), 1200, account + " did not get in");
+        Player.EnterMap();
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(Player.m_unitId), 600, account + "'s unit was not shown");
+    }
+
+    protected void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            Server.Update();
+        }
+    }
+
+    /// <summary>Steps until the condition holds, giving the sockets real time; fails the test after the frames.</summary>
+    protected void StepUntil(Func<bool> condition, int maxFrames = 3000, string what = "")
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Step();
+            if (i > 4)
+            {
+                Thread.Sleep(1);
+            }
+        }
+        Assert.True(condition(), what.Length > 0 ? what : "the condition did not come true");
+    }
+
+    /// <summary>Steps for the given seconds of game time.</summary>
+    protected void StepSeconds(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    public override void Dispose()
+    {
+        Server.Dispose();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,45 @@
+using LocalServer.Net;
+
+namespace LocalServer.Tests;
+
+public sealed class WorkQueueTests
+{
+    private static void UpdateUntil(WorkQueue queue, Func<bool> done)
+    {
+        for (int i = 0; i < 5000 && !done(); i++)
+        {
+            queue.Update();
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void Work_beyond_the_bound_is_refused_and_results_come_back_on_the_updating_thread()
+    {
+        var queue = new WorkQueue(workers: 1, maxPending: 2);
+        using var gate = new ManualResetEventSlim();
+        var threads = new List<int>();
+        Assert.True(queue.TryRun(() => gate.Wait(5000), _ => threads.Add(Environment.CurrentManagedThreadId), () => { }));
+        Assert.True(queue.TryRun(() => 2, _ => threads.Add(Environment.CurrentManagedThreadId), () => { }));
+        Assert.False(queue.TryRun(() => 3, _ => threads.Add(-1), () => { }));
+        Assert.Equal(2, queue.Pending);
+
+        gate.Set();
+        UpdateUntil(queue, () => threads.Count == 2);
+        Assert.All(threads, t => Assert.Equal(Environment.CurrentManagedThreadId, t));
+        Assert.Equal(0, queue.Pending);
+    }
+
+    [Fact]
+    public void A_failing_work_is_logged_told_and_frees_its_place()
+    {
+        ExpectError("hash broke");
+        var queue = new WorkQueue(workers: 1, maxPending: 1);
+        bool failed = false;
+        Assert.True(queue.TryRun<int>(() => throw new InvalidOperationException("hash broke"), _ => { }, () => failed = true));
+        UpdateUntil(queue, () => failed);
+        Assert.Equal(0, queue.Pending);
+        Assert.True(queue.TryRun(() => 1, _ => { }, () => { }));
+    }
+}
