@@ -75,6 +75,9 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     public ServerCounters Counters { get; } = new();
 
+    /// <summary>Challenge invitations between players that wait for their answer.</summary>
+    public Invitations Invitations { get; } = new();
+
     public IEnumerable<ClientState> Clients => clients.Values;
 
     public int SessionCount => clients.Count;
@@ -146,6 +149,20 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
                 client.Session.Send(message);
             }
         }
+    }
+
+    /// <summary>Stores a mail for the role and pushes it to the role's player when on the map; its object id.</summary>
+    public string SendMail(long roleId, NewMail mail)
+    {
+        var objId = Store.SendMail(roleId, mail);
+        var client = clients.Values.FirstOrDefault(c => c.Role?.Id == roleId);
+        if (client != null && Store.Mails(roleId).FirstOrDefault(m => m.ObjId == objId) is { } stored)
+        {
+            var push = new M2C_SendMailToUnit();
+            push.Mails.Add(MailHandlers.ToInfo(stored));
+            client.Session.Send(push);
+        }
+        return objId;
     }
 
     /// <summary>A new instance of the response class that answers the request of this opcode.</summary>
@@ -242,7 +259,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             return;
         }
         Counters.SessionsOpened++;
-        clients[session.Id] = new ClientState(session, Now);
+        clients[session.Id] = new ClientState(this, session, Now);
     }
 
     private void Closed(long sessionId, int error)
