@@ -189,14 +189,23 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             session.Dispose();
             return;
         }
+        // A one-way notice is a request by its kind too, one that nothing answers.
+        if (requests.TryGetNotice(message.GetType(), out var access, out var notice))
+        {
+            Counters.Requests++;
+            if (Allowed(client, access) == 0)
+            {
+                notice(client, message);
+            }
+            else
+            {
+                Counters.Unauthorised++;
+            }
+            return;
+        }
         if (message is IRequest request)
         {
             Handle(client, opcode, request);
-            return;
-        }
-        if (requests.TryGetNotice(message.GetType(), out var access, out var notice) && Allowed(client, access) == 0)
-        {
-            notice(client, message);
         }
     }
 
