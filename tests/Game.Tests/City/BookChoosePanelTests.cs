@@ -30,17 +30,17 @@ public sealed class BookChoosePanelTests : CityFormTest
     }
 
     [Theory]
-    [InlineData(0, 750)]
-    [InlineData(20, 750)]
-    [InlineData(21, 940)]
-    public void The_grid_lists_only_the_books_five_a_row_and_at_least_four_rows_high(int books, float height)
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void The_grid_lists_only_the_books_and_grows_to_hold_them(int books)
     {
         StoreBooks(books);
 
         OpenPicker(Request());
 
         Assert.Equal(books, Driver.Find("goSkillGridParent").Transform.ChildCount);
-        Assert.Equal(new Vector2(1700, height), Driver.Find("goSkillGridParent").RectTransform.SizeDelta);
+        AssertRowsInside("goSkillGridParent");
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public sealed class BookChoosePanelTests : CityFormTest
 
         OpenPicker(Request());
 
-        Assert.Equal("孙子兵法", Driver.Text("goSkillGridParent/" + Text(keys[0]) + "/txtName"));
-        Assert.Equal("2", Driver.Text("goSkillGridParent/" + Text(keys[1]) + "/txtNum"));
+        Assert.Equal("孙子兵法", Driver.Text("goSkillGridParent/" + Text(keys[0]) + "/goWords/txtName"));
+        Assert.Equal("2", Driver.Text("goSkillGridParent/" + Text(keys[1]) + "/goWords/txtNum"));
     }
 
     [Fact]

@@ -68,14 +68,14 @@ public sealed class BuildArmsPanelTests : BuildingTest
 
         Assert.Equal((LandOrderType.Train, "1", 1, 400), (OrderOf(2)!.type, OrderOf(2)!.curcity, OrderOf(2)!.param1, OrderOf(2)!.coin));
         Assert.Equal(0, Campaign.showMainCityInfos[1].Coin);
-        Assert.Equal("吕布", Driver.Text(Room(1, "imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("吕布", Driver.Text(Room(1, "goPortrait/imgRoleFrame/goNameBand/txtName")));
         Assert.Equal(8000, Saved(1).Coin);
 
         Driver.Click("btnRemove1");
         Host.Step();
         Assert.Null(OrderOf(2));
         Assert.Equal(400, Campaign.showMainCityInfos[1].Coin);
-        Assert.Equal("", Driver.Text(Room(1, "imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("", Driver.Text(Room(1, "goPortrait/imgRoleFrame/goNameBand/txtName")));
     }
 
     [Fact]
@@ -89,13 +89,13 @@ public sealed class BuildArmsPanelTests : BuildingTest
         Choose(form, 4, 2);
         Assert.Equal(8000 - 250 - 200, Campaign.showMainCityInfos[1].Coin);
         Assert.Equal((4, 250), (OrderOf(2)!.param1, OrderOf(2)!.coin));
-        Assert.Equal("", Driver.Text(Room(1, "imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("", Driver.Text(Room(1, "goPortrait/imgRoleFrame/goNameBand/txtName")));
 
         CloseBy("btnClose", UIFormId.BuildArmsPanel);
         ClickOpens("goArms", UIFormId.BuildArmsPanel);
-        Assert.Equal("吕布", Driver.Text(Room(4, "imgRoleFrame/goNameBand/txtName")));
-        Assert.Equal("李儒", Driver.Text(Room(0, "imgRoleFrame/goNameBand/txtName")));
-        Assert.Equal("", Driver.Text(Room(1, "imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("吕布", Driver.Text(Room(4, "goPortrait/imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("李儒", Driver.Text(Room(0, "goPortrait/imgRoleFrame/goNameBand/txtName")));
+        Assert.Equal("", Driver.Text(Room(1, "goPortrait/imgRoleFrame/goNameBand/txtName")));
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class BuildHospitalPanelTests : BuildingTest
 
         OpenHospital();
 
-        Assert.Equal("李儒", Driver.Text("goRoom1/goRoom1Paper/imgRoleFrame/goNameBand/txtName"));
+        Assert.Equal("李儒", Driver.Text("goRoom1/goRoom1Paper/goPortrait/imgRoleFrame/goNameBand/txtName"));
         Assert.Equal(GameUtility.GetHealthInfo(General(6)), Driver.Text("goRoom1/goRoom1Paper/txtInfo"));
         Assert.Equal("可以扩建，需金钱2000", Driver.Text("txtBuildStatue"));
     }

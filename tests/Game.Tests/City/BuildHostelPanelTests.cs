@@ -135,7 +135,7 @@ public sealed class BuildHostelPanelTests : BuildingTest
         var form = OpenHostel(progress: 0);
 
         Assert.Equal(3, form.inHostelRoles.Count);
-        Assert.Equal("司马懿", Driver.Text(Room0 + "imgRoleFrame/goNameBand/txtName"));
+        Assert.Equal("司马懿", Driver.Text(Room0 + "goPortrait/imgRoleFrame/goNameBand/txtName"));
         Assert.False(Driver.IsShown("goRoom2"));
         form.OnClickOffer("2");
         Host.Step(2);

@@ -38,8 +38,7 @@ public sealed class BuildMarketPanelTests : BuildingTest
         var form = OpenMarket(level);
 
         Assert.Equal(goods, string.Join(",", Goods(form)));
-        Assert.Equal(1100, form.goGoodsGrid!.RectTransform.SizeDelta.X);
-        Assert.Equal(Math.Max(goods.Split(',').Length, 5) * 170 - 10, form.goGoodsGrid.RectTransform.SizeDelta.Y);
+        AssertRowsInside("goGoodsGrid");
     }
 
     [Fact]

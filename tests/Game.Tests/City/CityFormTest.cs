@@ -25,6 +25,27 @@ public abstract class CityFormTest : FormFixture
 
     protected string Tip => Driver.Text("MessageForm/BgCenter/txtMessage");
 
+    /// <summary>Asserts that a list's content holds every shown row inside it, so that scrolling reaches the last.</summary>
+    protected void AssertRowsInside(string content)
+    {
+        Engine.UI.UiSystem.LayOut();
+        var box = Driver.Find(content).RectTransform.WorldRect;
+        foreach (var row in Driver.Find(content).Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Engine.UI.LayoutElement>() is not { IgnoreLayout: true }))
+        {
+            var r = ((Engine.RectTransform)row).WorldRect;
+            Assert.True(r.X >= box.X - 1 && r.Y >= box.Y - 1 && r.XMax <= box.XMax + 1 && r.YMax <= box.YMax + 1,
+                $"{row.GameObject.Name} ({r}) lies outside {content} ({box})");
+        }
+    }
+
+    /// <summary>The middle of a widget across the screen, as laid out.</summary>
+    protected float Centre(string widget)
+    {
+        Engine.UI.UiSystem.LayOut();
+        var r = Driver.Find(widget).RectTransform.WorldRect;
+        return r.X + r.Width / 2;
+    }
+
     /// <summary>Opens the city screen of a city as the world map does.</summary>
     protected CityMainPanel OpenCity(int city = 1)
     {

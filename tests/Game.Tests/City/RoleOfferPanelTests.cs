@@ -82,7 +82,7 @@ public sealed class RoleOfferPanelTests : CityFormTest
         Driver.Click("btnStart");
         Host.Step();
         Assert.Equal(1, General(Inviter).WorkTimes);
-        Driver.Click("goChoosePanel/goChoosePanelPaper/2");
+        Driver.Click("goChoosePanel/goChoosePanelPaper/goTypes/2");
         Host.Step();
         Assert.Equal(InviteType.Intelligence, form.playItems[0]);
         (form.playItems[1], form.playItems[2], form.playItems[3], form.playItems[4]) =
@@ -115,7 +115,7 @@ public sealed class RoleOfferPanelTests : CityFormTest
         var form = Open<RoleOfferPanel>(UIFormId.RoleOfferPanel, new List<int> { Talent, Inviter });
         Driver.Click("btnStart");
         Host.Step();
-        Driver.Click("goChoosePanel/goChoosePanelPaper/7");
+        Driver.Click("goChoosePanel/goChoosePanelPaper/goTypes/7");
         Host.StepUntil(() => Driver.IsShown("btnEnd"), 900);
 
         var after = General(Talent).Loyal;

@@ -29,11 +29,9 @@ public sealed class TimeFlyPanel : GameUIForm
     /// <summary>From the end of the month's run until the closing panel shows.</summary>
     public bool isBeginShowMessage;
 
-    private MonthTurn? turn;
-
     private static LandBattleManager Month => GameEntry.landBattleManager;
 
-    private MonthTurn Turn => turn ??= new MonthTurn(Month.Month, GameEntry.Localization.GetString);
+    private static MonthTurn Turn => Month.Turn;
 
     protected override void OnInit(object? userData)
     {

@@ -78,14 +78,6 @@ public sealed class BookChoosePanel : GameUIForm
             toggle.OnValueChanged.AddListener(_ => OnToggleValueChange(toggle));
             toggleRole.Add(toggle);
         }
-        SetSkillGridHeight(books.Count);
-    }
-
-    /// <summary>Five cells a row, and at least four rows high.</summary>
-    private void SetSkillGridHeight(int cells)
-    {
-        var rows = (cells + 4) / 5;
-        CityLists.SetSize(goSkillGridParent!, 1700, CityLists.Height(rows, 4, 190, 10));
     }
 
     public void OnToggleValueChange(Toggle toggle)

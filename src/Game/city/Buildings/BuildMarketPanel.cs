@@ -92,7 +92,6 @@ public sealed class BuildMarketPanel : BuildingForm
             row.txtBuyItemPrice!.Value = Localise("BuildMarketPanel.NeedGold", good.BuyPrice);
             row.Transform.LocalScale = System.Numerics.Vector3.One;
         }
-        CityLists.SetSize(goGoodsGrid!, 1100, CityLists.Height(offered.Count, 5, 170, 10));
     }
 
     /// <summary>The city's coin and food as the cache holds them.</summary>

@@ -67,7 +67,6 @@ public abstract class GuestListForm : BuildingForm
             row.btnAdvert!.GameObject.SetActive(ShowsAdvert(role));
             rows.Add(row);
         }
-        GuestTemplates.SizeGrid(goGrid1!, rows.Count);
         goEmpty!.SetActive(rows.Count == 0);
     }
 

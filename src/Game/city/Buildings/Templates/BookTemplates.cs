@@ -7,35 +7,34 @@ namespace Zelvane;
 /// <summary>The book picker and its cells.</summary>
 internal static class BookTemplates
 {
+    private static readonly Vector2 Cell = new(320, 180);
+
     public static GameObject BookChoosePanel(Transform? parent)
     {
-        var (root, form, _, close) = CityStyle.Screen<BookChoosePanel>("BookChoosePanel", parent, "BookChoosePanel.Title");
-        close.OnClick.AddListener(form.OnClickClose);
-        form.goCloseBtn = close.GameObject;
-        var board = CityStyle.Board(root.Transform, "goBookBoard", CityStyle.Top, new Vector2(0, -150), new Vector2(1800, 790), "");
-        var grid = CityStyle.List(board, "goBookList", CityStyle.Top, new Vector2(0, -20), new Vector2(1720, 740), "goSkillGridParent",
-            new Vector2(332, 180), new Vector2(10, 10), columns: 5).GameObject;
+        var screen = UiStyle.Screen<BookChoosePanel>("BookChoosePanel", parent, "BookChoosePanel.Title");
+        var form = screen.Form;
+        screen.Close.OnClick.AddListener(form.OnClickClose);
+        form.goCloseBtn = screen.Close.GameObject;
+        var board = UiStyle.Board(screen.Body, "goBookBoard");
+        var grid = UiStyle.Flow(UiStyle.Content(UiStyle.List(board, "goBookList", 10, Cell), "goSkillGridParent"));
         grid.AddComponent<ToggleGroup>().AllowSwitchOff = true;
         form.goSkillGridParent = grid;
-        var confirm = CityStyle.Button(root.Transform, "btnConfirm", "City.Confirm", CityStyle.Bottom, new Vector2(-170, 36), new Vector2(280, 92));
+        var (confirm, cancel) = UiStyle.Footer(screen.Body, "btnConfirm", "City.Confirm", "btnCancel", "City.Cancel");
         confirm.OnClick.AddListener(form.OnConfirmButtonClick);
-        var cancel = CityStyle.Button(root.Transform, "btnCancel", "City.Cancel", CityStyle.Bottom, new Vector2(170, 36), new Vector2(280, 92), walnut: true);
         cancel.OnClick.AddListener(form.OnCancelButtonClick);
-        return root;
+        return screen.Root;
     }
 
     /// <summary>A cell: a toggle row with the book's icon, its name and the number held.</summary>
     public static BookItem BookItem(Transform parent, ToggleGroup? group)
     {
-        var toggle = CityTemplates.RowToggle(parent, "goSkillItem", group);
+        var toggle = UiStyle.SelectRow(parent, "goSkillItem", group);
         var item = toggle.GameObject.AddComponent<BookItem>();
         item.toggle = toggle;
-        item.imgIcon = CityStyle.Framed(toggle.Transform, "goIconFrame", "imgIcon", new Vector2(0, 0.5f), new Vector2(14, 0), 140, 10, out var rim);
-        rim.RaycastTarget = false;
-        item.txtName = Widgets.Text(toggle.Transform, "txtName", "", 30, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
-        Widgets.Place(item.txtName.GameObject, new Vector2(0, 0.5f), new Vector2(168, 24), new Vector2(156, 60));
-        item.txtNum = Widgets.Text(toggle.Transform, "txtNum", "", 28, TextAnchor.MiddleLeft, UiSkin.Color("lacquer"));
-        Widgets.Place(item.txtNum.GameObject, new Vector2(0, 0.5f), new Vector2(168, -30), new Vector2(156, 50));
+        item.imgIcon = UiStyle.Framed(toggle.Transform, "goIconFrame", "imgIcon", Cell.Y - 30, 10, touchable: false);
+        var words = UiStyle.Grow(UiStyle.Pad(UiStyle.Column(toggle.Transform, "goWords", width: 0, spacing: 8), new Padding(UiStyle.Gap / 2, 0, 0, 0)), across: true);
+        item.txtName = UiStyle.Shrink(UiStyle.Label(words, "txtName", "", 30));
+        item.txtNum = UiStyle.Label(words, "txtNum", "", 28, color: "lacquer");
         return item;
     }
 }

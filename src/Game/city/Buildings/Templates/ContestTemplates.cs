@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -11,94 +10,92 @@ namespace Zelvane;
 /// </summary>
 internal static class ContestTemplates
 {
-    private static readonly Vector2 TL = CityStyle.TopLeft;
-    private static readonly Vector2 TR = CityStyle.TopRight;
-    private static readonly Vector2 Top = CityStyle.Top;
-
-    private const float BoardWidth = 540;
+    private const float BoardWidth = 400;
+    private const float SlotHeight = 60;
     private const int Slots = RecruitContest.Turns;
 
     public static GameObject RoleOfferPanel(Transform? parent)
     {
-        var (root, form, _, close) = CityStyle.Screen<RoleOfferPanel>("RoleOfferPanel", parent, "RoleOfferPanel.Title");
-        close.OnClick.AddListener(form.OnClickClose);
-        var t = root.Transform;
+        var screen = UiStyle.Screen<RoleOfferPanel>("RoleOfferPanel", parent, "RoleOfferPanel.Title");
+        var form = screen.Form;
+        screen.Close.OnClick.AddListener(form.OnClickClose);
+        var sides = UiStyle.Spread(screen.Body, "goSides");
 
-        (form.imgTall, form.txtTallName, form.goTallSlots, form.txtTallSlots) =
-            Side(t, "Tall", TL, new Vector2(60, -160), "RoleOfferPanel.TallSide", form.OnClickTallDetail);
-        (form.imgInvite, form.txtInviteName, form.goInviteSlots, form.txtInviteSlots) =
-            Side(t, "Invite", TR, new Vector2(-60, -160), "RoleOfferPanel.InviteSide", form.OnClickInviteDetail);
+        (form.imgTall, form.txtTallName, form.goTallSlots, form.txtTallSlots) = Side(sides, "Tall", "RoleOfferPanel.TallSide", form.OnClickTallDetail);
+        var middle = UiStyle.Grow(UiStyle.Column(sides, "goMiddle", width: 0, alignment: TextAnchor.UpperCenter), across: true);
+        (form.imgInvite, form.txtInviteName, form.goInviteSlots, form.txtInviteSlots) = Side(sides, "Invite", "RoleOfferPanel.InviteSide", form.OnClickInviteDetail);
 
-        form.txtLoyal = CityStyle.Label(t, "txtLoyal", "", Top, new Vector2(0, -190), new Vector2(600, 64), 44, TextAnchor.MiddleCenter, "text_gold");
-        var track = Widgets.Image(t, "goLoyalTrack", UiSkin.Sprite("slider_track"));
-        Widgets.Place(track.GameObject, Top, new Vector2(0, -268), new Vector2(600, 40));
+        form.txtLoyal = UiStyle.Label(middle, "txtLoyal", "", 44, TextAnchor.MiddleCenter, "text_gold");
+        var track = Widgets.Image(middle, "goLoyalTrack", UiSkin.Sprite("slider_track"));
+        UiStyle.Prefer(track.GameObject, -1, 40);
+        track.RaycastTarget = false;
         var bar = Widgets.Image(track.Transform, "imgLoyalBar", UiSkin.Sprite("bar_fill"), UiSkin.Color("lacquer"));
         bar.RectTransform.Stretch(4, 4, 4, 4);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
         form.imgLoyalBar = bar;
-        form.txtLoyalChange = CityStyle.Label(t, "txtLoyalChange", "", Top, new Vector2(0, -326), new Vector2(600, 90), 64, TextAnchor.MiddleCenter, "text_gold");
+        form.txtLoyalChange = UiStyle.Label(middle, "txtLoyalChange", "", 64, TextAnchor.MiddleCenter, "text_gold");
+        UiStyle.Spring(middle);
 
-        var start = CityStyle.Button(t, "btnStart", "RoleOfferPanel.Start", Top, new Vector2(0, -700), new Vector2(320, 110));
+        var start = UiStyle.Button(UiStyle.Centred(middle, "goStart"), "btnStart", "RoleOfferPanel.Start", width: 320, height: 110);
         start.OnClick.AddListener(form.OnClickStart);
         form.btnStart = start.GameObject;
 
-        var choose = CityStyle.Board(t, "goChoosePanel", Top, new Vector2(0, -560), new Vector2(720, 380), "RoleOfferPanel.ChooseFirst");
+        var choose = UiStyle.Board(middle, "goChoosePanel", "RoleOfferPanel.ChooseFirst", height: 420);
         form.goChoosePanel = choose.Parent!.GameObject;
+        var types = UiStyle.Grid(choose, "goTypes", new(130, 86), 3, 12, TextAnchor.UpperCenter);
         for (var type = 1; type <= (int)InviteType.Attack; type++)
         {
-            var index = type - 1;
-            var row = index / 4;
-            var inRow = row == 0 ? 4 : 3;
-            var x = ((index % 4) - (inRow - 1) / 2f) * 168;
             var key = CityTexts.Number(type);
-            var button = CityStyle.Button(choose, key, "RoleOfferPanel.InviteType" + ((InviteType)type).ToString(),
-                Top, new Vector2(x, -104 - row * 116), new Vector2(156, 96), walnut: row == 1);
+            var button = UiStyle.Button(types, key, "RoleOfferPanel.InviteType" + ((InviteType)type).ToString(), walnut: type > 4);
             button.OnClick.AddListener(() => form.OnClickInviteType(key));
         }
 
-        var end = CityStyle.Button(t, "btnEnd", "", Top, new Vector2(0, -880), new Vector2(360, 110));
+        var end = UiStyle.Button(UiStyle.Centred(middle, "goEnd"), "btnEnd", "", width: 360, height: 110);
         end.OnClick.AddListener(form.OnClickEnd);
         form.btnEnd = end.GameObject;
-        form.txtEnd = FormStyle.Caption(end);
+        form.txtEnd = UiStyle.Caption(end);
+        UiStyle.Spring(middle);
 
         // Last, so that while the turns play it lies over every button, the back button too.
-        var play = Widgets.Image(t, "goPlayPanel", null, Color.White.WithAlpha(0));
-        play.RectTransform.Stretch();
+        var play = UiStyle.Fill(Widgets.Image(screen.Root.Transform, "goPlayPanel", null, Color.White.WithAlpha(0)));
         form.goPlayPanel = play.GameObject;
         form.imgPlayPanel = play;
         var banner = Widgets.Panel(play.Transform, "goBanner", "title_bar");
-        Widgets.Place(banner.GameObject, Top, new Vector2(0, -470), new Vector2(Zelvane.RoleOfferPanel.BannerWidth, Zelvane.RoleOfferPanel.BannerHeight));
+        UiStyle.Pin(banner, UiStyle.Center);
+        UiStyle.Prefer(banner.GameObject, Zelvane.RoleOfferPanel.BannerWidth, Zelvane.RoleOfferPanel.BannerHeight);
         banner.RaycastTarget = false;
         form.goBanner = banner.GameObject;
-        form.txtBanner = CityStyle.Fill(banner.Transform, "txtBanner", "", 52, TextAnchor.MiddleCenter, "text_gold");
-        return root;
+        form.txtBanner = UiStyle.Fill(Widgets.Text(banner.Transform, "txtBanner", "", 52, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
+        return screen.Root;
     }
 
     /// <summary>One side's board: the heading, portrait and name, the details button, and the column of won turns over their dim places.</summary>
-    private static (Image Portrait, Text Name, GameObject[] Slots, Text[] SlotTexts) Side(Transform root, string side, Vector2 anchor,
-        Vector2 position, string headingKey, Action detail)
+    private static (Image Portrait, Text Name, GameObject[] Slots, Text[] SlotTexts) Side(Transform row, string side, string headingKey, Action detail)
     {
-        var paper = CityStyle.Board(root, "go" + side + "Board", anchor, position, new Vector2(BoardWidth, 880), headingKey);
-        var portrait = CityStyle.Portrait(paper, "img" + side, Top, new Vector2(0, -94), 250);
-        var name = CityStyle.NameBand(portrait, "txt" + side + "Name", new Vector2(234, 54), 8, 32);
-        var button = CityStyle.Button(paper, "btn" + side + "Detail", "GuestListForm.Detail", Top, new Vector2(0, -356), new Vector2(200, 70), walnut: true);
+        var paper = UiStyle.Board(row, "go" + side + "Board", headingKey, width: BoardWidth);
+        var portrait = UiStyle.Portrait(UiStyle.Centred(paper, "goPortrait"), "img" + side, 230);
+        var name = UiStyle.NameBand(portrait, "txt" + side + "Name", 54, 32);
+        var button = UiStyle.Button(UiStyle.Centred(paper, "goDetail"), "btn" + side + "Detail", "GuestListForm.Detail", walnut: true, width: 200, height: 70);
         button.OnClick.AddListener(detail);
-        var column = GameObject.CreateUi("go" + side + "Slots", paper);
-        Widgets.Place(column, Top, new Vector2(0, -446), new Vector2(440, Slots * 76));
+        // The won turns fill their column from the top, over the dim places of the turns still to play.
+        var turns = GameObject.CreateUi("go" + side + "Turns", paper);
+        UiStyle.Prefer(turns, -1, Slots * (SlotHeight + 10) - 10);
+        var places = UiStyle.Fill(UiStyle.Column(turns.Transform, "go" + side + "Places", spacing: 10));
+        var column = UiStyle.Fill(UiStyle.Column(turns.Transform, "go" + side + "Slots", spacing: 10));
         var slots = new GameObject[Slots];
         var texts = new Text[Slots];
         for (var i = 0; i < Slots; i++)
         {
-            var place = Widgets.Panel(column.Transform, "goPlace" + CityTexts.Number(i), "panel_dark");
-            Widgets.Place(place.GameObject, Top, new Vector2(0, -i * 76), new Vector2(440, 64));
+            var place = Widgets.Panel(places, "goPlace" + CityTexts.Number(i), "panel_dark");
+            UiStyle.Prefer(place.GameObject, -1, SlotHeight);
             place.Color = place.Color.WithAlpha(0.25f);
             place.RaycastTarget = false;
-            var slot = Widgets.Panel(column.Transform, "goSlot" + CityTexts.Number(i), "button");
-            Widgets.Place(slot.GameObject, Top, new Vector2(0, -i * 76), new Vector2(440, 64));
+            var slot = Widgets.Panel(column, "goSlot" + CityTexts.Number(i), "button");
+            UiStyle.Prefer(slot.GameObject, -1, SlotHeight);
             slot.RaycastTarget = false;
-            texts[i] = CityStyle.Fill(slot.Transform, "txtSlot", "", 32, TextAnchor.MiddleCenter, "text_light");
+            texts[i] = UiStyle.Fill(Widgets.Text(slot.Transform, "txtSlot", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light")));
             slot.GameObject.SetActive(false);
             slots[i] = slot.GameObject;
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -7,20 +6,19 @@ namespace Zelvane;
 /// <summary>The market with its goods rows, and the smithy.</summary>
 internal static class MarketTemplates
 {
-    private static readonly Vector2 TL = CityStyle.TopLeft;
-    private static readonly Vector2 Left = new(0, 0.5f);
-
     public static GameObject BuildMarketPanel(Transform? parent)
     {
-        var (root, form, _, close) = CityStyle.Screen<BuildMarketPanel>("BuildMarketPanel", parent, "BuildMarketPanel.Title");
-        close.OnClick.AddListener(form.OnClickClose);
-        form.txtCityGold = CityStyle.Label(root.Transform, "txtCityGold", "", TL, new Vector2(44, -28), new Vector2(290, 64), 32, color: "text_gold");
-        form.txtCityFood = CityStyle.Label(root.Transform, "txtCityFood", "", TL, new Vector2(334, -28), new Vector2(300, 64), 32, color: "text_gold");
-        var board = CityStyle.Board(root.Transform, "goGoodsBoard", CityStyle.Top, new Vector2(0, -150), new Vector2(1180, 900), "");
-        form.goGoodsGrid = CityStyle.List(board, "goGoodsList", CityStyle.Top, new Vector2(0, -20), new Vector2(1100, 840), "goGoodsGrid",
-            new Vector2(1100, 160), new Vector2(0, 10)).GameObject;
-        return root;
+        var screen = UiStyle.Screen<BuildMarketPanel>("BuildMarketPanel", parent, "BuildMarketPanel.Title");
+        var form = screen.Form;
+        screen.Close.OnClick.AddListener(form.OnClickClose);
+        (form.txtCityGold, form.txtCityFood) = CityTemplates.Stock(screen.Root.Transform);
+        var middle = UiStyle.Grow(UiStyle.Centred(screen.Body, "goGoods"));
+        var board = UiStyle.Board(middle, "goGoodsBoard", width: 1180);
+        form.goGoodsGrid = UiStyle.Content(UiStyle.List(board, "goGoodsList", 10), "goGoodsGrid");
+        return screen.Root;
     }
+
+    private const float RowHeight = 160;
 
     /// <summary>
     /// A goods row: the framed icon (a button), the name with a line under it, then buying and selling food, or buying
@@ -28,43 +26,44 @@ internal static class MarketTemplates
     /// </summary>
     public static MarketGoodItem MarketGood(Transform parent, BuildMarketPanel form)
     {
-        var paper = Widgets.Panel(parent, "goGoodItem", "list_item");
+        var paper = UiStyle.ListRow(parent, "goGoodItem", RowHeight);
         var row = paper.GameObject.AddComponent<MarketGoodItem>();
         string Id() => row.GameObject.Name;
-        row.imgIcon = CityStyle.Framed(paper.Transform, "goIconFrame", "imgIcon", Left, new Vector2(14, 0), 136, 10, out var rim);
-        var icon = rim.GameObject.AddComponent<Button>();
-        icon.TargetGraphic = rim;
+        row.imgIcon = UiStyle.Framed(paper, "goIconFrame", "imgIcon", RowHeight - 24, 10);
+        var rim = row.imgIcon.Transform.Parent!.GameObject;
+        var icon = rim.AddComponent<Button>();
+        icon.TargetGraphic = rim.GetComponent<Image>();
         icon.PressScale = 0.95f;
         icon.OnClick.AddListener(() => form.OnClickIcon(Id()));
-        row.txtName = Widgets.Text(paper.Transform, "txtName", "", 36, TextAnchor.MiddleLeft, UiSkin.Color("text_dark"));
-        Widgets.Place(row.txtName.GameObject, Left, new Vector2(176, 24), new Vector2(280, 60));
-        row.txtNum = Widgets.Text(paper.Transform, "txtNum", "", 26, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
-        Widgets.Place(row.txtNum.GameObject, Left, new Vector2(176, -32), new Vector2(580, 44));
-        (row.goBuyFood, row.txtBuyFoodPrice) = Trade(paper.Transform, "goBuyFood", 470, "BuildMarketPanel.Buy", false, () => form.OnClickBuy(Id()));
-        (row.goSaleFood, row.txtSaleFoodPrice) = Trade(paper.Transform, "goSaleFood", 785, "BuildMarketPanel.Sale", true, () => form.OnClickSale(Id()));
-        (row.goBuyItem, row.txtBuyItemPrice) = Trade(paper.Transform, "goBuyItem", 785, "BuildMarketPanel.BuyItem", false, () => form.OnClickBuy(Id()));
+        var names = UiStyle.Grow(UiStyle.Column(paper, "goNames", width: 0, spacing: 8), across: true);
+        row.txtName = UiStyle.Label(names, "txtName", "", 36);
+        row.txtNum = UiStyle.Label(names, "txtNum", "", UiStyle.SmallTextSize, color: "bronze");
+        (row.goBuyFood, row.txtBuyFoodPrice) = Trade(paper, "goBuyFood", "BuildMarketPanel.Buy", false, () => form.OnClickBuy(Id()));
+        (row.goSaleFood, row.txtSaleFoodPrice) = Trade(paper, "goSaleFood", "BuildMarketPanel.Sale", true, () => form.OnClickSale(Id()));
+        (row.goBuyItem, row.txtBuyItemPrice) = Trade(paper, "goBuyItem", "BuildMarketPanel.BuyItem", false, () => form.OnClickBuy(Id()));
         return row;
     }
 
     /// <summary>One trade of a row: its price over its button.</summary>
-    private static (GameObject Part, Text Price) Trade(Transform row, string name, float x, string captionKey, bool walnut, Action click)
+    private static (GameObject Part, Text Price) Trade(Transform row, string name, string captionKey, bool walnut, Action click)
     {
-        var part = GameObject.CreateUi(name, row);
-        Widgets.Place(part, Left, new Vector2(x, 0), new Vector2(300, 140));
-        var price = CityStyle.Label(part.Transform, "txtPrice", "", TL, new Vector2(0, 0), new Vector2(300, 50), 28, TextAnchor.MiddleCenter, "lacquer");
-        var button = CityStyle.Button(part.Transform, "btnTrade", "", CityStyle.Bottom, new Vector2(0, 4), new Vector2(200, 80), walnut);
+        var part = UiStyle.Column(row, name, width: 260, spacing: 8, fills: false);
+        var price = UiStyle.Label(part, "txtPrice", "", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "lacquer");
+        var button = UiStyle.Button(part, "btnTrade", "", walnut, width: 200, height: 80);
         // Rows are made after the form's texts were localised.
-        FormStyle.Caption(button).Value = GameUIForm.Localise(captionKey);
+        UiStyle.Caption(button).Value = GameUIForm.Localise(captionKey);
         button.OnClick.AddListener(click);
-        return (part, price);
+        return (part.GameObject, price);
     }
 
     public static GameObject BuildSmithyPanel(Transform? parent)
     {
-        var (root, form, _, close) = CityStyle.Screen<BuildSmithyPanel>("BuildSmithyPanel", parent, "BuildSmithyPanel.Title");
-        close.OnClick.AddListener(form.OnClickClose);
-        var board = CityStyle.Board(root.Transform, "goSmithyBoard", FormStyle.Center, new Vector2(0, -40), new Vector2(1100, 300), "");
-        CityStyle.Fill(board, "txtSmithy", "BuildSmithyPanel.Tip", 36, TextAnchor.MiddleCenter, "text_dark", 40, 40);
-        return root;
+        var screen = UiStyle.Screen<BuildSmithyPanel>("BuildSmithyPanel", parent, "BuildSmithyPanel.Title");
+        screen.Close.OnClick.AddListener(screen.Form.OnClickClose);
+        UiStyle.Spring(screen.Body);
+        var board = UiStyle.Board(UiStyle.Centred(screen.Body, "goSmithy"), "goSmithyBoard", width: 1100, height: 300);
+        UiStyle.Grow(UiStyle.Label(board, "txtSmithy", "BuildSmithyPanel.Tip", 36, TextAnchor.MiddleCenter));
+        UiStyle.Spring(screen.Body);
+        return screen.Root;
     }
 }
