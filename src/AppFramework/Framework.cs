@@ -10,6 +10,12 @@ public static class Framework
     /// <summary>The running framework root, if there is one.</summary>
     public static FrameworkRoot? Root { get; internal set; }
 
+    static Framework() => Engine.StaticState.Register(static () =>
+    {
+        Components.Clear();
+        Root = null;
+    });
+
     /// <summary>The manager or registered framework component of a type; null when there is none.</summary>
     public static T? GetComponent<T>() where T : class
     {

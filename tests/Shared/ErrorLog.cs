@@ -121,5 +121,15 @@ internal sealed class FailOnErrorLogAttribute : BeforeAfterTestAttribute
 {
     public FailOnErrorLogAttribute() => ErrorLog.EnsureInstalled();
 
-    public override void After(MethodInfo methodUnderTest) => ErrorLog.Verify();
+    public override void After(MethodInfo methodUnderTest)
+    {
+        // A class that runs beside the others (its collection is named after it) logs nothing; checking after it would
+        // take the log and the declared errors of the test of the world running at the same time.
+        if (methodUnderTest.ReflectedType is { } type && type.GetCustomAttributesData().Any(a => a.AttributeType == typeof(CollectionAttribute)
+            && a.ConstructorArguments is [{ Value: string name }] && name == type.Name))
+        {
+            return;
+        }
+        ErrorLog.Verify();
+    }
 }

@@ -6,7 +6,8 @@ namespace Benchmarks.Shell;
 /// <summary>
 /// Starts the built game in a window as a player starts it (a later start), five times, and reports the median
 /// time from the process start to the first menu frame, as the game's log line gives it; then what the window
-/// costs while it waits for input at the menu, on the settings form and on a battle map, in processor cores.
+/// costs while it waits for input at the menu, on the settings form, on a battle map and on a city screen, in processor
+/// cores.
 /// </summary>
 public static class WindowStart
 {
@@ -48,11 +49,12 @@ public static class WindowStart
             // The scripted clicks come half a second apart once their buttons show; the battle map once the menu is up.
             var form = IdleAfterMenu(folder, display, server, "--click", "AdventureBtn", "--click", "goButtonSetting");
             var battle = IdleAfterMenu(folder, display, server, "--battle-map", "1");
+            var city = IdleAfterMenu(folder, display, server, "--city", "1");
             var atMenu = new Cores(BuiltGame.Median(menu.Select(c => c.Game)), BuiltGame.Median(menu.Select(c => c.Server)));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  settings form waiting for input: {form}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  battle map waiting for input: {battle}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"WindowStart: first menu frame {BuiltGame.Median(starts):F3} s after the process start (median of {Runs}); idle at the menu {atMenu}"));
+                $"WindowStart: first menu frame {BuiltGame.Median(starts):F3} s after the process start (median of {Runs}); idle at the menu {atMenu}, on the city screen {city}"));
         }
         finally
         {

@@ -13,6 +13,8 @@ public sealed class DataTableManager
 {
     private static readonly ConcurrentDictionary<Type, Func<string, string?, byte[], LoadType, IDataTable>> Parsers = new();
 
+    static DataTableManager() => Engine.StaticState.Register(Parsers.Clear);
+
     private readonly Func<string, byte[]> readAsset;
     private readonly Dictionary<(Type RowType, string? Variant), IDataTable> tables = [];
     private readonly List<PendingLoad> pending = [];

@@ -37,6 +37,8 @@ public sealed class Texture2D
     /// </summary>
     public static Action<Texture2D, byte[]>? FileRead { get; set; }
 
+    static Texture2D() => StaticState.Register(static () => FileRead = null);
+
     /// <summary>
     /// Reads a PNG file's size and checks that its chunks run whole from the header to the end marker, so a file cut
     /// short fails here, with its name, rather than when a backend decodes it.

@@ -164,6 +164,8 @@ public abstract class WorldDrawable : Behaviour
 {
     private static readonly List<WorldDrawable> AllDrawables = [];
 
+    static WorldDrawable() => StaticState.Register(AllDrawables.Clear);
+
     private protected WorldDrawable()
     {
     }

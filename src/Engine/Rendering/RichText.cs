@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 namespace Engine;
 
 /// <summary>A run of text in one colour; a null colour means the text's own colour.</summary>
@@ -9,7 +10,7 @@ public readonly record struct TextRun(string Text, Color? Color);
 /// </summary>
 public static class RichText
 {
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color> Named = new Dictionary<string, Color>
     {
         ["red"] = Color.Red,
         ["green"] = new(0, 0.5f, 0),
@@ -20,7 +21,7 @@ public static class RichText
         ["orange"] = new(1, 0.65f, 0),
         ["grey"] = Color.Gray,
         ["gray"] = Color.Gray,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static List<TextRun> Parse(string text)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Engine;
@@ -217,7 +218,7 @@ public static class TextLayout
         return lines;
     }
 
-    private static readonly HashSet<int> NoLineStart = [.. "。，、；：？！）」』》〉”’….,;:?!)".Select(ch => (int)ch)];
+    private static readonly FrozenSet<int> NoLineStart = "。，、；：？！）」』》〉”’….,;:?!)".Select(ch => (int)ch).ToFrozenSet();
 
     private static void TrimTrailingSpaces(List<Cell> line)
     {

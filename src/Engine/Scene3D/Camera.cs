@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>The size of the window (or the headless host's virtual screen) in pixels.</summary>
 public static class Screen
 {
+    static Screen() => StaticState.Register(static () => (Width, Height) = (1280, 720));
+
     public static int Width { get; set; } = 1280;
     public static int Height { get; set; } = 720;
     public static Vector2 Size => new(Width, Height);
@@ -22,6 +24,8 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> AllCameras = [];
+
+    static Camera() => StaticState.Register(AllCameras.Clear);
     private float depth;
 
     public bool Orthographic { get; set; } = true;

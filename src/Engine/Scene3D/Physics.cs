@@ -13,6 +13,8 @@ public sealed class Collider : Behaviour
 {
     private static readonly List<Collider> AllColliders = [];
 
+    static Collider() => StaticState.Register(AllColliders.Clear);
+
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 

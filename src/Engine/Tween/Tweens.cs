@@ -101,6 +101,8 @@ public static class Tweens
     {
         private static TweenRunner? current;
 
+        static TweenRunner() => StaticState.Register(static () => current = null);
+
         public static void Ensure()
         {
             if (current is { IsDestroyed: false })

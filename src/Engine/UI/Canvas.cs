@@ -28,6 +28,12 @@ public sealed class Canvas : Behaviour
     internal int EnableIndex { get; private set; }
     private static int enableCounter;
 
+    static Canvas() => StaticState.Register(static () =>
+    {
+        EnabledCanvases.Clear();
+        enableCounter = 0;
+    });
+
     public RenderMode RenderMode { get; set; }
     public Camera? WorldCamera { get; set; }
     public string SortingLayerName { get; set; } = "Default";

@@ -13,6 +13,8 @@ public sealed class EventSystem : Behaviour
     private readonly List<GameObject> hovered = [];
     private readonly List<GameObject> nowHovered = [];
 
+    static EventSystem() => StaticState.Register(static () => Current = null);
+
     public static EventSystem? Current { get; private set; }
 
     /// <summary>Screen pixels the pointer must move while pressed before a drag begins.</summary>

@@ -140,6 +140,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var size = RectTransform.Size;
         var innerMain = size[main] - PaddingSum(main);
         var innerCross = size[cross] - PaddingSum(cross);
+        // A wrapped text's height follows its width, so the widths are given before any height is read.
+        if (main == 1 && Controls(0))
+        {
+            foreach (var c in kids)
+            {
+                Place(c, Padding.Left, Padding.Top, Expands(0) ? innerCross : Layout.Preferred(c, 0), c.Size.Y);
+            }
+        }
         sizes.Clear();
         slots.Clear();
         var total = Spacing * (kids.Count - 1);
@@ -170,6 +178,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
         for (var i = 0; i < kids.Count; i++)
         {
             var c = kids[i];
+            if (main == 0 && Controls(1))
+            {
+                Place(c, Padding.Left + pos, Padding.Top, sizes[i], c.Size.Y);
+            }
             var crossSize = Controls(cross) ? (Expands(cross) ? innerCross : Layout.Preferred(c, cross)) : c.Size[cross];
             var crossPos = (innerCross - crossSize) * AlignmentFraction(cross);
             var inSlot = (slots[i] - sizes[i]) * AlignmentFraction(main);

@@ -8,6 +8,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>
+    /// Canvas units within which an edge counts as in place: its place is measured through the world and back, and
+    /// a shift below the rounding of that trip would move the content to and fro on every frame.
+    /// </summary>
+    public const float InPlace = 1e-3f;
+
     private Vector2 dragStartContent;
     private Vector2 dragStartPointer;
     private Vector2 lastNormalized = new(float.NaN, float.NaN);
@@ -163,6 +169,14 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         else if (content.Y > view.Y)
         {
             shift.Y = view.Y - content.Y;
+        }
+        if (MathF.Abs(shift.X) < InPlace)
+        {
+            shift.X = 0;
+        }
+        if (MathF.Abs(shift.Y) < InPlace)
+        {
+            shift.Y = 0;
         }
         if (shift != Vector2.Zero)
         {

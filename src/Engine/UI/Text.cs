@@ -227,9 +227,10 @@ public sealed class Text : Graphic, ILayoutSource
         var layout = CurrentLayout();
         var rt = RectTransform;
         var r = rt.Rect;
-        var origin = rt.TransformPoint(Vector3.Zero);
-        var up = rt.TransformPoint(Vector3.UnitY) - origin;
-        var scale = up.Length();
+        // The scale of the up axis, read off the matrix: a difference of two transformed points would carry the
+        // rounding of where the text stands, and a text moved by a hair would be drawn at another size.
+        var m = rt.LocalToWorld;
+        var scale = new Vector3(m.M21, m.M22, m.M23).Length();
         var size = cachedSize * scale;
         var own = DrawColor(groupAlpha);
         foreach (var g in layout.Glyphs)

@@ -227,6 +227,8 @@ internal sealed class UiDrawContext(IRenderer renderer)
     private static Texture2D? white;
     private RectF? clip;
 
+    static UiDrawContext() => StaticState.Register(static () => white = null);
+
     public IRenderer Renderer => renderer;
 
     /// <summary>Forgets a clip left over from a frame that broke off; the renderer starts each frame unclipped.</summary>

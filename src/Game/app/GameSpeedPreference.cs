@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Zelvane;
@@ -6,6 +7,8 @@ namespace Zelvane;
 public static class GameSpeedPreference
 {
     public const string Key = "gameSpeed";
+
+    public const int FirstStep = 1, LastStep = 3;
 
     /// <summary>The speed of a stored step: 1 gives 1.0, 2 gives 1.5, 3 gives 2.0; any other step none.</summary>
     public static float? SpeedOf(int step) => step switch
@@ -16,6 +19,39 @@ public static class GameSpeedPreference
         _ => null,
     };
 
+    /// <summary>The step of a speed, or none for a speed no step gives.</summary>
+    public static int? StepOf(float speed) => speed switch
+    {
+        1.0f => 1,
+        1.5f => 2,
+        2.0f => 3,
+        _ => null,
+    };
+
+    /// <summary>How a step reads on the slider's scale: "×1", "×1.5", "×2".</summary>
+    public static string Label(int step) =>
+        "×" + (SpeedOf(step) ?? 1f).ToString("0.#", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored step; a stored value that is no step is replaced by the step of the speed in force (the first
+    /// step when none), so that the slider, its scale and the preference agree.
+    /// </summary>
+    public static int Step
+    {
+        get
+        {
+            var stored = Prefs.HasKey(Key) ? Prefs.GetInt(Key) : FirstStep;
+            if (SpeedOf(stored) is not null)
+            {
+                return stored;
+            }
+            var step = StepOf(GameEntry.Base.GameSpeed) ?? FirstStep;
+            EngineLog.Warning($"The stored game speed step {stored} is not one of {FirstStep} to {LastStep}; it is now {step}.");
+            Prefs.SetInt(Key, step);
+            return step;
+        }
+    }
+
     /// <summary>Applies the stored step, if any, and copies the speed in force to the front game speed.</summary>
     public static void Apply()
     {
@@ -23,7 +59,7 @@ public static class GameSpeedPreference
         {
             return;
         }
-        if (SpeedOf(Prefs.GetInt(Key)) is { } speed)
+        if (SpeedOf(Step) is { } speed)
         {
             GameEntry.Base.GameSpeed = speed;
         }

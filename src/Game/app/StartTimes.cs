@@ -11,6 +11,8 @@ public static class StartTimes
 
     private static bool s_MenuTold;
 
+    static StartTimes() => StaticState.Register(static () => s_MenuTold = false);
+
     /// <summary>The first menu form has opened: at the end of the frame that shows it, the log says how long after the process started.</summary>
     public static void MenuShown(Behaviour form)
     {

@@ -70,8 +70,14 @@ internal static class StartupCanvas
 
     public static Text Line(Transform parent, string name, string text, int size, float y, Color color, float height = 90)
     {
+        // Across the screen inside the frame, at its height from the bottom.
         var t = Widgets.Text(parent, name, text, size, TextAnchor.MiddleCenter, color);
-        Widgets.Place(t.GameObject, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(1700, height));
+        var rt = t.RectTransform;
+        rt.AnchorMin = UiStyle.BottomLeft;
+        rt.AnchorMax = UiStyle.BottomRight;
+        rt.Pivot = UiStyle.Bottom;
+        rt.AnchoredPosition = new Vector2(0, y);
+        rt.SizeDelta = new Vector2(-4 * UiStyle.Margin, height);
         return t;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using AppFramework;
 using Engine;
 using Engine.UI;
@@ -83,25 +82,21 @@ public sealed class UpdateResourceForm : Behaviour
         form.m_DescriptionText = StartupCanvas.Line(root, "txtDescription", "", 30, 170, StartupCanvas.Light);
         form.m_DescriptionText.GameObject.SetActive(false);
 
-        form.m_ProgressSlider = Widgets.Slider(root, "sliderProgress");
-        Widgets.Place(form.m_ProgressSlider.GameObject, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(1200, 48));
+        form.m_ProgressSlider = UiStyle.Pin(UiStyle.Slider(root, "sliderProgress", 0, 1, wholeNumbers: false, width: 1200), UiStyle.Bottom, 110);
         form.m_ProgressSlider.Interactable = false;
 
         form.m_TipUpdate = StartupCanvas.Line(root, "txtTipUpdate", "", 40, 470, StartupCanvas.Light);
         form.m_TipUpdate.GameObject.SetActive(false);
-        form.btnUpdateApp = Widgets.Button(root, "btnUpdateApp", "");
-        Widgets.Place(form.btnUpdateApp.GameObject, new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(320, 96));
+        form.btnUpdateApp = UiStyle.Pin(UiStyle.Button(root, "btnUpdateApp", "", width: 320, height: 96), UiStyle.Bottom, 340);
         form.m_BtnText = form.btnUpdateApp.GameObject.Transform.Children[0].GameObject.GetComponent<Text>()!;
         form.btnUpdateApp.OnClick.AddListener(form.OnClickGo);
         form.btnUpdateApp.GameObject.SetActive(false);
 
         var panel = Widgets.Panel(root, "palRestartApp");
-        Widgets.Place(panel.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 420));
+        UiStyle.Prefer(panel.GameObject, 1000, 420);
         form.palRestartApp = panel.GameObject;
-        form.m_TipRestartInfo = Widgets.Text(panel.Transform, "txtRestartInfo", "", 38, TextAnchor.MiddleCenter);
-        Widgets.Place(form.m_TipRestartInfo.GameObject, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(880, 200));
-        form.btnRestartApp = Widgets.Button(panel.Transform, "btnRestart", "");
-        Widgets.Place(form.btnRestartApp.GameObject, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(320, 96));
+        form.m_TipRestartInfo = UiStyle.Pin(UiStyle.Label(panel.Transform, "txtRestartInfo", "", 38, TextAnchor.MiddleCenter, width: 880, height: 200), UiStyle.Top, 60);
+        form.btnRestartApp = UiStyle.Pin(UiStyle.Button(panel.Transform, "btnRestart", "", width: 320, height: 96), UiStyle.Bottom, 50);
         form.m_BtnRestartText = form.btnRestartApp.GameObject.Transform.Children[0].GameObject.GetComponent<Text>()!;
         form.btnRestartApp.OnClick.AddListener(form.OnRestartGo);
         form.palRestartApp.SetActive(false);

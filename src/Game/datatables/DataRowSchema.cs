@@ -65,6 +65,8 @@ internal abstract class RowReader<T>(int firstTextColumn, ColumnInfo[] columns, 
 {
     private static RowReader<T>? s_Instance;
 
+    static RowReader() => Engine.StaticState.Register(static () => s_Instance = null);
+
     public static RowReader<T> Instance => s_Instance ??= RowReaders.Create(typeof(T)) as RowReader<T>
         ?? throw new InvalidOperationException($"'{typeof(T).Name}' has no reader: the build writes one for every row class.");
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using AppFramework;
 using Engine;
@@ -20,7 +21,7 @@ public sealed class AntiAddictionComponent : FrameworkComponent
     public const string RealNamePreference = "realName";
     public const string ChatNoLimitPreference = "chatNoLime";
 
-    private static readonly Dictionary<int, string> StatusTexts = new()
+    private static readonly FrozenDictionary<int, string> StatusTexts = new Dictionary<int, string>
     {
         [LoginSuccess] = "进入游戏成功",
         [SwitchAccount] = "点击切换账号",
@@ -33,7 +34,7 @@ public sealed class AntiAddictionComponent : FrameworkComponent
         [UserTypeChanged] = "用户类型变更",
         [WindowShow] = "SDK窗口弹出",
         [WindowClose] = "SDK窗口消失",
-    };
+    }.ToFrozenDictionary();
 
     private readonly MainThreadHandoff mainThread = new();
     private bool started;

@@ -284,4 +284,45 @@ public sealed class CanvasTests
         Assert.Equal(down, Input.GetKeyDown(Key.Enter));
         Assert.Equal(up, Input.GetKeyUp(Key.Enter));
     }
+
+    [Fact]
+    public void A_text_moved_by_a_hair_on_a_scaled_canvas_is_drawn_at_one_size()
+    {
+        var scene = new UiScene(1280, 720);
+        var text = Widgets.Text(scene.Root, "txtName", "洛阳", 36);
+        var sizes = new HashSet<float>();
+        var glyphs = new GlyphSizes(sizes);
+        foreach (var y in new[] { 478.66672f, 478.66656f, 478.6666f, 301.33334f, 301.3333f })
+        {
+            ((RectTransform)text.Transform).AnchoredPosition = new Vector2(83, y);
+            Frame.Run(scene.Host.FixedStep, glyphs);
+        }
+
+        Assert.Equal([24f], sizes);
+    }
+
+    private sealed class GlyphSizes(HashSet<float> sizes) : IRenderer
+    {
+        public void Clear(Color color)
+        {
+        }
+
+        public void DrawQuad(Texture2D texture, RectF source, ReadOnlySpan<Vector2> corners, Color tint)
+        {
+        }
+
+        public void DrawRect(RectF rect, Color color)
+        {
+        }
+
+        public void DrawGlyph(Font font, int codepoint, Vector2 baseline, float size, Color color) => sizes.Add(size);
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
 }

@@ -129,4 +129,27 @@ public sealed class LayoutTests
         scene.Host.Step();
         Assert.Equal(label.Font.Measure(label.Value, 40), label.RectTransform.Size.X, 2);
     }
+
+    [Fact]
+    public void A_column_gives_a_wrapped_text_the_height_of_its_lines_at_the_column_width_in_one_pass()
+    {
+        var scene = new UiScene();
+        var column = GameObject.CreateUi("goColumn", scene.Root);
+        Widgets.Place(column, Vector2.Zero, Vector2.Zero, new Vector2(300, 800));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        var text = Widgets.Text(column.Transform, "txtLong", "##天下大势，分久必合，合久必分。周末七国分争，并入于秦。", 30);
+        text.RectTransform.SizeDelta = new Vector2(40, 40);
+        var below = GameObject.CreateUi("goBelow", column.Transform);
+        below.AddComponent<LayoutElement>().PreferredHeight = 50;
+
+        Layout.Run(column.RectTransform);
+
+        Assert.Equal(300, text.RectTransform.Size.X);
+        Assert.True(text.RectTransform.Size.Y > 30, "the text takes more than one line");
+        Assert.Equal(text.PreferredHeight, text.RectTransform.Size.Y, 2);
+        Assert.Equal(text.RectTransform.WorldRect.Y, below.RectTransform.WorldRect.YMax, 2);
+    }
 }

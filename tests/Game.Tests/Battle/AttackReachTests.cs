@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Cells;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(AttackReachTests))]
 public sealed class AttackReachTests
 {
     public static TheoryData<string[], int, int, ((int, int) Target, (int, int) Stand)[]> Attacks => new()

@@ -6,6 +6,7 @@ using static Game.Tests.Battle.Fight;
 namespace Game.Tests.Battle;
 
 /// <summary>A unit's walk and attack, step by step: each step that takes time on the map goes on only when the host answers it.</summary>
+[Collection(nameof(AttackSequenceTests))]
 public sealed class AttackSequenceTests
 {
     /// <summary>Writes down events and asks; the walk, the projectile and the pause wait until the test answers them.</summary>

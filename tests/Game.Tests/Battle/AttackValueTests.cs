@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(AttackValueTests))]
 public sealed class AttackValueTests
 {
     private static BattleAttrib Attrib(int up, int down, int left, int right) =>

@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(AuraSkillTests))]
 public sealed class AuraSkillTests
 {
     private static int[] Changes(BattleBuffAttribChange b) => [b.phyAttackUp, b.phyAttackDown, b.phyAttackLeft, b.phyAttackRight];

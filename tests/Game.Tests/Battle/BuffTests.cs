@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(BuffTests))]
 public sealed class BuffTests
 {
     private static BattleBuffAttribChange Buff(int type, int rounds, int change = 0) =>

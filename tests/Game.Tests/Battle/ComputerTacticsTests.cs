@@ -4,6 +4,7 @@ using static Game.Tests.Battle.Sim;
 namespace Game.Tests.Battle;
 
 /// <summary>The computer's choice of a cell for a unit by its general's AI type, on an open 9 × 9 field.</summary>
+[Collection(nameof(ComputerTacticsTests))]
 public sealed class ComputerTacticsTests
 {
     private readonly List<(int A, int B)> draws = [];

@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(ControlSkillTests))]
 public sealed class ControlSkillTests
 {
     [Theory]

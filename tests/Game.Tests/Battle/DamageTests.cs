@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(DamageTests))]
 public sealed class DamageTests
 {
     private const int Siege = 6;

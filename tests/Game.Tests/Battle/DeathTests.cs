@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(DeathTests))]
 public sealed class DeathTests
 {
     /// <summary>Answers the two dispersal phases as the skill manager does once their skills are released.</summary>

@@ -4,6 +4,7 @@ using static Game.Tests.Battle.Cells;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(GridTests))]
 public sealed class GridTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(ModifierSkillTests))]
 public sealed class ModifierSkillTests
 {
     public static TheoryData<string, int, int, int, bool, bool, bool> Releases => new()

@@ -3,6 +3,7 @@ using Zelvane;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(PathFinderTests))]
 public sealed class PathFinderTests
 {
     private static StarPoint Node(int x, int y) => new(x, y, 0, 0, null);

@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Cells;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(ReachTests))]
 public sealed class ReachTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Zelvane;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(RosterTests))]
 public sealed class RosterTests
 {
     private static readonly DRBattleSkill Charge = new() { Id = 11, SkillTypeId = 27, Value1 = 5 };

@@ -4,6 +4,7 @@ using Zelvane;
 namespace Game.Tests.Battle;
 
 /// <summary>The shipped skill table: every skill is there, told in its own words, offered in a phase that gives it what it reads.</summary>
+[Collection(nameof(SkillContentTests))]
 public sealed class SkillContentTests
 {
     private static readonly Lazy<DataTableManager> Loaded = new(ShippedTables.Load);

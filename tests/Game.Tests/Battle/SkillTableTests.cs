@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(SkillTableTests))]
 public sealed class SkillTableTests
 {
     // What each skill's check is given, as the release passes it.

@@ -3,6 +3,7 @@ using static Game.Tests.Battle.Fight;
 
 namespace Game.Tests.Battle;
 
+[Collection(nameof(StackingSkillTests))]
 public sealed class StackingSkillTests
 {
     private static BattleBuffAttribChange Own(BattleRoleInfo unit, int skill) => unit.battleAttrib.attribBuff.Single(b => b.buffTypeId == skill);

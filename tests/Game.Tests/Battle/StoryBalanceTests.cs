@@ -4,6 +4,7 @@ using Zelvane;
 namespace Game.Tests.Battle;
 
 /// <summary>The story battles as shipped: their line-ups stand on their maps and fight battles of more than one blow.</summary>
+[Collection(nameof(StoryBalanceTests))]
 public sealed class StoryBalanceTests
 {
     private static readonly Lazy<DataTableManager> Loaded = new(ShippedTables.Load);

@@ -4,6 +4,7 @@ using static Game.Tests.Battle.Fight;
 namespace Game.Tests.Battle;
 
 /// <summary>The trigger phases, run without the clock: the seconds a phase waits are added up.</summary>
+[Collection(nameof(TriggerTests))]
 public sealed class TriggerTests
 {
     private static DRBattleSkill Row(int id, int type, TrigModeType phase, int rank, int value1 = 1) =>

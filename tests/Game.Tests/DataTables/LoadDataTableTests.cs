@@ -5,6 +5,7 @@ using Zelvane;
 
 namespace Game.Tests.DataTables;
 
+[Collection(nameof(LoadDataTableTests))]
 public sealed class LoadDataTableTests
 {
     private readonly List<string> readAssets = [];

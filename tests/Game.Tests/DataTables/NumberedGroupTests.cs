@@ -4,6 +4,7 @@ using static Game.Tests.DataTables.RowFormatTests;
 
 namespace Game.Tests.DataTables;
 
+[Collection(nameof(NumberedGroupTests))]
 public sealed class NumberedGroupTests
 {
     private const string CityUpgradeRow = "\t3\t治旱\t治旱\t旱灾\t3\t0\t500";

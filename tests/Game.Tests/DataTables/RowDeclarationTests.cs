@@ -7,6 +7,7 @@ using Zelvane;
 namespace Game.Tests.DataTables;
 
 /// <summary>A row class whose readers cannot be written fails the build, naming the class and the column.</summary>
+[Collection(nameof(RowDeclarationTests))]
 public sealed class RowDeclarationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Zelvane;
 
 namespace Game.Tests.DataTables;
 
+[Collection(nameof(RowFormatTests))]
 public sealed class RowFormatTests
 {
     internal static T ParseText<T>(string line)

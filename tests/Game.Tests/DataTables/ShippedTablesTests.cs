@@ -6,6 +6,7 @@ using Zelvane;
 namespace Game.Tests.DataTables;
 
 /// <summary>The design data as shipped: it loads, both forms agree, and its cross-table ids hold.</summary>
+[Collection(nameof(ShippedTablesTests))]
 public sealed class ShippedTablesTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "DataTables");

@@ -112,4 +112,35 @@ public sealed class FormLintTests : FormFixture
         }
         Assert.Equal(reason, LoadFailureScreen.Lines[0]);
     }
+
+    [Theory]
+    [InlineData("progress")]
+    [InlineData("update")]
+    [InlineData("restart")]
+    public void The_update_screen_keeps_inside_both_screen_shapes_at_each_step(string step)
+    {
+        var screen = UpdateResourceForm.BuildTemplate(null);
+        var form = screen.GetComponent<UpdateResourceForm>()!;
+        Host.Step();
+        switch (step)
+        {
+            case "progress":
+                form.SetProgress(0.5f, "正在下载资源 12.5 MB / 25.0 MB");
+                break;
+            case "update":
+                form.UpdateApp();
+                break;
+            default:
+                form.RestartApp();
+                break;
+        }
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+            Host.Step(2);
+
+            Assert.Empty(FormLint.Check(screen));
+        }
+    }
 }

@@ -47,7 +47,7 @@ public sealed class SettingPanelTests : FormFixture
         Assert.Equal(0f, Volume("UISound"));
         Assert.Equal(1.5f, GameEntry.Base.GameSpeed);
         Assert.Equal(1.5f, GameEntry.gameData.frountGameSpeed);
-        Assert.Equal("2", Driver.Text("txtSpeed"));
+        Assert.Equal("×1.5", Driver.Text("txtSpeed"));
 
         Restart();
         Assert.Equal(2, Prefs.GetInt("gameSpeed"));
@@ -61,7 +61,7 @@ public sealed class SettingPanelTests : FormFixture
         Assert.True(Toggle("tgVoiceOff").IsOn);
         Assert.False(Toggle("tgMusicOn").IsOn);
         Assert.Equal(2f, SpeedSlider.Value);
-        Assert.Equal("2", Driver.Text("txtSpeed"));
+        Assert.Equal("×1.5", Driver.Text("txtSpeed"));
         Assert.Equal(1.5f, GameEntry.Base.GameSpeed);
     }
 
@@ -91,6 +91,22 @@ public sealed class SettingPanelTests : FormFixture
 
         Assert.Equal(speed, GameEntry.Base.GameSpeed);
         Assert.Equal(step, Prefs.GetInt("gameSpeed"));
+        Assert.Equal(Driver.Text("txtSpeedMark" + step), Driver.Text("txtSpeed"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(-7)]
+    public void A_stored_speed_that_is_no_step_shows_and_stores_the_speed_in_force(int stored)
+    {
+        Prefs.SetInt("gameSpeed", stored);
+
+        OpenSettings();
+
+        Assert.Equal((1f, "×1"), (SpeedSlider.Value, Driver.Text("txtSpeed")));
+        Assert.Equal(1, Prefs.GetInt("gameSpeed"));
+        Assert.Equal(1f, GameEntry.Base.GameSpeed);
     }
 
     [Theory]

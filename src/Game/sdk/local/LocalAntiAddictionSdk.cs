@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using static Zelvane.AntiAddictionResult;
 
 namespace Zelvane;
@@ -20,13 +21,13 @@ public sealed class LocalAntiAddictionSdk(AntiAddictionPolicy policy = AntiAddic
 {
     private readonly record struct Player(bool Verified, bool Minor, bool TimeLeft);
 
-    private static readonly Dictionary<AntiAddictionPolicy, Player> Policies = new()
+    private static readonly FrozenDictionary<AntiAddictionPolicy, Player> Policies = new Dictionary<AntiAddictionPolicy, Player>
     {
         [AntiAddictionPolicy.Unverified] = new(Verified: false, Minor: false, TimeLeft: true),
         [AntiAddictionPolicy.VerifiedMinor] = new(Verified: true, Minor: true, TimeLeft: true),
         [AntiAddictionPolicy.VerifiedAdult] = new(Verified: true, Minor: false, TimeLeft: true),
         [AntiAddictionPolicy.PlayTimeOver] = new(Verified: true, Minor: true, TimeLeft: false),
-    };
+    }.ToFrozenDictionary();
 
     private readonly Player player = Policies[policy];
     private Action<int, string>? answer;

@@ -17,6 +17,12 @@ public static class Dumper
     // Objects on the path being dumped: a cycle is cut instead of recursing for ever.
     private static readonly HashSet<object> path = new(ReferenceEqualityComparer.Instance);
 
+    static Dumper() => StaticState.Register(static () =>
+    {
+        _text.Clear();
+        path.Clear();
+    });
+
     /// <summary>Fields that carry a password, a login key or a token never show their value.</summary>
     public static bool IsSecret(string propertyName) =>
         propertyName is "Password" or "Pwd" or "NewPwd" or "Key";

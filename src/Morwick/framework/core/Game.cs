@@ -7,6 +7,8 @@ public static class Game
     private static Scene? scene;
     private static ObjectPool? objectPool;
 
+    static Game() => Engine.StaticState.Register(Close);
+
     public static EventSystem EventSystem => eventSystem ??= new EventSystem();
 
     // Made directly: the root scene is neither registered nor pooled.

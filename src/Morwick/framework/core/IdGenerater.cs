@@ -7,6 +7,8 @@ public static class IdGenerater
     private static long appId;
     private static ushort sequence;
 
+    static IdGenerater() => Engine.StaticState.Register(static () => (instanceIdGenerator, appId, sequence) = (0, 0, 0));
+
     public static long AppId
     {
         set

@@ -6,6 +6,8 @@ public static class TimeHelper
     private static readonly long epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
 
     /// <summary>Where the current time and the local time zone come from; tests pin both.</summary>
+    static TimeHelper() => Engine.StaticState.Register(static () => Clock = TimeProvider.System);
+
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     public static long ClientNow() => (Clock.GetUtcNow().UtcTicks - epoch) / 10000;

@@ -45,6 +45,8 @@ public sealed class KChannel : AChannel
     // The KCP output callback finds its channel by the instance handle it is called with, so
     // several services can carry traffic in one process.
     private static readonly Dictionary<IntPtr, KChannel> byHandle = [];
+
+    static KChannel() => Engine.StaticState.Register(byHandle.Clear);
     private static readonly Morwick.KcpOutput output = KcpOutput;
 
     private Socket? socket;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 
 namespace Morwick.Model;
@@ -6,11 +7,11 @@ namespace Morwick.Model;
 public static class OpcodeHelper
 {
     // Pings would flood the log; the others carry a password, which no log may hold.
-    private static readonly HashSet<ushort> ignoreDebugLogMessageSet =
-    [
+    private static readonly FrozenSet<ushort> ignoreDebugLogMessageSet = new[]
+    {
         OuterOpcode.C2R_Ping, OuterOpcode.R2C_Ping, OuterOpcode.C2R_Register, OuterOpcode.C2R_Login,
         OuterOpcode.C2M_Reload, OuterOpcode.C2G_SetNewPwdByAccount,
-    ];
+    }.ToFrozenSet();
 
     public static bool IsNeedDebugLogMessage(ushort opcode) => !ignoreDebugLogMessageSet.Contains(opcode);
 

@@ -14,6 +14,8 @@ public sealed class Session : Entity
     private const string DisposedText = "session已经被Dispose了";
 
     // One counter for every session of the process, so no two calls share an id.
+    static Session() => Engine.StaticState.Register(static () => RpcId = 0);
+
     public static int RpcId { get; private set; }
 
     private AChannel? channel;
@@ -308,6 +310,8 @@ public sealed class SessionAwakeSystem : AwakeSystem<Session, AChannel>
 /// <summary>The session that the whole online client shares.</summary>
 public sealed class SessionComponent : Component
 {
+    static SessionComponent() => Engine.StaticState.Register(static () => Instance = null);
+
     public static SessionComponent? Instance { get; private set; }
 
     public Session? Session { get; set; }

@@ -47,15 +47,10 @@ public sealed class SettingPanel : GameUIForm
         CommonUtility.PlayUIOpenSound();
         SwitchOn(GetMusic() ? tgMusicOn : tgMusicOff);
         SwitchOn(GetVoice() ? tgVoiceOn : tgVoiceOff);
-        if (Prefs.HasKey(GameSpeedPreference.Key))
-        {
-            var step = Prefs.GetInt(GameSpeedPreference.Key);
-            ShowSpeed(step);
-            if (sliderSpeed is not null)
-            {
-                sliderSpeed.Value = step;
-            }
-        }
+        GameSpeedPreference.Apply();
+        var step = GameSpeedPreference.Step;
+        sliderSpeed?.SetValueWithoutNotify(step);
+        ShowSpeed(step);
     }
 
     private static void SwitchOn(Toggle? toggle)
@@ -140,7 +135,7 @@ public sealed class SettingPanel : GameUIForm
     {
         if (txtSpeed is not null)
         {
-            txtSpeed.Value = step.ToString(CultureInfo.InvariantCulture);
+            txtSpeed.Value = GameSpeedPreference.Label((int)MathF.Round(step));
         }
     }
 }
