@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>The month's end: the closing text and the difficulty a unified realm opens.</summary>
+[Collection(nameof(MonthEndTests))]
 public sealed class MonthEndTests : MonthTest
 {
     /// <summary>Gives the player every city, each with a loyal general of his, so that none is left without an owner.</summary>
