@@ -19,7 +19,6 @@ internal static class FormLintBaseline
         ("ForceChoosePanel", "off-screen: goWindow"),
         ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
-        ("StorePanel", "off-screen: goWindow"),
     ];
 
     public static HashSet<string> Of(string form) =>
