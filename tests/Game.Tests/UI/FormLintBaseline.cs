@@ -14,10 +14,6 @@ internal static class FormLintBaseline
         ("CityArmDeployPanel", "off-screen: goPoolBoard"),
         ("CityArmDeployPanel", "off-screen: goRoleBoard"),
         ("CityOrderPanel", "off-screen: goPageBoard"),
-        ("ConfigMainPanel", "off-screen: goTopBar"),
-        ("DiplomacyPanel", "off-screen: goWindow"),
-        ("ForceChoosePanel", "off-screen: goWindow"),
-        ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
     ];
 
