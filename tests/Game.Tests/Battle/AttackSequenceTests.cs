@@ -137,7 +137,7 @@ public sealed class AttackSequenceTests
     }
 
     [Fact]
-    public void The_attack_phases_are_opened_in_one_source_file_only_in_their_order()
+    public void The_attack_phases_are_opened_in_one_source_file_only_in_their_order_and_it_names_neither_engine_nor_entry_object()
     {
         var opened = new Regex(@"new SkillTrigModeStartEventArgs\(TrigModeType\.(MoveEnd|AttackBefore|AttackBehand)\b");
         var found = GameSources.All("src")
@@ -146,5 +146,7 @@ public sealed class AttackSequenceTests
 
         Assert.Equal(["AttackSequence.cs"], found.Select(f => f.File).Distinct());
         Assert.Equal(["MoveEnd", "AttackBefore", "AttackBehand"], found.Select(f => f.Phase));
+        var sequence = File.ReadAllText(GameSources.All("src").Single(f => Path.GetFileName(f) == "AttackSequence.cs"));
+        Assert.DoesNotMatch(@"\b(Engine|GameEntry)\b", sequence);
     }
 }
