@@ -19,7 +19,7 @@ public static class AssetUtility
 
     public static string GetDataTableAsset(string assetName) => Format("Content/DataTables/{0}.txt", assetName);
 
-    public static string GetSwordDataTableAsset(string assetName) => Format("Content/Sword/{0}.xml", assetName);
+    public static string GetSwordDataTableAsset(string assetName) => Format("Content/Sword/{0}.txt", assetName);
 
     public static string GetDictionaryAsset(string assetName, LoadType loadType) =>
         Format("Content/Localization/{0}/Dictionaries/{1}.{2}", CurrentLanguage, assetName, TextOrBytes(loadType, "xml"));

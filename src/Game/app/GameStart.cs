@@ -46,6 +46,7 @@ public static class GameStart
         Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
         UIFormTemplates.Register();
         BattleEntityTemplates.Register();
+        OnlineEntityTemplates.Register();
     }
 
     /// <summary>Registers everything and loads the start scene.</summary>

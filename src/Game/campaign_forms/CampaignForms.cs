@@ -21,15 +21,7 @@ internal static class CampaignForms
     public static string ForceName(int forceId) => ForceNameOf(GameEntry.landGameManager.dtLandForce, forceId);
 
     /// <summary>Whether the online player is on the online map; then he is greeted by name.</summary>
-    public static bool CheckIsOnLine()
-    {
-        if (GameEntry.PlayersComponent is not { InGameMap: true } player)
-        {
-            return false;
-        }
-        CommonUtility.ShowTipMessage(Say("ServerMenu.HelloUser", player.m_unitName));
-        return true;
-    }
+    public static bool CheckIsOnLine() => GameEntry.PlayersComponent?.CheckIsOnLine() ?? false;
 
     public static string ForceNameOf(AppFramework.DataTable.IDataTable<DRLandForce> forces, int forceId) => forces.GetDataRow(forceId)?.Name ?? string.Empty;
 

@@ -13,11 +13,14 @@ namespace Zelvane;
 /// </summary>
 public sealed partial class GameNetworkComponent : FrameworkComponent
 {
-    /// <summary>The realm when the player names none: the local server's own port on this machine.</summary>
+    /// <summary>The realm when nothing names one and no local server can be started: the local server's own port.</summary>
     public const string DefaultServerIP = "127.0.0.1:20020";
 
-    /// <summary>The realm server, host and port joined by a colon.</summary>
-    public string ServerIP { get; set; } = DefaultServerIP;
+    /// <summary>
+    /// The realm server, host and port joined by a colon; when empty, the one of this run's switch or of the setting,
+    /// else the local server, started the first time it is asked for.
+    /// </summary>
+    public string ServerIP { get; set; } = "";
 
     /// <summary>When set, the realm is the loopback address with port 10002 whatever <see cref="ServerIP"/> holds.</summary>
     public bool UseLocation { get; set; }
@@ -98,8 +101,11 @@ public sealed partial class GameNetworkComponent : FrameworkComponent
         base.OnDestroy();
     }
 
-    /// <summary>The realm's address: the loopback port 10002 with <see cref="UseLocation"/>, else <see cref="ServerIP"/>.</summary>
-    public string GetServerIp() => UseLocation ? "127.0.0.1:10002" : ServerIP;
+    /// <summary>The realm's address: the loopback port 10002 with <see cref="UseLocation"/>, else as <see cref="ServerIP"/> says.</summary>
+    public string GetServerIp() =>
+        UseLocation ? "127.0.0.1:10002"
+        : ServerIP.Length > 0 ? ServerIP
+        : RealmServer.Address(GameEntry.Setting?.GetString(RealmServer.Setting, "")) ?? DefaultServerIP;
 
     public Session CreateSession(IPEndPoint endPoint) => Network.Create(endPoint);
 

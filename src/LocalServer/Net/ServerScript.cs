@@ -15,6 +15,10 @@ public sealed class ServerScript(GameServer server)
     public void Fail<TRequest>(int error, string message = "", int times = int.MaxValue) where TRequest : IRequest =>
         rules.Add(new Rule(typeof(TRequest), times) { Error = error, Message = message });
 
+    /// <summary>The next <paramref name="times"/> requests of the class get the answer made for them instead of the server's own.</summary>
+    public void Answer<TRequest>(Func<IResponse> answer, int times = int.MaxValue) where TRequest : IRequest =>
+        rules.Add(new Rule(typeof(TRequest), times) { Answer = answer });
+
     /// <summary>The next requests of the class are handled as usual, their answer sent after the delay.</summary>
     public void Delay<TRequest>(TimeSpan delay, int times = int.MaxValue) where TRequest : IRequest =>
         rules.Add(new Rule(typeof(TRequest), times) { Delay = delay });
@@ -52,6 +56,11 @@ public sealed class ServerScript(GameServer server)
         if (Take(type, r => r.Error != 0) is { } failing)
         {
             context.Fail(failing.Error, failing.Message);
+            return false;
+        }
+        if (Take(type, r => r.Answer != null) is { } answering)
+        {
+            context.Reply(answering.Answer!());
             return false;
         }
         if (Take(type, r => r.Drop) != null)
@@ -126,5 +135,7 @@ public sealed class ServerScript(GameServer server)
         public bool Drop { get; init; }
 
         public IMessage? Push { get; init; }
+
+        public Func<IResponse>? Answer { get; init; }
     }
 }

@@ -137,10 +137,7 @@ public sealed class StartUpTests : ShellFixture
         var troops = data.commandToArmNum;
         var parameters = data.dtSystemParam;
 
-        // Out to the world map and back, as a player who leaves online play does. The world map's forms have no
-        // templates yet: opening them fails, and the test goes on without them.
-        ExpectError("'Content/UI/UIForms/WorldMainPanel.template' is not registered");
-        ExpectError("'Content/UI/UIForms/ChatForm.template' is not registered");
+        // Out to the world map and back, as a player who leaves online play does.
         ((ProcedureMenu)Current!).StartGame();
         StepUntil<ProcedureMain>();
         Host.StepSeconds(1);

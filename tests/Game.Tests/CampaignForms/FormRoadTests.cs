@@ -21,6 +21,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["GamePrepartPanel"] = [],
         ["MessageForm"] = [.. Menu, "BtnAutoBattle"],
         ["MainPanel"] = Menu,
+        ["ServerMenuForm"] = [.. Menu, "BtnAutoBattle"],
         ["SettingPanel"] = [.. Menu, "goButtonSetting"],
         ["NoticePanel"] = [.. Menu, "goButtonNotice"],
         ["StorePanel"] = [.. Menu, "BtnEnterBattle"],
@@ -30,7 +31,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["LandMessagePanel"] = [.. NewCampaign, .. MonthEnd],
         // Luoyang marches on Wan; the month's report plays itself to the battle.
         ["LandOrderBattlePanel"] = [.. Luoyang, "btnGoToBattle", "btnAddCity", "goCityList/goViewport/goGrid1/8", "btnAddRole",
-            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
+            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/goBody/goFooter/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
             "GoToBattlePanel/goWindow/goWindowPaper/btnClose", "CityMainPanel/btnClose", .. MonthEnd, "btnAutoPlay"],
         ["HelpInfoPanel"] = [.. NewCampaign, "btnHelp"],
         ["DiplomacyPanel"] = [.. NewCampaign, "btnFriendly"],
@@ -76,6 +77,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["BattleOperatePanel"] = "the battle screen, reached from the story list in StoryPlayTests",
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
+        ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
     };
 

@@ -14,6 +14,20 @@ public abstract class OnlineFixture : FormFixture
 {
     protected OnlineFixture()
     {
+        foreach (var table in new[] { "Entity", "RoleIHeadIcon", "NpcConfig", "BagItemInfo", "LandBattleGeneral" })
+        {
+            GameEntry.DataTable.LoadDataTable(table, AppFramework.DataTable.LoadType.Text, null);
+        }
+        Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>() && GameEntry.DataTable.HasDataTable<DRLandBattleGeneral>()
+            && GameEntry.DataTable.HasDataTable<DRBagItemInfo>() && GameEntry.DataTable.HasDataTable<DRNpcConfig>()
+            && GameEntry.DataTable.HasDataTable<DRRoleIHeadIcon>(), 20);
+        OnlineEntityTemplates.Register();
+        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
+        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        var camera = new GameObject("World Map Camera");
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<RtsCamera>();
         var online = new GameObject("Online Components");
         online.AddComponent<GameNetworkComponent>();
         online.AddComponent<PlayersComponent>();
@@ -34,6 +48,17 @@ public abstract class OnlineFixture : FormFixture
     protected static GameNetworkComponent Bridge => GameEntry.GameNetwork;
 
     protected static PlayersComponent Player => GameEntry.PlayersComponent;
+
+    /// <summary>Registers and logs in through the login form, as a player does, and enters the world map.</summary>
+    protected void PlayOnline(string account, string password = "secret1", string nickName = "")
+    {
+        Server.Store.CreateAccount(account, nickName.Length > 0 ? nickName : "主公" + account, LocalServer.Store.PasswordHash.Make(password, 1000));
+        var form = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
+        form.LoginToServer(account, password);
+        StepUntil(() => !IsOpen(UIFormId.ServerMenuForm), 1200, account + " did not get in");
+        Player.EnterMap();
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(Player.m_unitId), 600, account + "'s unit was not shown");
+    }
 
     protected void Step(int frames = 1)
     {

@@ -13,6 +13,13 @@ internal static class FormSamples
     {
         ["DialogForm"] = () => new DialogParams { Mode = 3, Title = "赤壁", Message = "出兵否？" },
         ["HelpInfoPanel"] = () => "NoticePanel.Message",
+        ["ServerAwardDialog"] = () =>
+        {
+            var award = new Morwick.Model.M2C_RoleInfoChangeMessage { Coin = 300, FamouseCurrency = 5 };
+            award.ItemInfos.Add(new Morwick.Model.ItemInfoChange { ObjId = "a1", ItemId = 101, NumChange = 2 });
+            award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
+            return award;
+        },
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {

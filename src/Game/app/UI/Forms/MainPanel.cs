@@ -48,7 +48,8 @@ public sealed class MainPanel : GameUIForm
 
     public void EnterWar() => OpenMode(UIFormId.WarMainPanel);
 
-    public void OnClickEnterAutoBattle() => OpenMode(UIFormId.ServerMenuForm);
+    /// <summary>On line: the battle-field list; otherwise the login form.</summary>
+    public void OnClickEnterAutoBattle() => OpenMode(GameEntry.PlayersComponent?.CheckIsOnLine() == true ? UIFormId.BattleFieldInfosForm : UIFormId.ServerMenuForm);
 
     public void OnClickGoToUpdate() => SystemBrowser.OpenUrl(GameEntry.BuiltinData.BuildInfo?.AndroidAppUrl);
 

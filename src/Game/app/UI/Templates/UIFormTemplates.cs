@@ -26,6 +26,7 @@ public static class UIFormTemplates
         .. CityFormTemplates.Forms,
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
+        .. OnlineFormTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>

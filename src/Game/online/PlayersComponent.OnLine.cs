@@ -1,0 +1,68 @@
+using Engine;
+using Morwick.Model;
+
+namespace Zelvane;
+
+public sealed partial class PlayersComponent
+{
+    /// <summary>After this many expiries without an answer the check gives up.</summary>
+    public const int GiveUpExpiries = 21;
+
+    protected override void Update()
+    {
+        if (isInFront)
+        {
+            CheckRoleOnLine();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused) => isInFront = !paused;
+
+    /// <summary>One step of the countdown on the game clock: test requests, then re-logins, then giving up.</summary>
+    public void CheckRoleOnLine()
+    {
+        var dt = Time.DeltaTime;
+        // A re-login's limit runs also after the check has given up, so that its last one ends too.
+        if (IsReloggingIn)
+        {
+            reloginAge += dt;
+            if (reloginAge > ReloginLimit)
+            {
+                cts?.Cancel();
+            }
+        }
+        if (m_playerId == 0)
+        {
+            return;
+        }
+        leastTime -= dt;
+        if (leastTime > 0)
+        {
+            return;
+        }
+        var n = outLineTime;
+        leastTime = splitTime;
+        outLineTime = n + 1;
+        if (n < 2)
+        {
+            OnlineCalls.Run("The on-line check", CheckOnLine).Coroutine();
+            return;
+        }
+        if (n + 1 >= GiveUpExpiries)
+        {
+            m_playerId = 0;
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerMenu.OffLine"));
+        }
+        EngineLog.Error("outline!");
+        // A re-login still waiting counts this expiry as a miss; it starts no second one.
+        LoginToServer(RememberedLogin.Account(), RememberedLogin.Password());
+    }
+
+    public async GameTask CheckOnLine()
+    {
+        await Gate.Call<TestRpcResponse>(new TestRpcRequest { Info = "Hello Server" });
+        leastTime = 20;
+        outLineTime = 0;
+        EngineLog.Warning("on line!");
+    }
+}
