@@ -71,7 +71,17 @@ internal sealed class MonthPlay : Behaviour
         wait = FramesBetween;
         var top = GameEntry.UI.GetUIGroup("Default")?.CurrentUIForm;
         var dialog = Form("DialogForm");
-        if (monthOf is null)
+        if (monthOf is not null)
+        {
+            frames += FramesBetween;
+            Time.TimeScale = Hurry;
+        }
+        // A report is read whenever it comes: the year's joins show over the map as a campaign is entered in January.
+        if (top is LandMessagePanel && dialog is null)
+        {
+            TakeOn(top);
+        }
+        else if (monthOf is null)
         {
             if (top is WarMainPanel && dialog is null && Campaign.cityEntitys.Count > 0)
             {
@@ -79,9 +89,7 @@ internal sealed class MonthPlay : Behaviour
             }
             return;
         }
-        frames += FramesBetween;
-        Time.TimeScale = Hurry;
-        if (step < MonthStart.Length)
+        else if (step < MonthStart.Length)
         {
             StartingClick(dialog);
         }

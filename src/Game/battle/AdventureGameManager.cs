@@ -10,7 +10,7 @@ namespace Zelvane;
 /// player's taps to the battle's <see cref="BattleLoop"/>, and restores speed, seed, story progress and music at
 /// the end.
 /// </summary>
-public sealed class AdventureGameManager : FrameworkComponent
+public sealed partial class AdventureGameManager : FrameworkComponent
 {
     /// <summary>Background music of a battle and of the menus.</summary>
     public const int BattleMusic = 3, MenuMusic = 2;
@@ -38,36 +38,6 @@ public sealed class AdventureGameManager : FrameworkComponent
 
     /// <summary>The running battle's loop; a closed one between battles.</summary>
     public BattleLoop Loop { get; private set; }
-
-    public bool playerIsMoveing
-    {
-        get => Loop.playerIsMoveing;
-        set => Loop.playerIsMoveing = value;
-    }
-
-    public bool isPlayerRound
-    {
-        get => Loop.isPlayerRound;
-        set => Loop.isPlayerRound = value;
-    }
-
-    public bool canMoving => Loop.canMoving;
-
-    public bool doChangeRound => Loop.doChangeRound;
-
-    public int battleType
-    {
-        get => Loop.battleType;
-        set => Loop.battleType = value;
-    }
-
-    public int battleAuto => Loop.battleAuto;
-
-    public List<BattleRoleAction> battleRoleActionList => Loop.battleRoleActionList;
-
-    public List<int> enemyActionList => Loop.enemyActionList;
-
-    public List<int> playerActionList => Loop.playerActionList;
 
     /// <summary>
     /// The first of a battle's four set-up calls: a new loop with the battle's type, automatic play and first side,
@@ -131,13 +101,6 @@ public sealed class AdventureGameManager : FrameworkComponent
         ThreeDataTools.SetOpenDegreeOfDiff(opened, "001");
         GameEntry.UI.OpenDialog(new DialogParams { Mode = 1, Message = GameEntry.Localization.GetString("TimeFlyPanel.OpenNewDiff") });
     }
-
-    /// <summary>Puts an action at the front of the pending actions: it runs before the next unit's turn.</summary>
-    public void AddBattleRoleAction(BattleRoleAction roleaction) => Loop.AddBattleRoleAction(roleaction);
-
-    public void AddEnemyActionList(BattleRoleInfo info) => Loop.AddEnemyActionList(info);
-
-    public void AddPlayerActionList(BattleRoleInfo info) => Loop.AddPlayerActionList(info);
 
     public void OnPlayerStartMoveEvent(object? sender, GameEventArgs e) => Loop.OnPlayerStartMove();
 

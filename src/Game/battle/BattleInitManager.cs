@@ -11,7 +11,7 @@ namespace Zelvane;
 /// map is shown. A map or a unit that cannot be shown, or units that do not appear in time, end the set-up with a
 /// message; closing it brings back the form the battle was started from.
 /// </summary>
-public sealed class BattleInitManager : FrameworkComponent
+public sealed partial class BattleInitManager : FrameworkComponent
 {
     /// <summary>Real seconds the unit entities may take to appear.</summary>
     public const float UnitShowSeconds = 10f;
@@ -33,27 +33,7 @@ public sealed class BattleInitManager : FrameworkComponent
     /// <summary>The entity ids whose showing the battle screen waits for: the map's.</summary>
     public readonly List<int> needLoadEntity = [];
 
-    /// <summary>The player's attacks of the month as fought, which <see cref="SaveLandBattleData"/> applies after the last one.</summary>
-    public List<PlayerBattleInfo> playerBattleInfos => WriteBack.playerBattleInfos;
-
     private static LandBattleWriteBack WriteBack => GameEntry.landBattleManager.Month.WriteBack;
-
-    /// <summary>Applies the month's fought attacks: conquests, retreats, repulsed armies; a second call applies nothing.</summary>
-    public void SaveLandBattleData() => WriteBack.SaveLandBattleData();
-
-    /// <summary>Moves the armies whose target an earlier siege of the month took into that city; none without a list.</summary>
-    public void SaveOtherEnterAimCity(List<PlayerBattleInfo>? moveToCityPlayerBattleInfos) => WriteBack.SaveOtherEnterAimCity(moveToCityPlayerBattleInfos);
-
-    /// <summary>Hands a lost player city to its attacker; its generals withdraw to the city given, or are captured without one.</summary>
-    public void SaveLandBeAttackData(PlayerBattleInfo pbi, DRMainCity? playerLeaveCity) => WriteBack.SaveLandBeAttackData(pbi, playerLeaveCity);
-
-    public DRMainCity? GetCityNearByFriendCity(DRMainCity aimCity, List<PlayerBattleInfo> pbattles) => WriteBack.GetCityNearByFriendCity(aimCity, pbattles);
-
-    public DRMainCity? GetFriendCityByCId(int forceid, int cityid) => WriteBack.GetFriendCityByCId(forceid, cityid);
-
-    public static void CheckCanMove(ref DRMainCity? nearByFriendCity, List<PlayerBattleInfo> pbattles) => LandBattleWriteBack.CheckCanMove(ref nearByFriendCity, pbattles);
-
-    public List<DRMainCity> GetOwnerForceCity(string forceid, int excpetCityId) => WriteBack.GetOwnerForceCity(forceid, excpetCityId);
 
     /// <summary>A set-up is running: the map or a unit is still being shown.</summary>
     public bool IsLoading => needLoadEntity.Count > 0 || unitsAwaited.Count > 0;

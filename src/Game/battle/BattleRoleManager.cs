@@ -9,7 +9,7 @@ namespace Zelvane;
 /// The units of the running tactical battle: both rosters and the rules on them (held by the battle's
 /// <see cref="BattleState"/>), the record the battle was set up from, the cached battle tables and the selected unit.
 /// </summary>
-public sealed class BattleRoleManager : FrameworkComponent
+public sealed partial class BattleRoleManager : FrameworkComponent
 {
     public bool isLandBattle;
 
@@ -32,13 +32,6 @@ public sealed class BattleRoleManager : FrameworkComponent
 
     /// <summary>The running battle, started by the map set-up; an empty battle before the first one.</summary>
     public BattleState Battle { get; set; } = new(0, new AStarHelper(0, 0, string.Empty), (a, _) => a);
-
-    public OrderedDictionary<int, BattleRoleInfo> playerRoles => Battle.playerRoles;
-
-    public OrderedDictionary<int, BattleRoleInfo> enemyRoles => Battle.enemyRoles;
-
-    /// <summary>Portrait name of the player side's first general.</summary>
-    public string strOnePlayerIcon => Battle.strOnePlayerIcon;
 
     /// <summary>Starts the state of a new battle on a map whose terrain the path finder holds.</summary>
     public BattleState BeginBattle(int mapSize)
@@ -108,16 +101,6 @@ public sealed class BattleRoleManager : FrameworkComponent
         return GameEntry.landBattleManager.Month.WriteBack.RemarkBattleInfo(record, result, [.. playerRoles.Values], [.. enemyRoles.Values]);
     }
 
-    /// <summary>The last unit of the table whose general is <paramref name="id"/>; none when he has no unit.</summary>
-    public static BattleRoleInfo? CheckHaveRoleById(OrderedDictionary<int, BattleRoleInfo> bris, int id)
-    {
-        ArgumentNullException.ThrowIfNull(bris);
-        return LandBattleWriteBack.CheckHaveRoleById(bris.Values, id);
-    }
-
-    /// <summary>The injury points of a general whose troops were wiped out; he loses loyalty with them.</summary>
-    public int InjuryValueByRoleDateAndDownLoyal(DRCityRole dcr) => GameEntry.landBattleManager.Month.WriteBack.InjuryValueByRoleDateAndDownLoyal(dcr);
-
     /// <summary>
     /// Resolves a land battle without showing it, from its compared battle values: both sides are set up from the
     /// record on the map, each keeps its compared share of troops, and the battle counts as won when the win rate
@@ -135,11 +118,6 @@ public sealed class BattleRoleManager : FrameworkComponent
         isLandBattle = true;
         return RemarkBattleInfo(winRate > 0.5f ? 1 : 2);
     }
-
-    public BattleRoleInfo? AddRole(int famous, int arms, int posx, int posy, bool player) => Battle.AddRole(famous, arms, posx, posy, player);
-
-    public BattleRoleInfo? AddRole(DRCityRole drRole, int posx, int posy, bool player, LandForceArmLevelDetail armleveldetail) =>
-        Battle.AddRole(drRole, posx, posy, player, armleveldetail);
 
     /// <summary>The arm levels of the side that holds a city: "0" and "-100" every arm at level 5, "-1" the player's force.</summary>
     public static LandForceArmLevelDetail GetArmLevelDetail(string cityid)
@@ -166,16 +144,6 @@ public sealed class BattleRoleManager : FrameworkComponent
         return detail;
     }
 
-    public static DRFamousGeneral ChangeToFamous(DRLandBattleGeneral drl) => BattleState.ChangeToFamous(drl);
-
-    public List<DRBattleSkill> GetRoleSkill(DRFamousGeneral famous) => Battle.GetRoleSkill(famous);
-
-    public void FillEquipSkill(BattleRoleInfo btrole, List<DRBattleSkill> drBattleSkills) => Battle.FillEquipSkill(btrole, drBattleSkills);
-
-    public void SetRoleCurrentHp(float playerLeastRate, float enemyLeastRate) => Battle.SetRoleCurrentHp(playerLeastRate, enemyLeastRate);
-
-    public void RecoverRoleAttrib() => Battle.RecoverRoleAttrib();
-
     /// <summary>Selects a unit of the player's side; units of the enemy are never selected.</summary>
     public void OnRoleSelect(BattleRoleData roledata)
     {
@@ -197,34 +165,6 @@ public sealed class BattleRoleManager : FrameworkComponent
             currentSelectRole = null;
         }
     }
-
-    /// <summary>The first skill row of that type the unit holds, or none.</summary>
-    public DRBattleSkill? GetSkill(BattleRoleInfo role, int skillTypeId) => BattleSkills.Find(role, skillTypeId);
-
-    public bool ReleaseSkill(BattleRoleInfo role, int skillTypeId, BattleRoleInfo? attacker, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles) =>
-        Battle.ReleaseSkill(role, skillTypeId, attacker, aim, deadRoles);
-
-    public int DoAttackValue(BattleRoleInfo attacker, BattleRoleInfo aim, bool isOnlyGetValue) => Battle.DoAttackValue(attacker, aim, isOnlyGetValue);
-
-    public void DoArmsDanger(BattleRoleInfo attacker, BattleRoleInfo aim, ref int dangerNum) => Battle.DoArmsDanger(attacker, aim, ref dangerNum);
-
-    public int GetFriendRoleNearNum(BattleRoleInfo role) => Battle.GetFriendRoleNearNum(role);
-
-    public int DoAttackValueOnPosition(BattleRoleInfo attacker, BattleRoleInfo aim, RoadPoint rp) => Battle.DoAttackValueOnPosition(attacker, aim, rp);
-
-    public void DoAttack(BattleRoleInfo attacker, BattleRoleInfo aim) => Battle.DoAttack(attacker, aim);
-
-    public void CheckRoleAlive() => Battle.CheckRoleAlive();
-
-    public void DoRoleDead() => Battle.DoRoleDead();
-
-    public void DoRoleDeadBehand(List<BattleRoleInfo>? deadRoles) => Battle.DoRoleDeadBehand(deadRoles);
-
-    public bool CheckBuffKeepTime() => Battle.CheckBuffKeepTime();
-
-    public bool AttribtChange(BattleRoleInfo role) => Battle.AttribtChange(role);
-
-    public void DoSomeRoleBuffResult() => Battle.DoSomeRoleBuffResult();
 
     private BattleTables Tables() => new()
     {

@@ -8,15 +8,9 @@ namespace Zelvane;
 /// Releases the generals' skills at the trigger phases of the running battle: each phase's step (held by the
 /// battle's state) runs as a timed step on the game clock and hands the battle on when it is done.
 /// </summary>
-public sealed class BattleSkillManager : FrameworkComponent
+public sealed partial class BattleSkillManager : FrameworkComponent
 {
     private static BattleState Battle => GameEntry.battleRoleManager.Battle;
-
-    public Dictionary<int, List<BattleRoleInfo>> allSignSkills => Battle.allSignSkills;
-
-    public Dictionary<TrigModeType, List<int>> skillsType => Battle.skillsType;
-
-    public List<RoleInfoAndSkillType> brinfo => Battle.brinfo;
 
     /// <summary>Listens for the trigger phases; made once when the application starts.</summary>
     public void InitBattleSkillManager() => GameEntry.Event.Subscribe(SkillTrigModeStartEventArgs.EventId, OnSkillTrigModeEvent);
@@ -29,14 +23,6 @@ public sealed class BattleSkillManager : FrameworkComponent
             StartRoutine(Timed(Battle.RunPhase(start)));
         }
     }
-
-    public void InitSkillRelease() => Battle.InitSkillRelease();
-
-    public void AddAllKills() => Battle.AddAllKills();
-
-    public bool RoleLoadSuccess() => Battle.RoleLoadSuccess();
-
-    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType) => Battle.GetTypeRoles(modelType);
 
     private static IEnumerator<object?> Timed(IEnumerable<float> step)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -9,19 +8,23 @@ internal static class ConfigMainPanelTemplate
 {
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<ConfigMainPanel>("ConfigMainPanel", parent);
-        var bar = Widgets.Panel(root.Transform, "goTopBar", "panel_dark");
-        Widgets.Place(bar.GameObject, new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(1960, 112));
-        FormStyle.Label(bar.Transform, "txtTitle", "ConfigMainPanel.Title", new Vector2(0, 0.5f), new Vector2(60, -4), new Vector2(600, 70), 40, TextAnchor.MiddleLeft, "text_gold");
-        var corner = new Vector2(1, 0.5f);
-        FormStyle.Button(bar.Transform, "btnExport", "ConfigMainPanel.Export", corner, new Vector2(-460, -4), new Vector2(220, 76)).OnClick.AddListener(form.OnClickShowCityMessage);
-        FormStyle.Button(bar.Transform, "btnClose", "ConfigMainPanel.Close", corner, new Vector2(-220, -4), new Vector2(180, 76), walnut: true).OnClick.AddListener(form.OnClickClose);
-        FormStyle.Button(bar.Transform, "btnExit", "ConfigMainPanel.Exit", corner, new Vector2(-20, -4), new Vector2(180, 76), walnut: true).OnClick.AddListener(form.OnClickExitBtn);
+        var (root, form) = UiStyle.Form<ConfigMainPanel>("ConfigMainPanel", parent);
+        var bar = UiStyle.Band(root.Transform, "goTopBar", 104);
+        UiStyle.Label(bar, "txtTitle", "ConfigMainPanel.Title", 40, color: "text_gold");
+        UiStyle.Spring(bar);
+        UiStyle.Button(bar, "btnExport", "ConfigMainPanel.Export", width: 220, height: 76).OnClick.AddListener(form.OnClickShowCityMessage);
+        UiStyle.Button(bar, "btnClose", "ConfigMainPanel.Close", walnut: true, width: 180, height: 76).OnClick.AddListener(form.OnClickClose);
+        UiStyle.Button(bar, "btnExit", "ConfigMainPanel.Exit", walnut: true, width: 180, height: 76).OnClick.AddListener(form.OnClickExitBtn);
 
-        var (cityPanel, grid1, title) = ListPanel(root.Transform, "goCityRoles", "goGrid1", "", new Vector2(-500, -130), 0, form.OnClickCityRoles);
-        var (allPanel, grid2, _) = ListPanel(root.Transform, "goAllRoles", "goGrid2", "ConfigMainPanel.AllRoles", new Vector2(-30, -130), 70, form.OnClickAllRoles);
+        // The two lists stand side by side along the right, under the bar.
+        var lists = UiStyle.Row(root.Transform, "goLists", spacing: 20, alignment: TextAnchor.UpperRight);
+        lists.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
+        ((RectTransform)lists).Stretch(UiStyle.Margin, UiStyle.Margin, 30, 130);
+        var (cityPanel, grid1, title) = ListPanel(lists, "goCityRoles", "goGrid1", "", form.OnClickCityRoles);
+        var (allPanel, grid2, _) = ListPanel(lists, "goAllRoles", "goGrid2", "ConfigMainPanel.AllRoles", form.OnClickAllRoles);
         var search = Widgets.InputField(allPanel, "inputFieldSearch", "ConfigMainPanel.Search");
-        Widgets.Place(search.GameObject, new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(400, 60));
+        UiStyle.Prefer(search.GameObject, -1, 60);
+        search.Transform.SetSiblingIndex(1);
         search.OnValueChanged.AddListener(_ => form.OnTextValueChange(search));
         (form.goCityRoles, form.goGrid1, form.txtCityTitle) = (cityPanel.GameObject, grid1, title);
         (form.goAllRoles, form.goGrid2, form.inputFieldSearch) = (allPanel.GameObject, grid2, search);
@@ -30,27 +33,36 @@ internal static class ConfigMainPanelTemplate
         return root;
     }
 
-    private static (Transform Panel, GameObject Grid, Text Title) ListPanel(Transform root, string name, string gridName, string titleKey, Vector2 topRight, float below, Action hide)
+    private static (Transform Panel, GameObject Grid, Text Title) ListPanel(Transform row, string name, string gridName, string titleKey, Action hide)
     {
-        var panel = Widgets.Panel(root, name, "panel");
-        Widgets.Place(panel.GameObject, new Vector2(1, 1), topRight, new Vector2(450, 920));
-        var title = FormStyle.Label(panel.Transform, "txtPanelTitle", titleKey, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(400, 50), 34, color: "lacquer");
-        var list = CampaignStyle.List(panel.Transform, gridName + "List", new Vector2(24, -80 - below), new Vector2(402, 730 - below), spacing: 10);
+        var panel = Widgets.Panel(row, name, "panel");
+        UiStyle.Prefer(panel.GameObject, 450, -1);
+        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = Padding.All(UiStyle.Gap);
+        column.Spacing = UiStyle.Gap / 2;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        var title = UiStyle.Label(panel.Transform, "txtPanelTitle", titleKey, 34, TextAnchor.MiddleCenter, "lacquer", height: 50);
+        var list = UiStyle.List(panel.Transform, gridName + "List", spacing: 10);
         list.Content!.GameObject.Name = gridName;
-        FormStyle.Button(panel.Transform, "btn" + name[2..], "ConfigMainPanel.HidePanel", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(200, 70), walnut: true)
-            .OnClick.AddListener(hide);
+        var foot = UiStyle.Row(panel.Transform, "goFoot", alignment: TextAnchor.MiddleCenter);
+        UiStyle.Button(foot, "btn" + name[2..], "ConfigMainPanel.HidePanel", walnut: true, width: 200, height: 70).OnClick.AddListener(hide);
         return (panel.Transform, list.Content.GameObject, title);
     }
 
     /// <summary>A list cell named by a general's id; its third child holds the text.</summary>
     public static GameObject Cell(Transform parent, int id, string text, Action<GameObject> onClick)
     {
-        var cell = CampaignStyle.Row(parent, CampaignForms.Text(id), 100);
-        var mark = Widgets.Image(cell.Transform, "goMark", UiSkin.Sprite("seal"));
-        Widgets.Place(mark.GameObject, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(30, 30));
+        var cell = UiStyle.ListRow(parent, CampaignForms.Text(id), 100, spacing: 14);
+        var mark = Widgets.Image(cell, "goMark", UiSkin.Sprite("seal"));
+        UiStyle.Prefer(mark.GameObject, 30, 30);
         mark.RaycastTarget = false;
-        Widgets.Image(cell.Transform, "goSpacer", null, Color.Clear).RaycastTarget = false;
-        CampaignStyle.RowText(cell.Transform, "txtRole", text, 58, 330, 26);
+        var spacer = Widgets.Image(cell, "goSpacer", null, Color.Clear);
+        spacer.RaycastTarget = false;
+        UiStyle.Prefer(spacer.GameObject, 0, 0);
+        UiStyle.Grow(UiStyle.Label(cell, "txtRole", text, 26, width: 0), across: true).RichText = true;
         cell.GameObject.AddClick(onClick);
         return cell.GameObject;
     }

@@ -7,89 +7,72 @@ namespace Zelvane;
 /// <summary>The diplomacy form and the force picker: force cards, relation rows, event rows and the tabs around them.</summary>
 internal static class DiplomacyPanelTemplate
 {
-    private static readonly Vector2 CardSize = new(196, 238);
-    private const float ContentLeft = 290, ContentWidth = 1420;
+    private static readonly Vector2 CardSize = new(168, 230);
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<DiplomacyPanel>("DiplomacyPanel", parent);
-        FormStyle.Backdrop(root.Transform, "goBg", 0.55f);
-        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1760, 960), "DiplomacyPanel.Title", out _);
+        var (root, form) = UiStyle.Form<DiplomacyPanel>("DiplomacyPanel", parent);
+        UiStyle.Backdrop(root.Transform, "goBg", 0.55f);
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1360, 960), "DiplomacyPanel.Title");
 
+        var head = UiStyle.Row(window.Body, "goHead", spacing: 16);
         string[] tabKeys = ["DiplomacyPanel.Tab0", "DiplomacyPanel.Tab1", "DiplomacyPanel.Tab2", "DiplomacyPanel.Tab3"];
-        var toggles = CampaignStyle.Tabs(window, new Vector2(36, -96), new Vector2(220, 96), 18, tabKeys, form.OnClickToggle);
+        var toggles = UiStyle.Tabs(head, tabKeys, form.OnClickToggle, width: 170, height: 80, across: true);
         form.tabToggles = toggles;
         form.firstToggle = toggles[0];
-        form.goMessageRedBall = CampaignStyle.RedBall(toggles[2].Transform, "goMessageRedBall");
+        form.goMessageRedBall = UiStyle.Marker(toggles[2].Transform, "goMessageRedBall");
+        UiStyle.Spring(head);
+        UiStyle.Button(head, "btnHelp", "DiplomacyPanel.HelpButton", walnut: true, width: 170, height: 70).OnClick.AddListener(form.OnClickHelp);
+        UiStyle.Button(head, "btnClose", "DiplomacyPanel.Close", walnut: true, width: 170, height: 70).OnClick.AddListener(form.OnClickClose);
+        form.txtDiplomacyTimes = UiStyle.Label(window.Body, "txtDiplomacyTimes", "", color: "lacquer");
 
-        form.txtDiplomacyTimes = FormStyle.Label(window, "txtDiplomacyTimes", "", FormStyle.TopLeft, new Vector2(ContentLeft, -84), new Vector2(700, 50), 32, TextAnchor.MiddleLeft, "lacquer");
-        var help = FormStyle.Button(window, "btnHelp", "DiplomacyPanel.HelpButton", new Vector2(1, 1), new Vector2(-250, -80), new Vector2(180, 70), walnut: true);
-        help.OnClick.AddListener(form.OnClickHelp);
-        var close = FormStyle.Button(window, "btnClose", "DiplomacyPanel.Close", new Vector2(1, 1), new Vector2(-46, -80), new Vector2(180, 70), walnut: true);
-        close.OnClick.AddListener(form.OnClickClose);
-
-        (form.goPrestigePanel, form.goPrestigeParent) = PrestigePanel(window, "goPrestigePanel", "DiplomacyPanel.PrestigeTip");
-        (form.goFriendlyPanel, form.goFriedlyParent, form.txtFriendlyTitle) = ListPanel(window, "goFriendlyPanel", "goFriedlyParent", "");
-        (form.goAllyInfosPanel, form.goAllyFriedlyParent, _) = ListPanel(window, "goAllyInfosPanel", "goAllyFriedlyParent", "DiplomacyPanel.AllAlly");
-        (form.goEventPanel, form.goEventParent, _) = ListPanel(window, "goEventPanel", "goEventParent", "DiplomacyPanel.EventTip");
+        (form.goPrestigePanel, form.goPrestigeParent) = PrestigePanel(window.Body);
+        (form.goFriendlyPanel, form.goFriedlyParent, form.txtFriendlyTitle) = ListPanel(window.Body, "goFriendlyPanel", "goFriedlyParent", "");
+        (form.goAllyInfosPanel, form.goAllyFriedlyParent, _) = ListPanel(window.Body, "goAllyInfosPanel", "goAllyFriedlyParent", "DiplomacyPanel.AllAlly");
+        (form.goEventPanel, form.goEventParent, _) = ListPanel(window.Body, "goEventPanel", "goEventParent", "DiplomacyPanel.EventTip");
         form.goEventPanel.SetActive(false);
-        EmperorPanel(window, form);
+        EmperorPanel(window.Body, form);
         HelpPanel(root.Transform, form);
         return root;
     }
 
-    private static Transform ContentPanel(Transform window, string name)
-    {
-        var panel = GameObject.CreateUi(name, window);
-        Widgets.Place(panel, FormStyle.TopLeft, new Vector2(ContentLeft, -140), new Vector2(ContentWidth, 760));
-        return panel.Transform;
-    }
+    /// <summary>One of the pages under the tabs; it takes the window's room below them.</summary>
+    private static Transform ContentPanel(Transform body, string name, float spacing = UiStyle.Gap / 2, bool fills = true) =>
+        UiStyle.Grow(UiStyle.Column(body, name, spacing: spacing, fills: fills));
 
-    private static (GameObject Panel, GameObject Parent) PrestigePanel(Transform window, string name, string tipKey)
+    private static (GameObject Panel, GameObject Parent) PrestigePanel(Transform body)
     {
-        var panel = ContentPanel(window, name);
-        FormStyle.Label(panel, "txtPrestigeTip", tipKey, FormStyle.TopLeft, new Vector2(0, 0), new Vector2(ContentWidth, 44), 28, TextAnchor.MiddleLeft, "bronze");
-        var items = ForceGrid(panel, "goPrestigeParent", new Vector2(0, -60));
+        var panel = ContentPanel(body, "goPrestigePanel");
+        UiStyle.Label(panel, "txtPrestigeTip", "DiplomacyPanel.PrestigeTip", 28, color: "bronze");
+        var items = ForceGrid(panel, "goPrestigeParent");
         return (panel.GameObject, items);
     }
 
-    private static GameObject ForceGrid(Transform parent, string name, Vector2 topLeft)
-    {
-        var items = GameObject.CreateUi(name, parent);
-        Widgets.Place(items, FormStyle.TopLeft, topLeft, new Vector2(ContentWidth, 2 * CardSize.Y + 20));
-        var grid = items.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardSize;
-        grid.Spacing = new Vector2(7, 20);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 7;
-        return items;
-    }
+    private static GameObject ForceGrid(Transform parent, string name) => UiStyle.Grid(parent, name, CardSize, 7, spacing: 8).GameObject;
 
-    private static (GameObject Panel, GameObject Parent, Text Title) ListPanel(Transform window, string name, string parentName, string titleKey)
+    private static (GameObject Panel, GameObject Parent, Text Title) ListPanel(Transform body, string name, string parentName, string titleKey)
     {
-        var panel = ContentPanel(window, name);
-        var title = FormStyle.Label(panel, "txtListTitle", titleKey, FormStyle.TopLeft, new Vector2(0, 0), new Vector2(ContentWidth, 44), 30, TextAnchor.MiddleLeft, "bronze");
-        var list = CampaignStyle.List(panel, parentName + "List", new Vector2(0, -56), new Vector2(ContentWidth, 700));
+        var panel = ContentPanel(body, name);
+        var title = UiStyle.Label(panel, "txtListTitle", titleKey, 30, color: "bronze");
+        var list = UiStyle.List(panel, parentName + "List");
         list.Content!.GameObject.Name = parentName;
         panel.GameObject.SetActive(false);
         return (panel.GameObject, list.Content.GameObject, title);
     }
 
-    private static void EmperorPanel(Transform window, DiplomacyPanel form)
+    private static void EmperorPanel(Transform body, DiplomacyPanel form)
     {
-        var panel = ContentPanel(window, "goEmperorPanel");
+        var panel = ContentPanel(body, "goEmperorPanel", UiStyle.Gap, fills: false);
+        UiStyle.Pad(panel, new Padding(0, 0, 30, 0));
         var seal = Widgets.Image(panel, "goEmpSeal", UiSkin.Sprite("seal"));
-        Widgets.Place(seal.GameObject, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(150, 150));
+        UiStyle.Prefer(seal.GameObject, 150, 150);
         seal.RaycastTarget = false;
-        form.txtEmpStatue = FormStyle.Label(panel, "txtEmpStatue", "", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(1200, 60), 40, color: "lacquer");
-        FormStyle.Label(panel, "txtEmpTip", "DiplomacyPanel.EmpTip", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1100, 130), 28).LineSpacing = 1.3f;
-        var operate = GameObject.CreateUi("goEmpOperate", panel);
-        Widgets.Place(operate, new Vector2(0.5f, 1), new Vector2(0, -480), new Vector2(900, 100));
-        FormStyle.Button(operate.Transform, "btnAwardEmp", "DiplomacyPanel.AwardEmp", FormStyle.Center, new Vector2(-220, 0), new Vector2(360, 96))
-            .OnClick.AddListener(form.OnClickBtnAwardEmp);
-        FormStyle.Button(operate.Transform, "btnDisForceByEmp", "DiplomacyPanel.DisForceByEmp", FormStyle.Center, new Vector2(220, 0), new Vector2(360, 96))
-            .OnClick.AddListener(form.OnClickBtnDisForceByEmp);
-        form.goEmpOperate = operate;
+        form.txtEmpStatue = UiStyle.Label(panel, "txtEmpStatue", "", 40, TextAnchor.MiddleCenter, "lacquer", width: 1100);
+        UiStyle.Label(panel, "txtEmpTip", "DiplomacyPanel.EmpTip", 28, TextAnchor.MiddleCenter, width: 1100).LineSpacing = 1.3f;
+        var operate = UiStyle.Row(panel, "goEmpOperate", spacing: 80, alignment: TextAnchor.MiddleCenter);
+        UiStyle.Button(operate, "btnAwardEmp", "DiplomacyPanel.AwardEmp", width: 360, height: 96).OnClick.AddListener(form.OnClickBtnAwardEmp);
+        UiStyle.Button(operate, "btnDisForceByEmp", "DiplomacyPanel.DisForceByEmp", width: 360, height: 96).OnClick.AddListener(form.OnClickBtnDisForceByEmp);
+        form.goEmpOperate = operate.GameObject;
         form.goEmperorPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
@@ -97,20 +80,18 @@ internal static class DiplomacyPanelTemplate
     /// <summary>The help-with-gold panel; its backdrop keeps every other action out of reach while it is shown.</summary>
     private static void HelpPanel(Transform root, DiplomacyPanel form)
     {
-        var panel = GameObject.CreateUi("goHelpFrienlyPanel", root);
-        panel.RectTransform.Stretch();
-        FormStyle.Backdrop(panel.Transform, "goHelpBg", 0.6f);
-        var window = FormStyle.Window(panel.Transform, "goHelpWindow", new Vector2(900, 480), "DiplomacyPanel.HelpTitle", out _);
-        FormStyle.Label(window, "txtHelpTip", "DiplomacyPanel.HelpTip", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(780, 60), 28);
-        var slider = Widgets.Slider(window, "sliderSize", 0, 10, wholeNumbers: true);
-        Widgets.Place(slider.GameObject, new Vector2(0.5f, 1), new Vector2(-60, -190), new Vector2(560, 52));
+        var panel = UiStyle.Layer(root, "goHelpFrienlyPanel");
+        UiStyle.Backdrop(panel.Transform, "goHelpBg", 0.6f);
+        var window = UiStyle.Window(panel.Transform, "goHelpWindow", new(900, 480), "DiplomacyPanel.HelpTitle");
+        UiStyle.Label(window.Body, "txtHelpTip", "DiplomacyPanel.HelpTip", 28, TextAnchor.MiddleCenter);
+        var amount = UiStyle.Row(window.Body, "goAmount", alignment: TextAnchor.MiddleCenter);
+        var slider = UiStyle.Slider(amount, "sliderSize", 0, 10, width: 520);
         slider.OnValueChanged.AddListener(_ => form.OnSliderValueChange(slider));
         form.sliderSize = slider;
-        form.txtGoldNum = FormStyle.Label(window, "txtGoldNum", "", new Vector2(0.5f, 1), new Vector2(300, -190), new Vector2(200, 52), 34, TextAnchor.MiddleLeft, "lacquer");
-        FormStyle.Button(window, "btnConfirmHelp", "DiplomacyPanel.ConfirmHelp", new Vector2(0.5f, 0), new Vector2(-160, 44), new Vector2(260, 86))
-            .OnClick.AddListener(form.OnClickConfirmHelpFriendly);
-        FormStyle.Button(window, "btnCloseHelp", "DiplomacyPanel.CloseHelp", new Vector2(0.5f, 0), new Vector2(160, 44), new Vector2(260, 86), walnut: true)
-            .OnClick.AddListener(form.OnClickCloseHelpFriendly);
+        form.txtGoldNum = UiStyle.Label(amount, "txtGoldNum", "", 34, color: "lacquer", width: 180);
+        var (confirm, cancel) = UiStyle.Footer(window, "btnConfirmHelp", "DiplomacyPanel.ConfirmHelp", "btnCloseHelp", "DiplomacyPanel.CloseHelp");
+        confirm.OnClick.AddListener(form.OnClickConfirmHelpFriendly);
+        cancel.OnClick.AddListener(form.OnClickCloseHelpFriendly);
         form.goHelpFrienlyPanel = panel;
         panel.SetActive(false);
     }
@@ -119,25 +100,17 @@ internal static class DiplomacyPanelTemplate
 
     public static GameObject BuildChooser(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<ForceChoosePanel>("ForceChoosePanel", parent);
-        FormStyle.CoveringBackdrop(root.Transform);
-        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1560, 760), "ForceChoosePanel.Title", out _);
-        FormStyle.Label(window, "txtChooseTip", "ForceChoosePanel.Tip", FormStyle.TopLeft, new Vector2(60, -76), new Vector2(1400, 44), 28, TextAnchor.MiddleLeft, "bronze");
-        var items = GameObject.CreateUi("goPrestigeParent", window);
-        Widgets.Place(items, new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(1420, 2 * CardSize.Y + 20));
-        var grid = items.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardSize;
-        grid.Spacing = new Vector2(7, 20);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 7;
-        form.goPrestigeParent = items;
-        var bottom = new Vector2(0.5f, 0);
-        var confirm = FormStyle.Button(window, "goBtnConfirm", "ForceChoosePanel.Confirm", bottom, new Vector2(-300, 34), new Vector2(250, 84));
+        var (root, form) = UiStyle.Form<ForceChoosePanel>("ForceChoosePanel", parent);
+        UiStyle.CoveringBackdrop(root.Transform);
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1360, 800), "ForceChoosePanel.Title");
+        UiStyle.Label(window.Body, "txtChooseTip", "ForceChoosePanel.Tip", 28, color: "bronze");
+        form.goPrestigeParent = ForceGrid(window.Body, "goPrestigeParent");
+        var footer = UiStyle.Footer(window, spacing: 40);
+        var confirm = UiStyle.Button(footer, "goBtnConfirm", "ForceChoosePanel.Confirm");
         confirm.OnClick.AddListener(form.OnConfirmButtonClick);
-        var cancel = FormStyle.Button(window, "goBtnCancle", "ForceChoosePanel.Cancel", bottom, new Vector2(0, 34), new Vector2(250, 84), walnut: true);
+        var cancel = UiStyle.Button(footer, "goBtnCancle", "ForceChoosePanel.Cancel", walnut: true);
         cancel.OnClick.AddListener(form.OnCancelButtonClick);
-        FormStyle.Button(window, "btnClose", "ForceChoosePanel.Close", bottom, new Vector2(300, 34), new Vector2(250, 84), walnut: true)
-            .OnClick.AddListener(form.OnClickClose);
+        UiStyle.Button(footer, "btnClose", "ForceChoosePanel.Close", walnut: true).OnClick.AddListener(form.OnClickClose);
         (form.goBtnConfirm, form.goBtnCancle) = (confirm.GameObject, cancel.GameObject);
         return root;
     }
@@ -167,38 +140,37 @@ internal static class DiplomacyPanelTemplate
             if (item.Name != id)
             {
                 var leader = generals.GetDataRow(force.RoleId);
-                var portrait = item.Transform.GetChild(1);
-                CampaignForms.Portrait(portrait.GameObject.GetComponent<Image>()!, leader?.RoleIcon);
-                portrait.GetChild(0).GameObject.GetComponent<Text>()!.Value = leader?.Name ?? string.Empty;
-                item.Transform.GetChild(3).GameObject.GetComponent<Text>()!.Value = CampaignForms.ForceName(force.Id);
+                CampaignForms.Portrait(Part<Image>(item, "imgLeaderFrame/imgLeader"), leader?.RoleIcon);
+                Part<Text>(item, "txtLeader").Value = leader?.Name ?? string.Empty;
+                Part<Text>(item, "txtForce").Value = CampaignForms.ForceName(force.Id);
             }
-            item.Transform.GetChild(0).GameObject.SetActive(force.Id == playerForceId);
+            item.Transform.Find("goOwnForce")!.GameObject.SetActive(force.Id == playerForceId);
             item.Name = id;
-            item.Transform.GetChild(2).GetChild(0).GameObject.GetComponent<Text>()!.Value = CampaignForms.Say("DiplomacyPanel.PrestigeValue", force.Prestige);
+            Part<Text>(item, "txtPrestige").Value = CampaignForms.Say("DiplomacyPanel.PrestigeValue", force.Prestige);
             item.SetActive(true);
         }
     }
 
-    /// <summary>A force card: 0 the player's mark, 1 the leader's portrait with his name, 2 the prestige, 3 the force's name.</summary>
+    private static T Part<T>(GameObject card, string path) where T : Component => card.Transform.Find(path)!.GameObject.GetComponent<T>()!;
+
+    /// <summary>A force card: the player's mark over its corner, the force's name, the leader's portrait and name, and the prestige.</summary>
     private static GameObject ForceCard(Transform parent, Action<GameObject> onClick)
     {
         var card = Widgets.Panel(parent, "goTempPrestige", "list_item");
-        card.RectTransform.SizeDelta = CardSize;
+        var column = card.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new Padding(4, 4, 18, 4);
+        column.Spacing = 4;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
         var own = Widgets.Panel(card.Transform, "goOwnForce", "title_bar");
-        Widgets.Place(own.GameObject, new Vector2(0, 1), new Vector2(-10, 16), new Vector2(120, 36));
-        own.RaycastTarget = false;
-        Widgets.Text(own.Transform, "txtOwnForce", GameUIForm.Localise("DiplomacyPanel.OwnForce"), 22, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"))
-            .RectTransform.Stretch();
-        var portrait = Widgets.Image(card.Transform, "imgLeader", null);
-        Widgets.Place(portrait.GameObject, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(110, 110));
-        portrait.RaycastTarget = false;
-        var leader = Widgets.Text(portrait.Transform, "txtLeader", string.Empty, 24, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
-        Widgets.Place(leader.GameObject, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(180, 32));
-        var holder = GameObject.CreateUi("goPrestige", card.Transform);
-        Widgets.Place(holder, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(180, 32));
-        Widgets.Text(holder.Transform, "txtPrestige", string.Empty, 24, TextAnchor.MiddleCenter, UiSkin.Color("lacquer")).RectTransform.Stretch();
-        var name = Widgets.Text(card.Transform, "txtForce", string.Empty, 30, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
-        Widgets.Place(name.GameObject, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(180, 38));
+        UiStyle.Prefer(own.GameObject, 110, 34).IgnoreLayout = true;
+        UiStyle.Pin(own, UiStyle.TopLeft, -12).RaycastTarget = false;
+        UiStyle.Fill(Widgets.Text(own.Transform, "txtOwnForce", GameUIForm.Localise("DiplomacyPanel.OwnForce"), 22, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
+        UiStyle.Label(card.Transform, "txtForce", string.Empty, 30, TextAnchor.MiddleCenter, height: 40);
+        UiStyle.Framed(card.Transform, "imgLeaderFrame", "imgLeader", 100, 5, touchable: false);
+        UiStyle.Label(card.Transform, "txtLeader", string.Empty, 24, TextAnchor.MiddleCenter, height: 30);
+        UiStyle.Label(card.Transform, "txtPrestige", string.Empty, 24, TextAnchor.MiddleCenter, "lacquer", height: 30);
         card.GameObject.AddClick(onClick);
         return card.GameObject;
     }
@@ -211,62 +183,49 @@ internal static class DiplomacyPanelTemplate
     /// </summary>
     public static GameObject RelationRow(Transform parent, int id, DiplomacyPanel form)
     {
-        var row = CampaignStyle.Row(parent, CampaignForms.Text(id), 84);
-        var mark = Widgets.Image(row.Transform, "imgMark", UiSkin.Sprite("seal"));
-        Widgets.Place(mark.GameObject, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(36, 36));
+        var row = UiStyle.ListRow(parent, CampaignForms.Text(id), 84, spacing: 12);
+        var mark = Widgets.Image(row, "imgMark", UiSkin.Sprite("seal"));
+        UiStyle.Prefer(mark.GameObject, 36, 36);
         mark.RaycastTarget = false;
-        CampaignStyle.RowText(row.Transform, "txtForce1", string.Empty, 66, 150, 32);
-        CampaignStyle.RowText(row.Transform, "txtForce2", string.Empty, 216, 150, 32);
-        CampaignStyle.RowText(row.Transform, "txtFriendly", string.Empty, 380, 180, 28, color: "bronze");
-        CampaignStyle.RowText(row.Transform, "txtAllyState", string.Empty, 566, 130, 28, color: "lacquer");
-        CampaignStyle.RowText(row.Transform, "txtEndTime", string.Empty, 700, 170, 28, color: "bronze");
-        var actions = GameObject.CreateUi("goActions", row.Transform);
-        Widgets.Place(actions, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(560, 64));
-        var line = actions.AddComponent<HorizontalLayoutGroup>();
-        line.Spacing = 10;
-        line.ChildAlignment = TextAnchor.MiddleRight;
-        ActionButton(actions.Transform, "btnVisit", "DiplomacyPanel.Visit", form.OnClickVisit, row.GameObject);
-        ActionButton(actions.Transform, "btnAlly", "DiplomacyPanel.Ally", form.OnClickAlly, row.GameObject);
-        ActionButton(actions.Transform, "btnDisintegrate", "DiplomacyPanel.Disintegrate", form.OnClickDisintegrate, row.GameObject);
-        ActionButton(actions.Transform, "btnHelpFriend", "DiplomacyPanel.HelpFriend", form.OnClickHelpFriend, row.GameObject);
-        var none = CampaignStyle.RowText(row.Transform, "txtOthers", GameUIForm.Localise("DiplomacyPanel.OtherForces"), 1000, 380, 26, TextAnchor.MiddleRight, "text_hint");
+        UiStyle.Label(row, "txtForce1", string.Empty, 30, width: 130);
+        UiStyle.Label(row, "txtForce2", string.Empty, 30, width: 130);
+        UiStyle.Label(row, "txtFriendly", string.Empty, 26, color: "bronze", width: 130);
+        UiStyle.Label(row, "txtAllyState", string.Empty, 26, color: "lacquer", width: 100);
+        UiStyle.Grow(UiStyle.Label(row, "txtEndTime", string.Empty, 26, color: "bronze", width: 150), across: true);
+        var actions = UiStyle.Row(row, "goActions", spacing: 10);
+        ActionButton(actions, "btnVisit", "DiplomacyPanel.Visit", form.OnClickVisit, row.GameObject);
+        ActionButton(actions, "btnAlly", "DiplomacyPanel.Ally", form.OnClickAlly, row.GameObject);
+        ActionButton(actions, "btnDisintegrate", "DiplomacyPanel.Disintegrate", form.OnClickDisintegrate, row.GameObject);
+        ActionButton(actions, "btnHelpFriend", "DiplomacyPanel.HelpFriend", form.OnClickHelpFriend, row.GameObject);
+        var none = UiStyle.Label(row, "txtOthers", GameUIForm.Localise("DiplomacyPanel.OtherForces"), 26, TextAnchor.MiddleRight, "text_hint");
         none.GameObject.SetActive(false);
         return row.GameObject;
     }
 
-    private static void ActionButton(Transform parent, string name, string key, Action<GameObject> action, GameObject row)
-    {
-        var button = Widgets.Button(parent, name, GameUIForm.Localise(key), key == "DiplomacyPanel.Ally" ? "button" : "button_alt");
-        button.RectTransform.SizeDelta = new Vector2(130, 60);
-        button.OnClick.AddListener(() => action(row));
-    }
+    private static void ActionButton(Transform parent, string name, string key, Action<GameObject> action, GameObject row) =>
+        UiStyle.Button(parent, name, GameUIForm.Localise(key), walnut: key != "DiplomacyPanel.Ally", width: 110, height: 60).OnClick.AddListener(() => action(row));
 
     /// <summary>An event row of its kind, named by the message's place: 0 the kind's seal, 1 the text, then the answers it allows.</summary>
     public static GameObject EventRow(Transform parent, int kind, string name, DiplomacyPanel form)
     {
-        var row = CampaignStyle.Row(parent, name, 84);
-        var seal = Widgets.Panel(row.Transform, "goKind", "panel_dark");
-        Widgets.Place(seal.GameObject, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(60, 60));
-        Widgets.Text(seal.Transform, "txtKind", GameUIForm.Localise("DiplomacyPanel.EventKind" + CampaignForms.Text(kind)), 30, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"))
-            .RectTransform.Stretch();
-        CampaignStyle.RowText(row.Transform, "txtEvent", string.Empty, 96, 980, 28);
-        var answers = GameObject.CreateUi("goAnswers", row.Transform);
-        Widgets.Place(answers, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(300, 64));
-        var line = answers.AddComponent<HorizontalLayoutGroup>();
-        line.Spacing = 10;
-        line.ChildAlignment = TextAnchor.MiddleRight;
+        var row = UiStyle.ListRow(parent, name, 84, spacing: 16);
+        var seal = Widgets.Panel(row, "goKind", "panel_dark");
+        UiStyle.Prefer(seal.GameObject, 60, 60);
+        UiStyle.Fill(Widgets.Text(seal.Transform, "txtKind", GameUIForm.Localise("DiplomacyPanel.EventKind" + CampaignForms.Text(kind)), 30, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
+        UiStyle.Grow(UiStyle.Label(row, "txtEvent", string.Empty, 28, width: 0), across: true).RichText = true;
+        var answers = UiStyle.Row(row, "goAnswers", spacing: 10);
         switch (kind)
         {
             case 1:
-                ActionButton(answers.Transform, "btnAllowAlly", "DiplomacyPanel.AllowAlly", form.OnClickBtnEventAllowAlly, row.GameObject);
-                ActionButton(answers.Transform, "btnRefuseAlly", "DiplomacyPanel.RefuseAlly", form.OnClickBtnEventRefuseAlly, row.GameObject);
+                ActionButton(answers, "btnAllowAlly", "DiplomacyPanel.AllowAlly", form.OnClickBtnEventAllowAlly, row.GameObject);
+                ActionButton(answers, "btnRefuseAlly", "DiplomacyPanel.RefuseAlly", form.OnClickBtnEventRefuseAlly, row.GameObject);
                 break;
             case 2:
-                ActionButton(answers.Transform, "btnKnow", "DiplomacyPanel.Know", form.OnClickBtnEventKnow, row.GameObject);
-                ActionButton(answers.Transform, "btnDriveOut", "DiplomacyPanel.DriveOut", form.OnClickBtnEventDriveOut, row.GameObject);
+                ActionButton(answers, "btnKnow", "DiplomacyPanel.Know", form.OnClickBtnEventKnow, row.GameObject);
+                ActionButton(answers, "btnDriveOut", "DiplomacyPanel.DriveOut", form.OnClickBtnEventDriveOut, row.GameObject);
                 break;
             default:
-                ActionButton(answers.Transform, "btnKnow", "DiplomacyPanel.Know", form.OnClickBtnEventKnow, row.GameObject);
+                ActionButton(answers, "btnKnow", "DiplomacyPanel.Know", form.OnClickBtnEventKnow, row.GameObject);
                 break;
         }
         return row.GameObject;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -10,22 +9,22 @@ namespace Zelvane;
 /// </summary>
 internal static class LandBattleWithNpcPanelTemplate
 {
-    private const float Left = 70, Width = 1420, SlotWidth = 154, SlotGap = 27, SlotsTop = -352;
+    private const float SlotWidth = 140;
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<LandBattleWithNpcPanel>("LandBattleWithNpcPanel", parent);
+        var (root, form) = UiStyle.Form<LandBattleWithNpcPanel>("LandBattleWithNpcPanel", parent);
         // The world map shows through; its cities take no touches while the defence lasts.
-        FormStyle.Backdrop(root.Transform, "goBg", 0.35f);
+        UiStyle.Backdrop(root.Transform, "goBg", 0.35f);
 
-        var pal = GameObject.CreateUi("orderBattlePal", root.Transform);
-        pal.RectTransform.Stretch();
+        var pal = UiStyle.Layer(root.Transform, "orderBattlePal");
         form.orderBattlePal = pal;
-        var window = FormStyle.Window(pal.Transform, "goWindow", new Vector2(1560, 900), "LandBattleWithNpcPanel.Title", out _);
-        form.txtBattleTitle = FormStyle.Label(window, "txtBattleTitle", "", new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(Width, 64), 40, TextAnchor.MiddleCenter, "lacquer");
-        form.txtAttCityName = CityPlaque(window, "txtAttCityName", "LandBattleWithNpcPanel.AttackerCity", -330);
-        form.txtBeAttCityName = CityPlaque(window, "txtBeAttCityName", "LandBattleWithNpcPanel.DefendedCity", 330);
-        FormStyle.Label(window, "txtMarch", "LandBattleWithNpcPanel.March", new Vector2(0.5f, 1), new Vector2(0, -172), new Vector2(260, 70), 34, TextAnchor.MiddleCenter, "bronze");
+        var window = UiStyle.Window(pal.Transform, "goWindow", new(1360, 900), "LandBattleWithNpcPanel.Title");
+        form.txtBattleTitle = UiStyle.Label(window.Body, "txtBattleTitle", "", 40, TextAnchor.MiddleCenter, "lacquer");
+        var cities = UiStyle.Row(window.Body, "goCities", spacing: 60, alignment: TextAnchor.LowerCenter);
+        form.txtAttCityName = CityPlaque(cities, "txtAttCityName", "LandBattleWithNpcPanel.AttackerCity");
+        UiStyle.Label(cities, "txtMarch", "LandBattleWithNpcPanel.March", 34, TextAnchor.MiddleCenter, "bronze", height: 72);
+        form.txtBeAttCityName = CityPlaque(cities, "txtBeAttCityName", "LandBattleWithNpcPanel.DefendedCity");
 
         BuildPrepare(window, form);
         BuildShow(window, form);
@@ -34,135 +33,135 @@ internal static class LandBattleWithNpcPanelTemplate
         return root;
     }
 
-    /// <summary>A city's name on a plaque under its caption, left or right of the middle.</summary>
-    private static Text CityPlaque(Transform window, string name, string captionKey, float x)
+    /// <summary>A city's name on a plaque under its caption.</summary>
+    private static Text CityPlaque(Transform row, string name, string captionKey)
     {
-        var top = new Vector2(0.5f, 1);
-        FormStyle.Label(window, name + "Caption", captionKey, top, new Vector2(x, -150), new Vector2(360, 40), 26);
-        var plaque = Widgets.Panel(window, name + "Plaque", "list_item");
-        Widgets.Place(plaque.GameObject, top, new Vector2(x, -190), new Vector2(360, 72));
+        var block = UiStyle.Column(row, name + "Block", 360, 4);
+        UiStyle.Label(block, name + "Caption", captionKey, 26, TextAnchor.MiddleCenter, height: 40);
+        var plaque = Widgets.Panel(block, name + "Plaque", "list_item");
+        UiStyle.Prefer(plaque.GameObject, -1, 72);
         plaque.RaycastTarget = false;
-        var text = Widgets.Text(plaque.Transform, name, "", 38, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
-        text.RectTransform.Stretch();
-        return text;
+        return UiStyle.Fill(Widgets.Text(plaque.Transform, name, "", 38, TextAnchor.MiddleCenter, UiSkin.Color("lacquer")));
     }
 
-    private static GameObject Section(Transform window, string name)
+    /// <summary>A part of the window shown in turn with the others, in the room under what they share.</summary>
+    private static GameObject Section(Transform body, string name) => UiStyle.Grow(UiStyle.Column(body, name)).GameObject;
+
+    /// <summary>The row of a section's own buttons, on the window's foot.</summary>
+    private static Transform Foot(GameObject section)
     {
-        var section = GameObject.CreateUi(name, window);
-        section.RectTransform.Stretch();
-        return section;
+        UiStyle.Spring(section.Transform);
+        return UiStyle.Row(section.Transform, "goFoot", UiStyle.ButtonHeight, 40, TextAnchor.MiddleCenter);
     }
 
-    private static void BuildPrepare(Transform window, LandBattleWithNpcPanel form)
+    private static void BuildPrepare(UiWindow window, LandBattleWithNpcPanel form)
     {
-        var prepare = Section(window, "goBattleInfoPrepare");
+        var prepare = Section(window.Body, "goBattleInfoPrepare");
         form.goBattleInfoPrepare = prepare;
-        CampaignStyle.Heading(prepare.Transform, "txtDefenders", "LandBattleWithNpcPanel.Defenders", new Vector2(Left, -282), Width);
+        UiStyle.Heading(prepare.Transform, "txtDefenders", "LandBattleWithNpcPanel.Defenders");
 
-        var slots = GameObject.CreateUi("goBattleRoles", prepare.Transform);
-        Widgets.Place(slots, FormStyle.TopLeft, new Vector2(Left, SlotsTop), new Vector2(Width, 210));
+        var slots = UiStyle.Row(prepare.Transform, "goBattleRoles", spacing: 13);
         var count = LandBattleWithNpcPanel.DefenderSlots;
         (form.goBattleRoles, form.imgBattleRoles, form.txtBattleRoleNames) = (new GameObject[count], new Image[count], new Text[count]);
         for (var i = 0; i < count; i++)
         {
-            var slot = Widgets.Panel(slots.Transform, "-1", "list_item");
-            Widgets.Place(slot.GameObject, FormStyle.TopLeft, new Vector2(i * (SlotWidth + SlotGap), 0), new Vector2(SlotWidth, 210));
+            var slot = Widgets.Panel(slots, "-1", "list_item");
+            UiStyle.Prefer(slot.GameObject, SlotWidth, 200);
+            var column = slot.GameObject.AddComponent<VerticalLayoutGroup>();
+            column.Padding = new Padding(0, 0, 8, 0);
+            column.ChildAlignment = TextAnchor.UpperCenter;
+            column.ChildControlWidth = true;
+            column.ChildControlHeight = true;
             var go = slot.GameObject;
             go.AddClick(() => form.OnClickSelectRole(go));
             form.goBattleRoles[i] = go;
-            form.imgBattleRoles[i] = CityStyle.Portrait(slot.Transform, "imgRole", new Vector2(0.5f, 1), new Vector2(0, -10), 134);
-            form.txtBattleRoleNames[i] = FormStyle.Label(slot.Transform, "txtName", "", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(SlotWidth - 8, 52), 30, TextAnchor.MiddleCenter, "lacquer");
+            form.imgBattleRoles[i] = UiStyle.Framed(slot.Transform, "imgRoleFrame", "imgRole", SlotWidth - 16, 8, touchable: false);
+            form.txtBattleRoleNames[i] = UiStyle.Label(slot.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "lacquer", width: SlotWidth - 8, height: 52);
         }
 
-        FormStyle.Label(prepare.Transform, "txtMoveTip", "LandBattleWithNpcPanel.MoveTip", FormStyle.TopLeft, new Vector2(Left, -588), new Vector2(700, 110), 28, TextAnchor.MiddleLeft, "bronze");
-        var mover = Widgets.Panel(prepare.Transform, "goRoleMoveUnit", "panel_dark");
-        Widgets.Place(mover.GameObject, FormStyle.TopLeft, new Vector2(Left, -588), new Vector2(700, 110));
+        var line = UiStyle.Row(prepare.Transform, "goMoveLine", spacing: 40);
+        var area = GameObject.CreateUi("goMoveArea", line);
+        UiStyle.Prefer(area, 640, 110);
+        UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", "LandBattleWithNpcPanel.MoveTip", 28, color: "bronze"));
+        var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
+        var moverRow = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
+        moverRow.Padding = new Padding(12, 12, 0, 0);
+        moverRow.Spacing = 16;
+        moverRow.ChildAlignment = TextAnchor.MiddleLeft;
+        moverRow.ChildControlWidth = true;
+        moverRow.ChildControlHeight = true;
         form.goRoleMoveUnit = mover.GameObject;
-        form.imgMoveRole = CityStyle.Portrait(mover.Transform, "imgMoveRole", new Vector2(0, 0.5f), new Vector2(16, 0), 88);
-        form.txtMoveRoleName = FormStyle.Label(mover.Transform, "txtMoveRoleName", "", new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(190, 70), 32, TextAnchor.MiddleLeft, "text_gold");
-        FormStyle.Button(mover.Transform, "btnMoveLeft", "LandBattleWithNpcPanel.MoveLeft", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(170, 76), walnut: true)
-            .OnClick.AddListener(form.OnClickMoveLeftBtn);
-        FormStyle.Button(mover.Transform, "btnMoveRight", "LandBattleWithNpcPanel.MoveRight", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(170, 76), walnut: true)
-            .OnClick.AddListener(form.OnClickMoveRightBtn);
+        form.imgMoveRole = UiStyle.Portrait(mover.Transform, "imgMoveRole", 88);
+        form.txtMoveRoleName = UiStyle.Grow(UiStyle.Label(mover.Transform, "txtMoveRoleName", "", 32, color: "text_gold", width: 0), across: true);
+        UiStyle.Button(mover.Transform, "btnMoveLeft", "LandBattleWithNpcPanel.MoveLeft", walnut: true, width: 160, height: 76).OnClick.AddListener(form.OnClickMoveLeftBtn);
+        UiStyle.Button(mover.Transform, "btnMoveRight", "LandBattleWithNpcPanel.MoveRight", walnut: true, width: 160, height: 76).OnClick.AddListener(form.OnClickMoveRightBtn);
         mover.GameObject.SetActive(false);
 
         var group = prepare.AddComponent<ToggleGroup>();
-        form.tgOutBattle = BattleToggle(prepare.Transform, "tgOutBattle", "LandBattleWithNpcPanel.OutBattle", group, 860, form);
-        form.tgInnerBattle = BattleToggle(prepare.Transform, "tgInnerBattle", "LandBattleWithNpcPanel.InnerBattle", group, 1160, form);
+        form.tgOutBattle = BattleToggle(line, "tgOutBattle", "LandBattleWithNpcPanel.OutBattle", group, form);
+        form.tgInnerBattle = BattleToggle(line, "tgInnerBattle", "LandBattleWithNpcPanel.InnerBattle", group, form);
 
-        var bottom = new Vector2(0.5f, 0);
-        FormStyle.Button(prepare.Transform, "btnBattleFam", "LandBattleWithNpcPanel.ChooseDefenders", bottom, new Vector2(-470, 44), new Vector2(290, 96), walnut: true)
-            .OnClick.AddListener(form.OnClickBattleFamButton);
-        FormStyle.Button(prepare.Transform, "btnArmOperate", "LandBattleWithNpcPanel.ArmOperate", bottom, new Vector2(-150, 44), new Vector2(290, 96), walnut: true)
-            .OnClick.AddListener(form.OnClickArmOperateButton);
-        FormStyle.Button(prepare.Transform, "btnEnterBattle", "LandBattleWithNpcPanel.EnterBattle", bottom, new Vector2(330, 44), new Vector2(380, 104))
-            .OnClick.AddListener(form.OnClickEnterBattle);
+        var foot = Foot(prepare);
+        UiStyle.Button(foot, "btnBattleFam", "LandBattleWithNpcPanel.ChooseDefenders", walnut: true, width: 290).OnClick.AddListener(form.OnClickBattleFamButton);
+        UiStyle.Button(foot, "btnArmOperate", "LandBattleWithNpcPanel.ArmOperate", walnut: true, width: 290).OnClick.AddListener(form.OnClickArmOperateButton);
+        UiStyle.Button(foot, "btnEnterBattle", "LandBattleWithNpcPanel.EnterBattle", width: 380).OnClick.AddListener(form.OnClickEnterBattle);
     }
 
-    private static Toggle BattleToggle(Transform parent, string name, string key, ToggleGroup group, float x, LandBattleWithNpcPanel form)
+    private static Toggle BattleToggle(Transform row, string name, string key, ToggleGroup group, LandBattleWithNpcPanel form)
     {
-        var toggle = Widgets.Toggle(parent, name, key, group);
-        Widgets.Place(toggle.GameObject, FormStyle.TopLeft, new Vector2(x, -610), new Vector2(260, 66));
+        var toggle = UiStyle.Toggle(row, name, key, group, 240);
         toggle.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 34;
         toggle.OnValueChanged.AddListener(_ => form.OnClickToggleBattleType(toggle));
         return toggle;
     }
 
-    private static void BuildShow(Transform window, LandBattleWithNpcPanel form)
+    private static void BuildShow(UiWindow window, LandBattleWithNpcPanel form)
     {
-        var show = Section(window, "goBattleInfoShow");
+        var show = Section(window.Body, "goBattleInfoShow");
         form.goBattleInfoShow = show;
-        CampaignStyle.Heading(show.Transform, "txtForecast", "LandOrderBattlePanel.Forecast", new Vector2(Left, -282), Width);
+        UiStyle.Heading(show.Transform, "txtForecast", "LandOrderBattlePanel.Forecast");
         var board = Widgets.Panel(show.Transform, "goForecast", "list_item");
-        Widgets.Place(board.GameObject, new Vector2(0.5f, 1), new Vector2(0, -356), new Vector2(1200, 300));
+        UiStyle.Prefer(board.GameObject, -1, 300);
         board.RaycastTarget = false;
         form.txtBattleCompare = Widgets.Text(board.Transform, "txtBattleCompare", "", 38, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
         form.txtBattleCompare.RectTransform.Stretch(40, 20, 40, 20);
         form.txtBattleCompare.RichText = true;
         form.txtBattleCompare.LineSpacing = 1.5f;
-        var bottom = new Vector2(0.5f, 0);
-        FormStyle.Button(show.Transform, "btnBattleSelf", "LandOrderBattlePanel.EnterBattle", bottom, new Vector2(-220, 44), new Vector2(340, 104))
-            .OnClick.AddListener(form.OnClickBattleSelf);
-        FormStyle.Button(show.Transform, "btnBattleAuto", "LandOrderBattlePanel.AutoBattle", bottom, new Vector2(220, 44), new Vector2(340, 104), walnut: true)
-            .OnClick.AddListener(form.OnClickBattleAuto);
+        var foot = Foot(show);
+        UiStyle.Button(foot, "btnBattleSelf", "LandOrderBattlePanel.EnterBattle", width: 340).OnClick.AddListener(form.OnClickBattleSelf);
+        UiStyle.Button(foot, "btnBattleAuto", "LandOrderBattlePanel.AutoBattle", walnut: true, width: 340).OnClick.AddListener(form.OnClickBattleAuto);
         show.SetActive(false);
     }
 
     /// <summary>The withdrawal after a lost siege: the own neighbours to move to, or only the way on when there is none.</summary>
     private static void BuildLeave(Transform root, LandBattleWithNpcPanel form)
     {
-        var leave = GameObject.CreateUi("goPlayerLeavePal", root);
-        leave.RectTransform.Stretch();
+        var leave = UiStyle.Layer(root, "goPlayerLeavePal");
         form.goPlayerLeavePal = leave;
-        FormStyle.Backdrop(leave.Transform, "goLeaveBg", 0.45f);
-        var window = FormStyle.Window(leave.Transform, "goLeaveWindow", new Vector2(1160, 640), "LandBattleWithNpcPanel.LeaveTitle", out _);
+        UiStyle.Backdrop(leave.Transform, "goLeaveBg", 0.45f);
+        var window = UiStyle.Window(leave.Transform, "goLeaveWindow", new(1160, 640), "LandBattleWithNpcPanel.LeaveTitle");
 
-        var move = Section(window, "goMoveNewPal");
+        var move = Section(window.Body, "goMoveNewPal");
         form.goMoveNewPal = move;
-        FormStyle.Label(move.Transform, "txtLeaveTip", "LandBattleWithNpcPanel.LeaveTip", FormStyle.TopLeft, new Vector2(80, -90), new Vector2(1000, 100), 34, TextAnchor.MiddleLeft, "lacquer");
-        var cities = GameObject.CreateUi("goNewCitys", move.Transform);
-        Widgets.Place(cities, FormStyle.TopLeft, new Vector2(80, -210), new Vector2(1000, 200));
-        var group = cities.AddComponent<ToggleGroup>();
+        UiStyle.Label(move.Transform, "txtLeaveTip", "LandBattleWithNpcPanel.LeaveTip", 34, color: "lacquer");
+        var cities = UiStyle.Grid(move.Transform, "goNewCitys", new(300, 70), 3, 40);
+        var group = cities.GameObject.AddComponent<ToggleGroup>();
         group.AllowSwitchOff = true;
         form.goNewCitys = new Toggle[6];
         for (var i = 0; i < form.goNewCitys.Length; i++)
         {
-            var toggle = Widgets.Toggle(cities.Transform, "0", "", group);
-            Widgets.Place(toggle.GameObject, FormStyle.TopLeft, new Vector2(i % 3 * 340, -(i / 3) * 100), new Vector2(300, 70));
+            var toggle = Widgets.Toggle(cities, "0", "", group);
             toggle.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 36;
             toggle.OnValueChanged.AddListener(_ => form.OnLeaveCityToggle());
             form.goNewCitys[i] = toggle;
         }
-        form.btnPlayerLeave = FormStyle.Button(move.Transform, "btnPlayerLeave", "LandBattleWithNpcPanel.Leave", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(340, 100));
+        form.btnPlayerLeave = UiStyle.Button(Foot(move), "btnPlayerLeave", "LandBattleWithNpcPanel.Leave", width: 340);
         form.btnPlayerLeave.OnClick.AddListener(form.OnClickPlayerLeave);
 
-        var dismiss = Section(window, "goDismissPal");
+        var dismiss = Section(window.Body, "goDismissPal");
         form.goDismissPal = dismiss;
-        FormStyle.Label(dismiss.Transform, "txtDismissTip", "LandBattleWithNpcPanel.DismissTip", FormStyle.TopLeft, new Vector2(80, -110), new Vector2(1000, 260), 36, TextAnchor.MiddleCenter, "lacquer")
-            .LineSpacing = 1.4f;
-        FormStyle.Button(dismiss.Transform, "btnDismiss", "LandBattleWithNpcPanel.Dismiss", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(340, 100))
-            .OnClick.AddListener(form.OnClickDismiss);
+        UiStyle.Grow(UiStyle.Label(dismiss.Transform, "txtDismissTip", "LandBattleWithNpcPanel.DismissTip", 36, TextAnchor.MiddleCenter, "lacquer")).LineSpacing = 1.4f;
+        UiStyle.Button(Foot(dismiss), "btnDismiss", "LandBattleWithNpcPanel.Dismiss", width: 340).OnClick.AddListener(form.OnClickDismiss);
         leave.SetActive(false);
     }
 }

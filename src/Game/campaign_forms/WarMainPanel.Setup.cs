@@ -122,9 +122,12 @@ public sealed partial class WarMainPanel
             return;
         }
         TransformExtension.DestroyAllChild(goMapCitysParent.Transform);
-        foreach (var city in dtMainCity)
+        var cities = dtMainCity.ToList();
+        var spots = WarMainPanelTemplate.PreviewSpots(cities);
+        for (var i = 0; i < cities.Count; i++)
         {
-            var marker = WarMainPanelTemplate.PreviewCity(goMapCitysParent.Transform, city);
+            var city = cities[i];
+            var marker = WarMainPanelTemplate.PreviewCity(goMapCitysParent.Transform, city, spots[i].At, spots[i].Plate);
             if (city.OwnerForce != 0)
             {
                 PreviewLabel(marker).Value = CampaignForms.ForceNameOf(dtLandForce, city.OwnerForce);
@@ -133,7 +136,7 @@ public sealed partial class WarMainPanel
         }
     }
 
-    private static Text PreviewLabel(GameObject marker) => marker.Transform.GetChild(1).GameObject.GetComponent<Text>()!;
+    private static Text PreviewLabel(GameObject marker) => WarMainPanelTemplate.PreviewOwner(marker);
 
     public void OnClickMap() => goMapPanel?.SetActive(true);
 

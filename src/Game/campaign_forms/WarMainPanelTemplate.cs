@@ -10,85 +10,78 @@ namespace Zelvane;
 /// </summary>
 internal static class WarMainPanelTemplate
 {
-    private const float PreviewScale = 0.6f;
+    /// <summary>The preview shows the world map at this share of its picture's size.</summary>
+    private const float PreviewScale = 0.58f;
+
+    private static readonly Vector2 ForceCell = new(164, 160);
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<WarMainPanel>("WarMainPanel", parent);
+        var (root, form) = UiStyle.Form<WarMainPanel>("WarMainPanel", parent);
         form.goChoosePanel = ChoosePanel(root.Transform, form);
         form.goSelectPanel = SelectPanel(root.Transform, form);
         form.goOperatePanel = OperatePanel(root.Transform, form);
         return root;
     }
 
+    /// <summary>A layer over the whole screen with the landscape under an ink wash.</summary>
+    private static GameObject Covered(Transform root, string name)
+    {
+        var panel = UiStyle.Layer(root, name);
+        UiStyle.Picture(panel.Transform, "goBackground", UiStyle.MenuPicture);
+        UiStyle.Backdrop(panel.Transform, "goBg", 0.5f);
+        return panel;
+    }
+
     private static GameObject ChoosePanel(Transform root, WarMainPanel form)
     {
-        var panel = CampaignStyle.Screen(root, "goChoosePanel");
-        var window = FormStyle.Window(panel.Transform, "goChooseWindow", new Vector2(1240, 820), "WarMainPanel.ChooseTitle", out _);
-        var signs = GameObject.CreateUi("goGameSigns", window);
-        Widgets.Place(signs, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1120, 5 * 104 + 4 * 14));
-        var column = signs.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 14;
-        column.ChildControlWidth = true;
-        column.ChildForceExpandWidth = true;
+        var panel = Covered(root, "goChoosePanel");
+        var window = UiStyle.Window(panel.Transform, "goChooseWindow", new(1240, 820), "WarMainPanel.ChooseTitle");
+        var signs = UiStyle.Column(window.Body, "goGameSigns", spacing: 14);
         for (var n = 1; n <= WarMainPanel.SlotCount; n++)
         {
             var sign = WarMainPanel.SlotSign(n);
-            var row = CampaignStyle.Row(signs.Transform, "goSign" + sign, 104);
-            var seal = Widgets.Panel(row.Transform, "goSeal", "panel_dark");
-            Widgets.Place(seal.GameObject, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(80, 80));
-            var number = Widgets.Text(seal.Transform, "txtSlot", "WarMainPanel.Slot" + n, 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-            number.RectTransform.Stretch();
-            CampaignStyle.RowText(row.Transform, "txtSign", "", 124, 640, 34);
-            var enter = CampaignStyle.RowButton(row.Transform, "btnEnter" + sign, "WarMainPanel.Enter", 200, 170);
-            ReplaceSkin(enter, "button");
-            enter.OnClick.AddListener(() => form.OnClickGameSignEnter(sign));
-            var delete = CampaignStyle.RowButton(row.Transform, "btnDelete" + sign, "WarMainPanel.Delete", 18, 160);
-            delete.OnClick.AddListener(() => form.OnClickGameSignDelete(sign));
+            var row = UiStyle.ListRow(signs, "goSign" + sign, 104, spacing: 18);
+            var seal = Widgets.Panel(row, "goSeal", "panel_dark");
+            UiStyle.Prefer(seal.GameObject, 80, 80);
+            UiStyle.Fill(Widgets.Text(seal.Transform, "txtSlot", "WarMainPanel.Slot" + n, 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
+            UiStyle.Grow(UiStyle.Label(row, "txtSign", "", 34, width: 0), across: true).RichText = true;
+            UiStyle.Button(row, "btnEnter" + sign, "WarMainPanel.Enter", width: 170, height: 64).OnClick.AddListener(() => form.OnClickGameSignEnter(sign));
+            UiStyle.Button(row, "btnDelete" + sign, "WarMainPanel.Delete", walnut: true, width: 160, height: 64).OnClick.AddListener(() => form.OnClickGameSignDelete(sign));
         }
-        form.goGameSigns = signs;
-        var close = FormStyle.Button(window, "btnChooseClose", "WarMainPanel.Back", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(260, 84), walnut: true);
-        close.OnClick.AddListener(form.OnClickClose);
+        form.goGameSigns = signs.GameObject;
+        UiStyle.Button(UiStyle.Footer(window), "btnChooseClose", "WarMainPanel.Back", walnut: true, width: 260).OnClick.AddListener(form.OnClickClose);
         return panel;
     }
 
     private static GameObject SelectPanel(Transform root, WarMainPanel form)
     {
-        var panel = CampaignStyle.Screen(root, "goSelectPanel");
-        var window = FormStyle.Window(panel.Transform, "goSelectWindow", new Vector2(1780, 960), "WarMainPanel.SelectTitle", out _);
+        var panel = Covered(root, "goSelectPanel");
+        var window = UiStyle.Window(panel.Transform, "goSelectWindow", new(1360, 1000), "WarMainPanel.SelectTitle");
 
-        CampaignStyle.Heading(window, "txtForceTitle", "WarMainPanel.ChooseForce", new Vector2(60, -80), 1630);
-        var forces = GameObject.CreateUi("goForceParent", window);
-        Widgets.Place(forces, new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(1640, 2 * 170 + 16));
-        var grid = forces.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(222, 170);
-        grid.Spacing = new Vector2(14, 16);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 7;
-        forces.AddComponent<ToggleGroup>();
-        form.goForceParent = forces;
+        UiStyle.Heading(window.Body, "txtForceTitle", "WarMainPanel.ChooseForce");
+        var forces = UiStyle.Grid(window.Body, "goForceParent", ForceCell, 7, spacing: 12);
+        forces.GameObject.AddComponent<ToggleGroup>();
+        form.goForceParent = forces.GameObject;
 
-        CampaignStyle.Heading(window, "txtDegreeTitle", "WarMainPanel.ChooseDegree", new Vector2(60, -530), 1630);
-        var degrees = GameObject.CreateUi("goDegreeParent", window);
-        Widgets.Place(degrees, FormStyle.TopLeft, new Vector2(80, -596), new Vector2(1600, 72));
-        var row = degrees.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 24;
-        degrees.AddComponent<ToggleGroup>();
-        form.goDegreeParent = degrees;
+        UiStyle.Heading(window.Body, "txtDegreeTitle", "WarMainPanel.ChooseDegree");
+        var degrees = UiStyle.Row(window.Body, "goDegreeParent", 64, spacing: 8);
+        degrees.GameObject.AddComponent<ToggleGroup>();
+        form.goDegreeParent = degrees.GameObject;
 
-        CampaignStyle.Heading(window, "txtModeTitle", "WarMainPanel.ChooseMode", new Vector2(60, -690), 1630);
-        var historic = Widgets.Toggle(window, "ToggleModeReal", "WarMainPanel.Historic");
-        Widgets.Place(historic.GameObject, FormStyle.TopLeft, new Vector2(80, -754), new Vector2(260, 60));
+        UiStyle.Heading(window.Body, "txtModeTitle", "WarMainPanel.ChooseMode");
+        var mode = UiStyle.Row(window.Body, "goMode");
+        var historic = UiStyle.Toggle(mode, "ToggleModeReal", "WarMainPanel.Historic", width: 260);
         historic.IsOn = true;
         form.ToggleModeReal = historic;
-        FormStyle.Label(window, "txtHistoricTip", "WarMainPanel.HistoricTip", FormStyle.TopLeft, new Vector2(360, -754), new Vector2(1300, 60), 26, TextAnchor.MiddleLeft, "bronze");
+        UiStyle.Grow(UiStyle.Label(mode, "txtHistoricTip", "WarMainPanel.HistoricTip", UiStyle.SmallTextSize, color: "bronze", width: 0), across: true);
 
-        var bottom = new Vector2(0.5f, 0);
-        FormStyle.Button(window, "btnSelectClose", "WarMainPanel.Back", bottom, new Vector2(-600, 36), new Vector2(250, 84), walnut: true).OnClick.AddListener(form.OnClickClose);
-        FormStyle.Button(window, "btnMap", "WarMainPanel.CityMap", bottom, new Vector2(-200, 36), new Vector2(250, 84), walnut: true).OnClick.AddListener(form.OnClickMap);
-        FormStyle.Button(window, "btnRandomStart", "WarMainPanel.RandomStart", bottom, new Vector2(200, 36), new Vector2(250, 84), walnut: true).OnClick.AddListener(form.OnClickRandomStart);
-        var start = FormStyle.Button(window, "btnStart", "WarMainPanel.Start", bottom, new Vector2(600, 36), new Vector2(300, 96));
-        FormStyle.Caption(start).MaxSize = 40;
+        var footer = UiStyle.Footer(window, spacing: 40);
+        UiStyle.Button(footer, "btnSelectClose", "WarMainPanel.Back", walnut: true).OnClick.AddListener(form.OnClickClose);
+        UiStyle.Button(footer, "btnMap", "WarMainPanel.CityMap", walnut: true).OnClick.AddListener(form.OnClickMap);
+        UiStyle.Button(footer, "btnRandomStart", "WarMainPanel.RandomStart", walnut: true).OnClick.AddListener(form.OnClickRandomStart);
+        var start = UiStyle.Button(footer, "btnStart", "WarMainPanel.Start", width: 300);
+        UiStyle.Caption(start).MaxSize = 40;
         start.OnClick.AddListener(form.OnClickStart);
 
         form.goMapPanel = MapPanel(panel.Transform, form);
@@ -97,63 +90,52 @@ internal static class WarMainPanelTemplate
 
     private static GameObject MapPanel(Transform selectPanel, WarMainPanel form)
     {
-        var panel = GameObject.CreateUi("goMapPanel", selectPanel);
-        panel.RectTransform.Stretch();
-        FormStyle.Backdrop(panel.Transform, "goMapBg", 0.7f);
-        var size = new Vector2(1920, 1280) * PreviewScale;
-        var window = FormStyle.Window(panel.Transform, "goMapWindow", size + new Vector2(60, 180), "WarMainPanel.CityMapTitle", out _);
-        var map = Widgets.Image(window, "goPreviewMap", Assets.Sprite(AssetUtility.GetUISpriteAsset("Backgrounds/WarWorldMap")));
-        Widgets.Place(map.GameObject, new Vector2(0.5f, 1), new Vector2(0, -70), size);
+        var panel = UiStyle.Layer(selectPanel, "goMapPanel");
+        UiStyle.Backdrop(panel.Transform, "goMapBg", 0.7f);
+        var size = WarWorldMapTemplate.PictureSize * PreviewScale;
+        var window = UiStyle.Window(panel.Transform, "goMapWindow", UiStyle.WindowAround(size), "WarMainPanel.CityMapTitle");
+        var map = Widgets.Image(window.Body, "goPreviewMap", Assets.Sprite(AssetUtility.GetUISpriteAsset("Backgrounds/WarWorldMap")));
+        UiStyle.Prefer(map.GameObject, size.X, size.Y);
         map.RaycastTarget = false;
-        var citys = GameObject.CreateUi("goMapCitysParent", map.Transform);
-        citys.RectTransform.Stretch();
-        citys.RectTransform.Pivot = Vector2.Zero;
-        form.goMapCitysParent = citys;
-        var bottom = new Vector2(0.5f, 0);
-        FormStyle.Button(window, "btnCityRandomPlace", "WarMainPanel.RandomPlace", bottom, new Vector2(-170, 24), new Vector2(260, 80), walnut: true)
-            .OnClick.AddListener(form.OnClickBtnCityRandomPlace);
-        FormStyle.Button(window, "btnSureCityMap", "WarMainPanel.SureCityMap", bottom, new Vector2(170, 24), new Vector2(260, 80))
-            .OnClick.AddListener(form.OnClickBtnSureCityMap);
+        form.goMapCitysParent = UiStyle.MapLayer(map.Transform, "goMapCitysParent");
+        var footer = UiStyle.Footer(window);
+        UiStyle.Button(footer, "btnCityRandomPlace", "WarMainPanel.RandomPlace", walnut: true, width: 260).OnClick.AddListener(form.OnClickBtnCityRandomPlace);
+        UiStyle.Button(footer, "btnSureCityMap", "WarMainPanel.SureCityMap", width: 260).OnClick.AddListener(form.OnClickBtnSureCityMap);
         panel.SetActive(false);
         return panel;
     }
 
     private static GameObject OperatePanel(Transform root, WarMainPanel form)
     {
-        var panel = GameObject.CreateUi("goOperatePanel", root);
-        panel.RectTransform.Stretch();
+        var panel = UiStyle.Layer(root, "goOperatePanel");
+        var bar = UiStyle.Band(panel.Transform, "goTopBar", 104);
+        bar.GameObject.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.94f);
+        var seal = Widgets.Panel(bar, "goForceSeal", "title_bar");
+        UiStyle.Prefer(seal.GameObject, 250, 80);
+        form.txtForceName = UiStyle.Fill(Widgets.Text(seal.Transform, "txtForceName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")), 8);
+        form.txtForceName.BestFit = true;
+        form.txtForceName.MinSize = UiStyle.ReadableSize;
+        form.txtYearMonth = UiStyle.Label(bar, "txtYearMonth", "", 34, color: "text_light");
+        UiStyle.Spring(bar);
+        var buttons = UiStyle.Row(bar, "goButtons", spacing: 10);
+        BarButton(buttons, "btnAllRole", "WarMainPanel.AllRole", form.OnClickAllRoleButton);
+        BarButton(buttons, "btnAllCity", "WarMainPanel.AllCity", form.OnClickAllCityButton);
+        var friendly = BarButton(buttons, "btnFriendly", "WarMainPanel.Friendly", form.OnClickFriendly);
+        form.goFriendLyRedBall = UiStyle.Marker(friendly.Transform, "goFriendLyRedBall");
+        var oneKey = BarButton(buttons, "btnOneKey", "WarMainPanel.OneKey", form.OnClickOneKeyButton);
+        form.goOneKeyRedBall = UiStyle.Marker(oneKey.Transform, "goOneKeyRedBall");
+        BarButton(buttons, "btnWorld", "WarMainPanel.World", form.OnClickWorld);
+        BarButton(buttons, "btnHelp", "WarMainPanel.Help", form.OnClickHelp);
+        BarButton(buttons, "btnExit", "WarMainPanel.Exit", form.OnClickExitBtn);
 
-        var bar = Widgets.Panel(panel.Transform, "goTopBar", "panel_dark");
-        Widgets.Place(bar.GameObject, new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(1960, 112));
-        bar.Color = Color.White.WithAlpha(0.94f);
-        var seal = Widgets.Panel(bar.Transform, "goForceSeal", "title_bar");
-        Widgets.Place(seal.GameObject, new Vector2(0, 0.5f), new Vector2(40, -4), new Vector2(300, 84));
-        form.txtForceName = Widgets.Text(seal.Transform, "txtForceName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        form.txtForceName.RectTransform.Stretch(36, 4, 36, 4);
-        form.txtYearMonth = FormStyle.Label(bar.Transform, "txtYearMonth", "", new Vector2(0, 0.5f), new Vector2(370, -4), new Vector2(300, 70), 38, TextAnchor.MiddleLeft, "text_light");
-
-        var buttons = GameObject.CreateUi("goButtons", bar.Transform);
-        Widgets.Place(buttons, new Vector2(1, 0.5f), new Vector2(-40, -4), new Vector2(1180, 80));
-        var line = buttons.AddComponent<HorizontalLayoutGroup>();
-        line.Spacing = 16;
-        line.ChildAlignment = TextAnchor.MiddleRight;
-        BarButton(buttons.Transform, "btnAllRole", "WarMainPanel.AllRole", form.OnClickAllRoleButton);
-        BarButton(buttons.Transform, "btnAllCity", "WarMainPanel.AllCity", form.OnClickAllCityButton);
-        var friendly = BarButton(buttons.Transform, "btnFriendly", "WarMainPanel.Friendly", form.OnClickFriendly);
-        form.goFriendLyRedBall = CampaignStyle.RedBall(friendly.Transform, "goFriendLyRedBall");
-        var oneKey = BarButton(buttons.Transform, "btnOneKey", "WarMainPanel.OneKey", form.OnClickOneKeyButton);
-        form.goOneKeyRedBall = CampaignStyle.RedBall(oneKey.Transform, "goOneKeyRedBall");
-        BarButton(buttons.Transform, "btnWorld", "WarMainPanel.World", form.OnClickWorld);
-        BarButton(buttons.Transform, "btnHelp", "WarMainPanel.Help", form.OnClickHelp);
-        BarButton(buttons.Transform, "btnExit", "WarMainPanel.Exit", form.OnClickExitBtn);
-
-        var monthEnd = FormStyle.Button(panel.Transform, "btnMonthEnd", "WarMainPanel.MonthEnd", new Vector2(1, 0), new Vector2(-48, 40), new Vector2(300, 108));
-        FormStyle.Caption(monthEnd).MaxSize = 42;
+        var monthEnd = UiStyle.Pin(UiStyle.Button(panel.Transform, "btnMonthEnd", "WarMainPanel.MonthEnd", width: 300, height: 108), UiStyle.BottomRight);
+        UiStyle.Caption(monthEnd).MaxSize = 42;
         monthEnd.OnClick.AddListener(form.OnClickMonthEndBtn);
 
         var info = Widgets.Panel(panel.Transform, "goCityInfo", "panel");
-        Widgets.Place(info.GameObject, new Vector2(0, 0), new Vector2(40, 40), new Vector2(420, 160));
-        form.txtCityName = FormStyle.Label(info.Transform, "txtCityName", "", FormStyle.TopLeft, new Vector2(24, -16), new Vector2(372, 50), 34, TextAnchor.MiddleLeft);
+        UiStyle.Pin(info, UiStyle.BottomLeft);
+        UiStyle.Prefer(info.GameObject, 420, 100);
+        form.txtCityName = UiStyle.Fill(Widgets.Text(info.Transform, "txtCityName", "", 34, TextAnchor.MiddleLeft, UiSkin.Color("text_dark")), 24);
         info.GameObject.SetActive(false);
         form.goCityInfo = info.GameObject;
         panel.SetActive(false);
@@ -162,32 +144,26 @@ internal static class WarMainPanelTemplate
 
     private static Button BarButton(Transform parent, string name, string key, Action action)
     {
-        var button = Widgets.Button(parent, name, key, "button_alt");
-        button.RectTransform.SizeDelta = new Vector2(150, 76);
+        var button = UiStyle.Button(parent, name, key, walnut: true, width: 120, height: 76);
         button.OnClick.AddListener(action);
         return button;
     }
 
-    private static void ReplaceSkin(Button button, string sprite) =>
-        button.GameObject.GetComponent<Image>()!.Sprite = UiSkin.Sprite(sprite);
-
     /// <summary>A force card of the set-up: its leader's portrait and its name; it glows while chosen.</summary>
     public static Toggle ForceItem(Transform parent, DRLandForce force, DRLandBattleGeneral? leader, ToggleGroup? group)
     {
-        var go = GameObject.CreateUi(CampaignForms.Text(force.Id), parent);
-        go.RectTransform.SizeDelta = new Vector2(222, 170);
-        var card = go.AddComponent<Image>();
+        var go = UiStyle.Column(parent, CampaignForms.Text(force.Id), spacing: 4, fills: false);
+        UiStyle.Pad(go, new Padding(0, 0, 8, 4));
+        var card = go.GameObject.AddComponent<Image>();
         card.Sprite = UiSkin.Sprite("list_item");
         card.Type = ImageType.Sliced;
-        var glow = Widgets.Panel(go.Transform, "goChosen", "frame");
-        glow.RectTransform.Stretch(-6, -6, -6, -6);
+        var glow = UiStyle.Overlay(Widgets.Panel(go, "goChosen", "frame"), -6);
         glow.Color = UiSkin.Color("lacquer");
         glow.RaycastTarget = false;
-        var name = Widgets.Text(go.Transform, "txtForceName", force.Name, 32, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
-        Widgets.Place(name.GameObject, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(210, 44));
-        var portrait = CampaignStyle.Portrait(go.Transform, "imgLeader", new Vector2(0.5f, 1), new Vector2(0, -8), 108);
+        var portrait = UiStyle.Framed(go, "imgLeaderFrame", "imgLeader", 100, 5, touchable: false);
         CampaignForms.Portrait(portrait, leader?.RoleIcon);
-        var toggle = go.AddComponent<Toggle>();
+        UiStyle.Label(go, "txtForceName", force.Name, 30, TextAnchor.MiddleCenter, height: 44);
+        var toggle = go.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = card;
         toggle.Graphic = glow;
         toggle.Group = group;
@@ -197,29 +173,47 @@ internal static class WarMainPanelTemplate
     /// <summary>A difficulty check box; its third child is the lock shown on a difficulty not opened yet.</summary>
     public static Toggle DegreeItem(Transform parent, DRDegreeOfDiffInfo degree, ToggleGroup? group)
     {
-        var toggle = Widgets.Toggle(parent, CampaignForms.Text(degree.Id), degree.Name, group);
-        toggle.RectTransform.SizeDelta = new Vector2(240, 64);
+        var toggle = UiStyle.Toggle(parent, CampaignForms.Text(degree.Id), degree.Name, group, width: 196);
         toggle.Transform.GetChild(1).GameObject.GetComponent<Text>()!.FontSize = 32;
-        var locked = Widgets.Text(toggle.Transform, "txtLock", GameUIForm.Localise("WarMainPanel.Locked"), 22, TextAnchor.MiddleLeft, UiSkin.Color("lacquer"));
-        Widgets.Place(locked.GameObject, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(90, 40));
+        var locked = UiStyle.Label(toggle.Transform, "txtLock", GameUIForm.Localise("WarMainPanel.Locked"), 22, color: "lacquer", width: 70, height: 40);
+        UiStyle.Pin(locked, UiStyle.Right, 0);
         locked.GameObject.SetActive(false);
         return toggle;
     }
 
-    /// <summary>A city of the placement preview: a small wall, the owner's name (its second child) and the city's name.</summary>
-    public static GameObject PreviewCity(Transform parent, DRMainCity city)
+    /// <summary>The preview's name plate: its owner above the city's name.</summary>
+    private static readonly Vector2 PreviewPlate = new(68, 44);
+
+    private static readonly Vector2 PreviewIcon = new(36, 36);
+
+    /// <summary>Where each city of the preview stands on the map, from its lower left corner, and the side its plate takes.</summary>
+    public static (Vector2 At, Vector2 Plate)[] PreviewSpots(IReadOnlyList<DRMainCity> cities)
+    {
+        var at = cities.Select(c => WarWorldMapTemplate.MarkerPosition(c.PosX, c.PosY) * (PreviewScale / WarWorldMapTemplate.Scale)).ToList();
+        var sides = UiStyle.LabelSides(at, PreviewIcon, PreviewPlate, 4);
+        return [.. at.Zip(sides)];
+    }
+
+    /// <summary>
+    /// A city of the placement preview at its spot, named by the city's id: a small wall and a plate on the side
+    /// <paramref name="plate"/> gives, with the owner's name ("goPlate/txtOwner") above the city's.
+    /// </summary>
+    public static GameObject PreviewCity(Transform parent, DRMainCity city, Vector2 at, Vector2 plate)
     {
         var go = GameObject.CreateUi(CampaignForms.Text(city.Id), parent);
-        Widgets.Place(go, Vector2.Zero, WarWorldMapTemplate.MarkerPosition(city.PosX, city.PosY) * (PreviewScale / WarWorldMapTemplate.Scale), new Vector2(84, 70));
-        var icon = Widgets.Image(go.Transform, "imgCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city")));
-        Widgets.Place(icon.GameObject, new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(40, 40));
+        Widgets.Place(go, UiStyle.BottomLeft, at, PreviewIcon).Pivot = UiStyle.Center;
+        var icon = UiStyle.Fill(Widgets.Image(go.Transform, "imgCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city"))));
         icon.RaycastTarget = false;
         icon.Color = UiSkin.Color("bronze");
-        var owner = Widgets.Text(go.Transform, "txtOwner", string.Empty, 22, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
-        Widgets.Place(owner.GameObject, new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(120, 28));
-        var name = Widgets.Text(go.Transform, "txtCity", city.Name, 18, TextAnchor.MiddleCenter, UiSkin.Color("text_dark"));
-        Widgets.Place(name.GameObject, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 22));
-        go.RectTransform.Pivot = new Vector2(0.5f, 0.7f);
+        var board = Widgets.Panel(go.Transform, "goPlate", "list_item");
+        UiStyle.Place(board, UiStyle.Center, plate, PreviewPlate).RaycastTarget = false;
+        board.Color = Color.White.WithAlpha(0.9f);
+        var lines = UiStyle.Column(board.Transform, "goLines", spacing: 0);
+        ((RectTransform)lines).Stretch(2, 2, 2, 2);
+        UiStyle.Label(lines, "txtOwner", string.Empty, 19, TextAnchor.MiddleCenter, "lacquer", height: 20);
+        UiStyle.Label(lines, "txtCity", city.Name, 19, TextAnchor.MiddleCenter, height: 20);
         return go;
     }
+
+    public static Text PreviewOwner(GameObject city) => city.Transform.Find("goPlate/goLines/txtOwner")!.GameObject.GetComponent<Text>()!;
 }

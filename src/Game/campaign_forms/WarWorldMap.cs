@@ -42,16 +42,18 @@ public class WarWorldMapLogic : Entity
     {
         var campaign = GameEntry.landGameManager;
         campaign.cityEntitys.Clear();
-        if (goCitys is null || warMapData?.cityDatas is not { } cities)
+        if (goCitys is null || warMapData?.cityDatas is not { } table)
         {
             return;
         }
+        var cities = table.ToList();
         TransformExtension.DestroyAllChild(goCitys);
-        foreach (var row in cities)
+        var plates = WarWorldMapTemplate.PlateOffsets(cities);
+        for (var i = 0; i < cities.Count; i++)
         {
-            var item = WarWorldMapTemplate.CityMarker(goCitys, row, WarWorldMapTemplate.PlateOffset(row, cities));
+            var row = cities[i];
+            var item = WarWorldMapTemplate.CityMarker(goCitys, row, plates[i]);
             item.Transform.LocalScale = Vector3.One;
-            item.GameObject.RectTransform.AnchoredPosition = WarWorldMapTemplate.MarkerPosition(row.PosX, row.PosY);
             item.GameObject.SetActive(true);
             campaign.cityEntitys[row.Id] = item;
         }

@@ -18,6 +18,7 @@ internal static class WarWorldMapTemplate
     // The map picture is 1920 × 1280; a city table position (x east, y north) maps onto it at 2.25 pixels a step,
     // with x 45 at its left edge and y 774 at its top edge. Shown at 0.8 it fills the height under the top bar.
     private const float PictureWidth = 1920, PictureHeight = 1280;
+    public static readonly Vector2 PictureSize = new(PictureWidth, PictureHeight);
     private const float PixelsPerStep = 2.25f;
     private const float WestEdge = 45, NorthEdge = 774;
     public const float Scale = 0.8f;
@@ -41,81 +42,47 @@ internal static class WarWorldMapTemplate
         scaler.MatchWidthOrHeight = 1;
         root.AddComponent<GraphicRaycaster>();
 
-        FormStyle.Picture(root.Transform, "goLandscape", FormStyle.MenuPicture);
-        var wash = FormStyle.Backdrop(root.Transform, "goWash", 0.7f);
-        wash.RaycastTarget = false;
+        UiStyle.Picture(root.Transform, "goLandscape", UiStyle.MenuPicture);
+        UiStyle.Backdrop(root.Transform, "goWash", 0.7f).RaycastTarget = false;
+        // The map hangs under the top bar, its shadow cast down and to the right.
         var shadow = Widgets.Image(root.Transform, "goMapShadow", null, UiSkin.Color("ink").WithAlpha(0.55f));
-        Widgets.Place(shadow.GameObject, new Vector2(0.5f, 1), new Vector2(10, -50), MapSize);
+        UiStyle.Prefer(shadow.GameObject, MapSize.X, MapSize.Y);
+        UiStyle.Pin(shadow, UiStyle.Top, 50).RectTransform.AnchoredPosition += new Vector2(10, 0);
         shadow.RaycastTarget = false;
+        shadow.GameObject.AddComponent<ShrinkToWidth>().Margin = 20;
         var map = Widgets.Image(root.Transform, "goMap", Assets.Sprite(AssetUtility.GetUISpriteAsset("Backgrounds/WarWorldMap")));
-        Widgets.Place(map.GameObject, new Vector2(0.5f, 1), new Vector2(0, -40), MapSize);
+        UiStyle.Prefer(map.GameObject, MapSize.X, MapSize.Y);
+        UiStyle.Pin(map, UiStyle.Top, 40);
         map.RaycastTarget = false;
-        var citys = GameObject.CreateUi(CitysName, map.Transform);
-        citys.RectTransform.Stretch();
-        citys.RectTransform.Pivot = Vector2.Zero;
+        map.GameObject.AddComponent<ShrinkToWidth>().Margin = 10;
+        UiStyle.MapLayer(map.Transform, CitysName);
         return root;
     }
 
     private static readonly Vector2 IconSize = new(48, 48);
     private static readonly Vector2 PlateSize = new(78, 30);
 
-    /// <summary>Where a name plate may sit, from the marker's centre: below, right, left, above, in that preference.</summary>
-    private static readonly Vector2[] PlateSides = [new(0, -38), new(64, 0), new(-64, 0), new(0, 38)];
-
-    /// <summary>
-    /// The side of its city that a name plate takes: the first that covers no other city's wall, else the one that
-    /// covers the least.
-    /// </summary>
-    public static Vector2 PlateOffset(DRMainCity city, IEnumerable<DRMainCity> cities)
-    {
-        var at = MarkerPosition(city.PosX, city.PosY);
-        var others = cities.Where(c => c.Id != city.Id).Select(c => MarkerPosition(c.PosX, c.PosY)).ToList();
-        var best = PlateSides[0];
-        var least = float.MaxValue;
-        foreach (var side in PlateSides)
-        {
-            var covered = others.Sum(o => Overlap(at + side, PlateSize, o, IconSize + new Vector2(8, 8)));
-            if (covered < least)
-            {
-                (best, least) = (side, covered);
-            }
-            if (covered == 0)
-            {
-                break;
-            }
-        }
-        return best;
-    }
-
-    private static float Overlap(Vector2 a, Vector2 aSize, Vector2 b, Vector2 bSize)
-    {
-        var w = MathF.Min(a.X + aSize.X / 2, b.X + bSize.X / 2) - MathF.Max(a.X - aSize.X / 2, b.X - bSize.X / 2);
-        var h = MathF.Min(a.Y + aSize.Y / 2, b.Y + bSize.Y / 2) - MathF.Max(a.Y - aSize.Y / 2, b.Y - bSize.Y / 2);
-        return w > 0 && h > 0 ? w * h : 0;
-    }
+    /// <summary>The side of each city that its name plate takes, so that it covers no other city's wall nor another name.</summary>
+    public static Vector2[] PlateOffsets(IReadOnlyList<DRMainCity> cities) =>
+        UiStyle.LabelSides([.. cities.Select(c => MarkerPosition(c.PosX, c.PosY))], IconSize, PlateSize, 4);
 
     /// <summary>A city marker, named by the city's id, centred on the city's point, its name on the side <paramref name="plateOffset"/> gives.</summary>
     public static WarMapCityItem CityMarker(Transform parent, DRMainCity city, Vector2 plateOffset)
     {
         var go = GameObject.CreateUi(city.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-        Widgets.Place(go, Vector2.Zero, Vector2.Zero, IconSize + new Vector2(8, 8));
-        go.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var hit = go.AddComponent<Image>();
         hit.Color = Color.Clear;
+        UiStyle.Place(hit, UiStyle.BottomLeft, MarkerPosition(city.PosX, city.PosY), IconSize).RectTransform.Pivot = UiStyle.Center;
 
         // The ring of a player's city lies beneath the name, which would otherwise be crossed by it.
-        var ring = Widgets.Image(go.Transform, "goPlayerCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city_player")));
-        Widgets.Place(ring.GameObject, FormStyle.Center, Vector2.Zero, new Vector2(70, 70));
+        var ring = UiStyle.Overlay(Widgets.Image(go.Transform, "goPlayerCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city_player"))), -11);
         ring.RaycastTarget = false;
         ring.GameObject.SetActive(false);
-        var plate = Widgets.Panel(go.Transform, "imgNamePlate", "list_item");
-        Widgets.Place(plate.GameObject, FormStyle.Center, plateOffset, PlateSize);
+        var plate = UiStyle.Place(Widgets.Panel(go.Transform, "imgNamePlate", "list_item"), UiStyle.Center, plateOffset, PlateSize);
         plate.RaycastTarget = false;
-        var icon = Widgets.Image(go.Transform, "imgCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city")));
-        Widgets.Place(icon.GameObject, FormStyle.Center, Vector2.Zero, IconSize);
+        var icon = UiStyle.Fill(Widgets.Image(go.Transform, "imgCity", Assets.Sprite(AssetUtility.GetUISpriteAsset("Map/city"))));
         icon.RaycastTarget = false;
-        var name = Widgets.Text(go.Transform, "txtCityName", city.Name, 24, TextAnchor.MiddleCenter, Color.White);
-        Widgets.Place(name.GameObject, FormStyle.Center, plateOffset, PlateSize);
+        var name = UiStyle.Fill(Widgets.Text(plate.Transform, "txtCityName", city.Name, 24, TextAnchor.MiddleCenter, Color.White));
 
         var item = go.AddComponent<WarMapCityItem>();
         item.drMainCity = city;

@@ -76,7 +76,6 @@ public sealed class AdvBagPanel : GameUIForm
             cell.GameObject.Name = CityTexts.Number(held.aid);
             cell.GameObject.AddClick(OnClickBagItem);
         }
-        CityLists.SetSize(goSkillGridParent!, 1700, CityLists.Height(rows, MinRows, 190, 10));
     }
 
     /// <summary>Opens the equipment dialog for equipment and the item dialog for anything else.</summary>

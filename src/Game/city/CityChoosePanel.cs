@@ -104,7 +104,6 @@ public sealed class CityChoosePanel : GameUIForm
             toggle.OnValueChanged.AddListener(_ => OnToggleValueChange(toggle));
             toggleRole.Add(toggle);
         }
-        CityLists.SetSize(goGrid1!, 1600, CityLists.Height(cities.Count, 7, 110, 10));
     }
 
     /// <summary>The save rows of the cities a request lists, in list order.</summary>

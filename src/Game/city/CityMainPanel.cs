@@ -102,7 +102,6 @@ public sealed class CityMainPanel : GameUIForm
                 toggle.IsOn = true;
             }
         }
-        CityLists.SetSize(goGrid1!, 180, CityLists.Height(nowCitys.Count, 7, 105, 5));
         isShowHostelPoint = true;
     }
 

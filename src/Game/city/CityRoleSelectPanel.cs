@@ -24,8 +24,6 @@ public abstract class GeneralListForm : GameUIForm
 
     protected static LandGameManager Campaign => GameEntry.landGameManager;
 
-    protected abstract float RowWidth { get; }
-
     protected abstract IEnumerable<GeneralRow> Rows { get; }
 
     protected void ShowHeader()
@@ -35,8 +33,6 @@ public abstract class GeneralListForm : GameUIForm
         tgAttrib!.SetIsOnWithoutNotify(isAttrib);
         tgOther!.SetIsOnWithoutNotify(!isAttrib);
     }
-
-    protected void SizeGrid(int rows) => CityLists.SetSize(goGrid1!, RowWidth, CityLists.Height(rows, 7, 110, 10));
 
     public void OnAttribToggle(Toggle toggle) => SwitchView(toggle, true);
 
@@ -88,8 +84,6 @@ public sealed class CityRoleSelectPanel : GeneralListForm
     private readonly List<Toggle> toggleRole = [];
     private readonly List<GeneralRow> rows = [];
 
-    protected override float RowWidth => 1600;
-
     protected override IEnumerable<GeneralRow> Rows => rows;
 
     protected override void OnOpen(object? userData)
@@ -134,7 +128,6 @@ public sealed class CityRoleSelectPanel : GeneralListForm
             toggleRole.Add(toggle);
             rows.Add(row);
         }
-        SizeGrid(rows.Count);
     }
 
     public void OnRoleToggle(Toggle toggle)
@@ -204,8 +197,6 @@ public sealed class CityRolesPanel : GeneralListForm
 
     private readonly List<GeneralRow> goRoles = [];
 
-    protected override float RowWidth => 1800;
-
     protected override IEnumerable<GeneralRow> Rows => goRoles;
 
     protected override void OnOpen(object? userData)
@@ -271,7 +262,6 @@ public sealed class CityRolesPanel : GeneralListForm
             row.btnDetail!.OnClick.AddListener(() => OnClickRoleDetail(row));
             goRoles.Add(row);
         }
-        SizeGrid(croles.Count);
     }
 
     public void OnClickClose() => Close();

@@ -53,8 +53,6 @@ public sealed class ItemChoosePanel : GameUIForm
             ItemCells.Show(held, cell.imgIcon!, cell.txtName!, cell.txtNum!);
             toggleRole.Add(cell.toggle!);
         }
-        var rows = (items.Count + 8) / 9;
-        CityLists.SetSize(goSkillGridParent!, 1700, CityLists.Height(rows, 4, 190, 10));
     }
 
     /// <summary>The held items a request lists, in the order the save gives them.</summary>

@@ -34,9 +34,6 @@ public abstract class ItemMessDialogBase : GameUIForm
 
     public SqlBagItem? sqlBagItem { get; private set; }
 
-    /// <summary>The OK button's place when the sale button stands beside it.</summary>
-    protected abstract float ButtonY { get; }
-
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -58,7 +55,6 @@ public abstract class ItemMessDialogBase : GameUIForm
         }
         var sale = sqlBagItem.locking != 1;
         goSaleButton!.SetActive(sale);
-        goSureButton!.RectTransform.AnchoredPosition = new Vector2(sale ? 200 : 0, ButtonY);
     }
 
     /// <summary>The description with each backslash-n written in the table made a line break.</summary>
@@ -98,7 +94,6 @@ public abstract class ItemMessDialogBase : GameUIForm
 /// <summary>The item dialog: an item's name and description.</summary>
 public sealed class AdvItemMessDialog : ItemMessDialogBase
 {
-    protected override float ButtonY => -303;
 }
 
 /// <summary>The equipment dialog: also its kind, the level it asks, whether it is one general's own, its skill and its reach.</summary>
@@ -115,8 +110,6 @@ public sealed class EquipItemMessDialog : ItemMessDialogBase
     internal GameObject? goExceptExclusive;
 
     private IDataTable<DRBattleSkill>? dtBattleSkills;
-
-    protected override float ButtonY => 0;
 
     protected override void OnInit(object? userData)
     {

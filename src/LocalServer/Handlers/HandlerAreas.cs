@@ -15,5 +15,11 @@ public static class HandlerAreas
         MapHandlers.Register(table);
         WorldMapHandlers.Register(table);
         AdminHandlers.Register(table);
+        ChatHandlers.Register(table);
+        HubHandlers.Register(table);
+        GeneralHandlers.Register(table);
+        ItemHandlers.Register(table);
+        NpcHandlers.Register(table);
+        MailHandlers.Register(table);
     }
 }

@@ -31,7 +31,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["LandMessagePanel"] = [.. NewCampaign, .. MonthEnd],
         // Luoyang marches on Wan; the month's report plays itself to the battle.
         ["LandOrderBattlePanel"] = [.. Luoyang, "btnGoToBattle", "btnAddCity", "goCityList/goViewport/goGrid1/8", "btnAddRole",
-            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
+            "goRoleList/goViewport/goGrid1/{general}", "CityRoleSelectPanel/goBody/goFooter/btnConfirm", "btnFoodMax", "btnGoToBattle", "goMode2/btnConfirm",
             "GoToBattlePanel/goWindow/goWindowPaper/btnClose", "CityMainPanel/btnClose", .. MonthEnd, "btnAutoPlay"],
         ["HelpInfoPanel"] = [.. NewCampaign, "btnHelp"],
         ["DiplomacyPanel"] = [.. NewCampaign, "btnFriendly"],

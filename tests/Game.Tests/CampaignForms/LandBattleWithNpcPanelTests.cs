@@ -21,7 +21,7 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
             Driver.Get<Toggle>("goRoleList/goViewport/goGrid1/" + Text(id)).IsOn = true;
             Step();
         }
-        Click("CityRoleSelectPanel/btnConfirm");
+        Click("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
         StepUntil(() => !GameEntry.UI.HasUIForm(UIFormId.CityRoleSelectPanel), 60);
         Step(2);
     }

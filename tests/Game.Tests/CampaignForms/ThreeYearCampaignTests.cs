@@ -131,7 +131,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         var sword = SqlliteDataTools.GetBagItemList("1", Slot).First(i => i.itemid == 209).aid;
         Press("goAttackEquipAdd");
         Press("goSkillGridParent/" + Text(sword));
-        Press("ItemChoosePanel/btnConfirm");
+        Press("ItemChoosePanel/goBody/goFooter/btnConfirm");
         Assert.Equal(sword, ThreeDataTools.GetOneCityRole("1", Slot)!.EquipAttack);
         Back("LandRoleInfoDialog", "btnClose");
         Back("CityRolesPanel");
@@ -259,7 +259,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
             {
                 Press("goRoleList/goViewport/goGrid1/" + Text(general));
             }
-            Press("CityRoleSelectPanel/btnConfirm");
+            Press("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
             Press("btnFoodMax");
             Press("btnGoToBattle");
             Confirm();
@@ -347,7 +347,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
                 Press("btnBattleFam");
                 var rows = Driver.Find("goRoleList/goViewport/goGrid1").Transform.Children.Select(t => t.GameObject).Take(LandBattleWithNpcPanel.DefenderSlots).ToList();
                 rows.ForEach(Press);
-                Press("CityRoleSelectPanel/btnConfirm");
+                Press("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
             }
             Press(enter);
         }
@@ -424,7 +424,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         }
         if (IsOpen(UIFormId.CityRoleSelectPanel))
         {
-            Press("CityRoleSelectPanel/btnConfirm");
+            Press("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
         }
     }
 

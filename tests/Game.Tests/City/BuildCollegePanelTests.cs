@@ -151,6 +151,19 @@ public sealed class BuildCollegePanelTests : BuildingTest
         return SqlliteDataTools.GetBagItemList("1", Slot).Max(i => i.aid);
     }
 
+    [Theory]
+    [InlineData(101, "统率↑（90以下可读）")]
+    [InlineData(102, "经验↑")]
+    public void A_rooms_book_tells_what_it_raises_and_up_to_where_it_may_be_read(int item, string info)
+    {
+        var form = OpenCollege(progress: 3);
+        Choose(form, 0, 2);
+
+        form.OnItemChoose(new BookSelectParams { boxIndex = 0, selectBookId = AddBook(item) });
+
+        Assert.Equal(info, Driver.Text("goRoom0/goRoom0Paper/txtInfo"));
+    }
+
     [Fact]
     public void A_book_chosen_for_an_occupied_room_changes_its_order_and_one_for_an_empty_room_goes_to_the_next_reader()
     {
@@ -161,7 +174,7 @@ public sealed class BuildCollegePanelTests : BuildingTest
         form.OnItemChoose(new BookSelectParams { boxIndex = 0, selectBookId = sunzi });
         Assert.Equal(1, OrderOf(2)!.param2);
         Assert.Equal("孙子兵法", Driver.Text("goRoom0/goRoom0Paper/txtBook"));
-        Assert.Equal("(0~90)统率↑", Driver.Text("goRoom0/goRoom0Paper/txtInfo"));
+        Assert.Equal("统率↑（90以下可读）", Driver.Text("goRoom0/goRoom0Paper/txtInfo"));
 
         form.OnItemChoose(new BookSelectParams { boxIndex = 1, selectBookId = AddBook(106) });
         Choose(form, 1, 6);

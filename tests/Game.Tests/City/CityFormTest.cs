@@ -38,6 +38,14 @@ public abstract class CityFormTest : FormFixture
         }
     }
 
+    /// <summary>The middle of a widget across the screen, as laid out.</summary>
+    protected float Centre(string widget)
+    {
+        Engine.UI.UiSystem.LayOut();
+        var r = Driver.Find(widget).RectTransform.WorldRect;
+        return r.X + r.Width / 2;
+    }
+
     /// <summary>Opens the city screen of a city as the world map does.</summary>
     protected CityMainPanel OpenCity(int city = 1)
     {

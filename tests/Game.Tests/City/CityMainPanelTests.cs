@@ -20,11 +20,10 @@ public sealed class CityMainPanelTests : CityFormTest
     }
 
     [Theory]
-    [InlineData(1, 730)]
-    [InlineData(7, 730)]
-    [InlineData(8, 835)]
-    [InlineData(12, 1255)]
-    public void The_city_list_is_at_least_seven_rows_high(int cities, float height)
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void The_city_list_lists_the_forces_cities_and_grows_to_hold_them(int cities)
     {
         var all = ThreeDataTools.GetAllMainCitys(Slot);
         for (var i = 0; i < all.Count; i++)
@@ -36,7 +35,7 @@ public sealed class CityMainPanelTests : CityFormTest
         OpenCity(all[0].Id);
 
         Assert.Equal(cities, Driver.Find("goGrid1").Transform.ChildCount);
-        Assert.Equal(new System.Numerics.Vector2(180, height), Driver.Find("goGrid1").RectTransform.SizeDelta);
+        AssertRowsInside("goGrid1");
     }
 
     [Theory]
@@ -79,8 +78,8 @@ public sealed class CityMainPanelTests : CityFormTest
         Campaign.SetOrder(1, new LandRoleOrder { type = LandOrderType.Developer, param1 = 1, coin = 500, curcity = "1" });
 
         ClickOpens("btnCityDes", UIFormId.CityDetailedPanel);
-        Assert.Contains("金钱：8000", Driver.Text("CityDetailedPanel/goWindow/goWindowPaper/txtAtt"), StringComparison.Ordinal);
-        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/btnClose", UIFormId.CityDetailedPanel);
+        Assert.Contains("金钱：8000", Driver.Text("CityDetailedPanel/goWindow/goWindowPaper/goSides/txtAtt"), StringComparison.Ordinal);
+        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/goFooter/btnClose", UIFormId.CityDetailedPanel);
 
         Assert.Equal("金钱 7500", Driver.Text("txtCityGold"));
         Assert.Equal(8000, Saved(1).Coin);
@@ -93,7 +92,7 @@ public sealed class CityMainPanelTests : CityFormTest
         ThreeDataTools.SetCityCoinChange("1", 1000, Slot);
 
         ClickOpens("btnCityDes", UIFormId.CityDetailedPanel);
-        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/btnClose", UIFormId.CityDetailedPanel);
+        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/goFooter/btnClose", UIFormId.CityDetailedPanel);
 
         Assert.Equal("金钱 8000", Driver.Text("txtCityGold"));
     }
@@ -123,7 +122,7 @@ public sealed class CityMainPanelTests : CityFormTest
         Assert.False(Driver.IsShown("goGrid1/3/goHostelPoint"));
 
         ClickOpens("btnCityDes", UIFormId.CityDetailedPanel);
-        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/btnClose", UIFormId.CityDetailedPanel);
+        CloseBy("CityDetailedPanel/goWindow/goWindowPaper/goFooter/btnClose", UIFormId.CityDetailedPanel);
 
         Assert.True(Driver.IsShown("goGrid1/3/goHostelPoint"));
     }

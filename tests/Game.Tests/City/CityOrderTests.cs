@@ -32,7 +32,7 @@ public sealed class CityOrderTests : CityFormTest
         }
         if (IsOpen(UIFormId.CityRoleSelectPanel))
         {
-            CloseBy("CityRoleSelectPanel/btnConfirm", UIFormId.CityRoleSelectPanel);
+            CloseBy("CityRoleSelectPanel/goBody/goFooter/btnConfirm", UIFormId.CityRoleSelectPanel);
         }
         Host.Step();
     }
@@ -192,7 +192,7 @@ public sealed class CityOrderTests : CityFormTest
         Choose(7, role);
         ClickOpens("btnpal7ItemNameChoose", UIFormId.ItemChoosePanel);
         Click("goSkillGridParent/" + Text(wine), 1);
-        CloseBy("ItemChoosePanel/btnConfirm", UIFormId.ItemChoosePanel);
+        CloseBy("ItemChoosePanel/goBody/goFooter/btnConfirm", UIFormId.ItemChoosePanel);
         Assert.Equal("另需花费金钱 600", Driver.Text("txtPal7Tip2"));
         ChooseCity("btnpal7CityNameChoose", 2);
 

@@ -108,10 +108,10 @@ public sealed class CityStoreTests : CityFormTest
     }
 
     [Theory]
-    [InlineData(0, 750)]
-    [InlineData(9, 750)]
-    [InlineData(37, 940)]
-    public void Nine_cells_make_a_row_and_the_grid_is_at_least_four_rows_high(int stacks, float height)
+    [InlineData(0, 36)]
+    [InlineData(9, 36)]
+    [InlineData(37, 45)]
+    public void Every_stack_lies_in_the_grid_over_rows_of_nine_empty_places_at_least_four_rows_of_them(int stacks, int places)
     {
         foreach (var item in Store())
         {
@@ -126,7 +126,8 @@ public sealed class CityStoreTests : CityFormTest
         OpenStore();
 
         Assert.Equal(stacks, Cells().Count);
-        Assert.Equal(new Vector2(1700, height), Driver.Find(Grid).RectTransform.SizeDelta);
+        AssertRowsInside(Grid);
+        Assert.Equal(places, Driver.Find(Grid + "/goEmptySlots").Transform.ChildCount);
     }
 
     [Theory]
@@ -181,7 +182,7 @@ public sealed class CityStoreTests : CityFormTest
         Host.Step();
         Assert.Equal([book.aid, sword.aid], ShownRows("bagItemParent"));
         Assert.Equal([wine.aid, armour.aid], ShownRows("saleItemParent"));
-        Assert.Equal(2 * 110 - 10, Driver.Find("saleItemParent").RectTransform.SizeDelta.Y);
+        AssertRowsInside("saleItemParent");
 
         Confirm("btnSale");
 

@@ -23,7 +23,7 @@ public sealed class GeneralDialogTests : CityFormTest
         ClickOpens(add, UIFormId.ItemChoosePanel);
         Driver.Click("goSkillGridParent/" + Text(aid));
         Host.Step();
-        CloseBy("ItemChoosePanel/btnConfirm", UIFormId.ItemChoosePanel);
+        CloseBy("ItemChoosePanel/goBody/goFooter/btnConfirm", UIFormId.ItemChoosePanel);
     }
 
     private void Confirm()
@@ -82,7 +82,7 @@ public sealed class GeneralDialogTests : CityFormTest
         ClickOpens("goDefenceEquipIcon", UIFormId.EquipItemMessDialog);
 
         Assert.False(Driver.IsShown("goSaleButton"));
-        Assert.Equal(0, Driver.Find("EquipItemMessDialog/goWindow/goWindowPaper/goButtons/goSureButton").RectTransform.AnchoredPosition.X);
+        Assert.Equal(Centre("EquipItemMessDialog/goWindow"), Centre("EquipItemMessDialog/goWindow/goWindowPaper/goButtons/goSureButton"), 1);
         Assert.Equal(0, SqlliteDataTools.GetBagItemByAid(armour)!.locking);
     }
 

@@ -19,22 +19,25 @@ public sealed class GeneralListTests : CityFormTest
     private static List<int> Luoyang => [.. ThreeDataTools.GetCityRolesByCityIdOnLine("1", Slot).Select(r => r.RoleId)];
 
     /// <summary>Clicks a general's row, scrolling the list down until the row can be reached.</summary>
+    /// <summary>Scrolls the list until the general's row is wholly in view, as a player would, and clicks it.</summary>
     private void Pick(int roleId)
     {
-        for (var tries = 0; ; tries++)
+        var row = "goGrid1/" + Text(roleId);
+        for (var tries = 0; tries < 40 && !InView(row); tries++)
         {
-            try
-            {
-                Driver.Click("goGrid1/" + Text(roleId));
-                break;
-            }
-            catch (InvalidOperationException) when (tries < 20)
-            {
-                Driver.Scroll("goRoleList", -1);
-                Host.Step();
-            }
+            Driver.Scroll("goRoleList", -1);
+            Host.Step();
         }
+        Driver.Click(row);
         Host.Step();
+    }
+
+    private bool InView(string row)
+    {
+        Engine.UI.UiSystem.LayOut();
+        var r = Driver.Find(row).RectTransform.WorldRect;
+        var view = Driver.Find("goRoleList/goViewport").RectTransform.WorldRect;
+        return r.Y >= view.Y - 1 && r.YMax <= view.YMax + 1;
     }
 
     [Fact]
@@ -43,7 +46,7 @@ public sealed class GeneralListTests : CityFormTest
         OpenPicker(r => r.isMulItem = true);
         Pick(Luoyang[^1]);
         Assert.True(Driver.Get<ScrollRect>("goRoleList").VerticalNormalizedPosition < 1);
-        CloseBy("CityRoleSelectPanel/btnConfirm", UIFormId.CityRoleSelectPanel);
+        CloseBy("CityRoleSelectPanel/goBody/goFooter/btnConfirm", UIFormId.CityRoleSelectPanel);
 
         OpenPicker(r => r.isMulItem = true);
 
@@ -110,7 +113,7 @@ public sealed class GeneralListTests : CityFormTest
     public void Confirm_hands_back_the_build_order_after_sorting_and_an_empty_city_an_empty_list()
     {
         var form = OpenPicker(r => r.isMulItem = true);
-        Assert.Equal(new System.Numerics.Vector2(1600, CityLists.Height(Luoyang.Count, 7, 110, 10)), Driver.Find("goGrid1").RectTransform.SizeDelta);
+        AssertRowsInside("goGrid1");
         Pick(Luoyang[0]);
         Pick(Luoyang[3]);
 
@@ -120,13 +123,13 @@ public sealed class GeneralListTests : CityFormTest
         Host.Step();
         Assert.Equal(form.croles.Select(r => r.RoleId), Driver.Find("goGrid1").Transform.Children.Select(c => int.Parse(c.Name)));
         Assert.True(form.croles.Zip(form.croles.Skip(1)).All(p => p.First.Intelligence >= p.Second.Intelligence));
-        Driver.Click("CityRoleSelectPanel/btnConfirm");
+        Driver.Click("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
         Host.Step();
         Assert.Equal([Luoyang[0], Luoyang[3]], (List<int>)chosen!.userData!);
 
         OpenPicker(r => (r.isMulItem, r.cityId) = (true, "30"));
-        Assert.Equal(760, Driver.Find("goGrid1").RectTransform.SizeDelta.Y);
-        Driver.Click("CityRoleSelectPanel/btnConfirm");
+        Assert.Equal(0, Driver.Find("goGrid1").Transform.ChildCount);
+        Driver.Click("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
         Host.Step();
         Assert.Empty((List<int>)chosen!.userData!);
     }
@@ -170,7 +173,7 @@ public sealed class GeneralListTests : CityFormTest
         Open<CityRolesPanel>(UIFormId.CityRolesPanel, new RolesShowType(2, 1));
         Host.Step();
 
-        Assert.Equal(new System.Numerics.Vector2(1800, 760), Driver.Find("goGrid1").RectTransform.SizeDelta);
+        Assert.Equal(0, Driver.Find("goGrid1").Transform.ChildCount);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class ItemAndCityChoiceTests : CityFormTest
         OpenCity(1);
         Open<AdvItemMessDialog>(UIFormId.AdvItemMessDialog, SqlliteDataTools.GetBagItemByAid(wine.aid));
         Host.Step();
-        Assert.Equal(200, Driver.Find("AdvItemMessDialog/goWindow/goWindowPaper/goSureButton").RectTransform.AnchoredPosition.X);
+        Assert.True(Centre("goSaleButton") < Centre("AdvItemMessDialog/goWindow/goWindowPaper/goButtons/goSureButton"));
 
         Driver.Click("goSaleButton");
         Host.StepUntil(() => IsOpen(UIFormId.DialogForm), 10);
@@ -123,8 +123,8 @@ public sealed class ItemAndCityChoiceTests : CityFormTest
 
         Assert.Equal("49", Driver.Text("goGrid1/5/txtColumn1"));
         Assert.Equal("---", Driver.Text("goGrid1/5/txtColumn10"));
-        Assert.Equal(760, Driver.Find("goGrid1").RectTransform.SizeDelta.Y);
-        Driver.Click("CityChoosePanel/btnCancel");
+        AssertRowsInside("goGrid1");
+        Driver.Click("CityChoosePanel/goBody/goFooter/btnCancel");
         Host.Step();
 
         Assert.Equal(0, cancelled);
@@ -135,7 +135,7 @@ public sealed class ItemAndCityChoiceTests : CityFormTest
     {
         Open<CityChoosePanel>(UIFormId.CityChoosePanel, new CitySelectParams { type = CityChoosePanel.AllCitiesType });
         Host.Step();
-        Assert.False(Driver.IsShown("CityChoosePanel/btnConfirm"));
+        Assert.False(Driver.IsShown("CityChoosePanel/goBody/goFooter/btnConfirm"));
         Assert.Equal("我方城池", Driver.Text("CityChoosePanel/goTitleBanner/txtTitle"));
 
         Driver.Click("goGrid1/2");
@@ -155,7 +155,7 @@ public sealed class ItemAndCityChoiceTests : CityFormTest
         Open<CityInfoDialog>(UIFormId.CityInfoDialog, Design(22));
         Host.Step();
 
-        Assert.StartsWith("势力：无主\n太守：无\n", Driver.Text("CityInfoDialog/goWindow/goWindowPaper/txtAtt"), StringComparison.Ordinal);
-        Assert.EndsWith("治安：50", Driver.Text("CityInfoDialog/goWindow/goWindowPaper/txtAtt"), StringComparison.Ordinal);
+        Assert.StartsWith("势力：无主\n太守：无\n", Driver.Text("CityInfoDialog/goWindow/goWindowPaper/goSides/txtAtt"), StringComparison.Ordinal);
+        Assert.EndsWith("治安：50", Driver.Text("CityInfoDialog/goWindow/goWindowPaper/goSides/txtAtt"), StringComparison.Ordinal);
     }
 }

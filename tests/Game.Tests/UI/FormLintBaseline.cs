@@ -8,24 +8,12 @@ internal static class FormLintBaseline
 {
     private static readonly (string Form, string Fault)[] Known =
     [
-        ("AdvBagPanel", "off-screen: goItemBoard"),
         ("ArmCityDeploy", "off-screen: goWindow"),
-        ("BagItemBatchSalePanel", "off-screen: goWindow"),
         ("CityArmDeployPanel", "off-screen: btnCancel"),
         ("CityArmDeployPanel", "off-screen: btnFull"),
         ("CityArmDeployPanel", "off-screen: goPoolBoard"),
         ("CityArmDeployPanel", "off-screen: goRoleBoard"),
-        ("CityChoosePanel", "off-screen: goListBoard"),
-        ("CityMainPanel", "off-screen: goValueBoard"),
-        ("CityMainPanel", "off-screen: txtCityPeople"),
         ("CityOrderPanel", "off-screen: goPageBoard"),
-        ("CityRoleSelectPanel", "off-screen: goListBoard"),
-        ("CityRolesPanel", "off-screen: goListBoard"),
-        ("ConfigMainPanel", "off-screen: goTopBar"),
-        ("DiplomacyPanel", "off-screen: goWindow"),
-        ("ForceChoosePanel", "off-screen: goWindow"),
-        ("ItemChoosePanel", "off-screen: goItemBoard"),
-        ("LandMessagePanel", "off-screen: goOrderMessagePal"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
         ("StorePanel", "off-screen: goWindow"),
     ];

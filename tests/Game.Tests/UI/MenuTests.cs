@@ -44,6 +44,25 @@ public sealed class MenuTests : FormFixture
         Assert.True(Driver.IsShown("MessageForm/BgCenter"));
     }
 
+    [Fact]
+    public void The_notice_tells_which_modes_of_the_menu_are_open_as_their_buttons_do()
+    {
+        EnterMainMenu();
+        var modes = new[] { ("BtnWarMain", true), ("BtnEnterBattle", true), ("BtnAutoBattle", false), ("goButtonHandbook", false) }
+            .Select(m => (Name: Driver.Text(m.Item1), Open: m.Item2)).ToList();
+
+        Driver.Click("goButtonNotice");
+        Host.StepUntil(() => IsOpen(UIFormId.NoticePanel), 10);
+        var notice = GameEntry.UI.GetUIForm(UIFormId.NoticePanel) as NoticePanel;
+
+        var text = notice!.txtMessage!.Value;
+        Assert.All(modes, m =>
+        {
+            Assert.Contains("「" + m.Name + "」", text, StringComparison.Ordinal);
+            Assert.Equal(m.Open, text.Contains("「" + m.Name + "」已开放", StringComparison.Ordinal));
+        });
+    }
+
     [Theory]
     [InlineData("BtnAutoBattle", UIFormId.ServerMenuForm)]
     [InlineData("goButtonSetting", UIFormId.SettingPanel)]

@@ -82,6 +82,9 @@ internal static class BattleScreenTemplates
 
     public static readonly Vector2 EntrySize = new(290, 300);
 
+    /// <summary>How much of a locked entry the ink shade covers.</summary>
+    public const float LockedShade = 0.35f;
+
     /// <summary>One story battle: 0 its name (with its number), 1 the locked mark, 2 the done mark, 3 the mark of the battle to fight next.</summary>
     public static GameObject StoreEntry(Transform? parent)
     {
@@ -89,7 +92,7 @@ internal static class BattleScreenTemplates
         card.RectTransform.SizeDelta = EntrySize;
         var go = card.GameObject;
         var name = Widgets.Text(go.Transform, "txtName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        Widgets.Place(name.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(250, 120));
+        Widgets.Place(name.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(250, 80));
         name.BestFit = true;
         name.MinSize = 24;
         name.MaxSize = 40;
@@ -97,14 +100,16 @@ internal static class BattleScreenTemplates
         var number = Widgets.Text(name.Transform, "txtNumber", "", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         Widgets.Place(number.GameObject, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(250, 44));
 
-        var locked = Widgets.Image(go.Transform, "goLocked", null, UiSkin.Color("ink").WithAlpha(0.72f));
+        // A light shade: a locked battle looks dimmed, its name still reads.
+        var locked = Widgets.Image(go.Transform, "goLocked", null, UiSkin.Color("ink").WithAlpha(LockedShade));
         locked.RectTransform.Stretch(6, 6, 6, 6);
         locked.RaycastTarget = false;
         var lockText = Widgets.Text(locked.Transform, "txtLocked", "StorePanel.Locked", 32, TextAnchor.LowerCenter, UiSkin.Color("text_light").WithAlpha(0.8f));
         lockText.RectTransform.Stretch(0, 24, 0, 0);
 
+        // The seal sits in the corner below the name, clear of it and of the number.
         var done = Widgets.Image(go.Transform, "goDone", UiSkin.Sprite("seal"));
-        Widgets.Place(done.GameObject, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(96, 96));
+        Widgets.Place(done.GameObject, new Vector2(1, 0), new Vector2(-12, 12), new Vector2(84, 84));
         done.RaycastTarget = false;
         var doneText = Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 34, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
         doneText.RectTransform.Stretch();

@@ -13,30 +13,24 @@ internal static class MonthFormTemplates
         ("LandMessagePanel", LandMessagePanel),
     ];
 
-    private static readonly Vector2 TopLeft = FormStyle.TopLeft;
-    private static readonly Vector2 Bottom = new(0.5f, 0);
-
     /// <summary>The landscape while the month passes, with the closing panel that ends it.</summary>
     public static GameObject TimeFlyPanel(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<TimeFlyPanel>("TimeFlyPanel", parent);
-        FormStyle.CoveringBackdrop(root.Transform);
-        var passing = FormStyle.Label(root.Transform, "txtTimeFly", "TimeFlyPanel.TimeFly", FormStyle.Center, new Vector2(0, 80), new Vector2(1200, 140), 88,
-            color: "text_gold");
-        passing.RaycastTarget = false;
-        FormStyle.Label(root.Transform, "txtTimeFlyTip", "TimeFlyPanel.TimeFlyTip", FormStyle.Center, new Vector2(0, -40), new Vector2(1200, 60), 36, color: "text_light")
-            .RaycastTarget = false;
+        var (root, form) = UiStyle.Form<TimeFlyPanel>("TimeFlyPanel", parent);
+        UiStyle.CoveringBackdrop(root.Transform);
+        var words = UiStyle.Hug(UiStyle.Column(root.Transform, "goTimeFly", spacing: 30, fills: false));
+        UiStyle.Pin(words, UiStyle.Center);
+        UiStyle.Label(words, "txtTimeFly", "TimeFlyPanel.TimeFly", 88, TextAnchor.MiddleCenter, "text_gold");
+        UiStyle.Label(words, "txtTimeFlyTip", "TimeFlyPanel.TimeFlyTip", 36, TextAnchor.MiddleCenter, "text_light");
 
-        var panel = GameObject.CreateUi("goNextMonthPanel", root.Transform);
-        panel.RectTransform.Stretch();
-        FormStyle.Backdrop(panel.Transform, "goNextMonthBg", 0.45f);
-        var window = FormStyle.Window(panel.Transform, "goNextMonthWindow", new Vector2(1100, 520), "TimeFlyPanel.Title", out _);
-        form.txtMonthEndTip = FormStyle.Label(window, "txtMonthEndTip", "", TopLeft, new Vector2(80, -90), new Vector2(916, 220), 44);
+        var panel = UiStyle.Layer(root.Transform, "goNextMonthPanel");
+        UiStyle.Backdrop(panel.Transform, "goNextMonthBg", 0.45f);
+        var window = UiStyle.Window(panel.Transform, "goNextMonthWindow", new(1100, 520), "TimeFlyPanel.Title");
+        form.txtMonthEndTip = UiStyle.Label(window.Body, "txtMonthEndTip", "", 44, TextAnchor.UpperLeft, grow: true);
         form.txtMonthEndTip.LineSpacing = 1.4f;
-        FormStyle.Button(window, "btnClose", "TimeFlyPanel.Close", Bottom, new Vector2(-220, 50), new Vector2(320, 100), walnut: true)
-            .OnClick.AddListener(form.OnClickClose);
-        FormStyle.Button(window, "btnStartNextMonth", "TimeFlyPanel.StartNextMonth", Bottom, new Vector2(220, 50), new Vector2(320, 100))
-            .OnClick.AddListener(form.OnClickStartNextMonth);
+        var footer = UiStyle.Footer(window, spacing: 120);
+        UiStyle.Button(footer, "btnClose", "TimeFlyPanel.Close", walnut: true, width: 320).OnClick.AddListener(form.OnClickClose);
+        UiStyle.Button(footer, "btnStartNextMonth", "TimeFlyPanel.StartNextMonth", width: 320).OnClick.AddListener(form.OnClickStartNextMonth);
         form.goNextMonthPanel = panel;
         return root;
     }
@@ -47,11 +41,11 @@ internal static class MonthFormTemplates
     /// </summary>
     public static GameObject LandMessagePanel(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<LandMessagePanel>("LandMessagePanel", parent);
-        FormStyle.Backdrop(root.Transform, "goBg", 0.5f);
+        var (root, form) = UiStyle.Form<LandMessagePanel>("LandMessagePanel", parent);
+        UiStyle.Backdrop(root.Transform, "goBg", 0.5f);
         var banner = Widgets.Panel(root.Transform, "goTitleBanner", "title_bar");
-        Widgets.Place(banner.GameObject, TopLeft, new Vector2(30, -20), new Vector2(420, 96));
-        banner.RaycastTarget = false;
+        UiStyle.Prefer(banner.GameObject, 420, 96);
+        UiStyle.Pin(banner, UiStyle.TopLeft, 30).RaycastTarget = false;
         form.txtTitle = Widgets.Text(banner.Transform, "txtTitle", "", 44, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
         form.txtTitle.RectTransform.Stretch(40, 4, 40, 4);
         GeneralPanel(root.Transform, form);
@@ -61,79 +55,101 @@ internal static class MonthFormTemplates
         return root;
     }
 
+    /// <summary>The dialogue box across the screen's foot: the general's portrait, the city and his message.</summary>
     private static void GeneralPanel(Transform t, LandMessagePanel form)
     {
         var box = Widgets.Panel(t, "goOrderMessagePal", "frame");
-        Widgets.Place(box.GameObject, Bottom, new Vector2(0, 30), new Vector2(1640, 320));
-        var paper = Widgets.Panel(box.Transform, "goOrderMessagePaper", "panel");
-        paper.RectTransform.Stretch(12, 12, 12, 12);
+        var rt = box.RectTransform;
+        rt.AnchorMin = UiStyle.BottomLeft;
+        rt.AnchorMax = UiStyle.BottomRight;
+        rt.Pivot = UiStyle.Bottom;
+        rt.AnchoredPosition = new Vector2(0, UiStyle.Margin);
+        rt.SizeDelta = new Vector2(-2 * UiStyle.Margin, 340);
+        var paper = UiStyle.Fill(Widgets.Panel(box.Transform, "goOrderMessagePaper", "panel"), 12);
         paper.RaycastTarget = false;
+        var row = paper.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new Padding(24, UiStyle.Margin, 20, 20);
+        row.Spacing = UiStyle.Margin;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
 
-        var frame = Widgets.Panel(box.Transform, "goOrderRoleFrame", "frame");
-        Widgets.Place(frame.GameObject, new Vector2(0, 0.5f), new Vector2(36, 24), new Vector2(250, 300));
-        frame.RaycastTarget = false;
-        form.imgOrderRoleIcon = Widgets.Image(frame.Transform, "imgOrderRoleIcon", Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier")));
-        form.imgOrderRoleIcon.RectTransform.Stretch(12, 12, 12, 12);
-        form.imgOrderRoleIcon.RaycastTarget = false;
+        form.imgOrderRoleIcon = UiStyle.Framed(paper.Transform, "goOrderRoleFrame", "imgOrderRoleIcon", 240, 10, touchable: false);
+        form.imgOrderRoleIcon.Sprite = Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier"));
+        UiStyle.Prefer(form.imgOrderRoleIcon.Transform.Parent!.GameObject, 240, 276);
         // The portraits leave their lower band plain for the name.
-        form.txtOrderRoleName = Widgets.Text(frame.Transform, "txtOrderRoleName", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        Widgets.Place(form.txtOrderRoleName.GameObject, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 50));
+        form.txtOrderRoleName = UiStyle.NameBand(form.imgOrderRoleIcon, "txtOrderRoleName", 56, 32);
 
-        form.txtOrderCityName = FormStyle.Label(box.Transform, "txtOrderCityName", "", TopLeft, new Vector2(330, -30), new Vector2(600, 50), 34,
-            TextAnchor.MiddleLeft, "lacquer");
-        form.txtOrderMessage = FormStyle.Label(box.Transform, "txtOrderMessage", "", TopLeft, new Vector2(330, -92), new Vector2(1000, 200), 40,
-            TextAnchor.UpperLeft);
+        var words = UiStyle.Grow(UiStyle.Column(paper.Transform, "goOrderWords", 0, 12), across: true);
+        form.txtOrderCityName = UiStyle.Label(words, "txtOrderCityName", "", 34, color: "lacquer");
+        form.txtOrderMessage = UiStyle.Label(words, "txtOrderMessage", "", 40, TextAnchor.UpperLeft, grow: true);
         form.txtOrderMessage.LineSpacing = 1.3f;
-        NextButton(box.Transform, "btnNextOrderMessage", form.OnClickNextOrderMessage);
+        var foot = UiStyle.Row(words, "goFoot", alignment: TextAnchor.MiddleRight);
+        NextButton(foot, "btnNextOrderMessage", form.OnClickNextOrderMessage);
         form.goOrderMessagePal = box.GameObject;
     }
 
     private static void IncomePanel(Transform t, LandMessagePanel form)
     {
-        var window = FormStyle.Window(t, "goIncomeMessagePal", new Vector2(960, 520), "LandMessagePanel.IncomeTitle", out _);
-        form.txtIncomeCityName = FormStyle.Label(window, "txtIncomeCityName", "", TopLeft, new Vector2(60, -70), new Vector2(816, 70), 56, color: "lacquer");
-        form.txtIncomeMessage = FormStyle.Label(window, "txtIncomeMessage", "", TopLeft, new Vector2(60, -150), new Vector2(816, 56), 34);
-        var goods = Widgets.Panel(window, "goIncomeGoods", "panel_dark");
-        Widgets.Place(goods.GameObject, TopLeft, new Vector2(110, -224), new Vector2(716, 120));
+        var window = UiStyle.Window(t, "goIncomeMessagePal", new(960, 520), "LandMessagePanel.IncomeTitle");
+        form.txtIncomeCityName = UiStyle.Label(window.Body, "txtIncomeCityName", "", 56, TextAnchor.MiddleCenter, "lacquer");
+        form.txtIncomeMessage = UiStyle.Label(window.Body, "txtIncomeMessage", "", 34, TextAnchor.MiddleCenter);
+        var goods = Widgets.Panel(window.Body, "goIncomeGoods", "panel_dark");
+        UiStyle.Prefer(goods.GameObject, -1, 120);
         goods.RaycastTarget = false;
-        form.txtIncomeGold = FormStyle.Label(goods.Transform, "txtIncomeGold", "", TopLeft, new Vector2(20, -20), new Vector2(330, 80), 40, color: "text_gold");
-        form.txtIncomeFood = FormStyle.Label(goods.Transform, "txtIncomeFood", "", TopLeft, new Vector2(366, -20), new Vector2(330, 80), 40, color: "text_gold");
-        NextButton(window, "btnNextIncomeMessage", form.OnClickNextIncomeMessage);
-        form.goIncomeMessagePal = window.Parent!.GameObject;
+        var line = goods.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.Padding = Padding.All(20);
+        line.Spacing = 16;
+        line.ChildControlWidth = true;
+        line.ChildControlHeight = true;
+        line.ChildForceExpandWidth = true;
+        form.txtIncomeGold = UiStyle.Label(goods.Transform, "txtIncomeGold", "", 40, TextAnchor.MiddleCenter, "text_gold");
+        form.txtIncomeFood = UiStyle.Label(goods.Transform, "txtIncomeFood", "", 40, TextAnchor.MiddleCenter, "text_gold");
+        NextButton(UiStyle.Footer(window), "btnNextIncomeMessage", form.OnClickNextIncomeMessage);
+        form.goIncomeMessagePal = window.Root;
     }
 
     private static void BattlePanel(Transform t, LandMessagePanel form)
     {
-        var window = FormStyle.Window(t, "goNpcBattleMessagePal", new Vector2(1280, 600), "LandMessagePanel.NpcBattleTitle", out _);
-        form.txtAttForceName = Side(window, "txtAttForceName", "txtAttCityName", -330, out form.txtAttCityName);
-        form.txtBeAttForceName = Side(window, "txtBeAttForceName", "txtBeAttCityName", 330, out form.txtBeAttCityName);
-        FormStyle.Label(window, "txtVersus", "LandMessagePanel.Versus", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(200, 110), 80, color: "lacquer");
-        form.txtNpcBattleMessage = FormStyle.Label(window, "txtNpcBattleMessage", "", TopLeft, new Vector2(90, -300), new Vector2(1076, 130), 40);
-        NextButton(window, "btnNextNpcBattleMessage", form.OnClickNextNpcBattleMessage);
-        form.goNpcBattleMessagePal = window.Parent!.GameObject;
+        var window = UiStyle.Window(t, "goNpcBattleMessagePal", new(1280, 600), "LandMessagePanel.NpcBattleTitle");
+        var sides = UiStyle.Row(window.Body, "goSides", spacing: 40, alignment: TextAnchor.MiddleCenter);
+        form.txtAttForceName = Side(sides, "txtAttForceName", "txtAttCityName", out form.txtAttCityName);
+        UiStyle.Label(sides, "txtVersus", "LandMessagePanel.Versus", 80, TextAnchor.MiddleCenter, "lacquer");
+        form.txtBeAttForceName = Side(sides, "txtBeAttForceName", "txtBeAttCityName", out form.txtBeAttCityName);
+        form.txtNpcBattleMessage = UiStyle.Label(window.Body, "txtNpcBattleMessage", "", 40, TextAnchor.MiddleCenter, grow: true);
+        NextButton(UiStyle.Footer(window), "btnNextNpcBattleMessage", form.OnClickNextNpcBattleMessage);
+        form.goNpcBattleMessagePal = window.Root;
     }
 
     /// <summary>One side of a war: the force's name on a dark plate over the city's name.</summary>
-    private static Text Side(Transform window, string forceName, string cityName, float x, out Text city)
+    private static Text Side(Transform row, string forceName, string cityName, out Text city)
     {
-        var plate = Widgets.Panel(window, forceName + "Plate", "panel_dark");
-        Widgets.Place(plate.GameObject, new Vector2(0.5f, 1), new Vector2(x, -60), new Vector2(420, 190));
+        var plate = Widgets.Panel(row, forceName + "Plate", "panel_dark");
+        UiStyle.Prefer(plate.GameObject, 420, 190);
         plate.RaycastTarget = false;
-        var force = FormStyle.Label(plate.Transform, forceName, "", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 80), 52, color: "text_gold");
-        city = FormStyle.Label(plate.Transform, cityName, "", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(380, 60), 36, color: "text_light");
+        var lines = plate.GameObject.AddComponent<VerticalLayoutGroup>();
+        lines.Padding = Padding.All(20);
+        lines.Spacing = 10;
+        lines.ChildControlWidth = true;
+        lines.ChildControlHeight = true;
+        lines.ChildForceExpandWidth = true;
+        var force = UiStyle.Label(plate.Transform, forceName, "", 52, TextAnchor.MiddleCenter, "text_gold", height: 80);
+        city = UiStyle.Label(plate.Transform, cityName, "", 36, TextAnchor.MiddleCenter, "text_light", height: 60);
         return force;
     }
 
-    private static void NextButton(Transform panel, string name, Action next) =>
-        FormStyle.Button(panel, name, "LandMessagePanel.Next", new Vector2(1, 0), new Vector2(-40, 30), new Vector2(220, 84)).OnClick.AddListener(next);
+    private static void NextButton(Transform row, string name, Action next) =>
+        UiStyle.Button(row, name, "LandMessagePanel.Next", width: 220).OnClick.AddListener(next);
 
     /// <summary>The switch of automatic play with its running dots while on and its hint while off, and the fast-forward button.</summary>
     private static void AutoPlay(Transform t, LandMessagePanel form)
     {
-        FormStyle.Button(t, "btnAutoPlay", "LandMessagePanel.AutoPlay", new Vector2(1, 1), new Vector2(-40, -30), new Vector2(260, 84), walnut: true)
-            .OnClick.AddListener(form.OnClickSetAutoPlay);
-        var dots = GameObject.CreateUi("goLoadingItem", t);
-        Widgets.Place(dots, new Vector2(1, 1), new Vector2(-320, -52), new Vector2(120, 40));
+        var corner = UiStyle.Hug(UiStyle.Column(t, "goAutoPlay", spacing: 16, alignment: TextAnchor.UpperRight, fills: false));
+        UiStyle.Pin(corner, UiStyle.TopRight, 30);
+        var line = UiStyle.Row(corner, "goAutoPlayLine", spacing: 20);
+        var tip = UiStyle.Label(line, "goLoadingTip", "LandMessagePanel.AutoPlayTip", 28, TextAnchor.MiddleRight, "text_light");
+        form.goLoadingTip = tip.GameObject;
+        var dots = GameObject.CreateUi("goLoadingItem", line);
+        UiStyle.Prefer(dots, 120, 40);
         var run = dots.AddComponent<LoadingRunItem>();
         run.stepTime = 0.25f;
         run.goImages = [.. Enumerable.Range(0, 3).Select(i => Dot(dots.Transform, i))];
@@ -142,11 +158,8 @@ internal static class MonthFormTemplates
             run.goImages[i].SetActive(false);
         }
         form.loadingItem = run;
-        var tip = FormStyle.Label(t, "goLoadingTip", "LandMessagePanel.AutoPlayTip", new Vector2(1, 1), new Vector2(-320, -42), new Vector2(560, 60), 28,
-            TextAnchor.MiddleRight, "text_light");
-        tip.RaycastTarget = false;
-        form.goLoadingTip = tip.GameObject;
-        var fast = FormStyle.Button(t, "goBtnAutoStep", "LandMessagePanel.AutoStep", new Vector2(1, 1), new Vector2(-40, -130), new Vector2(260, 84));
+        UiStyle.Button(line, "btnAutoPlay", "LandMessagePanel.AutoPlay", walnut: true, width: 260).OnClick.AddListener(form.OnClickSetAutoPlay);
+        var fast = UiStyle.Button(corner, "goBtnAutoStep", "LandMessagePanel.AutoStep", width: 260);
         fast.OnClick.AddListener(form.OnClickAutoStep);
         form.goBtnAutoStep = fast.GameObject;
     }
@@ -154,14 +167,14 @@ internal static class MonthFormTemplates
     /// <summary>One frame of the running dots: three dots, the <paramref name="lit"/>th of them gold.</summary>
     private static GameObject Dot(Transform parent, int lit)
     {
-        var frame = GameObject.CreateUi("goDots" + lit, parent);
-        frame.RectTransform.Stretch();
+        var frame = UiStyle.Row(parent, "goDots" + lit, spacing: 18, alignment: TextAnchor.MiddleCenter);
+        ((RectTransform)frame).Stretch();
         for (var i = 0; i < 3; i++)
         {
-            var dot = Widgets.Image(frame.Transform, "goDot" + i, null, UiSkin.Color(i == lit ? "text_gold" : "text_hint"));
-            Widgets.Place(dot.GameObject, new Vector2(0, 0.5f), new Vector2(10 + i * 40, 0), new Vector2(22, 22));
+            var dot = Widgets.Image(frame, "goDot" + i, null, UiSkin.Color(i == lit ? "text_gold" : "text_hint"));
+            UiStyle.Prefer(dot.GameObject, 22, 22);
             dot.RaycastTarget = false;
         }
-        return frame;
+        return frame.GameObject;
     }
 }

@@ -13,6 +13,9 @@ public sealed class BuildCollegePanel : LevelledRoomForm<DRCollegeLevel>
     /// <summary>The level row the college stands at; none while its progress lies below every row.</summary>
     public DRCollegeLevel? drCollegeLv => CurrentLevel;
 
+    /// <summary>The upper bound the data gives a book that anyone may read however far he is (experience).</summary>
+    private const int NoLimit = 99999;
+
     private IDataTable<DRCollegeBook> dtCollegeBook = null!;
     private int[] roomBooks = [];
 
@@ -48,10 +51,17 @@ public sealed class BuildCollegePanel : LevelledRoomForm<DRCollegeLevel>
         var room = goReadBoxs[index];
         roomBooks[index] = book?.Id ?? 0;
         room.txtBook!.Value = book?.Name ?? Localise("BuildCollegePanel.BookDefault");
-        room.txtInfo!.Value = book is null
-            ? string.Empty
-            : string.Format(CultureInfo.InvariantCulture, "({0}~{1})", book.MinValue, book.MaxValue) + book.Type + "↑";
+        room.txtInfo!.Value = book is null ? string.Empty : Localise("BuildCollegePanel.BookRaises", book.Type) + ReadRange(book);
     }
+
+    /// <summary>A book's reading limits as a player reads them; a bound at 0 or at <see cref="NoLimit"/> is none.</summary>
+    private static string ReadRange(DRCollegeBook book) => (book.MinValue > 0, book.MaxValue < NoLimit) switch
+    {
+        (true, true) => Localise("BuildCollegePanel.BookFromTo", book.MinValue, book.MaxValue),
+        (false, true) => Localise("BuildCollegePanel.BookUpTo", book.MaxValue),
+        (true, false) => Localise("BuildCollegePanel.BookFrom", book.MinValue),
+        _ => string.Empty,
+    };
 
     /// <summary>The book the room reads: its order's, else the one chosen for it; 0 for none.</summary>
     public int GetReadBookId(int index) =>

@@ -187,11 +187,62 @@ internal static partial class UiStyle
         return go.Transform;
     }
 
+    /// <summary>A walnut button in a window's top right corner, outside its column, whose content then starts below it.</summary>
+    public static Button CornerButton(UiWindow window, string name, string key, float width = 180)
+    {
+        const float height = 70, inset = 30;
+        var button = Button(window.Body, name, key, walnut: true, width: width, height: height);
+        button.GameObject.GetComponent<LayoutElement>()!.IgnoreLayout = true;
+        Pin(button, TopRight, inset);
+        var body = window.Body.GameObject.GetComponent<VerticalLayoutGroup>()!;
+        body.Padding = body.Padding with { Top = inset + height + Gap };
+        return button;
+    }
+
     /// <summary>A window's footer with a lacquer confirm button and a walnut cancel button, read from left to right.</summary>
     public static (Button Confirm, Button Cancel) Footer(UiWindow window, string confirmName, string confirmKey, string cancelName, string cancelKey)
     {
         var footer = Footer(window);
         return (Button(footer, confirmName, confirmKey), Button(footer, cancelName, cancelKey, walnut: true));
+    }
+
+    /// <summary>An empty object stretched over its parent: a part of a form shown or hidden as one.</summary>
+    public static GameObject Layer(Transform parent, string name)
+    {
+        var go = GameObject.CreateUi(name, parent);
+        go.RectTransform.Stretch();
+        return go;
+    }
+
+    /// <summary>Stretches a piece over its parent, <paramref name="margin"/> in from its edges (out, if negative), outside the parent's layout.</summary>
+    public static T Overlay<T>(T piece, float margin = 0) where T : Component
+    {
+        Fill(piece, margin);
+        var e = piece.GameObject.GetComponent<LayoutElement>() ?? piece.GameObject.AddComponent<LayoutElement>();
+        e.IgnoreLayout = true;
+        return piece;
+    }
+
+    /// <summary>
+    /// A dark band of a height across the top of its parent; what is put in it lines up as a row's, a margin in from
+    /// the screen's sides.
+    /// </summary>
+    public static Transform Band(Transform parent, string name, float height)
+    {
+        var band = Widgets.Panel(parent, name, "panel_dark");
+        var rt = band.RectTransform;
+        rt.AnchorMin = TopLeft;
+        rt.AnchorMax = TopRight;
+        rt.Pivot = Top;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, height);
+        var row = band.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = Gap;
+        row.Padding = new Padding(Margin / 2, Margin / 2, 8, 8);
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        return band.Transform;
     }
 
     /// <summary>Fixes the size an object asks of its layout group (negative leaves an axis to its content), and gives it that size outside one.</summary>

@@ -58,7 +58,7 @@ internal static partial class UiStyle
     }
 
     /// <summary>A framed parchment tile for a grid's cell whose pieces stack from the top.</summary>
-    public static Transform Tile(Transform grid, string name, string sprite = "list_item")
+    public static Transform Tile(Transform grid, string name, string sprite = "list_item", TextAnchor alignment = TextAnchor.UpperCenter)
     {
         var tile = Widgets.Panel(grid, name, sprite);
         var rim = Widgets.Panel(tile.Transform, name + "Rim", "frame");
@@ -67,6 +67,7 @@ internal static partial class UiStyle
         rim.RaycastTarget = false;
         rim.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         Lay(tile.GameObject, stacked: true);
+        tile.GameObject.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = alignment;
         return tile.Transform;
     }
 
@@ -167,12 +168,12 @@ internal static partial class UiStyle
         return piece;
     }
 
-    /// <summary>Lays a list's cells as many to a line as its width holds, the lines in the middle.</summary>
-    public static GameObject Flow(GameObject content)
+    /// <summary>Lays a list's cells as many to a line as its width holds, the lines in the middle unless aligned otherwise.</summary>
+    public static GameObject Flow(GameObject content, TextAnchor alignment = TextAnchor.UpperCenter)
     {
         var grid = content.GetComponent<GridLayoutGroup>()!;
         grid.Constraint = GridConstraint.Flexible;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.ChildAlignment = alignment;
         return content;
     }
 

@@ -152,6 +152,10 @@ internal static partial class UiStyle
         return new UiWindow(rim.GameObject, paper.Transform, title);
     }
 
+    /// <summary>The size of a window whose body holds <paramref name="content"/> (and a footer, unless told not).</summary>
+    public static Vector2 WindowAround(Vector2 content, bool footer = true) =>
+        content + new Vector2(2 * (Margin + 24), BannerReach + 24 + (footer ? 2 * Margin + ButtonHeight : Margin));
+
     /// <summary>
     /// A full-screen form: landscape and wash, a dark band along the top with the title banner, and a back button at
     /// the top right ("btnClose"). Its body is the screen below the band, a column as a window's is.
