@@ -7,23 +7,12 @@ namespace LocalServer.Handlers;
 
 /// <summary>
 /// Walking on the world map: a touch on the ground sends the player's unit along a path planned over the map's
-/// walkable ground, told to every player on the map; a target that cannot be reached is refused. A challenge of
-/// another player's unit is answered.
+/// walkable ground, told to every player on the map; a target that cannot be reached is refused.
 /// </summary>
 public static class WorldMapHandlers
 {
-    public static void Register(RequestTable table)
-    {
-        // Frames are requests without an answer.
-        table.On<Frame_ClickMap>(Access.Map, (context, touch) => Walk(context.Server, context.Client, touch.X, touch.Y));
-        table.On<Frame_ClickUnit>(Access.Map, (_, _) => { });
-        table.On<C2M_UnitChallengeRole>(Access.Map, (context, request) =>
-        {
-            var aim = context.Server.Map.Get(request.AimUnitId);
-            var player = aim is { NpcId: 0 } && aim.UnitId != context.Client.UnitId;
-            context.Reply(new M2C_UnitChallengeRole { ResultType = player ? 1 : 0, UnitIdName = aim?.Name ?? "" });
-        });
-    }
+    public static void Register(RequestTable table) =>
+        table.OnNotice<Frame_ClickMap>(Access.Map, (client, touch) => Walk(client.Server, client, touch.X, touch.Y));
 
     /// <summary>Plans the unit's walk to the ground point (protocol X and Y); false when it cannot get there.</summary>
     public static bool Walk(GameServer server, ClientState client, float x, float y)
