@@ -75,6 +75,9 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     public ServerCounters Counters { get; } = new();
 
+    /// <summary>Challenge invitations between players that wait for their answer.</summary>
+    public Invitations Invitations { get; } = new();
+
     public IEnumerable<ClientState> Clients => clients.Values;
 
     public int SessionCount => clients.Count;
@@ -148,6 +151,20 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         }
     }
 
+    /// <summary>Stores a mail for the role and pushes it to the role's player when on the map; its object id.</summary>
+    public string SendMail(long roleId, NewMail mail)
+    {
+        var objId = Store.SendMail(roleId, mail);
+        var client = clients.Values.FirstOrDefault(c => c.Role?.Id == roleId);
+        if (client != null && Store.Mails(roleId).FirstOrDefault(m => m.ObjId == objId) is { } stored)
+        {
+            var push = new M2C_SendMailToUnit();
+            push.Mails.Add(MailHandlers.ToInfo(stored));
+            client.Session.Send(push);
+        }
+        return objId;
+    }
+
     /// <summary>A new instance of the response class that answers the request of this opcode.</summary>
     public IResponse NewResponse(ushort requestOpcode)
     {
@@ -172,14 +189,23 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             session.Dispose();
             return;
         }
+        // A one-way notice is a request by its kind too, one that nothing answers.
+        if (requests.TryGetNotice(message.GetType(), out var access, out var notice))
+        {
+            Counters.Requests++;
+            if (Allowed(client, access) == 0)
+            {
+                notice(client, message);
+            }
+            else
+            {
+                Counters.Unauthorised++;
+            }
+            return;
+        }
         if (message is IRequest request)
         {
             Handle(client, opcode, request);
-            return;
-        }
-        if (requests.TryGetNotice(message.GetType(), out var access, out var notice) && Allowed(client, access) == 0)
-        {
-            notice(client, message);
         }
     }
 
@@ -242,7 +268,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             return;
         }
         Counters.SessionsOpened++;
-        clients[session.Id] = new ClientState(session, Now);
+        clients[session.Id] = new ClientState(this, session, Now);
     }
 
     private void Closed(long sessionId, int error)

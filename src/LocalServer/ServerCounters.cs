@@ -27,11 +27,14 @@ public sealed class ServerCounters
     /// <summary>Requests refused because too much slow work was pending.</summary>
     public long Busy { get; internal set; }
 
+    /// <summary>Chat lines not relayed because their speaker was over the chat rate.</summary>
+    public long ChatHeldBack { get; internal set; }
+
     public long Logins { get; internal set; }
 
     public long LoginsRefused { get; internal set; }
 
     public override string ToString() =>
         $"opened {SessionsOpened}, closed {SessionsClosed} (full {SessionsRefused}, rate {ClosedForRate}, idle {ClosedIdle}, taken over {ClosedTakenOver}), "
-        + $"requests {Requests} (unauthorised {Unauthorised}, busy {Busy}), logins {Logins} (refused {LoginsRefused})";
+        + $"requests {Requests} (unauthorised {Unauthorised}, busy {Busy}), logins {Logins} (refused {LoginsRefused}), chat held back {ChatHeldBack}";
 }

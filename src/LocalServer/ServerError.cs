@@ -18,4 +18,5 @@ public static class ServerError
     public const int BadRoleName = 200205;
     public const int NoSuchRole = 200206;
     public const int SignRefused = 200207;
+    public const int BadHeadIcon = 200208;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using LocalServer.Store;
 
 namespace LocalServer;
 
@@ -60,6 +61,36 @@ public sealed record ServerSettings
 
     /// <summary>The item stacks a new role starts with: row id in the items table and count.</summary>
     public IReadOnlyList<(int ItemId, int Num)> StartingItems { get; init; } = [(101, 1), (208, 1)];
+
+    /// <summary>What a new role finds in its mail: a welcome that carries coin and an item.</summary>
+    public IReadOnlyList<NewMail> StartingMails { get; init; } =
+    [
+        new("欢迎来到天下", "主公，天下大乱，群雄并起。麾下武将已在帐前听令，愿主公早定大业！\n随信奉上盘缠与美酒，聊壮行色。",
+            new Attachments(Coin: 1000, Items: [(401, 2)])),
+    ];
+
+    /// <summary>General currency for one chip, both ways: paying for missing chips, and turning a top-level general's chips in.</summary>
+    public int ChipCurrencyRate { get; init; } = 3;
+
+    /// <summary>Chips that a change of a top-level general's arm costs.</summary>
+    public int ArmChangeChips { get; init; } = 100;
+
+    /// <summary>Chips a role gets for a general it already holds, per copy granted.</summary>
+    public int ChipsPerGeneralCopy { get; init; } = 10;
+
+    /// <summary>Characters a chat line may hold; a longer line is cut.</summary>
+    public int ChatMaxLength { get; init; } = 60;
+
+    /// <summary>Chat lines a role may send in a row before the rate holds it to one each <see cref="ChatInterval"/>.</summary>
+    public int ChatBurst { get; init; } = 5;
+
+    public TimeSpan ChatInterval { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How far, in scene units, a line on the region channel carries.</summary>
+    public float RegionRange { get; init; } = 30;
+
+    /// <summary>How long another player may answer a challenge invitation.</summary>
+    public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromSeconds(30);
 
     public string Address => ListenAddress + ":" + Port.ToString(CultureInfo.InvariantCulture);
 

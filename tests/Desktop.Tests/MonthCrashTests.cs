@@ -36,7 +36,7 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         // Kills fall from the month's beginning to a little past its end.
         var length = 1.2 * (said.Single(l => l.Line.EndsWith(" ended", StringComparison.Ordinal)).At - said.Single(l => l.Line.EndsWith(" begins", StringComparison.Ordinal)).At);
 
-        var outcomes = new ConcurrentBag<(int Run, int KilledAfterMs, bool InsideTheMonth, string Save)>();
+        var outcomes = new ConcurrentBag<(int Run, int KilledAfterMs, bool InsideTheMonth, string Save, string Orders)>();
         var random = new Random(40);
         var delays = Enumerable.Range(0, Kills).Select(_ => random.Next(0, (int)length)).ToArray();
         Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = AtATime }, run =>
@@ -44,15 +44,24 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
             var folder = Copy(before, "kill" + run);
             var inside = KillDuringTheMonth(folder, month, TimeSpan.FromMilliseconds(delays[run]));
             var save = Dump(folder);
-            outcomes.Add((run, delays[run], inside, save == monthBefore ? "before" : save == monthAfter ? "after" : "between"));
+            outcomes.Add((run, delays[run], inside, save == monthBefore ? "before" : save == monthAfter ? "after" : "between", KeptOrders(folder)));
         });
 
         foreach (var outcome in outcomes.OrderBy(o => o.Run))
         {
-            output.WriteLine($"run {outcome.Run}: killed {outcome.KilledAfterMs} ms into the month, {(outcome.InsideTheMonth ? "inside it" : "after its end")}: the month {outcome.Save}");
+            output.WriteLine($"run {outcome.Run}: killed {outcome.KilledAfterMs} ms into the month, {(outcome.InsideTheMonth ? "inside it" : "after its end")}: the month {outcome.Save}, orders kept '{outcome.Orders}'");
         }
         Assert.All(outcomes, o => Assert.NotEqual("between", o.Save));
         Assert.Contains(outcomes, o => o.InsideTheMonth);
+        // A month cut short keeps its orders for the next start to give again; a finished one keeps none.
+        Assert.Contains(outcomes, o => o.Save == "before" && o.Orders.Length > 0);
+        Assert.All(outcomes.Where(o => o.Save == "after"), o => Assert.Equal("", o.Orders));
+
+        // Started again, the game gives the month's orders again and plays the month cut short to its end.
+        var cut = outcomes.Where(o => o.Save == "before" && o.Orders.Length > 0).MinBy(o => o.Run);
+        var again = Path.Combine(root, "kill" + cut.Run);
+        Assert.Contains(Play(again, month), l => l.Line.EndsWith("the month 18907 ended", StringComparison.Ordinal));
+        Assert.Equal(("18908", ""), (Param(again, "WorldTime004"), KeptOrders(again)));
     }
 
     /// <summary>Plays the month and kills the game the given time after it began; whether it was killed before the month ended.</summary>
@@ -122,7 +131,8 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         foreach (var table in new[] { "maincity", "cityrole", "landforce", "forcefriendly", "bagitem", "gameparam" })
         {
             using var command = connection.CreateCommand();
-            command.CommandText = $"SELECT * FROM {table} ORDER BY rowid";
+            // The orders a month keeps as it begins are looked at on their own.
+            command.CommandText = $"SELECT * FROM {table} {(table == "gameparam" ? "WHERE pname <> 'MonthOrders004' " : "")}ORDER BY rowid";
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
@@ -130,6 +140,18 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
             }
         }
         return string.Join("\n", lines);
+    }
+
+    private static string KeptOrders(string folder) => Param(folder, "MonthOrders004");
+
+    private static string Param(string folder, string name)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "three.db"), Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT coalesce(max(pvalue), '') FROM gameparam WHERE pname = $name";
+        command.Parameters.AddWithValue("$name", name);
+        return (string)command.ExecuteScalar()!;
     }
 
     private string Folder(string name)

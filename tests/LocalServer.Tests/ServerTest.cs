@@ -125,12 +125,15 @@ public sealed class TestClient(ServerTest test, Session session)
     public long UnitId { get; private set; }
 
     /// <summary>Sends the request and steps until its answer; fails the test when none comes.</summary>
-    public T Call<T>(IRequest request, int timeoutMs = 5000) where T : class, IResponse
+    public T Call<T>(IRequest request, int timeoutMs = 5000, bool exactly = true) where T : class, IResponse
     {
         var call = Session.Call(request);
         Assert.True(test.StepUntil(() => call.IsCompleted, timeoutMs), request.GetType().Name + " got no answer");
-        return Assert.IsType<T>(call.Result);
+        return exactly ? Assert.IsType<T>(call.Result) : Assert.IsAssignableFrom<T>(call.Result);
     }
+
+    /// <summary>Sends the request and steps until its answer, of whatever class.</summary>
+    public IResponse Answer(IRequest request) => Call<IResponse>(request, exactly: false);
 
     /// <summary>The call, which must fail; its failure.</summary>
     public RpcException CallFails(IRequest request)

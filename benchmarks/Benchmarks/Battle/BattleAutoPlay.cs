@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using AppFramework.DataTable;
 using Engine;
 using Zelvane;
 
@@ -16,15 +15,7 @@ public static class BattleAutoPlay
 
     public static void Run()
     {
-        var manager = new DataTableManager();
-        foreach (var name in new[] { "FamousGeneral", "BattleArms", "BattleSkill", "StoreBattleInfo", "BattleMap", "LandBattleGeneral", "ArmsDangerConfig", "BagItemInfo" })
-        {
-            manager.LoadDataTable(name, LoadType.Bytes, null);
-        }
-        manager.Update(0, 0);
-        var tables = BattleSimulation.TablesFrom(manager);
-        var stories = manager.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows();
-        var maps = manager.GetDataTable<DRBattleMap>()!;
+        var (tables, stories, maps) = StoryTables.Load();
 
         (ulong Digest, int Won, int Drawn) PlayAll()
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppFramework.DataTable;
 using Engine;
 using Zelvane;
 
@@ -15,15 +14,7 @@ public static class StoryWinRates
 
     public static void Run()
     {
-        var manager = new DataTableManager();
-        foreach (var name in new[] { "FamousGeneral", "BattleArms", "BattleSkill", "StoreBattleInfo", "BattleMap", "LandBattleGeneral", "ArmsDangerConfig", "BagItemInfo" })
-        {
-            manager.LoadDataTable(name, LoadType.Bytes, null);
-        }
-        manager.Update(0, 0);
-        var tables = BattleSimulation.TablesFrom(manager);
-        var stories = manager.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows();
-        var maps = manager.GetDataTable<DRBattleMap>()!;
+        var (tables, stories, maps) = StoryTables.Load();
         var won = 0;
         var line = new List<string>();
         foreach (var story in stories)

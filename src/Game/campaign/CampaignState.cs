@@ -103,6 +103,7 @@ public sealed class CampaignState
             Save.SetEmpForce("4", sign);
             Save.SetDiplomacyTimes(fid == 4 ? LandGameConfig.EmpDiplomacyTimes : LandGameConfig.CommonDiplomacyTimes, sign);
             Save.SetDegreeOfDiff(degree.ToString(CultureInfo.InvariantCulture), sign);
+            Save.SetMonthOrders(string.Empty, sign);
         });
         if (written)
         {
@@ -367,6 +368,58 @@ public sealed class CampaignState
         {
             Save.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 1, savesign);
         }
+    }
+
+    /// <summary>
+    /// Keeps the month's orders in the save as the month begins, before its work opens: a month cut short by a crash
+    /// or a quit is played again with them. The month's end empties them with the rest of its work.
+    /// </summary>
+    public void KeepMonthOrders()
+    {
+        var text = string.Join(";", roleOrders.Select(o => string.Join(",",
+            new[] { o.Key, (int)o.Value.type, o.Value.param1, o.Value.param2, o.Value.coin, o.Value.food, ParseNumber(o.Value.curcity, "city id"), o.Value.aimcity }
+                .Select(n => n.ToString(CultureInfo.InvariantCulture)).Append(string.Join("|", o.Value.itemids.Select(i => i.ToString(CultureInfo.InvariantCulture)))))));
+        if (Save.GetMonthOrders(savesign) != text)
+        {
+            Save.SetMonthOrders(text, savesign);
+        }
+    }
+
+    /// <summary>
+    /// Gives again the orders of a month that was cut short (the save holds the month before it), reserving their
+    /// coin and food and locking their items as when they were first given. A kept text that cannot be read gives
+    /// none. Returns how many orders came back.
+    /// </summary>
+    public int TakeBackMonthOrders()
+    {
+        var text = Save.GetMonthOrders(savesign);
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+        var orders = new List<(int Role, LandRoleOrder Order)>();
+        foreach (var kept in text.Split(';'))
+        {
+            var fields = kept.Split(',');
+            var numbers = fields.Take(8).Select(f => int.TryParse(f, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : (int?)null).ToList();
+            var items = fields.Length == 9 && fields[8].Length > 0 ? fields[8].Split('|').Select(f => int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null).ToList() : [];
+            if (fields.Length != 9 || numbers.Contains(null) || items.Contains(null) || !Enum.IsDefined((LandOrderType)numbers[1]!.Value))
+            {
+                orders.Clear();
+                break;
+            }
+            orders.Add((numbers[0]!.Value, new LandRoleOrder
+            {
+                type = (LandOrderType)numbers[1]!.Value, param1 = numbers[2]!.Value, param2 = numbers[3]!.Value, coin = numbers[4]!.Value, food = numbers[5]!.Value,
+                curcity = numbers[6]!.Value.ToString(CultureInfo.InvariantCulture), aimcity = numbers[7]!.Value, itemids = [.. items.Select(i => i!.Value)],
+            }));
+        }
+        foreach (var (role, order) in orders)
+        {
+            SetOrder(role, order);
+        }
+        Save.SetMonthOrders(string.Empty, savesign);
+        return orders.Count;
     }
 
     /// <summary>Gives back what the general's order reserved and drops it; nothing when he has none.</summary>

@@ -22,10 +22,12 @@ public sealed partial class LandGameManager : FrameworkComponent
     /// <summary>The entity serial id of the world map being shown.</summary>
     public int landNextSerialId { get; private set; }
 
+    /// <summary>Binds a campaign; a month of it that was cut short gives its orders again.</summary>
     public void InitLandGameManager(string fid, string worldtime, int degree)
     {
         LoadData();
         State.Bind(fid, worldtime, degree);
+        State.TakeBackMonthOrders();
     }
 
     /// <summary>Fetches the campaign's tables the first time.</summary>

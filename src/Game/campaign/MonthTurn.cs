@@ -30,11 +30,13 @@ public sealed class MonthTurn
     private ICampaignSave Save => Campaign.Save;
 
     /// <summary>
-    /// Begins the month: opens its work in the save, keeps the campaign's orders, city cache and world time for a
-    /// way back, then loads the working set (the cached coin and food written first, as part of the month).
+    /// Begins the month: keeps its orders in the save (a month cut short is played again with them), opens its work
+    /// there, keeps the campaign's orders, city cache and world time for a way back, then loads the working set (the
+    /// cached coin and food written first, as part of the month).
     /// </summary>
     public void Begin()
     {
+        Campaign.KeepMonthOrders();
         Save.BeginMonth();
         start = Campaign.KeepMonthStart();
         month.InitBaseData();
@@ -123,6 +125,7 @@ public sealed class MonthTurn
 
     private string Close()
     {
+        Save.SetMonthOrders(string.Empty, Slot);
         Save.SetNoRoleCityDefault(Slot);
         month.ForceLeaderBackToCity();
         month.FamousLeave();

@@ -49,6 +49,10 @@ public interface ICampaignSave
 
     void SetDiplomacyTimes(string times, string saveSign);
 
+    string GetMonthOrders(string saveSign);
+
+    void SetMonthOrders(string orders, string saveSign);
+
     /// <summary>Seeds the slot for a new campaign as one unit; false when it was refused and the slot stayed as it was.</summary>
     bool FillNewCampaign(CampaignSeed seed, string saveSign, Action? writeSlotParams = null);
 

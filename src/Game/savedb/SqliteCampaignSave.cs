@@ -41,6 +41,10 @@ public sealed class SqliteCampaignSave : ICampaignSave
 
     public void SetDiplomacyTimes(string times, string saveSign) => ThreeDataTools.SetDiplomacyTimes(times, saveSign);
 
+    public string GetMonthOrders(string saveSign) => ThreeDataTools.GetMonthOrders(saveSign);
+
+    public void SetMonthOrders(string orders, string saveSign) => ThreeDataTools.SetMonthOrders(orders, saveSign);
+
     public bool FillNewCampaign(CampaignSeed seed, string saveSign, Action? writeSlotParams = null) => ThreeDataTools.FillNewCampaign(seed, saveSign, writeSlotParams);
 
     public List<DRMainCity> GetAllMainCitys(string savesign) => ThreeDataTools.GetAllMainCitys(savesign);

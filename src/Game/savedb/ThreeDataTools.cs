@@ -46,6 +46,11 @@ public static class ThreeDataTools
 
     public static void SetDiplomacyTimes(string times, string saveSign) => SqlliteDataTools.SetParam("DiplomacyTimes" + saveSign, times);
 
+    /// <summary>The orders of the month under way, kept while it runs so that a month cut short is played again with them; "" for none.</summary>
+    public static string GetMonthOrders(string saveSign) => SqlliteDataTools.GetParam("MonthOrders" + saveSign, "");
+
+    public static void SetMonthOrders(string orders, string saveSign) => SqlliteDataTools.SetParam("MonthOrders" + saveSign, orders);
+
     /// <summary>Removes the slot's cities, generals, forces, relations and items, all or nothing; its parameters stay.</summary>
     public static void DeleteLandForceData(string saveSign) => SqlliteDataTools.DeleteSlotRows(saveSign);
 

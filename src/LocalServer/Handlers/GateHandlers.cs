@@ -50,8 +50,7 @@ public static class GateHandlers
             return;
         }
         var settings = server.Settings;
-        var start = new RoleStart(settings.StartingCoin, settings.StartingGenerals, settings.StartingItems,
-            [("欢迎来到天下", "主公，天下大乱，群雄并起。麾下武将已在帐前听令，愿主公早定大业！")]);
+        var start = new RoleStart(settings.StartingCoin, settings.StartingGenerals, settings.StartingItems, settings.StartingMails);
         server.Store.CreateRole(context.Client.AccountId, name, "1", 1, 1, 1, World.MapWorld.WorldMapId, start);
         context.Reply(Roles(new G2C_CreateRole(), server.Store.Roles(context.Client.AccountId)));
     }

@@ -14,5 +14,11 @@ public static class HandlerAreas
         GateHandlers.Register(table);
         MapHandlers.Register(table);
         AdminHandlers.Register(table);
+        ChatHandlers.Register(table);
+        HubHandlers.Register(table);
+        GeneralHandlers.Register(table);
+        ItemHandlers.Register(table);
+        NpcHandlers.Register(table);
+        MailHandlers.Register(table);
     }
 }

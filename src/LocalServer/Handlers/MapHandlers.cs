@@ -69,10 +69,7 @@ public static class MapHandlers
             EquipDefence = g.EquipDefence,
         }));
         reply.ItemInfos.AddRange(store.Items(role.Id).Select(i => new MItemInfo { ObjId = i.ObjId, ItemId = i.ItemId, Num = i.Num }));
-        reply.Mails.AddRange(store.Mails(role.Id).Select(m => new MsgMailInfo
-        {
-            ObjId = m.ObjId, MailTitle = m.Title, MailContent = m.Content, Coin = m.Coin, MailStatue = m.Status, CreateAccount = m.CreateAccount,
-        }));
+        reply.Mails.AddRange(store.Mails(role.Id).Where(m => m.Status != MailRecord.Taken).Select(MailHandlers.ToInfo));
         context.Reply(reply);
     }
 }

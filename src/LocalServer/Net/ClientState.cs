@@ -4,8 +4,10 @@ using Morwick.Model;
 namespace LocalServer.Net;
 
 /// <summary>What the server knows of one session: who logged in on it, the role on the map, and its request budget.</summary>
-public sealed class ClientState(Session session, long now)
+public sealed class ClientState(GameServer server, Session session, long now)
 {
+    public GameServer Server { get; } = server;
+
     public Session Session { get; } = session;
 
     public long SessionId { get; } = session.Id;
@@ -25,18 +27,25 @@ public sealed class ClientState(Session session, long now)
     /// <summary>Slow work (a hash) this session is waiting for; one at a time.</summary>
     public bool Waiting { get; set; }
 
-    // A token bucket: refilled at the rate per second up to twice the rate.
+    private readonly RateBucket requests = new(now);
+
+    /// <summary>The role's chat lines: a burst, then one each interval.</summary>
+    public RateBucket Chat { get; } = new(now);
+
+    /// <summary>Takes one request from the budget (refilled at the rate, up to twice the rate); false when the session is over its rate.</summary>
+    public bool Spend(long now, int perSecond) => requests.Take(now, perSecond / 1000.0, 2.0 * perSecond);
+}
+
+/// <summary>A token bucket: full at first, refilled at a rate per millisecond up to its size.</summary>
+public sealed class RateBucket(long now)
+{
     private double tokens = -1;
     private long refilled = now;
 
-    /// <summary>Takes one request from the budget; false when the session is over its rate.</summary>
-    public bool Spend(long now, int perSecond)
+    /// <summary>Takes one token; false when there is none.</summary>
+    public bool Take(long now, double perMillisecond, double size)
     {
-        if (tokens < 0)
-        {
-            tokens = 2.0 * perSecond;
-        }
-        tokens = Math.Min(2.0 * perSecond, tokens + (now - refilled) * perSecond / 1000.0);
+        tokens = tokens < 0 ? size : Math.Min(size, tokens + (now - refilled) * perMillisecond);
         refilled = now;
         if (tokens < 1)
         {

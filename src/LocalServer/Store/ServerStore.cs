@@ -14,11 +14,35 @@ public sealed record GeneralRecord(string ObjId, long RoleId, int Rid, int Level
 
 public sealed record ItemRecord(string ObjId, long RoleId, long ItemId, int Num);
 
-public sealed record MailRecord(string ObjId, long RoleId, string Title, string Content, int Coin, int Status, string CreateAccount);
+/// <summary>What a mail carries: coin, yuanbao, up to three item stacks and up to three generals, each with a count.</summary>
+public sealed record Attachments(int Coin = 0, int YuanBao = 0, IReadOnlyList<(int Id, int Num)>? Items = null,
+    IReadOnlyList<(int Id, int Num)>? Generals = null)
+{
+    public const int MaxKinds = 3;
+
+    public IReadOnlyList<(int Id, int Num)> ItemList => Items ?? [];
+
+    public IReadOnlyList<(int Id, int Num)> GeneralList => Generals ?? [];
+}
+
+public sealed record MailRecord(string ObjId, long RoleId, string Title, string Content, int Status, string CreateAccount, Attachments Carries)
+{
+    /// <summary>The status of a mail that was read and whose attachments were taken; it is no longer listed.</summary>
+    public const int Taken = 3;
+}
+
+/// <summary>A mail to be sent.</summary>
+public sealed record NewMail(string Title, string Content, Attachments Carries);
 
 /// <summary>What a new role is given.</summary>
-public sealed record RoleStart(long Coin, IReadOnlyList<int> Generals, IReadOnlyList<(int ItemId, int Num)> Items,
-    IReadOnlyList<(string Title, string Content)> Mails);
+public sealed record RoleStart(long Coin, IReadOnlyList<int> Generals, IReadOnlyList<(int ItemId, int Num)> Items, IReadOnlyList<NewMail> Mails);
+
+/// <summary>
+/// The new state of a role's holdings after one operation: its totals, and every general and item stack that
+/// changed (an item whose count fell to 0 is deleted). Written in one transaction, with the operation's own rows.
+/// </summary>
+public sealed record HoldingsChange(long RoleId, long Coin, long YuanBao, int FamouseCurrency, IReadOnlyList<GeneralRecord> NewGenerals,
+    IReadOnlyList<GeneralRecord> ChangedGenerals, IReadOnlyList<ItemRecord> NewItems, IReadOnlyList<ItemRecord> ChangedItems);
 
 /// <summary>
 /// The server's SQLite file: accounts, roles with their coin, and each role's generals, items and mail. Every
@@ -27,7 +51,7 @@ public sealed record RoleStart(long Coin, IReadOnlyList<int> Generals, IReadOnly
 /// </summary>
 public sealed class ServerStore : IDisposable
 {
-    private const int SchemaVersion = 1;
+    private const int SchemaVersion = 2;
     private readonly SqliteConnection connection;
     private SqliteTransaction? current;
 
@@ -96,13 +120,118 @@ public sealed class ServerStore : IDisposable
             Execute("INSERT INTO item(obj_id, role_id, item_id, num) VALUES($o, $r, $i, $n)",
                 ("$o", NewObjId()), ("$r", roleId), ("$i", itemId), ("$n", num));
         }
-        foreach (var (title, content) in start.Mails)
+        foreach (var mail in start.Mails)
         {
-            Execute("INSERT INTO mail(obj_id, role_id, title, content, coin, status, create_account) VALUES($o, $r, $t, $c, 0, 0, '')",
-                ("$o", NewObjId()), ("$r", roleId), ("$t", title), ("$c", content));
+            InsertMail(roleId, mail);
         }
         return roleId;
     }
+
+    private string InsertMail(long roleId, NewMail mail)
+    {
+        var carries = mail.Carries;
+        if (carries.ItemList.Count > Attachments.MaxKinds || carries.GeneralList.Count > Attachments.MaxKinds)
+        {
+            throw new ArgumentException("a mail carries at most three kinds of items and three of generals");
+        }
+        (int Id, int Num) Slot(IReadOnlyList<(int Id, int Num)> list, int i) => i < list.Count ? list[i] : (0, 0);
+        var objId = NewObjId();
+        var values = new List<(string, object)>
+        {
+            ("$o", objId), ("$r", roleId), ("$t", mail.Title), ("$c", mail.Content), ("$coin", carries.Coin), ("$y", carries.YuanBao),
+        };
+        for (int i = 0; i < Attachments.MaxKinds; i++)
+        {
+            values.Add(("$i" + (i + 1), Slot(carries.ItemList, i).Id));
+            values.Add(("$in" + (i + 1), Slot(carries.ItemList, i).Num));
+            values.Add(("$g" + (i + 1), Slot(carries.GeneralList, i).Id));
+            values.Add(("$gn" + (i + 1), Slot(carries.GeneralList, i).Num));
+        }
+        Execute("INSERT INTO mail(obj_id, role_id, title, content, coin, status, create_account, yuanbao, item_id1, item_num1, item_id2, "
+            + "item_num2, item_id3, item_num3, famouse_id1, famouse_num1, famouse_id2, famouse_num2, famouse_id3, famouse_num3) "
+            + "VALUES($o, $r, $t, $c, $coin, 0, '', $y, $i1, $in1, $i2, $in2, $i3, $in3, $g1, $gn1, $g2, $gn2, $g3, $gn3)", [.. values]);
+        return objId;
+    }
+
+    /// <summary>Stores a new mail for the role; its object id.</summary>
+    public string SendMail(long roleId, NewMail mail) => InTransaction(() => InsertMail(roleId, mail));
+
+    /// <summary>The role's mail of that id; null when there is none or it is another role's.</summary>
+    public MailRecord? Mail(long roleId, string objId) =>
+        QueryOne(MailColumns + " WHERE role_id = $r AND obj_id = $o", ReadMail, ("$r", roleId), ("$o", objId));
+
+    /// <summary>
+    /// Writes the holdings and, in the same transaction, the operation's own rows; nothing is written when
+    /// <paramref name="also"/> answers false (a condition it checked inside the transaction no longer holds).
+    /// </summary>
+    public bool Save(HoldingsChange change, Func<bool>? also = null)
+    {
+        try
+        {
+            return InTransaction(() =>
+            {
+                if (also != null && !also())
+                {
+                    throw new AbandonedChange();
+                }
+                Execute("UPDATE role SET coin = $c, yuanbao = $y, famouse_currency = $f WHERE id = $r",
+                    ("$c", change.Coin), ("$y", change.YuanBao), ("$f", change.FamouseCurrency), ("$r", change.RoleId));
+                foreach (var g in change.NewGenerals)
+                {
+                    Execute("INSERT INTO general(obj_id, role_id, rid, level, chips, arm_type, equip_attack, equip_defence) "
+                        + "VALUES($o, $r, $g, $l, $c, $a, $ea, $ed)", GeneralValues(change.RoleId, g));
+                }
+                foreach (var g in change.ChangedGenerals)
+                {
+                    Execute("UPDATE general SET rid = $g, level = $l, chips = $c, arm_type = $a, equip_attack = $ea, equip_defence = $ed "
+                        + "WHERE obj_id = $o AND role_id = $r", GeneralValues(change.RoleId, g));
+                }
+                foreach (var i in change.NewItems)
+                {
+                    Execute("INSERT INTO item(obj_id, role_id, item_id, num) VALUES($o, $r, $i, $n)",
+                        ("$o", i.ObjId), ("$r", change.RoleId), ("$i", i.ItemId), ("$n", i.Num));
+                }
+                foreach (var i in change.ChangedItems)
+                {
+                    Execute(i.Num > 0 ? "UPDATE item SET num = $n WHERE obj_id = $o AND role_id = $r" : "DELETE FROM item WHERE obj_id = $o AND role_id = $r",
+                        ("$o", i.ObjId), ("$r", change.RoleId), ("$n", i.Num));
+                }
+                return true;
+            });
+        }
+        catch (AbandonedChange)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Marks the mail taken; false when it was taken already. Runs inside <see cref="Save"/>.</summary>
+    public bool TakeMail(long roleId, string objId) =>
+        ExecuteCount("UPDATE mail SET status = $t WHERE role_id = $r AND obj_id = $o AND status <> $t",
+            ("$t", MailRecord.Taken), ("$r", roleId), ("$o", objId)) == 1;
+
+    /// <summary>How often the role has had the award of that key.</summary>
+    public int AwardsTaken(long roleId, string key) =>
+        QueryOne("SELECT times FROM award_taken WHERE role_id = $r AND award_key = $k", r => r.GetInt32(0), ("$r", roleId), ("$k", key));
+
+    /// <summary>Counts one more taking of the award; false when that would pass the limit. Runs inside <see cref="Save"/>.</summary>
+    public bool TakeAward(long roleId, string key, int limit)
+    {
+        Execute("INSERT OR IGNORE INTO award_taken(role_id, award_key, times) VALUES($r, $k, 0)", ("$r", roleId), ("$k", key));
+        return ExecuteCount("UPDATE award_taken SET times = times + 1 WHERE role_id = $r AND award_key = $k AND times < $l",
+            ("$r", roleId), ("$k", key), ("$l", limit)) == 1;
+    }
+
+    /// <summary>Sets the role's head icon.</summary>
+    public void SetModel(long roleId, int modelId) => Execute("UPDATE role SET model_id = $m WHERE id = $r", ("$m", modelId), ("$r", roleId));
+
+    private static (string, object)[] GeneralValues(long roleId, GeneralRecord g) =>
+    [
+        ("$o", g.ObjId), ("$r", roleId), ("$g", g.Rid), ("$l", g.Level), ("$c", g.Chips), ("$a", g.ArmType), ("$ea", g.EquipAttack),
+        ("$ed", g.EquipDefence),
+    ];
+
+    private sealed class AbandonedChange : Exception;
 
     public List<GeneralRecord> Generals(long roleId) =>
         Query("SELECT obj_id, role_id, rid, level, chips, arm_type, equip_attack, equip_defence FROM general WHERE role_id = $r ORDER BY rowid",
@@ -113,16 +242,24 @@ public sealed class ServerStore : IDisposable
         Query("SELECT obj_id, role_id, item_id, num FROM item WHERE role_id = $r ORDER BY rowid",
             r => new ItemRecord(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt32(3)), ("$r", roleId));
 
-    public List<MailRecord> Mails(long roleId) =>
-        Query("SELECT obj_id, role_id, title, content, coin, status, create_account FROM mail WHERE role_id = $r ORDER BY rowid",
-            r => new MailRecord(r.GetString(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetString(6)),
-            ("$r", roleId));
+    public List<MailRecord> Mails(long roleId) => Query(MailColumns + " WHERE role_id = $r ORDER BY rowid", ReadMail, ("$r", roleId));
+
+    private const string MailColumns = "SELECT obj_id, role_id, title, content, status, create_account, coin, yuanbao, item_id1, item_num1, "
+        + "item_id2, item_num2, item_id3, item_num3, famouse_id1, famouse_num1, famouse_id2, famouse_num2, famouse_id3, famouse_num3 FROM mail";
+
+    private static MailRecord ReadMail(SqliteDataReader r)
+    {
+        List<(int, int)> Pairs(int first) =>
+            [.. Enumerable.Range(0, Attachments.MaxKinds).Select(i => (r.GetInt32(first + 2 * i), r.GetInt32(first + 2 * i + 1))).Where(p => p.Item1 != 0)];
+        return new MailRecord(r.GetString(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetString(5),
+            new Attachments(r.GetInt32(6), r.GetInt32(7), Pairs(8), Pairs(14)));
+    }
 
     /// <summary>Every row of every table as text, in a fixed order: two equal texts are two equal states.</summary>
     public string Snapshot()
     {
         var text = new StringBuilder();
-        foreach (var table in new[] { "account", "role", "general", "item", "mail" })
+        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken" })
         {
             using var command = Command("SELECT * FROM " + table + " ORDER BY rowid");
             using var reader = command.ExecuteReader();
@@ -175,14 +312,22 @@ public sealed class ServerStore : IDisposable
         Execute("CREATE INDEX IF NOT EXISTS item_role ON item(role_id)");
         Execute("CREATE INDEX IF NOT EXISTS mail_role ON mail(role_id)");
         var version = QueryOne("SELECT value FROM meta WHERE key = 'schema'", r => r.GetInt32(0));
-        if (version == 0)
-        {
-            Execute("INSERT INTO meta(key, value) VALUES('schema', $v)", ("$v", SchemaVersion));
-        }
-        else if (version > SchemaVersion)
+        if (version > SchemaVersion)
         {
             throw new InvalidDataException("the server file has schema " + version + ", newer than this server's " + SchemaVersion);
         }
+        if (version < 2)
+        {
+            // Version 2: what a mail carries besides coin, and the awards a role has taken.
+            foreach (var column in new[] { "yuanbao", "item_id1", "item_num1", "item_id2", "item_num2", "item_id3", "item_num3",
+                "famouse_id1", "famouse_num1", "famouse_id2", "famouse_num2", "famouse_id3", "famouse_num3" })
+            {
+                Execute("ALTER TABLE mail ADD COLUMN " + column + " INTEGER NOT NULL DEFAULT 0");
+            }
+            Execute("CREATE TABLE award_taken(role_id INTEGER NOT NULL REFERENCES role(id), award_key TEXT NOT NULL, times INTEGER NOT NULL, "
+                + "PRIMARY KEY(role_id, award_key))");
+        }
+        Execute("INSERT OR REPLACE INTO meta(key, value) VALUES('schema', $v)", ("$v", SchemaVersion));
         return version;
     });
 
@@ -215,10 +360,12 @@ public sealed class ServerStore : IDisposable
         return command;
     }
 
-    private void Execute(string sql, params (string Name, object Value)[] parameters)
+    private void Execute(string sql, params (string Name, object Value)[] parameters) => ExecuteCount(sql, parameters);
+
+    private int ExecuteCount(string sql, params (string Name, object Value)[] parameters)
     {
         using var command = Command(sql, parameters);
-        command.ExecuteNonQuery();
+        return command.ExecuteNonQuery();
     }
 
     private long LastId()

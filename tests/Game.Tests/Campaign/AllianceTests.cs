@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>Friendliness, alliances and prestige between the forces.</summary>
+[Collection(nameof(AllianceTests))]
 public sealed class AllianceTests : MonthTest
 {
     private DRForceFriendly OnlyRelation()

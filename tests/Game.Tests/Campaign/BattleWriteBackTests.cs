@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>What a land battle leaves in its record and the save, and what the month's attacks change on the map.</summary>
+[Collection(nameof(BattleWriteBackTests))]
 public sealed class BattleWriteBackTests : MonthTest
 {
     // Force 4 (the player) holds cities 1 to 3; force 3 holds city 5, whose neighbours are 1, 22, 29 and 17.

@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(CityMoneyTests))]
 public sealed class CityMoneyTests : CampaignTest
 {
     [Fact]

@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>Buildings, the computer forces' troops, growth and promotions, and the month's income.</summary>
+[Collection(nameof(DevelopmentTests))]
 public sealed class DevelopmentTests : MonthTest
 {
     /// <summary>City 9 of force 7, with the given generals only (troops and command) and the given stores.</summary>

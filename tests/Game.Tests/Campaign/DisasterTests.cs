@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(DisasterTests))]
 public sealed class DisasterTests : MonthTest
 {
     public DisasterTests()

@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>Generals through the month, and the extra units of sieges and rebels.</summary>
+[Collection(nameof(GeneralsTests))]
 public sealed class GeneralsTests : MonthTest
 {
     [Theory]

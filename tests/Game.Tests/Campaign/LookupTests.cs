@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(LookupTests))]
 public sealed class LookupTests : CampaignTest
 {
     [Fact]

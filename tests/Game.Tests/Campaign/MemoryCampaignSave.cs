@@ -122,6 +122,10 @@ public sealed class MemoryCampaignSave : ICampaignSave
 
     public void SetDiplomacyTimes(string times, string saveSign) => SetParam("DiplomacyTimes" + saveSign, times);
 
+    public string GetMonthOrders(string saveSign) => GetParam("MonthOrders" + saveSign, "");
+
+    public void SetMonthOrders(string orders, string saveSign) => SetParam("MonthOrders" + saveSign, orders);
+
     public bool FillNewCampaign(CampaignSeed seed, string saveSign, Action? writeSlotParams = null)
     {
         ArgumentNullException.ThrowIfNull(seed);

@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>The month's end: the closing text and the difficulty a unified realm opens.</summary>
+[Collection(nameof(MonthEndTests))]
 public sealed class MonthEndTests : MonthTest
 {
     /// <summary>Gives the player every city, each with a loyal general of his, so that none is left without an owner.</summary>
@@ -68,6 +69,8 @@ public sealed class MonthEndTests : MonthTest
         var turn = new MonthTurn(Month, Text);
         State.SetOrder(5, Order(LandOrderType.GoToBattle, "3", param1: 5, param2: 1, coin: 500, food: 1000, aim: 8));
         State.SetOrder(66, Order(LandOrderType.Developer, param1: 5));
+        // The save as the month finds it: its orders kept in it first.
+        State.KeepMonthOrders();
         var (save, orders, cached, time) = (Save.Dump(), string.Join(",", State.roleOrders.Keys), (State.GetCityCoin("3"), State.GetCityFood("3")), State.worldTime);
         var commits = Save.Commits;
 
@@ -91,4 +94,61 @@ public sealed class MonthEndTests : MonthTest
         Assert.Equal(commits + 1, Save.Commits);
         Assert.NotEqual(time, Save.GetWorldTime(Slot));
     }
+
+    [Fact]
+    public void A_month_cut_short_comes_back_at_its_start_with_its_orders_reserved_again()
+    {
+        State.SetOrder(5, Order(LandOrderType.GoToBattle, "3", param1: 5, param2: 1, coin: 500, food: 1000, aim: 8));
+        State.SetOrder(58, Order(LandOrderType.Conscription, param1: 2, param2: 500, coin: 300));
+        var item = AddItem(1, 401);
+        State.roleOrders[58].itemids.Add(item);
+        var given = Orders(State);
+        var spendable = (State.GetCityCoin("3"), State.GetCityFood("3"), State.GetCityCoin("1"));
+        var turn = new MonthTurn(Month, Text);
+        turn.Begin();
+        turn.TimeFly();
+
+        // The game dies: the next start finds the save as the month before and binds the campaign anew.
+        Save.RollBackMonth();
+        Save.BreakBagItemLocking();
+        var again = new CampaignState(Save) { savesign = Slot };
+        again.LoadData(() => Tables);
+        again.Bind(Save.GetForceId(Slot), Save.GetWorldTime(Slot), 2);
+
+        Assert.Equal(2, again.TakeBackMonthOrders());
+        Assert.Equal((given, spendable), (Orders(again), (again.GetCityCoin("3"), again.GetCityFood("3"), again.GetCityCoin("1"))));
+        Assert.Equal(1, Locking(item));
+        Assert.Equal("", Save.GetMonthOrders(Slot));
+        Assert.Equal(0, again.TakeBackMonthOrders());
+    }
+
+    [Theory]
+    [InlineData("5:7,5,1,500,1000,3,8,")]
+    [InlineData("5,99,0,0,0,0,3,0,")]
+    [InlineData("5,1,1,0,0,0,3,0,x")]
+    public void Kept_orders_that_cannot_be_read_give_none(string kept)
+    {
+        Save.SetMonthOrders(kept, Slot);
+
+        Assert.Equal(0, State.TakeBackMonthOrders());
+        Assert.Empty(State.roleOrders);
+        Assert.Equal("", Save.GetMonthOrders(Slot));
+    }
+
+    [Fact]
+    public void A_month_that_ends_keeps_no_orders()
+    {
+        State.SetOrder(66, Order(LandOrderType.Developer, param1: 5));
+        var turn = new MonthTurn(Month, Text);
+        turn.Begin();
+        Assert.NotEqual("", Save.GetMonthOrders(Slot));
+        turn.TimeFly();
+        turn.ComputerWars();
+        turn.EndMonth();
+
+        Assert.Equal("", Save.GetMonthOrders(Slot));
+    }
+
+    private static string Orders(CampaignState campaign) => string.Join(";", campaign.roleOrders.Select(o =>
+        $"{o.Key}:{o.Value.type},{o.Value.param1},{o.Value.param2},{o.Value.coin},{o.Value.food},{o.Value.curcity},{o.Value.aimcity},{string.Join("|", o.Value.itemids)}"));
 }

@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(NewCampaignTests))]
 public sealed class NewCampaignTests : CampaignTest
 {
     [Theory]

@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(OrderExecutionTests))]
 public sealed class OrderExecutionTests : MonthTest
 {
     public OrderExecutionTests() => Load();

@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>The month's order step over every order given.</summary>
+[Collection(nameof(OrderStepTests))]
 public sealed class OrderStepTests : MonthTest
 {
     private void Injure(int roleId, int loyal)

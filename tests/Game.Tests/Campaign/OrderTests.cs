@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(OrderTests))]
 public sealed class OrderTests : CampaignTest
 {
     private static LandRoleOrder Order(int coin, int food = 0, string city = "1", params int[] items) =>

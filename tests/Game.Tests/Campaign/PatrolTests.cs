@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>How a computer force shares its generals out among its cities.</summary>
+[Collection(nameof(PatrolTests))]
 public sealed class PatrolTests : MonthTest
 {
     /// <summary>A force of the given cities and generals, in a world where every other city is its own but the listed ownerless ones.</summary>

@@ -3,6 +3,7 @@ using Zelvane;
 namespace Game.Tests.Campaign;
 
 /// <summary>The computer forces' wars: weights, the deciding draws, their outcomes and what they leave in the save.</summary>
+[Collection(nameof(WarTests))]
 public sealed class WarTests : MonthTest
 {
     private static MainCityDetail Detail(int id, int force, int infantry, int generals = 0, int food = 0, int coin = 0, int troopsEach = 0)

@@ -2,6 +2,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
+[Collection(nameof(WorkingSetTests))]
 public sealed class WorkingSetTests : MonthTest
 {
     public static TheoryData<int, int, int, int, int, string> Equipment => new()

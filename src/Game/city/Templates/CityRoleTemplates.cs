@@ -65,7 +65,7 @@ internal static class CityRoleTemplates
 
         var board = UiStyle.Board(body, "goListBoard");
         var head = UiStyle.ListHead(board, "goHead");
-        UiStyle.Prefer(UiStyle.Spring(head, "goHeadPortrait"), PortraitSide, -1);
+        UiStyle.Prefer(UiStyle.Spring(head, "goHeadPortrait"), PortraitSide, -1).FlexibleWidth = 0;
         HeadCell(head, "txtHeadName", "CityRolesPanel.Name", NameWidth, null, form);
         HeadCell(head, "btnSort8", "CityRolesPanel.Loyal", LoyalWidth, 8, form);
         HeadCell(head, "btnSort9", "CityRolesPanel.Level", LevelWidth, 9, form);
@@ -81,7 +81,7 @@ internal static class CityRoleTemplates
         }
         HeadCell(columns.OrderInAttrib ? attrib : head, "txtHeadOrder", "CityRolesPanel.Order", OrderWidth, null, form);
         UiStyle.Spring(head);
-        UiStyle.Prefer(UiStyle.Spring(head, "goHeadDetail"), DetailWidth, -1);
+        UiStyle.Prefer(UiStyle.Spring(head, "goHeadDetail"), DetailWidth, -1).FlexibleWidth = 0;
         form.goHeadAttrib = attrib.GameObject;
         form.goHeadOther = other.GameObject;
         form.goGrid1 = UiStyle.Content(UiStyle.List(board, "goRoleList", 10), "goGrid1");

@@ -137,7 +137,8 @@ internal static class CityStoreTemplates
         var form = screen.Form;
         form.goCloseBtn = screen.Close.GameObject;
         var board = UiStyle.Board(screen.Body, "goItemBoard");
-        form.goSkillGridParent = UiStyle.Flow(UiStyle.Content(UiStyle.List(board, "goItemList", 10, Cell), "goSkillGridParent"));
+        // From the left, as the empty places behind the cells are.
+        form.goSkillGridParent = UiStyle.Flow(UiStyle.Content(UiStyle.List(board, "goItemList", 10, Cell), "goSkillGridParent"), TextAnchor.UpperLeft);
         var footer = UiStyle.Footer(screen.Body);
         form.goSaleBooksBtn = UiStyle.Button(footer, "goSaleBooksBtn", "AdvBagPanel.SaleBooks", walnut: true, width: 340).GameObject;
         form.goSaleEquipsBtn = UiStyle.Button(footer, "goSaleEquipsBtn", "AdvBagPanel.SaleEquips", walnut: true, width: 340).GameObject;

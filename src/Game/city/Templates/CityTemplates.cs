@@ -162,7 +162,7 @@ internal static class CityTemplates
         {
             UiStyle.Grow(UiStyle.Cell(head, "goHeadCell" + i, ChooseColumns[i].Key, ChooseColumns[i].Width, UiStyle.SmallTextSize, "text_gold"), across: true);
         }
-        UiStyle.Prefer(UiStyle.Spring(head, "goHeadEnter"), EnterWidth, -1);
+        UiStyle.Prefer(UiStyle.Spring(head, "goHeadEnter"), EnterWidth, -1).FlexibleWidth = 0;
         form.goGrid1 = UiStyle.Content(UiStyle.List(board, "goCityList", 10), "goGrid1");
         var (confirm, cancel) = UiStyle.Footer(screen.Body, "btnConfirm", "City.Confirm", "btnCancel", "City.Cancel");
         confirm.OnClick.AddListener(form.OnConfirmButtonClick);

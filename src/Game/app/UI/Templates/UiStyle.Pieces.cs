@@ -168,12 +168,12 @@ internal static partial class UiStyle
         return piece;
     }
 
-    /// <summary>Lays a list's cells as many to a line as its width holds, the lines in the middle.</summary>
-    public static GameObject Flow(GameObject content)
+    /// <summary>Lays a list's cells as many to a line as its width holds, the lines in the middle unless aligned otherwise.</summary>
+    public static GameObject Flow(GameObject content, TextAnchor alignment = TextAnchor.UpperCenter)
     {
         var grid = content.GetComponent<GridLayoutGroup>()!;
         grid.Constraint = GridConstraint.Flexible;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.ChildAlignment = alignment;
         return content;
     }
 

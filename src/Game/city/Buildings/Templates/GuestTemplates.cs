@@ -65,7 +65,7 @@ internal static class GuestTemplates
         var help = UiStyle.Button(bar, "btnHelp", "GuestListForm.Help", walnut: true, width: 200);
         help.OnClick.AddListener(form.OnClickHelp);
         // Room for the back button to the right of the help button.
-        UiStyle.Prefer(UiStyle.Spring(bar, "goBackRoom"), 200, UiStyle.ButtonHeight);
+        UiStyle.Prefer(UiStyle.Spring(bar, "goBackRoom"), 200, UiStyle.ButtonHeight).FlexibleWidth = 0;
         var board = UiStyle.Board(screen.Body, "goListBoard");
         form.goGrid1 = UiStyle.Flow(UiStyle.Content(UiStyle.List(board, "goRoleList", UiStyle.Gap, Card), "goGrid1"));
         var empty = UiStyle.Label(board.Parent!, "txtEmpty", name + ".Empty", 36, TextAnchor.MiddleCenter, "text_hint");

@@ -1,0 +1,121 @@
+using System.Globalization;
+using LocalServer.Net;
+using LocalServer.World;
+using Morwick.Model;
+
+namespace LocalServer.Handlers;
+
+/// <summary>
+/// The non-player characters: the dialog a tap on one brings, its gift, the award of its advert, and its shop.
+/// A character is named by its unit on the world map.
+/// </summary>
+public static class NpcHandlers
+{
+    /// <summary>The form number of a character's row that makes it a shop.</summary>
+    public const int ShopFormId = 518;
+
+    /// <summary>The kind of character that hands out an award for an advert watched.</summary>
+    public const int AdvertAiType = 8;
+
+    public static void Register(RequestTable table)
+    {
+        table.OnNotice<Frame_ClickUnit>(Access.Map, OnClickUnit);
+        table.On<C2M_GetAwardForNpc>(Access.Map, (context, request) =>
+            context.Reply(new M2C_GetAwardForNpc { OperateResult = TakeGift(context, request) }));
+        table.On<C2M_SeeAdGetAwardForNpc>(Access.Map, (context, request) =>
+            context.Reply(new M2C_SeeAdGetAwardForNpc { OperateResult = TakeAdvertAward(context, request) }));
+        table.On<C2M_UnitBuyMarketItem>(Access.Map, (context, request) =>
+            context.Reply(new M2C_UnitBuyMarketItem { OperateResult = Buy(context, request) }));
+        // The challenges themselves are not open on this server yet: asked for, they are refused.
+        table.On<C2M_DoChallengeForNpc>(Access.Map, (context, _) =>
+            context.Reply(new M2C_DoChallengeForNpc { OperateResult = Operate.Refuse(context, "challenges are not open") }));
+        table.On<C2M_GetChallengeAwardCostTimes>(Access.Map, (context, _) =>
+            context.Reply(new M2C_GetChallengeAwardCostTimes { OperateResult = Operate.Refuse(context, "no challenge award to take") }));
+    }
+
+    public static string GiftKey(NpcSeed npc) => "gift:" + npc.Id.ToString(CultureInfo.InvariantCulture);
+
+    public static string AdvertKey(NpcSeed npc) => "advert:" + npc.Id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The character of a unit of the world map; null for a player's unit or no unit.</summary>
+    public static NpcSeed? Character(GameServer server, long unitId) =>
+        server.Map.Get(unitId) is { NpcId: not 0 } unit ? server.Seed.Npc(unit.NpcId) : null;
+
+    /// <summary>A tap on a character: its dialog, with its gift while the role has not taken it and the challenge it offers.</summary>
+    private static void OnClickUnit(ClientState client, Frame_ClickUnit notice)
+    {
+        var server = client.Server;
+        if (Character(server, notice.UnitId) is not { } npc)
+        {
+            return;
+        }
+        long roleId = client.Role!.Id;
+        var action = server.Seed.ActionFor(npc);
+        var dialog = new M2C_NPCDialogMessage { NPCId = npc.Id, NPCUnitId = notice.UnitId };
+        if (action != null)
+        {
+            dialog.ChallengeId = action.Id;
+            dialog.ChallengeTime = server.Store.AwardsTaken(roleId, npc.AiType == AdvertAiType ? AdvertKey(npc) : "challenge:" + action.Id);
+            dialog.ChallengeAllTime = action.LimitTimes;
+            if (server.Seed.Awards.ContainsKey(action.AwardId) && server.Store.AwardsTaken(roleId, GiftKey(npc)) == 0)
+            {
+                dialog.AwardId = action.AwardId;
+            }
+        }
+        client.Session.Send(dialog);
+    }
+
+    /// <summary>The character's gift: once for each role.</summary>
+    private static int TakeGift(RequestContext context, C2M_GetAwardForNpc request)
+    {
+        var server = context.Server;
+        if (Character(server, request.NPCId) is not { } npc || server.Seed.ActionFor(npc) is not { } action || action.AwardId != request.AwardId
+            || !server.Seed.Awards.TryGetValue(action.AwardId, out var award))
+        {
+            return Operate.Refuse(context, "the character has no such award");
+        }
+        return Grant(context, award, GiftKey(npc), 1);
+    }
+
+    /// <summary>The award for an advert, as often as the character's challenge row allows.</summary>
+    private static int TakeAdvertAward(RequestContext context, C2M_SeeAdGetAwardForNpc request)
+    {
+        var server = context.Server;
+        if (Character(server, request.NPCId) is not { AiType: AdvertAiType } npc || server.Seed.ActionFor(npc) is not { } action
+            || action.Id != request.ChallengeId || request.BattleResult != 1 || !server.Seed.Awards.TryGetValue(action.AwardId, out var award))
+        {
+            return Operate.Refuse(context, "the character offers no such advert");
+        }
+        return Grant(context, award, AdvertKey(npc), action.LimitTimes);
+    }
+
+    private static int Grant(RequestContext context, AwardSeed award, string key, int limit)
+    {
+        var holdings = Holdings.Of(context);
+        holdings.Give(award.Coin, 0, award.Items, award.Generals);
+        // The count is checked and raised inside the transaction: a replayed request finds it spent.
+        return holdings.Save(() => context.Server.Store.TakeAward(holdings.RoleId, key, limit))
+            ? Operate.Done
+            : Operate.Refuse(context, "the award was taken already");
+    }
+
+    /// <summary>One piece of goods from the shop of the character named, for its price.</summary>
+    private static int Buy(RequestContext context, C2M_UnitBuyMarketItem request)
+    {
+        var server = context.Server;
+        var goods = server.Seed.Goods(request.ItemId);
+        if (goods == null || Character(server, request.NPCUnitId) is not { OpenUiFormId: ShopFormId } npc || npc.ShopGroup != goods.NeedLevel
+            || !server.Seed.Items.ContainsKey(goods.ItemTypeId))
+        {
+            return Operate.Refuse(context, "the character sells no such goods");
+        }
+        var holdings = Holdings.Of(context);
+        if (holdings.Coin < goods.BuyPrice)
+        {
+            return Operate.Refuse(context, "not enough coin");
+        }
+        holdings.AddCoin(-goods.BuyPrice);
+        holdings.GiveItem(goods.ItemTypeId, 1);
+        return holdings.Save() ? Operate.Done : Operate.Refused;
+    }
+}
