@@ -14,26 +14,20 @@ internal static class BattleScreenTemplates
         var (root, form) = UiStyle.Form<BattleOperatePanel>("BattleOperatePanel", parent);
         var t = root.Transform;
 
-        var title = Widgets.Panel(t, "goTitle", "title_bar");
-        UiStyle.Prefer(title.GameObject, 520, 96);
-        UiStyle.Pin(title, UiStyle.TopLeft, 30).RaycastTarget = false;
-        form.txtBattleName = Widgets.Text(title.Transform, "txtBattleName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        form.txtBattleName.RectTransform.Stretch(50, 4, 50, 4);
+        var title = Banner(t, "goTitle", 520, 96);
+        UiStyle.Pin(title, UiStyle.TopLeft, 30);
+        form.txtBattleName = BannerText(title, "txtBattleName", 40, 50);
 
-        var close = UiStyle.Button(t, "btnClose", "BattleOperatePanel.Retreat", walnut: true, width: 200);
-        form.btnClose = UiStyle.Pin(close, UiStyle.TopRight, 30).GameObject;
+        form.btnClose = UiStyle.Pin(UiStyle.Button(t, "btnClose", "BattleOperatePanel.Retreat", walnut: true, width: 200), UiStyle.TopRight, 30).GameObject;
 
-        var tip = Widgets.Panel(t, "goBattleOperateTip", "title_bar");
-        UiStyle.Prefer(tip.GameObject, 760, 120);
-        UiStyle.Pin(tip, UiStyle.Top, 150).RaycastTarget = false;
-        var tipText = Widgets.Text(tip.Transform, "goBattleOperateTipTxt", "", 50, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        tipText.RectTransform.Stretch(60, 6, 60, 6);
-        (form.goBattleOperateTip, form.goBattleOperateTipTxt) = (tip.GameObject, tipText);
+        var tip = Banner(t, "goBattleOperateTip", 760, 120);
+        UiStyle.Pin(tip, UiStyle.Top, 150);
+        (form.goBattleOperateTip, form.goBattleOperateTipTxt) = (tip.GameObject, BannerText(tip, "goBattleOperateTipTxt", 50, 60));
 
         var menu = Widgets.Panel(t, "goOperateMenu", "panel_dark");
         UiStyle.Prefer(menu.GameObject, 320, 150);
         UiStyle.Pin(menu, UiStyle.BottomRight, 30);
-        var endRound = UiStyle.Pin(UiStyle.Button(menu.Transform, "BtnEndRound", "BattleOperatePanel.EndRound", width: 270, height: 100), UiStyle.Center);
+        var endRound = UiStyle.Fill(UiStyle.Button(menu.Transform, "BtnEndRound", "BattleOperatePanel.EndRound"), 25);
         UiStyle.Caption(endRound).MaxSize = 40;
         (form.goOperateMenu, form.BtnEndRound) = (menu.GameObject, endRound.GameObject);
 
@@ -46,39 +40,69 @@ internal static class BattleScreenTemplates
         var (root, form) = UiStyle.Form<StorePanel>("StorePanel", parent);
         var t = root.Transform;
         UiStyle.CoveringBackdrop(t);
-        var window = UiStyle.Window(t, "goWindow", new(1360, 900), "StorePanel.Title");
+        var window = UiStyle.Window(t, "goWindow", new Vector2(1360, 820), "StorePanel.Title");
 
-        var grid = UiStyle.Grid(window.Body, "goListParent", EntrySize, 5, 24).GameObject;
+        var grid = UiStyle.Grid(window.Body, "goListParent", EntrySize, 5, 20, TextAnchor.UpperCenter);
+
         var template = StoreEntry(window.Body);
-        template.GetComponent<LayoutElement>()!.IgnoreLayout = true;
         template.SetActive(false);
 
-        var footer = UiStyle.Footer(window, spacing: 40);
-        UiStyle.Spring(footer);
-        var front = UiStyle.Button(footer, "goFrontButton", "StorePanel.Front", walnut: true);
+        var footer = UiStyle.Footer(window, spacing: 30);
+        // Each page button keeps its place while the other is hidden.
+        var front = UiStyle.Fill(UiStyle.Button(Slot(footer, "goFrontSlot"), "goFrontButton", "StorePanel.Front", walnut: true));
         var page = UiStyle.Label(footer, "txtPage", "", 36, TextAnchor.MiddleCenter, "lacquer", width: 200);
-        var next = UiStyle.Button(footer, "goNextButton", "StorePanel.Next", walnut: true);
-        UiStyle.Spring(footer);
-        var close = UiStyle.Button(footer, "btnClose", "StorePanel.Close", width: 220);
+        var next = UiStyle.Fill(UiStyle.Button(Slot(footer, "goNextSlot"), "goNextButton", "StorePanel.Next", walnut: true));
+        var close = Corner(UiStyle.Button(window.Body, "btnClose", "StorePanel.Close", width: 220), UiStyle.BottomRight, UiStyle.Margin);
 
-        // The hidden gesture: taps on the title banner, then one on the lower left corner of the window.
+        // The hidden gesture: taps on the title, then one on the lower left corner of the window.
         var relock = window.Title.GameObject;
         window.Title.RaycastTarget = true;
         var relockAll = Widgets.Image(window.Body, "goRelockAll", null, Color.White.WithAlpha(0));
-        UiStyle.Prefer(relockAll.GameObject, 160, 120).IgnoreLayout = true;
-        UiStyle.Pin(relockAll, UiStyle.BottomLeft, 0);
+        UiStyle.Prefer(relockAll.GameObject, 160, 120);
+        Corner(relockAll, UiStyle.BottomLeft, 0);
 
-        var cover = UiStyle.Backdrop(t, "goLoadindPanel", 0.82f);
-        UiStyle.Fill(UiStyle.Label(cover.Transform, "txtLoading", "StorePanel.Loading", 48, TextAnchor.MiddleCenter, "text_gold"));
+        var cover = Widgets.Image(t, "goLoadindPanel", null, UiSkin.Color("ink").WithAlpha(0.82f));
+        cover.RectTransform.Stretch();
+        UiStyle.Pin(UiStyle.Label(cover.Transform, "txtLoading", "StorePanel.Loading", 48, TextAnchor.MiddleCenter, "text_gold", width: 900, height: 90), UiStyle.Center);
         cover.GameObject.SetActive(false);
 
-        (form.gridTemp, form.goListParent, form.goLoadindPanel) = (template, grid, cover.GameObject);
+        (form.gridTemp, form.goListParent, form.goLoadindPanel) = (template, grid.GameObject, cover.GameObject);
         (form.goFrontButton, form.goNextButton, form.btnClose, form.txtPage) = (front.GameObject, next.GameObject, close.GameObject, page);
         (form.goRelockClick, form.goRelockAll) = (relock, relockAll.GameObject);
         return root;
     }
 
-    public static readonly Vector2 EntrySize = new(226, 280);
+    private static Transform Slot(Transform row, string name)
+    {
+        var slot = GameObject.CreateUi(name, row);
+        UiStyle.Prefer(slot, UiStyle.ButtonWidth, UiStyle.ButtonHeight);
+        return slot.Transform;
+    }
+
+    /// <summary>A lacquer banner of a size that takes no touches.</summary>
+    private static Image Banner(Transform parent, string name, float width, float height)
+    {
+        var banner = Widgets.Panel(parent, name, "title_bar");
+        UiStyle.Prefer(banner.GameObject, width, height);
+        banner.RaycastTarget = false;
+        return banner;
+    }
+
+    private static Text BannerText(Image banner, string name, int size, float sides)
+    {
+        var text = Widgets.Text(banner.Transform, name, "", size, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
+        text.RectTransform.Stretch(sides, 4, sides, 4);
+        return text;
+    }
+
+    /// <summary>Pins a piece in a corner of a column, outside the column's layout.</summary>
+    private static T Corner<T>(T piece, Vector2 corner, float margin) where T : Component
+    {
+        piece.GameObject.GetOrAddComponent<LayoutElement>().IgnoreLayout = true;
+        return UiStyle.Pin(piece, corner, margin);
+    }
+
+    public static readonly Vector2 EntrySize = new(224, 260);
 
     /// <summary>How much of a locked entry the ink shade covers.</summary>
     public const float LockedShade = 0.35f;
@@ -87,35 +111,34 @@ internal static class BattleScreenTemplates
     public static GameObject StoreEntry(Transform? parent)
     {
         var card = Widgets.Panel(parent!, "StoreBattleEntry", "panel_dark");
-        UiStyle.Prefer(card.GameObject, EntrySize.X, EntrySize.Y);
+        card.RectTransform.SizeDelta = EntrySize;
         var go = card.GameObject;
-        // The name across the card's middle, above the seal; the number stands above it, under the locked mark.
         var name = Widgets.Text(go.Transform, "txtName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        name.RectTransform.Stretch(16, EntrySize.Y / 2 - 36, 16, EntrySize.Y / 2 - 44);
+        Widgets.Place(name.GameObject, UiStyle.Center, new Vector2(0, 4), new Vector2(EntrySize.X - 24, 80));
         name.BestFit = true;
         name.MinSize = 24;
         name.MaxSize = 40;
+        // The number stands above the name, under the locked mark.
         var number = Widgets.Text(name.Transform, "txtNumber", "", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        var rt = number.RectTransform;
-        rt.AnchorMin = UiStyle.TopLeft;
-        rt.AnchorMax = UiStyle.TopRight;
-        rt.Pivot = UiStyle.Bottom;
-        rt.AnchoredPosition = Vector2.UnitY * 26;
-        rt.SizeDelta = Vector2.UnitY * 44;
+        Widgets.Place(number.GameObject, UiStyle.Top, new Vector2(0, 64), new Vector2(EntrySize.X - 24, 44));
 
         // A light shade: a locked battle looks dimmed, its name still reads.
-        var locked = UiStyle.Fill(Widgets.Image(go.Transform, "goLocked", null, UiSkin.Color("ink").WithAlpha(LockedShade)), 6);
+        var locked = Widgets.Image(go.Transform, "goLocked", null, UiSkin.Color("ink").WithAlpha(LockedShade));
+        locked.RectTransform.Stretch(6, 6, 6, 6);
         locked.RaycastTarget = false;
         var lockText = Widgets.Text(locked.Transform, "txtLocked", "StorePanel.Locked", 32, TextAnchor.LowerCenter, UiSkin.Color("text_light").WithAlpha(0.8f));
         lockText.RectTransform.Stretch(0, 24, 0, 0);
 
         // The seal sits in the corner below the name, clear of it and of the number.
         var done = Widgets.Image(go.Transform, "goDone", UiSkin.Sprite("seal"));
-        UiStyle.Prefer(done.GameObject, 84, 84);
-        UiStyle.Pin(done, UiStyle.BottomRight, 12).RaycastTarget = false;
-        UiStyle.Fill(Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 34, TextAnchor.MiddleCenter, UiSkin.Color("lacquer")));
+        done.RectTransform.SizeDelta = new Vector2(72, 72);
+        UiStyle.Pin(done, UiStyle.BottomRight, 12);
+        done.RaycastTarget = false;
+        var doneText = Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 30, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
+        doneText.RectTransform.Stretch();
 
-        var next = UiStyle.Fill(Widgets.Panel(go.Transform, "goCurrent", "frame"), -6);
+        var next = Widgets.Panel(go.Transform, "goCurrent", "frame");
+        next.RectTransform.Stretch(-6, -6, -6, -6);
         next.FillCenter = false;
         next.RaycastTarget = false;
         next.Color = UiSkin.Color("text_gold");
@@ -124,7 +147,7 @@ internal static class BattleScreenTemplates
         return go;
     }
 
-    // The dialogue box at the bottom; a tap anywhere on the screen goes on while it shows.
+    // The dialogue box across the foot of the screen; a tap anywhere on the screen goes on while it shows.
     private static void DialogBox(Transform t, BattleOperatePanel form)
     {
         var layer = UiStyle.Layer(t, "goDialogPanel");
