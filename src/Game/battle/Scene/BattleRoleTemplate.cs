@@ -5,7 +5,7 @@ namespace Zelvane;
 
 /// <summary>
 /// The object of a battle unit, one cell wide, with its parts at fixed child places: 0 portrait, 1 selection
-/// mark, 3 name, 5 troops, 6 plate, 7 the four attack labels, 8 six skill slots, 9 five arm icons, 10 five arm-level
+/// mark, 3 name, 5 troops, 6 plate, 7 the four attack labels, 8 two skill slots, 9 five arm icons, 10 five arm-level
 /// pips, 11 the buff icon template and the row of shown buff icons. Places 2 and 4 are empty.
 /// </summary>
 public static class BattleRoleTemplate
@@ -13,7 +13,7 @@ public static class BattleRoleTemplate
     public const int Portrait = 0, Selection = 1, Name = 3, Troops = 5, Plate = 6, AttackLabels = 7, SkillSlots = 8, ArmIcons = 9,
         ArmLevels = 10, Buffs = 11;
 
-    public const int SkillSlotCount = 6, ArmCount = 5, LevelPips = 5;
+    public const int SkillSlotCount = 2, ArmCount = 5, LevelPips = 5;
 
     /// <summary>Arm icons by arm type 1 to 5.</summary>
     public static readonly string[] ArmIconNames = ["infantry", "cavalry", "archers", "spearmen", "shield"];
@@ -40,16 +40,17 @@ public static class BattleRoleTemplate
             var holder = Empty(labels.Transform, names[k]);
             holder.Transform.LocalPosition = sides[k];
             var back = Empty(holder.Transform, "Back");
-            BattleSprites.AddText(back.Transform, "Value", 0.13f, new Vector2(0.3f, 0.16f), TextAnchor.MiddleCenter, new Color(1, 0.92f, 0.7f), Vector3.Zero);
+            BattleSprites.AddText(back.Transform, "Value", 0.14f, new Vector2(0.3f, 0.16f), TextAnchor.MiddleCenter, new Color(1, 0.92f, 0.7f), Vector3.Zero);
         }
 
+        // The first skills down the left edge, as large as the other labels: the general's card lists them all.
         var skills = Empty(t, "Skills");
         for (var k = 0; k < SkillSlotCount; k++)
         {
             var slot = Empty(skills.Transform, "Slot" + k);
-            slot.Transform.LocalPosition = new Vector3(-0.46f, 0.36f - k * 0.075f, 0);
+            slot.Transform.LocalPosition = new Vector3(-0.46f, 0.23f - k * 0.15f, 0);
             Empty(slot.Transform, "Back");
-            BattleSprites.AddText(slot.Transform, "Name", 0.07f, new Vector2(0.3f, 0.08f), TextAnchor.MiddleLeft, Color.White, new Vector3(0.19f, 0, 0));
+            BattleSprites.AddText(slot.Transform, "Name", 0.13f, new Vector2(0.3f, 0.15f), TextAnchor.MiddleLeft, Color.White, new Vector3(0.19f, 0, 0));
             var fired = BattleSprites.Add(slot.Transform, "Fired", "Battle/pip", new Vector2(0.05f, 0.05f), BattleSprites.UnitTextOrder, new Vector3(0.01f, 0, 0));
             fired.GameObject.SetActive(false);
         }
