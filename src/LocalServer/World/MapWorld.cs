@@ -23,8 +23,9 @@ public sealed class MapWorld
 
     private readonly SortedDictionary<long, MapUnit> units = [];
 
-    public MapWorld(SeedWorld seed)
+    public MapWorld(SeedWorld seed, WorldGrid ground)
     {
+        Ground = ground;
         for (int i = 0; i < seed.Npcs.Count; i++)
         {
             var npc = seed.Npcs[i];
@@ -34,6 +35,9 @@ public sealed class MapWorld
                 (float)Math.Round(12 * Math.Sin(angle), 2), 0, npc.Id, npc.Hp, npc.Hp, npc.Speed * 100L, npc.ModelId));
         }
     }
+
+    /// <summary>Where units may walk.</summary>
+    public WorldGrid Ground { get; }
 
     public int Count => units.Count;
 
