@@ -26,7 +26,7 @@ internal sealed record CommandLine
         ("--prisoners", "N", "with --city: in a campaign it begins, first put N captured generals of other forces in the city's jail"),
         ("--story-shot", "KIND", "start a story battle from the list and end on the moment to show: battle, card or result"),
         ("--month-battles", "KIND", "show a month's battle form over the campaign of slot 001 as the holder of Luoyang once the menu is up: queue or defence"),
-        ("--play-months", "N", "once the clicks are done and a campaign's world map shows, play N months by the month-end button: automatic orders, reports read, battles resolved from the forecast; ends the run on the map"),
+        ("--play-months", "N", "once the clicks are done and a campaign's world map shows, play N months by the month-end button: automatic orders, two armies sent out, reports read, the first battle fought by hand and given up, the others resolved from the forecast, each step printed; ends the run on the map"),
         ("--seed", "N", "seed the game's random numbers with N instead of the clock, so that a run plays as another run with the same seed"),
         ("--gallery", "", "open the widget gallery instead of the game"),
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),

@@ -96,4 +96,18 @@ public sealed class ShopAndMailTests : HoldingsTest
         Assert.Equal(20, General(player, 3).Chips);
         Assert.Equal(1, General(player, 21).Level);
     }
+
+    [Fact]
+    public void A_mail_whose_grant_would_pass_the_largest_count_fails_and_changes_nothing()
+    {
+        var player = Player("mizhu");
+        Set(player, general: General(player, 3) with { Chips = int.MaxValue - 5 });
+        var objId = Server.SendMail(player.RoleId, new NewMail("厚礼", "再送一员大将。", new Attachments(Coin: 100, Generals: [(3, 1)])));
+        var before = Server.Store.Snapshot();
+        ExpectError("request C2M_UnitOperateMail of 'mizhu' failed");
+        Assert.Equal(ServerError.Fault, player.CallFails(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 }).Error);
+        Assert.Equal(before, Server.Store.Snapshot());
+        Assert.Equal(1, Server.Counters.Faults);
+        Assert.Single(Details(player).Mails, m => m.ObjId == objId);
+    }
 }
