@@ -167,6 +167,58 @@ public sealed class WorldUnitTests : OnlineFixture
         Assert.Equal("此玩法正在筹备中，敬请期待", Driver.Text("MessageForm/BgCenter/txtMessage"));
     }
 
+    [Fact]
+    public void A_remove_push_hides_other_units_but_never_the_players_own()
+    {
+        var other = Stranger("dianwei");
+        PlayOnline("xuchu");
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(other), 600);
+        var gone = new M2C_RemoveUnits();
+        gone.Units.Add(new UnitInfo { UnitId = other });
+        gone.Units.Add(new UnitInfo { UnitId = Player.m_unitId });
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RemoveUnits, gone));
+        Step(2);
+
+        Assert.False(Player.m_CommonUnitRoles.ContainsKey(other));
+        Assert.True(Player.m_CommonUnitRoles.ContainsKey(Player.m_unitId));
+        Assert.NotNull(Player.GetPlayerEntity());
+    }
+
+    [Fact]
+    public void Names_that_come_with_a_create_push_are_filtered_like_the_full_list()
+    {
+        PlayOnline("guanping");
+        GameEntry.SensitiveCheckComponent.LoadSuccess("赌博");
+        var create = new M2C_CreateUnits();
+        create.Units.Add(new UnitInfo { UnitId = 888, UnitName = "赌博王", RoleModelId = 1 });
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_CreateUnits, create));
+        Step(3);
+
+        Assert.Equal("**王", GameEntry.NameBar.GetActiveNameBarItem(UnitOf(888))!.Text);
+    }
+
+    [Fact]
+    public void A_click_effect_flies_to_its_target_and_is_hidden_when_the_target_goes_first()
+    {
+        var other = Stranger("yanliang");
+        PlayOnline("wenchou");
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(other), 600);
+        var effect = new M2C_PlayClickUnitEffect { FormUnitId = Player.m_unitId, ToUnitId = other };
+        var effects = () => GameEntry.Entity.GetEntityGroup(EntityGroups.CommonUnitAttackEffect)!.GetAllEntities().Length;
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PlayClickUnitEffect, effect));
+        Step(2);
+        Assert.Equal(1, effects());
+        var gone = new M2C_RemoveUnits();
+        gone.Units.Add(new UnitInfo { UnitId = other });
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RemoveUnits, gone));
+        Step(2);
+
+        Assert.Equal(0, effects());
+    }
+
     private sealed class Tolerance : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>
