@@ -29,7 +29,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         PrepareFramework();
         Seed = SeedWorld.Load(settings.ResolvedContentFolder);
         Seed.Check(settings);
-        Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId));
+        Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId),
+            MapWorld.LoadPlaces(settings.ResolvedContentFolder, MapWorld.WorldMapId));
         Store = new ServerStore(settings.ResolvedDatabasePath);
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);

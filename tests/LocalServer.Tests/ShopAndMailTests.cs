@@ -83,6 +83,20 @@ public sealed class ShopAndMailTests : HoldingsTest
     }
 
     [Fact]
+    public void Two_openings_of_one_mail_sent_together_grant_it_once()
+    {
+        var player = Player("mizhu");
+        var objId = Server.Store.Mails(player.RoleId).Single().ObjId;
+        var first = player.Session.Call(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 });
+        var second = player.Session.Call(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 });
+        Assert.True(StepUntil(() => first.IsCompleted && second.IsCompleted));
+        Assert.Equal([1, 0], new[] { first, second }.Select(c => ((M2C_UnitOperateMail)c.Result).OperateType));
+        StepFor(50);
+        Assert.Single(RoleInfoPushes(player));
+        Assert.Equal(Server.Settings.StartingCoin + 1000, Role(player).Coin);
+    }
+
+    [Fact]
     public void A_new_mail_is_pushed_and_a_general_it_carries_joins_or_becomes_chips()
     {
         var player = Player("mizhu");
