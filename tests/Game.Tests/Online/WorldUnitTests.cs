@@ -137,6 +137,33 @@ public sealed class WorldUnitTests : OnlineFixture
     }
 
     [Fact]
+    public void A_path_of_only_its_start_leaves_the_unit_standing_and_a_position_push_stops_a_walk()
+    {
+        PlayOnline("zhoucang");
+        var unit = UnitOf(Player.m_unitId);
+        var still = new M2C_PathfindingResult { Id = Player.m_unitId, X = 5, Y = 6, Speed = 300 };
+        still.Xs.AddRange([5, 5]);
+        still.Ys.AddRange([6, 6]);
+        still.Zs.AddRange([0, 0]);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PathfindingResult, still));
+        Assert.Empty(unit.m_NextPath);
+        Assert.Equal(new Vector3(5, 0, 6), unit.ScenePosition);
+
+        var walk = new M2C_PathfindingResult { Id = Player.m_unitId, X = 5, Y = 6, Speed = 300 };
+        walk.Xs.Add(15);
+        walk.Ys.Add(6);
+        walk.Zs.Add(0);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PathfindingResult, walk));
+        Step(10);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RefreshUnitPosition,
+            new M2C_RefreshUnitPosition { Unit = new UnitInfo { UnitId = Player.m_unitId, X = -3, Y = 7, Z = 0 } }));
+        Step(10);
+
+        Assert.Empty(unit.m_NextPath);
+        Assert.Equal(new Vector3(-3, 0, 7), unit.ScenePosition);
+    }
+
+    [Fact]
     public void A_tap_on_another_players_unit_challenges_it_and_one_on_the_players_own_sends_nothing()
     {
         var other = Stranger("machao");
@@ -165,6 +192,58 @@ public sealed class WorldUnitTests : OnlineFixture
         Step(2);
 
         Assert.Equal("此玩法正在筹备中，敬请期待", Driver.Text("MessageForm/BgCenter/txtMessage"));
+    }
+
+    [Fact]
+    public void A_remove_push_hides_other_units_but_never_the_players_own()
+    {
+        var other = Stranger("dianwei");
+        PlayOnline("xuchu");
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(other), 600);
+        var gone = new M2C_RemoveUnits();
+        gone.Units.Add(new UnitInfo { UnitId = other });
+        gone.Units.Add(new UnitInfo { UnitId = Player.m_unitId });
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RemoveUnits, gone));
+        Step(2);
+
+        Assert.False(Player.m_CommonUnitRoles.ContainsKey(other));
+        Assert.True(Player.m_CommonUnitRoles.ContainsKey(Player.m_unitId));
+        Assert.NotNull(Player.GetPlayerEntity());
+    }
+
+    [Fact]
+    public void Names_that_come_with_a_create_push_are_filtered_like_the_full_list()
+    {
+        PlayOnline("guanping");
+        GameEntry.SensitiveCheckComponent.LoadSuccess("赌博");
+        var create = new M2C_CreateUnits();
+        create.Units.Add(new UnitInfo { UnitId = 888, UnitName = "赌博王", RoleModelId = 1 });
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_CreateUnits, create));
+        Step(3);
+
+        Assert.Equal("**王", GameEntry.NameBar.GetActiveNameBarItem(UnitOf(888))!.Text);
+    }
+
+    [Fact]
+    public void A_click_effect_flies_to_its_target_and_is_hidden_when_the_target_goes_first()
+    {
+        var other = Stranger("yanliang");
+        PlayOnline("wenchou");
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(other), 600);
+        var effect = new M2C_PlayClickUnitEffect { FormUnitId = Player.m_unitId, ToUnitId = other };
+        var effects = () => GameEntry.Entity.GetEntityGroup(EntityGroups.CommonUnitAttackEffect)!.GetAllEntities().Length;
+
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PlayClickUnitEffect, effect));
+        Step(2);
+        Assert.Equal(1, effects());
+        var gone = new M2C_RemoveUnits();
+        gone.Units.Add(new UnitInfo { UnitId = other });
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RemoveUnits, gone));
+        Step(2);
+
+        Assert.Equal(0, effects());
     }
 
     private sealed class Tolerance : IEqualityComparer<(float, float, float)>
