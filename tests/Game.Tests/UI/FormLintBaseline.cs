@@ -15,7 +15,6 @@ internal static class FormLintBaseline
         ("CityArmDeployPanel", "off-screen: goRoleBoard"),
         ("CityOrderPanel", "off-screen: goPageBoard"),
         ("LandRoleInfoDialog", "off-screen: goWindow"),
-        ("StorePanel", "off-screen: goWindow"),
     ];
 
     public static HashSet<string> Of(string form) =>
