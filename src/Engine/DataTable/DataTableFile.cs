@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>Where one row stands in a table file: its line (text form) or record (binary form), and its span.</summary>
 public readonly record struct DataRowLocation(int Number, int Offset, int Length);

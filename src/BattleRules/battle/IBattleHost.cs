@@ -1,5 +1,5 @@
 using System.Numerics;
-using AppFramework.Events;
+using Engine.Events;
 
 namespace Zelvane;
 

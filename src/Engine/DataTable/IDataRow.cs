@@ -1,4 +1,4 @@
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>A row of a data table: its id and the three ways of filling it from a segment of the file.</summary>
 public interface IDataRow

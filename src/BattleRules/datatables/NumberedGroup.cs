@@ -1,5 +1,5 @@
 using System.Globalization;
-using AppFramework.DataTable;
+using Engine.DataTable;
 
 namespace Zelvane;
 

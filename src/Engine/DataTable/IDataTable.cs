@@ -1,4 +1,4 @@
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>A loaded table, whatever its row class.</summary>
 public interface IDataTable

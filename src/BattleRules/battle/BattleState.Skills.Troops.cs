@@ -51,7 +51,7 @@ public sealed partial class BattleState
         {
             return false;
         }
-        var d = GameUtility.GetBattleRoleNearDirect(role, aim);
+        var d = BattleMapTools.GetBattleRoleNearDirect(role, aim);
         var vertical = d is DirectType.Up or DirectType.Down;
         var power = Row(role, n).Value1 * role.battleAttrib.GetTotalAttackByDirection(d);
         var struck = RosterOf(aim).Values.Where(u => u.GetMapPos() is { } p

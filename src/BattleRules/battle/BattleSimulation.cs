@@ -1,4 +1,4 @@
-using AppFramework.Events;
+using Engine.Events;
 
 namespace Zelvane;
 
@@ -31,21 +31,6 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         var simulation = new BattleSimulation(map, tables, range, 0, battleAuto);
         simulation.Battle.InitRole(story, map);
         return simulation;
-    }
-
-    /// <summary>The tables a battle reads, from a manager that has loaded them.</summary>
-    public static BattleTables TablesFrom(AppFramework.DataTable.DataTableManager tables)
-    {
-        ArgumentNullException.ThrowIfNull(tables);
-        return new BattleTables
-        {
-            FamousGenerals = tables.GetDataTable<DRFamousGeneral>(),
-            Arms = tables.GetDataTable<DRBattleArms>(),
-            Skills = tables.GetDataTable<DRBattleSkill>(),
-            LandBattleGenerals = tables.GetDataTable<DRLandBattleGeneral>(),
-            ArmsDanger = tables.GetDataTable<DRArmsDangerConfig>(),
-            Items = tables.GetDataTable<DRBagItemInfo>(),
-        };
     }
 
     public BattleState Battle { get; }

@@ -1,6 +1,6 @@
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
-/// <summary>The framework's error for a misuse of a data table or one of its rows.</summary>
+/// <summary>The error for a misuse of a data table or one of its rows.</summary>
 public sealed class DataTableException : Exception
 {
     public DataTableException(string message)

@@ -59,7 +59,7 @@ public sealed partial class BattleState
         {
             return false;
         }
-        var inReach = OpponentsOf(role).Values.Where(u => GameUtility.CheckBattleRoleInAttackRange(role, u)).ToList();
+        var inReach = OpponentsOf(role).Values.Where(u => BattleMapTools.CheckBattleRoleInAttackRange(role, u)).ToList();
         if (inReach.Count == 0)
         {
             return false;
@@ -259,7 +259,7 @@ public sealed partial class BattleState
             return false;
         }
         Host.DelayAndChangePos(role, BattleMapTools.ChangeRoadPointToVector3(reached, default, MapSize));
-        var near = OpponentsOf(role).Values.Where(u => u.GetMapPos() is { } p && GameUtility.CheckBattleRoleNear(reached.x, reached.y, p.x, p.y)).ToList();
+        var near = OpponentsOf(role).Values.Where(u => u.GetMapPos() is { } p && BattleMapTools.CheckBattleRoleNear(reached.x, reached.y, p.x, p.y)).ToList();
         if (near.Count > 0)
         {
             Queue(RoleActionType.RoleAttack, role, near[Range(0, near.Count)]);

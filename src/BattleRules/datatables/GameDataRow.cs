@@ -1,4 +1,4 @@
-using AppFramework.DataTable;
+using Engine.DataTable;
 using Engine;
 
 namespace Zelvane;

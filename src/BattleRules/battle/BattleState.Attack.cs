@@ -275,5 +275,5 @@ public sealed partial class BattleState
 
     private static DRBattleSkill? Skill(BattleRoleInfo role, int skillTypeId) => BattleSkills.Find(role, skillTypeId);
 
-    private static bool Adjacent(BattleRoleInfo a, BattleRoleInfo b) => GameUtility.CheckBattleRoleNear(a, b);
+    private static bool Adjacent(BattleRoleInfo a, BattleRoleInfo b) => BattleMapTools.CheckBattleRoleNear(a, b);
 }

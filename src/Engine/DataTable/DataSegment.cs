@@ -1,4 +1,4 @@
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>
 /// One row of a loaded table file, without its framing: a view into the whole file

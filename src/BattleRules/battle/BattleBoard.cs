@@ -165,7 +165,7 @@ public sealed class BattleBoard(BattleState battle)
         }
         foreach (var w in walkPoints)
         {
-            if (GameUtility.CheckBattleRoleInAttackRange(w, target, roleInfo.GetAttackRang()))
+            if (BattleMapTools.CheckBattleRoleInAttackRange(w, target, roleInfo.GetAttackRang()))
             {
                 places.Add(new RoadPoint(target.x, target.y) { parent = w, aim = aimroleInfo });
             }
@@ -243,7 +243,7 @@ public sealed class BattleBoard(BattleState battle)
             {
                 continue;
             }
-            var from = walkPoints.Find(w => GameUtility.CheckBattleRoleInAttackRange(w, target, range));
+            var from = walkPoints.Find(w => BattleMapTools.CheckBattleRoleInAttackRange(w, target, range));
             if (from is not null)
             {
                 points.Add(new RoadPoint(target.x, target.y) { parent = from, aim = u });
@@ -262,7 +262,7 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u.GetMapPos() is { } cell && GameUtility.CheckBattleRoleInAttackRange(from, cell, range))
+            if (u.GetMapPos() is { } cell && BattleMapTools.CheckBattleRoleInAttackRange(from, cell, range))
             {
                 found.Add(u);
             }

@@ -56,11 +56,27 @@ public sealed class LandForceArmLevelDetail
         _ => otherLevel,
     };
 
+    /// <summary>The first level row whose total experience passes <paramref name="exp"/>, else the last; none for no rows.</summary>
+    public static DRArmsLevel? LevelByExp(int exp, IEnumerable<DRArmsLevel> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        DRArmsLevel? last = null;
+        foreach (var row in levels)
+        {
+            if (row.TotalExp > exp)
+            {
+                return row;
+            }
+            last = row;
+        }
+        return last;
+    }
+
     private static DRArmsLevel LevelRow(int level) => new() { Level = level };
 
     private static DRArmsLevel ByExp(int exp, IReadOnlyList<DRArmsLevel> levels)
     {
-        if (GameUtility.GetArmsLevelByExp(exp, levels) is not { } row)
+        if (LevelByExp(exp, levels) is not { } row)
         {
             return LevelRow(1);
         }

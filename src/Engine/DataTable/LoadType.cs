@@ -1,4 +1,4 @@
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>Which form of a table file is read.</summary>
 public enum LoadType

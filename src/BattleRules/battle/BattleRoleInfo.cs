@@ -32,8 +32,8 @@ public sealed class BattleRoleInfo
     /// <summary>World position of its cell's centre: (column + 0.5, world row + 0.5, 0.01), world rows counted upward.</summary>
     public Vector3 pos;
 
-    /// <summary>The unit's shown object; none before it is shown and after it has left the map.</summary>
-    public BattleRoleLogic? roleLogic;
+    /// <summary>The unit's shown object, kept for the picture (the rules never read it); none before it is shown and after it has left the map.</summary>
+    public object? shownObject;
 
     /// <summary>Side length of the map the unit stands on.</summary>
     public int mapSize;

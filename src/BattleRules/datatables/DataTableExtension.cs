@@ -1,10 +1,10 @@
 using System.Globalization;
-using AppFramework.DataTable;
+using Engine.DataTable;
 using Engine;
 
 namespace Zelvane;
 
-/// <summary>Loads the game's tables through the framework's data-table manager.</summary>
+/// <summary>The names of the game's tables, their row classes and the separators of their text form.</summary>
 public static class DataTableExtension
 {
     /// <summary>Prefix of the row class built from a table name ("Zelvane.DR" + "CityUpgrade").</summary>
@@ -65,37 +65,6 @@ public static class DataTableExtension
         "RoleIHeadIcon",
         "RandomChalllengeConfig",
     ];
-
-    /// <summary>Load priority of configuration, tables and dictionaries.</summary>
-    internal const int DataTableAssetPriority = 100;
-
-    /// <summary>
-    /// Starts loading one table. <paramref name="dataTableName"/> is the table name, optionally followed
-    /// by '_' and a variant; the outcome arrives later as the manager's success or failure event.
-    /// </summary>
-    public static void LoadDataTable(this DataTableManager manager, string? dataTableName, LoadType loadType, object? userData)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        if (string.IsNullOrEmpty(dataTableName))
-        {
-            EngineLog.Warning("Data table name is invalid.");
-            return;
-        }
-        var parts = dataTableName.Split('_');
-        if (parts.Length > 2)
-        {
-            EngineLog.Warning("Data table name is invalid.");
-            return;
-        }
-        var rowType = GetDataRowType(parts[0]);
-        if (rowType is null)
-        {
-            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "Can not get data row type with class name '{0}'.", DataRowClassPrefixName + parts[0]));
-            return;
-        }
-        var variant = parts.Length > 1 ? parts[1] : null;
-        manager.LoadDataTable(rowType, dataTableName, variant, GetDataTableAsset(dataTableName, loadType), loadType, DataTableAssetPriority, userData);
-    }
 
     /// <summary>The row class of a table name without its variant, or null when the game has none.</summary>
     public static Type? GetDataRowType(string tableName)

@@ -1,4 +1,4 @@
-using AppFramework.Events;
+using Engine.Events;
 
 namespace Zelvane;
 

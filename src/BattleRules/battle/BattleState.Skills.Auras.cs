@@ -128,7 +128,7 @@ public sealed partial class BattleState
     private bool CheckSkill3(BattleRoleInfo role, int n)
     {
         var friends = RosterOf(role).Values.Where(u => Adjacent(u, role)).ToList();
-        var value = friends.Count == 0 ? 0 : friends.Max(f => f.battleAttrib.GetTotalAttackByDirection(GameUtility.GetBattleRoleNearDirect(f, role)));
+        var value = friends.Count == 0 ? 0 : friends.Max(f => f.battleAttrib.GetTotalAttackByDirection(BattleMapTools.GetBattleRoleNearDirect(f, role)));
         var buff = GetBattleBuff(role, role, n);
         if (value == 0)
         {
@@ -177,7 +177,7 @@ public sealed partial class BattleState
                 }
                 continue;
             }
-            var value = role.battleAttrib.GetPhyAttackByDirection(GameUtility.GetBattleRoleNearDirect(role, friend));
+            var value = role.battleAttrib.GetPhyAttackByDirection(BattleMapTools.GetBattleRoleNearDirect(role, friend));
             var old = buff?.phyAttackLeft ?? 0;
             Set(buff ?? Lay(friend, role, n, 0), value);
             touched.Add(friend);

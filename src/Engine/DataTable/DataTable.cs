@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 
-namespace AppFramework.DataTable;
+namespace Engine.DataTable;
 
 /// <summary>The rows of one loaded table file, kept in file order and by id.</summary>
-internal sealed class DataTable<T> : IDataTable<T>
+public sealed class DataTable<T> : IDataTable<T>
     where T : class, IDataRow, new()
 {
     private readonly List<T> rows = [];

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
-using AppFramework.DataTable;
+using Engine.DataTable;
 
 namespace Zelvane;
 
