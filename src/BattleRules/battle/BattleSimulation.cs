@@ -33,6 +33,19 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         return simulation;
     }
 
+    /// <summary>
+    /// A campaign or online battle from its record, as the map sets it up: the attackers on the attacker cells with
+    /// <paramref name="attackerLevels"/>, the defenders with theirs; the player's side moves first when it attacks.
+    /// </summary>
+    public static BattleSimulation Land(PlayerBattleInfo record, DRBattleMap map, BattleTables tables, Func<int, int, int> range,
+        LandForceArmLevelDetail attackerLevels, LandForceArmLevelDetail defenderLevels, int battleType, int battleAuto = 1)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var simulation = new BattleSimulation(map, tables, range, battleType, battleAuto, record.attackIsPlayer);
+        simulation.Battle.InitRole(record, map, attackerLevels, defenderLevels);
+        return simulation;
+    }
+
     public BattleState Battle { get; }
 
     public BattleLoop Loop { get; }

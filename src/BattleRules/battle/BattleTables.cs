@@ -16,6 +16,17 @@ public sealed class BattleTables
     public IDataTable<DRArmsLevel>? ArmsLevels { get; init; }
     public IDataTable<DRBagItemInfo>? Items { get; init; }
 
+    /// <summary>The tables of a content folder, read from their binary files as a server reads them.</summary>
+    public static BattleTables Read(string contentFolder) => new()
+    {
+        FamousGenerals = DataTableExtension.ReadDataTable<DRFamousGeneral>(contentFolder),
+        Arms = DataTableExtension.ReadDataTable<DRBattleArms>(contentFolder),
+        Skills = DataTableExtension.ReadDataTable<DRBattleSkill>(contentFolder),
+        LandBattleGenerals = DataTableExtension.ReadDataTable<DRLandBattleGeneral>(contentFolder),
+        ArmsDanger = DataTableExtension.ReadDataTable<DRArmsDangerConfig>(contentFolder),
+        Items = DataTableExtension.ReadDataTable<DRBagItemInfo>(contentFolder),
+    };
+
     /// <summary>A held item of the campaign save by its key; none when there is no such item.</summary>
     public Func<int, SqlBagItem?> SavedItem { get; init; } = _ => null;
 

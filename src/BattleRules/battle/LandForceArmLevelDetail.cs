@@ -45,6 +45,24 @@ public sealed class LandForceArmLevelDetail
         isServer = true;
     }
 
+    /// <summary>
+    /// The arm levels of a side without a campaign city, as online battles have them: every arm at level 5 in battle
+    /// types 0 and 1, else at level 1 without bonus; the ids are online item ids either way.
+    /// </summary>
+    public static LandForceArmLevelDetail WithoutCity(int battleType)
+    {
+        var detail = new LandForceArmLevelDetail { isServer = true };
+        if (battleType is 0 or 1)
+        {
+            detail.SetLevel5();
+        }
+        else
+        {
+            detail.InitArmLevel(null, []);
+        }
+        return detail;
+    }
+
     /// <summary>The level of an arm type; siege machines take the infantry's.</summary>
     public DRArmsLevel GetArmLeveByArmTypeId(int armtypeid) => armtypeid switch
     {

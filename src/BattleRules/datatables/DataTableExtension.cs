@@ -73,6 +73,26 @@ public static class DataTableExtension
         return type is not null && typeof(IDataRow).IsAssignableFrom(type) ? type : null;
     }
 
+    /// <summary>
+    /// A table read straight from its binary file in a content folder, without the framework's manager (what a
+    /// server reads); a bad file fails with its path.
+    /// </summary>
+    public static IDataTable<T> ReadDataTable<T>(string contentFolder)
+        where T : class, IDataRow, new()
+    {
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        var name = typeof(T).FullName![DataRowClassPrefixName.Length..];
+        var path = Path.Combine(contentFolder, "DataTables", name + ".bytes");
+        try
+        {
+            return DataTable<T>.Parse(name, null, File.ReadAllBytes(path), LoadType.Bytes);
+        }
+        catch (Exception e) when (e is DataTableException or IOException or UnauthorizedAccessException)
+        {
+            throw new DataTableException(path + ": " + e.Message, e);
+        }
+    }
+
     /// <summary>Asset path of a table file in the given form.</summary>
     public static string GetDataTableAsset(string dataTableName, LoadType loadType) =>
         string.Format(CultureInfo.InvariantCulture, "Content/DataTables/{0}.{1}", dataTableName, loadType == LoadType.Text ? "txt" : "bytes");

@@ -23,6 +23,8 @@ public static class Sim
 
     public static BattleTables ShippedTables => Shipped.Value.GetBattleTables();
 
+    public static IDataTable<DRBattleMap> Maps => Shipped.Value.GetDataTable<DRBattleMap>()!;
+
     public static DRStoreBattleInfo[] Stories => Shipped.Value.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows();
 
     /// <summary>A shipped story battle, the computer playing both sides unless told otherwise, drawing from a scripted or seeded generator.</summary>
