@@ -180,11 +180,12 @@ public sealed class BattleSceneTests : EntityFixture
     {
         var unit = Shown(16, 1, 7, true);
         unit.battleAttrib.battleSkills = [new DRBattleSkill { SkillName = "追击" }, new DRBattleSkill { SkillName = "乘胜" }];
-        unit.roleLogic!.RefreshSkill();
+        var logic = unit.roleLogic!;
+        logic.RefreshSkill();
         // The widest zoom shows twice the largest orthographic size in cells across the screen's height.
         var pixelsPerCell = 1080 / (2 * DragAndDrog.MaxSize);
 
-        var labels = unit.roleLogic.GameObject.GetComponentsInChildren<Engine.WorldText>().Where(t => t.Text.Length > 0).ToList();
+        var labels = logic.GameObject.GetComponentsInChildren<Engine.WorldText>().Where(t => t.Text.Length > 0).ToList();
 
         Assert.Contains(labels, l => l.Text == "乘胜");
         Assert.All(labels, l => Assert.True(l.Size * pixelsPerCell >= 14, $"{l.GameObject.Name} '{l.Text}' is {l.Size * pixelsPerCell:0.#} px high"));
