@@ -186,7 +186,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         Driver.Get<InputField>("inputBu").Text = "100";
         Press("ArmCityDeploy/goWindow/goWindowPaper/btnConfirm");
         Back("ArmCityDeploy", "btnClose");
-        Press("CityArmDeployPanel/btnConfirm");
+        Press("CityArmDeployPanel/goBody/goFooter/btnConfirm");
         Back("CityMainPanel");
     }
 
