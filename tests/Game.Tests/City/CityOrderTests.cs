@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Tests.UI;
 using Zelvane;
 
 namespace Game.Tests.City;
@@ -63,6 +64,23 @@ public sealed class CityOrderTests : CityFormTest
     private static DRMainCity Cache(int city) => Campaign.showMainCityInfos[city];
 
     private string Message => Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage");
+
+    [Fact]
+    public void Every_page_lays_out_without_overlap_or_spill_at_both_screen_shapes()
+    {
+        var form = OpenOrders();
+        var faults = new List<string>();
+        for (var page = 0; page < CityOrderPanel.PageCount; page++)
+        {
+            Page(page);
+            faults.AddRange(FormLint.AtEveryShape(form.GameObject, Host).Select(f => $"page {page}: {f}"));
+        }
+        Page(6);
+        Click("goPal6Toggles/2");
+        faults.AddRange(FormLint.AtEveryShape(form.GameObject, Host).Select(f => $"famous reward: {f}"));
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 
     [Fact]
     public void Develop_orders_go_to_every_chosen_general_and_the_choice_stays_for_another_kind()

@@ -27,6 +27,23 @@ internal static class FormLint
     // Edges that touch, and sub-pixel rounding, are not faults.
     private const float Slack = 1.5f;
 
+    /// <summary>The two screen shapes forms are laid out at: 16:9 and 4:3, both 1080 lines high.</summary>
+    public static readonly (int Width, int Height)[] Shapes = [(1920, 1080), (1440, 1080)];
+
+    /// <summary>The faults of a form at each screen shape, each with the shape it was seen at; the screen is left at 16:9.</summary>
+    public static List<string> AtEveryShape(GameObject form, HeadlessHost host)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in Shapes)
+        {
+            (Screen.Width, Screen.Height) = (width, height);
+            host.Step(2);
+            faults.AddRange(Check(form).Select(f => $"{f} ({width}x{height})"));
+        }
+        (Screen.Width, Screen.Height) = Shapes[0];
+        return faults;
+    }
+
     public static List<string> Check(GameObject form)
     {
         UiSystem.LayOut();
