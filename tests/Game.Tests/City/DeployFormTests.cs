@@ -61,7 +61,7 @@ public sealed class DeployFormTests : CityFormTest
         Driver.Click("goGrid1/2/btnDetail");
         Host.StepUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), 10);
         Assert.Equal((3, 0), (General(2).ArmsType, General(2).ArmsNum));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
         CloseBy("CityArmDeployPanel/goBody/goFooter/btnCancel", UIFormId.CityArmDeploy);
 
         Assert.Equal(3, General(2).ArmsType);

@@ -8,7 +8,6 @@ internal static class FormLintBaseline
 {
     private static readonly (string Form, string Fault)[] Known =
     [
-        ("LandRoleInfoDialog", "off-screen: goWindow"),
         ("StorePanel", "off-screen: goWindow"),
     ];
 
