@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using LocalServer.Handlers;
 using LocalServer.Net;
 using LocalServer.Store;
@@ -28,7 +29,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         PrepareFramework();
         Seed = SeedWorld.Load(settings.ResolvedContentFolder);
         Seed.Check(settings);
-        Map = new MapWorld(Seed);
+        Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId),
+            MapWorld.LoadPlaces(settings.ResolvedContentFolder, MapWorld.WorldMapId));
         Store = new ServerStore(settings.ResolvedDatabasePath);
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
@@ -195,7 +197,15 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             Counters.Requests++;
             if (Allowed(client, access) == 0)
             {
-                notice(client, message);
+                try
+                {
+                    notice(client, message);
+                }
+                catch (Exception e) when (e is OverflowException or InvalidOperationException or SqliteException or InvalidDataException)
+                {
+                    Counters.Faults++;
+                    Log.Error("notice {0} of '{1}' failed: {2}", message.GetType().Name, client.AccountName, e);
+                }
             }
             else
             {
@@ -235,7 +245,17 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         }
         if (Script.Before(context, handle))
         {
-            handle(context);
+            try
+            {
+                handle(context);
+            }
+            catch (Exception e) when (e is OverflowException or InvalidOperationException or SqliteException or InvalidDataException)
+            {
+                // A fault of one request (a count past its range, the file): its transaction is rolled back, the session goes on.
+                Counters.Faults++;
+                Log.Error("request {0} of '{1}' failed: {2}", request.GetType().Name, client.AccountName, e);
+                TryFail(context, ServerError.Fault, "the server could not do it");
+            }
         }
     }
 

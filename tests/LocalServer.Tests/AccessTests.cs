@@ -59,6 +59,23 @@ public sealed class AccessTests : ServerTest
         Assert.Equal(before, Server.Store.Snapshot());
     }
 
+    [Fact]
+    public void Chat_and_taps_before_the_map_entry_reach_no_one()
+    {
+        var listener = Client();
+        listener.Play("zhouyu");
+        var early = Client();
+        early.Register("ganning");
+        early.LoginGate(early.Login("ganning").Key);
+        long unauthorised = Server.Counters.Unauthorised;
+        early.Session.Send(new C2M_SendChat { ChatType = 1, ChatMessage = "锦帆贼在此" });
+        early.Session.Send(new Frame_ClickUnit { UnitId = World.MapWorld.NpcUnitBase + 1 });
+        Assert.True(StepUntil(() => Server.Counters.Unauthorised == unauthorised + 2));
+        StepFor(100);
+        Assert.Empty(listener.Pushes.OfType<M2C_ChatMessage>());
+        Assert.Empty(early.Pushes);
+    }
+
     public static TheoryData<IRequest> AdministrationRequests() =>
     [
         new C2G_FindUnitByRoleName { Name = "主公zhouyu" },

@@ -58,6 +58,8 @@ public sealed class RefusalTests : HoldingsTest
         ["goods that are no row"] = t => new C2M_UnitBuyMarketItem { ItemId = -401, NPCUnitId = t.Test.UnitOf(8) },
         ["goods from a player's unit"] = t => new C2M_UnitBuyMarketItem { ItemId = 401, NPCUnitId = t.Other.UnitId },
         ["goods dearer than the coin"] = t => new C2M_UnitBuyMarketItem { ItemId = 201, NPCUnitId = t.Test.UnitOf(4) },
+        ["goods of the largest id"] = t => new C2M_UnitBuyMarketItem { ItemId = int.MaxValue, NPCUnitId = long.MaxValue },
+        ["a general of the smallest id"] = t => new C2M_UnitBuyRole { RoleId = int.MinValue },
         ["a general of the handbook dearer than the coin"] = t => new C2M_UnitBuyRole { RoleId = 12 },
         ["a general the role holds"] = t => new C2M_UnitBuyRole { RoleId = 3 },
         ["a general's level-2 row"] = t => new C2M_UnitBuyRole { RoleId = 10024 },

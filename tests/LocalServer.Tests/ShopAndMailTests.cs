@@ -83,6 +83,20 @@ public sealed class ShopAndMailTests : HoldingsTest
     }
 
     [Fact]
+    public void Two_openings_of_one_mail_sent_together_grant_it_once()
+    {
+        var player = Player("mizhu");
+        var objId = Server.Store.Mails(player.RoleId).Single().ObjId;
+        var first = player.Session.Call(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 });
+        var second = player.Session.Call(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 });
+        Assert.True(StepUntil(() => first.IsCompleted && second.IsCompleted));
+        Assert.Equal([1, 0], new[] { first, second }.Select(c => ((M2C_UnitOperateMail)c.Result).OperateType));
+        StepFor(50);
+        Assert.Single(RoleInfoPushes(player));
+        Assert.Equal(Server.Settings.StartingCoin + 1000, Role(player).Coin);
+    }
+
+    [Fact]
     public void A_new_mail_is_pushed_and_a_general_it_carries_joins_or_becomes_chips()
     {
         var player = Player("mizhu");
@@ -95,5 +109,19 @@ public sealed class ShopAndMailTests : HoldingsTest
         Assert.Equal([(3, 0, 20), (21, 1, 0)], push.FamousInfos.Select(g => (g.Rid, g.LevelChange, g.ChipNumChange)));
         Assert.Equal(20, General(player, 3).Chips);
         Assert.Equal(1, General(player, 21).Level);
+    }
+
+    [Fact]
+    public void A_mail_whose_grant_would_pass_the_largest_count_fails_and_changes_nothing()
+    {
+        var player = Player("mizhu");
+        Set(player, general: General(player, 3) with { Chips = int.MaxValue - 5 });
+        var objId = Server.SendMail(player.RoleId, new NewMail("厚礼", "再送一员大将。", new Attachments(Coin: 100, Generals: [(3, 1)])));
+        var before = Server.Store.Snapshot();
+        ExpectError("request C2M_UnitOperateMail of 'mizhu' failed");
+        Assert.Equal(ServerError.Fault, player.CallFails(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 }).Error);
+        Assert.Equal(before, Server.Store.Snapshot());
+        Assert.Equal(1, Server.Counters.Faults);
+        Assert.Single(Details(player).Mails, m => m.ObjId == objId);
     }
 }

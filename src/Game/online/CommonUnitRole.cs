@@ -177,6 +177,7 @@ public partial class CommonUnitRole : Entity
         {
             Walk(elapseSeconds);
         }
+        WatchTap();
     }
 
     private void Walk(float dt)

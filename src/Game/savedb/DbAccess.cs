@@ -283,8 +283,13 @@ internal sealed class DbAccess
         }
         catch (Exception e)
         {
-            work.Rollback(unit);
-            work.Release(unit);
+            if (!Undo(work, unit))
+            {
+                // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
+                month?.Dispose();
+                month = transaction = null;
+                throw;
+            }
             if (!report)
             {
                 throw;
@@ -295,6 +300,21 @@ internal sealed class DbAccess
         finally
         {
             units--;
+        }
+    }
+
+    /// <summary>Undoes a unit of the month; false when there is no month left to undo it in.</summary>
+    private static bool Undo(SqliteTransaction work, string unit)
+    {
+        try
+        {
+            work.Rollback(unit);
+            work.Release(unit);
+            return true;
+        }
+        catch (Exception undo) when (undo is SqliteException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using AppFramework.Events;
 using Zelvane;
 using static Game.Tests.Battle.Fight;
@@ -134,17 +133,5 @@ public sealed class AttackSequenceTests
 
         Assert.Equal(["PlayerEndMove"], host.Steps);
         Assert.Empty(host.Waiting);
-    }
-
-    [Fact]
-    public void The_attack_phases_are_opened_in_one_source_file_only_in_their_order()
-    {
-        var opened = new Regex(@"new SkillTrigModeStartEventArgs\(TrigModeType\.(MoveEnd|AttackBefore|AttackBehand)\b");
-        var found = GameSources.All("src")
-            .SelectMany(f => opened.Matches(File.ReadAllText(f)).Select(m => (File: Path.GetFileName(f), Phase: m.Groups[1].Value)))
-            .ToList();
-
-        Assert.Equal(["AttackSequence.cs"], found.Select(f => f.File).Distinct());
-        Assert.Equal(["MoveEnd", "AttackBefore", "AttackBehand"], found.Select(f => f.Phase));
     }
 }

@@ -8,7 +8,6 @@ internal static class FormLintBaseline
 {
     private static readonly (string Form, string Fault)[] Known =
     [
-        ("StorePanel", "off-screen: goWindow"),
     ];
 
     public static HashSet<string> Of(string form) =>

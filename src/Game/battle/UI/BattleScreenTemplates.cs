@@ -11,29 +11,24 @@ internal static class BattleScreenTemplates
 
     public static GameObject BattleOperatePanel(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<BattleOperatePanel>("BattleOperatePanel", parent);
+        var (root, form) = UiStyle.Form<BattleOperatePanel>("BattleOperatePanel", parent);
         var t = root.Transform;
 
-        var title = Widgets.Panel(t, "goTitle", "title_bar");
-        Widgets.Place(title.GameObject, FormStyle.TopLeft, new Vector2(30, -24), new Vector2(520, 96));
-        title.RaycastTarget = false;
-        form.txtBattleName = Widgets.Text(title.Transform, "txtBattleName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        form.txtBattleName.RectTransform.Stretch(50, 4, 50, 4);
+        var title = Banner(t, "goTitle", 520, 96);
+        UiStyle.Pin(title, UiStyle.TopLeft, 30);
+        form.txtBattleName = BannerText(title, "txtBattleName", 40, 50);
 
-        var close = FormStyle.Button(t, "btnClose", "BattleOperatePanel.Retreat", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(200, 84), walnut: true);
-        form.btnClose = close.GameObject;
+        form.btnClose = UiStyle.Pin(UiStyle.Button(t, "btnClose", "BattleOperatePanel.Retreat", walnut: true, width: 200), UiStyle.TopRight, 30).GameObject;
 
-        var tip = Widgets.Panel(t, "goBattleOperateTip", "title_bar");
-        Widgets.Place(tip.GameObject, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 120));
-        tip.RaycastTarget = false;
-        var tipText = Widgets.Text(tip.Transform, "goBattleOperateTipTxt", "", 50, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        tipText.RectTransform.Stretch(60, 6, 60, 6);
-        (form.goBattleOperateTip, form.goBattleOperateTipTxt) = (tip.GameObject, tipText);
+        var tip = Banner(t, "goBattleOperateTip", 760, 120);
+        UiStyle.Pin(tip, UiStyle.Top, 150);
+        (form.goBattleOperateTip, form.goBattleOperateTipTxt) = (tip.GameObject, BannerText(tip, "goBattleOperateTipTxt", 50, 60));
 
         var menu = Widgets.Panel(t, "goOperateMenu", "panel_dark");
-        Widgets.Place(menu.GameObject, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(320, 150));
-        var endRound = FormStyle.Button(menu.Transform, "BtnEndRound", "BattleOperatePanel.EndRound", FormStyle.Center, Vector2.Zero, new Vector2(270, 100));
-        FormStyle.Caption(endRound).MaxSize = 40;
+        UiStyle.Prefer(menu.GameObject, 320, 150);
+        UiStyle.Pin(menu, UiStyle.BottomRight, 30);
+        var endRound = UiStyle.Fill(UiStyle.Button(menu.Transform, "BtnEndRound", "BattleOperatePanel.EndRound"), 25);
+        UiStyle.Caption(endRound).MaxSize = 40;
         (form.goOperateMenu, form.BtnEndRound) = (menu.GameObject, endRound.GameObject);
 
         DialogBox(t, form);
@@ -42,45 +37,72 @@ internal static class BattleScreenTemplates
 
     public static GameObject StorePanel(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<StorePanel>("StorePanel", parent);
+        var (root, form) = UiStyle.Form<StorePanel>("StorePanel", parent);
         var t = root.Transform;
-        FormStyle.CoveringBackdrop(t);
-        var window = FormStyle.Window(t, "goWindow", new Vector2(1720, 900), "StorePanel.Title", out var title);
+        UiStyle.CoveringBackdrop(t);
+        var window = UiStyle.Window(t, "goWindow", new Vector2(1360, 820), "StorePanel.Title");
 
-        var grid = GameObject.CreateUi("goListParent", window);
-        Widgets.Place(grid, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(5 * EntrySize.X + 4 * 30, 2 * EntrySize.Y + 34));
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = EntrySize;
-        layout.Spacing = new Vector2(30, 34);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 5;
+        var grid = UiStyle.Grid(window.Body, "goListParent", EntrySize, 5, 20, TextAnchor.UpperCenter);
 
-        var template = StoreEntry(window);
+        var template = StoreEntry(window.Body);
         template.SetActive(false);
 
-        var front = FormStyle.Button(window, "goFrontButton", "StorePanel.Front", new Vector2(0.5f, 0), new Vector2(-330, 40), new Vector2(240, 86), walnut: true);
-        var next = FormStyle.Button(window, "goNextButton", "StorePanel.Next", new Vector2(0.5f, 0), new Vector2(330, 40), new Vector2(240, 86), walnut: true);
-        var page = FormStyle.Label(window, "txtPage", "", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 86), 36, color: "lacquer");
-        var close = FormStyle.Button(window, "btnClose", "StorePanel.Close", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(220, 86));
+        var footer = UiStyle.Footer(window, spacing: 30);
+        // Each page button keeps its place while the other is hidden.
+        var front = UiStyle.Fill(UiStyle.Button(Slot(footer, "goFrontSlot"), "goFrontButton", "StorePanel.Front", walnut: true));
+        var page = UiStyle.Label(footer, "txtPage", "", 36, TextAnchor.MiddleCenter, "lacquer", width: 200);
+        var next = UiStyle.Fill(UiStyle.Button(Slot(footer, "goNextSlot"), "goNextButton", "StorePanel.Next", walnut: true));
+        var close = Corner(UiStyle.Button(window.Body, "btnClose", "StorePanel.Close", width: 220), UiStyle.BottomRight, UiStyle.Margin);
 
-        // The hidden gesture: taps on the title banner, then one on the lower left corner of the window.
-        var relock = title.GameObject;
-        title.RaycastTarget = true;
-        var relockAll = Widgets.Image(window, "goRelockAll", null, Color.White.WithAlpha(0));
-        Widgets.Place(relockAll.GameObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 120));
+        // The hidden gesture: taps on the title, then one on the lower left corner of the window.
+        var relock = window.Title.GameObject;
+        window.Title.RaycastTarget = true;
+        var relockAll = Widgets.Image(window.Body, "goRelockAll", null, Color.White.WithAlpha(0));
+        UiStyle.Prefer(relockAll.GameObject, 160, 120);
+        Corner(relockAll, UiStyle.BottomLeft, 0);
 
         var cover = Widgets.Image(t, "goLoadindPanel", null, UiSkin.Color("ink").WithAlpha(0.82f));
         cover.RectTransform.Stretch();
-        FormStyle.Label(cover.Transform, "txtLoading", "StorePanel.Loading", FormStyle.Center, Vector2.Zero, new Vector2(900, 90), 48, color: "text_gold");
+        UiStyle.Pin(UiStyle.Label(cover.Transform, "txtLoading", "StorePanel.Loading", 48, TextAnchor.MiddleCenter, "text_gold", width: 900, height: 90), UiStyle.Center);
         cover.GameObject.SetActive(false);
 
-        (form.gridTemp, form.goListParent, form.goLoadindPanel) = (template, grid, cover.GameObject);
+        (form.gridTemp, form.goListParent, form.goLoadindPanel) = (template, grid.GameObject, cover.GameObject);
         (form.goFrontButton, form.goNextButton, form.btnClose, form.txtPage) = (front.GameObject, next.GameObject, close.GameObject, page);
         (form.goRelockClick, form.goRelockAll) = (relock, relockAll.GameObject);
         return root;
     }
 
-    public static readonly Vector2 EntrySize = new(290, 300);
+    private static Transform Slot(Transform row, string name)
+    {
+        var slot = GameObject.CreateUi(name, row);
+        UiStyle.Prefer(slot, UiStyle.ButtonWidth, UiStyle.ButtonHeight);
+        return slot.Transform;
+    }
+
+    /// <summary>A lacquer banner of a size that takes no touches.</summary>
+    private static Image Banner(Transform parent, string name, float width, float height)
+    {
+        var banner = Widgets.Panel(parent, name, "title_bar");
+        UiStyle.Prefer(banner.GameObject, width, height);
+        banner.RaycastTarget = false;
+        return banner;
+    }
+
+    private static Text BannerText(Image banner, string name, int size, float sides)
+    {
+        var text = Widgets.Text(banner.Transform, name, "", size, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
+        text.RectTransform.Stretch(sides, 4, sides, 4);
+        return text;
+    }
+
+    /// <summary>Pins a piece in a corner of a column, outside the column's layout.</summary>
+    private static T Corner<T>(T piece, Vector2 corner, float margin) where T : Component
+    {
+        piece.GameObject.GetOrAddComponent<LayoutElement>().IgnoreLayout = true;
+        return UiStyle.Pin(piece, corner, margin);
+    }
+
+    public static readonly Vector2 EntrySize = new(224, 260);
 
     /// <summary>How much of a locked entry the ink shade covers.</summary>
     public const float LockedShade = 0.35f;
@@ -92,13 +114,13 @@ internal static class BattleScreenTemplates
         card.RectTransform.SizeDelta = EntrySize;
         var go = card.GameObject;
         var name = Widgets.Text(go.Transform, "txtName", "", 40, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        Widgets.Place(name.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(250, 80));
+        Widgets.Place(name.GameObject, UiStyle.Center, new Vector2(0, 4), new Vector2(EntrySize.X - 24, 80));
         name.BestFit = true;
         name.MinSize = 24;
         name.MaxSize = 40;
         // The number stands above the name, under the locked mark.
         var number = Widgets.Text(name.Transform, "txtNumber", "", 28, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        Widgets.Place(number.GameObject, new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(250, 44));
+        Widgets.Place(number.GameObject, UiStyle.Top, new Vector2(0, 64), new Vector2(EntrySize.X - 24, 44));
 
         // A light shade: a locked battle looks dimmed, its name still reads.
         var locked = Widgets.Image(go.Transform, "goLocked", null, UiSkin.Color("ink").WithAlpha(LockedShade));
@@ -109,9 +131,10 @@ internal static class BattleScreenTemplates
 
         // The seal sits in the corner below the name, clear of it and of the number.
         var done = Widgets.Image(go.Transform, "goDone", UiSkin.Sprite("seal"));
-        Widgets.Place(done.GameObject, new Vector2(1, 0), new Vector2(-12, 12), new Vector2(84, 84));
+        done.RectTransform.SizeDelta = new Vector2(72, 72);
+        UiStyle.Pin(done, UiStyle.BottomRight, 12);
         done.RaycastTarget = false;
-        var doneText = Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 34, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
+        var doneText = Widgets.Text(done.Transform, "txtDone", "StorePanel.Done", 30, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
         doneText.RectTransform.Stretch();
 
         var next = Widgets.Panel(go.Transform, "goCurrent", "frame");
@@ -124,41 +147,16 @@ internal static class BattleScreenTemplates
         return go;
     }
 
-    // The dialogue box at the bottom; a tap anywhere on the screen goes on while it shows.
+    // The dialogue box across the foot of the screen; a tap anywhere on the screen goes on while it shows.
     private static void DialogBox(Transform t, BattleOperatePanel form)
     {
-        var layer = GameObject.CreateUi("goDialogPanel", t);
-        layer.RectTransform.Stretch();
-        var next = Widgets.Image(layer.Transform, "goDialogNext", null, Color.Black.WithAlpha(0.18f));
-        next.RectTransform.Stretch();
-
-        var box = Widgets.Panel(layer.Transform, "goDialogBox", "frame");
-        Widgets.Place(box.GameObject, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1640, 300));
-        box.RaycastTarget = false;
-        var paper = Widgets.Panel(box.Transform, "goDialogPaper", "panel");
-        paper.RectTransform.Stretch(12, 12, 12, 12);
-        paper.RaycastTarget = false;
-
-        var frame = Widgets.Panel(box.Transform, "goDialogRoleFrame", "frame");
-        Widgets.Place(frame.GameObject, new Vector2(0, 0.5f), new Vector2(36, 14), new Vector2(250, 300));
-        frame.RaycastTarget = false;
-        var icon = Widgets.Image(frame.Transform, "imgDialogRoleIcon", Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier")));
-        icon.RectTransform.Stretch(12, 12, 12, 12);
-        icon.RaycastTarget = false;
-        // The portraits leave their lower band plain for the speaker's name.
-        var speaker = Widgets.Text(frame.Transform, "txtDialogRoleName", "", 32, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        Widgets.Place(speaker.GameObject, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 50));
-        speaker.RaycastTarget = false;
-        form.txtDialogRoleName = speaker;
-
-        var text = Widgets.Text(box.Transform, "txtDialogInfo", "", 40, TextAnchor.UpperLeft, UiSkin.Color("text_dark"));
-        Widgets.Place(text.GameObject, FormStyle.TopLeft, new Vector2(330, -46), new Vector2(1250, 210));
+        var layer = UiStyle.Layer(t, "goDialogPanel");
+        var next = UiStyle.Fill(Widgets.Image(layer.Transform, "goDialogNext", null, Color.Black.WithAlpha(0.18f)));
+        var box = UiStyle.DialogueBox(layer.Transform, "goDialogBox", "goDialogRoleFrame", "imgDialogRoleIcon", "txtDialogRoleName", 320);
+        form.txtDialogRoleName = box.Speaker;
+        var text = UiStyle.Label(box.Words, "txtDialogInfo", "", 40, TextAnchor.UpperLeft, grow: true);
         text.LineSpacing = 1.3f;
-        text.RaycastTarget = false;
-        var more = Widgets.Text(box.Transform, "txtDialogMore", "BattleOperatePanel.TapToGoOn", 26, TextAnchor.MiddleRight, UiSkin.Color("lacquer"));
-        Widgets.Place(more.GameObject, new Vector2(1, 0), new Vector2(-40, 24), new Vector2(400, 40));
-        more.RaycastTarget = false;
-
-        (form.goDialogPanel, form.goDialogNext, form.imgDialogRoleIcon, form.txtDialogInfo) = (layer, next.GameObject, icon, text);
+        UiStyle.Label(box.Words, "txtDialogMore", "BattleOperatePanel.TapToGoOn", 26, TextAnchor.MiddleRight, "lacquer");
+        (form.goDialogPanel, form.goDialogNext, form.imgDialogRoleIcon, form.txtDialogInfo) = (layer, next.GameObject, box.Portrait, text);
     }
 }
