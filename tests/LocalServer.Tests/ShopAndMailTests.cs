@@ -155,4 +155,20 @@ public sealed class ShopAndMailTests : HoldingsTest
         Assert.Equal(1, Server.Counters.Faults);
         Assert.Single(Details(player).Mails, m => m.ObjId == objId);
     }
+
+    [Fact]
+    public void The_single_player_progress_is_kept_at_the_furthest_the_role_brought_within_the_game()
+    {
+        var player = Player("mizhu");
+        M2C_GetOrSaveCurrentLock Trade(int story, int difficulty) =>
+            player.Call<M2C_GetOrSaveCurrentLock>(new C2M_GetOrSaveCurrentLock { OpenSotreId = story, OpenDegreeOfDiff = difficulty });
+        Assert.Equal((12, 4), (Trade(12, 4).OpenSotreId, Trade(12, 4).OpenDegreeOfDiff));
+        // A fresh save on another machine gets the role's progress back.
+        var fresh = Trade(1, 4);
+        Assert.Equal((12, 4), (fresh.OpenSotreId, fresh.OpenDegreeOfDiff));
+        // What no campaign can open is cut to the last story battle and the top difficulty.
+        var forged = Trade(int.MaxValue, 99);
+        Assert.Equal((Server.Seed.StoryCount + 1, Server.Seed.TopDifficulty), (forged.OpenSotreId, forged.OpenDegreeOfDiff));
+        Assert.Equal((1 + Server.Seed.StoryCount, 6), (Trade(-5, -5).OpenSotreId, Trade(-5, -5).OpenDegreeOfDiff));
+    }
 }

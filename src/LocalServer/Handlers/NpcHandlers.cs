@@ -26,11 +26,31 @@ public static class NpcHandlers
             context.Reply(new M2C_SeeAdGetAwardForNpc { OperateResult = TakeAdvertAward(context, request) }));
         table.On<C2M_UnitBuyMarketItem>(Access.Map, (context, request) =>
             context.Reply(new M2C_UnitBuyMarketItem { OperateResult = Buy(context, request) }));
+        table.On<C2M_GetOrSaveCurrentLock>(Access.Map, OnTradeProgress);
         // The challenges themselves are not open on this server yet: asked for, they are refused.
         table.On<C2M_DoChallengeForNpc>(Access.Map, (context, _) =>
             context.Reply(new M2C_DoChallengeForNpc { OperateResult = Operate.Refuse(context, "challenges are not open") }));
         table.On<C2M_GetChallengeAwardCostTimes>(Access.Map, (context, _) =>
             context.Reply(new M2C_GetChallengeAwardCostTimes { OperateResult = Operate.Refuse(context, "no challenge award to take") }));
+    }
+
+    /// <summary>
+    /// The single-player progress a player brings (the furthest story battle and difficulty opened), merged with what
+    /// the role brought before: the furthest of both, within what the game has. The answer is what the client keeps.
+    /// </summary>
+    private static void OnTradeProgress(RequestContext context, C2M_GetOrSaveCurrentLock request)
+    {
+        var server = context.Server;
+        long roleId = context.Client.Role!.Id;
+        int story = Math.Clamp(request.OpenSotreId, 1, server.Seed.StoryCount + 1);
+        int difficulty = Math.Clamp(request.OpenDegreeOfDiff, 1, server.Seed.TopDifficulty);
+        if (server.Store.Progress(roleId) is { } kept)
+        {
+            story = Math.Max(story, kept.Story);
+            difficulty = Math.Max(difficulty, kept.Difficulty);
+        }
+        server.Store.SetProgress(roleId, story, difficulty);
+        context.Reply(new M2C_GetOrSaveCurrentLock { OpenSotreId = story, OpenDegreeOfDiff = difficulty });
     }
 
     public static string GiftKey(NpcSeed npc) => "gift:" + npc.Id.ToString(CultureInfo.InvariantCulture);

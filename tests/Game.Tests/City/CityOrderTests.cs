@@ -1,5 +1,4 @@
 using Engine.UI;
-using Game.Tests.UI;
 using Zelvane;
 
 namespace Game.Tests.City;
@@ -69,17 +68,14 @@ public sealed class CityOrderTests : CityFormTest
     public void Every_page_lays_out_without_overlap_or_spill_at_both_screen_shapes()
     {
         var form = OpenOrders();
-        var faults = new List<string>();
         for (var page = 0; page < CityOrderPanel.PageCount; page++)
         {
             Page(page);
-            faults.AddRange(FormLint.AtEveryShape(form.GameObject, Host).Select(f => $"page {page}: {f}"));
+            AssertClear(form.GameObject);
         }
         Page(6);
         Click("goPal6Toggles/2");
-        faults.AddRange(FormLint.AtEveryShape(form.GameObject, Host).Select(f => $"famous reward: {f}"));
-
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        AssertClear(form.GameObject);
     }
 
     [Fact]

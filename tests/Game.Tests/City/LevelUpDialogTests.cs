@@ -1,4 +1,3 @@
-using Game.Tests.UI;
 using Zelvane;
 
 namespace Game.Tests.City;
@@ -32,8 +31,7 @@ public sealed class LevelUpDialogTests : CityFormTest
         Driver.Click("toggleAddCoin");
         Host.Step();
 
-        var faults = FormLint.AtEveryShape(GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!.GameObject, Host);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        AssertClear(GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!.GameObject);
     }
 
     [Fact]

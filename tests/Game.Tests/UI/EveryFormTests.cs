@@ -37,7 +37,7 @@ public sealed partial class EveryFormTests : FormFixture
     {
         var row = GameEntry.DataTable.GetDataTable<DRUIForm>()!.GetAllDataRows().First(r => r.AssetName == assetName);
         var form = Open<GameUIForm>((UIFormId)row.Id, FormSamples.For(assetName));
-        var faults = new SortedSet<string>(FormLint.AtEveryShape(form.GameObject, Host), StringComparer.Ordinal);
+        var faults = new SortedSet<string>(FormLint.AtEveryShape(form.GameObject, () => Host.Step(2)), StringComparer.Ordinal);
         var known = FormLintBaseline.Of(assetName);
         var found = faults.Select(FormLintBaseline.WithoutAspect).ToHashSet(StringComparer.Ordinal);
 

@@ -102,7 +102,7 @@ public sealed class FormLintTests : FormFixture
         LoadFailureScreen.Add(reason);
         LoadFailureScreen.Add("图片 Menu 无法载入（Content/UI/UISprites/Backgrounds/Menu.png）");
         var screen = GameObject.Find(LoadFailureScreen.ObjectName)!;
-        Assert.Empty(FormLint.AtEveryShape(screen, Host));
+        AssertClear(screen);
         Assert.Equal(reason, LoadFailureScreen.Lines[0]);
     }
 
@@ -127,6 +127,6 @@ public sealed class FormLintTests : FormFixture
                 form.RestartApp();
                 break;
         }
-        Assert.Empty(FormLint.AtEveryShape(screen, Host));
+        AssertClear(screen);
     }
 }
