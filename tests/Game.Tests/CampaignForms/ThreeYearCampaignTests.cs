@@ -366,7 +366,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
-        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog");
+        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog"
+        or "HandbookPanel");
 
     private void EnterCity(int city)
     {

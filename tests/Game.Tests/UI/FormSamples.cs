@@ -20,6 +20,22 @@ internal static class FormSamples
             award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
             return award;
         },
+        ["ServerRolesPanel"] = () =>
+        {
+            ServerGenerals();
+            return null;
+        },
+        ["ServerRoleSelectPanel"] = () =>
+        {
+            ServerGenerals();
+            return new RoleSelectParams { isMulItem = true, limitNum = 8 };
+        },
+        ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["HandbookPanel"] = () =>
+        {
+            CampaignShell.Prepare();
+            return null;
+        },
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
@@ -136,6 +152,29 @@ internal static class FormSamples
     }
 
     private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
+
+    /// <summary>
+    /// The online player state holding three server generals: two copies of 董卓 at level 1, and 吕布 at level 3 with a
+    /// spear and some chips.
+    /// </summary>
+    internal static List<ServerLandBattleGeneral> ServerGenerals()
+    {
+        CampaignShell.Prepare();
+        if (GameEntry.PlayersComponent is not { IsDestroyed: false })
+        {
+            new Engine.GameObject("Online Components").AddComponent<PlayersComponent>();
+            GameEntry.InitCustomComponents();
+        }
+        var player = GameEntry.PlayersComponent;
+        player.m_MFamousInfo =
+        [
+            new() { ObjId = "g1", Rid = 1, Level = 1 },
+            new() { ObjId = "g2", Rid = 1, Level = 1 },
+            new() { ObjId = "g3", Rid = 2, Level = 3, ChipNumChange = 12, EquipAttack = 208 },
+        ];
+        player.m_famouseCurrency = 30;
+        return ServerLandBattleGeneral.Of(player.m_MFamousInfo);
+    }
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
 }
