@@ -14,7 +14,10 @@ public sealed class ServerGeneralFormTests : OnlineFixture
     {
         PlayOnline(Account);
         StepUntil(() => Player.m_MFamousInfo.Count == 3, 600, "the details did not come");
-        Open<MessageForm>(UIFormId.MessageForm);
+        if (!IsOpen(UIFormId.MessageForm))
+        {
+            Open<MessageForm>(UIFormId.MessageForm);
+        }
     }
 
     private RoleRecord Role => Server.Store.Roles(Server.Store.Account(Account)!.Id).Single();
@@ -219,6 +222,9 @@ public sealed class ServerGeneralFormTests : OnlineFixture
         StepUntil(() => Player.m_MFamousInfo.Any(g => g.Rid == sunjian.Id), 600, "the general did not come");
         Assert.Equal(0, Player.m_coin);
         Assert.Equal(0, Role.Coin);
+        StepUntil(() => IsOpen(UIFormId.ServerAwardDialog), 20, "the new general was not shown");
+        Driver.Click("ServerAwardDialog/goWindow/goWindowPaper/goFooter/btnClose");
+        StepUntil(() => !IsOpen(UIFormId.ServerAwardDialog), 20);
 
         // A second copy from the handbook is refused.
         Holdings(coin: price);

@@ -160,6 +160,7 @@ internal static class FormSamples
     internal static List<ServerLandBattleGeneral> ServerGenerals()
     {
         CampaignShell.Prepare();
+        GameEntry.gameData.InitDataTable();
         if (GameEntry.PlayersComponent is not { IsDestroyed: false })
         {
             new Engine.GameObject("Online Components").AddComponent<PlayersComponent>();

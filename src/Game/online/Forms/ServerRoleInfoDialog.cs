@@ -36,6 +36,8 @@ public sealed class ServerRoleInfoDialog : GameUIForm
     internal GameObject? btnChangeToCurrency;
     internal GameObject? btnChangeArmType;
     internal GameObject? goChooseRoleArm;
+    internal GameObject? goAttackEquipAdd;
+    internal GameObject? goDefenceEquipAdd;
     internal Image? goAttackEquipIcon;
     internal Image? goDefenceEquipIcon;
     internal GameObject? goBtnAttackEquipDelete;
@@ -177,14 +179,16 @@ public sealed class ServerRoleInfoDialog : GameUIForm
 
     private void InitEquipsInfo()
     {
-        ShowEquip(goAttackEquipIcon!, drcityRole!.EquipAttack);
-        ShowEquip(goDefenceEquipIcon!, drcityRole.EquipDefence);
+        ShowEquip(goAttackEquipAdd!, goAttackEquipIcon!, drcityRole!.EquipAttack);
+        ShowEquip(goDefenceEquipAdd!, goDefenceEquipIcon!, drcityRole.EquipDefence);
     }
 
-    private void ShowEquip(Image icon, int itemId)
+    // The worn item's icon stands over the empty slot's add control.
+    private void ShowEquip(GameObject add, Image icon, int itemId)
     {
         var item = itemId != 0 ? dtBagItemInfos?.GetDataRow(itemId) : null;
         icon.GameObject.SetActive(item is not null);
+        add.SetActive(item is null);
         if (item is not null)
         {
             ResourceUtility.LoadUISprite(item.Icon, icon, false);

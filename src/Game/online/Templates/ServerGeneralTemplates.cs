@@ -56,7 +56,7 @@ internal static class ServerGeneralTemplates
     {
         var (root, form) = UiStyle.Form<ServerRoleInfoDialog>("ServerRoleInfoDialog", parent);
         form.goBg = UiStyle.Backdrop(root.Transform);
-        var window = UiStyle.Window(root.Transform, "goWindow", new(1480, 860), "ServerRoleInfoDialog.Title");
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1320, 860), "ServerRoleInfoDialog.Title");
         UiStyle.CornerButton(window, "btnHelp", "LandRoleInfoDialog.Help").OnClick.AddListener(form.OnClickHelp);
         var columns = UiStyle.Spread(window.Body, "goColumns");
         (form.imgRole, form.txtRoleName, form.txtLevel, form.txtAttUp, form.txtAttLeft, form.txtAttRight, form.txtAttDown) =
@@ -96,9 +96,9 @@ internal static class ServerGeneralTemplates
         skill.LineSpacing = 1.25f;
         form.skillDes = skill;
         var equip = UiStyle.Row(side, "goEquipPanel", spacing: UiStyle.Gap, alignment: TextAnchor.UpperCenter);
-        (_, form.goAttackEquipIcon, form.goBtnAttackEquipDelete) = RoleInfoTemplates.Slot(equip, "Attack", "LandRoleInfoDialog.EquipAttack",
+        (form.goAttackEquipAdd, form.goAttackEquipIcon, form.goBtnAttackEquipDelete) = RoleInfoTemplates.Slot(equip, "Attack", "LandRoleInfoDialog.EquipAttack",
             form.OnClickAddEquipAttack, form.ShowAttackEquipInfo, form.OnClickDeleteAttEquip);
-        (_, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = RoleInfoTemplates.Slot(equip, "Defence", "LandRoleInfoDialog.EquipDefence",
+        (form.goDefenceEquipAdd, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = RoleInfoTemplates.Slot(equip, "Defence", "LandRoleInfoDialog.EquipDefence",
             form.OnClickAddEquipDefence, form.ShowDefenceEquipInfo, form.OnClickDeleteDefEquip);
 
         var footer = UiStyle.Footer(window, spacing: 30);
@@ -138,13 +138,13 @@ internal static class ServerGeneralTemplates
         var board = UiStyle.Board(screen.Body, "goHandbookBoard");
         var content = UiStyle.Flow(UiStyle.Content(UiStyle.List(board, "goPrestigeList", UiStyle.Gap, EntrySize, 8), "goPrestigeParent"));
         form.goPrestigeParent = content;
-        form.goTempPrestige = HandbookEntry(content.Transform, form);
+        form.goTempPrestige = HandbookEntry(content.Transform, form, worded: false);
         form.goTempPrestige.Name = "goTempPrestige";
         return screen.Root;
     }
 
     /// <summary>One general of the handbook: his portrait "imgRole", his name "txtName", a detail and a buy button.</summary>
-    public static GameObject HandbookEntry(Transform parent, HandbookPanel form)
+    public static GameObject HandbookEntry(Transform parent, HandbookPanel form, bool worded = true)
     {
         var tile = UiStyle.Tile(parent, "goEntry");
         UiStyle.Portrait(UiStyle.Centred(tile, "goPortrait", EntryPortrait), "imgRole", EntryPortrait, 6);
@@ -152,8 +152,10 @@ internal static class ServerGeneralTemplates
         UiStyle.Cell(band, "txtName", "", EntrySize.X - 20, 30, "lacquer");
         var buttons = UiStyle.Row(tile, "goButtons", 56, 8, TextAnchor.MiddleCenter);
         var entry = tile.GameObject;
-        UiStyle.Button(buttons, "btnDetail", "HandbookPanel.Detail", walnut: true, width: 86, height: 52).OnClick.AddListener(() => form.OnClickRole(entry));
-        UiStyle.Button(buttons, "btnBuy", "HandbookPanel.Buy", width: 86, height: 52).OnClick.AddListener(() => form.OnClickBuyRole(entry));
+        // Entries made after the form's texts were worded word their own captions.
+        string Word(string key) => worded ? GameUIForm.Localise(key) : key;
+        UiStyle.Button(buttons, "btnDetail", Word("HandbookPanel.Detail"), walnut: true, width: 86, height: 52).OnClick.AddListener(() => form.OnClickRole(entry));
+        UiStyle.Button(buttons, "btnBuy", Word("HandbookPanel.Buy"), width: 86, height: 52).OnClick.AddListener(() => form.OnClickBuyRole(entry));
         return entry;
     }
 }
