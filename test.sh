@@ -80,7 +80,12 @@ smoke() {
   shoot register --frames 260 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister || rc=1
   shoot online-world --frames 900 --account liubei:secret1 --guests 2 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
     --click btnRegister --click btnLogin || rc=1
+  shoot server-generals --frames 1200 --account sunquan:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
+    --click btnRegister --click btnLogin --open-online ServerRolesPanel || rc=1
+  shoot server-general --frames 1300 --account caocao:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
+    --click btnRegister --click btnLogin --open-online ServerRolesPanel --click btnDetail || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
+  shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1

@@ -57,14 +57,14 @@ public sealed class ServerGeneralFormTests : OnlineFixture
         Online();
         Holdings(general: ServerGeneral(3) with { Chips = 25 });
         var dialog = OpenGeneral(3);
-        Assert.Equal("<color=#00FF00>25/20</color>", dialog.txtLevelUpCost!.Value);
+        Assert.Equal("<color=#2E7D32>25/20</color>", dialog.txtLevelUpCost!.Value);
 
         Driver.Click("btnLevelUpLevelUp");
         StepUntil(() => General(3).Level == 2, 600, "the level-up did not come back");
         Step(3);
         Assert.Equal((2, 5), (ServerGeneral(3).Level, ServerGeneral(3).Chips));
         Assert.Equal(2, dialog.landBattleGeneral!.CurrentLevel);
-        Assert.Equal("<color=#FFFFFF>5/40</color>", dialog.txtLevelUpCost.Value);
+        Assert.Equal("<color=#9B2D20>5/40</color>", dialog.txtLevelUpCost.Value);
         Assert.Equal("将魂：5", dialog.txtCurrentChips!.Value);
         Assert.False(dialog.doLevelUpNow);
 

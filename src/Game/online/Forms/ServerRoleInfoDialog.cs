@@ -18,6 +18,10 @@ public sealed class ServerRoleInfoDialog : GameUIForm
     public const int MaxLevel = 5;
     public const int ArmChangeCost = 100;
 
+    // Chips against the cost, red while short and green when enough, dark enough to read on the parchment.
+    private const string ShortColour = "<color=#9B2D20>{0}/{1}</color>";
+    private const string EnoughColour = "<color=#2E7D32>{0}/{1}</color>";
+
     internal Image? goBg;
     internal Text? txtRoleName;
     internal Text? txtAttUp;
@@ -102,7 +106,7 @@ public sealed class ServerRoleInfoDialog : GameUIForm
         if (Level != MaxLevel)
         {
             var cost = GameUtility.GetFamouseLevelUpCost(row);
-            txtLevelUpCost!.Value = string.Format(CultureInfo.InvariantCulture, Chips < cost ? "<color=#FFFFFF>{0}/{1}</color>" : "<color=#00FF00>{0}/{1}</color>", Chips, cost);
+            txtLevelUpCost!.Value = string.Format(CultureInfo.InvariantCulture, Chips < cost ? ShortColour : EnoughColour, Chips, cost);
         }
         ShowChips();
         for (var i = 0; i < goLevelGroup.Length; i++)

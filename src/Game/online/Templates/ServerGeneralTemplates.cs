@@ -83,13 +83,6 @@ internal static class ServerGeneralTemplates
             UiStyle.Underline(toggle.Transform, "goCurrent", 26, 4, 9);
             form.goLevelGroup[k - 1] = toggle;
         }
-        var chips = UiStyle.Board(middle, "goChipBoard", "ServerRoleInfoDialog.Chips");
-        var cost = UiStyle.Row(chips, "goLevelUpCost", 48);
-        UiStyle.Label(cost, "txtLevelUpCostName", "ServerRoleInfoDialog.LevelUpCost", 28, color: "bronze");
-        form.txtLevelUpCost = UiStyle.Label(cost, "txtLevelUpCost", "", 30, color: "lacquer");
-        form.txtCurrentChips = UiStyle.Label(chips, "txtCurrentChips", "", 28, height: 44);
-        form.txtCurrentCurrencyChips = UiStyle.Label(chips, "txtCurrentCurrencyChips", "", 28, height: 44);
-
         var side = UiStyle.Grow(UiStyle.Column(columns, "goSideColumn"), across: true);
         var skills = UiStyle.Board(side, "goSkillBoard", "LandRoleInfoDialog.Skills");
         var skill = UiStyle.Shrink(UiStyle.Label(skills, "skillDes", "", 26, TextAnchor.UpperLeft, grow: true));
@@ -100,6 +93,12 @@ internal static class ServerGeneralTemplates
             form.OnClickAddEquipAttack, form.ShowAttackEquipInfo, form.OnClickDeleteAttEquip);
         (form.goDefenceEquipAdd, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = RoleInfoTemplates.Slot(equip, "Defence", "LandRoleInfoDialog.EquipDefence",
             form.OnClickAddEquipDefence, form.ShowDefenceEquipInfo, form.OnClickDeleteDefEquip);
+
+        var chips = UiStyle.Row(window.Body, "goChips", 48, UiStyle.Margin);
+        UiStyle.Label(chips, "txtLevelUpCostName", "ServerRoleInfoDialog.LevelUpCost", 28, color: "bronze");
+        form.txtLevelUpCost = UiStyle.Label(chips, "txtLevelUpCost", "", 30, color: "lacquer", width: 160);
+        form.txtCurrentChips = UiStyle.Label(chips, "txtCurrentChips", "", 28, width: 240);
+        form.txtCurrentCurrencyChips = UiStyle.Label(chips, "txtCurrentCurrencyChips", "", 28, width: 300);
 
         var footer = UiStyle.Footer(window, spacing: 30);
         form.btnLevelUpLevelUp = Button(footer, "btnLevelUpLevelUp", "ServerRoleInfoDialog.LevelUp", form.OnClickLevelUpBtn, false);
