@@ -224,6 +224,22 @@ public sealed partial class WarMainPanel : GameUIForm
     /// <summary>Leaves the campaign: the map goes, and the month's orders, cached cities and messages are dropped unsaved.</summary>
     public void OnClickExitBtn()
     {
+        LeaveCampaign();
+        Close();
+    }
+
+    /// <summary>Leaves the campaign as the exit button does, but stays open on the save slots, their labels read again.</summary>
+    public void BackToSlots()
+    {
+        LeaveCampaign();
+        ShowPanel(goChoosePanel);
+        goCityInfo?.SetActive(false);
+        goMapPanel?.SetActive(false);
+        InitForce();
+    }
+
+    private void LeaveCampaign()
+    {
         if (GameEntry.Entity.HasEntity(Campaign.landNextSerialId))
         {
             GameEntry.Entity.HideEntity(Campaign.landNextSerialId);
@@ -234,7 +250,6 @@ public sealed partial class WarMainPanel : GameUIForm
         month.forceLeaderBack = null;
         month.leaveOwerRoles.Clear();
         month.needShowFfriendlyAndPalyerMessage = false;
-        Close();
     }
 
     public void OnClickClose() => Close();
