@@ -139,9 +139,25 @@ public sealed partial class WarMainPanel : GameUIForm
     {
         Campaign.savesign = defaultSign;
         var sign = Campaign.savesign;
+        SqlliteDataTools.CheckSlot(sign);
         Campaign.InitLandGameManager(ThreeDataTools.GetForceId(sign), ThreeDataTools.GetWorldTime(sign), CampaignForms.Number(ThreeDataTools.GetDegreeOfDiff(sign)));
         EnterBattle();
         CommonUtility.PlayUIOpenSound();
+        TellRepairs();
+    }
+
+    /// <summary>Values of the save that the game could not use were read as the nearest it can: the player hears of it.</summary>
+    private static void TellRepairs()
+    {
+        if (SqlliteDataTools.TakeRepairs())
+        {
+            GameEntry.UI.OpenDialog(new DialogParams
+            {
+                Mode = 1,
+                Title = GameEntry.Localization.GetString("Dialog.Title"),
+                Message = GameEntry.Localization.GetString("Save.ValuesRepaired", SqlliteDataTools.db?.appDBPath),
+            });
+        }
     }
 
     /// <summary>Shows the world map under the control bar; the join report waits for the next resume.</summary>

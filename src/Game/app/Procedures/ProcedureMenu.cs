@@ -54,6 +54,8 @@ public sealed class ProcedureMenu : ProcedureBase
             { KeptAs: { } kept } => GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept)),
             { Unwritable: UnwritableSave.ReadOnly } => GameEntry.Localization.GetString("Save.ReadOnly", save),
             { Unwritable: UnwritableSave.Folder } => GameEntry.Localization.GetString("Save.NotAFile", save),
+            { Unwritable: UnwritableSave.Refused } => GameEntry.Localization.GetString("Save.Refused", save),
+            { Unwritable: UnwritableSave.Incomplete } => GameEntry.Localization.GetString("Save.Incomplete", save, problem.Lacking),
             _ => GameEntry.Localization.GetString("Save.CannotOpen"),
         };
         GameEntry.UI.OpenDialog(new DialogParams
