@@ -72,6 +72,15 @@ smoke() {
     --click btnRoleOrder --click btnClose --click btnMonthEnd --click btnConfirm || rc=1
   # A year of automatic play in a campaign of slot 004: the world map of the next May, cities in other hands.
   shoot world-map-year --frames 20000 --click AdventureBtn --click BtnWarMain --click btnEnter004 --click btnStart --play-months 12 || rc=1
+  # The online mode against the local server the game starts: the login form, the registration, and the world map
+  # reached by registering and logging in, two more accounts of the same run beside the player.
+  local menu_data=$ZELVANE_DATA_DIR
+  ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot login --frames 240 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle || rc=1
+  shoot register --frames 260 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister || rc=1
+  shoot online-world --frames 900 --account liubei:secret1 --guests 2 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
+    --click btnRegister --click btnLogin || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1

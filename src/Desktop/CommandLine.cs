@@ -30,6 +30,8 @@ internal sealed record CommandLine
         ("--seed", "N", "seed the game's random numbers with N instead of the clock, so that a run plays as another run with the same seed"),
         ("--gallery", "", "open the widget gallery instead of the game"),
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
+        ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
+        ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -46,10 +48,13 @@ internal sealed record CommandLine
     public string? StoryShot { get; init; }
     public string? MonthBattles { get; init; }
     public string? Server { get; init; }
+    public (string Name, string Password)? Account { get; init; }
+    public int Guests { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
-        Clicks.Count > 0 || Dialog || BattleMap is not null || City is not null || StoryShot is not null || MonthBattles is not null || PlayMonths is not null;
+        Clicks.Count > 0 || Dialog || BattleMap is not null || City is not null || StoryShot is not null || MonthBattles is not null || PlayMonths is not null
+        || Account is not null;
 
     public static string Usage
     {
@@ -62,7 +67,7 @@ internal sealed record CommandLine
                 text.Append("  ").Append((name + " " + value).PadRight(width)).Append(meaning).Append('\n');
             }
             text.Append('\n').Append(CultureInfo.InvariantCulture, $"The player's data is kept in {Paths.PersistentDataFolder} (set {Paths.DataFolderVariable} to move it).\n");
-            text.Append(CultureInfo.InvariantCulture, $"A run with --click, --dialog, --battle-map, --city, --story-shot, --month-battles or --play-months plays in a new data folder of its own unless {Paths.DataFolderVariable} names one.\n");
+            text.Append(CultureInfo.InvariantCulture, $"A run with --click, --dialog, --battle-map, --city, --story-shot, --month-battles, --play-months or --account plays in a new data folder of its own unless {Paths.DataFolderVariable} names one.\n");
             return text.ToString();
         }
     }
@@ -97,6 +102,8 @@ internal sealed record CommandLine
                 "--seed" => line with { Seed = Whole(name, Value()) },
                 "--gallery" => line with { Gallery = true },
                 "--server" => line with { Server = HostAndPort(name, Value()) },
+                "--account" => line with { Account = NameAndPassword(name, Value()) },
+                "--guests" => line with { Guests = Positive(name, Value()) },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -108,7 +115,19 @@ internal sealed record CommandLine
         {
             throw new ArgumentException("--prisoners needs --city: they are put in the jail of the city shown.");
         }
+        if (line.Guests > 0 && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--guests needs --account: the guests are named after it.");
+        }
         return line with { Clicks = clicks };
+    }
+
+    private static (string, string) NameAndPassword(string name, string value)
+    {
+        int colon = value.IndexOf(':', StringComparison.Ordinal);
+        return colon >= 5 && value.Length - colon - 1 >= 6
+            ? (value[..colon], value[(colon + 1)..])
+            : throw new ArgumentException($"{name} needs an account of at least 5 characters and a password of at least 6 joined by ':' (as liubei:secret1), not '{value}'.");
     }
 
     private static CommandLine Add(CommandLine line, List<string> clicks, string name)

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using LocalServer.Handlers;
 using LocalServer.Net;
 using LocalServer.Store;
@@ -20,6 +21,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
     private readonly Dictionary<long, ClientState> clients = [];
     private readonly Dictionary<long, ClientState> online = [];
     private readonly RequestTable requests = new();
+    private readonly List<(long Due, Action Act)> later = [];
     private long lastIdleCheck;
 
     public GameServer(ServerSettings settings)
@@ -28,7 +30,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         PrepareFramework();
         Seed = SeedWorld.Load(settings.ResolvedContentFolder);
         Seed.Check(settings);
-        Map = new MapWorld(Seed);
+        Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId),
+            MapWorld.LoadPlaces(settings.ResolvedContentFolder, MapWorld.WorldMapId));
         Store = new ServerStore(settings.ResolvedDatabasePath);
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
@@ -105,6 +108,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Work.Update();
         long now = Now;
         Script.Update(now);
+        RunDue(now);
         if (now - lastIdleCheck >= IdleCheckMs)
         {
             lastIdleCheck = now;
@@ -115,6 +119,19 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
                 Counters.ClosedIdle++;
                 client.Session.Dispose();
             }
+        }
+    }
+
+    /// <summary>Runs the action on the server's loop once the delay has passed.</summary>
+    public void After(TimeSpan delay, Action act) => later.Add((Now + (long)delay.TotalMilliseconds, act));
+
+    private void RunDue(long now)
+    {
+        var due = later.Where(l => l.Due <= now).ToList();
+        later.RemoveAll(l => l.Due <= now);
+        foreach (var (_, act) in due)
+        {
+            act();
         }
     }
 
@@ -195,7 +212,15 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             Counters.Requests++;
             if (Allowed(client, access) == 0)
             {
-                notice(client, message);
+                try
+                {
+                    notice(client, message);
+                }
+                catch (Exception e) when (e is OverflowException or InvalidOperationException or SqliteException or InvalidDataException)
+                {
+                    Counters.Faults++;
+                    Log.Error("notice {0} of '{1}' failed: {2}", message.GetType().Name, client.AccountName, e);
+                }
             }
             else
             {
@@ -235,7 +260,17 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         }
         if (Script.Before(context, handle))
         {
-            handle(context);
+            try
+            {
+                handle(context);
+            }
+            catch (Exception e) when (e is OverflowException or InvalidOperationException or SqliteException or InvalidDataException)
+            {
+                // A fault of one request (a count past its range, the file): its transaction is rolled back, the session goes on.
+                Counters.Faults++;
+                Log.Error("request {0} of '{1}' failed: {2}", request.GetType().Name, client.AccountName, e);
+                TryFail(context, ServerError.Fault, "the server could not do it");
+            }
         }
     }
 

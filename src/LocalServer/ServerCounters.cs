@@ -30,11 +30,14 @@ public sealed class ServerCounters
     /// <summary>Chat lines not relayed because their speaker was over the chat rate.</summary>
     public long ChatHeldBack { get; internal set; }
 
+    /// <summary>Requests and notices that failed inside the server; each was undone and its session kept.</summary>
+    public long Faults { get; internal set; }
+
     public long Logins { get; internal set; }
 
     public long LoginsRefused { get; internal set; }
 
     public override string ToString() =>
         $"opened {SessionsOpened}, closed {SessionsClosed} (full {SessionsRefused}, rate {ClosedForRate}, idle {ClosedIdle}, taken over {ClosedTakenOver}), "
-        + $"requests {Requests} (unauthorised {Unauthorised}, busy {Busy}), logins {Logins} (refused {LoginsRefused}), chat held back {ChatHeldBack}";
+        + $"requests {Requests} (unauthorised {Unauthorised}, busy {Busy}), logins {Logins} (refused {LoginsRefused}), chat held back {ChatHeldBack}, faults {Faults}";
 }

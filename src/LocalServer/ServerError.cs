@@ -9,6 +9,7 @@ public static class ServerError
     public const int NotLoggedIn = 100401;
     public const int NotAllowed = 100403;
     public const int UnknownRequest = 100404;
+    public const int Fault = 100500;
     public const int Busy = 100503;
 
     public const int AccountTaken = 200201;

@@ -8,8 +8,12 @@ public sealed class SeedContentTests : ServerTest
     {
         var seed = Server.Seed;
         Assert.NotEmpty(seed.Npcs);
-        var places = seed.Npcs.Select(n => Server.Map.Get(World.MapWorld.NpcUnitBase + n.Id)!).Select(u => (u.X, u.Y)).ToList();
-        Assert.Equal(places.Count, places.Distinct().Count());
+        // Each on ground of its own that a role entering the map can walk to, none within two cells of another.
+        var units = seed.Npcs.Select(n => Server.Map.Get(World.MapWorld.NpcUnitBase + n.Id)!).ToList();
+        var ground = Server.Map.Ground;
+        Assert.All(units, u => Assert.NotNull(ground.Path(0, -6, u.X, u.Y)));
+        Assert.All(units, u => Assert.All(units.Where(o => o != u), o => Assert.True(Math.Max(Math.Abs(o.X - u.X), Math.Abs(o.Y - u.Y)) >= 2,
+            u.Name + " stands by " + o.Name)));
 
         var lines = seed.Npcs.Select(n => n.Describe.Split("\\n")).ToList();
         Assert.All(lines, l => Assert.True(l.Length >= 3 && l.All(s => s.Trim().Length > 0), string.Join(" / ", l)));

@@ -36,6 +36,9 @@ public static class Constant
     {
         /// <summary>The layer of the models that the render cameras draw.</summary>
         public const int RenderTarget = 8;
+
+        /// <summary>The ground of the online world map, which a touch walks the player's unit to.</summary>
+        public const int Map = 9;
     }
 
     /// <summary>Load priorities, higher first.</summary>

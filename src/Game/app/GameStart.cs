@@ -40,7 +40,13 @@ public static class GameStart
         options = frameworkOptions ?? CreateOptions();
         World.RegisterScene(SceneName, BuildStartScene);
         World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Menu")), _ => AddBattleCamera(AddCamera(Color.FromBytes(24, 20, 16))));
-        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ => AddCamera(Color.FromBytes(30, 44, 36)).GameObject.AddComponent<RtsCamera>());
+        World.RegisterScene(SceneManagerName(AssetUtility.GetSceneAsset("Main")), _ =>
+        {
+            // Some sixteen cells of the world map from top to bottom.
+            var camera = AddCamera(Color.FromBytes(30, 44, 36));
+            camera.OrthographicSize = 8;
+            camera.GameObject.AddComponent<RtsCamera>();
+        });
         Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
         Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
         Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);

@@ -45,9 +45,9 @@ internal static class StartupCanvas
             rim.RaycastTarget = false;
             rim.RectTransform.Stretch(40, 40, 40, 40);
         }
-        if (LoadPicture(FormStyle.SealPicture) is { } seal)
+        if (LoadPicture(UiStyle.SealPicture) is { } seal)
         {
-            FormStyle.PlaceSeal(Widgets.Image(canvas.Transform, "goSeal", seal), FormStyle.SealInsideFrame);
+            UiStyle.PlaceSeal(Widgets.Image(canvas.Transform, "goSeal", seal), UiStyle.SealInsideFrame);
         }
         if (shade > 0)
         {
@@ -86,7 +86,7 @@ internal static class StartupCanvas
     /// <summary>Reads the start-up screens' pictures ahead of their first frame, so that a window decodes them while it opens.</summary>
     public static void ReadPictures()
     {
-        foreach (var picture in new[] { SplashPicture, FramePicture, MirrorPicture, FormStyle.SealPicture })
+        foreach (var picture in new[] { SplashPicture, FramePicture, MirrorPicture, UiStyle.SealPicture })
         {
             LoadPicture(picture);
         }

@@ -45,7 +45,7 @@ public sealed partial class GameNetworkComponent
                 EngineLog.Info(Format("测试消息: {0} {1}", messageInfo.Opcode, JsonHelper.ToJson(messageInfo.Message)));
                 return;
             case OuterOpcode.M2C_NPCDialogMessage:
-                GameEntry.UI.OpenUIForm(UIFormId.NPCDialogForm, messageInfo);
+                UIExtension.OpenBuiltUIForm(UIFormId.NPCDialogForm, messageInfo);
                 return;
         }
         if (PushEvents.TryGetValue(messageInfo.Opcode, out var push))

@@ -154,6 +154,7 @@ public sealed partial class PlayersComponent
         m_unitName = entered.UnitName;
         m_mapId = entered.MapId;
         m_FieldType = entered.FieldType;
+        RtsCamera.ForgetTarget();
         OnlineCalls.Run("The units of the map", GetAllUnitToServer).Coroutine();
         OnlineCalls.Run("The player's details", GetUnitDetails).Coroutine();
         outLineTime = 0;

@@ -69,7 +69,7 @@ public sealed partial class PlayersComponent
         CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("UnitChallenge.OfferRefuse", Message<M2C_UnitRefuseInvite>(e).UnitIdName));
 
     private void OnBuildUnitChallenge(object? sender, GameEventArgs e) =>
-        GameEntry.UI.OpenUIForm(UIFormId.ServerUnitsChallengePreparePanel, Message<M2C_BuildUnitChallenge>(e));
+        UIExtension.OpenBuiltUIForm(UIFormId.ServerUnitsChallengePreparePanel, Message<M2C_BuildUnitChallenge>(e));
 
     /// <summary>Applies the asset changes of a push and shows what it gained.</summary>
     private void OnRoleInfoChangeMessage(object? sender, GameEventArgs e)

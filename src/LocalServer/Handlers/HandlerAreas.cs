@@ -13,6 +13,7 @@ public static class HandlerAreas
         RealmHandlers.Register(table);
         GateHandlers.Register(table);
         MapHandlers.Register(table);
+        WorldMapHandlers.Register(table);
         AdminHandlers.Register(table);
         ChatHandlers.Register(table);
         HubHandlers.Register(table);

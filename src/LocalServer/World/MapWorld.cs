@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morwick.Model;
 
 namespace LocalServer.World;
@@ -23,17 +24,44 @@ public sealed class MapWorld
 
     private readonly SortedDictionary<long, MapUnit> units = [];
 
-    public MapWorld(SeedWorld seed)
+    public MapWorld(SeedWorld seed, WorldGrid ground, IReadOnlyDictionary<int, (float X, float Z)> places)
     {
-        for (int i = 0; i < seed.Npcs.Count; i++)
+        Ground = ground;
+        foreach (var npc in seed.Npcs)
         {
-            var npc = seed.Npcs[i];
-            // The characters stand on a ring about the place where roles enter.
-            double angle = 2 * Math.PI * i / seed.Npcs.Count;
-            units.Add(NpcUnitBase + npc.Id, new MapUnit(NpcUnitBase + npc.Id, npc.Name, (float)Math.Round(12 * Math.Cos(angle), 2),
-                (float)Math.Round(12 * Math.Sin(angle), 2), 0, npc.Id, npc.Hp, npc.Hp, npc.Speed * 100L, npc.ModelId));
+            // Each character stands at its own place of the map, on walkable ground.
+            if (!places.TryGetValue(npc.Id, out var place) || !ground.Walkable(place.X, place.Z))
+            {
+                throw new InvalidDataException("character " + npc.Id + " (" + npc.Name + ") has no place on walkable ground of the world map");
+            }
+            units.Add(NpcUnitBase + npc.Id, new MapUnit(NpcUnitBase + npc.Id, npc.Name, place.X, place.Z, 0, npc.Id, npc.Hp, npc.Hp,
+                npc.Speed * 100L, npc.ModelId));
         }
     }
+
+    /// <summary>
+    /// The places of the characters of a world map (Content/Maps/World{id}Characters.txt): lines of NpcConfig id, x
+    /// and z, and the place's name; '#' lines are comments.
+    /// </summary>
+    public static Dictionary<int, (float X, float Z)> LoadPlaces(string contentFolder, int mapId)
+    {
+        var path = Path.Combine(contentFolder, "Maps", "World" + mapId.ToString(CultureInfo.InvariantCulture) + "Characters.txt");
+        var places = new Dictionary<int, (float X, float Z)>();
+        foreach (var line in File.ReadLines(path).Where(l => l.Length > 0 && !l.StartsWith('#')))
+        {
+            var fields = line.Split('\t');
+            if (fields.Length < 3 || !int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                || !float.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var z) || !places.TryAdd(id, (x, z)))
+            {
+                throw new InvalidDataException(path + ": '" + line + "' is not a line of a new id, x and z");
+            }
+        }
+        return places;
+    }
+
+    /// <summary>Where units may walk.</summary>
+    public WorldGrid Ground { get; }
 
     public int Count => units.Count;
 

@@ -176,6 +176,21 @@ public sealed class BattleSceneTests : EntityFixture
     }
 
     [Fact]
+    public void Every_label_of_a_unit_reads_on_a_1080_line_screen_at_the_widest_zoom()
+    {
+        var unit = Shown(16, 1, 7, true);
+        unit.battleAttrib.battleSkills = [new DRBattleSkill { SkillName = "追击" }, new DRBattleSkill { SkillName = "乘胜" }];
+        unit.roleLogic!.RefreshSkill();
+        // The widest zoom shows twice the largest orthographic size in cells across the screen's height.
+        var pixelsPerCell = 1080 / (2 * DragAndDrog.MaxSize);
+
+        var labels = unit.roleLogic.GameObject.GetComponentsInChildren<Engine.WorldText>().Where(t => t.Text.Length > 0).ToList();
+
+        Assert.Contains(labels, l => l.Text == "乘胜");
+        Assert.All(labels, l => Assert.True(l.Size * pixelsPerCell >= 14, $"{l.GameObject.Name} '{l.Text}' is {l.Size * pixelsPerCell:0.#} px high"));
+    }
+
+    [Fact]
     public void A_long_press_on_a_unit_opens_its_general_once_and_a_short_one_nothing()
     {
         Engine.Templates.Register(AssetUtility.GetUIFormAsset("RoleInfoDialog"), parent =>

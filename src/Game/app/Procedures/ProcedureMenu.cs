@@ -109,6 +109,11 @@ public sealed class ProcedureMenu : ProcedureBase
             }
             m_MainForm = null;
         }
+        // Off to the online world: the main menu opened over the title goes with it; the short messages stay.
+        if (m_StartGame && GameEntry.UI.GetUIForm(UIFormId.MainPanel) is { Available: true } mainPanel)
+        {
+            GameEntry.UI.CloseUIForm(mainPanel);
+        }
     }
 
     private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)

@@ -22,8 +22,8 @@ public sealed class ProcedurePreload : ProcedureBase
     // The pictures of the start-up screens and the menu landscape, besides every picture of the skin.
     private static readonly string[] ScreenPictures =
     [
-        StartupCanvas.SplashPicture, StartupCanvas.FramePicture, StartupCanvas.MirrorPicture, FormStyle.SealPicture,
-        AssetUtility.GetUISpriteAsset(FormStyle.MenuPicture),
+        StartupCanvas.SplashPicture, StartupCanvas.FramePicture, StartupCanvas.MirrorPicture, UiStyle.SealPicture,
+        AssetUtility.GetUISpriteAsset(UiStyle.MenuPicture),
     ];
 
     private bool m_PictureFailed;

@@ -150,47 +150,13 @@ internal static class BattleScreenTemplates
     // The dialogue box across the foot of the screen; a tap anywhere on the screen goes on while it shows.
     private static void DialogBox(Transform t, BattleOperatePanel form)
     {
-        var layer = GameObject.CreateUi("goDialogPanel", t);
-        layer.RectTransform.Stretch();
-        var next = Widgets.Image(layer.Transform, "goDialogNext", null, Color.Black.WithAlpha(0.18f));
-        next.RectTransform.Stretch();
-
-        var box = Widgets.Panel(layer.Transform, "goDialogBox", "frame");
-        var rt = box.RectTransform;
-        rt.AnchorMin = UiStyle.BottomLeft;
-        rt.AnchorMax = UiStyle.BottomRight;
-        rt.Pivot = UiStyle.Bottom;
-        rt.AnchoredPosition = new Vector2(0, 30);
-        rt.SizeDelta = new Vector2(-2 * UiStyle.Margin, 300);
-        box.RaycastTarget = false;
-        var row = box.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(36, 40, 0, 0);
-        row.Spacing = 44;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = true;
-        row.ChildControlHeight = true;
-        var paper = Widgets.Panel(box.Transform, "goDialogPaper", "panel");
-        paper.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        paper.RectTransform.Stretch(12, 12, 12, 12);
-        paper.RaycastTarget = false;
-
-        var frame = Widgets.Panel(box.Transform, "goDialogRoleFrame", "frame");
-        UiStyle.Prefer(frame.GameObject, 250, 300);
-        frame.RaycastTarget = false;
-        var icon = Widgets.Image(frame.Transform, "imgDialogRoleIcon", Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier")));
-        icon.RectTransform.Stretch(12, 12, 12, 12);
-        icon.RaycastTarget = false;
-        // The portraits leave their lower band plain for the speaker's name.
-        var speaker = UiStyle.Label(frame.Transform, "txtDialogRoleName", "", UiStyle.TextSize, TextAnchor.MiddleCenter, "text_light", width: 220, height: 50);
-        UiStyle.Pin(speaker, UiStyle.Bottom, 16);
-        form.txtDialogRoleName = speaker;
-
-        var text = UiStyle.Label(box.Transform, "txtDialogInfo", "", 40, TextAnchor.UpperLeft, height: 210);
-        UiStyle.Grow(text, across: true);
+        var layer = UiStyle.Layer(t, "goDialogPanel");
+        var next = UiStyle.Fill(Widgets.Image(layer.Transform, "goDialogNext", null, Color.Black.WithAlpha(0.18f)));
+        var box = UiStyle.DialogueBox(layer.Transform, "goDialogBox", "goDialogRoleFrame", "imgDialogRoleIcon", "txtDialogRoleName", 320);
+        form.txtDialogRoleName = box.Speaker;
+        var text = UiStyle.Label(box.Words, "txtDialogInfo", "", 40, TextAnchor.UpperLeft, grow: true);
         text.LineSpacing = 1.3f;
-        var more = UiStyle.Label(box.Transform, "txtDialogMore", "BattleOperatePanel.TapToGoOn", 26, TextAnchor.MiddleRight, "lacquer", width: 400, height: 40);
-        Corner(more, UiStyle.BottomRight, 24);
-
-        (form.goDialogPanel, form.goDialogNext, form.imgDialogRoleIcon, form.txtDialogInfo) = (layer, next.GameObject, icon, text);
+        UiStyle.Label(box.Words, "txtDialogMore", "BattleOperatePanel.TapToGoOn", 26, TextAnchor.MiddleRight, "lacquer");
+        (form.goDialogPanel, form.goDialogNext, form.imgDialogRoleIcon, form.txtDialogInfo) = (layer, next.GameObject, box.Portrait, text);
     }
 }

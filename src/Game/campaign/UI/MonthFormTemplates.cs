@@ -58,34 +58,14 @@ internal static class MonthFormTemplates
     /// <summary>The dialogue box across the screen's foot: the general's portrait, the city and his message.</summary>
     private static void GeneralPanel(Transform t, LandMessagePanel form)
     {
-        var box = Widgets.Panel(t, "goOrderMessagePal", "frame");
-        var rt = box.RectTransform;
-        rt.AnchorMin = UiStyle.BottomLeft;
-        rt.AnchorMax = UiStyle.BottomRight;
-        rt.Pivot = UiStyle.Bottom;
-        rt.AnchoredPosition = new Vector2(0, UiStyle.Margin);
-        rt.SizeDelta = new Vector2(-2 * UiStyle.Margin, 340);
-        var paper = UiStyle.Fill(Widgets.Panel(box.Transform, "goOrderMessagePaper", "panel"), 12);
-        paper.RaycastTarget = false;
-        var row = paper.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(24, UiStyle.Margin, 20, 20);
-        row.Spacing = UiStyle.Margin;
-        row.ChildControlWidth = true;
-        row.ChildControlHeight = true;
-
-        form.imgOrderRoleIcon = UiStyle.Framed(paper.Transform, "goOrderRoleFrame", "imgOrderRoleIcon", 240, 10, touchable: false);
-        form.imgOrderRoleIcon.Sprite = Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier"));
-        UiStyle.Prefer(form.imgOrderRoleIcon.Transform.Parent!.GameObject, 240, 276);
-        // The portraits leave their lower band plain for the name.
-        form.txtOrderRoleName = UiStyle.NameBand(form.imgOrderRoleIcon, "txtOrderRoleName", 56, 32);
-
-        var words = UiStyle.Grow(UiStyle.Column(paper.Transform, "goOrderWords", 0, 12), across: true);
-        form.txtOrderCityName = UiStyle.Label(words, "txtOrderCityName", "", 34, color: "lacquer");
-        form.txtOrderMessage = UiStyle.Label(words, "txtOrderMessage", "", 40, TextAnchor.UpperLeft, grow: true);
+        var box = UiStyle.DialogueBox(t, "goOrderMessagePal", "goOrderRoleFrame", "imgOrderRoleIcon", "txtOrderRoleName");
+        (form.imgOrderRoleIcon, form.txtOrderRoleName) = (box.Portrait, box.Speaker);
+        form.txtOrderCityName = UiStyle.Label(box.Words, "txtOrderCityName", "", 34, color: "lacquer");
+        form.txtOrderMessage = UiStyle.Label(box.Words, "txtOrderMessage", "", 40, TextAnchor.UpperLeft, grow: true);
         form.txtOrderMessage.LineSpacing = 1.3f;
-        var foot = UiStyle.Row(words, "goFoot", alignment: TextAnchor.MiddleRight);
+        var foot = UiStyle.Row(box.Words, "goFoot", alignment: TextAnchor.MiddleRight);
         NextButton(foot, "btnNextOrderMessage", form.OnClickNextOrderMessage);
-        form.goOrderMessagePal = box.GameObject;
+        form.goOrderMessagePal = box.Box.GameObject;
     }
 
     private static void IncomePanel(Transform t, LandMessagePanel form)
@@ -126,12 +106,7 @@ internal static class MonthFormTemplates
         var plate = Widgets.Panel(row, forceName + "Plate", "panel_dark");
         UiStyle.Prefer(plate.GameObject, 420, 190);
         plate.RaycastTarget = false;
-        var lines = plate.GameObject.AddComponent<VerticalLayoutGroup>();
-        lines.Padding = Padding.All(20);
-        lines.Spacing = 10;
-        lines.ChildControlWidth = true;
-        lines.ChildControlHeight = true;
-        lines.ChildForceExpandWidth = true;
+        UiStyle.Pad(UiStyle.Stack(plate.GameObject, 10), Padding.All(20));
         var force = UiStyle.Label(plate.Transform, forceName, "", 52, TextAnchor.MiddleCenter, "text_gold", height: 80);
         city = UiStyle.Label(plate.Transform, cityName, "", 36, TextAnchor.MiddleCenter, "text_light", height: 60);
         return force;

@@ -15,6 +15,7 @@ internal static class OnlineFormTemplates
 
     private const float FieldLabelWidth = 200;
     private const float FieldHeight = 76;
+    private const float FieldWidth = 560;
 
     public static GameObject ServerMenuForm(Transform? parent)
     {
@@ -53,7 +54,7 @@ internal static class OnlineFormTemplates
         var row = UiStyle.Row(body, rowName, FieldHeight);
         UiStyle.Label(row, "txt" + fieldName[5..] + "Title", labelKey, width: FieldLabelWidth);
         var field = Widgets.InputField(row, fieldName, hintKey, 32, type);
-        UiStyle.Grow(field);
+        UiStyle.Prefer(field.GameObject, FieldWidth, FieldHeight - 8);
         return field;
     }
 

@@ -155,4 +155,39 @@ internal static partial class UiStyle
         dot.GameObject.SetActive(false);
         return dot.GameObject;
     }
+
+    /// <summary>
+    /// A dialogue box across the foot of its parent: a framed parchment box (it takes no touches) with the speaker's
+    /// portrait, his name on a band across its foot, and a column for the words beside it.
+    /// </summary>
+    public static UiDialogue DialogueBox(Transform parent, string name, string frameName, string portraitName, string speakerName, float height = 340)
+    {
+        var box = Widgets.Panel(parent, name, "frame");
+        var rt = box.RectTransform;
+        rt.AnchorMin = BottomLeft;
+        rt.AnchorMax = BottomRight;
+        rt.Pivot = Bottom;
+        rt.AnchoredPosition = new Vector2(0, Margin);
+        rt.SizeDelta = new Vector2(-2 * Margin, height);
+        box.RaycastTarget = false;
+        var paper = Fill(Widgets.Panel(box.Transform, name + "Paper", "panel"), 12);
+        paper.RaycastTarget = false;
+        var row = paper.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new Padding(Gap, Margin, 20, 20);
+        row.Spacing = Margin;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandHeight = true;
+        var portrait = Framed(paper.Transform, frameName, portraitName, 240, 10, touchable: false);
+        portrait.Sprite = Assets.Sprite(AssetUtility.GetRoleSpriteAsset("role/soldier"));
+        Prefer(portrait.Transform.Parent!.GameObject, 240, height - 64);
+        // The portraits leave their lower band plain for the name.
+        var speaker = NameBand(portrait, speakerName, 56, 32);
+        var words = Grow(Column(paper.Transform, name + "Words", 0, 12), across: true);
+        return new UiDialogue(box, portrait, speaker, words);
+    }
 }
+
+/// <summary>A dialogue box's parts: the box, the speaker's portrait and name, and the column its words go in.</summary>
+internal sealed record UiDialogue(Image Box, Image Portrait, Text Speaker, Transform Words);
+

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Engine;
+using Morwick.Model;
+using Zelvane;
+
+namespace Desktop;
+
+/// <summary>
+/// For screenshots and smoke runs: "--account NAME:PASSWORD" fills the login form's fields (and the registration's,
+/// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
+/// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
+/// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
+/// </summary>
+internal sealed class OnlineAccount : Behaviour
+{
+    private string account = "";
+    private string password = "";
+    private int guests;
+    private bool filled;
+    private bool guestsStarted;
+
+    public static void Install((string Name, string Password)? login, int guests)
+    {
+        if (login is not { } given)
+        {
+            return;
+        }
+        var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
+        (script.account, script.password, script.guests) = (given.Name, given.Password, guests);
+    }
+
+    protected override void Update()
+    {
+        if (GameEntry.UI?.GetUIForm(UIFormId.ServerMenuForm) is ServerMenuForm { Available: true } form)
+        {
+            if (!filled)
+            {
+                filled = true;
+                foreach (var field in form.GameObject.GetComponentsInChildren<Engine.UI.InputField>(includeInactive: true))
+                {
+                    field.Text = field.GameObject.Name switch
+                    {
+                        "inputAccount" or "inputRegisterAccount" or "inputRegisterNickName" => account,
+                        "inputPwd" or "inputRegisterFirstPwd" or "inputRegisterConfirmPwd" => password,
+                        _ => field.Text,
+                    };
+                }
+            }
+        }
+        else
+        {
+            filled = false;
+        }
+        if (!guestsStarted && guests > 0 && GameEntry.PlayersComponent is { m_inGameMap: true } player && player.GetPlayerEntity() is not null)
+        {
+            guestsStarted = true;
+            for (var i = 1; i <= guests; i++)
+            {
+                var name = account + i.ToString(CultureInfo.InvariantCulture);
+                var index = i;
+                OnlineCalls.Run("The guest " + name, () => Guest(name, index)).Coroutine();
+            }
+        }
+    }
+
+    private async GameTask Guest(string name, int index)
+    {
+        var network = GameEntry.GameNetwork;
+        var realm = network.CreateSession(network.GetServerIp());
+        await realm.Call<R2C_Register>(new C2R_Register { Account = name, Pwd = password, Name = name });
+        var login = await realm.Call<R2C_Login>(new C2R_Login { Account = name, Password = password, Sign = RealmServer.ClientSign });
+        realm.Dispose();
+        var gate = network.CreateSession(login.Address);
+        await gate.Call<G2C_LoginGate>(new C2G_LoginGate { Key = login.Key });
+        var roles = await gate.Call<G2C_GetPlayerRoles>(new C2G_GetPlayerRoles());
+        var role = roles.RoleInfos.Count > 0
+            ? roles.RoleInfos[0]
+            : (await gate.Call<G2C_CreateRole>(new C2G_CreateRole { RoleName = name, Job = "1", RoleIndex = 1, Sex = 1, RoleModelId = 1 + name.Length % 5 })).RoleInfos[0];
+        var entered = await gate.Call<G2C_EnterMap>(new C2G_EnterMap { RoleId = role.RoleId });
+        // Each guest strolls a few steps off, so that the map shows players apart and on the move.
+        var at = entered.Units.FirstOrDefault(u => u.UnitId == entered.UnitId);
+        if (at is not null)
+        {
+            var side = index % 2 == 0 ? 1 : -1;
+            gate.Send(new Frame_ClickMap { X = at.X + side * (4 + index), Y = at.Y - 1 - index });
+        }
+    }
+}
