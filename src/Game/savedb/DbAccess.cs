@@ -477,6 +477,8 @@ internal sealed class DbAccess
         return UnwritableSave.Refused;
     }
 
+    static DbAccess() => StaticState.Register(static () => WriteRefusal = RefusalOf);
+
     /// <summary>Why the file system will not let the file be written, or null when it will; tests put a refusal of their own here.</summary>
     internal static Func<string, string?> WriteRefusal { get; set; } = RefusalOf;
 
