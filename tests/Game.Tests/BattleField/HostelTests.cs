@@ -127,6 +127,10 @@ public sealed class HostelTests
 
         var second = Hostel(0, 5, "12 15");
         Assert.False(second.HaveThisMaxLevelRole(0));
+
+        var top = Hostel(0, 1, "15:2");
+        top.SetRoleLevelUp(13);
+        Assert.Equal("15:2", Team(top));
     }
 
     [Fact]
