@@ -12,7 +12,7 @@ public sealed class NpcShopBagMailTests : OnlineFixture
     {
         foreach (var table in new[] { "NPCShop", "AwardConfig", "ActionConfig", "BattleSkill" })
         {
-            GameEntry.DataTable.LoadDataTable(table, AppFramework.DataTable.LoadType.Text, null);
+            GameEntry.DataTable.LoadDataTable(table, Engine.DataTable.LoadType.Text, null);
         }
         Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DRNPCShop>() && GameEntry.DataTable.HasDataTable<DRAwardConfig>()
             && GameEntry.DataTable.HasDataTable<DRActionConfig>() && GameEntry.DataTable.HasDataTable<DRBattleSkill>(), 20);

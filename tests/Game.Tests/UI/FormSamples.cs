@@ -149,7 +149,7 @@ internal static class FormSamples
         var loaded = tables.GetAllDataTables().Select(t => t.RowType).ToHashSet();
         foreach (var name in DataTableExtension.PreloadDataTableNames.Where(n => !loaded.Contains(DataTableExtension.GetDataRowType(n)!)))
         {
-            tables.LoadDataTable(name, AppFramework.DataTable.LoadType.Bytes, null);
+            tables.LoadDataTable(name, Engine.DataTable.LoadType.Bytes, null);
         }
         tables.Update(0f, 0f);
         if (GameEntry.PlayersComponent is null)
