@@ -57,12 +57,13 @@ internal sealed class OnlineAccount : Behaviour
             for (var i = 1; i <= guests; i++)
             {
                 var name = account + i.ToString(CultureInfo.InvariantCulture);
-                OnlineCalls.Run("The guest " + name, () => Guest(name)).Coroutine();
+                var index = i;
+                OnlineCalls.Run("The guest " + name, () => Guest(name, index)).Coroutine();
             }
         }
     }
 
-    private async GameTask Guest(string name)
+    private async GameTask Guest(string name, int index)
     {
         var network = GameEntry.GameNetwork;
         var realm = network.CreateSession(network.GetServerIp());
@@ -75,6 +76,13 @@ internal sealed class OnlineAccount : Behaviour
         var role = roles.RoleInfos.Count > 0
             ? roles.RoleInfos[0]
             : (await gate.Call<G2C_CreateRole>(new C2G_CreateRole { RoleName = name, Job = "1", RoleIndex = 1, Sex = 1, RoleModelId = 1 + name.Length % 5 })).RoleInfos[0];
-        await gate.Call<G2C_EnterMap>(new C2G_EnterMap { RoleId = role.RoleId });
+        var entered = await gate.Call<G2C_EnterMap>(new C2G_EnterMap { RoleId = role.RoleId });
+        // Each guest strolls a few steps off, so that the map shows players apart and on the move.
+        var at = entered.Units.FirstOrDefault(u => u.UnitId == entered.UnitId);
+        if (at is not null)
+        {
+            var side = index % 2 == 0 ? 1 : -1;
+            gate.Send(new Frame_ClickMap { X = at.X + side * (4 + index), Y = at.Y - 1 - index });
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
     private readonly Dictionary<long, ClientState> clients = [];
     private readonly Dictionary<long, ClientState> online = [];
     private readonly RequestTable requests = new();
+    private readonly List<(long Due, Action Act)> later = [];
     private long lastIdleCheck;
 
     public GameServer(ServerSettings settings)
@@ -107,6 +108,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Work.Update();
         long now = Now;
         Script.Update(now);
+        RunDue(now);
         if (now - lastIdleCheck >= IdleCheckMs)
         {
             lastIdleCheck = now;
@@ -117,6 +119,19 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
                 Counters.ClosedIdle++;
                 client.Session.Dispose();
             }
+        }
+    }
+
+    /// <summary>Runs the action on the server's loop once the delay has passed.</summary>
+    public void After(TimeSpan delay, Action act) => later.Add((Now + (long)delay.TotalMilliseconds, act));
+
+    private void RunDue(long now)
+    {
+        var due = later.Where(l => l.Due <= now).ToList();
+        later.RemoveAll(l => l.Due <= now);
+        foreach (var (_, act) in due)
+        {
+            act();
         }
     }
 

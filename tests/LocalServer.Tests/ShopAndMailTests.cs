@@ -46,6 +46,37 @@ public sealed class ShopAndMailTests : HoldingsTest
     }
 
     [Fact]
+    public void A_character_with_something_to_offer_speaks_to_a_role_that_stops_by_it()
+    {
+        var player = Player("mizhu");
+        // The herald (5) stands at (-3.5, -0.5), the merchant (8), who offers nothing but his shop, at (2.5, -1.5).
+        Server.Map.Put(Server.Map.Get(player.UnitId)! with { X = -3.5f, Y = -3.5f });
+        player.Session.Send(new Frame_ClickMap { X = -3.5f, Y = -1.5f });
+        Assert.Equal(UnitOf(5), player.WaitPush<M2C_NPCDialogMessage>().NPCUnitId);
+
+        // A walk that ends by a character who offers nothing but his shop brings no dialog.
+        player.Pushes.Clear();
+        player.Session.Send(new Frame_ClickMap { X = 2.5f, Y = -2.5f });
+        Assert.True(StepUntil(() => player.Pushes.OfType<M2C_PathfindingResult>().Any()));
+        StepFor(3000);
+        Assert.Empty(player.Pushes.OfType<M2C_NPCDialogMessage>());
+    }
+
+    [Fact]
+    public void A_character_speaks_when_the_walk_ends_not_when_a_walk_it_replaced_would_have()
+    {
+        var player = Player("mizhu");
+        // A short step, replaced at once by four and a half scene units to the herald at three a second.
+        Server.Map.Put(Server.Map.Get(player.UnitId)! with { X = -3.5f, Y = -5f });
+        player.Session.Send(new Frame_ClickMap { X = -3.5f, Y = -5.5f });
+        player.Session.Send(new Frame_ClickMap { X = -3.5f, Y = -1f });
+        Assert.True(StepUntil(() => player.Pushes.OfType<M2C_PathfindingResult>().Count() == 2));
+        StepFor(800);
+        Assert.Empty(player.Pushes.OfType<M2C_NPCDialogMessage>());
+        Assert.Equal(UnitOf(5), player.WaitPush<M2C_NPCDialogMessage>().NPCUnitId);
+    }
+
+    [Fact]
     public void The_advert_award_is_given_as_often_as_its_challenge_allows()
     {
         var player = Player("mizhu");
@@ -123,5 +154,21 @@ public sealed class ShopAndMailTests : HoldingsTest
         Assert.Equal(before, Server.Store.Snapshot());
         Assert.Equal(1, Server.Counters.Faults);
         Assert.Single(Details(player).Mails, m => m.ObjId == objId);
+    }
+
+    [Fact]
+    public void The_single_player_progress_is_kept_at_the_furthest_the_role_brought_within_the_game()
+    {
+        var player = Player("mizhu");
+        M2C_GetOrSaveCurrentLock Trade(int story, int difficulty) =>
+            player.Call<M2C_GetOrSaveCurrentLock>(new C2M_GetOrSaveCurrentLock { OpenSotreId = story, OpenDegreeOfDiff = difficulty });
+        Assert.Equal((12, 4), (Trade(12, 4).OpenSotreId, Trade(12, 4).OpenDegreeOfDiff));
+        // A fresh save on another machine gets the role's progress back.
+        var fresh = Trade(1, 4);
+        Assert.Equal((12, 4), (fresh.OpenSotreId, fresh.OpenDegreeOfDiff));
+        // What no campaign can open is cut to the last story battle and the top difficulty.
+        var forged = Trade(int.MaxValue, 99);
+        Assert.Equal((Server.Seed.StoryCount + 1, Server.Seed.TopDifficulty), (forged.OpenSotreId, forged.OpenDegreeOfDiff));
+        Assert.Equal((1 + Server.Seed.StoryCount, 6), (Trade(-5, -5).OpenSotreId, Trade(-5, -5).OpenDegreeOfDiff));
     }
 }

@@ -29,7 +29,8 @@ Save(Backgrounds.Menu(), "Backgrounds/Menu.png", alpha: false);
 Save(Backgrounds.WarWorldMap(), "Backgrounds/WarWorldMap.png", alpha: false);
 Save(MapMarks.City(), "Map/city.png");
 // The online world maps, drawn from their ground files.
-foreach (var ground in Directory.EnumerateFiles(Path.Combine(root, "Content/Maps"), "World*.txt").Order(StringComparer.Ordinal))
+foreach (var ground in Directory.EnumerateFiles(Path.Combine(root, "Content/Maps"), "World*.txt")
+    .Where(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["World".Length..], out _)).Order(StringComparer.Ordinal))
 {
     var rows = File.ReadAllLines(ground).Where(l => l.Length > 0).ToArray();
     Save(WorldMap.Draw(rows), $"Map/{Path.GetFileNameWithoutExtension(ground)}.png", alpha: false);

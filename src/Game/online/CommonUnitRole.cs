@@ -105,9 +105,15 @@ public partial class CommonUnitRole : Entity
         m_NextPath.Clear();
         m_MoveIndex = 0;
         var icon = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
-        if (icon is not null && GameEntry.PlayersComponent?.dtHeadIcons?.GetDataRow(unit.roleModelId) is { } head)
+        var head = GameEntry.PlayersComponent?.dtHeadIcons?.GetDataRow(unit.roleModelId);
+        if (icon is not null)
         {
-            ResourceUtility.LoadBattleRoleUISprite(head.IconName, icon);
+            // A model without a head icon shows its frame alone.
+            icon.Enabled = head is not null;
+            if (head is not null)
+            {
+                ResourceUtility.LoadBattleRoleUISprite(head.IconName, icon);
+            }
         }
         npcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()?.GetDataRow((int)unit.npcId);
         GameEntry.PlayersComponent?.AddCommonUnitRole(this);

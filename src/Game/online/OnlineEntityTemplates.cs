@@ -45,7 +45,8 @@ public static class OnlineEntityTemplates
         return go;
     }
 
-    // The first child shows the head icon, the second is the model that turns to its walk.
+    // The first child shows the head icon, the second is the model that turns to its walk (a pointer at its rim);
+    // the frame behind the icon comes third.
     private static GameObject Unit(Transform? parent)
     {
         var go = new GameObject("CommonUnitRole");
@@ -53,7 +54,8 @@ public static class OnlineEntityTemplates
         BattleSprites.Add(go.Transform, "goHeadIcon", "Battle/pip", new Vector2(1.1f, 1.1f), UnitOrder + 1, new Vector3(0, 0.15f, 0));
         var model = new GameObject("goRoleModel");
         model.Transform.SetParent(go.Transform);
-        BattleSprites.Add(model.Transform, "goPlate", "Battle/plate", new Vector2(1.4f, 1.4f), UnitOrder);
+        BattleSprites.Add(model.Transform, "goPointer", "Battle/arrow", new Vector2(0.45f, 0.45f), UnitOrder + 2, new Vector3(0.8f, 0, 0));
+        BattleSprites.Add(go.Transform, "goPlate", "Battle/plate", new Vector2(1.4f, 1.4f), UnitOrder);
         // In front of the ground, so that a touch on a unit is the unit's.
         var collider = go.AddComponent<Collider>();
         collider.Size = new Vector3(1.2f, 1.2f, 0.2f);

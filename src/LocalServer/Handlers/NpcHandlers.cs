@@ -26,11 +26,31 @@ public static class NpcHandlers
             context.Reply(new M2C_SeeAdGetAwardForNpc { OperateResult = TakeAdvertAward(context, request) }));
         table.On<C2M_UnitBuyMarketItem>(Access.Map, (context, request) =>
             context.Reply(new M2C_UnitBuyMarketItem { OperateResult = Buy(context, request) }));
+        table.On<C2M_GetOrSaveCurrentLock>(Access.Map, OnTradeProgress);
         // The challenges themselves are not open on this server yet: asked for, they are refused.
         table.On<C2M_DoChallengeForNpc>(Access.Map, (context, _) =>
             context.Reply(new M2C_DoChallengeForNpc { OperateResult = Operate.Refuse(context, "challenges are not open") }));
         table.On<C2M_GetChallengeAwardCostTimes>(Access.Map, (context, _) =>
             context.Reply(new M2C_GetChallengeAwardCostTimes { OperateResult = Operate.Refuse(context, "no challenge award to take") }));
+    }
+
+    /// <summary>
+    /// The single-player progress a player brings (the furthest story battle and difficulty opened), merged with what
+    /// the role brought before: the furthest of both, within what the game has. The answer is what the client keeps.
+    /// </summary>
+    private static void OnTradeProgress(RequestContext context, C2M_GetOrSaveCurrentLock request)
+    {
+        var server = context.Server;
+        long roleId = context.Client.Role!.Id;
+        int story = Math.Clamp(request.OpenSotreId, 1, server.Seed.StoryCount + 1);
+        int difficulty = Math.Clamp(request.OpenDegreeOfDiff, 1, server.Seed.TopDifficulty);
+        if (server.Store.Progress(roleId) is { } kept)
+        {
+            story = Math.Max(story, kept.Story);
+            difficulty = Math.Max(difficulty, kept.Difficulty);
+        }
+        server.Store.SetProgress(roleId, story, difficulty);
+        context.Reply(new M2C_GetOrSaveCurrentLock { OpenSotreId = story, OpenDegreeOfDiff = difficulty });
     }
 
     public static string GiftKey(NpcSeed npc) => "gift:" + npc.Id.ToString(CultureInfo.InvariantCulture);
@@ -41,17 +61,60 @@ public static class NpcHandlers
     public static NpcSeed? Character(GameServer server, long unitId) =>
         server.Map.Get(unitId) is { NpcId: not 0 } unit ? server.Seed.Npc(unit.NpcId) : null;
 
-    /// <summary>A tap on a character: its dialog, with its gift while the role has not taken it and the challenge it offers.</summary>
+    /// <summary>How near, in scene units, a role must stop by a character for it to speak.</summary>
+    public const float SpeakingRange = 1.5f;
+
+    /// <summary>A tap on a character: its dialog.</summary>
     private static void OnClickUnit(ClientState client, Frame_ClickUnit notice)
     {
-        var server = client.Server;
-        if (Character(server, notice.UnitId) is not { } npc)
+        if (Character(client.Server, notice.UnitId) is { } npc)
         {
-            return;
+            client.Session.Send(Dialog(client, npc, notice.UnitId));
         }
+    }
+
+    /// <summary>
+    /// A walk of the role's unit has begun: when it ends, at the unit's speed, and no later walk replaced it, a
+    /// character with something to offer that stands by the end speaks to the role. Every character's tap opens
+    /// its shop, so this is how its gift and challenge reach the player.
+    /// </summary>
+    public static void Walking(GameServer server, ClientState client, MapUnit from, List<(float X, float Z)> path)
+    {
+        int walk = ++client.Walks;
+        double length = 0;
+        var at = (from.X, Z: from.Y);
+        foreach (var point in path)
+        {
+            length += Math.Sqrt(Math.Pow(point.X - at.X, 2) + Math.Pow(point.Z - at.Z, 2));
+            at = point;
+        }
+        double seconds = from.Speed > 0 ? length / (from.Speed / 100.0) : 0;
+        server.After(TimeSpan.FromSeconds(seconds), () =>
+        {
+            if (client.Walks != walk || client.Role == null || client.Session.IsDisposed || server.Map.Get(client.UnitId) is not { } unit)
+            {
+                return;
+            }
+            var near = server.Map.Units
+                .Where(u => u.NpcId != 0 && Math.Abs(u.X - unit.X) <= SpeakingRange && Math.Abs(u.Y - unit.Y) <= SpeakingRange)
+                .Select(u => (Unit: u, Npc: server.Seed.Npc(u.NpcId)))
+                .Where(c => c.Npc != null && server.Seed.ActionFor(c.Npc) != null)
+                .OrderBy(c => Math.Pow(c.Unit.X - unit.X, 2) + Math.Pow(c.Unit.Y - unit.Y, 2))
+                .FirstOrDefault();
+            if (near.Npc != null)
+            {
+                client.Session.Send(Dialog(client, near.Npc, near.Unit.UnitId));
+            }
+        });
+    }
+
+    /// <summary>The character's dialog: its gift while the role has not taken it, the challenge it offers and the role's count of it.</summary>
+    private static M2C_NPCDialogMessage Dialog(ClientState client, NpcSeed npc, long unitId)
+    {
+        var server = client.Server;
         long roleId = client.Role!.Id;
         var action = server.Seed.ActionFor(npc);
-        var dialog = new M2C_NPCDialogMessage { NPCId = npc.Id, NPCUnitId = notice.UnitId };
+        var dialog = new M2C_NPCDialogMessage { NPCId = npc.Id, NPCUnitId = unitId };
         if (action != null)
         {
             dialog.ChallengeId = action.Id;
@@ -62,7 +125,7 @@ public static class NpcHandlers
                 dialog.AwardId = action.AwardId;
             }
         }
-        client.Session.Send(dialog);
+        return dialog;
     }
 
     /// <summary>The character's gift: once for each role.</summary>

@@ -38,6 +38,7 @@ public static class WorldMapHandlers
         // The unit is where it walks to from now on: a player who comes later sees it there.
         server.Map.Put(unit with { X = x, Y = y });
         server.PushToMap(push);
+        NpcHandlers.Walking(server, client, unit, path);
         return true;
     }
 }

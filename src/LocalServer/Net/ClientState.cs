@@ -24,6 +24,9 @@ public sealed class ClientState(GameServer server, Session session, long now)
 
     public long LastHeard { get; set; } = now;
 
+    /// <summary>Counts the walks of the role's unit: a walk that a later one replaced does not arrive.</summary>
+    public int Walks { get; set; }
+
     /// <summary>Slow work (a hash) this session is waiting for; one at a time.</summary>
     public bool Waiting { get; set; }
 

@@ -51,7 +51,7 @@ public sealed record HoldingsChange(long RoleId, long Coin, long YuanBao, int Fa
 /// </summary>
 public sealed class ServerStore : IDisposable
 {
-    private const int SchemaVersion = 2;
+    private const int SchemaVersion = 3;
     private readonly SqliteConnection connection;
     private SqliteTransaction? current;
 
@@ -222,6 +222,13 @@ public sealed class ServerStore : IDisposable
             ("$r", roleId), ("$k", key), ("$l", limit)) == 1;
     }
 
+    /// <summary>The story battle and difficulty the role's progress has opened; null before the first exchange.</summary>
+    public (int Story, int Difficulty)? Progress(long roleId) =>
+        Query("SELECT story, difficulty FROM role_progress WHERE role_id = $r", r => (r.GetInt32(0), r.GetInt32(1)), ("$r", roleId)) is [var p] ? p : null;
+
+    public void SetProgress(long roleId, int story, int difficulty) =>
+        Execute("INSERT OR REPLACE INTO role_progress(role_id, story, difficulty) VALUES($r, $s, $d)", ("$r", roleId), ("$s", story), ("$d", difficulty));
+
     /// <summary>Sets the role's head icon.</summary>
     public void SetModel(long roleId, int modelId) => Execute("UPDATE role SET model_id = $m WHERE id = $r", ("$m", modelId), ("$r", roleId));
 
@@ -259,7 +266,7 @@ public sealed class ServerStore : IDisposable
     public string Snapshot()
     {
         var text = new StringBuilder();
-        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken" })
+        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken", "role_progress" })
         {
             using var command = Command("SELECT * FROM " + table + " ORDER BY rowid");
             using var reader = command.ExecuteReader();
@@ -326,6 +333,11 @@ public sealed class ServerStore : IDisposable
             }
             Execute("CREATE TABLE award_taken(role_id INTEGER NOT NULL REFERENCES role(id), award_key TEXT NOT NULL, times INTEGER NOT NULL, "
                 + "PRIMARY KEY(role_id, award_key))");
+        }
+        if (version < 3)
+        {
+            // Version 3: the single-player progress a role's player last traded with the server.
+            Execute("CREATE TABLE role_progress(role_id INTEGER PRIMARY KEY REFERENCES role(id), story INTEGER NOT NULL, difficulty INTEGER NOT NULL)");
         }
         Execute("INSERT OR REPLACE INTO meta(key, value) VALUES('schema', $v)", ("$v", SchemaVersion));
         return version;

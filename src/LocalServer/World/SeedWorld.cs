@@ -48,6 +48,12 @@ public sealed class SeedWorld
 
     public IReadOnlyDictionary<int, HeadIconSeed> HeadIcons { get; private init; } = new Dictionary<int, HeadIconSeed>();
 
+    /// <summary>The story battles' rows: the furthest progress is one past the last of them.</summary>
+    public int StoryCount { get; private init; }
+
+    /// <summary>The highest difficulty a campaign can open.</summary>
+    public int TopDifficulty { get; private init; }
+
     public NpcSeed? Npc(long id) => Npcs.FirstOrDefault(n => n.Id == id);
 
     public ShopSeed? Goods(long id) => Shop.FirstOrDefault(s => s.Id == id);
@@ -76,6 +82,8 @@ public sealed class SeedWorld
         var award = TextTable.Load(contentFolder, "AwardConfig");
         var action = TextTable.Load(contentFolder, "ActionConfig");
         var icon = TextTable.Load(contentFolder, "RoleIHeadIcon");
+        var story = TextTable.Load(contentFolder, "StoreBattleInfo");
+        var difficulty = TextTable.Load(contentFolder, "DegreeOfDiffInfo");
         List<(int, int)> Pairs(TextTable table, int row, string id, string num) =>
             [.. Enumerable.Range(1, 3).Select(k => (table.Int(row, id + k), table.Int(row, num + k))).Where(p => p.Item1 != 0)];
         return new SeedWorld(
@@ -97,6 +105,8 @@ public sealed class SeedWorld
                 action.Int(r, "ChallengeType"), action.Int(r, "ChallengeLimitTimes")))],
             HeadIcons = icon.Indexes.Select(r => new HeadIconSeed(icon.Int(r, "Id"), icon.Text(r, "IconName"), icon.Int(r, "OpenLevel")))
                 .ToDictionary(h => h.Id),
+            StoryCount = story.Count,
+            TopDifficulty = difficulty.Indexes.Max(r => difficulty.Int(r, "Id")),
         };
     }
 

@@ -170,7 +170,7 @@ public sealed class GeneralDialogTests : CityFormTest
     {
         var row = Campaign.dtLandBattleGeneral.GetDataRow(Campaign.dtLandBattleGeneral.GetDataRow(2)!.Level2)!;
 
-        Open<LandRoleInfoDialog>(UIFormId.LandRoleInfoDialog, new AutoBattleRoleId { m_rid = Text(row.Id) });
+        Open<LandRoleInfoDialog>(UIFormId.LandRoleInfoDialog, new AutoBattleRoleId(Text(row.Id)));
         Host.Step(2);
 
         Assert.True(Driver.Get<Toggle>("goLevelGroup/2").IsOn);

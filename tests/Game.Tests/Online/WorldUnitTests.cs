@@ -137,6 +137,33 @@ public sealed class WorldUnitTests : OnlineFixture
     }
 
     [Fact]
+    public void A_path_of_only_its_start_leaves_the_unit_standing_and_a_position_push_stops_a_walk()
+    {
+        PlayOnline("zhoucang");
+        var unit = UnitOf(Player.m_unitId);
+        var still = new M2C_PathfindingResult { Id = Player.m_unitId, X = 5, Y = 6, Speed = 300 };
+        still.Xs.AddRange([5, 5]);
+        still.Ys.AddRange([6, 6]);
+        still.Zs.AddRange([0, 0]);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PathfindingResult, still));
+        Assert.Empty(unit.m_NextPath);
+        Assert.Equal(new Vector3(5, 0, 6), unit.ScenePosition);
+
+        var walk = new M2C_PathfindingResult { Id = Player.m_unitId, X = 5, Y = 6, Speed = 300 };
+        walk.Xs.Add(15);
+        walk.Ys.Add(6);
+        walk.Zs.Add(0);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_PathfindingResult, walk));
+        Step(10);
+        Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_RefreshUnitPosition,
+            new M2C_RefreshUnitPosition { Unit = new UnitInfo { UnitId = Player.m_unitId, X = -3, Y = 7, Z = 0 } }));
+        Step(10);
+
+        Assert.Empty(unit.m_NextPath);
+        Assert.Equal(new Vector3(-3, 0, 7), unit.ScenePosition);
+    }
+
+    [Fact]
     public void A_tap_on_another_players_unit_challenges_it_and_one_on_the_players_own_sends_nothing()
     {
         var other = Stranger("machao");

@@ -27,6 +27,24 @@ internal static class FormLint
     // Edges that touch, and sub-pixel rounding, are not faults.
     private const float Slack = 1.5f;
 
+    /// <summary>
+    /// Fails, naming every fault and the shape it was seen at, unless an object lays out clean at 16:9 and at 4:3
+    /// (both 1080 lines high); <paramref name="settle"/> runs the frames that lay a shape out.
+    /// </summary>
+    public static void AssertClear(GameObject root, Action settle)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
+        {
+            (Screen.Width, Screen.Height) = (width, height);
+            settle();
+            faults.AddRange(Check(root).Select(f => $"{f} ({width}x{height})"));
+        }
+        (Screen.Width, Screen.Height) = (1920, 1080);
+        settle();
+        Xunit.Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     public static List<string> Check(GameObject form)
     {
         UiSystem.LayOut();

@@ -82,21 +82,20 @@ public sealed class BattleMapPreview : Behaviour
         var canvas = Widgets.Canvas("BattleMapLegend", 10);
         var panel = Widgets.Panel(canvas.Transform, "goLegend", "panel_dark");
         UiStyle.Prefer(panel.GameObject, 420, 560);
-        UiStyle.Pin(panel, UiStyle.Right, UiStyle.Margin);
-        var column = UiStyle.Stack(panel.GameObject, UiStyle.Gap);
-        UiStyle.Pad(column, Padding.All(UiStyle.Margin));
+        UiStyle.Pin(panel, UiStyle.Right);
+        var legend = UiStyle.Pad(UiStyle.Stack(panel.GameObject, UiStyle.Gap), new Padding(20, 20, 30, 30));
         string L(string key, params object[] args) =>
             string.Format(CultureInfo.InvariantCulture, GameEntry.Localization.GetString("BattleMapPreview." + key), args);
-        UiStyle.Label(column, "txtTitle", L("Title", map.MapName), 40, TextAnchor.MiddleCenter, "text_gold", height: 70);
-        UiStyle.Label(column, "txtUnit", L("Unit", unit.drFamousGeneral.Name, unit.battleAttrib.moveRange, unit.GetAttackRang()),
-            26, TextAnchor.MiddleCenter, "text_light");
+        UiStyle.Label(legend, "txtTitle", L("Title", map.MapName), 40, TextAnchor.MiddleCenter, "text_gold", height: 70);
+        UiStyle.Label(legend, "txtUnit", L("Unit", unit.drFamousGeneral.Name, unit.battleAttrib.moveRange, unit.GetAttackRang()), 26, TextAnchor.MiddleCenter, "text_light");
         (string Sprite, string Key)[] rows = [("Battle/walk", "Walk"), ("Battle/block", "Blocked"), ("Battle/attack", "Attack")];
         for (var k = 0; k < rows.Length; k++)
         {
-            var row = UiStyle.Row(column, "goLegendRow" + k);
+            var row = UiStyle.Row(legend, "goRow" + k, 76, 40);
+            UiStyle.Pad(row, new Padding(50, 0, 0, 0));
             var icon = Widgets.Image(row, "goIcon" + k, BattleSprites.Get(rows[k].Sprite));
             UiStyle.Prefer(icon.GameObject, 76, 76);
-            UiStyle.Label(row, "txtLegend" + k, L(rows[k].Key), UiStyle.TextSize, TextAnchor.MiddleLeft, "text_light");
+            UiStyle.Label(row, "txtLegend" + k, L(rows[k].Key), 32, color: "text_light");
         }
     }
 }
