@@ -84,6 +84,10 @@ smoke() {
     --click btnRegister --click btnLogin --open-online ServerRolesPanel || rc=1
   shoot server-general --frames 1300 --account caocao:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
     --click btnRegister --click btnLogin --open-online ServerRolesPanel --click btnDetail || rc=1
+  # The same account logs in again: a tap on a character opens its dialog, and its option the character's shop.
+  shoot npc-dialog --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 || rc=1
+  shoot npc-shop --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 \
+    --click OpenUIFormID || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

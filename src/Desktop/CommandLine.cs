@@ -19,7 +19,7 @@ internal sealed record CommandLine
         ("--frames", "N", "quit after N frames (a headless run stops after 600 unless told)"),
         ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window)"),
         ("--headless", "", "run without a window; nothing is drawn"),
-        ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
+        ("--click", "NAME", "press the widget NAME once it is shown, or tap the online world map's unit of that name; repeatable, in order; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--open-online", "FORM", "in the order of the clicks: once the player stands on the online world map with his details, open the form FORM (its asset name)"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),

@@ -366,8 +366,9 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
-        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog"
-        or "HandbookPanel");
+        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
+        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerRolesPanel" or "ServerRoleSelectPanel"
+        or "ServerRoleInfoDialog" or "HandbookPanel");
 
     private void EnterCity(int city)
     {

@@ -28,6 +28,7 @@ public static class UIFormTemplates
         .. BattleFormTemplates.Forms,
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
+        .. OnlineItemTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
