@@ -85,7 +85,7 @@ internal static class ServerGeneralTemplates
         }
         var side = UiStyle.Grow(UiStyle.Column(columns, "goSideColumn"), across: true);
         var skills = UiStyle.Board(side, "goSkillBoard", "LandRoleInfoDialog.Skills");
-        var skill = UiStyle.Shrink(UiStyle.Label(skills, "skillDes", "", 26, TextAnchor.UpperLeft, grow: true));
+        var skill = UiStyle.Shrink(UiStyle.Label(skills, "skillDes", "", 26, TextAnchor.UpperLeft, height: 40, grow: true));
         skill.LineSpacing = 1.25f;
         form.skillDes = skill;
         var equip = UiStyle.Row(side, "goEquipPanel", spacing: UiStyle.Gap, alignment: TextAnchor.UpperCenter);
