@@ -78,6 +78,12 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
         ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
+        ["NPCDialogForm"] = "a character of the online world map, tapped or pushed by the game server, in the online shop tests",
+        ["NpcShopPanel"] = "a character's dialog on the online world map, in the online shop tests",
+        ["ServerBagPanel"] = "the online hub's bag button; the online shop tests open it",
+        ["ServerItemMessDialog"] = "a cell of the online bag, in the online shop tests",
+        ["ServerEquipItemMessDialog"] = "an equipment cell of the online bag, in the online shop tests",
+        ["ServerMailPanel"] = "the online hub's mail button; the online mail tests open it",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
     };
 

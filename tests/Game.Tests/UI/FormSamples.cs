@@ -20,6 +20,13 @@ internal static class FormSamples
             award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
             return award;
         },
+        ["NPCDialogForm"] = () => Online(() => new Morwick.Model.MessageInfo(Morwick.Model.OuterOpcode.M2C_NPCDialogMessage,
+            new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, AwardId = 1, ChallengeId = 1, CanGetChallengeAward = 1 })),
+        ["NpcShopPanel"] = () => Online(() => new NpcDialogConfig { unitId = 9, drNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1) }),
+        ["ServerBagPanel"] = () => Online(() => null),
+        ["ServerItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[0], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(401))),
+        ["ServerEquipItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[1], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(208))),
+        ["ServerMailPanel"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
@@ -48,7 +55,7 @@ internal static class FormSamples
             drBattleArms = new DRBattleArms { MoveRange = 5, AttackRange = 1 },
             battleAttrib = new BattleAttrib
             {
-                battleSkills = [new DRBattleSkill { SkillName = "武圣", Des = "攻击时伤害提高两成。" }],
+                battleSkills = [new DRBattleSkill { SkillName = "武圣", Des = "攻击时伤害提高两成。" }, new DRBattleSkill { SkillName = "乘胜", Des = "己方回合斩杀敌军后，可再行动一次，每回合至多一次。" }],
                 equipments = new Equipments(1, 0, _ => new SqlBagItem { aid = 1, drItem = new DRBagItemInfo { Icon = "equip201" } }),
             },
         },
@@ -132,6 +139,29 @@ internal static class FormSamples
     private static object? InCampaign(Func<object?> sample)
     {
         City.CampaignWorld.Start();
+        return sample();
+    }
+
+    /// <summary>The sample of an online form: the tables loaded and an online player holding two items and a mail.</summary>
+    private static object? Online(Func<object?> sample)
+    {
+        var tables = GameEntry.DataTable;
+        var loaded = tables.GetAllDataTables().Select(t => t.RowType).ToHashSet();
+        foreach (var name in DataTableExtension.PreloadDataTableNames.Where(n => !loaded.Contains(DataTableExtension.GetDataRowType(n)!)))
+        {
+            tables.LoadDataTable(name, Engine.DataTable.LoadType.Bytes, null);
+        }
+        tables.Update(0f, 0f);
+        if (GameEntry.PlayersComponent is null)
+        {
+            new Engine.GameObject("Online Components").AddComponent<PlayersComponent>();
+            GameEntry.InitCustomComponents();
+        }
+        var details = new Morwick.Model.M2C_GetUnitDetails { Coin = 5000 };
+        details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i1", ItemId = 401, Num = 2 });
+        details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i2", ItemId = 208, Num = 1 });
+        details.Mails.Add(new Morwick.Model.MsgMailInfo { ObjId = "m1", MailTitle = "欢迎来到天下", MailContent = "主公，天下大乱。" });
+        GameEntry.PlayersComponent!.InitPlayerDetails(details);
         return sample();
     }
 
