@@ -78,6 +78,9 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
         ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
+        ["WorldMainPanel"] = "the online world map's overlay, opened by its procedure once a role is on the map, in the online hub's tests",
+        ["ChatForm"] = "the online world map's chat box, opened by its procedure once a role is on the map, in the online chat's tests",
+        ["ChangeRoleInfoForm"] = "the head-icon choice of the online world map's overlay, in the online hub's tests",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
     };
 

@@ -20,6 +20,9 @@ internal static class FormSamples
             award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
             return award;
         },
+        ["WorldMainPanel"] = () => Online(),
+        ["ChatForm"] = () => Online(),
+        ["ChangeRoleInfoForm"] = () => Online(),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
@@ -138,4 +141,28 @@ internal static class FormSamples
     private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
+
+    /// <summary>The online player state of a role on the map, for the online forms.</summary>
+    private static object? Online()
+    {
+        if (GameEntry.PlayersComponent is not { IsDestroyed: false })
+        {
+            var go = new Engine.GameObject("Online Components");
+            go.AddComponent<GameNetworkComponent>();
+            go.AddComponent<PlayersComponent>();
+            go.AddComponent<SensitiveCheckComponent>();
+            GameStart.AddBars(go);
+            GameEntry.InitCustomComponents();
+        }
+        if (GameEntry.DataTable.GetDataTable<DRRoleIHeadIcon>() is null)
+        {
+            GameEntry.DataTable.LoadDataTable("RoleIHeadIcon", AppFramework.DataTable.LoadType.Text, null);
+            GameEntry.DataTable.Update(0, 0);
+        }
+        var player = GameEntry.PlayersComponent;
+        player.dtHeadIcons = GameEntry.DataTable.GetDataTable<DRRoleIHeadIcon>();
+        player.m_unitName = "曹孟德";
+        player.m_RoleModelId = 1;
+        return null;
+    }
 }
