@@ -37,6 +37,7 @@ public sealed class WorldMainPanel : GameUIForm
     /// <summary>Seconds of real time the shown invitation has left; 0 or less when none is counting down.</summary>
     public float unitChallengeCurrentTime;
 
+    private int shownModelId = -1;
     private EventHandler<GameEventArgs>? onInvite;
     private EventHandler<GameEventArgs>? onNewMail;
 
@@ -87,6 +88,10 @@ public sealed class WorldMainPanel : GameUIForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (shownModelId != ModelId)
+        {
+            FillRole();
+        }
         CheckChallengeKeep(elapseSeconds, realElapseSeconds);
     }
 
@@ -109,11 +114,16 @@ public sealed class WorldMainPanel : GameUIForm
     private void FillRole()
     {
         txtRoleName!.Value = Player.m_unitName;
-        if (Player.dtHeadIcons?.GetDataRow(Player.m_RoleModelId) is { } icon)
+        shownModelId = ModelId;
+        if (Player.dtHeadIcons?.GetDataRow(shownModelId) is { } icon)
         {
             ResourceUtility.LoadUISprite("Icons/role/" + icon.IconName, imgHeadIcon!, false);
         }
     }
+
+    // The icon the player chose here, else the one the player's unit came with.
+    private static int ModelId => Player.m_RoleModelId != 0 ? Player.m_RoleModelId
+        : Player.m_CommonUnitRoles.TryGetValue(Player.m_unitId, out var unit) ? unit.Unit?.roleModelId ?? 0 : 0;
 
     public void OnClickClose() => Close(true);
 

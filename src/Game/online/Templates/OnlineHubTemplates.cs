@@ -63,8 +63,8 @@ internal static partial class OnlineFormTemplates
         return UiStyle.Hug(plate.Transform);
     }
 
-    private const float ChatWidth = 820;
-    private const float ChatHeight = 440;
+    private const float ChatWidth = 740;
+    private const float ChatHeight = 350;
 
     /// <summary>The chat box at the foot of the left edge: its fold button, and beside it the lines, the channels and the entry.</summary>
     public static GameObject ChatForm(Transform? parent)
@@ -98,8 +98,8 @@ internal static partial class OnlineFormTemplates
         form.channelToggles = [.. toggles];
 
         var entry = UiStyle.Row(column, "goEntry", 72, 12);
-        form.inputChatMessage = UiStyle.Grow(Widgets.InputField(entry, "inputChatMessage", "ChatForm.InputHint", 60));
-        UiStyle.Prefer(form.inputChatMessage.GameObject, -1, 68);
+        form.inputChatMessage = Widgets.InputField(entry, "inputChatMessage", "ChatForm.InputHint", 60);
+        UiStyle.Prefer(form.inputChatMessage.GameObject, ChatWidth - 190, 68);
         form.btnSend = UiStyle.Button(entry, "btnSendButton", "ChatForm.Send", width: 150, height: 68);
         return root;
     }
@@ -120,14 +120,14 @@ internal static partial class OnlineFormTemplates
         return row.GameObject;
     }
 
-    private static readonly Vector2 HeadIconCell = new(168, 168);
+    private static readonly Vector2 HeadIconCell = new(150, 150);
 
     /// <summary>The head-icon choice: a window of framed icons, one of which is chosen, over a wash.</summary>
     public static GameObject ChangeRoleInfoForm(Transform? parent)
     {
         var (root, form) = UiStyle.Form<ChangeRoleInfoForm>("ChangeRoleInfoForm", parent);
         UiStyle.Backdrop(root.Transform);
-        var window = UiStyle.Window(root.Transform, "goWindow", new Vector2(1100, 640), "ChangeRoleInfoForm.Title");
+        var window = UiStyle.Window(root.Transform, "goWindow", new Vector2(1280, 580), "ChangeRoleInfoForm.Title");
         UiStyle.Label(window.Body, "txtTip", "ChangeRoleInfoForm.Tip", UiStyle.SmallTextSize, TextAnchor.MiddleCenter);
         var list = UiStyle.List(window.Body, "goIconList", UiStyle.Gap, HeadIconCell, 5);
         UiStyle.Flow(list.Content!.GameObject);
