@@ -3,12 +3,6 @@ using Engine;
 
 namespace AppFramework;
 
-/// <summary>An object that the reference pool hands out again; <see cref="Clear"/> empties it before it is kept.</summary>
-public interface IReference
-{
-    void Clear();
-}
-
 /// <summary>Keeps released objects by class and hands them out again, so per-frame objects cost no allocation.</summary>
 public static class ReferencePool
 {

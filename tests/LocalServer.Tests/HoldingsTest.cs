@@ -50,6 +50,8 @@ public abstract class HoldingsTest : ServerTest
         M2C_GetAwardForNpc r => r.OperateResult,
         M2C_SeeAdGetAwardForNpc r => r.OperateResult,
         M2C_UnitOperateMail r => r.OperateType,
+        M2C_DoChallengeForNpc r => r.OperateResult,
+        M2C_GetChallengeAwardCostTimes r => r.OperateResult,
         _ => throw new ArgumentException(reply.GetType().Name + " has no result field"),
     };
 

@@ -203,6 +203,71 @@ internal static class Icons
             c.Fill(Shape.Rect(36, 46, 24, 22), Palette.Vermilion);
             c.Fill(Shape.Rect(40, 50, 16, 14), Rgba.Hex(0xE0C090));
         }
+        else if (name.Contains('囊'))
+        {
+            // A silk pouch drawn shut by its cord.
+            c.Fill(new Shape().Add(Shape.Smooth([new(36, 36), new(24, 60), new(30, 82), new(66, 82), new(72, 60), new(60, 36)], 6)), Rgba.Hex(0xA8322A));
+            c.Fill(Shape.Polygon(36, 36, 60, 36, 66, 22, 30, 22), Rgba.Hex(0x8A2A22));
+            c.Fill(Shape.Line(34, 38, 62, 38, 3), Palette.Gold);
+            c.Fill(Shape.Circle(48, 62, 8), Palette.Gold);
+        }
+        else if (name.Contains('茶'))
+        {
+            // A pressed tea cake, its wrapper folded back.
+            c.Fill(Shape.Circle(48, 52, 30), Rgba.Hex(0x5A4028));
+            c.Fill(Shape.Ring(48, 52, 22, 18), Rgba.Hex(0x7A5A38));
+            c.Fill(Shape.Circle(48, 52, 6), Rgba.Hex(0x3A2818));
+        }
+        else if (name.Contains('盐'))
+        {
+            // A bowl heaped with salt.
+            c.Fill(Shape.Ellipse(48, 50, 26, 16, MathF.PI, MathF.Tau), Rgba.Hex(0xF4F2EC));
+            c.Fill(Shape.Polygon(18, 50, 78, 50, 66, 76, 30, 76), Rgba.Hex(0x5A3A2A));
+            c.Fill(Shape.Rect(36, 76, 24, 6), Rgba.Hex(0x3A2418));
+        }
+        else if (name.Contains('镜'))
+        {
+            // A bronze mirror's back: rim, cloud band and knob.
+            c.Fill(Shape.Circle(48, 48, 32), Palette.BronzeDark);
+            c.Fill(Shape.Circle(48, 48, 28), Palette.Bronze);
+            c.Fill(Shape.Ring(48, 48, 20, 17), Palette.BronzeDark);
+            c.Fill(Shape.Circle(48, 48, 7), Palette.Gold);
+        }
+        else if (name.Contains('简'))
+        {
+            // Bamboo slips bound with two cords.
+            for (int i = 0; i < 7; i++)
+            {
+                c.Fill(Shape.Rect(22 + i * 7.5f, 18, 6, 62), i % 2 == 0 ? Rgba.Hex(0xC8A860) : Rgba.Hex(0xB8985A));
+            }
+            c.Fill(Shape.Rect(18, 32, 60, 3), Rgba.Hex(0x5A3A2A));
+            c.Fill(Shape.Rect(18, 64, 60, 3), Rgba.Hex(0x5A3A2A));
+        }
+        else if (name.Contains('药'))
+        {
+            // A medicine gourd with its stopper and red cord.
+            c.Fill(Shape.Circle(48, 64, 20), Rgba.Hex(0xC89A48));
+            c.Fill(Shape.Circle(48, 36, 13), Rgba.Hex(0xC89A48));
+            c.Fill(Shape.Rect(44, 16, 8, 10), Rgba.Hex(0x5A3A2A));
+            c.Fill(Shape.Line(36, 48, 60, 48, 3), Palette.Vermilion);
+        }
+        else if (name.Contains('粮'))
+        {
+            Sack(c);
+        }
+        else if (name.Contains('璧'))
+        {
+            // A jade disc with its hole.
+            c.Fill(Shape.Ring(48, 48, 32, 10), Palette.Jade);
+            c.Fill(Shape.Ring(48, 48, 24, 22), Rgba.Hex(0x6EAC94));
+        }
+        else if (name.Contains('布'))
+        {
+            // A bolt of plain hemp cloth.
+            c.Fill(Shape.Polygon(22, 40, 74, 40, 80, 82, 28, 82), Rgba.Hex(0xC8BCA0));
+            c.Fill(Shape.Ellipse(48, 34, 28, 12), Rgba.Hex(0xA89C80));
+            c.Fill(Shape.Ellipse(48, 34, 8, 4), Rgba.Hex(0x6A5E48));
+        }
         else if (name.Contains('锦'))
         {
             // A bolt of brocade: the roll and a length falling open with its pattern.

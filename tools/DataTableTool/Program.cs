@@ -1,4 +1,4 @@
-using AppFramework.DataTable;
+using Engine.DataTable;
 using Zelvane;
 
 // Converts every text-form table in a folder to its binary form beside it.

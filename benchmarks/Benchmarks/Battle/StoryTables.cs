@@ -14,6 +14,6 @@ internal static class StoryTables
             manager.LoadDataTable(name, LoadType.Bytes, null);
         }
         manager.Update(0, 0);
-        return (BattleSimulation.TablesFrom(manager), manager.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows(), manager.GetDataTable<DRBattleMap>()!);
+        return (manager.GetBattleTables(), manager.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows(), manager.GetDataTable<DRBattleMap>()!);
     }
 }

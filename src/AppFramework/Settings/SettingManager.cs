@@ -15,10 +15,27 @@ public sealed class SettingManager : IFrameworkModule
     internal SettingManager()
     {
         FilePath = Path.Combine(Paths.PersistentDataPath, FileName);
-        values = KeyValueFile.Load(FilePath, "Settings");
+        if (Directory.Exists(FilePath))
+        {
+            Refuse(SettingsProblem.Folder, "a folder stands in its place");
+            values = new(StringComparer.Ordinal);
+            return;
+        }
+        try
+        {
+            values = KeyValueFile.Load(FilePath, "Settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse(SettingsProblem.Refused, e.Message);
+            values = new(StringComparer.Ordinal);
+        }
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the settings are not kept in their file this run; they still hold in memory until it ends.</summary>
+    public SettingsProblem Problem { get; private set; }
 
     public int Count => values.Count;
 
@@ -49,8 +66,31 @@ public sealed class SettingManager : IFrameworkModule
 
     public void SetString(string settingName, string value) => Set(settingName, value ?? string.Empty);
 
-    /// <summary>Writes every setting to the file (through a temporary file, so a failed write loses nothing).</summary>
-    public void Save() => KeyValueFile.Save(FilePath, values);
+    /// <summary>
+    /// Writes every setting to the file (through a temporary file, so a failed write loses nothing). A file that
+    /// cannot be written is left as it is, logged once, and not tried again this run.
+    /// </summary>
+    public void Save()
+    {
+        if (Problem != SettingsProblem.No)
+        {
+            return;
+        }
+        try
+        {
+            KeyValueFile.Save(FilePath, values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse(Directory.Exists(FilePath) ? SettingsProblem.Folder : SettingsProblem.Refused, e.Message);
+        }
+    }
+
+    private void Refuse(SettingsProblem problem, string why)
+    {
+        Problem = problem;
+        EngineLog.Error($"The settings file '{FilePath}' can not be written ({why}); this run's settings are not kept.");
+    }
 
     public void Shutdown() => Save();
 
@@ -59,4 +99,16 @@ public sealed class SettingManager : IFrameworkModule
         ArgumentException.ThrowIfNullOrEmpty(settingName);
         values[settingName] = value;
     }
+}
+
+/// <summary>Why the settings file is not written.</summary>
+public enum SettingsProblem
+{
+    No,
+
+    /// <summary>A folder stands where the file belongs.</summary>
+    Folder,
+
+    /// <summary>The file system refuses to read or write the file.</summary>
+    Refused,
 }

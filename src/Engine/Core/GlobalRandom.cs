@@ -1,72 +1,29 @@
 namespace Engine;
 
 /// <summary>
-/// The game's single random generator (xoshiro128**, seeded through splitmix32). The same seed gives the same
-/// sequence on every machine, which online battles rely on to replay a fight from the server's seed.
+/// The game's single random generator: one <see cref="SeededRandom"/> for the whole process. The same seed gives
+/// the same sequence on every machine, which online battles rely on to replay a fight from the server's seed.
 /// </summary>
 public static class GlobalRandom
 {
-    private static uint s0, s1, s2, s3;
-
     // A fresh process and a reset start the same sequence, so what a test draws repeats from run to run; the
     // game seeds it from the clock as it starts.
     private const int StartSeed = 0;
 
-    static GlobalRandom()
-    {
-        Seed(StartSeed);
-        StaticState.Register(static () => Seed(StartSeed));
-    }
+    private static readonly SeededRandom Generator = new(StartSeed);
 
-    public static int LastSeed { get; private set; }
+    static GlobalRandom() => StaticState.Register(static () => Generator.Seed(StartSeed));
 
-    public static void Seed(int seed)
-    {
-        LastSeed = seed;
-        var x = (uint)seed;
-        s0 = SplitMix(ref x);
-        s1 = SplitMix(ref x);
-        s2 = SplitMix(ref x);
-        s3 = SplitMix(ref x);
-    }
+    public static int LastSeed => Generator.LastSeed;
 
-    private static uint SplitMix(ref uint x)
-    {
-        var z = x += 0x9E3779B9u;
-        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
-        return z ^ (z >> 16);
-    }
-
-    private static uint Next()
-    {
-        var result = BitRotate(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitRotate(s3, 11);
-        return result;
-    }
-
-    private static uint BitRotate(uint v, int k) => (v << k) | (v >> (32 - k));
+    public static void Seed(int seed) => Generator.Seed(seed);
 
     /// <summary>An integer from a up to b - 1; a when b &lt;= a, without drawing.</summary>
-    public static int Range(int a, int b)
-    {
-        if (b <= a)
-        {
-            return a;
-        }
-        var span = (ulong)((long)b - a);
-        return (int)(a + (long)((Next() * span) >> 32));
-    }
+    public static int Range(int a, int b) => Generator.Range(a, b);
 
     /// <summary>A float from a to b.</summary>
-    public static float Range(float a, float b) => a + (b - a) * Value;
+    public static float Range(float a, float b) => Generator.Range(a, b);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value => (Next() >> 8) * (1f / (1 << 24));
+    public static float Value => Generator.Value;
 }

@@ -35,17 +35,26 @@ public static class KeyValueFile
     public static void Save(string path, Dictionary<string, string> values)
     {
         var temp = path + ".tmp";
-        using (var file = File.Create(temp))
-        using (var writer = new Utf8JsonWriter(file))
+        try
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
+            using (var file = File.Create(temp))
+            using (var writer = new Utf8JsonWriter(file))
             {
-                writer.WriteString(key, value);
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
+                {
+                    writer.WriteString(key, value);
+                }
+                writer.WriteEndObject();
             }
-            writer.WriteEndObject();
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file stays whole; the temporary one goes.
+            File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>One JSON object of string values (a null value counts as absent; a later key wins).</summary>

@@ -94,6 +94,7 @@ public sealed class Routine
                 EngineLog.Exception(e);
                 Stop();
                 Owner.Forget(this);
+                World.Report(e);
                 return false;
             }
         }
@@ -114,6 +115,7 @@ public sealed class Routine
             {
                 EngineLog.Exception(e);
                 Stop();
+                World.Report(e);
                 break;
             }
             // The step stopped its own routine (its owner closed, say): nothing is left to run.

@@ -30,6 +30,12 @@ public static class World
     public static event Action? AfterLateUpdate;
 
     /// <summary>
+    /// Raised after the frame loop has logged a failure it caught (an update, a routine, a handler) and gone on,
+    /// so that whatever the failure left half done can give itself up.
+    /// </summary>
+    public static event Action<Exception>? Failed;
+
+    /// <summary>
     /// Removes everything and starts again with an empty active scene, with every static of every layer as a fresh
     /// process holds it (see <see cref="StaticState"/>); only the log and its sinks stay.
     /// </summary>
@@ -49,6 +55,7 @@ public static class World
         snapshotDirty = true;
         ApplicationPaused = false;
         AfterLateUpdate = null;
+        Failed = null;
         SceneBuilders.Clear();
         StaticState.ResetAll();
         PersistentScene = new Scene("DontDestroyOnLoad");
@@ -164,6 +171,7 @@ public static class World
             catch (Exception e)
             {
                 EngineLog.Exception(e);
+                Report(e);
             }
         }
     }
@@ -339,6 +347,29 @@ public static class World
         }
     }
 
-    private static void LogFailure(Behaviour b, Exception e) =>
+    private static void LogFailure(Behaviour b, Exception e)
+    {
         EngineLog.Error($"{b.GetType().Name} on '{(b.IsDestroyed ? "?" : b.GameObject.Name)}' failed: {e}");
+        Report(e);
+    }
+
+    /// <summary>Tells the listeners of <see cref="Failed"/> of a failure already logged; one that fails in turn is logged only.</summary>
+    internal static void Report(Exception failure)
+    {
+        if (Failed is not { } failed)
+        {
+            return;
+        }
+        foreach (var listener in failed.GetInvocationList().Cast<Action<Exception>>())
+        {
+            try
+            {
+                listener(failure);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
 }

@@ -289,6 +289,7 @@ public sealed class EventSystem : Behaviour
                 catch (Exception e)
                 {
                     EngineLog.Error($"{c.GetType().Name} on '{go.Name}' failed handling {typeof(T).Name}: {e}");
+                    World.Report(e);
                 }
             }
         }

@@ -45,7 +45,7 @@ public static class Constant
     public static class AssetPriority
     {
         public const int ConfigAsset = 100;
-        public const int DataTableAsset = DataTableExtension.DataTableAssetPriority;
+        public const int DataTableAsset = DataTableLoading.DataTableAssetPriority;
         public const int DictionaryAsset = 100;
         public const int EffectAsset = 80;
         public const int CommonUnit = 80;

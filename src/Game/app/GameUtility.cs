@@ -18,58 +18,6 @@ public static partial class GameUtility
         HexToColor("B6FFE1"), HexToColor("318CB0"), HexToColor("0BC69E"), HexToColor("EC8C7E"), HexToColor("FF8600"),
     ];
 
-    // ---- Battle grid: cells are (column, row from the top) ----
-
-    /// <summary>Whether two units stand in cells that touch by a side; false when either is missing or off the map.</summary>
-    public static bool CheckBattleRoleNear(BattleRoleInfo? role1, BattleRoleInfo? role2) =>
-        role1?.GetMapPos() is { } a && role2?.GetMapPos() is { } b && CheckBattleRoleNear(a.x, a.y, b.x, b.y);
-
-    /// <summary>Whether a cell given as a vector (x column, y row) touches a unit's cell by a side; compared as floats.</summary>
-    public static bool CheckBattleRoleNear(Vector2 role1, BattleRoleInfo? role2) =>
-        role2?.GetMapPos() is { } b && MathF.Abs(role1.X - b.x) + MathF.Abs(role1.Y - b.y) == 1f;
-
-    public static bool CheckBattleRoleNear(int x1, int y1, int x2, int y2) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) == 1;
-
-    /// <summary>Whether the target shares a column or a row with the attacker and lies within its attack range; false off the map.</summary>
-    public static bool CheckBattleRoleInAttackRange(BattleRoleInfo role1, BattleRoleInfo role2)
-    {
-        ArgumentNullException.ThrowIfNull(role1);
-        ArgumentNullException.ThrowIfNull(role2);
-        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && CheckBattleRoleInAttackRange(a, b, role1.GetAttackRang());
-    }
-
-    /// <summary>
-    /// Whether a unit on cell <paramref name="from"/> reaches cell <paramref name="target"/>: along a row or a column,
-    /// within the range counted in cells; nothing between the two cells is looked at.
-    /// </summary>
-    public static bool CheckBattleRoleInAttackRange(RoadPoint from, RoadPoint target, int attackRange)
-    {
-        ArgumentNullException.ThrowIfNull(from);
-        ArgumentNullException.ThrowIfNull(target);
-        return (from.x == target.x || from.y == target.y) && BattleMapTools.GetDistence(from, target) <= attackRange;
-    }
-
-    /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>
-    public static DirectType GetBattleRoleNearDirect(BattleRoleInfo org, BattleRoleInfo aim)
-    {
-        ArgumentNullException.ThrowIfNull(org);
-        ArgumentNullException.ThrowIfNull(aim);
-        return GetBattleRoleNearDirect(org.pos, aim.pos);
-    }
-
-    public static DirectType GetBattleRoleNearDirect(Vector3 org, Vector3 aim)
-    {
-        if (org.X == aim.X)
-        {
-            return org.Y > aim.Y ? DirectType.Down : DirectType.Up;
-        }
-        if (org.Y == aim.Y)
-        {
-            return org.X < aim.X ? DirectType.Right : DirectType.Left;
-        }
-        return DirectType.None;
-    }
-
     // ---- Generals ----
 
     /// <summary>The row of a general at a level (2 to 5); any other level gives its level-1 row.</summary>
@@ -230,20 +178,7 @@ public static partial class GameUtility
     }
 
     /// <summary>The first level row whose total experience passes <paramref name="exp"/>, else the last; none for no rows.</summary>
-    public static DRArmsLevel? GetArmsLevelByExp(int exp, IEnumerable<DRArmsLevel> levels)
-    {
-        ArgumentNullException.ThrowIfNull(levels);
-        DRArmsLevel? last = null;
-        foreach (var row in levels)
-        {
-            if (row.TotalExp > exp)
-            {
-                return row;
-            }
-            last = row;
-        }
-        return last;
-    }
+    public static DRArmsLevel? GetArmsLevelByExp(int exp, IEnumerable<DRArmsLevel> levels) => LandForceArmLevelDetail.LevelByExp(exp, levels);
 
     /// <summary>The hostel level a city has reached: the last row whose total does not exceed its hostel value; none below the first.</summary>
     public static DRHostelLevel? GetThisHostelLevel(DRMainCity drMainCity, IEnumerable<DRHostelLevel> dtHostelLevel)

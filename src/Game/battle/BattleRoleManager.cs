@@ -81,8 +81,8 @@ public sealed partial class BattleRoleManager : FrameworkComponent
         brmPlayerInfo = playerInfo;
         isLandBattle = true;
         LoadTable();
-        var local = GameEntry.adventureManager.battleType is 0 or 1;
-        Battle.InitRole(playerInfo, Map(MapId), Levels(local, playerInfo.orgCity), Levels(local, playerInfo.aimCity));
+        var battleType = GameEntry.adventureManager.battleType;
+        Battle.InitRole(playerInfo, Map(MapId), ArmLevels(battleType, playerInfo.orgCity), ArmLevels(battleType, playerInfo.aimCity));
     }
 
     public PlayerBattleInfo? GetPlayerBattleInfo() => brmPlayerInfo;
@@ -181,14 +181,12 @@ public sealed partial class BattleRoleManager : FrameworkComponent
     private DRBattleMap Map(int mapId) => dtBattleMap?.GetDataRow(mapId) ?? throw new InvalidOperationException(
         string.Format(CultureInfo.InvariantCulture, "Battle map {0} is not in the BattleMap table.", mapId));
 
-    private static LandForceArmLevelDetail Levels(bool local, int cityId)
-    {
-        if (local)
-        {
-            return GetArmLevelDetail(cityId.ToString(CultureInfo.InvariantCulture));
-        }
-        var detail = new LandForceArmLevelDetail { isServer = true };
-        detail.InitArmLevel(null, []);
-        return detail;
-    }
+    /// <summary>
+    /// The arm levels of one side of a battle of a type: in types 0 and 1 those of its city's force (-100 or 0: no
+    /// campaign city), in the online types those of a side without a city.
+    /// </summary>
+    public static LandForceArmLevelDetail ArmLevels(int battleType, int cityId) =>
+        battleType is 0 or 1 && cityId is not (0 or -100)
+            ? GetArmLevelDetail(cityId.ToString(CultureInfo.InvariantCulture))
+            : LandForceArmLevelDetail.WithoutCity(battleType);
 }

@@ -83,6 +83,9 @@ public sealed class CampaignState
         dicForceRoleIds = leaders;
     }
 
+    /// <summary>The world time a campaign starts at.</summary>
+    public const string FirstMonth = "18905";
+
     /// <summary>
     /// Seeds the slot for a new campaign as one transaction: its parameters, then copies of the seed tables
     /// (cities and generals as the player placed them when the maps are given). On false the save refused
@@ -90,14 +93,13 @@ public sealed class CampaignState
     /// </summary>
     public bool FillNewDataToAccess(int fid, int degree, IReadOnlyDictionary<int, DRMainCity>? mainCitys, IReadOnlyDictionary<int, DRCityRole>? cityRoles)
     {
-        const string start = "18905";
         var sign = savesign;
         var force = fid.ToString(CultureInfo.InvariantCulture);
         var seed = new CampaignSeed(Tables.MainCity, Tables.LandForce, Tables.CityRole, Tables.CityItem, Tables.ForceFriendly, mainCitys, cityRoles);
         var written = Save.FillNewCampaign(seed, sign, () =>
         {
             Save.SetForceId(force, sign);
-            Save.SetWorldTime(start, sign);
+            Save.SetWorldTime(FirstMonth, sign);
             Save.SetEmpTime("1", sign);
             // Force 4 holds the emperor when a campaign starts.
             Save.SetEmpForce("4", sign);
@@ -110,7 +112,7 @@ public sealed class CampaignState
             degreeOfDiff = degree;
             playerForceId = fid;
             forceId = force;
-            worldTime = start;
+            worldTime = FirstMonth;
         }
         return written;
     }
@@ -233,7 +235,7 @@ public sealed class CampaignState
         Save.SetCityFoodChange(cityid, food, savesign);
         if (Cached(cityid) is { } city)
         {
-            city.Food += food;
+            city.Food = Saturating.Add(city.Food, food);
         }
     }
 
@@ -257,8 +259,8 @@ public sealed class CampaignState
         });
         if (Cached(cityid) is { } city)
         {
-            city.Coin += coin;
-            city.Food += food;
+            city.Coin = Saturating.Add(city.Coin, coin);
+            city.Food = Saturating.Add(city.Food, food);
         }
     }
 
@@ -267,7 +269,7 @@ public sealed class CampaignState
     {
         if (coin != 0 && Cached(cityid) is { } city)
         {
-            city.Coin += coin;
+            city.Coin = Saturating.Add(city.Coin, coin);
         }
     }
 
@@ -296,7 +298,7 @@ public sealed class CampaignState
         foreach (var city in cities)
         {
             CityCoinShowChange(city.Id.ToString(CultureInfo.InvariantCulture), share);
-            city.Coin += share;
+            city.Coin = Saturating.Add(city.Coin, share);
         }
         Save.UpdateMainCitys(cities, savesign);
     }
@@ -332,10 +334,10 @@ public sealed class CampaignState
         foreach (var (saved, shown) in spendable)
         {
             var share = (int)(Math.Max(0, shown.Coin) * (long)goldNum / total);
-            saved.Coin -= share;
+            saved.Coin = Saturating.Sub(saved.Coin, share);
             if (!ReferenceEquals(saved, shown))
             {
-                shown.Coin -= share;
+                shown.Coin = Saturating.Sub(shown.Coin, share);
             }
         }
         Save.UpdateMainCitys(cities, savesign);
@@ -362,8 +364,8 @@ public sealed class CampaignState
         {
             roleOrders.Add(roleid, order);
         }
-        city.Coin -= order.coin;
-        city.Food -= order.food;
+        city.Coin = Saturating.Sub(city.Coin, order.coin);
+        city.Food = Saturating.Sub(city.Food, order.food);
         foreach (var key in order.itemids)
         {
             Save.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 1, savesign);
@@ -435,8 +437,8 @@ public sealed class CampaignState
     private void Refund(LandRoleOrder order)
     {
         var city = CachedCity(order.curcity);
-        city.Coin += order.coin;
-        city.Food += order.food;
+        city.Coin = Saturating.Add(city.Coin, order.coin);
+        city.Food = Saturating.Add(city.Food, order.food);
         foreach (var key in order.itemids)
         {
             Save.UpdateBagItemLocking(key.ToString(CultureInfo.InvariantCulture), 0, savesign);

@@ -277,9 +277,9 @@ public sealed class LandBattleWriteBack
                 }
             }
             Save.UpdateCityRoles(R.enemyRoles, Slot);
-            F.Food += (int)(Retreating * T.Food);
-            F.Coin += (int)(Retreating * T.Coin);
-            F.BuBing += (int)(Retreating * T.BuBing);
+            F.Food = Saturating.Add(F.Food, (int)(Retreating * T.Food));
+            F.Coin = Saturating.Add(F.Coin, (int)(Retreating * T.Coin));
+            F.BuBing = Saturating.Add(F.BuBing, (int)(Retreating * T.BuBing));
             T.Food = (int)(Staying * T.Food);
             T.Coin = (int)(Staying * T.Coin);
             T.BuBing = (int)(Staying * T.BuBing);
@@ -292,8 +292,8 @@ public sealed class LandBattleWriteBack
         EnterCity(R, H);
         T.OwnerForce = Campaign.playerForceId;
         T.YearOrder = WorldTime;
-        T.Food += R.playerFood;
-        T.Coin += R.playeGold;
+        T.Food = Saturating.Add(T.Food, R.playerFood);
+        T.Coin = Saturating.Add(T.Coin, R.playeGold);
         T.Satrap = 0;
         T.Farming -= (int)(0.3f * T.Farming + range(5, 30));
         T.Economic -= (int)(0.3f * T.Economic + range(5, 30));
@@ -373,8 +373,8 @@ public sealed class LandBattleWriteBack
         }
         if (H is not null)
         {
-            H.Coin += R.playeGold;
-            H.Food += R.playerFood;
+            H.Coin = Saturating.Add(H.Coin, R.playeGold);
+            H.Food = Saturating.Add(H.Food, R.playerFood);
             H.Peace = Math.Max(0, H.Peace - range(3, 10));
             Save.UpdateMainCity(H, Slot);
         }
@@ -389,7 +389,7 @@ public sealed class LandBattleWriteBack
         {
             return;
         }
-        T.BuBing += back;
+        T.BuBing = Saturating.Add(T.BuBing, back);
         if (R.battleType == 1)
         {
             T.Peace = Math.Max(0, T.Peace - range(3, 10));
@@ -417,8 +417,8 @@ public sealed class LandBattleWriteBack
             {
                 continue;
             }
-            T.Food += R.playerFood;
-            T.Coin += R.playeGold;
+            T.Food = Saturating.Add(T.Food, R.playerFood);
+            T.Coin = Saturating.Add(T.Coin, R.playeGold);
             T.Satrap = 0;
             T.Farming = Math.Max(10, T.Farming - range(5, 20));
             T.Economic = Math.Max(10, T.Economic - range(5, 20));
@@ -458,8 +458,8 @@ public sealed class LandBattleWriteBack
                 role.Satrap = 0;
             }
             Save.UpdateCityRoles(defenders, Slot);
-            playerLeaveCity.Coin += (int)(Retreating * A.Coin);
-            playerLeaveCity.Food += (int)(Retreating * A.Food);
+            playerLeaveCity.Coin = Saturating.Add(playerLeaveCity.Coin, (int)(Retreating * A.Coin));
+            playerLeaveCity.Food = Saturating.Add(playerLeaveCity.Food, (int)(Retreating * A.Food));
             A.Coin = (int)(Staying * A.Coin);
             A.Food = (int)(Staying * A.Food);
             Save.UpdateMainCity(playerLeaveCity, Slot);
@@ -475,13 +475,13 @@ public sealed class LandBattleWriteBack
             }
             Save.UpdateCityRoles(defenders, Slot);
         }
-        A.Coin += pbi.enemyGold;
-        A.Food += pbi.enemyFood;
+        A.Coin = Saturating.Add(A.Coin, pbi.enemyGold);
+        A.Food = Saturating.Add(A.Food, pbi.enemyFood);
         if (K is not null)
         {
             A.OwnerForce = K.OwnerForce;
-            K.Coin -= (int)(LandGameConfig.npcBattleCarryGoods * K.Coin);
-            K.Food -= (int)(LandGameConfig.npcBattleCarryGoods * K.Food);
+            K.Coin = Saturating.Sub(K.Coin, (int)(LandGameConfig.npcBattleCarryGoods * K.Coin));
+            K.Food = Saturating.Sub(K.Food, (int)(LandGameConfig.npcBattleCarryGoods * K.Food));
             Save.UpdateMainCity(K, Slot);
         }
         // An army of rebels only has nobody left to govern.

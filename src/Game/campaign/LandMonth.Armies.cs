@@ -116,7 +116,7 @@ public sealed partial class LandMonth
             return true;
         }
         role.ArmsNum = capacity;
-        store.BuBing -= capacity;
+        store.BuBing = Saturating.Sub(store.BuBing, capacity);
         return false;
     }
 

@@ -44,11 +44,11 @@ public sealed partial class LandMonth
             foreach (var detail in force.mainCityDetails)
             {
                 var city = detail.mainCity;
-                var total = city.BuBing + city.QiBing + city.GongBing + city.QiangBing + city.DunBing;
+                var total = Saturating.Sum(city.BuBing, city.QiBing, city.GongBing, city.QiangBing, city.DunBing);
                 var capacity = 0;
                 foreach (var role in detail.cityroles)
                 {
-                    total += role.ArmsNum;
+                    total = Saturating.Add(total, role.ArmsNum);
                     role.ArmsNum = 0;
                     capacity += role.Command * perCommand;
                 }
@@ -59,7 +59,7 @@ public sealed partial class LandMonth
                     var cost = Trunc(perTroop * need);
                     if (city.Coin > cost)
                     {
-                        city.Coin -= cost;
+                        city.Coin = Saturating.Sub(city.Coin, cost);
                         city.Food = Math.Max(0, city.Food - cost);
                         total = target;
                     }
@@ -67,7 +67,7 @@ public sealed partial class LandMonth
                     {
                         // Short of coin the city pays its food as well, and is left a little food to live on.
                         var bought = Trunc(city.Coin / perTroop);
-                        city.Food -= city.Coin;
+                        city.Food = Saturating.Sub(city.Food, city.Coin);
                         city.Coin = 0;
                         if (city.Food < 0)
                         {
@@ -209,8 +209,8 @@ public sealed partial class LandMonth
             var foodShare = (int)(foodPool / count);
             foreach (var city in force.mainCityDetails.Select(d => d.mainCity))
             {
-                city.Coin += coinShare;
-                city.Food += foodShare;
+                city.Coin = Saturating.Add(city.Coin, coinShare);
+                city.Food = Saturating.Add(city.Food, foodShare);
             }
         }
         var diff = Difficulty;
@@ -219,8 +219,8 @@ public sealed partial class LandMonth
             var seed = SeedForce(force.landForce.Id);
             foreach (var city in force.mainCityDetails.Select(d => d.mainCity))
             {
-                city.Coin += Trunc(seed.InComeValue * (float)((long)city.Economic * city.People) * diff.InComeValue / LandGameConfig.incomeValue);
-                city.Food += Trunc(seed.InComeValue * (float)((long)city.Farming * city.People) * diff.InComeValue / LandGameConfig.incomeValue);
+                city.Coin = Saturating.Add(city.Coin, Trunc(seed.InComeValue * (float)((long)city.Economic * city.People) * diff.InComeValue / LandGameConfig.incomeValue));
+                city.Food = Saturating.Add(city.Food, Trunc(seed.InComeValue * (float)((long)city.Farming * city.People) * diff.InComeValue / LandGameConfig.incomeValue));
             }
         }
     }
@@ -237,8 +237,8 @@ public sealed partial class LandMonth
             var hostel = GameUtility.GetThisHostelLevel(city, Tables.HostelLevel);
             var coin = (hostel?.InCome ?? 0) + Trunc(coinFactor * coinBase);
             var food = Trunc(foodFactor * foodBase);
-            city.Coin += coin;
-            city.Food += food;
+            city.Coin = Saturating.Add(city.Coin, coin);
+            city.Food = Saturating.Add(city.Food, food);
             playerCityInComeMessageResults.Add(new PlayerCityInComeMessageResult { cityid = city.Id, citySatrap = city.Satrap, food = food, gold = coin });
         }
     }

@@ -130,7 +130,7 @@ public sealed partial class LandMonth
                     {
                         break;
                     }
-                    detail.mainCity.Coin -= LandGameConfig.AddFamouseNeedGold;
+                    detail.mainCity.Coin = Saturating.Sub(detail.mainCity.Coin, LandGameConfig.AddFamouseNeedGold);
                 }
                 hired.CityId = detail.mainCity.Id;
                 hired.OffLine = 0;

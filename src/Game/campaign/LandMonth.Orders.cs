@@ -94,13 +94,13 @@ public sealed partial class LandMonth
         {
             var amount = outcome.Gold + range(0, 20);
             FillDoSearchMessage(Gain(amount), cityRoleData, order);
-            city.Coin += amount;
+            city.Coin = Saturating.Add(city.Coin, amount);
         }
         else if (outcome.Food != 0)
         {
             var amount = outcome.Food + range(0, 20);
             FillDoSearchMessage(Gain(amount), cityRoleData, order);
-            city.Food += amount;
+            city.Food = Saturating.Add(city.Food, amount);
         }
         else if (outcome.ArmType != 0)
         {
@@ -236,8 +236,8 @@ public sealed partial class LandMonth
         {
             Save.UpdateBagItemNewCityId(aimId, key.ToString(CultureInfo.InvariantCulture), Slot);
         }
-        aim.Food += order.food;
-        aim.Coin += order.coin;
+        aim.Food = Saturating.Add(aim.Food, order.food);
+        aim.Coin = Saturating.Add(aim.Coin, order.coin);
         if (PlayerForce is not { } player)
         {
             return;
@@ -495,19 +495,19 @@ public sealed partial class LandMonth
         switch (armType)
         {
             case 1:
-                city.BuBing += troops;
+                city.BuBing = Saturating.Add(city.BuBing, troops);
                 break;
             case 2:
-                city.QiBing += troops;
+                city.QiBing = Saturating.Add(city.QiBing, troops);
                 break;
             case 3:
-                city.GongBing += troops;
+                city.GongBing = Saturating.Add(city.GongBing, troops);
                 break;
             case 4:
-                city.QiangBing += troops;
+                city.QiangBing = Saturating.Add(city.QiangBing, troops);
                 break;
             case 5:
-                city.DunBing += troops;
+                city.DunBing = Saturating.Add(city.DunBing, troops);
                 break;
         }
     }

@@ -184,14 +184,14 @@ public sealed partial class LandMonth
             }
             target.cityroles.Clear();
             var lossBase = Trunc(city.BuBing * 0.6f);
-            retreat.mainCity.BuBing += Trunc(city.BuBing * 0.2f);
+            retreat.mainCity.BuBing = Saturating.Add(retreat.mainCity.BuBing, Trunc(city.BuBing * 0.2f));
             city.BuBing = 0;
             var food = Trunc(city.Food * 0.8f);
             var coin = Trunc(city.Coin * 0.8f);
-            retreat.mainCity.Food += food;
-            city.Food -= food;
-            retreat.mainCity.Coin += coin;
-            city.Coin -= coin;
+            retreat.mainCity.Food = Saturating.Add(retreat.mainCity.Food, food);
+            city.Food = Saturating.Sub(city.Food, food);
+            retreat.mainCity.Coin = Saturating.Add(retreat.mainCity.Coin, coin);
+            city.Coin = Saturating.Sub(city.Coin, coin);
             return lossBase;
         }
         var others = GetOwnerForidCitys(forces, owner, city.Id);
@@ -258,10 +258,10 @@ public sealed partial class LandMonth
         var coin = Trunc(from.Coin * 0.35f);
         city.OwnerForce = from.OwnerForce;
         from.BuBing = Math.Max(0, from.BuBing - Trunc(attackerRow.BattleDamageValue * lossBase));
-        from.Food -= food;
-        from.Coin -= coin;
-        city.Food += Trunc(food * 0.2f);
-        city.Coin += coin;
+        from.Food = Saturating.Sub(from.Food, food);
+        from.Coin = Saturating.Sub(from.Coin, coin);
+        city.Food = Saturating.Add(city.Food, Trunc(food * 0.2f));
+        city.Coin = Saturating.Add(city.Coin, coin);
         from.BuBing /= 2;
         city.BuBing = from.BuBing / 2;
         var moving = GetAttackBattleNum(attacker);
@@ -296,9 +296,9 @@ public sealed partial class LandMonth
         var attackerLoss = Trunc(attackerRow.BattleDamageValue * loss);
         var defenderLoss = Trunc(defenderRow.BattleDamageValue * Trunc(loss * 0.8f));
         city.BuBing = city.BuBing > defenderLoss ? city.BuBing - defenderLoss : 0;
-        from.BuBing -= attackerLoss;
-        from.Food -= attackerLoss;
-        city.Food -= defenderLoss;
+        from.BuBing = Saturating.Sub(from.BuBing, attackerLoss);
+        from.Food = Saturating.Sub(from.Food, attackerLoss);
+        city.Food = Saturating.Sub(city.Food, defenderLoss);
         if (from.BuBing < 0)
         {
             from.BuBing = 0;
@@ -349,7 +349,7 @@ public sealed partial class LandMonth
                 if (from.BuBing > troops)
                 {
                     role.ArmsNum = troops;
-                    from.BuBing -= troops;
+                    from.BuBing = Saturating.Sub(from.BuBing, troops);
                     role.ArmsType = Catalogue(role.RoleId).DefaultBattleArms;
                     return ++count >= cap;
                 }

@@ -255,9 +255,9 @@ public sealed partial class LandMonth
         return row is null ? [0, 0, 0, 0, 0, 0] : [row.ArriveCity1, row.ArriveCity2, row.ArriveCity3, row.ArriveCity4, row.ArriveCity5, row.ArriveCity6];
     }
 
-    private static int Troops(DRMainCity city) => city.BuBing + city.QiBing + city.GongBing + city.QiangBing + city.DunBing;
+    private static int Troops(DRMainCity city) => Saturating.Sum(city.BuBing, city.QiBing, city.GongBing, city.QiangBing, city.DunBing);
 
-    private static int TroopsWithGenerals(MainCityDetail detail) => Troops(detail.mainCity) + detail.cityroles.Sum(r => r.ArmsNum);
+    private static int TroopsWithGenerals(MainCityDetail detail) => Saturating.Add(Troops(detail.mainCity), Saturating.Sum(detail.cityroles, r => r.ArmsNum));
 
     /// <summary>The slot reads "1" for "EmpTime" while five or more forces are in play; the war step reads it once per call.</summary>
     private bool EmperorPeriod => empPeriod ?? Save.GetEmpTime(Slot) == "1";

@@ -197,5 +197,5 @@ public sealed partial class LandMonth
     private DRLandForce SeedForce(int forceId) => Tables.LandForce.GetDataRow(forceId)
         ?? throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "The force table has no row {0}.", forceId));
 
-    private static int Trunc(float value) => (int)value;
+    private static int Trunc(float value) => Saturating.Trunc(value);
 }

@@ -23,7 +23,7 @@ internal static class CampaignForms
     /// <summary>Whether the online player is on the online map; then he is greeted by name.</summary>
     public static bool CheckIsOnLine() => GameEntry.PlayersComponent?.CheckIsOnLine() ?? false;
 
-    public static string ForceNameOf(AppFramework.DataTable.IDataTable<DRLandForce> forces, int forceId) => forces.GetDataRow(forceId)?.Name ?? string.Empty;
+    public static string ForceNameOf(IDataTable<DRLandForce> forces, int forceId) => forces.GetDataRow(forceId)?.Name ?? string.Empty;
 
     /// <summary>Shows a general's portrait in the image; an icon without a picture leaves the image as it was.</summary>
     public static void Portrait(Engine.UI.Image image, string? roleIcon)

@@ -37,13 +37,7 @@ internal static class ConfigMainPanelTemplate
     {
         var panel = Widgets.Panel(row, name, "panel");
         UiStyle.Prefer(panel.GameObject, 450, -1);
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = Padding.All(UiStyle.Gap);
-        column.Spacing = UiStyle.Gap / 2;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
+        UiStyle.Stack(panel.GameObject);
         var title = UiStyle.Label(panel.Transform, "txtPanelTitle", titleKey, 34, TextAnchor.MiddleCenter, "lacquer", height: 50);
         var list = UiStyle.List(panel.Transform, gridName + "List", spacing: 10);
         list.Content!.GameObject.Name = gridName;

@@ -308,7 +308,7 @@ public sealed partial class DiplomacyPanel : GameUIForm
         {
             return;
         }
-        cities[0].Coin += DiplomacyRules.GainFactor * addGold;
+        cities[0].Coin = Saturating.Add(cities[0].Coin, DiplomacyRules.GainFactor * addGold);
         ThreeDataTools.UpdateMainCity(cities[0], sign);
     }
 

@@ -13,6 +13,8 @@ internal static class OrderAutomaticPanelTemplate
         var window = UiStyle.Window(root.Transform, "goWindow", new(1320, 760), "OrderAutomaticPanel.Title");
         UiStyle.CornerButton(window, "btnClose", "OrderAutomaticPanel.Close").OnClick.AddListener(form.OnClickCloseButton);
         var content = UiStyle.Grow(UiStyle.Row(window.Body, "goContent", spacing: 50, alignment: TextAnchor.UpperLeft));
+        // Each page reaches down to the window's foot, where its action stands.
+        content.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
 
         string[] keys = ["OrderAutomaticPanel.Tab0", "OrderAutomaticPanel.Tab1", "OrderAutomaticPanel.Tab2"];
         var tabs = UiStyle.Tabs(content, keys, form.OnClickToggle, width: 240, height: 110);
@@ -34,11 +36,12 @@ internal static class OrderAutomaticPanelTemplate
         return root;
     }
 
-    /// <summary>A red dot with the count in the tab's upper right corner.</summary>
+    /// <summary>A red dot with the count over the tab's upper right corner.</summary>
     private static (GameObject Badge, Text Number) Badge(Transform tab, string name, string numberName)
     {
         var badge = UiStyle.Marker(tab, name);
         UiStyle.Prefer(badge, 50, 50);
+        UiStyle.Pin(badge.Transform, UiStyle.TopRight, -12);
         badge.SetActive(true);
         var number = UiStyle.Fill(Widgets.Text(badge.Transform, numberName, "0", 26, TextAnchor.MiddleCenter, UiSkin.Color("text_light")));
         return (badge, number);

@@ -139,9 +139,25 @@ public sealed partial class WarMainPanel : GameUIForm
     {
         Campaign.savesign = defaultSign;
         var sign = Campaign.savesign;
+        SqlliteDataTools.CheckSlot(sign);
         Campaign.InitLandGameManager(ThreeDataTools.GetForceId(sign), ThreeDataTools.GetWorldTime(sign), CampaignForms.Number(ThreeDataTools.GetDegreeOfDiff(sign)));
         EnterBattle();
         CommonUtility.PlayUIOpenSound();
+        TellRepairs();
+    }
+
+    /// <summary>Values of the save that the game could not use were read as the nearest it can: the player hears of it.</summary>
+    private static void TellRepairs()
+    {
+        if (SqlliteDataTools.TakeRepairs())
+        {
+            GameEntry.UI.OpenDialog(new DialogParams
+            {
+                Mode = 1,
+                Title = GameEntry.Localization.GetString("Dialog.Title"),
+                Message = GameEntry.Localization.GetString("Save.ValuesRepaired", SqlliteDataTools.db?.appDBPath),
+            });
+        }
     }
 
     /// <summary>Shows the world map under the control bar; the join report waits for the next resume.</summary>
@@ -224,6 +240,22 @@ public sealed partial class WarMainPanel : GameUIForm
     /// <summary>Leaves the campaign: the map goes, and the month's orders, cached cities and messages are dropped unsaved.</summary>
     public void OnClickExitBtn()
     {
+        LeaveCampaign();
+        Close();
+    }
+
+    /// <summary>Leaves the campaign as the exit button does, but stays open on the save slots, their labels read again.</summary>
+    public void BackToSlots()
+    {
+        LeaveCampaign();
+        ShowPanel(goChoosePanel);
+        goCityInfo?.SetActive(false);
+        goMapPanel?.SetActive(false);
+        InitForce();
+    }
+
+    private void LeaveCampaign()
+    {
         if (GameEntry.Entity.HasEntity(Campaign.landNextSerialId))
         {
             GameEntry.Entity.HideEntity(Campaign.landNextSerialId);
@@ -234,7 +266,6 @@ public sealed partial class WarMainPanel : GameUIForm
         month.forceLeaderBack = null;
         month.leaveOwerRoles.Clear();
         month.needShowFfriendlyAndPalyerMessage = false;
-        Close();
     }
 
     public void OnClickClose() => Close();

@@ -46,8 +46,8 @@ internal static class WarMainPanelTemplate
             UiStyle.Prefer(seal.GameObject, 80, 80);
             UiStyle.Fill(Widgets.Text(seal.Transform, "txtSlot", "WarMainPanel.Slot" + n, 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
             UiStyle.Grow(UiStyle.Label(row, "txtSign", "", 34, width: 0), across: true).RichText = true;
-            UiStyle.Button(row, "btnEnter" + sign, "WarMainPanel.Enter", width: 170, height: 64).OnClick.AddListener(() => form.OnClickGameSignEnter(sign));
-            UiStyle.Button(row, "btnDelete" + sign, "WarMainPanel.Delete", walnut: true, width: 160, height: 64).OnClick.AddListener(() => form.OnClickGameSignDelete(sign));
+            UiStyle.Button(row, "btnEnter" + sign, "WarMainPanel.Enter", width: 170, height: 72).OnClick.AddListener(() => form.OnClickGameSignEnter(sign));
+            UiStyle.Button(row, "btnDelete" + sign, "WarMainPanel.Delete", walnut: true, width: 160, height: 72).OnClick.AddListener(() => form.OnClickGameSignDelete(sign));
         }
         form.goGameSigns = signs.GameObject;
         UiStyle.Button(UiStyle.Footer(window), "btnChooseClose", "WarMainPanel.Back", walnut: true, width: 260).OnClick.AddListener(form.OnClickClose);

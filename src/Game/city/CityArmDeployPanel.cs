@@ -117,7 +117,6 @@ public sealed class CityArmDeployPanel : GameUIForm
             row.btnDetail!.OnClick.AddListener(() => OnClickRoleDetail(id));
             droleinfos[id] = info;
         }
-        CityLists.SetSize(goGrid1!, 1385, CityLists.Height(drCityRoles.Count, 3, 210, 10));
     }
 
     private static void ShowRole(DeployRoleInfo info)

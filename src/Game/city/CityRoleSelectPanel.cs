@@ -215,7 +215,7 @@ public sealed class CityRolesPanel : GeneralListForm
         base.OnClose(isShutdown, userData);
     }
 
-    private void OnRoleIdChange(object? sender, AppFramework.Events.GameEventArgs e) => rolehadChange = true;
+    private void OnRoleIdChange(object? sender, GameEventArgs e) => rolehadChange = true;
 
     protected override void OnReveal()
     {

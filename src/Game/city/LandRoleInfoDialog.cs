@@ -6,12 +6,6 @@ using Engine.UI;
 
 namespace Zelvane;
 
-/// <summary>The general dialog's user data from the online forms: a design row of a general, as decimal text.</summary>
-public sealed class AutoBattleRoleId
-{
-    public string m_rid = "0";
-}
-
 /// <summary>
 /// One general: portrait, attack reach, level, skills, attributes, troops, health and month order. For a campaign
 /// general in service it clears his order, persuades him to leave, equips and unequips him and, in its level-up

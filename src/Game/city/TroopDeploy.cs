@@ -28,11 +28,11 @@ public static class TroopDeploy
         ArgumentNullException.ThrowIfNull(city);
         switch (armType)
         {
-            case 1: city.BuBing += troops; break;
-            case 2: city.QiBing += troops; break;
-            case 3: city.GongBing += troops; break;
-            case 4: city.QiangBing += troops; break;
-            case 5: city.DunBing += troops; break;
+            case 1: city.BuBing = Saturating.Add(city.BuBing, troops); break;
+            case 2: city.QiBing = Saturating.Add(city.QiBing, troops); break;
+            case 3: city.GongBing = Saturating.Add(city.GongBing, troops); break;
+            case 4: city.QiangBing = Saturating.Add(city.QiangBing, troops); break;
+            case 5: city.DunBing = Saturating.Add(city.DunBing, troops); break;
         }
     }
 
@@ -65,7 +65,7 @@ public static class TroopDeploy
         {
             var wanted = target - role.ArmsNum;
             var granted = CheckCityArmNumSupply(city, role.ArmsType, wanted);
-            role.ArmsNum += granted;
+            role.ArmsNum = Saturating.Add(role.ArmsNum, granted);
             AddToPool(city, role.ArmsType, -granted);
         }
         else if (IsPoolArm(role.ArmsType))
@@ -88,7 +88,7 @@ public static class TroopDeploy
             }
             var given = Math.Min(missing, Pool(city, role.ArmsType));
             AddToPool(city, role.ArmsType, -given);
-            role.ArmsNum += given;
+            role.ArmsNum = Saturating.Add(role.ArmsNum, given);
         }
     }
 

@@ -62,7 +62,7 @@ public sealed partial class PlayersComponent : FrameworkComponent
         }
     }
 
-    private (int Id, EventHandler<AppFramework.Events.GameEventArgs> Handler)[] Handlers() =>
+    private (int Id, EventHandler<GameEventArgs> Handler)[] Handlers() =>
     [
         (MessageCreateUnitsEvent.EventId, MessageCreateUnit),
         (MessagePathfindingResultEvent.EventId, MessageUnitPathfindingResult),

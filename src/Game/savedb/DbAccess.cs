@@ -8,7 +8,11 @@ namespace Zelvane;
 /// Why the save could not be opened as it was: the message the shell shows, where the old file was kept, and why
 /// the game may not write it at all.
 /// </summary>
-public sealed record SaveOpenProblem(string Message, string? KeptAs, UnwritableSave Unwritable = UnwritableSave.No);
+public sealed record SaveOpenProblem(string Message, string? KeptAs, UnwritableSave Unwritable = UnwritableSave.No)
+{
+    /// <summary>The columns the file lacks ("table.column, …") when that is why it may not be written.</summary>
+    public string? Lacking { get; init; }
+}
 
 /// <summary>Why the save file may not be written; the game then runs on a copy in memory and keeps nothing.</summary>
 public enum UnwritableSave
@@ -16,6 +20,12 @@ public enum UnwritableSave
     No,
     ReadOnly,
     Folder,
+
+    /// <summary>The file system refuses to write the file though its mode allows it (an immutable file, say).</summary>
+    Refused,
+
+    /// <summary>A table lacks a column that no upgrade adds: the file is of a version this game cannot keep.</summary>
+    Incomplete,
 }
 
 /// <summary>
@@ -43,6 +53,9 @@ internal sealed class DbAccess
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
+
+    // The columns the file lacks that no upgrade adds, when that is why the run goes on a copy.
+    private IReadOnlyList<(string Table, string Column)> lacking = [];
 
     // The month's transaction while a month is open, and how many units of work run inside the current transaction.
     private SqliteTransaction? month;
@@ -153,6 +166,19 @@ internal sealed class DbAccess
     /// <summary>Runs a query of one save table and reads each row into a fresh record, every column by its name.</summary>
     internal List<T> ReadRecords<T>(SaveColumns<T> columns, string statement, params SqlValue[] values)
         where T : class, new() => Rows(statement, values, result => columns.Reader(result, this));
+
+    /// <summary>How many times values the game could not use were read as the nearest it can, since the player was last told.</summary>
+    public int Repairs { get; private set; }
+
+    internal void NoteRepair() => Repairs++;
+
+    /// <summary>Whether values were repaired since the last call; the count starts again.</summary>
+    public bool TakeRepairs()
+    {
+        var any = Repairs > 0;
+        Repairs = 0;
+        return any;
+    }
 
     /// <summary>Logs a warning the first time its key comes up while this save is open.</summary>
     internal void WarnOnce(string key, string message)
@@ -434,11 +460,41 @@ internal sealed class DbAccess
         EngineLog.Info("Connected to db 1");
     }
 
-    /// <summary>Whether the save may not be written: a folder stands in its place, or the file is marked read-only.</summary>
+    /// <summary>
+    /// Whether the save may not be written: a folder stands in its place, the file is marked read-only, or the file
+    /// system refuses to open it for writing.
+    /// </summary>
     private UnwritableSave Unwritable() =>
         Directory.Exists(appDBPath) ? UnwritableSave.Folder
-        : File.Exists(appDBPath) && File.GetAttributes(appDBPath).HasFlag(FileAttributes.ReadOnly) ? UnwritableSave.ReadOnly
+        : !File.Exists(appDBPath) ? UnwritableSave.No
+        : File.GetAttributes(appDBPath).HasFlag(FileAttributes.ReadOnly) ? UnwritableSave.ReadOnly
+        : WriteRefusal(appDBPath) is { } refusal ? Refused(refusal)
         : UnwritableSave.No;
+
+    private UnwritableSave Refused(string refusal)
+    {
+        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "The save file '{0}' refuses to be written: {1}", appDBPath, refusal));
+        return UnwritableSave.Refused;
+    }
+
+    static DbAccess() => StaticState.Register(static () => WriteRefusal = RefusalOf);
+
+    /// <summary>Why the file system will not let the file be written, or null when it will; tests put a refusal of their own here.</summary>
+    internal static Func<string, string?> WriteRefusal { get; set; } = RefusalOf;
+
+    private static string? RefusalOf(string path)
+    {
+        try
+        {
+            // Opened for writing and closed again at once: nothing is written, the file keeps its bytes and its time.
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return null;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            return e.Message;
+        }
+    }
 
     /// <summary>
     /// Runs the game on a copy in memory of what the file holds (a fresh save where nothing can be read): reads answer
@@ -448,9 +504,14 @@ internal sealed class DbAccess
     {
         dbConnection = new SqliteConnection("Data Source=:memory:");
         dbConnection.Open();
-        if (unwritable == UnwritableSave.ReadOnly && CopyInto(dbConnection) && FindFault() is null && !SaveSchema.IsEmpty(this))
+        if (unwritable != UnwritableSave.Folder && CopyInto(dbConnection) && FindFault() is null && !SaveSchema.IsEmpty(this))
         {
-            Settling(() => SaveSchema.Upgrade(this));
+            Settling(() =>
+            {
+                SaveSchema.Upgrade(this);
+                // What no upgrade adds reads as 0 in the copy, so the campaign's queries can run.
+                SaveSchema.AddLackingColumns(this);
+            });
         }
         else
         {
@@ -461,9 +522,18 @@ internal sealed class DbAccess
             Settling(CreateSave);
         }
         var message = string.Format(CultureInfo.InvariantCulture, "The save file '{0}' can not be written ({1}); this run is not saved.",
-            appDBPath, unwritable == UnwritableSave.Folder ? "a folder stands in its place" : "it is read-only");
+            appDBPath, unwritable switch
+            {
+                UnwritableSave.Folder => "a folder stands in its place",
+                UnwritableSave.Refused => "the file system refuses to write it",
+                UnwritableSave.Incomplete => "it lacks columns: " + string.Join(", ", lacking.Select(l => l.Table + "." + l.Column)),
+                _ => "it is read-only",
+            });
         EngineLog.Error(message);
-        OpenProblem = new SaveOpenProblem(message, null, unwritable);
+        OpenProblem = new SaveOpenProblem(message, null, unwritable)
+        {
+            Lacking = lacking.Count > 0 ? string.Join(", ", lacking.Select(l => l.Table + "." + l.Column)) : null,
+        };
     }
 
     /// <summary>Copies the file into the database in memory; false, with the reason logged, when it cannot be read.</summary>
@@ -502,12 +572,21 @@ internal sealed class DbAccess
         }
     }
 
-    /// <summary>Checks the open file and brings it up to date, or keeps a damaged one aside and starts a fresh save.</summary>
+    /// <summary>
+    /// Checks the open file and brings it up to date, or keeps a damaged one aside and starts a fresh save; a file
+    /// lacking columns that no upgrade adds is left as it is and the run goes on a copy in memory.
+    /// </summary>
     private void Settle()
     {
         if (FindFault() is { } fault)
         {
             StartAfresh(fault);
+        }
+        else if (SaveSchema.LackingColumns(this) is { Count: > 0 } missing)
+        {
+            lacking = missing;
+            DropConnection();
+            OpenInMemory(UnwritableSave.Incomplete);
         }
         else if (SaveSchema.IsEmpty(this))
         {

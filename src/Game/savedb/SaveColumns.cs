@@ -3,9 +3,19 @@ using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
-/// <summary>One integer column of a save table and the record property it maps to.</summary>
+/// <summary>One integer column of a save table and the record property it maps to, with the values the game allows in it.</summary>
 internal sealed record SaveColumn<T>(string Name, Func<T, int> Get, Action<T, int> Set)
 {
+    public int Min { get; init; } = int.MinValue;
+
+    public int Max { get; init; } = int.MaxValue;
+
+    /// <summary>The expression a query reads in place of the column, null for the column itself.</summary>
+    public string? Source { get; init; }
+
+    /// <summary>The column in a select list.</summary>
+    public string Selected => Source is null ? Quoted : Source + " AS " + Quoted;
+
     /// <summary>
     /// The column as SQL names it. Brackets always name a column ("index" is a keyword); a double-quoted
     /// name that the table lacks would be read as a text literal instead of failing.
@@ -43,15 +53,24 @@ internal sealed class SaveColumns<T>
     public string Assignments => string.Join(", ", columns.Select(c => c.Quoted + " = " + c.Parameter));
 
     /// <summary>"SELECT a, b, c FROM table" followed by the rest of the query.</summary>
-    public string Select(string rest) => $"SELECT {Names} FROM {Table}{rest}";
+    public string Select(string rest) => $"SELECT {string.Join(", ", columns.Select(c => c.Selected))} FROM {Table}{rest}";
+
+    /// <summary>These columns, the one named read through an expression.</summary>
+    public SaveColumns<T> Reading(string name, string source) =>
+        new(Table, columns.Select(c => c.Name == name ? c with { Source = source } : c).ToArray());
+
+    /// <summary>These columns, those named allowing only values from min to max.</summary>
+    public SaveColumns<T> Within(int min, int max, params string[] names) =>
+        new(Table, columns.Select(c => names.Contains(c.Name) ? c with { Min = min, Max = max } : c).ToArray());
 
     public SaveColumns<T> Except(params string[] names) => new(Table, columns.Where(c => !names.Contains(c.Name)).ToArray());
 
     public SaveColumns<T> Only(params string[] names) => new(Table, names.Select(n => columns.Single(c => c.Name == n)).ToArray());
 
     /// <summary>
-    /// The reader of one query's rows: each column is found by its name, without regard to case. A value
-    /// beyond 32 bits reads as the nearest limit, and the save logs that once per column.
+    /// The reader of one query's rows: each column is found by its name, without regard to case. A value the game
+    /// cannot use is read as the nearest it can (nothing or text that is no number as 0, a value beyond 32 bits or
+    /// the column's range as its limit), and the save logs that once per column and kind.
     /// </summary>
     public Func<SqliteDataReader, T> Reader(SqliteDataReader result, DbAccess db)
     {
@@ -61,7 +80,7 @@ internal sealed class SaveColumns<T>
             var record = new T();
             for (var i = 0; i < columns.Length; i++)
             {
-                columns[i].Set(record, row.IsDBNull(ordinals[i]) ? 0 : Narrow(row.GetInt64(ordinals[i]), columns[i].Name, db));
+                columns[i].Set(record, Value(row, ordinals[i], columns[i], db));
             }
             return record;
         };
@@ -100,23 +119,56 @@ internal sealed class SaveColumns<T>
         throw new SaveSchemaException(Table, name);
     }
 
-    private int Narrow(long value, string column, DbAccess db)
+    private int Value(SqliteDataReader row, int ordinal, SaveColumn<T> column, DbAccess db)
     {
-        if (value is >= int.MinValue and <= int.MaxValue)
+        long value;
+        if (row.IsDBNull(ordinal))
+        {
+            Repaired(db, column, "nothing", "nothing", 0);
+            value = 0;
+        }
+        else if (row.GetFieldType(ordinal) == typeof(string) || row.GetFieldType(ordinal) == typeof(byte[]))
+        {
+            var text = row.GetFieldType(ordinal) == typeof(string) ? row.GetString(ordinal) : "(binary)";
+            if (!long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            {
+                Repaired(db, column, "text", "the text '" + text + "'", 0);
+            }
+        }
+        else
+        {
+            value = row.GetInt64(ordinal);
+        }
+        if (value >= column.Min && value <= column.Max)
         {
             return (int)value;
         }
-        var limit = value > int.MaxValue ? int.MaxValue : int.MinValue;
-        db.WarnOnce(Table + "." + column, string.Format(CultureInfo.InvariantCulture,
-            "The save's {0}.{1} holds {2}, beyond the 32-bit range; it is read as {3}.", Table, column, value, limit));
+        var limit = value < column.Min ? column.Min : column.Max;
+        if (value is < int.MinValue or > int.MaxValue)
+        {
+            db.WarnOnce(Table + "." + column.Name, string.Format(CultureInfo.InvariantCulture,
+                "The save's {0}.{1} holds {2}, beyond the 32-bit range; it is read as {3}.", Table, column.Name, value, limit));
+            db.NoteRepair();
+        }
+        else
+        {
+            Repaired(db, column, "range", string.Format(CultureInfo.InvariantCulture, "{0}, outside {1} to {2}", value, column.Min, column.Max), limit);
+        }
         return limit;
+    }
+
+    private void Repaired(DbAccess db, SaveColumn<T> column, string kind, string held, long readAs)
+    {
+        db.WarnOnce(Table + "." + column.Name + ":" + kind, string.Format(CultureInfo.InvariantCulture,
+            "The save's {0}.{1} holds {2}; it is read as {3}.", Table, column.Name, held, readAs));
+        db.NoteRepair();
     }
 }
 
 /// <summary>The save tables' columns for each record class.</summary>
 internal static class SaveRecords
 {
-    public static readonly SaveColumns<DRMainCity> City = new(
+    public static readonly SaveColumns<DRMainCity> City = new SaveColumns<DRMainCity>(
         "maincity",
         new("cityid", r => r.Id, (r, v) => r.Id = v),
         new("ownerforce", r => r.OwnerForce, (r, v) => r.OwnerForce = v),
@@ -143,9 +195,15 @@ internal static class SaveRecords
         new("GongBing", r => r.GongBing, (r, v) => r.GongBing = v),
         new("QiangBing", r => r.QiangBing, (r, v) => r.QiangBing = v),
         new("DunBing", r => r.DunBing, (r, v) => r.DunBing = v),
-        new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v));
+        new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v))
+        .Within(0, int.MaxValue, "people", "Coin", "Food", "BuBing", "QiBing", "GongBing", "QiangBing", "DunBing", "economic", "farming",
+            "antidrought", "antiwater", "antipest", "antiepidemic")
+        .Within(0, LandGameConfig.maxPeace, "peace")
+        // A city of a force the slot does not have belongs to none.
+        .Reading("ownerforce", "CASE WHEN ownerforce = 0 OR EXISTS (SELECT 1 FROM landforce WHERE landforce.savesign = maincity.savesign "
+            + "AND landforce.forceid = maincity.ownerforce) THEN ownerforce ELSE 0 END");
 
-    public static readonly SaveColumns<DRCityRole> General = new(
+    public static readonly SaveColumns<DRCityRole> General = new SaveColumns<DRCityRole>(
         "cityrole",
         new("id", r => r.Id, (r, v) => r.Id = v),
         new("cityid", r => r.CityId, (r, v) => r.CityId = v),
@@ -176,7 +234,10 @@ internal static class SaveRecords
         new("LevelPoint", r => r.LevelPoint, (r, v) => r.LevelPoint = v),
         new("EquipAttack", r => r.EquipAttack, (r, v) => r.EquipAttack = v),
         new("EquipDefence", r => r.EquipDefence, (r, v) => r.EquipDefence = v),
-        new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v));
+        new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v))
+        .Within(0, int.MaxValue, "Exp", "Level", "Strength", "Force", "Intelligence", "Command", "Charm", "Interior", "Diplomacy", "Eloquence",
+            "ArmsNum", "InjuryPoint", "IllnessPoint", "WorkTimes")
+        .Within(0, LandGameConfig.maxLoyal, "Loyal");
 
     public static readonly SaveColumns<DRLandForce> Force = new(
         "landforce",
@@ -190,21 +251,23 @@ internal static class SaveRecords
         new("Prestige", r => r.Prestige, (r, v) => r.Prestige = v),
         new("ForceOver", r => r.ForceOver, (r, v) => r.ForceOver = v));
 
-    public static readonly SaveColumns<DRForceFriendly> Relation = new(
+    public static readonly SaveColumns<DRForceFriendly> Relation = new SaveColumns<DRForceFriendly>(
         "forcefriendly",
         new("id", r => r.Id, (r, v) => r.Id = v),
         new("ForceId1", r => r.ForceId1, (r, v) => r.ForceId1 = v),
         new("ForceId2", r => r.ForceId2, (r, v) => r.ForceId2 = v),
         new("FriendlyValue", r => r.FriendlyValue, (r, v) => r.FriendlyValue = v),
         new("IsAlly", r => r.IsAlly, (r, v) => r.IsAlly = v),
-        new("AllyEndTime", r => r.AllyEndTime, (r, v) => r.AllyEndTime = v));
+        new("AllyEndTime", r => r.AllyEndTime, (r, v) => r.AllyEndTime = v))
+        .Within(0, 99, "FriendlyValue");
 
-    public static readonly SaveColumns<SqlBagItem> BagItem = new(
+    public static readonly SaveColumns<SqlBagItem> BagItem = new SaveColumns<SqlBagItem>(
         "bagitem",
         new("aid", r => r.aid, (r, v) => r.aid = v),
         new("cityid", r => r.cityid, (r, v) => r.cityid = v),
         new("itemid", r => r.itemid, (r, v) => r.itemid = v),
         new("itemnum", r => r.itemnum, (r, v) => r.itemnum = v),
         new("index", r => r.index, (r, v) => r.index = v),
-        new("locking", r => r.locking, (r, v) => r.locking = v));
+        new("locking", r => r.locking, (r, v) => r.locking = v))
+        .Within(0, int.MaxValue, "itemnum");
 }

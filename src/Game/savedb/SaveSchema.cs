@@ -134,6 +134,20 @@ internal static partial class SaveSchema
         return Tables.Select(table => (table, ColumnsOf(memory, table))).ToArray();
     });
 
+    /// <summary>The columns of the file's tables that a new file has, that this file lacks and that no upgrade adds.</summary>
+    public static List<(string Table, string Column)> LackingColumns(DbAccess db) =>
+        [.. Missing(db).Where(m => !Probes.Any(p => p.Column is { } fixedColumn && string.Equals(p.Table, m.Table, StringComparison.OrdinalIgnoreCase)
+                && string.Equals(fixedColumn, m.Column, StringComparison.OrdinalIgnoreCase)))];
+
+    /// <summary>Adds every lacking column as a whole number that reads 0; the names are this layout's own.</summary>
+    public static void AddLackingColumns(DbAccess db)
+    {
+        foreach (var (table, column) in LackingColumns(db))
+        {
+            db.ExecuteNonQuery($"ALTER TABLE {table} ADD COLUMN [{column}] integer default 0");
+        }
+    }
+
     /// <summary>Whether SQLite refused a statement for a column that the table lacks.</summary>
     public static bool NamesMissingColumn(string message) => MissingColumnMessage().IsMatch(message);
 
@@ -143,16 +157,7 @@ internal static partial class SaveSchema
     /// </summary>
     public static (string Table, string Column)? FindMissingColumn(DbAccess db, string message)
     {
-        var present = PresentTables(db);
-        var missing = Layout.Value
-            .Where(t => present.Contains(t.Table))
-            .SelectMany(t =>
-            {
-                var columns = db.ExecuteQuery("SELECT name FROM pragma_table_info($table)", r => r.GetString(0), ("$table", t.Table))
-                    .ToHashSet(StringComparer.OrdinalIgnoreCase);
-                return t.Columns.Where(c => !columns.Contains(c)).Select(c => (t.Table, Column: c));
-            })
-            .ToList();
+        var missing = Missing(db);
         var named = MissingColumnMessage().Match(message).Groups["name"].Value.Split('.');
         var (table, column) = named.Length == 2 ? (named[0], named[1]) : (null, named[^1]);
         foreach (var m in missing)
@@ -163,6 +168,21 @@ internal static partial class SaveSchema
             }
         }
         return missing.Count > 0 ? missing[0] : null;
+    }
+
+    /// <summary>Every column of the file's tables that a new file has and this one lacks, in the layout's order.</summary>
+    private static List<(string Table, string Column)> Missing(DbAccess db)
+    {
+        var present = PresentTables(db);
+        return Layout.Value
+            .Where(t => present.Contains(t.Table))
+            .SelectMany(t =>
+            {
+                var columns = db.ExecuteQuery("SELECT name FROM pragma_table_info($table)", r => r.GetString(0), ("$table", t.Table))
+                    .ToHashSet(StringComparer.OrdinalIgnoreCase);
+                return t.Columns.Where(c => !columns.Contains(c)).Select(c => (t.Table, Column: c));
+            })
+            .ToList();
     }
 
     /// <summary>The names of the file's tables; SQLite matches them without regard to case.</summary>

@@ -1,10 +1,37 @@
+using System.Globalization;
+
 namespace Zelvane;
 
 public static partial class SqlliteDataTools
 {
     private static SaveColumns<DRCityRole> General => SaveRecords.General;
 
-    private static readonly string SelectGenerals = General.Select(" WHERE savesign = $savesign");
+    // A general listed twice in a slot is read only where his first row puts him.
+    private static readonly string SelectGenerals = General.Select(" WHERE savesign = $savesign"
+        + " AND NOT EXISTS (SELECT 1 FROM cityrole AS earlier WHERE earlier.savesign = cityrole.savesign AND earlier.roleid = cityrole.roleid AND earlier.id < cityrole.id)");
+
+    private const string SelectRepeatedGenerals =
+        "SELECT roleid, count(*) FROM cityrole WHERE savesign = $savesign GROUP BY roleid HAVING count(*) > 1 ORDER BY roleid";
+    private const string SelectCitiesOfUnknownForces = "SELECT cityid, ownerforce FROM maincity WHERE savesign = $savesign AND ownerforce <> 0 "
+        + "AND NOT EXISTS (SELECT 1 FROM landforce WHERE landforce.savesign = maincity.savesign AND landforce.forceid = maincity.ownerforce) ORDER BY cityid";
+
+    /// <summary>
+    /// Logs, once each while the save is open, the slot's generals listed more than once and its cities of a force the
+    /// slot lacks, which the reads set aside; they count as values read as others.
+    /// </summary>
+    public static void CheckSlot(string savesign)
+    {
+        foreach (var (role, rows) in Db.ExecuteQuery(SelectRepeatedGenerals, r => (r.GetInt64(0), r.GetInt64(1)), Slot(savesign)))
+        {
+            Repaired($"cityrole{savesign}:{role}", string.Format(CultureInfo.InvariantCulture,
+                "The save's slot {0} lists general {1} {2} times; only his first row is read.", savesign, role, rows));
+        }
+        foreach (var (city, force) in Db.ExecuteQuery(SelectCitiesOfUnknownForces, r => (r.GetInt64(0), r.GetInt64(1)), Slot(savesign)))
+        {
+            Repaired($"maincity{savesign}:{city}", string.Format(CultureInfo.InvariantCulture,
+                "The save's slot {0} gives city {1} to force {2}, which the slot does not have; the city is read as belonging to none.", savesign, city, force));
+        }
+    }
     private const string ByYearOrder = " ORDER BY YearOrder, id";
     private const string ByRowId = " ORDER BY id";
     private const string Searchable = " AND OwnerForceId <> 100";

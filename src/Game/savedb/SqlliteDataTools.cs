@@ -18,6 +18,7 @@ public static partial class SqlliteDataTools
     internal const string InsertParam = "INSERT INTO gameparam (pname, pvalue) VALUES ($pname, $pvalue)";
 
     private const string SelectParam = "SELECT coalesce(pvalue, '') FROM gameparam WHERE pname = $pname ORDER BY aid LIMIT 1";
+    private const string SelectStoredParam = "SELECT pvalue FROM gameparam WHERE pname = $pname ORDER BY aid LIMIT 1";
     private const string UpdateParam = "UPDATE gameparam SET pvalue = $pvalue WHERE pname = $pname";
 
     internal static DbAccess? db;
@@ -61,6 +62,19 @@ public static partial class SqlliteDataTools
     }
 
     private static DbAccess Db => db ?? throw new InvalidOperationException("The save database has not been opened.");
+
+    /// <summary>The stored value of a parameter, null when it has no row or holds nothing; nothing is written.</summary>
+    internal static string? StoredParam(string name) => Db.ExecuteScalarQuery(SelectStoredParam, ("$pname", name)) as string;
+
+    /// <summary>Logs, once while the save is open, a value of the save read as another, and counts it for the player.</summary>
+    internal static void Repaired(string key, string message)
+    {
+        Db.WarnOnce(key, message);
+        Db.NoteRepair();
+    }
+
+    /// <summary>Whether values of the save were read as others since the player was last told.</summary>
+    public static bool TakeRepairs() => db?.TakeRepairs() ?? false;
 
     /// <summary>The stored value of a parameter; a parameter never stored gets a row with the default.</summary>
     public static string GetParam(string prarmname, string defaultValue)

@@ -28,8 +28,29 @@ public static class ThreeDataTools
 
     public static void SetDegreeOfDiff(string level, string saveSign) => SqlliteDataTools.SetParam("degree" + saveSign, level);
 
-    /// <summary>The campaign date, year * 100 + month.</summary>
-    public static string GetWorldTime(string saveSign) => SqlliteDataTools.GetParam("WorldTime" + saveSign, "0");
+    /// <summary>
+    /// The campaign date, year * 100 + month. A slot with a campaign whose date is missing or no date reads as the
+    /// campaign's first month, with one warning; the save is not written for it.
+    /// </summary>
+    public static string GetWorldTime(string saveSign)
+    {
+        var name = "WorldTime" + saveSign;
+        if (SqlliteDataTools.StoredParam(name) is { } stored && IsYearMonth(stored))
+        {
+            return stored;
+        }
+        if (SqlliteDataTools.StoredParam("forceid" + saveSign) is null or "0")
+        {
+            return SqlliteDataTools.GetParam(name, "0");
+        }
+        SqlliteDataTools.Repaired(name, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "The save's {0} holds no date; the campaign's first month {1} is read.", name, CampaignState.FirstMonth));
+        return CampaignState.FirstMonth;
+    }
+
+    private static bool IsYearMonth(string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var time)
+        && time / 100 > 0 && time % 100 is >= 1 and <= 12;
 
     public static void SetWorldTime(string yearMonth, string saveSign) => SqlliteDataTools.SetParam("WorldTime" + saveSign, yearMonth);
 

@@ -27,6 +27,33 @@ public sealed class RandomAndPrefsTests : WorldTest
 
     private static readonly int[] Golden = [12, 10, 98, 87, 91, 31, 88, 48];
 
+    [Fact]
+    public void A_generator_of_its_own_draws_the_global_sequence_and_leaves_the_global_one_alone()
+    {
+        var own = new SeededRandom(12345);
+        Assert.Equal(Golden, Enumerable.Range(0, 8).Select(_ => own.Range(0, 100)));
+
+        GlobalRandom.Seed(777);
+        own.Seed(777);
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.Equal(GlobalRandom.Range(-50, 5000), own.Range(-50, 5000));
+            Assert.Equal(GlobalRandom.Value, own.Value);
+            Assert.Equal(GlobalRandom.Range(0f, 3f), own.Range(0f, 3f));
+        }
+
+        // Drawing from another generator takes nothing from the global sequence.
+        GlobalRandom.Seed(777);
+        var other = new SeededRandom(778);
+        for (var i = 0; i < 100; i++)
+        {
+            other.Range(0, 10);
+        }
+        own.Seed(777);
+        Assert.Equal(own.Range(0, 1_000_000), GlobalRandom.Range(0, 1_000_000));
+        Assert.Equal(778, other.LastSeed);
+    }
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(7, 3)]

@@ -57,8 +57,8 @@ public sealed class GameUtilityTests : FormFixture
     [InlineData(2, 3, 4, 3, false)]
     public void Units_are_neighbours_only_across_one_side(int x1, int y1, int x2, int y2, bool near)
     {
-        Assert.Equal(near, GameUtility.CheckBattleRoleNear(Unit(x1, y1), Unit(x2, y2)));
-        Assert.Equal(near, GameUtility.CheckBattleRoleNear(new Vector2(x1, y1), Unit(x2, y2)));
+        Assert.Equal(near, BattleMapTools.CheckBattleRoleNear(Unit(x1, y1), Unit(x2, y2)));
+        Assert.Equal(near, BattleMapTools.CheckBattleRoleNear(new Vector2(x1, y1), Unit(x2, y2)));
     }
 
     [Fact]
@@ -66,10 +66,10 @@ public sealed class GameUtilityTests : FormFixture
     {
         var gone = Unit(2, 4);
         gone.dispersed = true;
-        Assert.False(GameUtility.CheckBattleRoleNear(Unit(2, 3), gone));
-        Assert.False(GameUtility.CheckBattleRoleNear(Unit(2, 3), null));
-        Assert.False(GameUtility.CheckBattleRoleNear(new Vector2(2, 3), gone));
-        Assert.False(GameUtility.CheckBattleRoleInAttackRange(Unit(2, 3, 5), gone));
+        Assert.False(BattleMapTools.CheckBattleRoleNear(Unit(2, 3), gone));
+        Assert.False(BattleMapTools.CheckBattleRoleNear(Unit(2, 3), null));
+        Assert.False(BattleMapTools.CheckBattleRoleNear(new Vector2(2, 3), gone));
+        Assert.False(BattleMapTools.CheckBattleRoleInAttackRange(Unit(2, 3, 5), gone));
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class GameUtilityTests : FormFixture
     [InlineData(2, 3, 3, 4, 5, false)]
     [InlineData(2, 3, 2, 3, 0, true)]
     public void A_target_is_in_range_along_a_row_or_a_column_only(int x1, int y1, int x2, int y2, int range, bool inRange) =>
-        Assert.Equal(inRange, GameUtility.CheckBattleRoleInAttackRange(Unit(x1, y1, range), Unit(x2, y2)));
+        Assert.Equal(inRange, BattleMapTools.CheckBattleRoleInAttackRange(Unit(x1, y1, range), Unit(x2, y2)));
 
     [Theory]
     [InlineData(1, 2, 1, 2, DirectType.Up)]
@@ -89,7 +89,7 @@ public sealed class GameUtilityTests : FormFixture
     [InlineData(3, 2, 1, 2, DirectType.Left)]
     [InlineData(1, 2, 2, 3, DirectType.None)]
     public void The_direction_between_units_follows_their_world_positions(int x1, int row1, int x2, int row2, DirectType direct) =>
-        Assert.Equal(direct, GameUtility.GetBattleRoleNearDirect(Unit(x1, row1), Unit(x2, row2)));
+        Assert.Equal(direct, BattleMapTools.GetBattleRoleNearDirect(Unit(x1, row1), Unit(x2, row2)));
 
     [Theory]
     [InlineData(190, 6, 19012)]

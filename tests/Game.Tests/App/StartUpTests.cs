@@ -91,6 +91,24 @@ public sealed class StartUpTests : ShellFixture
     }
 
     [Fact]
+    public void A_folder_where_the_settings_belong_is_told_and_the_game_starts_with_its_texts()
+    {
+        ErrorLog.ExpectError("can not be written");
+        var settings = Path.Combine(DataFolder, "settings.json");
+        Directory.CreateDirectory(settings);
+        Start();
+        StepUntil<ProcedureMenu>();
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.DialogForm) is not null, 60);
+
+        var dialog = (DialogForm)GameEntry.UI.GetUIForm(UIFormId.DialogForm)!;
+        Assert.Contains("是一个文件夹而不是设置文件", dialog.m_MessageText!.Value, StringComparison.Ordinal);
+        Assert.Contains(settings, dialog.m_MessageText.Value, StringComparison.Ordinal);
+        GameEntry.Setting.Save();
+        Assert.Empty(Directory.GetFileSystemEntries(settings));
+        Assert.DoesNotContain(Directory.GetFiles(DataFolder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_first_start_reads_the_packaged_version_and_reaches_the_menu_with_every_accessor_set()
     {
         Start();

@@ -28,7 +28,7 @@ public sealed class StaticStateScanTests
     };
 
     /// <summary>The layers whose statics a world reset must put back.</summary>
-    private static readonly string[] Layers = ["src/Engine", "src/AppFramework", "src/Game", "src/Morwick"];
+    private static readonly string[] Layers = ["src/Engine", "src/AppFramework", "src/BattleRules", "src/Game", "src/Morwick"];
 
     /// <summary>Static members that can change, by the full name of the class that declares them.</summary>
     public static SortedDictionary<string, List<string>> MutableStatics(IEnumerable<string> files, out HashSet<string> registered)

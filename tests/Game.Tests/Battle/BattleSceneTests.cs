@@ -66,9 +66,9 @@ public sealed class BattleSceneTests : EntityFixture
         var unit = Shown(16, 1, 7, true);
         unit.battleAttrib.attribBuff.Add(new BattleBuffAttribChange { phyAttackLeft = -500 });
         unit.battleAttrib.currenthp = 321;
-        unit.roleLogic!.RefreshHpAndAttack();
+        var logic = unit.roleLogic!;
+        logic.RefreshHpAndAttack();
 
-        var logic = unit.roleLogic;
         Assert.Equal(unit.pos, logic.Transform.LocalPosition);
         Assert.Equal("321", logic.txtHp!.Text);
         Assert.Equal(("0", unit.battleAttrib.GetRealAttackUp().ToString(System.Globalization.CultureInfo.InvariantCulture)), (logic.txtAttackLeft!.Text, logic.txtAttackUp!.Text));
@@ -180,11 +180,12 @@ public sealed class BattleSceneTests : EntityFixture
     {
         var unit = Shown(16, 1, 7, true);
         unit.battleAttrib.battleSkills = [new DRBattleSkill { SkillName = "追击" }, new DRBattleSkill { SkillName = "乘胜" }];
-        unit.roleLogic!.RefreshSkill();
+        var logic = unit.roleLogic!;
+        logic.RefreshSkill();
         // The widest zoom shows twice the largest orthographic size in cells across the screen's height.
         var pixelsPerCell = 1080 / (2 * DragAndDrog.MaxSize);
 
-        var labels = unit.roleLogic.GameObject.GetComponentsInChildren<Engine.WorldText>().Where(t => t.Text.Length > 0).ToList();
+        var labels = logic.GameObject.GetComponentsInChildren<Engine.WorldText>().Where(t => t.Text.Length > 0).ToList();
 
         Assert.Contains(labels, l => l.Text == "乘胜");
         Assert.All(labels, l => Assert.True(l.Size * pixelsPerCell >= 14, $"{l.GameObject.Name} '{l.Text}' is {l.Size * pixelsPerCell:0.#} px high"));
@@ -240,12 +241,13 @@ public sealed class BattleSceneTests : EntityFixture
         var unit = Shown(16, 1, 7, true);
         var numbers = GameEntry.Entity.GetEntityGroup(EntityGroups.AttackBloodData)!;
 
-        unit.roleLogic!.ShowBloodChange(0);
+        var logic = unit.roleLogic!;
+        logic.ShowBloodChange(0);
         Host.Step(2);
         Assert.Equal(0, numbers.EntityCount);
 
-        unit.roleLogic.ShowBloodChange(-120);
-        unit.roleLogic.ShowBloodChange(35);
+        logic.ShowBloodChange(-120);
+        logic.ShowBloodChange(35);
         Host.StepUntil(() => numbers.EntityCount == 2, 10);
         var texts = numbers.GetAllEntities().Cast<AttackBloodLogic>().Select(b => b.txtValue!.Text).ToArray();
         Assert.Equal(["<color=#ff0000FF>-120</color>", "<color=#00ff00FF>+35</color>"], texts);
@@ -262,12 +264,13 @@ public sealed class BattleSceneTests : EntityFixture
         buffs.Add(new BattleBuffAttribChange { buffTypeId = 51 });
         buffs.Add(new BattleBuffAttribChange { buffTypeId = 999 });
 
-        unit.roleLogic!.RefreshRoleBuff();
-        var row = unit.roleLogic.Transform.GetChild(BattleRoleTemplate.Buffs).GetChild(1);
+        var logic = unit.roleLogic!;
+        logic.RefreshRoleBuff();
+        var row = logic.Transform.GetChild(BattleRoleTemplate.Buffs).GetChild(1);
         Assert.Equal(["51"], Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i)).Where(t => t.GameObject.ActiveSelf).Select(t => t.Name));
 
         buffs.Clear();
-        unit.roleLogic.RefreshRoleBuff();
+        logic.RefreshRoleBuff();
         Assert.Equal(1, row.ChildCount);
         Assert.False(row.GetChild(0).GameObject.ActiveSelf);
     }

@@ -45,7 +45,7 @@ public sealed class RosterTests
         var map = new DRBattleMap { Id = id, MapSize = 16 };
         var text = "\t" + id + "\tm\t1\tm\t20001\t0\t16\t" + string.Join("\t", Enumerable.Range(0, 10).Select(i => $"{i},1"))
             + "\t" + string.Join("\t", Enumerable.Range(0, 14).Select(i => $"{i},14"));
-        map.ParseDataRow(new AppFramework.DataTable.DataSegment<string>(text, 0, text.Length));
+        map.ParseDataRow(new DataSegment<string>(text, 0, text.Length));
         return map;
     }
 
@@ -58,7 +58,7 @@ public sealed class RosterTests
             .Concat(Enumerable.Range(1, 8).Select(i => "PA" + i)).Concat(Enumerable.Range(1, 10).Select(i => "EA" + i)).ToArray();
         var cells = columns.Select(c => values.FirstOrDefault(v => v.Column == c).Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var text = "\t1\ts\ts\t0\t0\t1\t2\t" + string.Join("\t", cells);
-        row.ParseDataRow(new AppFramework.DataTable.DataSegment<string>(text, 0, text.Length));
+        row.ParseDataRow(new DataSegment<string>(text, 0, text.Length));
         return row;
     }
 

@@ -21,7 +21,9 @@ public static class Sim
     /// <summary>The weapon skill that doubles a hit at a chance of 40 in 100.</summary>
     public static readonly DRBattleSkill DoubleHit = new() { Id = BattleState.DoubleHitWeaponSkill, SkillTypeId = BattleState.DoubleHitWeaponSkill, Value1 = 40 };
 
-    public static BattleTables ShippedTables => BattleSimulation.TablesFrom(Shipped.Value);
+    public static BattleTables ShippedTables => Shipped.Value.GetBattleTables();
+
+    public static IDataTable<DRBattleMap> Maps => Shipped.Value.GetDataTable<DRBattleMap>()!;
 
     public static DRStoreBattleInfo[] Stories => Shipped.Value.GetDataTable<DRStoreBattleInfo>()!.GetAllDataRows();
 

@@ -76,7 +76,7 @@ public sealed class SkillBattleTests
                 switch (action.raType)
                 {
                     case RoleActionType.RoleAttack when actor is { isDead: false, dispersed: false } && action.role2 is { dispersed: false } target
-                        && (!action.CheckRange || GameUtility.CheckBattleRoleInAttackRange(actor, target)):
+                        && (!action.CheckRange || BattleMapTools.CheckBattleRoleInAttackRange(actor, target)):
                         Act(actor, action.role2);
                         break;
                     case RoleActionType.RoleMove when actor is { dispersed: false }:
@@ -87,7 +87,7 @@ public sealed class SkillBattleTests
                         break;
                     case RoleActionType.AttackAnyOne or RoleActionType.AttackFriend when actor is { isDead: false, dispersed: false }:
                         var friend = action.raType == RoleActionType.AttackFriend;
-                        var near = State.AllRoles().FirstOrDefault(u => u != actor && GameUtility.CheckBattleRoleNear(u, actor)
+                        var near = State.AllRoles().FirstOrDefault(u => u != actor && BattleMapTools.CheckBattleRoleNear(u, actor)
                             && (!friend || u.IsPlayerForce() == actor.IsPlayerForce()));
                         if (near is not null)
                         {
@@ -219,9 +219,9 @@ public sealed class SkillBattleTests
             }
             foreach (var unit in (player ? state.playerRoles : state.enemyRoles).Values.ToList())
             {
-                var target = state.OpponentsOf(unit).Values.FirstOrDefault(e => GameUtility.CheckBattleRoleInAttackRange(unit, e))
+                var target = state.OpponentsOf(unit).Values.FirstOrDefault(e => BattleMapTools.CheckBattleRoleInAttackRange(unit, e))
                     ?? state.OpponentsOf(unit).Values.FirstOrDefault();
-                if (target is not null && !GameUtility.CheckBattleRoleInAttackRange(unit, target))
+                if (target is not null && !BattleMapTools.CheckBattleRoleInAttackRange(unit, target))
                 {
                     // Out of reach: it steps into line with the target, beside it when the cell is free.
                     var cell = target.GetMapPos()!;
@@ -231,7 +231,7 @@ public sealed class SkillBattleTests
                         unit.pos = BattleMapTools.ChangeRoadPointToVector3(side, default, 9);
                     }
                 }
-                driver.Act(unit, target is not null && GameUtility.CheckBattleRoleInAttackRange(unit, target) ? target : null);
+                driver.Act(unit, target is not null && BattleMapTools.CheckBattleRoleInAttackRange(unit, target) ? target : null);
                 if (driver.Result is not null)
                 {
                     break;

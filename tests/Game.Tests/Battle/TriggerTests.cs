@@ -121,7 +121,7 @@ public sealed class TriggerTests
 
         public List<string> Logs { get; } = [];
 
-        public override void Fire(AppFramework.Events.GameEventArgs e) => Events.Add(e switch
+        public override void Fire(GameEventArgs e) => Events.Add(e switch
         {
             BattleOperateTipsEventArgs t => "Tip " + t.messageKey,
             SkillTrigModeEndEventArgs end => "End " + end.modeType,

@@ -22,7 +22,7 @@ public abstract class CampaignFormTest : FormFixture
         var asset = AssetUtility.GetUIFormAsset(assetName);
         Templates.Register(asset, parent =>
         {
-            var (root, form) = FormStyle.Root<StandInForm>(assetName, parent);
+            var (root, form) = UiStyle.Form<StandInForm>(assetName, parent);
             form.Opened = Opened;
             return root;
         });

@@ -185,6 +185,24 @@ public sealed class DiplomacyTests : CampaignFormTest
     }
 
     [Fact]
+    public void Every_page_of_diplomacy_and_the_help_with_gold_lay_out_clean_at_both_screen_shapes()
+    {
+        SetRelation(7, 30, ally: true, end: 18911);
+        GameEntry.landBattleManager.friendlyAndPalyerMessages.AddRange([new FriendlyAndPalyerMessage(7, 150), new FriendlyAndPalyerMessage(2, 9, 4)]);
+        var form = OpenOn(4);
+        AssertClear(form.GameObject);
+        Click(RowOf(7) + "/goActions/btnHelpFriend");
+        Assert.True(Driver.IsShown("goHelpFrienlyPanel"));
+        AssertClear(form.GameObject);
+        Click("btnCloseHelp");
+        foreach (var tab in new[] { "goTabs/1", "goTabs/2", "goTabs/3", "goTabs/0" })
+        {
+            Click(tab);
+            AssertClear(form.GameObject);
+        }
+    }
+
+    [Fact]
     public void Answered_events_leave_the_list_and_the_mark_stays_until_both_are_answered()
     {
         GiveCities(4, (1, 0), (2, 0), (3, 0), (5, 0));

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Tests.UI;
 using Zelvane;
 
 namespace Game.Tests.CampaignForms;
@@ -107,6 +108,7 @@ public sealed class LandBattleWithNpcPanelTests : MonthBattleTest
         Assert.Equal([luoyang[2]], field.playerRoles.Where(r => r.ArmsType is not (6 or 7)).Select(r => r.RoleId));
         Assert.True(Driver.IsShown("goMoveNewPal"));
         Assert.False(Driver.IsShown("goDismissPal"));
+        FormLint.AssertClear(Form.GameObject, () => Host.Step(2));
         var hongnong = Form.goNewCitys[0];
         Assert.Equal(("3", "弘农", true), (hongnong.GameObject.Name, hongnong.GetComponentInChildren<Text>(includeInactive: true)!.Value, hongnong.IsOn));
         Assert.Equal([true, false, false, false, false, false], Form.goNewCitys.Select(t => t.GameObject.ActiveSelf));
@@ -209,9 +211,11 @@ public sealed class LoneCityDefenceTests : MonthBattleTest
         Click("tgInnerBattle");
         Click("btnEnterBattle");
         StepUntilShown("btnBattleAuto");
+        FormLint.AssertClear(form.GameObject, () => Host.Step(2));
         (form.m_winRate, form.m_leastPlayerRoleRate, form.m_leastEnemyRoleRate) = (0.5f, 0.01f, 0.8f);
         Click("btnBattleAuto");
         StepUntilShown("goDismissPal");
+        FormLint.AssertClear(form.GameObject, () => Host.Step(2));
 
         Assert.False(Driver.IsShown("goMoveNewPal"));
         Assert.Equal(7, Saved(6).OwnerForce);

@@ -111,6 +111,7 @@ public sealed class LandMessagePanelTests : CampaignFormTest
         Host.Step(2);
         Assert.Equal("袁绍起兵进犯陈留！", Driver.Text("txtNpcBattleMessage"));
         Assert.Equal(("南皮", "陈留", "袁绍", "曹操"), (Driver.Text("txtAttCityName"), Driver.Text("txtBeAttCityName"), Driver.Text("txtAttForceName"), Driver.Text("txtBeAttForceName")));
+        AssertClear(Form!.GameObject);
 
         Click("btnNextNpcBattleMessage", 10);
 

@@ -96,6 +96,7 @@ public sealed class ScenarioViewerTests : CampaignFormTest
 
         Assert.True(Driver.IsShown("goCityRoles") && Driver.IsShown("goAllRoles"));
         Assert.Equal(form.placement!.CityList(2).Select(r => r.RoleName), Cells("goGrid1"));
+        AssertClear(form.GameObject);
         var name = form.placement.Unplaced().First().Name;
         Driver.Type("inputFieldSearch", $"  {name} ");
         Host.Step(2);

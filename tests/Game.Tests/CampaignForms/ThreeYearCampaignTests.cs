@@ -184,9 +184,9 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         Press("btnChooseStart");
         Press("goCityList/goViewport/goGrid1/2");
         Driver.Get<InputField>("inputBu").Text = "100";
-        Press("ArmCityDeploy/goWindow/goWindowPaper/btnConfirm");
+        Press("ArmCityDeploy/goWindow/goWindowPaper/goFooter/btnConfirm");
         Back("ArmCityDeploy", "btnClose");
-        Press("CityArmDeployPanel/btnConfirm");
+        Press("CityArmDeployPanel/goBody/goFooter/btnConfirm");
         Back("CityMainPanel");
     }
 

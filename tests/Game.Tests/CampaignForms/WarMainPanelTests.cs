@@ -161,26 +161,6 @@ public sealed class WarMainPanelTests : CampaignFormTest
         Assert.Empty(Opened);
     }
 
-    private void AssertClear(GameObject root)
-    {
-        var faults = LayoutFaults(root);
-        Assert.True(faults.Length == 0, faults);
-    }
-
-    /// <summary>The layout faults of an object at 16:9 and at 4:3, each with the shape it was seen at.</summary>
-    private string LayoutFaults(GameObject root)
-    {
-        var faults = new List<string>();
-        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
-        {
-            (Screen.Width, Screen.Height) = (width, height);
-            Host.Step(2);
-            faults.AddRange(Game.Tests.UI.FormLint.Check(root).Select(f => $"{f} ({width}x{height})"));
-        }
-        (Screen.Width, Screen.Height) = (1920, 1080);
-        return string.Join("\n", faults);
-    }
-
     [Fact]
     public void The_set_up_its_city_map_and_the_world_map_lay_out_with_every_city_name_clear_of_the_other_cities()
     {

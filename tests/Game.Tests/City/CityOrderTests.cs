@@ -65,6 +65,20 @@ public sealed class CityOrderTests : CityFormTest
     private string Message => Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage");
 
     [Fact]
+    public void Every_page_lays_out_without_overlap_or_spill_at_both_screen_shapes()
+    {
+        var form = OpenOrders();
+        for (var page = 0; page < CityOrderPanel.PageCount; page++)
+        {
+            Page(page);
+            AssertClear(form.GameObject);
+        }
+        Page(6);
+        Click("goPal6Toggles/2");
+        AssertClear(form.GameObject);
+    }
+
+    [Fact]
     public void Develop_orders_go_to_every_chosen_general_and_the_choice_stays_for_another_kind()
     {
         var roles = Luoyang.Take(3).ToArray();

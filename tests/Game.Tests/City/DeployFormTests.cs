@@ -25,7 +25,7 @@ public sealed class DeployFormTests : CityFormTest
         Driver.Click("btnFull");
         Host.Step();
         Assert.Equal(Text(TroopDeploy.Pool(form.drMainCity!, 2)), Driver.Text("txtQiBing"));
-        CloseBy("CityArmDeployPanel/btnConfirm", UIFormId.CityArmDeploy);
+        CloseBy("CityArmDeployPanel/goBody/goFooter/btnConfirm", UIFormId.CityArmDeploy);
 
         var after = ThreeDataTools.GetCityRolesByCityIdOnLine("1", Slot);
         Assert.Equal(sums, Enumerable.Range(1, 5).Select(t => Pool(t) + after.Where(r => r.ArmsType == t).Sum(r => r.ArmsNum)));
@@ -39,9 +39,9 @@ public sealed class DeployFormTests : CityFormTest
         OpenDeploy();
         Driver.Click("btnReset");
         Host.Step();
-        Assert.Equal("0", Driver.Text("goGrid1/2/txtNum"));
+        Assert.Equal("0", Driver.Text("goGrid1/2/goTroops/goCount/txtNum"));
 
-        CloseBy("CityArmDeployPanel/btnCancel", UIFormId.CityArmDeploy);
+        CloseBy("CityArmDeployPanel/goBody/goFooter/btnCancel", UIFormId.CityArmDeploy);
 
         Assert.Equal(troops, General(2).ArmsNum);
     }
@@ -53,16 +53,16 @@ public sealed class DeployFormTests : CityFormTest
         var cavalry = Pool(2);
         OpenDeploy();
 
-        Driver.Click("goGrid1/2/goArms/3");
+        Driver.Click("goGrid1/2/goTroops/goArms/3");
         Host.Step();
         Assert.Equal(Text(cavalry + lvBu.ArmsNum), Driver.Text("txtQiBing"));
-        Assert.Equal(0f, Driver.Get<Slider>("goGrid1/2/sliderArms").Value);
+        Assert.Equal(0f, Driver.Get<Slider>("goGrid1/2/goTroops/goCount/sliderArms").Value);
 
         Driver.Click("goGrid1/2/btnDetail");
         Host.StepUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), 10);
         Assert.Equal((3, 0), (General(2).ArmsType, General(2).ArmsNum));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
-        CloseBy("CityArmDeployPanel/btnCancel", UIFormId.CityArmDeploy);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("CityArmDeployPanel/goBody/goFooter/btnCancel", UIFormId.CityArmDeploy);
 
         Assert.Equal(3, General(2).ArmsType);
         Assert.Equal(cavalry + lvBu.ArmsNum, Pool(2));
@@ -104,7 +104,7 @@ public sealed class DeployFormTests : CityFormTest
         Driver.Get<InputField>("inputBu").Text = "100";
         Driver.Get<InputField>("inputQi").Text = "15";
 
-        Driver.Click("ArmCityDeploy/goWindow/goWindowPaper/btnConfirm");
+        Driver.Click("ArmCityDeploy/goWindow/goWindowPaper/goFooter/btnConfirm");
         Host.Step();
 
         Assert.Equal((900, 985), (Saved(2).BuBing, Saved(2).QiBing));
@@ -138,7 +138,7 @@ public sealed class DeployFormTests : CityFormTest
         Driver.Get<InputField>("inputBu").Text = "100";
         Driver.Get<InputField>("inputQi").Text = "";
 
-        Driver.Click("ArmCityDeploy/goWindow/goWindowPaper/btnConfirm");
+        Driver.Click("ArmCityDeploy/goWindow/goWindowPaper/goFooter/btnConfirm");
         Host.Step();
 
         Assert.Equal(1000, Saved(2).BuBing);

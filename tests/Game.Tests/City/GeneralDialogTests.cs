@@ -44,7 +44,7 @@ public sealed class GeneralDialogTests : CityFormTest
         Assert.Equal(sword, General(1).EquipAttack);
         Assert.Equal(0, CityOf(sword));
         Assert.True(Driver.IsShown("goAttackEquipIcon"));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
 
         var dongZhuo = General(1);
         dongZhuo.CityId = 2;
@@ -100,7 +100,7 @@ public sealed class GeneralDialogTests : CityFormTest
         Assert.False(Campaign.roleOrders.ContainsKey(1));
         Assert.Equal((8000, 22000), (Campaign.GetCityCoin("1"), Campaign.GetCityFood("1")));
         Assert.Equal("待命", Driver.Text("txtValue12"));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
 
         OpenGeneral(2);
         Driver.Click("btnClearOrder");
@@ -118,7 +118,7 @@ public sealed class GeneralDialogTests : CityFormTest
         Host.Step(2);
         Assert.Equal(100, General(1).Loyal);
         Assert.False(IsOpen(UIFormId.DialogForm));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
 
         OpenGeneral(2);
         Driver.Click("btnPersuadedLeave");
@@ -170,7 +170,7 @@ public sealed class GeneralDialogTests : CityFormTest
     {
         var row = Campaign.dtLandBattleGeneral.GetDataRow(Campaign.dtLandBattleGeneral.GetDataRow(2)!.Level2)!;
 
-        Open<LandRoleInfoDialog>(UIFormId.LandRoleInfoDialog, new AutoBattleRoleId { m_rid = Text(row.Id) });
+        Open<LandRoleInfoDialog>(UIFormId.LandRoleInfoDialog, new AutoBattleRoleId(Text(row.Id)));
         Host.Step(2);
 
         Assert.True(Driver.Get<Toggle>("goLevelGroup/2").IsOn);

@@ -161,7 +161,7 @@ public sealed class GeneralListTests : CityFormTest
         Driver.Click("btnClearOrder");
         Host.Step(2);
         Assert.Equal("<color=#FF8A00>搜索</color>", Driver.Text("goGrid1/2/goAttrib/txtOrder"));
-        CloseBy("goPanelBase/btnClose", UIFormId.LandRoleInfoDialog);
+        CloseBy("goPanelBase/goFooter/btnClose", UIFormId.LandRoleInfoDialog);
         Host.Step();
 
         Assert.Equal("待命", Driver.Text("goGrid1/2/goAttrib/txtOrder"));

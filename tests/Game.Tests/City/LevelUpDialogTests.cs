@@ -24,6 +24,17 @@ public sealed class LevelUpDialogTests : CityFormTest
     private static DRRoleLevelUpInfo Terms(int points) => GameEntry.DataTable.GetDataTable<DRRoleLevelUpInfo>()!.GetDataRow(points)!;
 
     [Fact]
+    public void The_level_up_panel_lays_out_without_overlap_or_spill_at_both_screen_shapes()
+    {
+        Campaign.CityCoinChange("1", 20000);
+        OpenLevelUp(1, 1, 3);
+        Driver.Click("toggleAddCoin");
+        Host.Step();
+
+        AssertClear(GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!.GameObject);
+    }
+
+    [Fact]
     public void Certain_success_costs_fifty_times_the_coin_and_a_general_at_no_points_does_not_rise_on_his_first_success()
     {
         Campaign.CityCoinChange("1", 20000);

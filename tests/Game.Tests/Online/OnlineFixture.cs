@@ -16,7 +16,7 @@ public abstract class OnlineFixture : FormFixture
     {
         foreach (var table in new[] { "Entity", "RoleIHeadIcon", "NpcConfig", "BagItemInfo", "LandBattleGeneral" })
         {
-            GameEntry.DataTable.LoadDataTable(table, AppFramework.DataTable.LoadType.Text, null);
+            GameEntry.DataTable.LoadDataTable(table, LoadType.Text, null);
         }
         Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>() && GameEntry.DataTable.HasDataTable<DRLandBattleGeneral>()
             && GameEntry.DataTable.HasDataTable<DRBagItemInfo>() && GameEntry.DataTable.HasDataTable<DRNpcConfig>()

@@ -101,9 +101,15 @@ public sealed class SaveFileTests : SaveTest
         Sql("""
             CREATE TABLE BagItem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), "index" integer(6) default 0, savesign varchar, locking integer default 0);
             CREATE TABLE GameParam (aid integer primary key, pname varchar(20), pvalue varchar(200));
-            CREATE TABLE MainCity (aid integer primary key, cityid integer, savesign varchar(8), ownerforce integer, YearOrder integer default 1);
-            CREATE TABLE CityRole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), EquipAttack integer default 0,
-                EquipDefence integer default 0, WorkTimes integer default 0);
+            CREATE TABLE MainCity (aid integer, cityid integer, savesign varchar(8), ownerforce integer, rang integer default 0, size integer default 0,
+                economic integer, farming integer, satrap integer, people decimal, antidrought integer, antiwater integer, antipest integer, antiepidemic integer,
+                peace integer, Coin decimal, Food decimal, Hostel integer, Market integer, College integer, Smithy integer, Hospital integer,
+                BuBing integer, QiBing integer, GongBing integer, QiangBing integer, DunBing integer, YearOrder integer default 1, primary key (aid));
+            CREATE TABLE CityRole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), satrap integer, govpost integer, OffLine integer,
+                Exp integer, Level integer, Strength integer, Force integer, Intelligence integer, Command integer, Charm integer, Interior integer,
+                Diplomacy integer, Eloquence integer, Loyal integer, ArmsType integer, ArmsNum integer, InjuryPoint integer, IllnessId integer,
+                IllnessPoint integer, OwnerForceId integer, FollowRoleId integer, Year integer, YearOrder integer default 1, LevelPoint integer default 1,
+                EquipAttack integer default 0, EquipDefence integer default 0, WorkTimes integer default 0);
             CREATE TABLE LandForce (aid integer primary key, forceid integer, roleid integer, savesign varchar(8), TechBu integer, TechQi integer,
                 TechGong integer, TechQiang integer, TechDun integer);
             CREATE TABLE ForceFriendly (id integer primary key, ForceId1 int, ForceId2 int, FriendlyValue int, IsAlly int, AllyEndTime int, savesign varchar(10));

@@ -21,20 +21,38 @@ public sealed class SaveShapeTests : SaveTest
 
     [Theory]
     [MemberData(nameof(MissingColumns))]
-    public void A_column_the_file_lacks_fails_with_the_table_and_column_named(string table, string column, Action use)
+    public void A_file_lacking_a_column_is_left_as_it_was_and_the_run_goes_on_a_copy_with_the_table_and_column_named(string table, string column, Action use)
     {
+        ExpectError("can not be written");
         Seed.Fill("001");
         SqlliteDataTools.ForgetDB();
         Sql($"ALTER TABLE {table} DROP COLUMN {column}");
+        var before = File.ReadAllBytes(SavePath);
         Open();
 
-        var e = Assert.Throws<SaveSchemaException>(use);
-
-        Assert.Equal((table, column), (e.Table, e.Column));
-        Assert.Contains($"'{table}'", e.Message, StringComparison.Ordinal);
-        Assert.Contains($"'{column}'", e.Message, StringComparison.Ordinal);
-        // The rest of the save still reads.
+        var problem = SqlliteDataTools.OpenProblem!;
+        Assert.Equal((UnwritableSave.Incomplete, $"{table}.{column}"), (problem.Unwritable, problem.Lacking));
+        Assert.Contains($"{table}.{column}", problem.Message, StringComparison.Ordinal);
+        // The copy reads and writes as a whole save does; nothing of it reaches the file.
+        use();
         Assert.Equal("1000", SqlliteDataTools.GetParam("playercoin", "0"));
+        Assert.Equal(3, ThreeDataTools.GetAllMainCitys("001").Count);
+        SqlliteDataTools.CloseDB();
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Single(Directory.GetFileSystemEntries(DataFolder));
+    }
+
+    [Fact]
+    public void A_column_dropped_while_the_save_is_open_fails_with_the_table_and_column_named()
+    {
+        Seed.Fill("001");
+        SqlliteDataTools.db!.ExecuteNonQuery("ALTER TABLE maincity DROP COLUMN Coin");
+
+        var e = Assert.Throws<SaveSchemaException>(() => ThreeDataTools.GetAllMainCitys("001"));
+
+        Assert.Equal(("maincity", "Coin"), (e.Table, e.Column));
+        Assert.Contains("'maincity'", e.Message, StringComparison.Ordinal);
+        Assert.Contains("'Coin'", e.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<Action<string, int, string>, string, long, int, int> Changes => new()
@@ -70,7 +88,8 @@ public sealed class SaveShapeTests : SaveTest
         ThreeDataTools.GetAllMainCitys("001");
 
         var city = Assert.Single(cities, c => c.Id == 1);
-        Assert.Equal((int.MaxValue, int.MinValue), (city.Coin, city.Food));
+        // Food can be no less than none.
+        Assert.Equal((int.MaxValue, 0), (city.Coin, city.Food));
         Assert.All(cities.Where(c => c.Id != 1), c => Assert.Equal(1000, c.Coin));
         Assert.Equal(int.MaxValue, ThreeDataTools.GetOneCityRole("2", "001")!.Exp);
         Assert.Equal(10, ThreeDataTools.GetOneCityRole("1", "001")!.Exp);
@@ -85,8 +104,14 @@ public sealed class SaveShapeTests : SaveTest
         Sql("""
             CREATE TABLE bagitem (aid integer primary key, cityid integer, itemid decimal(8), itemnum integer(4), "index" integer(6) default 0, savesign varchar, locking integer default 0);
             CREATE TABLE gameparam (aid integer primary key, pname varchar(20), pvalue varchar(200));
-            CREATE TABLE maincity (aid integer primary key, cityid integer, savesign varchar(8), ownerforce integer);
-            CREATE TABLE cityrole (id integer primary key, cityid integer, roleid integer, savesign varchar(8));
+            CREATE TABLE maincity (aid integer, cityid integer, savesign varchar(8), ownerforce integer, rang integer default 0, size integer default 0,
+                economic integer, farming integer, satrap integer, people decimal, antidrought integer, antiwater integer, antipest integer, antiepidemic integer,
+                peace integer, Coin decimal, Food decimal, Hostel integer, Market integer, College integer, Smithy integer, Hospital integer,
+                BuBing integer, QiBing integer, GongBing integer, QiangBing integer, DunBing integer, YearOrder integer default 1, primary key (aid));
+            CREATE TABLE cityrole (id integer primary key, cityid integer, roleid integer, savesign varchar(8), satrap integer, govpost integer, OffLine integer,
+                Exp integer, Level integer, Strength integer, Force integer, Intelligence integer, Command integer, Charm integer, Interior integer,
+                Diplomacy integer, Eloquence integer, Loyal integer, ArmsType integer, ArmsNum integer, InjuryPoint integer, IllnessId integer,
+                IllnessPoint integer, OwnerForceId integer, FollowRoleId integer, Year integer, YearOrder integer default 1, LevelPoint integer default 1);
             CREATE TABLE landforce (aid integer primary key, forceid integer, roleid integer, savesign varchar(8), TechBu integer, TechQi integer,
                 TechGong integer, TechQiang integer, TechDun integer);
             INSERT INTO landforce (forceid, roleid, savesign, TechBu, TechQi, TechGong, TechQiang, TechDun) VALUES (4, 9, '002', 1, 2, 3, 4, 5);

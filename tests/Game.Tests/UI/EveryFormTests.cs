@@ -31,23 +31,13 @@ public sealed partial class EveryFormTests : FormFixture
         Assert.Empty(CutTexts(form));
     }
 
-    /// <summary>The two screen shapes every form is laid out at: 16:9 and 4:3, both 1080 lines high.</summary>
-    private static readonly (int Width, int Height)[] Aspects = [(1920, 1080), (1440, 1080)];
-
     [Theory]
     [MemberData(nameof(Forms))]
     public void A_form_lays_out_without_overlap_spill_or_unreadable_text(string assetName)
     {
         var row = GameEntry.DataTable.GetDataTable<DRUIForm>()!.GetAllDataRows().First(r => r.AssetName == assetName);
         var form = Open<GameUIForm>((UIFormId)row.Id, FormSamples.For(assetName));
-        var faults = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (width, height) in Aspects)
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            Host.Step(2);
-            faults.UnionWith(FormLint.Check(form.GameObject).Select(f => $"{f} ({width}x{height})"));
-        }
+        var faults = new SortedSet<string>(FormLint.AtEveryShape(form.GameObject, () => Host.Step(2)), StringComparer.Ordinal);
         var known = FormLintBaseline.Of(assetName);
         var found = faults.Select(FormLintBaseline.WithoutAspect).ToHashSet(StringComparer.Ordinal);
 

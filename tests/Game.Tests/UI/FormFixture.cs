@@ -75,6 +75,9 @@ public abstract class FormFixture : IDisposable
 
     protected static bool IsOpen(UIFormId id) => GameEntry.UI.HasUIForm(id);
 
+    /// <summary>Fails, naming every fault, unless an object lays out clean at 16:9 and at 4:3.</summary>
+    protected void AssertClear(GameObject root) => FormLint.AssertClear(root, () => Host.Step(2));
+
     public virtual void Dispose()
     {
         World.Reset();

@@ -27,6 +27,34 @@ internal static class FormLint
     // Edges that touch, and sub-pixel rounding, are not faults.
     private const float Slack = 1.5f;
 
+    /// <summary>The two screen shapes forms are laid out at: 16:9 and 4:3, both 1080 lines high.</summary>
+    public static readonly (int Width, int Height)[] Shapes = [(1920, 1080), (1440, 1080)];
+
+    /// <summary>
+    /// The faults of an object at each screen shape, each with the shape it was seen at; <paramref name="settle"/> runs
+    /// the frames that lay a shape out. The screen is left at 16:9.
+    /// </summary>
+    public static List<string> AtEveryShape(GameObject root, Action settle)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in Shapes)
+        {
+            (Screen.Width, Screen.Height) = (width, height);
+            settle();
+            faults.AddRange(Check(root).Select(f => $"{f} ({width}x{height})"));
+        }
+        (Screen.Width, Screen.Height) = Shapes[0];
+        settle();
+        return faults;
+    }
+
+    /// <summary>Fails, naming every fault and the shape it was seen at, unless an object lays out clean at every screen shape.</summary>
+    public static void AssertClear(GameObject root, Action settle)
+    {
+        var faults = AtEveryShape(root, settle);
+        Xunit.Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     public static List<string> Check(GameObject form)
     {
         UiSystem.LayOut();

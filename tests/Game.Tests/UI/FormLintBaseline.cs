@@ -8,13 +8,6 @@ internal static class FormLintBaseline
 {
     private static readonly (string Form, string Fault)[] Known =
     [
-        ("ArmCityDeploy", "off-screen: goWindow"),
-        ("CityArmDeployPanel", "off-screen: btnCancel"),
-        ("CityArmDeployPanel", "off-screen: btnFull"),
-        ("CityArmDeployPanel", "off-screen: goPoolBoard"),
-        ("CityArmDeployPanel", "off-screen: goRoleBoard"),
-        ("CityOrderPanel", "off-screen: goPageBoard"),
-        ("LandRoleInfoDialog", "off-screen: goWindow"),
     ];
 
     public static HashSet<string> Of(string form) =>

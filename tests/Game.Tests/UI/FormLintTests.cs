@@ -102,14 +102,7 @@ public sealed class FormLintTests : FormFixture
         LoadFailureScreen.Add(reason);
         LoadFailureScreen.Add("图片 Menu 无法载入（Content/UI/UISprites/Backgrounds/Menu.png）");
         var screen = GameObject.Find(LoadFailureScreen.ObjectName)!;
-        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            Host.Step(2);
-
-            Assert.Empty(FormLint.Check(screen));
-        }
+        AssertClear(screen);
         Assert.Equal(reason, LoadFailureScreen.Lines[0]);
     }
 
@@ -134,13 +127,6 @@ public sealed class FormLintTests : FormFixture
                 form.RestartApp();
                 break;
         }
-        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            Host.Step(2);
-
-            Assert.Empty(FormLint.Check(screen));
-        }
+        AssertClear(screen);
     }
 }

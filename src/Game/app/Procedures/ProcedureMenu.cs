@@ -9,7 +9,11 @@ namespace Zelvane;
 /// <summary>The menu: the single-player campaign and the story battles run inside it; online play leaves it for the world map.</summary>
 public sealed class ProcedureMenu : ProcedureBase
 {
-    static ProcedureMenu() => StaticState.Register(static () => s_ToldProblem = null);
+    static ProcedureMenu() => StaticState.Register(static () =>
+    {
+        s_ToldProblem = null;
+        s_ToldSettings = false;
+    });
 
     public const int FirstMenuFormId = 103;
 
@@ -42,26 +46,45 @@ public sealed class ProcedureMenu : ProcedureBase
 
     private static void TellSaveProblem()
     {
+        var messages = new List<string>();
+        if (GameEntry.Setting.Problem != AppFramework.Settings.SettingsProblem.No && !s_ToldSettings)
+        {
+            s_ToldSettings = true;
+            messages.Add(GameEntry.Localization.GetString(
+                GameEntry.Setting.Problem == AppFramework.Settings.SettingsProblem.Folder ? "Settings.NotAFile" : "Settings.Refused", GameEntry.Setting.FilePath));
+        }
         var problem = SqlliteDataTools.OpenProblem;
-        if (problem is null || ReferenceEquals(problem, s_ToldProblem))
+        if (problem is not null && !ReferenceEquals(problem, s_ToldProblem))
+        {
+            s_ToldProblem = problem;
+            messages.Add(SaveMessage(problem));
+        }
+        if (messages.Count == 0)
         {
             return;
         }
-        s_ToldProblem = problem;
-        var save = SqlliteDataTools.db?.appDBPath;
-        var message = problem switch
-        {
-            { KeptAs: { } kept } => GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept)),
-            { Unwritable: UnwritableSave.ReadOnly } => GameEntry.Localization.GetString("Save.ReadOnly", save),
-            { Unwritable: UnwritableSave.Folder } => GameEntry.Localization.GetString("Save.NotAFile", save),
-            _ => GameEntry.Localization.GetString("Save.CannotOpen"),
-        };
         GameEntry.UI.OpenDialog(new DialogParams
         {
             Mode = 1,
             Title = GameEntry.Localization.GetString("Dialog.Title"),
-            Message = message,
+            Message = string.Join("\n", messages),
         });
+    }
+
+    private static bool s_ToldSettings;
+
+    private static string SaveMessage(SaveOpenProblem problem)
+    {
+        var save = SqlliteDataTools.db?.appDBPath;
+        return problem switch
+        {
+            { KeptAs: { } kept } => GameEntry.Localization.GetString("Save.KeptAside", Path.GetFileName(kept)),
+            { Unwritable: UnwritableSave.ReadOnly } => GameEntry.Localization.GetString("Save.ReadOnly", save),
+            { Unwritable: UnwritableSave.Folder } => GameEntry.Localization.GetString("Save.NotAFile", save),
+            { Unwritable: UnwritableSave.Refused } => GameEntry.Localization.GetString("Save.Refused", save),
+            { Unwritable: UnwritableSave.Incomplete } => GameEntry.Localization.GetString("Save.Incomplete", save, problem.Lacking),
+            _ => GameEntry.Localization.GetString("Save.CannotOpen"),
+        };
     }
 
     protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)

@@ -81,21 +81,21 @@ public sealed class BattleMapPreview : Behaviour
     {
         var canvas = Widgets.Canvas("BattleMapLegend", 10);
         var panel = Widgets.Panel(canvas.Transform, "goLegend", "panel_dark");
-        Widgets.Place(panel.GameObject, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(420, 560));
+        UiStyle.Prefer(panel.GameObject, 420, 560);
+        UiStyle.Pin(panel, UiStyle.Right);
+        var legend = UiStyle.Pad(UiStyle.Stack(panel.GameObject, UiStyle.Gap), new Padding(20, 20, 30, 30));
         string L(string key, params object[] args) =>
             string.Format(CultureInfo.InvariantCulture, GameEntry.Localization.GetString("BattleMapPreview." + key), args);
-        var title = Widgets.Text(panel.Transform, "txtTitle", L("Title", map.MapName), 40, TextAnchor.MiddleCenter, UiSkin.Color("text_gold"));
-        Widgets.Place(title.GameObject, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(380, 70));
-        var who = Widgets.Text(panel.Transform, "txtUnit", L("Unit", unit.drFamousGeneral.Name, unit.battleAttrib.moveRange, unit.GetAttackRang()),
-            26, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        Widgets.Place(who.GameObject, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(380, 50));
+        UiStyle.Label(legend, "txtTitle", L("Title", map.MapName), 40, TextAnchor.MiddleCenter, "text_gold", height: 70);
+        UiStyle.Label(legend, "txtUnit", L("Unit", unit.drFamousGeneral.Name, unit.battleAttrib.moveRange, unit.GetAttackRang()), 26, TextAnchor.MiddleCenter, "text_light");
         (string Sprite, string Key)[] rows = [("Battle/walk", "Walk"), ("Battle/block", "Blocked"), ("Battle/attack", "Attack")];
         for (var k = 0; k < rows.Length; k++)
         {
-            var icon = Widgets.Image(panel.Transform, "goIcon" + k, BattleSprites.Get(rows[k].Sprite));
-            Widgets.Place(icon.GameObject, new Vector2(0, 1), new Vector2(70, -200 - k * 96), new Vector2(76, 76));
-            var label = Widgets.Text(panel.Transform, "txtLegend" + k, L(rows[k].Key), 32, TextAnchor.MiddleLeft, UiSkin.Color("text_light"));
-            Widgets.Place(label.GameObject, new Vector2(0, 1), new Vector2(250, -200 - k * 96), new Vector2(220, 76));
+            var row = UiStyle.Row(legend, "goRow" + k, 76, 40);
+            UiStyle.Pad(row, new Padding(50, 0, 0, 0));
+            var icon = Widgets.Image(row, "goIcon" + k, BattleSprites.Get(rows[k].Sprite));
+            UiStyle.Prefer(icon.GameObject, 76, 76);
+            UiStyle.Label(row, "txtLegend" + k, L(rows[k].Key), 32, color: "text_light");
         }
     }
 }

@@ -41,7 +41,7 @@ public sealed class StorePanel : GameUIForm
     public int relockClickNum;
 
     private readonly List<GameObject> entries = [];
-    private readonly EventHandler<AppFramework.Events.GameEventArgs> setUpFailed;
+    private readonly EventHandler<GameEventArgs> setUpFailed;
 
     public StorePanel() => setUpFailed = (_, _) => goLoadindPanel?.SetActive(false);
 

@@ -106,12 +106,7 @@ internal static class MonthFormTemplates
         var plate = Widgets.Panel(row, forceName + "Plate", "panel_dark");
         UiStyle.Prefer(plate.GameObject, 420, 190);
         plate.RaycastTarget = false;
-        var lines = plate.GameObject.AddComponent<VerticalLayoutGroup>();
-        lines.Padding = Padding.All(20);
-        lines.Spacing = 10;
-        lines.ChildControlWidth = true;
-        lines.ChildControlHeight = true;
-        lines.ChildForceExpandWidth = true;
+        UiStyle.Pad(UiStyle.Stack(plate.GameObject, 10), Padding.All(20));
         var force = UiStyle.Label(plate.Transform, forceName, "", 52, TextAnchor.MiddleCenter, "text_gold", height: 80);
         city = UiStyle.Label(plate.Transform, cityName, "", 36, TextAnchor.MiddleCenter, "text_light", height: 60);
         return force;

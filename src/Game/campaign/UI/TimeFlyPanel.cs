@@ -29,6 +29,12 @@ public sealed class TimeFlyPanel : GameUIForm
     /// <summary>From the end of the month's run until the closing panel shows.</summary>
     public bool isBeginShowMessage;
 
+    /// <summary>The failure that ended the month before its closing panel, handled on the next frame.</summary>
+    private Exception? failure;
+
+    /// <summary>From the opening until the month has ended or been given up: a failure meanwhile is the month's.</summary>
+    private bool running;
+
     private static LandBattleManager Month => GameEntry.landBattleManager;
 
     private static MonthTurn Turn => Month.Turn;
@@ -45,6 +51,9 @@ public sealed class TimeFlyPanel : GameUIForm
         goNextMonthPanel?.SetActive(false);
         showMessageStep = 0;
         isBeginShowMessage = false;
+        failure = null;
+        running = true;
+        World.Failed += OnFailed;
         StartRoutine(After(ResumeWait, () =>
         {
             Turn.Begin();
@@ -62,8 +71,20 @@ public sealed class TimeFlyPanel : GameUIForm
         }
     }
 
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (failure is { } failed)
+        {
+            failure = null;
+            GiveUpMonth(failed);
+        }
+    }
+
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        World.Failed -= OnFailed;
+        running = false;
         GameEntry.landGameManager.InitLandWarWorldMap();
         base.OnClose(isShutdown, userData);
     }
@@ -149,6 +170,49 @@ public sealed class TimeFlyPanel : GameUIForm
         CommonUtility.PlayUIFinishSound();
         goNextMonthPanel?.SetActive(true);
         isBeginShowMessage = false;
+        running = false;
+    }
+
+    // Whatever fails while the month runs (its steps, its reports, a battle's write-back) leaves it half done.
+    private void OnFailed(Exception e)
+    {
+        if (running)
+        {
+            failure ??= e;
+        }
+    }
+
+    /// <summary>
+    /// A month that failed: its work is rolled back (the save holds the month before), the forms over this one and
+    /// this one close, the campaign is left for its save slots, and the player is told.
+    /// </summary>
+    private void GiveUpMonth(Exception e)
+    {
+        running = false;
+        isBeginShowMessage = false;
+        StopAllRoutines();
+        EngineLog.Error("The month failed and was rolled back: " + e.Message);
+        try
+        {
+            Turn.RollBack();
+        }
+        catch (Exception undo) when (undo is InvalidOperationException or System.Data.Common.DbException)
+        {
+            // The save undid the month on its own or is gone; closing it at the end of the run undoes the rest.
+            EngineLog.Error("The failed month could not be rolled back: " + undo.Message);
+        }
+        foreach (var above in GameEntry.UI.GetAllLoadedUIForms().Where(f => f.SerialId > SerialId).OrderByDescending(f => f.SerialId))
+        {
+            GameEntry.UI.CloseUIForm(above);
+        }
+        (GameEntry.UI.GetUIForm(UIFormId.WarMainPanel) as WarMainPanel)?.BackToSlots();
+        Close(true);
+        GameEntry.UI.OpenDialog(new DialogParams
+        {
+            Mode = 1,
+            Title = GameEntry.Localization.GetString("Dialog.Title"),
+            Message = GameEntry.Localization.GetString("TimeFlyPanel.MonthFailed"),
+        });
     }
 
     public List<EenmyBattleSimpleInfo> GetBattleBetweenNpcSimpleInfo(List<EenmyBattleInfo> enemyBattleInfos) => Month.GetBattleBetweenNpcSimpleInfo(enemyBattleInfos);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -7,23 +6,29 @@ namespace Zelvane;
 /// <summary>Troop deployment with its rows, and the troop transfer between two cities.</summary>
 internal static class ArmDeployTemplates
 {
-    private static readonly Vector2 TL = CityStyle.TopLeft;
-    private static readonly Vector2 Left = new(0, 0.5f);
-
     private static readonly string[] ArmKeys = ["Game.ArmTypeName1", "Game.ArmTypeName2", "Game.ArmTypeName3", "Game.ArmTypeName4", "Game.ArmTypeName5"];
     private static readonly string[] PoolNames = ["BuBing", "QiBing", "GongBing", "QiangBing", "DunBing"];
 
+    private const float PoolHeight = 60;
+    private const float RowHeight = 180;
+    private const float PortraitSide = 156;
+    private const float InfoWidth = 250;
+    private const float StepWidth = 80;
+    private const float FieldHeight = 76;
+
     public static GameObject CityArmDeployPanel(Transform? parent)
     {
-        var (root, form, _, close) = CityStyle.Screen<CityArmDeployPanel>("CityArmDeployPanel", parent, "CityArmDeployPanel.Title");
-        close.OnClick.AddListener(form.OnClickClose);
-        var pools = CityStyle.Board(root.Transform, "goPoolBoard", CityStyle.Top, new Vector2(0, -146), new Vector2(1500, 110), "");
-        form.txtPools = [.. Enumerable.Range(0, 5).Select(t => PoolPlate(pools, "txt" + PoolNames[t], ArmKeys[t], new Vector2(30 + t * 290f, -15)))];
+        var screen = UiStyle.Screen<CityArmDeployPanel>("CityArmDeployPanel", parent, "CityArmDeployPanel.Title");
+        var form = screen.Form;
+        screen.Close.OnClick.AddListener(form.OnClickClose);
+        // A board's paper stands in from its rim by 10 and its padding by 14 above and 24 below.
+        var pools = UiStyle.Row(UiStyle.Board(screen.Body, "goPoolBoard", height: PoolHeight + 58), "goPools", PoolHeight, 16);
+        form.txtPools = [.. Enumerable.Range(0, 5).Select(t => PoolPlate(pools, "txt" + PoolNames[t], ArmKeys[t], grow: true))];
 
-        var board = CityStyle.Board(root.Transform, "goRoleBoard", CityStyle.Top, new Vector2(0, -266), new Vector2(1500, 680), "");
-        form.goGrid1 = CityStyle.List(board, "goDeployList", CityStyle.Top, new Vector2(0, -20), new Vector2(1405, 640), "goGrid1",
-            new Vector2(1385, 200), new Vector2(0, 10)).GameObject;
+        var board = UiStyle.Board(screen.Body, "goRoleBoard");
+        form.goGrid1 = UiStyle.Content(UiStyle.List(board, "goDeployList", 10), "goGrid1");
 
+        var footer = UiStyle.Footer(screen.Body, spacing: 40);
         (string Name, string Key, Action Click, bool Walnut)[] buttons =
         [
             ("btnFull", "CityArmDeployPanel.Full", form.OnClickFull, false),
@@ -32,119 +37,105 @@ internal static class ArmDeployTemplates
             ("btnConfirm", "City.Confirm", form.OnClickConfirm, false),
             ("btnCancel", "City.Cancel", form.OnClickClose, true),
         ];
-        for (var i = 0; i < buttons.Length; i++)
+        foreach (var (name, key, click, walnut) in buttons)
         {
-            var button = CityStyle.Button(root.Transform, buttons[i].Name, buttons[i].Key, CityStyle.Bottom, new Vector2(-600 + i * 300f, 28), new Vector2(260, 92), buttons[i].Walnut);
-            button.OnClick.AddListener(buttons[i].Click);
-            if (buttons[i].Name == "btnTrans")
+            var button = UiStyle.Button(footer, name, key, walnut, width: 220);
+            button.OnClick.AddListener(click);
+            if (name == "btnTrans")
             {
                 form.btnTrans = button.GameObject;
             }
         }
-        return root;
+        return screen.Root;
     }
 
     /// <summary>An arm's pool: its name and its troops on a plate.</summary>
-    private static Text PoolPlate(Transform parent, string name, string key, Vector2 position)
+    private static Text PoolPlate(Transform parent, string name, string key, bool grow)
     {
-        var plate = Widgets.Panel(parent, "go" + name[3..] + "Plate", "list_item");
-        Widgets.Place(plate.GameObject, TL, position, new Vector2(270, 60));
-        var label = Widgets.Text(plate.Transform, name + "Name", key, 30, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
-        label.RectTransform.Stretch(20, 0, 150, 0);
-        var value = Widgets.Text(plate.Transform, name, "", 32, TextAnchor.MiddleRight, UiSkin.Color("text_dark"));
-        value.RectTransform.Stretch(110, 0, 20, 0);
-        return value;
+        var plate = UiStyle.ListRow(parent, "go" + name[3..] + "Plate", PoolHeight, 8);
+        if (grow)
+        {
+            UiStyle.Grow(plate, across: true);
+        }
+        UiStyle.Label(plate, name + "Name", key, 30, color: "bronze");
+        return UiStyle.Grow(UiStyle.Cell(plate, name, "", 0, 32, alignment: TextAnchor.MiddleRight), across: true);
     }
 
     /// <summary>A general's row: portrait, name, command, order, its five arm toggles and the troop slider with its count.</summary>
     public static DeployRow DeployRow(Transform parent)
     {
-        var paper = Widgets.Panel(parent, "goDeployItem", "list_item");
-        var row = paper.GameObject.AddComponent<DeployRow>();
-        var t = paper.Transform;
-        row.imgRole = CityStyle.Portrait(t, "imgRole", Left, new Vector2(12, 0), 176);
-        row.txtName = Cell(t, "txtName", 206, -44, 200, 36, "lacquer");
-        CityStyle.Label(t, "txtCommandHead", GameUIForm.Localise("CityRolesPanel.Command"), TL, new Vector2(206, -96), new Vector2(80, 44), 26, TextAnchor.MiddleLeft, "bronze");
-        row.txtCommand = Cell(t, "txtCommand", 286, -118, 120, 30);
-        row.txtOrder = Cell(t, "txtOrder", 206, -150, 140, 28);
-        row.txtAim = Cell(t, "txtAim", 346, -150, 120, 28);
-        var group = GameObject.CreateUi("goArms", t).AddComponent<ToggleGroup>();
-        Widgets.Place(group.GameObject, TL, new Vector2(480, -20), new Vector2(880, 76));
-        row.armToggles = [.. Enumerable.Range(0, 5).Select(i => CityStyle.Plate(group.Transform, CityTexts.Number(i + 1), GameUIForm.Localise(ArmKeys[i]), group, new Vector2(i * 176f, 0), new Vector2(164, 72), 30))];
-        var slider = Widgets.Slider(t, "sliderArms", 0, 1);
-        Widgets.Place(slider.GameObject, TL, new Vector2(480, -120), new Vector2(620, 56));
-        row.slider = slider;
-        row.txtNum = Cell(t, "txtNum", 1110, -120, 130, 34, "lacquer");
-        var detail = CityStyle.Button(t, "btnDetail", "", TL, new Vector2(1250, -112), new Vector2(110, 72), walnut: true);
-        FormStyle.Caption(detail).Value = GameUIForm.Localise("CityRolesPanel.Detail");
+        var t = UiStyle.ListRow(parent, "goDeployItem", RowHeight);
+        var row = t.GameObject.AddComponent<DeployRow>();
+        row.imgRole = UiStyle.Portrait(t, "imgRole", PortraitSide);
+        var info = UiStyle.Column(t, "goInfo", InfoWidth, 6);
+        row.txtName = UiStyle.Cell(info, "txtName", "", InfoWidth, 36, "lacquer", TextAnchor.MiddleLeft);
+        var command = UiStyle.Row(info, "goCommand", spacing: 12);
+        UiStyle.Label(command, "txtCommandHead", GameUIForm.Localise("CityRolesPanel.Command"), 26, color: "bronze");
+        row.txtCommand = UiStyle.Cell(command, "txtCommand", "", 120, 30, alignment: TextAnchor.MiddleLeft);
+        var order = UiStyle.Row(info, "goOrder", spacing: 12);
+        row.txtOrder = UiStyle.Cell(order, "txtOrder", "", 130, 28, alignment: TextAnchor.MiddleLeft);
+        row.txtAim = UiStyle.Cell(order, "txtAim", "", InfoWidth - 142, 28, alignment: TextAnchor.MiddleLeft);
+
+        var troops = UiStyle.Grow(UiStyle.Column(t, "goTroops", spacing: 16), across: true);
+        var arms = UiStyle.Row(troops, "goArms", 72, 10);
+        var group = arms.GameObject.AddComponent<ToggleGroup>();
+        row.armToggles = [.. Enumerable.Range(0, 5).Select(i =>
+            UiStyle.Grow(UiStyle.Tab(arms, CityTexts.Number(i + 1), GameUIForm.Localise(ArmKeys[i]), group, 0, 72, size: 30), across: true))];
+        var count = UiStyle.Row(troops, "goCount", 56);
+        row.slider = UiStyle.Grow(UiStyle.Slider(count, "sliderArms", 0, 1, wholeNumbers: false, width: 0), across: true);
+        row.txtNum = UiStyle.Cell(count, "txtNum", "", 130, 34, "lacquer", TextAnchor.MiddleLeft);
+
+        var detail = UiStyle.Button(t, "btnDetail", "", walnut: true, width: 110, height: 72);
+        UiStyle.Caption(detail).Value = GameUIForm.Localise("CityRolesPanel.Detail");
         row.btnDetail = detail;
         return row;
     }
 
-    private static Text Cell(Transform parent, string name, float x, float y, float width, int size, string color = "text_dark")
-    {
-        var text = Widgets.Text(parent, name, "", size, TextAnchor.MiddleLeft, UiSkin.Color(color));
-        Widgets.Place(text.GameObject, TL, new Vector2(x, y + 22), new Vector2(width, 48));
-        text.BestFit = true;
-        text.MinSize = 16;
-        text.MaxSize = size;
-        return text;
-    }
-
     public static GameObject ArmCityDeploy(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<ArmCityDeploy>("ArmCityDeploy", parent);
-        FormStyle.CoveringBackdrop(root.Transform);
-        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1500, 860), "ArmCityDeploy.Title", out _);
-        (form.txtStartCityChoose, form.txtStartPools) = CityColumn(window, "Start", "ArmCityDeploy.Start", 60, form.OnClickChooseStart);
-        (form.txtAimCityChoose, form.txtAimPools) = CityColumn(window, "Aim", "ArmCityDeploy.Aim", 1090, form.OnClickChooseAim);
+        var (root, form) = UiStyle.Form<ArmCityDeploy>("ArmCityDeploy", parent);
+        UiStyle.CoveringBackdrop(root.Transform);
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1300, 830), "ArmCityDeploy.Title");
+        var columns = UiStyle.Spread(window.Body, "goColumns");
+        (form.txtStartCityChoose, form.txtStartPools) = CityColumn(columns, "Start", "ArmCityDeploy.Start", form.OnClickChooseStart);
+
+        var amounts = UiStyle.Column(columns, "goAmounts", spacing: 20);
+        UiStyle.Label(amounts, "txtTransTip", "ArmCityDeploy.Tip", 28, TextAnchor.MiddleCenter, "ink_light", height: 60);
         string[] inputNames = ["inputBu", "inputQi", "inputGong", "inputQiang", "inputDun"];
         var inputs = new InputField[5];
         for (var i = 0; i < 5; i++)
         {
             var arm = i + 1;
-            var y = -200 - i * 100f;
-            CityStyle.Label(window, "txtAmount" + arm, ArmKeys[i], TL, new Vector2(420, y), new Vector2(110, 76), 30, TextAnchor.MiddleLeft, "bronze");
-            var reduce = CityStyle.Button(window, "btnReduce" + arm, "##-", TL, new Vector2(530, y), new Vector2(90, 76), walnut: true);
-            reduce.OnClick.AddListener(() => form.OnClickReduce(arm));
-            inputs[i] = Widgets.InputField(window, inputNames[i], "##0", characterLimit: 6);
-            Widgets.Place(inputs[i].GameObject, TL, new Vector2(630, y), new Vector2(200, 76));
+            var line = UiStyle.Row(amounts, "goAmount" + arm, FieldHeight, 12);
+            UiStyle.Label(line, "txtAmount" + arm, ArmKeys[i], 30, color: "bronze", width: 90);
+            UiStyle.Button(line, "btnReduce" + arm, "##-", walnut: true, width: StepWidth, height: FieldHeight).OnClick.AddListener(() => form.OnClickReduce(arm));
+            inputs[i] = UiStyle.Input(line, inputNames[i], 170);
             inputs[i].OnEndEdit.AddListener(_ => form.OnInputEnd(arm));
-            var add = CityStyle.Button(window, "btnAdd" + arm, "##+", TL, new Vector2(840, y), new Vector2(90, 76), walnut: true);
-            add.OnClick.AddListener(() => form.OnClickAdd(arm));
-            var max = CityStyle.Button(window, "btnMax" + arm, "CityOrderPanel.Max", TL, new Vector2(940, y), new Vector2(110, 76));
-            max.OnClick.AddListener(() => form.OnClickMax(arm));
+            UiStyle.Button(line, "btnAdd" + arm, "##+", walnut: true, width: StepWidth, height: FieldHeight).OnClick.AddListener(() => form.OnClickAdd(arm));
+            UiStyle.Button(line, "btnMax" + arm, "CityOrderPanel.Max", width: 110, height: FieldHeight).OnClick.AddListener(() => form.OnClickMax(arm));
         }
         form.inputs = inputs;
-        CityStyle.Label(window, "txtTransTip", "ArmCityDeploy.Tip", TL, new Vector2(420, -110), new Vector2(640, 60), 28, TextAnchor.MiddleCenter, "ink_light");
-        (string Name, string Key, Action Click, bool Walnut)[] buttons =
-        [
-            ("btnReset", "CityOrderPanel.Reset", form.OnClickReset, true),
-            ("btnConfirm", "City.Confirm", form.OnClickConfirm, false),
-            ("btnClose", "City.Close", form.OnClickClose, true),
-        ];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var button = CityStyle.Button(window, buttons[i].Name, buttons[i].Key, CityStyle.Bottom, new Vector2(-320 + i * 320f, 40), new Vector2(260, 90), buttons[i].Walnut);
-            button.OnClick.AddListener(buttons[i].Click);
-        }
+        (form.txtAimCityChoose, form.txtAimPools) = CityColumn(columns, "Aim", "ArmCityDeploy.Aim", form.OnClickChooseAim);
+
+        var footer = UiStyle.Footer(window);
+        UiStyle.Button(footer, "btnReset", "CityOrderPanel.Reset", walnut: true).OnClick.AddListener(form.OnClickReset);
+        UiStyle.Button(footer, "btnConfirm", "City.Confirm").OnClick.AddListener(form.OnClickConfirm);
+        UiStyle.Button(footer, "btnClose", "City.Close", walnut: true).OnClick.AddListener(form.OnClickClose);
         return root;
     }
 
     /// <summary>One end of the transfer: its heading, the chosen city's name with its choose button, and its five pools.</summary>
-    private static (Text Name, Text[] Pools) CityColumn(Transform window, string side, string key, float x, Action choose)
+    private static (Text Name, Text[] Pools) CityColumn(Transform columns, string side, string key, Action choose)
     {
-        CityStyle.Label(window, "txt" + side + "Head", key, TL, new Vector2(x, -90), new Vector2(330, 50), 32, TextAnchor.MiddleCenter, "bronze");
-        var strip = Widgets.Panel(window, "go" + side + "Strip", "list_item");
-        Widgets.Place(strip.GameObject, TL, new Vector2(x, -150), new Vector2(330, 70));
-        var name = Widgets.Text(strip.Transform, "txt" + side + "CityChoose", "", 34, TextAnchor.MiddleCenter, UiSkin.Color("lacquer"));
-        name.RectTransform.Stretch();
-        var button = CityStyle.Button(window, "btnChoose" + side, "CityOrderPanel.ChooseCity", TL, new Vector2(x + 40, -236), new Vector2(250, 76));
-        button.OnClick.AddListener(choose);
+        var column = UiStyle.Grow(UiStyle.Column(columns, "go" + side, spacing: 12), across: true);
+        UiStyle.Label(column, "txt" + side + "Head", key, 32, TextAnchor.MiddleCenter, "bronze", height: 50);
+        var name = UiStyle.Strip(column, "go" + side + "Strip", "txt" + side + "CityChoose", 0, 34, height: 70);
+        UiStyle.Button(UiStyle.Centred(column, "go" + side + "Choose"), "btnChoose" + side, "CityOrderPanel.ChooseCity", width: 250, height: FieldHeight)
+            .OnClick.AddListener(choose);
         var pools = new Text[5];
         for (var t = 0; t < 5; t++)
         {
-            pools[t] = PoolPlate(window, "txt" + side + PoolNames[t], ArmKeys[t], new Vector2(x + 30, -340 - t * 76f));
+            pools[t] = PoolPlate(column, "txt" + side + PoolNames[t], ArmKeys[t], grow: false);
         }
         return (name, pools);
     }

@@ -104,12 +104,7 @@ internal static class CityRoleTemplates
             var button = text.GameObject.AddComponent<Button>();
             button.TargetGraphic = text;
             button.OnClick.AddListener(() => form.OnOrderByAttrib(k));
-            var line = Widgets.Image(text.Transform, name + "Line", null, UiSkin.Color("gold").WithAlpha(0.7f));
-            var rt = line.RectTransform;
-            rt.Stretch(15, 4, 15, 0);
-            rt.AnchorMax = rt.AnchorMax with { Y = 0 };
-            rt.SizeDelta = rt.SizeDelta with { Y = 2 };
-            line.RaycastTarget = false;
+            UiStyle.Underline(text.Transform, name + "Line", 15, alpha: 0.7f);
         }
     }
 

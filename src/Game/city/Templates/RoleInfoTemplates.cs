@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -7,7 +6,12 @@ namespace Zelvane;
 /// <summary>The general dialog: its base panel with values, skills and equipment, and its level-up panel.</summary>
 internal static class RoleInfoTemplates
 {
-    private static readonly Vector2 TL = CityStyle.TopLeft;
+    private const float IdentityWidth = 250;
+    private const float PortraitSide = 230;
+    private const float ValueWidth = 226;
+    private const float ValueHeight = 56;
+    private const float SlotSide = 150;
+    private const float PointSide = 72;
 
     private static readonly string[] ValueKeys =
     [
@@ -18,102 +22,88 @@ internal static class RoleInfoTemplates
 
     public static GameObject LandRoleInfoDialog(Transform? parent)
     {
-        var (root, form) = FormStyle.Root<LandRoleInfoDialog>("LandRoleInfoDialog", parent);
-        form.goBg = FormStyle.Backdrop(root.Transform).GameObject;
-        var window = FormStyle.Window(root.Transform, "goWindow", new Vector2(1640, 900), "LandRoleInfoDialog.Title", out _);
-        BasePanel(window, form);
-        UpPanel(window, form);
+        var (root, form) = UiStyle.Form<LandRoleInfoDialog>("LandRoleInfoDialog", parent);
+        form.goBg = UiStyle.Backdrop(root.Transform).GameObject;
+        // Narrow enough for a 4:3 screen, low enough to keep its banner under the top of the screen.
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1320, 840), "LandRoleInfoDialog.Title");
+        BasePanel(window.Body, form);
+        UpPanel(window.Body, form);
         return root;
     }
 
-    private static GameObject Panel(Transform window, string name)
-    {
-        var panel = GameObject.CreateUi(name, window);
-        panel.RectTransform.Stretch();
-        return panel;
-    }
-
     /// <summary>Portrait, name, level and the four attack reaches; the level-up panel's widgets end in "1".</summary>
-    private static (Image Portrait, Text Name, Text Level, Text Up, Text Left, Text Right, Text Down) Identity(Transform panel, string suffix)
+    private static (Image Portrait, Text Name, Text Level, Text Up, Text Left, Text Right, Text Down) Identity(Transform columns, string suffix)
     {
-        var portrait = CityStyle.Portrait(panel, "imgRole" + suffix, TL, new Vector2(80, -80), 290);
-        var name = CityStyle.Label(panel, "txtRoleName" + suffix, "", TL, new Vector2(60, -386), new Vector2(330, 62), 46, TextAnchor.MiddleCenter, "lacquer");
-        var level = CityStyle.Label(panel, "txtLevel" + suffix, "", TL, new Vector2(60, -446), new Vector2(330, 46), 30, TextAnchor.MiddleCenter, "bronze");
-        CityStyle.Label(panel, "txtReachHead" + suffix, "LandRoleInfoDialog.Reach", TL, new Vector2(60, -508), new Vector2(330, 44), 28, TextAnchor.MiddleCenter, "text_dark");
-        Text Reach(string side, string key, float x, float y)
+        var column = UiStyle.Column(columns, "goIdentity" + suffix, IdentityWidth, 10);
+        var portrait = UiStyle.Portrait(UiStyle.Centred(column, "goPortrait" + suffix), "imgRole" + suffix, PortraitSide);
+        var name = UiStyle.Shrink(UiStyle.Label(column, "txtRoleName" + suffix, "", 46, TextAnchor.MiddleCenter, "lacquer", height: 62));
+        var level = UiStyle.Label(column, "txtLevel" + suffix, "", 30, TextAnchor.MiddleCenter, "bronze", height: 46);
+        UiStyle.Label(column, "txtReachHead" + suffix, "LandRoleInfoDialog.Reach", 28, TextAnchor.MiddleCenter, height: 44);
+        Text Reach(Transform row, string side, string key)
         {
-            CityStyle.Label(panel, "txtReach" + side + suffix, key, TL, new Vector2(x, y), new Vector2(60, 48), 28, TextAnchor.MiddleRight, "bronze");
-            return CityStyle.Label(panel, "txtAtt" + side + suffix, "", TL, new Vector2(x + 70, y), new Vector2(90, 48), 30);
+            UiStyle.Label(row, "txtReach" + side + suffix, key, 28, TextAnchor.MiddleRight, "bronze", width: 40);
+            return UiStyle.Cell(row, "txtAtt" + side + suffix, "", 80, 30, alignment: TextAnchor.MiddleLeft);
         }
-        var up = Reach("Up", "LandRoleInfoDialog.Up", 60, -560);
-        var down = Reach("Down", "LandRoleInfoDialog.Down", 230, -560);
-        var left = Reach("Left", "LandRoleInfoDialog.Left", 60, -616);
-        var right = Reach("Right", "LandRoleInfoDialog.Right", 230, -616);
+        var upDown = UiStyle.Row(column, "goReachUpDown" + suffix, 48, 12, TextAnchor.MiddleCenter);
+        var up = Reach(upDown, "Up", "LandRoleInfoDialog.Up");
+        var down = Reach(upDown, "Down", "LandRoleInfoDialog.Down");
+        var leftRight = UiStyle.Row(column, "goReachLeftRight" + suffix, 48, 12, TextAnchor.MiddleCenter);
+        var left = Reach(leftRight, "Left", "LandRoleInfoDialog.Left");
+        var right = Reach(leftRight, "Right", "LandRoleInfoDialog.Right");
         return (portrait, name, level, up, left, right, down);
     }
 
-    private static void BasePanel(Transform window, LandRoleInfoDialog form)
+    private static void BasePanel(Transform body, LandRoleInfoDialog form)
     {
-        var panel = Panel(window, "goPanelBase");
-        var t = panel.Transform;
-        form.goPanelBase = panel;
-        (form.imgRole, form.txtRoleName, form.txtLevel, form.txtAttUp, form.txtAttLeft, form.txtAttRight, form.txtAttDown) = Identity(t, "");
+        var panel = UiStyle.Grow(UiStyle.Column(body, "goPanelBase"));
+        form.goPanelBase = panel.GameObject;
+        var columns = UiStyle.Spread(panel, "goBaseColumns");
+        (form.imgRole, form.txtRoleName, form.txtLevel, form.txtAttUp, form.txtAttLeft, form.txtAttRight, form.txtAttDown) = Identity(columns, "");
 
-        var values = GameObject.CreateUi("goAttributeValue", t);
-        Widgets.Place(values, TL, new Vector2(440, -80), new Vector2(640, 470));
+        var middle = UiStyle.Column(columns, "goValueColumn");
+        // The seven attributes stand in the left column, the general's state in the right.
+        var values = UiStyle.Row(middle, "goAttributeValue", spacing: 12, alignment: TextAnchor.UpperLeft);
+        var halves = new[] { UiStyle.Column(values, "goValues0", ValueWidth, 8), UiStyle.Column(values, "goValues1", ValueWidth, 8) };
         var texts = new Text[global::Zelvane.LandRoleInfoDialog.ValueCount];
         for (var i = 0; i < texts.Length; i++)
         {
-            var column = i < 7 ? 0 : 1;
-            var x = column * 330f;
-            var y = -(i < 7 ? i : i - 7) * 66f;
-            var entry = Widgets.Panel(values.Transform, "goValue" + i, "list_item");
-            Widgets.Place(entry.GameObject, TL, new Vector2(x, y), new Vector2(310, 58));
-            var label = Widgets.Text(entry.Transform, "txtValueName" + i, ValueKeys[i], 28, TextAnchor.MiddleLeft, UiSkin.Color("bronze"));
-            label.RectTransform.Stretch(16, 0, 200, 0);
-            texts[i] = Widgets.Text(entry.Transform, "txtValue" + i, "", 30, TextAnchor.MiddleRight, UiSkin.Color("text_dark"));
-            texts[i].RectTransform.Stretch(100, 0, 16, 0);
-            texts[i].BestFit = true;
-            texts[i].MinSize = 18;
-            texts[i].MaxSize = 30;
+            var entry = UiStyle.ListRow(halves[i < 7 ? 0 : 1], "goValue" + i, ValueHeight, 8);
+            UiStyle.Label(entry, "txtValueName" + i, ValueKeys[i], 28, color: "bronze");
+            texts[i] = UiStyle.Grow(UiStyle.Cell(entry, "txtValue" + i, "", 0, 30, alignment: TextAnchor.MiddleRight), across: true);
         }
-        form.goAttributeValue = values;
+        form.goAttributeValue = values.GameObject;
         form.txtValues = texts;
 
-        var levels = GameObject.CreateUi("goLevelGroup", t);
-        Widgets.Place(levels, TL, new Vector2(440, -566), new Vector2(640, 70));
-        var group = levels.AddComponent<ToggleGroup>();
+        var levels = UiStyle.Row(middle, "goLevelGroup", 64, 8);
+        var group = levels.GameObject.AddComponent<ToggleGroup>();
         var toggles = new Toggle[5];
         var marks = new GameObject[5];
         for (var k = 1; k <= 5; k++)
         {
-            var toggle = CityStyle.Plate(levels.Transform, CityTexts.Number(k), "LandRoleInfoDialog.Level" + k, group, new Vector2((k - 1) * 128f, 0), new Vector2(118, 64), 28);
-            var tab = toggle.GameObject;
-            var mark = Widgets.Image(tab.Transform, "goCurrent", null, UiSkin.Color("gold"));
-            Widgets.Place(mark.GameObject, CityStyle.Bottom, new Vector2(0, -10), new Vector2(70, 6));
-            mark.RaycastTarget = false;
+            var toggle = UiStyle.Grow(UiStyle.Tab(levels, CityTexts.Number(k), "LandRoleInfoDialog.Level" + k, group, 0, 64, "txtPlate" + k, 28), across: true);
             var level = k;
             toggle.OnValueChanged.AddListener(_ => form.OnClickToggleLevelShow(level));
             toggles[k - 1] = toggle;
-            marks[k - 1] = mark.GameObject;
+            marks[k - 1] = UiStyle.Underline(toggle.Transform, "goCurrent", 26, 4, 9).GameObject;
         }
-        form.goLevelGroup = levels;
+        form.goLevelGroup = levels.GameObject;
         form.levelToggles = toggles;
         form.levelMarks = marks;
 
-        var skills = CityStyle.Board(t, "goSkillBoard", TL, new Vector2(1110, -70), new Vector2(480, 330), "LandRoleInfoDialog.Skills");
-        var skill = CityStyle.Label(skills, "skillDes", "", TL, new Vector2(26, -92), new Vector2(410, 210), 26, TextAnchor.UpperLeft);
+        var side = UiStyle.Grow(UiStyle.Column(columns, "goSideColumn"), across: true);
+        var skills = UiStyle.Board(side, "goSkillBoard", "LandRoleInfoDialog.Skills");
+        var skill = UiStyle.Shrink(UiStyle.Label(skills, "skillDes", "", 26, TextAnchor.UpperLeft, grow: true));
         skill.LineSpacing = 1.25f;
         form.skillDes = skill;
 
-        var equip = GameObject.CreateUi("goEquipPanel", t);
-        Widgets.Place(equip, TL, new Vector2(1110, -420), new Vector2(480, 240));
-        form.goEquipPanel = equip;
-        (form.goAttackEquipAdd, form.goAttackEquipIcon, form.goBtnAttackEquipDelete) = Slot(equip.Transform, "Attack", "LandRoleInfoDialog.EquipAttack", 20,
+        var equip = UiStyle.Row(side, "goEquipPanel", spacing: UiStyle.Gap, alignment: TextAnchor.UpperCenter);
+        form.goEquipPanel = equip.GameObject;
+        (form.goAttackEquipAdd, form.goAttackEquipIcon, form.goBtnAttackEquipDelete) = Slot(equip, "Attack", "LandRoleInfoDialog.EquipAttack",
             form.OnClickAddEquipAttack, form.ShowAttackEquipInfo, form.OnClickDeleteAttEquip);
-        (form.goDefenceEquipAdd, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = Slot(equip.Transform, "Defence", "LandRoleInfoDialog.EquipDefence", 260,
+        (form.goDefenceEquipAdd, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = Slot(equip, "Defence", "LandRoleInfoDialog.EquipDefence",
             form.OnClickAddEquipDefence, form.ShowDefenceEquipInfo, form.OnClickDeleteDefEquip);
 
+        var footer = UiStyle.Footer(panel, spacing: 30);
         (string Name, string Key, Action Click, bool Walnut)[] buttons =
         [
             ("btnLevelUpLevelUp", "LandRoleInfoDialog.LevelUp", form.OnClickRoleUpPanelBtn, false),
@@ -122,23 +112,22 @@ internal static class RoleInfoTemplates
             ("btnHelp", "LandRoleInfoDialog.Help", form.OnClickHelp, true),
             ("btnClose", "City.Close", form.Close, true),
         ];
-        var made = new GameObject[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
+        var made = buttons.Select(b =>
         {
-            var button = CityStyle.Button(t, buttons[i].Name, buttons[i].Key, new Vector2(0, 0), new Vector2(140 + i * 280, 40), new Vector2(250, 88), buttons[i].Walnut);
-            button.OnClick.AddListener(buttons[i].Click);
-            made[i] = button.GameObject;
-        }
+            var button = UiStyle.Button(footer, b.Name, b.Key, b.Walnut, width: 220);
+            button.OnClick.AddListener(b.Click);
+            return button.GameObject;
+        }).ToArray();
         (form.btnLevelUpLevelUp, form.btnClearOrder, form.btnPersuadedLeave, form.btnHelp) = (made[0], made[1], made[2], made[3]);
     }
 
     /// <summary>An equipment slot: its caption, an add action over the empty slot, the worn item's icon and its remove button.</summary>
-    private static (GameObject Add, Image Icon, GameObject Delete) Slot(Transform panel, string kind, string key, float x,
-        Action add, Action show, Action delete)
+    private static (GameObject Add, Image Icon, GameObject Delete) Slot(Transform equip, string kind, string key, Action add, Action show, Action delete)
     {
-        CityStyle.Label(panel, "txtSlot" + kind, key, TL, new Vector2(x, 0), new Vector2(200, 40), 30, TextAnchor.MiddleCenter, "bronze");
-        var frame = Widgets.Panel(panel, "goSlot" + kind, "frame");
-        Widgets.Place(frame.GameObject, TL, new Vector2(x + 25, -44), new Vector2(150, 150));
+        var column = UiStyle.Column(equip, "goSlot" + kind + "Column", 2 * 96 + 8, 8);
+        UiStyle.Label(column, "txtSlot" + kind, key, 30, TextAnchor.MiddleCenter, "bronze", height: 40);
+        var frame = Widgets.Panel(UiStyle.Centred(column, "goSlot" + kind + "Frame"), "goSlot" + kind, "frame");
+        UiStyle.Prefer(frame.GameObject, SlotSide, SlotSide);
         var empty = Widgets.Panel(frame.Transform, "go" + kind + "EquipAdd", "panel_dark");
         empty.RectTransform.Stretch(8, 8, 8, 8);
         var plus = Widgets.Text(empty.Transform, "txt" + kind + "EquipAdd", "##+", 72, TextAnchor.MiddleCenter, UiSkin.Color("gold"));
@@ -153,76 +142,65 @@ internal static class RoleInfoTemplates
         iconButton.OnClick.AddListener(show);
         icon.GameObject.SetActive(false);
         // The worn item's icon covers the add action: changing it goes through a button beside the remove button.
-        var actions = GameObject.CreateUi("goBtn" + kind + "EquipDelete", panel);
-        Widgets.Place(actions, TL, new Vector2(x, -198), new Vector2(200, 44));
-        var change = CityStyle.Button(actions.Transform, "btn" + kind + "EquipChange", "LandRoleInfoDialog.ChangeEquip", TL, Vector2.Zero, new Vector2(96, 44));
-        FormStyle.Caption(change).MaxSize = 24;
-        change.OnClick.AddListener(add);
-        var remove = CityStyle.Button(actions.Transform, "btn" + kind + "EquipRemove", "LandRoleInfoDialog.Unequip", TL, new Vector2(104, 0), new Vector2(96, 44), walnut: true);
-        FormStyle.Caption(remove).MaxSize = 24;
-        remove.OnClick.AddListener(delete);
-        actions.SetActive(false);
-        return (empty.GameObject, icon, actions);
+        var actions = UiStyle.Row(column, "goBtn" + kind + "EquipDelete", 52, 8, TextAnchor.MiddleCenter);
+        UiStyle.Button(actions, "btn" + kind + "EquipChange", "LandRoleInfoDialog.ChangeEquip", width: 96, height: 52).OnClick.AddListener(add);
+        UiStyle.Button(actions, "btn" + kind + "EquipRemove", "LandRoleInfoDialog.Unequip", walnut: true, width: 96, height: 52).OnClick.AddListener(delete);
+        actions.GameObject.SetActive(false);
+        return (empty.GameObject, icon, actions.GameObject);
     }
 
-    private static void UpPanel(Transform window, LandRoleInfoDialog form)
+    private static void UpPanel(Transform body, LandRoleInfoDialog form)
     {
-        var panel = Panel(window, "goPanelUp");
-        var t = panel.Transform;
-        form.goPanelUp = panel;
-        (form.imgRole1, form.txtRoleName1, form.txtLevel1, form.txtAttUp1, form.txtAttLeft1, form.txtAttRight1, form.txtAttDown1) = Identity(t, "1");
+        var panel = UiStyle.Grow(UiStyle.Column(body, "goPanelUp"));
+        form.goPanelUp = panel.GameObject;
+        var columns = UiStyle.Spread(panel, "goUpColumns");
+        (form.imgRole1, form.txtRoleName1, form.txtLevel1, form.txtAttUp1, form.txtAttLeft1, form.txtAttRight1, form.txtAttDown1) = Identity(columns, "1");
 
-        var board = CityStyle.Board(t, "goBreachBoard", TL, new Vector2(440, -70), new Vector2(1150, 640), "LandRoleInfoDialog.BreachTitle");
-        var points = GameObject.CreateUi("goLevelPointParent", board);
-        Widgets.Place(points, TL, new Vector2(45, -100), new Vector2(1040, 90));
+        var board = UiStyle.Board(columns, "goBreachBoard", "LandRoleInfoDialog.BreachTitle");
+        var points = UiStyle.Row(board, "goLevelPointParent", PointSide + 16, 12, TextAnchor.MiddleCenter);
         for (var i = 0; i < RoleLevelUp.PointsPerLevel; i++)
         {
-            var reached = Widgets.Image(points.Transform, "goPoint" + i, UiSkin.Sprite("seal"));
-            Widgets.Place(reached.GameObject, TL, new Vector2(i * 104f, 0), new Vector2(86, 86));
-            reached.RaycastTarget = false;
+            var reached = UiStyle.Icon(points, "goPoint" + i, PointSide);
             var dim = Widgets.Panel(reached.Transform, "goNotReached", "panel_dark");
             dim.RectTransform.Stretch(-2, -2, -2, -2);
             dim.RaycastTarget = false;
         }
-        form.goLevelPointParent = points;
+        form.goLevelPointParent = points.GameObject;
 
-        form.txtCityGold = Pair(board, "CityGold", "LandRoleInfoDialog.CityGold", 45, -214);
-        form.txtRoleExp = Pair(board, "RoleExp", "LandRoleInfoDialog.RoleExp", 560, -214);
+        var purse = UiStyle.Row(board, "goPurse", 56);
+        form.txtCityGold = Pair(purse, "CityGold", "LandRoleInfoDialog.CityGold", 34, "text_dark");
+        form.txtRoleExp = Pair(purse, "RoleExp", "LandRoleInfoDialog.RoleExp", 34, "text_dark");
 
-        var coins = GameObject.CreateUi("goCoinOptions", board).AddComponent<ToggleGroup>();
+        var coins = board.GameObject.AddComponent<ToggleGroup>();
         coins.AllowSwitchOff = true;
-        (form.toggleAddCoin, form.txtCostGold) = Option(board, "toggleAddCoin", "LandRoleInfoDialog.AddCoin", "txtCostGold", -290, coins, form);
-        (form.toggleAddCoinMax, form.txtCostGoldMax) = Option(board, "toggleAddCoinMax", "LandRoleInfoDialog.AddCoinMax", "txtCostGoldMax", -360, coins, form);
-        (form.toggleAddExp, form.txtCostExp) = Option(board, "toggleAddExp", "LandRoleInfoDialog.AddExp", "txtCostExp", -430, null, form);
+        (form.toggleAddCoin, form.txtCostGold) = Option(board, "toggleAddCoin", "LandRoleInfoDialog.AddCoin", "txtCostGold", coins, form);
+        (form.toggleAddCoinMax, form.txtCostGoldMax) = Option(board, "toggleAddCoinMax", "LandRoleInfoDialog.AddCoinMax", "txtCostGoldMax", coins, form);
+        (form.toggleAddExp, form.txtCostExp) = Option(board, "toggleAddExp", "LandRoleInfoDialog.AddExp", "txtCostExp", null, form);
 
-        form.txtSuccessRate = Rate(board, "SuccessRate", "LandRoleInfoDialog.SuccessRate", 45, "jade");
-        form.txtInjuryRate = Rate(board, "InjuryRate", "LandRoleInfoDialog.InjuryRate", 560, "lacquer");
+        var rates = UiStyle.Row(board, "goRates", 76);
+        form.txtSuccessRate = Pair(rates, "SuccessRate", "LandRoleInfoDialog.SuccessRate", 52, "jade");
+        form.txtInjuryRate = Pair(rates, "InjuryRate", "LandRoleInfoDialog.InjuryRate", 52, "lacquer");
 
-        var breach = CityStyle.Button(t, "btnBreach", "LandRoleInfoDialog.Breach", new Vector2(0, 0), new Vector2(700, 40), new Vector2(300, 96));
-        breach.OnClick.AddListener(form.OnClickBreach);
-        var back = CityStyle.Button(t, "btnBackToBase", "City.Back", new Vector2(0, 0), new Vector2(1060, 40), new Vector2(260, 96), walnut: true);
-        back.OnClick.AddListener(form.OnClickBacktoRoleBase);
-        panel.SetActive(false);
+        var footer = UiStyle.Footer(panel);
+        UiStyle.Button(footer, "btnBreach", "LandRoleInfoDialog.Breach", width: 300).OnClick.AddListener(form.OnClickBreach);
+        UiStyle.Button(footer, "btnBackToBase", "City.Back", walnut: true, width: 260).OnClick.AddListener(form.OnClickBacktoRoleBase);
+        panel.GameObject.SetActive(false);
     }
 
-    private static Text Pair(Transform parent, string name, string key, float x, float y)
+    /// <summary>A value with its name before it, taking a share of its row.</summary>
+    private static Text Pair(Transform row, string name, string key, int size, string color)
     {
-        CityStyle.Label(parent, "txt" + name + "Name", key, TL, new Vector2(x, y), new Vector2(200, 50), 30, TextAnchor.MiddleLeft, "bronze");
-        return CityStyle.Label(parent, "txt" + name, "", TL, new Vector2(x + 200, y), new Vector2(260, 50), 34, TextAnchor.MiddleLeft);
+        var pair = UiStyle.Grow(UiStyle.Row(row, "go" + name), across: true);
+        UiStyle.Label(pair, "txt" + name + "Name", key, 30, color: "bronze", width: 180);
+        return UiStyle.Label(pair, "txt" + name, "", size, color: color);
     }
 
-    private static (Toggle Toggle, Text Cost) Option(Transform parent, string name, string key, string costName, float y, ToggleGroup? group, LandRoleInfoDialog form)
+    private static (Toggle Toggle, Text Cost) Option(Transform board, string name, string key, string costName, ToggleGroup? group, LandRoleInfoDialog form)
     {
-        var toggle = Widgets.Toggle(parent, name, key, group);
-        Widgets.Place(toggle.GameObject, TL, new Vector2(45, y), new Vector2(600, 56));
+        var row = UiStyle.Row(board, "go" + name, 56);
+        var toggle = UiStyle.Toggle(row, name, key, group, 520);
         toggle.OnValueChanged.AddListener(_ => form.OnToggleValueChange());
-        var cost = CityStyle.Label(parent, costName, "", TL, new Vector2(680, y), new Vector2(400, 56), 30, TextAnchor.MiddleLeft, "lacquer");
+        var cost = UiStyle.Label(row, costName, "", 30, color: "lacquer");
         return (toggle, cost);
-    }
-
-    private static Text Rate(Transform parent, string name, string key, float x, string color)
-    {
-        CityStyle.Label(parent, "txt" + name + "Name", key, TL, new Vector2(x, -510), new Vector2(200, 70), 32, TextAnchor.MiddleLeft, "bronze");
-        return CityStyle.Label(parent, "txt" + name, "", TL, new Vector2(x + 200, -510), new Vector2(260, 70), 52, TextAnchor.MiddleLeft, color);
     }
 }

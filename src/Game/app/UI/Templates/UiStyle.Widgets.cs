@@ -43,6 +43,24 @@ internal static partial class UiStyle
         return rule;
     }
 
+    /// <summary>
+    /// A thin line along the foot of its parent, <paramref name="inset"/> in from its sides and <paramref name="lift"/>
+    /// above its bottom, outside its layout; it takes no touches.
+    /// </summary>
+    public static Image Underline(Transform parent, string name, float inset, float thickness = 2, float lift = 1, string color = "gold", float alpha = 1)
+    {
+        var line = Widgets.Image(parent, name, null, UiSkin.Color(color).WithAlpha(alpha));
+        var rt = line.RectTransform;
+        rt.Stretch(inset, 0, inset, 0);
+        rt.AnchorMax = rt.AnchorMax with { Y = 0 };
+        rt.Pivot = rt.Pivot with { Y = 0 };
+        rt.AnchoredPosition = rt.AnchoredPosition with { Y = lift };
+        rt.SizeDelta = rt.SizeDelta with { Y = thickness };
+        line.RaycastTarget = false;
+        line.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return line;
+    }
+
     /// <summary>A lacquer (or walnut) button of a size whose caption shrinks to fit, down to the readable size.</summary>
     public static Button Button(Transform parent, string name, string key, bool walnut = false, float width = ButtonWidth, float height = ButtonHeight)
     {

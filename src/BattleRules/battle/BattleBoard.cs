@@ -1,0 +1,275 @@
+namespace Zelvane;
+
+/// <summary>
+/// The grid questions of one battle: which cells a unit can reach this round, whom it can attack and from where,
+/// who stands in its range and which cell is free at random. Every question works on a fresh copy of the terrain
+/// with the cells of all units marked occupied; the terrain itself never changes.
+/// </summary>
+public sealed class BattleBoard(BattleState battle)
+{
+    /// <summary>A unit's cell on a working copy, and a cell a search has already classified.</summary>
+    public const byte Occupied = 8;
+
+    /// <summary><see cref="CheckWalk"/> results.</summary>
+    public const int Walkable = 1, Blocked = -1, Taken = -8, Wall = -9, Impassable = -10;
+
+    /// <summary>Attempts of <see cref="GetRandomNullPlace"/> before it gives up.</summary>
+    public const int RandomPlaceAttempts = 1002;
+
+    /// <summary>Result of the last reach search: the unit's cell first, then by steps.</summary>
+    public List<RoadPoint> walkPoints = [];
+
+    /// <summary>Blocked cells met by the last reach search.</summary>
+    public List<RoadPoint> cannotWalkPoints = [];
+
+    /// <summary>Result of the last attack-point search.</summary>
+    public List<RoadPoint> attackPoints = [];
+
+    /// <summary>Cells found in the current layer of a reach search, not yet appended.</summary>
+    public List<RoadPoint> needAddPoints = [];
+
+    /// <summary>A copy of the terrain with every unit's cell marked <see cref="Occupied"/>.</summary>
+    public BattleGrid WorkingCopy()
+    {
+        var copy = battle.Terrain.GetMapInfo();
+        SetRolePosMapInfo(copy);
+        return copy;
+    }
+
+    /// <summary>Marks the cell of every unit of both rosters, the player's first.</summary>
+    public void SetRolePosMapInfo(BattleGrid mapInfo)
+    {
+        ArgumentNullException.ThrowIfNull(mapInfo);
+        foreach (var role in battle.AllRoles())
+        {
+            // A unit that has left the map, or stands outside it, holds no cell to mark.
+            if (role.GetMapPos() is { } cell && mapInfo.Contains(cell.x, cell.y))
+            {
+                mapInfo[cell.x, cell.y] = Occupied;
+            }
+        }
+    }
+
+    /// <summary>Classifies one neighbour of a reached cell and marks it so that no cell is classified twice.</summary>
+    public int CheckWalk(BattleGrid mapInfo, RoadPoint rp, RoadPoint rpFather)
+    {
+        ArgumentNullException.ThrowIfNull(mapInfo);
+        ArgumentNullException.ThrowIfNull(rp);
+        ArgumentNullException.ThrowIfNull(rpFather);
+        if (rp.x < 0 || rp.y < 0 || rp.x >= battle.MapSize || rp.y >= battle.MapSize || !mapInfo.Contains(rp.x, rp.y))
+        {
+            return Impassable;
+        }
+        var result = Walk(mapInfo[rp.x, rp.y]);
+        mapInfo[rp.x, rp.y] = Occupied;
+        if (result == Walkable)
+        {
+            rp.step = rpFather.step + 1;
+            rp.parent = rpFather;
+            needAddPoints.Add(rp);
+        }
+        else if (result is Blocked or Wall)
+        {
+            cannotWalkPoints.Add(rp);
+        }
+        return result;
+    }
+
+    /// <summary>The walk test: what a cell of this value on a working copy is to a unit stepping onto it.</summary>
+    public static int Walk(int value) => value switch
+    {
+        0 => Walkable,
+        1 or 2 => Blocked,
+        Occupied => Taken,
+        9 => Wall,
+        _ => Impassable,
+    };
+
+    /// <summary>Whether a unit may be put on the cell now: inside the map, walkable ground, and no unit there.</summary>
+    public bool MayStandOn(BattleGrid workingCopy, RoadPoint cell)
+    {
+        ArgumentNullException.ThrowIfNull(workingCopy);
+        ArgumentNullException.ThrowIfNull(cell);
+        return cell.x >= 0 && cell.y >= 0 && cell.x < battle.MapSize && cell.y < battle.MapSize && workingCopy.Contains(cell.x, cell.y)
+            && Walk(workingCopy[cell.x, cell.y]) == Walkable;
+    }
+
+    /// <summary>
+    /// Every cell the unit can reach with its moves left this round, breadth first: its own cell, then the cells
+    /// of step 1, step 2 and so on, each once with its first parent; neighbours above, below, left, right.
+    /// </summary>
+    public List<RoadPoint> GetWalkPoint(BattleRoleInfo roleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        walkPoints = [];
+        cannotWalkPoints = [];
+        needAddPoints = [];
+        var grid = WorkingCopy();
+        walkPoints.Add(CellOf(roleInfo));
+        for (var layer = 0; layer < roleInfo.battleAttrib.moveRange; layer++)
+        {
+            foreach (var p in walkPoints)
+            {
+                if (p.step != layer)
+                {
+                    continue;
+                }
+                CheckWalk(grid, new RoadPoint(p.x, p.y - 1), p);
+                CheckWalk(grid, new RoadPoint(p.x, p.y + 1), p);
+                CheckWalk(grid, new RoadPoint(p.x - 1, p.y), p);
+                CheckWalk(grid, new RoadPoint(p.x + 1, p.y), p);
+            }
+            walkPoints.AddRange(needAddPoints);
+            needAddPoints.Clear();
+        }
+        return walkPoints;
+    }
+
+    /// <summary>
+    /// The units the unit can attack after moving (the other side with <paramref name="attenemy"/>, else its own):
+    /// one point per target at the target's cell, whose parent is the first reached cell to attack it from.
+    /// </summary>
+    public List<RoadPoint> GetAttackPoint(BattleRoleInfo roleInfo, bool attenemy)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        var roster = attenemy ? battle.OpponentsOf(roleInfo) : battle.RosterOf(roleInfo);
+        return attackPoints = AttackPoints(roleInfo, roster.Values);
+    }
+
+    /// <summary>As <see cref="GetAttackPoint"/> over the units of both sides, the enemy side first.</summary>
+    public List<RoadPoint> GetAttackAllPoint(BattleRoleInfo roleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values.Concat(battle.playerRoles.Values));
+    }
+
+    /// <summary>The attack points of a new reach search when there are any, else the reached cells.</summary>
+    public List<RoadPoint> GetNextAttackPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, true));
+
+    public List<RoadPoint> GetNextAttackFriendPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, false));
+
+    public List<RoadPoint> GetNextAttackAllRolePoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackAllPoint(roleInfo));
+
+    /// <summary>
+    /// Every cell of the last reach search from which the unit can attack the target, in reach order: points at the
+    /// target's cell whose parents are those cells.
+    /// </summary>
+    public List<RoadPoint> GetOneRoleAttackOnePlace(BattleRoleInfo roleInfo, BattleRoleInfo aimroleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        ArgumentNullException.ThrowIfNull(aimroleInfo);
+        var places = new List<RoadPoint>();
+        if (roleInfo.battleAttrib.attackTimes <= 0 || aimroleInfo.GetMapPos() is not { } target)
+        {
+            return places;
+        }
+        foreach (var w in walkPoints)
+        {
+            if (BattleMapTools.CheckBattleRoleInAttackRange(w, target, roleInfo.GetAttackRang()))
+            {
+                places.Add(new RoadPoint(target.x, target.y) { parent = w, aim = aimroleInfo });
+            }
+        }
+        return places;
+    }
+
+    /// <summary>The units of the other side that the unit can attack from where it stands, in roster order.</summary>
+    public List<BattleRoleInfo> GetRoleStandAttackPoint(BattleRoleInfo roleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        return InReach(roleInfo, battle.OpponentsOf(roleInfo).Values);
+    }
+
+    /// <summary>The units of its own side, itself left out, within its attack reach from where it stands.</summary>
+    public List<BattleRoleInfo> GetRoleStandAttackFriendPoint(BattleRoleInfo roleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        return InReach(roleInfo, battle.RosterOf(roleInfo).Values.Where(u => u != roleInfo));
+    }
+
+    /// <summary>
+    /// A random free cell (terrain 0 without a unit): a row and then a column are drawn for each attempt; none after
+    /// <see cref="RandomPlaceAttempts"/> attempts.
+    /// </summary>
+    public RoadPoint? GetRandomNullPlace()
+    {
+        var grid = WorkingCopy();
+        var size = battle.MapSize;
+        for (var attempt = 0; attempt < RandomPlaceAttempts; attempt++)
+        {
+            var row = battle.Range(0, size);
+            var column = battle.Range(0, size);
+            if (grid.Contains(column, row) && grid[column, row] == 0)
+            {
+                return new RoadPoint(column, row);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The markers of the last reach and attack searches in the order they are shown: a walk marker for every
+    /// reached cell of step 1 up to the unit's move range, a blocked marker for every blocked cell met, an attack
+    /// marker on every target's cell.
+    /// </summary>
+    public List<(WalkStatue Statue, RoadPoint Point)> GetMarkers(BattleRoleInfo roleInfo)
+    {
+        ArgumentNullException.ThrowIfNull(roleInfo);
+        var markers = new List<(WalkStatue, RoadPoint)>();
+        markers.AddRange(walkPoints.Where(p => p.step >= 1 && p.step <= roleInfo.battleAttrib.moveRange).Select(p => (WalkStatue.Walk, p)));
+        markers.AddRange(cannotWalkPoints.Select(p => (WalkStatue.Blocked, p)));
+        markers.AddRange(attackPoints.Select(p => (WalkStatue.AttackTarget, p)));
+        return markers;
+    }
+
+    private List<RoadPoint> AttackPointsOrWalk(BattleRoleInfo roleInfo, Func<List<RoadPoint>> attack)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        var points = attack();
+        return points.Count > 0 ? points : walk;
+    }
+
+    private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    {
+        var points = new List<RoadPoint>();
+        if (roleInfo.battleAttrib.attackTimes < 1)
+        {
+            return points;
+        }
+        var range = roleInfo.GetAttackRang();
+        foreach (var u in candidates)
+        {
+            if (u == roleInfo || u.GetMapPos() is not { } target)
+            {
+                continue;
+            }
+            var from = walkPoints.Find(w => BattleMapTools.CheckBattleRoleInAttackRange(w, target, range));
+            if (from is not null)
+            {
+                points.Add(new RoadPoint(target.x, target.y) { parent = from, aim = u });
+            }
+        }
+        return points;
+    }
+
+    private static List<BattleRoleInfo> InReach(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    {
+        var found = new List<BattleRoleInfo>();
+        if (roleInfo.GetMapPos() is not { } from)
+        {
+            return found;
+        }
+        var range = roleInfo.GetAttackRang();
+        foreach (var u in candidates)
+        {
+            if (u.GetMapPos() is { } cell && BattleMapTools.CheckBattleRoleInAttackRange(from, cell, range))
+            {
+                found.Add(u);
+            }
+        }
+        return found;
+    }
+
+    private static RoadPoint CellOf(BattleRoleInfo role) =>
+        role.GetMapPos() ?? throw new InvalidOperationException($"Unit {role} has left the map and has no cell.");
+}

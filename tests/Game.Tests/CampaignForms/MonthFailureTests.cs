@@ -1,0 +1,63 @@
+using Engine;
+using Zelvane;
+
+namespace Game.Tests.CampaignForms;
+
+/// <summary>A month that fails part way: the player is told, the campaign goes back to its save slots and the save to the month before.</summary>
+public sealed class MonthFailureTests : CampaignFormTest
+{
+    private string SavePath => Path.Combine(DataFolder, "three.db");
+
+    [Theory]
+    // The month's run writes the cities; the month's end empties the orders kept for it.
+    [InlineData("BEFORE UPDATE ON maincity")]
+    [InlineData("BEFORE UPDATE ON gameparam WHEN OLD.pname LIKE 'MonthOrders%'")]
+    public void A_month_that_fails_tells_the_player_goes_back_to_the_slots_and_leaves_the_save_as_it_was(string refused)
+    {
+        ErrorLog.ExpectError("The month failed and was rolled back");
+        ErrorLog.AllowError("refused");
+        StandIn("LandBattleWithNpcPanel");
+        OpenMain();
+        Click("btnEnter001");
+        Click("goForceParent/4");
+        Click("btnStart");
+        StepUntilMapShown();
+        SqlliteDataTools.db!.ExecuteNonQuery($"CREATE TRIGGER refuse {refused} BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        var before = File.ReadAllBytes(SavePath);
+
+        Click("btnMonthEnd");
+        Confirm();
+        for (var guard = 0; !IsOpen(UIFormId.DialogForm) && guard < 3000; guard++)
+        {
+            // The reports are read on as a player would; only the month's failure opens the dialog.
+            foreach (var next in new[] { "btnNextOrderMessage", "btnNextIncomeMessage", "btnNextNpcBattleMessage", "btnAutoBattle" })
+            {
+                if (Driver.IsShown(next))
+                {
+                    Driver.Click(next);
+                }
+            }
+            Opened.Clear();
+            if (GameEntry.UI.GetUIForm(UIFormId.LandBattleWithNpcPanel) is { } defence)
+            {
+                GameEntry.UI.CloseUIForm(defence);
+            }
+            Host.Step(1);
+        }
+
+        Assert.Equal("本月推演中途出错，已经中止。存档仍是本月开始之前的样子，可重新进入战役再试。", ((DialogForm)GameEntry.UI.GetUIForm(UIFormId.DialogForm)!).m_MessageText!.Value);
+        Assert.False(IsOpen(UIFormId.TimeFlyPanel));
+        Assert.False(IsOpen(UIFormId.LandMessagePanel));
+        Assert.True(Driver.IsShown("goChoosePanel"));
+        Assert.False(Driver.IsShown("goOperatePanel"));
+        Assert.False(GameEntry.landBattleManager.Turn.UnderWay);
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+
+        // The slot plays on from the month it was at.
+        Click("DialogForm/goWindow/goWindowPaper/goMode1/btnConfirm");
+        Assert.Contains("189年5月", Driver.Text("goSign001/txtSign"), StringComparison.Ordinal);
+        Click("btnEnter001");
+        StepUntilMapShown();
+        Assert.Equal("189年5月", Driver.Text("txtYearMonth"));
+    }
+}
