@@ -156,7 +156,7 @@ internal static class FormSamples
         }
         if (GameEntry.DataTable.GetDataTable<DRRoleIHeadIcon>() is null)
         {
-            GameEntry.DataTable.LoadDataTable("RoleIHeadIcon", AppFramework.DataTable.LoadType.Text, null);
+            GameEntry.DataTable.LoadDataTable("RoleIHeadIcon", Engine.DataTable.LoadType.Text, null);
             GameEntry.DataTable.Update(0, 0);
         }
         var player = GameEntry.PlayersComponent;
