@@ -366,7 +366,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
-        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog");
+        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "WorldMainPanel" or "ChatForm" or "ChangeRoleInfoForm");
 
     private void EnterCity(int city)
     {
