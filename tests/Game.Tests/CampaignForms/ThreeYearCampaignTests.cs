@@ -366,7 +366,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     /// </summary>
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
-        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "WorldMainPanel" or "ChatForm" or "ChangeRoleInfoForm");
+        or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
+        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "WorldMainPanel" or "ChatForm" or "ChangeRoleInfoForm");
 
     private void EnterCity(int city)
     {

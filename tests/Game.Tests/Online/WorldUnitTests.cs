@@ -182,16 +182,18 @@ public sealed class WorldUnitTests : OnlineFixture
     }
 
     [Fact]
-    public void A_tap_on_a_character_opens_its_dialog_which_says_it_is_not_open_yet()
+    public void A_tap_on_a_character_opens_its_dialog_with_its_own_form_to_open()
     {
         PlayOnline("jiangwei");
-        Open<MessageForm>(UIFormId.MessageForm);
         var npc = Player.m_CommonUnitRoles.Values.First(u => u.Unit!.npcId != 0 && u.npcConfig!.OpenUIFormID != 0);
 
         npc.OnTap();
         Step(2);
 
-        Assert.Equal("此玩法正在筹备中，敬请期待", Driver.Text("MessageForm/BgCenter/txtMessage"));
+        var dialog = Assert.IsType<NPCDialogForm>(GameEntry.UI.GetUIForm(UIFormId.NPCDialogForm));
+        Assert.Same(npc.npcConfig, dialog.m_npcConfig);
+        Assert.Equal(npc.Unit!.unitId, dialog.m_npcDialogConfig!.unitId);
+        Assert.Equal(["OpenUIFormID"], dialog.Options.Select(o => o.Name));
     }
 
     [Fact]

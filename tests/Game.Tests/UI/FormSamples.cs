@@ -20,9 +20,16 @@ internal static class FormSamples
             award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
             return award;
         },
-        ["WorldMainPanel"] = () => Online(),
-        ["ChatForm"] = () => Online(),
-        ["ChangeRoleInfoForm"] = () => Online(),
+        ["NPCDialogForm"] = () => Online(() => new Morwick.Model.MessageInfo(Morwick.Model.OuterOpcode.M2C_NPCDialogMessage,
+            new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, AwardId = 1, ChallengeId = 1, CanGetChallengeAward = 1 })),
+        ["NpcShopPanel"] = () => Online(() => new NpcDialogConfig { unitId = 9, drNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1) }),
+        ["ServerBagPanel"] = () => Online(() => null),
+        ["ServerItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[0], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(401))),
+        ["ServerEquipItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[1], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(208))),
+        ["ServerMailPanel"] = () => Online(() => null),
+        ["WorldMainPanel"] = () => Online(() => null),
+        ["ChatForm"] = () => Online(() => null),
+        ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
@@ -138,31 +145,38 @@ internal static class FormSamples
         return sample();
     }
 
+    /// <summary>The sample of an online form: the tables loaded and an online player holding two items and a mail.</summary>
+    private static object? Online(Func<object?> sample)
+    {
+        var tables = GameEntry.DataTable;
+        var loaded = tables.GetAllDataTables().Select(t => t.RowType).ToHashSet();
+        foreach (var name in DataTableExtension.PreloadDataTableNames.Where(n => !loaded.Contains(DataTableExtension.GetDataRowType(n)!)))
+        {
+            tables.LoadDataTable(name, Engine.DataTable.LoadType.Bytes, null);
+        }
+        tables.Update(0f, 0f);
+        if (GameEntry.PlayersComponent is null)
+        {
+            var online = new Engine.GameObject("Online Components");
+            online.AddComponent<GameNetworkComponent>();
+            online.AddComponent<PlayersComponent>();
+            online.AddComponent<SensitiveCheckComponent>();
+            GameStart.AddBars(online);
+            GameEntry.InitCustomComponents();
+        }
+        var details = new Morwick.Model.M2C_GetUnitDetails { Coin = 5000 };
+        details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i1", ItemId = 401, Num = 2 });
+        details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i2", ItemId = 208, Num = 1 });
+        details.Mails.Add(new Morwick.Model.MsgMailInfo { ObjId = "m1", MailTitle = "欢迎来到天下", MailContent = "主公，天下大乱。" });
+        var player = GameEntry.PlayersComponent!;
+        player.InitPlayerDetails(details);
+        player.dtHeadIcons = tables.GetDataTable<DRRoleIHeadIcon>();
+        player.m_unitName = "曹孟德";
+        player.m_RoleModelId = 1;
+        return sample();
+    }
+
     private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
-
-    /// <summary>The online player state of a role on the map, for the online forms.</summary>
-    private static object? Online()
-    {
-        if (GameEntry.PlayersComponent is not { IsDestroyed: false })
-        {
-            var go = new Engine.GameObject("Online Components");
-            go.AddComponent<GameNetworkComponent>();
-            go.AddComponent<PlayersComponent>();
-            go.AddComponent<SensitiveCheckComponent>();
-            GameStart.AddBars(go);
-            GameEntry.InitCustomComponents();
-        }
-        if (GameEntry.DataTable.GetDataTable<DRRoleIHeadIcon>() is null)
-        {
-            GameEntry.DataTable.LoadDataTable("RoleIHeadIcon", Engine.DataTable.LoadType.Text, null);
-            GameEntry.DataTable.Update(0, 0);
-        }
-        var player = GameEntry.PlayersComponent;
-        player.dtHeadIcons = GameEntry.DataTable.GetDataTable<DRRoleIHeadIcon>();
-        player.m_unitName = "曹孟德";
-        player.m_RoleModelId = 1;
-        return null;
-    }
 }

@@ -12,50 +12,65 @@ internal static class CityStoreTemplates
     public static GameObject AdvItemMessDialog(Transform? parent)
     {
         var (root, form) = UiStyle.Form<AdvItemMessDialog>("AdvItemMessDialog", parent);
-        form.goBg = UiStyle.Backdrop(root.Transform).GameObject;
+        (form.goBg, form.txtTitle, form.txtMessage, form.goSureButton, form.goSaleButton) = ItemDialog(root, "City.Confirm");
+        return root;
+    }
+
+    /// <summary>An item dialog's backdrop, window, title and words, and its sale and OK buttons.</summary>
+    internal static (GameObject Bg, Text Title, Text Message, GameObject Sure, GameObject Sale) ItemDialog(GameObject root, string sureKey)
+    {
+        var bg = UiStyle.Backdrop(root.Transform).GameObject;
         var window = UiStyle.Window(root.Transform, "goWindow", new(900, 640), "");
-        form.txtTitle = window.Title;
         var message = UiStyle.Shrink(UiStyle.Label(window.Body, "txtMessage", "", alignment: TextAnchor.UpperLeft, grow: true));
         message.LineSpacing = 1.35f;
-        form.txtMessage = message;
-        (form.goSureButton, form.goSaleButton) = Buttons(window);
-        return root;
+        var (sure, sale) = Buttons(window, sureKey);
+        return (bg, window.Title, message, sure, sale);
     }
 
     public static GameObject EquipItemMessDialog(Transform? parent)
     {
         var (root, form) = UiStyle.Form<EquipItemMessDialog>("EquipItemMessDialog", parent);
-        form.goBg = UiStyle.Backdrop(root.Transform).GameObject;
+        var face = EquipDialog(root, "City.Confirm");
+        (form.goBg, form.txtTitle, form.txtMessage, form.goSureButton, form.goSaleButton) = (face.Bg, face.Title, face.Message, face.Sure, face.Sale);
+        (form.imgEqiup, form.goExceptExclusive, form.txtEquipType, form.txtEquipNeedRoleLevel) = (face.Icon, face.Exclusive, face.Kind, face.NeedLevel);
+        (form.txtAttUp, form.txtAttDown, form.txtAttLeft, form.txtAttRight, form.txtEffect) = (face.Up, face.Down, face.Left, face.Right, face.Effect);
+        return root;
+    }
+
+    /// <summary>The widgets of an equipment dialog.</summary>
+    internal sealed record EquipFace(GameObject Bg, Text Title, Text Message, GameObject Sure, GameObject Sale, Image Icon, GameObject Exclusive,
+        Text Kind, Text NeedLevel, Text Up, Text Down, Text Left, Text Right, Text Effect);
+
+    /// <summary>An equipment dialog: icon and exclusive seal, kind, level, reach and effect, then the words and the buttons.</summary>
+    internal static EquipFace EquipDialog(GameObject root, string sureKey)
+    {
+        var bg = UiStyle.Backdrop(root.Transform).GameObject;
         var window = UiStyle.Window(root.Transform, "goWindow", new(1160, 760), "");
-        form.txtTitle = window.Title;
         var top = UiStyle.Row(window.Body, "goTop", spacing: UiStyle.Margin, alignment: TextAnchor.UpperLeft);
-        form.imgEqiup = UiStyle.Framed(top, "goIconFrame", "imgEqiup", 220, 12);
-        var exclusive = Widgets.Image(form.imgEqiup.Transform.Parent!, "goExceptExclusive", UiSkin.Sprite("seal"));
+        var icon = UiStyle.Framed(top, "goIconFrame", "imgEqiup", 220, 12);
+        var exclusive = Widgets.Image(icon.Transform.Parent!, "goExceptExclusive", UiSkin.Sprite("seal"));
         UiStyle.Prefer(exclusive.GameObject, 84, 84);
         UiStyle.Pin(exclusive, UiStyle.TopRight, 0);
         exclusive.RaycastTarget = false;
         UiStyle.Fill(Widgets.Text(exclusive.Transform, "txtExclusive", "EquipItemMessDialog.Exclusive", 40, TextAnchor.MiddleCenter, UiSkin.Color("parchment")));
-        form.goExceptExclusive = exclusive.GameObject;
 
         var fields = UiStyle.Grow(UiStyle.Column(top, "goFields", width: 0, spacing: 12), across: true);
-        var kind = UiStyle.Row(fields, "goKind", 48);
-        form.txtEquipType = Field(kind, "EquipType", "EquipItemMessDialog.Kind");
-        form.txtEquipNeedRoleLevel = Field(kind, "EquipNeedRoleLevel", "EquipItemMessDialog.NeedLevel");
+        var kindRow = UiStyle.Row(fields, "goKind", 48);
+        var kind = Field(kindRow, "EquipType", "EquipItemMessDialog.Kind");
+        var needLevel = Field(kindRow, "EquipNeedRoleLevel", "EquipItemMessDialog.NeedLevel");
         var reach = UiStyle.Row(fields, "goReach", 48);
-        form.txtAttUp = Field(reach, "AttUp", "LandRoleInfoDialog.Up");
-        form.txtAttDown = Field(reach, "AttDown", "LandRoleInfoDialog.Down");
-        form.txtAttLeft = Field(reach, "AttLeft", "LandRoleInfoDialog.Left");
-        form.txtAttRight = Field(reach, "AttRight", "LandRoleInfoDialog.Right");
+        var up = Field(reach, "AttUp", "LandRoleInfoDialog.Up");
+        var down = Field(reach, "AttDown", "LandRoleInfoDialog.Down");
+        var left = Field(reach, "AttLeft", "LandRoleInfoDialog.Left");
+        var right = Field(reach, "AttRight", "LandRoleInfoDialog.Right");
         UiStyle.Label(fields, "txtEffectName", "EquipItemMessDialog.Effect", 30, color: "bronze");
         var effect = UiStyle.Label(fields, "txtEffect", "", 28, TextAnchor.UpperLeft);
         effect.LineSpacing = 1.2f;
-        form.txtEffect = effect;
         UiStyle.Rule(window.Body, "goDivider");
         var message = UiStyle.Shrink(UiStyle.Label(window.Body, "txtMessage", "", 30, TextAnchor.UpperLeft, "ink_light", grow: true));
         message.LineSpacing = 1.3f;
-        form.txtMessage = message;
-        (form.goSureButton, form.goSaleButton) = Buttons(window);
-        return root;
+        var (sure, sale) = Buttons(window, sureKey);
+        return new EquipFace(bg, window.Title, message, sure, sale, icon, exclusive.GameObject, kind, needLevel, up, down, left, right, effect);
     }
 
     private static Text Field(Transform row, string name, string key)
@@ -65,11 +80,11 @@ internal static class CityStoreTemplates
     }
 
     /// <summary>The sale button and the OK button right of it; alone, the OK button stands in the middle.</summary>
-    private static (GameObject Sure, GameObject Sale) Buttons(UiWindow window)
+    private static (GameObject Sure, GameObject Sale) Buttons(UiWindow window, string sureKey)
     {
         var footer = UiStyle.Footer(window, "goButtons");
         var sale = UiStyle.Button(footer, "goSaleButton", "ItemMessDialog.Sale", walnut: true, width: 260);
-        var sure = UiStyle.Button(footer, "goSureButton", "City.Confirm", width: 260);
+        var sure = UiStyle.Button(footer, "goSureButton", sureKey, width: 260);
         return (sure.GameObject, sale.GameObject);
     }
 
@@ -101,7 +116,7 @@ internal static class CityStoreTemplates
     }
 
     /// <summary>The icon at the top of a square cell, the name beneath it and the count in its corner.</summary>
-    private static (Image Icon, Text Name, Text Count) ItemFace(Transform cell)
+    internal static (Image Icon, Text Name, Text Count) ItemFace(Transform cell)
     {
         var icon = UiStyle.Icon(UiStyle.Centred(cell, "goIconRow"), "imgIcon", 110);
         var name = UiStyle.Shrink(UiStyle.Label(cell, "txtName", "", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, height: 44));

@@ -27,6 +27,7 @@ public static class UIFormTemplates
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
         .. OnlineFormTemplates.Forms,
+        .. OnlineItemTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
