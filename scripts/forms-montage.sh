@@ -9,5 +9,5 @@ for shot in "$before"/*.png; do
   [ -f "$after/$name.png" ] || continue
   args+=(-label "$name: before" "$shot" -label "$name: after" "$after/$name.png")
 done
-montage "${args[@]}" -tile 2x -geometry 640x360+6+6 -pointsize 18 -background '#2b2622' -fill '#e9c874' "$out"
+montage "${args[@]}" -tile 2x -geometry 640x360+6+6 -pointsize 18 -background '#2b2622' -fill '#e9c874' -depth 8 "$out"
 echo "$out: $(( ${#args[@]} / 6 )) shots"

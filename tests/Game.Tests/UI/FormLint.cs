@@ -17,6 +17,7 @@ internal static class FormLint
     public const string Clipped = "clipped";
     public const string Small = "small";
     public const string OverMarker = "over-marker";
+    public const string Spill = "spill";
 
     /// <summary>
     /// The smallest size a shown text may have, in pixels of a 1080-line screen: below about 14 pixels the strokes
@@ -90,6 +91,10 @@ internal static class FormLint
                 }
             }
         }
+        foreach (var group in form.GetComponentsInChildren<LayoutGroup>())
+        {
+            Spills(form, group, faults);
+        }
         foreach (var map in form.GetComponentsInChildren<MapMarkers>())
         {
             MarkersCovered(form, map, faults);
@@ -135,6 +140,32 @@ internal static class FormLint
             }
         }
     }
+
+    /// <summary>Shown pieces that a row, column or grid places past its own edges, because they ask more room than it has.</summary>
+    private static void Spills(GameObject form, LayoutGroup group, List<string> faults)
+    {
+        if (!group.IsActiveAndEnabled || Masked(group))
+        {
+            return;
+        }
+        var box = group.RectTransform.WorldRect;
+        foreach (var child in group.Transform.Children)
+        {
+            var go = child.GameObject;
+            if (!go.ActiveSelf || go.GetComponent<LayoutElement>() is { IgnoreLayout: true } || !HasShown(go))
+            {
+                continue;
+            }
+            var r = ((RectTransform)child).WorldRect;
+            if (r.X < box.X - Slack || r.Y < box.Y - Slack || r.XMax > box.XMax + Slack || r.YMax > box.YMax + Slack)
+            {
+                faults.Add($"{Spill}: {Path(form, group)} ⊅ {Path(form, child)}");
+            }
+        }
+    }
+
+    /// <summary>Whether anything is drawn or touched in an object's tree.</summary>
+    private static bool HasShown(GameObject go) => go.GetComponentsInChildren<Graphic>().Any(Shown);
 
     /// <summary>A label of one marker whose words lie over a picture of another marker of the map.</summary>
     private static void MarkersCovered(GameObject form, MapMarkers map, List<string> faults)
@@ -235,10 +266,12 @@ internal static class FormLint
     private static Canvas RootCanvas(GameObject form) =>
         (form.GetComponent<Canvas>() ?? form.GetComponentInParent<Canvas>()!).RootCanvas;
 
-    private static string Path(GameObject form, Component c)
+    private static string Path(GameObject form, Component c) => Path(form, c.Transform);
+
+    private static string Path(GameObject form, Transform transform)
     {
         var names = new List<string>();
-        for (var t = c.Transform; t is not null && t != form.Transform; t = t.Parent)
+        for (var t = transform; t is not null && t != form.Transform; t = t.Parent)
         {
             names.Add(t.GameObject.Name);
         }

@@ -44,6 +44,12 @@ public sealed class FormLintTests : FormFixture
                 Marker(map.Transform, "1", Vector2.Zero);
                 Marker(map.Transform, "2", new Vector2(0, -40));
                 break;
+            case "spill":
+                var row = UiStyle.Row(t, "goRow");
+                ((RectTransform)row).SizeDelta = new Vector2(400, 90);
+                UiStyle.Button(row, "btnA", "##甲");
+                UiStyle.Button(row, "btnB", "##乙");
+                break;
             case "clear markers":
                 var clear = UiStyle.MapLayer(t, "goCities");
                 Marker(clear.Transform, "1", Vector2.Zero);
@@ -53,9 +59,9 @@ public sealed class FormLintTests : FormFixture
                 UiStyle.Backdrop(t);
                 var window = UiStyle.Window(t, "goWindow", new Vector2(900, 500), "##标题");
                 UiStyle.Label(window.Body, "txtMessage", "##天下大势，分久必合，合久必分。", grow: true);
-                var row = UiStyle.Row(window.Body, "goRow");
-                UiStyle.Button(row, "btnA", "##甲");
-                UiStyle.Button(row, "btnB", "##乙");
+                var buttons = UiStyle.Row(window.Body, "goRow");
+                UiStyle.Button(buttons, "btnA", "##甲");
+                UiStyle.Button(buttons, "btnB", "##乙");
                 UiStyle.Footer(window, "btnConfirm", "##确定", "btnCancel", "##取消");
                 var list = UiStyle.List(window.Body, "goList", height: 200);
                 for (var i = 0; i < 8; i++)
@@ -85,6 +91,7 @@ public sealed class FormLintTests : FormFixture
     [InlineData("small", "small: txtTiny")]
     [InlineData("scaled down", "small: goUnit/txtName")]
     [InlineData("over-marker", "over-marker: goCities/1/txtName × goCities/2/imgCity")]
+    [InlineData("spill", "spill: goRow ⊅ goRow/btnB")]
     [InlineData("clear markers", "")]
     [InlineData("laid out", "")]
     public void The_lint_names_each_fault_and_the_widgets_that_have_it(string template, string faults)

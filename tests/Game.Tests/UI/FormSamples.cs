@@ -58,7 +58,7 @@ internal static class FormSamples
             drBattleArms = new DRBattleArms { MoveRange = 5, AttackRange = 1 },
             battleAttrib = new BattleAttrib
             {
-                battleSkills = [new DRBattleSkill { SkillName = "武圣", Des = "攻击时伤害提高两成。" }],
+                battleSkills = [new DRBattleSkill { SkillName = "武圣", Des = "攻击时伤害提高两成。" }, new DRBattleSkill { SkillName = "乘胜", Des = "己方回合斩杀敌军后，可再行动一次，每回合至多一次。" }],
                 equipments = new Equipments(1, 0, _ => new SqlBagItem { aid = 1, drItem = new DRBagItemInfo { Icon = "equip201" } }),
             },
         },

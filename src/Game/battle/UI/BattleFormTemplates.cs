@@ -52,7 +52,9 @@ internal static class BattleFormTemplates
         form.txtAttackRange = UiStyle.Label(middle, "txtAttackRange", "", UiStyle.TextSize, TextAnchor.MiddleCenter, height: 52);
         form.txtMoveRange = UiStyle.Label(middle, "txtMoveRange", "", UiStyle.TextSize, TextAnchor.MiddleCenter, height: 52);
 
+        // The skills take the room the card leaves, their descriptions wrapping in it.
         var skills = Widgets.Panel(card, "goSkills", "panel_dark");
+        UiStyle.Prefer(skills.GameObject, 0, -1);
         UiStyle.Stack(UiStyle.Grow(skills, across: true).GameObject);
         UiStyle.Label(skills.Transform, "txtSkills", "RoleInfoDialog.Skills", UiStyle.TextSize, TextAnchor.MiddleCenter, "text_gold", height: 44);
         form.skillDes = UiStyle.Label(skills.Transform, "skillDes", "", 28, TextAnchor.UpperLeft, "text_light", grow: true);

@@ -62,7 +62,7 @@ internal static class CityOrderTemplates
         UiStyle.Label(row, "txtPal" + i + "RoleHead", "CityOrderPanel.Roles", color: "bronze", width: 140);
         var names = UiStyle.Strip(row, "goPal" + i + "RoleStrip", "txtPal" + i + "RoleText", 0, 30, "text_dark", alignment: TextAnchor.MiddleLeft);
         UiStyle.Grow(names.Transform.Parent!, across: true);
-        UiStyle.Button(row, "btnAddRole" + i, "CityOrderPanel.ChooseRoles", width: 260, height: 80).OnClick.AddListener(() => form.OnClickAddRole(i));
+        UiStyle.Button(row, "btnAddRole" + i, "CityOrderPanel.ChooseRoles", width: 260, height: FieldHeight).OnClick.AddListener(() => form.OnClickAddRole(i));
         return names;
     }
 

@@ -56,7 +56,7 @@ internal static class CityTemplates
         detail.LineSpacing = 1.32f;
         UiStyle.Shrink(detail);
         form.txtCityDetail = detail;
-        var details = UiStyle.Button(UiStyle.Centred(values, "goDetails"), "btnCityDes", "CityMainPanel.Details", width: 280);
+        var details = UiStyle.Button(UiStyle.Centred(values, "goDetails"), "btnCityDes", "CityMainPanel.Details", width: 200);
         details.OnClick.AddListener(form.OnClickCityDes);
         return screen.Root;
     }

@@ -42,12 +42,12 @@ internal static class RoleInfoTemplates
         Text Reach(Transform row, string side, string key)
         {
             UiStyle.Label(row, "txtReach" + side + suffix, key, 28, TextAnchor.MiddleRight, "bronze", width: 40);
-            return UiStyle.Cell(row, "txtAtt" + side + suffix, "", 80, 30, alignment: TextAnchor.MiddleLeft);
+            return UiStyle.Cell(row, "txtAtt" + side + suffix, "", 72, 30, alignment: TextAnchor.MiddleLeft);
         }
-        var upDown = UiStyle.Row(column, "goReachUpDown" + suffix, 48, 12, TextAnchor.MiddleCenter);
+        var upDown = UiStyle.Row(column, "goReachUpDown" + suffix, 48, 8, TextAnchor.MiddleCenter);
         var up = Reach(upDown, "Up", "LandRoleInfoDialog.Up");
         var down = Reach(upDown, "Down", "LandRoleInfoDialog.Down");
-        var leftRight = UiStyle.Row(column, "goReachLeftRight" + suffix, 48, 12, TextAnchor.MiddleCenter);
+        var leftRight = UiStyle.Row(column, "goReachLeftRight" + suffix, 48, 8, TextAnchor.MiddleCenter);
         var left = Reach(leftRight, "Left", "LandRoleInfoDialog.Left");
         var right = Reach(leftRight, "Right", "LandRoleInfoDialog.Right");
         return (portrait, name, level, up, left, right, down);
@@ -103,7 +103,8 @@ internal static class RoleInfoTemplates
         (form.goDefenceEquipAdd, form.goDefenceEquipIcon, form.goBtnDefenceEquipDelete) = Slot(equip, "Defence", "LandRoleInfoDialog.EquipDefence",
             form.OnClickAddEquipDefence, form.ShowDefenceEquipInfo, form.OnClickDeleteDefEquip);
 
-        var footer = UiStyle.Footer(panel, spacing: 30);
+        // Five buttons across the window.
+        var footer = UiStyle.Footer(panel, spacing: 20);
         (string Name, string Key, Action Click, bool Walnut)[] buttons =
         [
             ("btnLevelUpLevelUp", "LandRoleInfoDialog.LevelUp", form.OnClickRoleUpPanelBtn, false),
