@@ -226,6 +226,27 @@ public sealed class BattleFieldTests : ServerTest
         Assert.Equal(BattleFieldHandlers.OperateAccepted, Result(Operate(2 * income - 3)));
     }
 
+    [Fact]
+    public void The_second_players_own_view_of_a_rounds_fight_has_the_same_winner()
+    {
+        var fights = Server.BattleFields.Fights;
+        var tier = FirstTier();
+        List<Member> first = [.. tier.Take(3).Select(r => new Member(r, 1))];
+        List<Member> second = [.. tier.Skip(3).Take(4).Select((r, i) => new Member(r, 1 + i % 5))];
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            int winner = fights.Play(first, second, seed);
+            var record = fights.Record(first, second);
+            var mirrored = new Zelvane.PlayerBattleInfo
+            {
+                attackIsPlayer = false, orgCity = -100, aimCity = -100, serverCityId = -1, playerLeaderId = second[0].Rid,
+                playerRoles = record.enemyRoles, enemyRoles = record.playerRoles,
+            };
+            int seen = fights.Battles.Fight(mirrored, BattleFieldFights.MapId, BattleFieldFights.BattleType, new Engine.SeededRandom(seed)).Run();
+            Assert.Equal(winner == 0 ? 0 : 3 - winner, seen);
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
