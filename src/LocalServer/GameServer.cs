@@ -36,6 +36,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
         Script = new ServerScript(this);
+        BattleFields = new BattleField.BattleFields(this);
         HandlerAreas.Register(requests);
         try
         {
@@ -80,6 +81,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     /// <summary>Challenge invitations between players that wait for their answer.</summary>
     public Invitations Invitations { get; } = new();
+
+    public BattleField.BattleFields BattleFields { get; }
 
     public IEnumerable<ClientState> Clients => clients.Values;
 
@@ -318,6 +321,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         {
             online.Remove(client.AccountId);
         }
+        BattleFields.Closed(client);
         MapHandlers.Leave(this, client);
     }
 }

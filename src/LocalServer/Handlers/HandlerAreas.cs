@@ -21,5 +21,6 @@ public static class HandlerAreas
         ItemHandlers.Register(table);
         NpcHandlers.Register(table);
         MailHandlers.Register(table);
+        BattleFieldHandlers.Register(table);
     }
 }

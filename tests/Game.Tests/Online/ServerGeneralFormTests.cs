@@ -74,13 +74,16 @@ public sealed class ServerGeneralFormTests : OnlineFixture
         Step(2);
         Assert.Equal("2", Driver.Text("goGrid1/" + General(3).ObjId + "/txtLevel"));
 
-        // The item picker is another form: the slot says so, and the dialog's choice handler puts the spear on.
+        // 吕布's weapon slot offers the spear in the item picker; choosing it puts it on.
         dialog = OpenGeneral(2);
         Driver.Click("goAttackEquipAdd");
-        Step(2);
-        Assert.Equal("此玩法正在筹备中，敬请期待", Tip);
+        StepUntil(() => IsOpen(UIFormId.ServerItemChoosePanel), 20);
         var spear = Player.m_MItemInfo.First(i => i.ItemId == 208).ObjId;
-        dialog.OnAttEquipItemChoose(new List<string> { spear });
+        Step(2);
+        Driver.Click("goSkillGridParent/" + spear);
+        Step(2);
+        Driver.Click("ServerItemChoosePanel/goBody/goFooter/btnConfirm");
+        StepUntil(() => !IsOpen(UIFormId.ServerItemChoosePanel), 20);
         StepUntil(() => General(2).EquipAttack == 208, 600, "the spear did not go on");
         Step(3);
         Assert.Equal(208, ServerGeneral(2).EquipAttack);

@@ -321,10 +321,19 @@ public sealed class ServerRoleInfoDialog : GameUIForm
 
     public void OnClickCloseArmChoose() => goChooseRoleArm!.SetActive(false);
 
-    // The item picker is another form; until it is there the slot says the way is not open.
-    public void OnClickAddEquipAttack() => UIExtension.OpenBuiltUIForm(UIFormId.ServerItemChoosePanel);
+    public void OnClickAddEquipAttack() => ChooseEquip(1, OnAttEquipItemChoose);
 
-    public void OnClickAddEquipDefence() => UIExtension.OpenBuiltUIForm(UIFormId.ServerItemChoosePanel);
+    public void OnClickAddEquipDefence() => ChooseEquip(2, OnDefEquipItemChoose);
+
+    // The picker offers only what the row of the general's level may wear.
+    private void ChooseEquip(int type, Action<object?> choose) =>
+        UIExtension.OpenBuiltUIForm(UIFormId.ServerItemChoosePanel, new ServerItemSelectParams
+        {
+            type = type,
+            isMulItem = false,
+            userData = landBattleGeneral,
+            OnClickConfirm = choose,
+        });
 
     public void OnAttEquipItemChoose(object? list) => PutOn(list, 1);
 
