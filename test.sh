@@ -81,9 +81,9 @@ smoke() {
   shoot online-world --frames 900 --account liubei:secret1 --guests 2 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
     --click btnRegister --click btnLogin || rc=1
   shoot server-generals --frames 1200 --account sunquan:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
-    --click btnRegister --click btnLogin --open-online ServerRolesPanel || rc=1
+    --click btnRegister --click btnLogin --click btnRoles || rc=1
   shoot server-general --frames 1300 --account caocao:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
-    --click btnRegister --click btnLogin --open-online ServerRolesPanel --click btnDetail || rc=1
+    --click btnRegister --click btnLogin --click btnRoles --click btnDetail || rc=1
   # The same account logs in again: a tap on a character opens its dialog, and its option the character's shop.
   shoot npc-dialog --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 || rc=1
   shoot npc-shop --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 \

@@ -16,9 +16,6 @@ namespace Desktop;
 internal sealed class ScriptedClicks : Behaviour
 {
     private const int FramesBetween = 30;
-
-    /// <summary>A step that opens a form by its asset name once the player is on the online map with his details.</summary>
-    public const string OpenOnline = "open-online:";
     public const int WaitSeconds = 10;
 
     private static ScriptedClicks? current;
@@ -93,21 +90,6 @@ internal sealed class ScriptedClicks : Behaviour
         }
         if (names.TryPeek(out var name))
         {
-            if (name.StartsWith(OpenOnline, StringComparison.Ordinal))
-            {
-                if (GameEntry.PlayersComponent is { m_inGameMap: true, m_MFamousInfo.Count: > 0 } && GameEntry.UI is not null)
-                {
-                    names.Dequeue();
-                    OpenForm(name[OpenOnline.Length..]);
-                    wait = FramesBetween;
-                    waited = 0;
-                }
-                else if (++waited >= 3 * WaitSeconds * Application.TargetFrameRate)
-                {
-                    Fail($"--open-online {name[OpenOnline.Length..]}: the player was not on the online map within {3 * WaitSeconds} s.");
-                }
-                return;
-            }
             if (Shown(name) is { } target)
             {
                 names.Dequeue();
@@ -138,17 +120,6 @@ internal sealed class ScriptedClicks : Behaviour
                 Message = "董卓已据洛阳，是否即刻发兵讨伐？",
             });
         }
-    }
-
-    private static void OpenForm(string assetName)
-    {
-        var row = GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetAllDataRows().FirstOrDefault(r => r.AssetName == assetName);
-        if (row is null)
-        {
-            Fail($"--open-online {assetName}: no form of that name.");
-            return;
-        }
-        GameEntry.UI.OpenUIForm((UIFormId)row.Id, null);
     }
 
     private static void OpenCity(int city, int prisoners)

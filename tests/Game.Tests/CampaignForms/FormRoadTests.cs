@@ -78,7 +78,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["BattleOperatePanel"] = "the battle screen, reached from the story list in StoryPlayTests",
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
-        ["ServerRolesPanel"] = "the player's server generals, opened from the online hub, which is not built yet; the online forms' tests open it",
+        ["ServerRolesPanel"] = "the player's server generals, opened by the online hub's generals button on the world map; the online forms' tests open it",
         ["ServerRoleSelectPanel"] = "the server general picker of the city-ticket battle and saved line-ups, not built yet; the online forms' tests open it",
         ["ServerRoleInfoDialog"] = "a server general's dialog, opened from the server generals list in the online forms' tests",
         ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
