@@ -20,4 +20,5 @@ public static class ServerError
     public const int NoSuchRole = 200206;
     public const int SignRefused = 200207;
     public const int BadHeadIcon = 200208;
+    public const int NotAttacked = 200209;
 }

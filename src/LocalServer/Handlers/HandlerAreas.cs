@@ -21,5 +21,8 @@ public static class HandlerAreas
         ItemHandlers.Register(table);
         NpcHandlers.Register(table);
         MailHandlers.Register(table);
+        ChallengeHandlers.Register(table);
+        BattleCityHandlers.Register(table);
+        UnitChallengeHandlers.Register(table);
     }
 }
