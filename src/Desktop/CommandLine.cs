@@ -19,7 +19,7 @@ internal sealed record CommandLine
         ("--frames", "N", "quit after N frames (a headless run stops after 600 unless told)"),
         ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window)"),
         ("--headless", "", "run without a window; nothing is drawn"),
-        ("--click", "NAME", "press the widget NAME once it is shown; repeatable, in order; fails if it is not shown within 10 s"),
+        ("--click", "NAME", "press the widget NAME once it is shown, or tap the online world map's unit of that name; repeatable, in order; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),

@@ -97,6 +97,13 @@ internal sealed class ScriptedClicks : Behaviour
                 wait = FramesBetween;
                 waited = 0;
             }
+            else if (WorldUnit(name) is { } unit)
+            {
+                names.Dequeue();
+                unit.OnTap();
+                wait = FramesBetween;
+                waited = 0;
+            }
             else if (++waited >= WaitSeconds * Application.TargetFrameRate)
             {
                 Fail(name, $"within {WaitSeconds} s");
@@ -182,6 +189,10 @@ internal sealed class ScriptedClicks : Behaviour
         }
         return true;
     }
+
+    // A unit of the online world map shown under the name, tapped as a player taps it when no widget has the name.
+    private static CommonUnitRole? WorldUnit(string name) =>
+        GameEntry.PlayersComponent?.m_CommonUnitRoles.Values.FirstOrDefault(u => u.GameObject.ActiveInHierarchy && u.Unit?.unitName == name);
 
     private static GameObject? Shown(string name)
     {

@@ -36,6 +36,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
         Script = new ServerScript(this);
+        BattleFields = new BattleField.BattleFields(this);
         HandlerAreas.Register(requests);
         try
         {
@@ -86,6 +87,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     /// <summary>The unit challenges between two players set up and not over.</summary>
     public List<UnitChallenge> UnitChallenges { get; } = [];
+
+    public BattleField.BattleFields BattleFields { get; }
 
     public IEnumerable<ClientState> Clients => clients.Values;
 
@@ -324,6 +327,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         {
             online.Remove(client.AccountId);
         }
+        BattleFields.Closed(client);
+        UnitChallengeHandlers.Closed(this, client);
         MapHandlers.Leave(this, client);
     }
 }

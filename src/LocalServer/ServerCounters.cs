@@ -37,6 +37,9 @@ public sealed class ServerCounters
 
     public long LoginsRefused { get; internal set; }
 
+    /// <summary>Battle-field fight reports that disagreed with the server's own fight.</summary>
+    public long ReportsRefused { get; internal set; }
+
     public override string ToString() =>
         $"opened {SessionsOpened}, closed {SessionsClosed} (full {SessionsRefused}, rate {ClosedForRate}, idle {ClosedIdle}, taken over {ClosedTakenOver}), "
         + $"requests {Requests} (unauthorised {Unauthorised}, busy {Busy}), logins {Logins} (refused {LoginsRefused}), chat held back {ChatHeldBack}, faults {Faults}";

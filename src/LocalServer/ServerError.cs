@@ -20,5 +20,8 @@ public static class ServerError
     public const int NoSuchRole = 200206;
     public const int SignRefused = 200207;
     public const int BadHeadIcon = 200208;
-    public const int NotAttacked = 200209;
+    public const int NotInBattleField = 200209;
+    public const int ReportRefused = 200210;
+    public const int BattleFieldRefused = 200211;
+    public const int NotAttacked = 200212;
 }

@@ -92,6 +92,27 @@ public sealed record ServerSettings
     /// <summary>How long another player may answer a challenge invitation.</summary>
     public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>A battle field's operate phase, before the time scale.</summary>
+    public TimeSpan BattleFieldOperate { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The longest a battle field's playing phase lasts, before the time scale; it ends sooner once every fight is reported.</summary>
+    public TimeSpan BattleFieldPlaying { get; init; } = TimeSpan.FromSeconds(200);
+
+    /// <summary>How long the members of a started battle field have to get ready and to load, before the time scale.</summary>
+    public TimeSpan BattleFieldLoading { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The life each player of a battle field starts with.</summary>
+    public int BattleFieldLife { get; init; } = 30;
+
+    /// <summary>The life a lost round costs.</summary>
+    public int BattleFieldLifeLoss { get; init; } = 10;
+
+    /// <summary>The coins each round of a battle field brings every player still in it.</summary>
+    public int BattleFieldRoundIncome { get; init; } = 10;
+
+    /// <summary>Rounds after which a battle field ends, the players with the most life winning.</summary>
+    public int BattleFieldMaxRounds { get; init; } = 30;
+
     public string Address => ListenAddress + ":" + Port.ToString(CultureInfo.InvariantCulture);
 
     public string ResolvedDatabasePath =>

@@ -90,4 +90,15 @@ public sealed class UnitChallengeTests : HoldingsTest
         zhou.WaitPush<M2C_UnitChallengeCancle>();
         Assert.Equal(Operate.Refused, ReadyResult(zhou, Ready(sun.UnitId, 1)));
     }
+
+    [Fact]
+    public void A_player_gone_before_the_fight_ends_the_challenge_for_the_opponent()
+    {
+        var sun = Player("sunce");
+        var zhou = Player("zhouyu");
+        SetUp(sun, zhou);
+        zhou.Session.Dispose();
+        sun.WaitPush<M2C_UnitChallengeCancle>();
+        Assert.Empty(Server.UnitChallenges);
+    }
 }

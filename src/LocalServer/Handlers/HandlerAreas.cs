@@ -21,6 +21,7 @@ public static class HandlerAreas
         ItemHandlers.Register(table);
         NpcHandlers.Register(table);
         MailHandlers.Register(table);
+        BattleFieldHandlers.Register(table);
         ChallengeHandlers.Register(table);
         BattleCityHandlers.Register(table);
         UnitChallengeHandlers.Register(table);

@@ -81,13 +81,27 @@ public static class UnitChallengeHandlers
             context.Reply(new M2C_CancleUnitChallenge());
             return;
         }
+        End(server, challenge, client);
+        context.Reply(new M2C_CancleUnitChallenge { ActionType = request.ActionType });
+    }
+
+    /// <summary>A player's session closed: a challenge not yet begun ends, and the opponent is told.</summary>
+    public static void Closed(GameServer server, ClientState client)
+    {
+        foreach (var challenge in server.UnitChallenges.Where(c => c.Has(client)).ToList())
+        {
+            End(server, challenge, client);
+        }
+    }
+
+    private static void End(GameServer server, UnitChallenge challenge, ClientState leaving)
+    {
         server.UnitChallenges.Remove(challenge);
-        var opponent = challenge.Opponent(client);
-        if (!opponent.Session.IsDisposed)
+        var opponent = challenge.Opponent(leaving);
+        if (!challenge.Started && !opponent.Session.IsDisposed)
         {
             opponent.Session.Send(new M2C_UnitChallengeCancle { ChallengeType = 1 });
         }
-        context.Reply(new M2C_CancleUnitChallenge { ActionType = request.ActionType });
     }
 }
 

@@ -33,10 +33,11 @@ internal static class OnlineItemTemplates
         var window = UiStyle.Window(root.Transform, "goWindow", new(1000, 760), "NPCDialogForm.Title");
         form.goRoot = UiStyle.Content(UiStyle.List(window.Body, "goList", 6), "goRoot").Transform;
         form.btnClose = UiStyle.Button(UiStyle.Footer(window), "btnClose", "NPCDialogForm.Close", walnut: true).GameObject;
-        var loading = UiStyle.CoveringBackdrop(root.Transform);
-        loading.GameObject.Name = "goBattleLoadingPanel";
-        loading.GameObject.SetActive(false);
-        form.goBattleLoadingPanel = loading.GameObject;
+        // A wash over the dialog while a battle it starts is loading.
+        var loading = UiStyle.Layer(root.Transform, "goBattleLoadingPanel");
+        UiStyle.Backdrop(loading.Transform, "goLoadingShade", 0.8f);
+        loading.SetActive(false);
+        form.goBattleLoadingPanel = loading;
         return root;
     }
 
