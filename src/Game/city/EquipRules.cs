@@ -14,15 +14,21 @@ public static class EquipRules
     public static bool CanWear(DRCityRole general, int person, DRBagItemInfo item)
     {
         ArgumentNullException.ThrowIfNull(general);
+        return CanWear(general.Level, general.Force, general.Strength, general.Intelligence, person, item);
+    }
+
+    /// <summary>A general of a level and attributes, who is <paramref name="person"/>, may wear the item.</summary>
+    public static bool CanWear(int level, int force, int strength, int intelligence, int person, DRBagItemInfo item)
+    {
         ArgumentNullException.ThrowIfNull(item);
         var own = item.Roleexclusive != 0 && item.Roleexclusive == person;
-        if (!own && general.Level < item.RoleLevelLimit)
+        if (!own && level < item.RoleLevelLimit)
         {
             return false;
         }
         var limit = item.RoleFSFPointLimit;
-        var might = general.Force + general.Strength;
-        var wise = general.Intelligence >= item.IntelligenceLimit;
+        var might = force + strength;
+        var wise = intelligence >= item.IntelligenceLimit;
         return limit switch
         {
             0 => true,

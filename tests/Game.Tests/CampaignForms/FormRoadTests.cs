@@ -84,6 +84,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ServerItemMessDialog"] = "a cell of the online bag, in the online shop tests",
         ["ServerEquipItemMessDialog"] = "an equipment cell of the online bag, in the online shop tests",
         ["ServerMailPanel"] = "the online hub's mail button; the online mail tests open it",
+        ["ServerItemChoosePanel"] = "the server general dialog's equipment slots; the online item picker tests open it",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
     };
 

@@ -367,7 +367,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
         or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
-        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel");
+        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel");
 
     private void EnterCity(int city)
     {

@@ -27,6 +27,7 @@ internal static class FormSamples
         ["ServerItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[0], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(401))),
         ["ServerEquipItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[1], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(208))),
         ["ServerMailPanel"] = () => Online(() => null),
+        ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {

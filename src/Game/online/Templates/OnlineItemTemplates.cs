@@ -15,6 +15,7 @@ internal static class OnlineItemTemplates
         ("ServerItemMessDialog", ServerItemMessDialog),
         ("ServerEquipItemMessDialog", ServerEquipItemMessDialog),
         ("ServerMailPanel", ServerMailPanel),
+        ("ServerItemChoosePanel", ServerItemChoosePanel),
     ];
 
     /// <summary>A cell of the bag and mail grids: nine a row, 10 apart.</summary>
@@ -125,6 +126,21 @@ internal static class OnlineItemTemplates
         var tile = group is null ? UiStyle.Tile(grid, "goSkillItem") : UiStyle.SelectRow(grid, "goSkillItem", group, stacked: true).Transform;
         var (icon, name, count) = CityStoreTemplates.ItemFace(tile);
         return new Item(tile.GameObject, icon, name, count);
+    }
+
+    public static GameObject ServerItemChoosePanel(Transform? parent)
+    {
+        var screen = UiStyle.Screen<ServerItemChoosePanel>("ServerItemChoosePanel", parent, "ServerItemChoosePanel.Title");
+        var form = screen.Form;
+        form.goCloseBtn = screen.Close.GameObject;
+        var grid = ItemGrid(UiStyle.Board(screen.Body, "goItemBoard"), "goItemList", "goSkillGridParent");
+        form.goSkillGridParent = grid;
+        form.goItemGroup = grid.GameObject.AddComponent<ToggleGroup>();
+        form.goItemGroup.AllowSwitchOff = true;
+        var (confirm, cancel) = UiStyle.Footer(screen.Body, "btnConfirm", "City.Confirm", "btnCancel", "City.Cancel");
+        confirm.OnClick.AddListener(form.OnConfirmButtonClick);
+        cancel.OnClick.AddListener(form.OnCancelButtonClick);
+        return screen.Root;
     }
 
     public static GameObject ServerItemMessDialog(Transform? parent)
