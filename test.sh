@@ -84,6 +84,16 @@ smoke() {
   shoot npc-dialog --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 || rc=1
   shoot npc-shop --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 \
     --click OpenUIFormID || rc=1
+  # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
+  # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
+  local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot online-hub --frames 1100 --guests 24 $online || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot online-chat --frames 1300 --guests 3 --say "诸位，董卓入洛阳了！" --say "<color=#00ff00>西凉铁骑</color>已到城外" --say "我愿随使君讨贼" \
+    --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1

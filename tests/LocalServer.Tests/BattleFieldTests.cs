@@ -7,7 +7,8 @@ namespace LocalServer.Tests;
 /// <summary>Battle-field rooms and matches played by protocol-level clients over loopback KCP, the phases hurried.</summary>
 public sealed class BattleFieldTests : ServerTest
 {
-    protected override ServerSettings Settings() => base.Settings() with { TimeScale = 100 };
+    // An operate phase of a second, so a loaded machine still answers within it; the playing phase ends on the reports.
+    protected override ServerSettings Settings() => base.Settings() with { TimeScale = 100, BattleFieldOperate = TimeSpan.FromSeconds(100) };
 
     private List<TestClient> Players(int count) =>
         [.. Enumerable.Range(0, count).Select(i =>
@@ -224,6 +225,56 @@ public sealed class BattleFieldTests : ServerTest
         Assert.Equal((2, income), (own.Round, own.Coin));
         Assert.Equal(BattleFieldHandlers.OperateRefused, Result(Operate(2 * income - 3 + income)));
         Assert.Equal(BattleFieldHandlers.OperateAccepted, Result(Operate(2 * income - 3)));
+    }
+
+    [Fact]
+    public void The_second_players_own_view_of_a_rounds_fight_has_the_same_winner()
+    {
+        var fights = Server.BattleFields.Fights;
+        var tier = FirstTier();
+        List<Member> first = [.. tier.Take(3).Select(r => new Member(r, 1))];
+        List<Member> second = [.. tier.Skip(3).Take(4).Select((r, i) => new Member(r, 1 + i % 5))];
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            int winner = fights.Play(first, second, seed);
+            var record = fights.Record(first, second);
+            var mirrored = new Zelvane.PlayerBattleInfo
+            {
+                attackIsPlayer = false, orgCity = -100, aimCity = -100, serverCityId = -1, playerLeaderId = second[0].Rid,
+                playerRoles = record.enemyRoles, enemyRoles = record.playerRoles,
+            };
+            int seen = fights.Battles.Fight(mirrored, BattleFieldFights.MapId, BattleFieldFights.BattleType, new Engine.SeededRandom(seed)).Run();
+            Assert.Equal(winner == 0 ? 0 : 3 - winner, seen);
+        }
+    }
+
+    [Fact]
+    public void A_player_whose_session_closed_in_a_round_logs_in_again_and_rejoins_the_match()
+    {
+        var players = Match(2);
+        var tier = FirstTier();
+        Assert.Equal(BattleFieldHandlers.OperateAccepted, players[0].Call<M2C_BattleFieldBattleOperate>(Operate(4, tier[0], tier[1])).ResultType);
+        players[0].Session.Dispose();
+        StepFor(100);
+
+        var back = Client();
+        back.Play("field0", register: false);
+        Assert.Equal(players[0].UnitId, back.UnitId);
+        Assert.Equal(BattleFieldHandlers.FieldOver,
+            back.Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = 1, OperateType = 2 }).ResultType);
+        var rejoined = back.Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = 1, OperateType = BattleFieldHandlers.Rejoin });
+        Assert.Equal(2, rejoined.ResultType);
+        Assert.Contains(rejoined.CurrentStatue, new[] { 1, 2 });
+        Assert.InRange(rejoined.LeastTime, 0, 200);
+        var own = rejoined.UnitBattleInfos.Single(u => u.UnitId == back.UnitId);
+        Assert.Equal((1, Server.Settings.BattleFieldLife), (own.Round, own.Blood));
+        Assert.Equal([tier[0], tier[1]], rejoined.PlayerFamousInfos.Select(f => f.Rid));
+
+        // The match's next round reaches the new session, with the coins and team the server kept.
+        var next = back.WaitPush<M2C_BattleFieldStartOperate>();
+        Assert.Equal(2, next.UnitBattleInfos.Single(u => u.UnitId == back.UnitId).Round);
+        Assert.Equal(BattleFieldHandlers.OperateAccepted,
+            back.Call<M2C_BattleFieldBattleOperate>(Operate(4 + Server.Settings.BattleFieldRoundIncome, tier[0], tier[1])).ResultType);
     }
 
     [Theory]

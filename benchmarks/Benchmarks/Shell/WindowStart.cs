@@ -90,7 +90,7 @@ public static class WindowStart
     }
 
     /// <summary>A virtual X server of this benchmark's own, on a free display number.</summary>
-    private sealed class XServer : IDisposable
+    internal sealed class XServer : IDisposable
     {
         private readonly Process process;
 

@@ -6,7 +6,8 @@ public readonly record struct TextRun(string Text, Color? Color);
 
 /// <summary>
 /// Colour markup: &lt;color=#RRGGBB&gt; or &lt;color=#RRGGBBAA&gt; (or a few colour names) … &lt;/color&gt;, nestable.
-/// Anything that is not a well-formed colour tag is kept as written.
+/// Anything that is not a well-formed colour tag is kept as written; "&amp;lt;" and "&amp;amp;" stand for "&lt;" and
+/// "&amp;" (see <see cref="Escape"/>).
 /// </summary>
 public static class RichText
 {
@@ -48,6 +49,12 @@ public static class RichText
                     continue;
                 }
             }
+            if (text[i] == '&' && Entity(text, i) is { } entity)
+            {
+                current.Append(entity.Char);
+                i += entity.Length;
+                continue;
+            }
             current.Append(text[i]);
             i++;
         }
@@ -64,10 +71,24 @@ public static class RichText
         }
     }
 
+    /// <summary>A text that shows as written, whatever markup it holds, when put among colour tags.</summary>
+    public static string Escape(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Contains('<', StringComparison.Ordinal) || text.Contains('&', StringComparison.Ordinal)
+            ? text.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal)
+            : text;
+    }
+
+    private static (char Char, int Length)? Entity(string text, int at) =>
+        string.CompareOrdinal(text, at, "&lt;", 0, 4) == 0 ? ('<', 4)
+        : string.CompareOrdinal(text, at, "&amp;", 0, 5) == 0 ? ('&', 5)
+        : null;
+
     /// <summary>The text without its colour tags.</summary>
     public static string Strip(string text)
     {
-        if (!text.Contains('<', StringComparison.Ordinal))
+        if (!text.Contains('<', StringComparison.Ordinal) && !text.Contains('&', StringComparison.Ordinal))
         {
             return text;
         }

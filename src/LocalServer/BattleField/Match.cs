@@ -15,7 +15,8 @@ public enum MatchPhase
 /// <summary>One player of a match as the server keeps it: life, coins, hostel and team are the server's, not the client's.</summary>
 public sealed class MatchPlayer(ClientState client, int life)
 {
-    public ClientState Client { get; } = client;
+    /// <summary>The player's session; a rejoin puts the new one here.</summary>
+    public ClientState Client { get; set; } = client;
 
     public long UnitId { get; } = client.UnitId;
 
@@ -181,6 +182,21 @@ public sealed class Match
 
     public bool Over => Phase == MatchPhase.Over;
 
+    /// <summary>The player of the role's unit back on a new session: the match as it stands, for the rejoining form.</summary>
+    public M2C_BattleFieldBattleReconnect Rejoin(MatchPlayer player, ClientState client)
+    {
+        player.Client = client;
+        var reply = new M2C_BattleFieldBattleReconnect
+        {
+            ResultType = 2,
+            LeastTime = (long)(Left * server.Settings.TimeScale / 1000),
+            CurrentStatue = Phase switch { MatchPhase.Operate => 1, MatchPhase.Playing => 2, _ => 0 },
+        };
+        reply.UnitBattleInfos.AddRange(Alive.Select(p => p.Info()));
+        reply.PlayerFamousInfos.AddRange(LineUp(player.Team));
+        return reply;
+    }
+
     /// <summary>Whether the match is over for the player.</summary>
     public bool OverFor(MatchPlayer player) => Over || !player.Alive;
 
@@ -308,7 +324,7 @@ public sealed class Match
         return push;
     }
 
-    private IEnumerable<MSGServerCityFamousInfo> LineUp(List<Member> team) =>
+    public IEnumerable<MSGServerCityFamousInfo> LineUp(List<Member> team) =>
         team.Select(m => new MSGServerCityFamousInfo { Rid = m.Rid, Level = fights.Row(m.Rid)?.CurrentLevel ?? 1, ArmType = m.Arm });
 
     private void EndPlaying()

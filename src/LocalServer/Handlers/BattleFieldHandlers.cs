@@ -13,6 +13,10 @@ public static class BattleFieldHandlers
     public const int OperateAccepted = 1;
     public const int OperateRefused = 2;
     public const int OperateOver = 3;
+    public const int Rejoin = 1;
+
+    /// <summary>The answer to the rejoin question when no match of the role runs, or the player declines: it is over.</summary>
+    public const int FieldOver = 1;
     public const int MaxRoomName = 16;
     public const int MaxMembers = 8;
 
@@ -29,6 +33,7 @@ public static class BattleFieldHandlers
         table.OnNotice<C2M_BattleFieldFinishLoaded>(Access.Map, (client, _) => InMatch(client, (m, p) => m.Loaded(p)));
         table.On<C2M_BattleFieldBattleOperate>(Access.Map, OnOperate);
         table.On<C2M_BattleFieldBattlePlayingOver>(Access.Map, OnPlayingOver);
+        table.On<C2M_BattleFieldBattleReconnect>(Access.Map, OnReconnect);
     }
 
     private static bool Busy(GameServer server, ClientState client) =>
@@ -152,5 +157,20 @@ public static class BattleFieldHandlers
             return;
         }
         context.Reply(new M2C_BattleFieldBattlePlayingOver { UnitBattleInfos = player.Info(), BattleOver = match.OverFor(player) ? 1 : 0 });
+    }
+
+    /// <summary>A player back after its session closed rejoins its match (its unit id is its role's), or declines.</summary>
+    private static void OnReconnect(RequestContext context, C2M_BattleFieldBattleReconnect request)
+    {
+        var client = context.Client;
+        var match = context.Server.BattleFields.Matches.FirstOrDefault(m => !m.Over && m.Players.Any(p => p.UnitId == client.UnitId && p.Alive));
+        if (match == null || request.OperateType != Rejoin)
+        {
+            context.Reply(new M2C_BattleFieldBattleReconnect { ResultType = FieldOver });
+            return;
+        }
+        var player = match.Players.First(p => p.UnitId == client.UnitId);
+        Log.Info("'{0}' rejoins the battle field in round {1}", client.AccountName, match.Round);
+        context.Reply(match.Rejoin(player, client));
     }
 }

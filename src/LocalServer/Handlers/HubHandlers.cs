@@ -5,7 +5,7 @@ namespace LocalServer.Handlers;
 
 /// <summary>
 /// What the online hub sends: the role's head icon, a challenge invitation to another player and its answer,
-/// and the answer to the question of rejoining a battle field.
+/// the challenge's answer.
 /// </summary>
 public static class HubHandlers
 {
@@ -15,16 +15,11 @@ public static class HubHandlers
     /// <summary>Seconds the two players of an accepted challenge have to get ready.</summary>
     public const int PrepareSeconds = 60;
 
-    /// <summary>The answer to the rejoin question when no battle field of the role runs: it is over.</summary>
-    public const int BattleFieldOver = 1;
-
     public static void Register(RequestTable table)
     {
         table.On<C2M_ChangeRoleInfo>(Access.Map, OnChangeRoleInfo);
         table.On<C2M_UnitChallengeRole>(Access.Map, OnInvite);
         table.On<C2M_AskUnitChallenge>(Access.Map, OnAnswer);
-        table.On<C2M_BattleFieldBattleReconnect>(Access.Map, (context, _) =>
-            context.Reply(new M2C_BattleFieldBattleReconnect { ResultType = BattleFieldOver }));
     }
 
     /// <summary>A head icon that needs no unlock; the answer carries the icon the role has afterwards.</summary>

@@ -17,7 +17,11 @@ public sealed class ServerScript(GameServer server)
 
     /// <summary>The next <paramref name="times"/> requests of the class get the answer made for them instead of the server's own.</summary>
     public void Answer<TRequest>(Func<IResponse> answer, int times = int.MaxValue) where TRequest : IRequest =>
-        rules.Add(new Rule(typeof(TRequest), times) { Answer = answer });
+        rules.Add(new Rule(typeof(TRequest), times) { Answer = _ => answer() });
+
+    /// <summary>As <see cref="Answer{TRequest}(Func{IResponse}, int)"/>, the answer made from the request.</summary>
+    public void Answer<TRequest>(Func<TRequest, IResponse> answer, int times = int.MaxValue) where TRequest : IRequest =>
+        rules.Add(new Rule(typeof(TRequest), times) { Answer = r => answer((TRequest)r) });
 
     /// <summary>The next requests of the class are handled as usual, their answer sent after the delay.</summary>
     public void Delay<TRequest>(TimeSpan delay, int times = int.MaxValue) where TRequest : IRequest =>
@@ -60,7 +64,7 @@ public sealed class ServerScript(GameServer server)
         }
         if (Take(type, r => r.Answer != null) is { } answering)
         {
-            context.Reply(answering.Answer!());
+            context.Reply(answering.Answer!(context.Request));
             return false;
         }
         if (Take(type, r => r.Drop) != null)
@@ -136,6 +140,6 @@ public sealed class ServerScript(GameServer server)
 
         public IMessage? Push { get; init; }
 
-        public Func<IResponse>? Answer { get; init; }
+        public Func<IRequest, IResponse>? Answer { get; init; }
     }
 }

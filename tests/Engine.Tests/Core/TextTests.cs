@@ -16,6 +16,7 @@ public sealed class TextTests
         { "<color=#GG0000>bad</color>", ["<color=#GG0000>bad</color>"], [null] },
         { "<b>bold</b> 1 < 2", ["<b>bold</b> 1 < 2"], [null] },
         { "<color=#FFFFFF>unclosed", ["unclosed"], ["#FFFFFFFF"] },
+        { "&lt;color=red>x&lt;/color> &amp;lt; &", ["<color=red>x</color> &lt; &"], [null] },
     };
 
     [Theory]
@@ -25,6 +26,17 @@ public sealed class TextTests
         var parsed = RichText.Parse(text);
         Assert.Equal(runs, parsed.Select(r => r.Text));
         Assert.Equal(colors, parsed.Select(r => r.Color?.ToHex()));
+    }
+
+    [Theory]
+    [InlineData("<color=#00ff00>我</color>")]
+    [InlineData("a &lt; b & c <")]
+    [InlineData("</color>&amp;")]
+    public void An_escaped_text_shows_as_written_inside_colour_tags(string text)
+    {
+        var runs = RichText.Parse("<color=red>" + RichText.Escape(text) + "</color>");
+        Assert.Equal(text, Assert.Single(runs).Text);
+        Assert.Equal("#FF0000FF", runs[0].Color?.ToHex());
     }
 
     [Fact]

@@ -85,6 +85,9 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ServerEquipItemMessDialog"] = "an equipment cell of the online bag, in the online shop tests",
         ["ServerMailPanel"] = "the online hub's mail button; the online mail tests open it",
         ["ServerItemChoosePanel"] = "the server general dialog's equipment slots; the online item picker tests open it",
+        ["WorldMainPanel"] = "the online world map's overlay, opened by its procedure once a role is on the map, in the online hub's tests",
+        ["ChatForm"] = "the online world map's chat box, opened by its procedure once a role is on the map, in the online chat's tests",
+        ["ChangeRoleInfoForm"] = "the head-icon choice of the online world map's overlay, in the online hub's tests",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
     };
 

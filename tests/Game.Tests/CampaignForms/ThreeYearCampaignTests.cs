@@ -367,7 +367,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
     private static bool CityForm(string form) => form is not ("DialogForm" or "MessageForm" or "GamePrepartPanel" or "MainPanel" or "SettingPanel"
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
         or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
-        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel");
+        or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel" or "WorldMainPanel" or "ChatForm"
+        or "ChangeRoleInfoForm");
 
     private void EnterCity(int city)
     {

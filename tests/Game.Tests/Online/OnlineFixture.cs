@@ -45,6 +45,10 @@ public abstract class OnlineFixture : FormFixture
 
     protected GameServer Server { get; }
 
+    internal string ServerAddress => Server.Address;
+
+    internal void Until(Func<bool> condition, string what) => StepUntil(condition, 1200, what);
+
     protected static GameNetworkComponent Bridge => GameEntry.GameNetwork;
 
     protected static PlayersComponent Player => GameEntry.PlayersComponent;

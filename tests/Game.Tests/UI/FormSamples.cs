@@ -28,6 +28,9 @@ internal static class FormSamples
         ["ServerEquipItemMessDialog"] = () => Online(() => new ServerItemInfo(GameEntry.PlayersComponent.m_MItemInfo[1], GameEntry.DataTable.GetDataTable<DRBagItemInfo>()!.GetDataRow(208))),
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
+        ["WorldMainPanel"] = () => Online(() => null),
+        ["ChatForm"] = () => Online(() => null),
+        ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {
@@ -155,14 +158,22 @@ internal static class FormSamples
         tables.Update(0f, 0f);
         if (GameEntry.PlayersComponent is null)
         {
-            new Engine.GameObject("Online Components").AddComponent<PlayersComponent>();
+            var online = new Engine.GameObject("Online Components");
+            online.AddComponent<GameNetworkComponent>();
+            online.AddComponent<PlayersComponent>();
+            online.AddComponent<SensitiveCheckComponent>();
+            GameStart.AddBars(online);
             GameEntry.InitCustomComponents();
         }
         var details = new Morwick.Model.M2C_GetUnitDetails { Coin = 5000 };
         details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i1", ItemId = 401, Num = 2 });
         details.ItemInfos.Add(new Morwick.Model.MItemInfo { ObjId = "i2", ItemId = 208, Num = 1 });
         details.Mails.Add(new Morwick.Model.MsgMailInfo { ObjId = "m1", MailTitle = "欢迎来到天下", MailContent = "主公，天下大乱。" });
-        GameEntry.PlayersComponent!.InitPlayerDetails(details);
+        var player = GameEntry.PlayersComponent!;
+        player.InitPlayerDetails(details);
+        player.dtHeadIcons = tables.GetDataTable<DRRoleIHeadIcon>();
+        player.m_unitName = "曹孟德";
+        player.m_RoleModelId = 1;
         return sample();
     }
 

@@ -5,12 +5,15 @@ using Engine.UI;
 namespace Zelvane;
 
 /// <summary>The online forms' templates, in the game's one style.</summary>
-internal static class OnlineFormTemplates
+internal static partial class OnlineFormTemplates
 {
     public static readonly (string AssetName, Func<Transform?, GameObject> Build)[] Forms =
     [
         ("ServerMenuForm", ServerMenuForm),
         ("ServerAwardDialog", ServerAwardDialog),
+        ("WorldMainPanel", WorldMainPanel),
+        ("ChatForm", ChatForm),
+        ("ChangeRoleInfoForm", ChangeRoleInfoForm),
     ];
 
     private const float FieldLabelWidth = 200;
