@@ -139,6 +139,8 @@ public sealed class ShippedTablesTests
         Check<DRBagItemInfo>("MarketItem.ItemTypeId", Rows<DRMarketItem>().Where(m => m.ItemType == 2).Select(m => (m.Id, m.ItemTypeId)), zeroMeansNone: false);
         Check<DRBagItemInfo>("NPCShop.ItemTypeId", Rows<DRNPCShop>().Where(s => s.ItemType == 2).Select(s => (s.Id, s.ItemTypeId)), zeroMeansNone: false);
         Check<DRUIForm>("NpcConfig.OpenUIFormID", Rows<DRNpcConfig>().Select(n => (n.Id, n.OpenUIFormID)));
+        // A character on the world map wears the head icon of its model.
+        Check<DRRoleIHeadIcon>("NpcConfig.ModelId", Rows<DRNpcConfig>().Select(n => (n.Id, n.ModelId)), zeroMeansNone: false);
         Check<DRBagItemInfo>("AwardConfig.ItemId", Rows<DRAwardConfig>().SelectMany(a => Enumerable.Range(1, 3).Select(k => (a.Id, a.GetItemId(k)))));
         Check<DRLandBattleGeneral>("AwardConfig.FamouseId", Rows<DRAwardConfig>().SelectMany(a => Enumerable.Range(1, 3).Select(k => (a.Id, a.GetFamouseId(k)))));
 
