@@ -84,6 +84,9 @@ smoke() {
   shoot npc-dialog --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 || rc=1
   shoot npc-shop --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 \
     --click OpenUIFormID || rc=1
+  # The hub's bag (the role's first items and coin) and mail (the welcome letter, not yet opened).
+  shoot server-bag --frames 500 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click btnBag || rc=1
+  shoot mail --frames 500 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click btnMail || rc=1
   # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
   # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
   local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"

@@ -62,6 +62,23 @@ public sealed class NpcShopBagMailTests : OnlineFixture
         Assert.Equal(["Challenge1"], ((NPCDialogForm)GameEntry.UI.GetUIForm(UIFormId.NPCDialogForm)!).Options.Select(o => o.Name));
     }
 
+    [Fact]
+    public void The_heralds_advert_played_to_its_end_brings_the_award_from_the_server()
+    {
+        PlayOnline("huangzhong");
+        var herald = Character(5);
+        GameEntry.GameNetwork.Session!.Send(new Frame_ClickUnit { UnitId = herald.Unit!.unitId });
+        StepUntil(() => IsOpen(UIFormId.NPCDialogForm), 600, "the dialog push did not open the dialog");
+        var dialog = (NPCDialogForm)GameEntry.UI.GetUIForm(UIFormId.NPCDialogForm)!;
+        Assert.Contains(("ADNPC", "观看军报领赏（已领0次，每日3次）"), dialog.Options);
+        var coin = Player.m_coin;
+
+        dialog.OnClickItem(dialog.goRoot!.Children.First(c => c.GameObject.Name == "ADNPC").GameObject);
+        StepUntil(() => IsOpen(UIFormId.LocalAdvertForm) && !IsOpen(UIFormId.NPCDialogForm), 600, "the advert did not start");
+        Assert.Equal(coin, Player.m_coin);
+        StepUntil(() => Player.m_coin == coin + 1000, 900, "the advert's award did not come");
+    }
+
     public static TheoryData<long, long, int, string[]> Pushes => new()
     {
         // Nothing offered: the name, the words and four spacers.
@@ -113,6 +130,21 @@ public sealed class NpcShopBagMailTests : OnlineFixture
         Confirm();
         StepUntil(() => Stack(409) == 1, 600, "the goods did not arrive");
         Assert.Equal(coin - 80, Player.m_coin);
+    }
+
+    [Fact]
+    public void The_icon_of_equipment_shows_its_card_without_a_sale_and_that_of_other_goods_nothing()
+    {
+        PlayOnline("machao");
+        OpenShop();
+        Driver.Click("goGoodsGridParent/409/goIconRow/goIconFrame");
+        Step(10);
+        Assert.False(IsOpen(UIFormId.EquipItemMessDialog));
+        Driver.Click("goGoodsGridParent/209/goIconRow/goIconFrame");
+        StepUntil(() => IsOpen(UIFormId.EquipItemMessDialog), 60, "the equipment's card did not open");
+        var card = (EquipItemMessDialog)GameEntry.UI.GetUIForm(UIFormId.EquipItemMessDialog)!;
+        Assert.Equal("环首刀", card.txtTitle!.Value);
+        Assert.False(card.goSaleButton!.ActiveSelf);
     }
 
     [Fact]
