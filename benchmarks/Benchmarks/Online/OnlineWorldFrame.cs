@@ -63,7 +63,9 @@ public static class OnlineWorldFrame
             Console.WriteLine("OnlineWorldFrame under Xvfb: skipped, there is no Xvfb.");
             return;
         }
+        // The window library reads the process's own environment, which the runtime's copy does not reach.
         Environment.SetEnvironmentVariable("DISPLAY", xvfb.Display);
+        _ = SetEnv("DISPLAY", xvfb.Display, 1);
         var clock = new GameObject("Frame Clock", scene: World.PersistentScene).AddComponent<FrameClock>();
         clock.Each = crowd.Frame;
         var pace = Application.TargetFrameRate;
@@ -87,6 +89,9 @@ public static class OnlineWorldFrame
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"OnlineWorldFrame under Xvfb: {Units} units with name and health bars, 1280 x 720 window: {steady[steady.Count / 2]:0.000} ms/frame (median of {steady.Count} frames)"));
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
 
     /// <summary>From launch to the world map, logged in to the server, then the crowd pushed onto the map.</summary>
     private static Crowd OnTheMap(HeadlessHost host, GameServer server)
@@ -128,9 +133,9 @@ public static class OnlineWorldFrame
     {
         private int frame;
 
-        public int Shown => player.m_CommonUnitRoles.Count(u => u.Key >= FirstId);
+        public int Shown => player.m_CommonUnitRoles.Count(u => u.Key >= FirstId && u.Key < FirstId + Units);
 
-        private const long FirstId = 1_000_000;
+        private const long FirstId = 1L << 40;
 
         public void Arrive()
         {

@@ -31,6 +31,7 @@ public sealed class ChatForm : GameUIForm
     public int chatType = 1;
 
     private EventHandler<GameEventArgs>? onChat;
+    private bool keepNewestInSight;
 
     protected override void OnInit(object? userData)
     {
@@ -137,8 +138,18 @@ public sealed class ChatForm : GameUIForm
         {
             tfRoot.GetChild(0).GameObject.SetActive(false);
         }
-        // The newest line stays in sight.
-        scrollChat?.VerticalNormalizedPosition = 0;
+        keepNewestInSight = true;
+    }
+
+    // The list is laid out after the frame's updates, so the newest line is scrolled to in the next frame.
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (keepNewestInSight && scrollChat is not null)
+        {
+            keepNewestInSight = false;
+            scrollChat.VerticalNormalizedPosition = 0;
+        }
     }
 
     /// <summary>

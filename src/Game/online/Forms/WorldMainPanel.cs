@@ -227,6 +227,7 @@ public sealed class WorldMainPanel : GameUIForm
                 break;
             case 2:
                 Player.m_FieldType = 0;
+                GameEntry.autoBattleComponent?.InitAutoBattleComponent();
                 UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldMainForm, answer);
                 break;
         }
