@@ -80,6 +80,10 @@ smoke() {
   shoot register --frames 260 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister || rc=1
   shoot online-world --frames 900 --account liubei:secret1 --guests 2 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
     --click btnRegister --click btnLogin || rc=1
+  shoot server-generals --frames 1200 --account sunquan:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
+    --click btnRegister --click btnLogin --click btnRoles || rc=1
+  shoot server-general --frames 1300 --account caocao:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
+    --click btnRegister --click btnLogin --click btnRoles --click btnDetail || rc=1
   # The same account logs in again: a tap on a character opens its dialog, and its option the character's shop.
   shoot npc-dialog --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 || rc=1
   shoot npc-shop --frames 900 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click 洛阳守将 \
@@ -98,6 +102,7 @@ smoke() {
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
+  shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1
   shoot battle-map --frames 260 --battle-map 1 || rc=1
   shoot story-list --frames 260 --click AdventureBtn --click BtnEnterBattle || rc=1

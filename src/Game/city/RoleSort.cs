@@ -22,27 +22,30 @@ public static class RoleSort
     /// Highest first, by repeated choice of the greatest remaining general; of equal generals the one that stood later
     /// comes first, so sorting twice by a column reverses the order of its equals. Another column keeps the order.
     /// </summary>
-    public static List<DRCityRole> IsAttaributeHigh(IReadOnlyList<DRCityRole> roles, int k)
+    public static List<DRCityRole> IsAttaributeHigh(IReadOnlyList<DRCityRole> roles, int k) => Descending(roles, Column(k));
+
+    /// <summary>The same order for any record: highest first by the value, equals later-first; no value keeps the order.</summary>
+    public static List<T> Descending<T>(IReadOnlyList<T> roles, Func<T, int>? value)
     {
         ArgumentNullException.ThrowIfNull(roles);
-        var value = Column(k);
         var rest = roles.ToList();
-        var result = new List<DRCityRole>(rest.Count);
+        var result = new List<T>(rest.Count);
         while (rest.Count > 0)
         {
             var candidate = rest[0];
+            var at = 0;
             if (value is not null)
             {
-                foreach (var other in rest.Skip(1))
+                for (var i = 1; i < rest.Count; i++)
                 {
-                    if (value(other) >= value(candidate))
+                    if (value(rest[i]) >= value(candidate))
                     {
-                        candidate = other;
+                        (candidate, at) = (rest[i], i);
                     }
                 }
             }
             result.Add(candidate);
-            rest.Remove(candidate);
+            rest.RemoveAt(at);
         }
         return result;
     }

@@ -368,7 +368,7 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
         or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
         or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel" or "WorldMainPanel" or "ChatForm"
-        or "ChangeRoleInfoForm");
+        or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel");
 
     private void EnterCity(int city)
     {

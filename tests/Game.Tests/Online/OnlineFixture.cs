@@ -14,13 +14,15 @@ public abstract class OnlineFixture : FormFixture
 {
     protected OnlineFixture()
     {
-        foreach (var table in new[] { "Entity", "RoleIHeadIcon", "NpcConfig", "BagItemInfo", "LandBattleGeneral" })
+        foreach (var table in new[] { "Entity", "RoleIHeadIcon", "NpcConfig", "BagItemInfo", "LandBattleGeneral", "SystemPrarm", "BattleSkill" })
         {
             GameEntry.DataTable.LoadDataTable(table, LoadType.Text, null);
         }
         Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>() && GameEntry.DataTable.HasDataTable<DRLandBattleGeneral>()
             && GameEntry.DataTable.HasDataTable<DRBagItemInfo>() && GameEntry.DataTable.HasDataTable<DRNpcConfig>()
-            && GameEntry.DataTable.HasDataTable<DRRoleIHeadIcon>(), 20);
+            && GameEntry.DataTable.HasDataTable<DRRoleIHeadIcon>() && GameEntry.DataTable.HasDataTable<DRSystemPrarm>()
+            && GameEntry.DataTable.HasDataTable<DRBattleSkill>(), 20);
+        GameEntry.gameData.InitDataTable();
         OnlineEntityTemplates.Register();
         Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
         Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);

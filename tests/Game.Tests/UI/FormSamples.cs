@@ -20,6 +20,22 @@ internal static class FormSamples
             award.FamousInfos.Add(new Morwick.Model.FamousInfoChange { ObjId = "g1", Rid = 1, ChipNumChange = 10 });
             return award;
         },
+        ["ServerRolesPanel"] = () =>
+        {
+            ServerGenerals();
+            return null;
+        },
+        ["ServerRoleSelectPanel"] = () =>
+        {
+            ServerGenerals();
+            return new RoleSelectParams { isMulItem = true, limitNum = 8 };
+        },
+        ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["HandbookPanel"] = () =>
+        {
+            CampaignShell.Prepare();
+            return null;
+        },
         ["NPCDialogForm"] = () => Online(() => new Morwick.Model.MessageInfo(Morwick.Model.OuterOpcode.M2C_NPCDialogMessage,
             new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, AwardId = 1, ChallengeId = 1, CanGetChallengeAward = 1 })),
         ["NpcShopPanel"] = () => Online(() => new NpcDialogConfig { unitId = 9, drNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1) }),
@@ -178,6 +194,26 @@ internal static class FormSamples
     }
 
     private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");
+
+    /// <summary>
+    /// The online player state holding three server generals: two copies of 董卓 at level 1, and 吕布 at level 3 with a
+    /// spear and some chips.
+    /// </summary>
+    internal static List<ServerLandBattleGeneral> ServerGenerals()
+    {
+        Online(() => null);
+        CampaignShell.Prepare();
+        GameEntry.gameData.InitDataTable();
+        var player = GameEntry.PlayersComponent;
+        player.m_MFamousInfo =
+        [
+            new() { ObjId = "g1", Rid = 1, Level = 1 },
+            new() { ObjId = "g2", Rid = 1, Level = 1 },
+            new() { ObjId = "g3", Rid = 2, Level = 3, ChipNumChange = 12, EquipAttack = 208 },
+        ];
+        player.m_famouseCurrency = 30;
+        return ServerLandBattleGeneral.Of(player.m_MFamousInfo);
+    }
 
     public static object? For(string assetName) => Samples.TryGetValue(assetName, out var make) ? make() : null;
 }

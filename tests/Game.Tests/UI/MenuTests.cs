@@ -31,24 +31,11 @@ public sealed class MenuTests : FormFixture
         Assert.NotNull(SoundExtension.MusicSerialId);
     }
 
-    [Theory]
-    [InlineData("goButtonHandbook")]
-    public void Modes_not_built_yet_say_so_in_a_short_message(string button)
-    {
-        EnterMainMenu();
-
-        Driver.Click(button);
-        Host.Step(2);
-
-        Assert.Equal("此玩法正在筹备中，敬请期待", Driver.Text("MessageForm/BgCenter/txtMessage"));
-        Assert.True(Driver.IsShown("MessageForm/BgCenter"));
-    }
-
     [Fact]
     public void The_notice_tells_which_modes_of_the_menu_are_open_as_their_buttons_do()
     {
         EnterMainMenu();
-        var modes = new[] { ("BtnWarMain", true), ("BtnEnterBattle", true), ("BtnAutoBattle", false), ("goButtonHandbook", false) }
+        var modes = new[] { ("BtnWarMain", true), ("BtnEnterBattle", true), ("BtnAutoBattle", false), ("goButtonHandbook", true) }
             .Select(m => (Name: Driver.Text(m.Item1), Open: m.Item2)).ToList();
 
         Driver.Click("goButtonNotice");
@@ -68,6 +55,7 @@ public sealed class MenuTests : FormFixture
     [InlineData("goButtonSetting", UIFormId.SettingPanel)]
     [InlineData("goButtonNotice", UIFormId.NoticePanel)]
     [InlineData("BtnWarMain", UIFormId.WarMainPanel)]
+    [InlineData("goButtonHandbook", UIFormId.HandbookPanel)]
     public void Settings_and_notice_open_over_the_main_menu(string button, UIFormId opened)
     {
         EnterMainMenu();

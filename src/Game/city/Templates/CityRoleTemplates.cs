@@ -38,7 +38,7 @@ internal static class CityRoleTemplates
         var screen = UiStyle.Screen<CityRoleSelectPanel>("CityRoleSelectPanel", parent, "CityRoleSelectPanel.Title");
         var form = screen.Form;
         screen.Close.OnClick.AddListener(form.OnClickClose);
-        ListBody(screen.Body, form, PickerColumns);
+        Bind(form, ListBody(screen.Body, PickerColumns, form.OnOrderByAttrib));
         var (confirm, cancel) = UiStyle.Footer(screen.Body, "btnConfirm", "City.Confirm", "btnCancel", "City.Cancel");
         confirm.OnClick.AddListener(form.OnConfirmButtonClick);
         cancel.OnClick.AddListener(form.OnCancelButtonClick);
@@ -49,42 +49,48 @@ internal static class CityRoleTemplates
     {
         var screen = UiStyle.Screen<CityRolesPanel>("CityRolesPanel", parent, "CityRolesPanel.Title");
         screen.Close.OnClick.AddListener(screen.Form.OnClickClose);
-        ListBody(screen.Body, screen.Form, ListColumns);
+        Bind(screen.Form, ListBody(screen.Body, ListColumns, screen.Form.OnOrderByAttrib));
         return screen.Root;
     }
 
+    private static void Bind(GeneralListForm form, GeneralListPieces pieces)
+    {
+        (form.tgAttrib, form.tgOther, form.goHeadAttrib, form.goHeadOther, form.goGrid1) = pieces;
+        pieces.TgAttrib.OnValueChanged.AddListener(_ => form.OnAttribToggle(pieces.TgAttrib));
+        pieces.TgOther.OnValueChanged.AddListener(_ => form.OnOtherToggle(pieces.TgOther));
+    }
+
+    /// <summary>The list body of the server generals: as the city list's with its city column, or as the picker's.</summary>
+    public static GeneralListPieces ListBody(Transform body, bool withCity, Action<int> sort) => ListBody(body, withCity ? ListColumns : PickerColumns, sort);
+
     /// <summary>The view toggles, the two headers with their sort cells and the scrolling list, on a board.</summary>
-    private static void ListBody(Transform body, GeneralListForm form, Columns columns)
+    private static GeneralListPieces ListBody(Transform body, Columns columns, Action<int> sort)
     {
         var views = UiStyle.Row(body, "goViews", 56);
         var group = views.GameObject.AddComponent<ToggleGroup>();
-        form.tgAttrib = ViewToggle(views, "tgAttrib", "CityRolesPanel.ViewAttrib", group);
-        form.tgAttrib.OnValueChanged.AddListener(_ => form.OnAttribToggle(form.tgAttrib));
-        form.tgOther = ViewToggle(views, "tgOther", "CityRolesPanel.ViewOther", group);
-        form.tgOther.OnValueChanged.AddListener(_ => form.OnOtherToggle(form.tgOther));
+        var tgAttrib = ViewToggle(views, "tgAttrib", "CityRolesPanel.ViewAttrib", group);
+        var tgOther = ViewToggle(views, "tgOther", "CityRolesPanel.ViewOther", group);
 
         var board = UiStyle.Board(body, "goListBoard");
         var head = UiStyle.ListHead(board, "goHead");
         UiStyle.Prefer(UiStyle.Spring(head, "goHeadPortrait"), PortraitSide, -1).FlexibleWidth = 0;
-        HeadCell(head, "txtHeadName", "CityRolesPanel.Name", NameWidth, null, form);
-        HeadCell(head, "btnSort8", "CityRolesPanel.Loyal", LoyalWidth, 8, form);
-        HeadCell(head, "btnSort9", "CityRolesPanel.Level", LevelWidth, 9, form);
+        HeadCell(head, "txtHeadName", "CityRolesPanel.Name", NameWidth, null, sort);
+        HeadCell(head, "btnSort8", "CityRolesPanel.Loyal", LoyalWidth, 8, sort);
+        HeadCell(head, "btnSort9", "CityRolesPanel.Level", LevelWidth, 9, sort);
         var attrib = UiStyle.Row(head, "goHeadAttrib", spacing: 0);
         for (var i = 0; i < 7; i++)
         {
-            HeadCell(attrib, "btnSort" + (i + 1), AttribKeys[i], columns.AttribWidth, i + 1, form);
+            HeadCell(attrib, "btnSort" + (i + 1), AttribKeys[i], columns.AttribWidth, i + 1, sort);
         }
         var other = UiStyle.Row(head, "goHeadOther", spacing: 0);
         for (var i = 0; i < columns.Others.Length; i++)
         {
-            HeadCell(other, "txtHeadOther" + i, OtherKeys[i], columns.Others[i], null, form);
+            HeadCell(other, "txtHeadOther" + i, OtherKeys[i], columns.Others[i], null, sort);
         }
-        HeadCell(columns.OrderInAttrib ? attrib : head, "txtHeadOrder", "CityRolesPanel.Order", OrderWidth, null, form);
+        HeadCell(columns.OrderInAttrib ? attrib : head, "txtHeadOrder", "CityRolesPanel.Order", OrderWidth, null, sort);
         UiStyle.Spring(head);
         UiStyle.Prefer(UiStyle.Spring(head, "goHeadDetail"), DetailWidth, -1).FlexibleWidth = 0;
-        form.goHeadAttrib = attrib.GameObject;
-        form.goHeadOther = other.GameObject;
-        form.goGrid1 = UiStyle.Content(UiStyle.List(board, "goRoleList", 10), "goGrid1");
+        return new GeneralListPieces(tgAttrib, tgOther, attrib.GameObject, other.GameObject, UiStyle.Content(UiStyle.List(board, "goRoleList", 10), "goGrid1"));
     }
 
     private static Toggle ViewToggle(Transform row, string name, string key, ToggleGroup group)
@@ -95,15 +101,15 @@ internal static class CityRoleTemplates
     }
 
     /// <summary>A header cell; with a sort column, a cell that sorts the list by it when clicked.</summary>
-    private static void HeadCell(Transform parent, string name, string key, float width, int? sort, GeneralListForm form)
+    private static void HeadCell(Transform parent, string name, string key, float width, int? column, Action<int> sort)
     {
-        var text = UiStyle.Cell(parent, name, key, width, 28, sort is null ? "text_gold" : "parchment");
-        if (sort is { } k)
+        var text = UiStyle.Cell(parent, name, key, width, 28, column is null ? "text_gold" : "parchment");
+        if (column is { } k)
         {
             text.RaycastTarget = true;
             var button = text.GameObject.AddComponent<Button>();
             button.TargetGraphic = text;
-            button.OnClick.AddListener(() => form.OnOrderByAttrib(k));
+            button.OnClick.AddListener(() => sort(k));
             UiStyle.Underline(text.Transform, name + "Line", 15, alpha: 0.7f);
         }
     }
@@ -144,3 +150,6 @@ internal static class CityRoleTemplates
         return row;
     }
 }
+
+/// <summary>The pieces of a general list's body: the view toggles, the two column heads and the content of its rows.</summary>
+internal sealed record GeneralListPieces(Toggle TgAttrib, Toggle TgOther, GameObject HeadAttrib, GameObject HeadOther, GameObject Grid);

@@ -32,7 +32,7 @@ internal static class RoleInfoTemplates
     }
 
     /// <summary>Portrait, name, level and the four attack reaches; the level-up panel's widgets end in "1".</summary>
-    private static (Image Portrait, Text Name, Text Level, Text Up, Text Left, Text Right, Text Down) Identity(Transform columns, string suffix)
+    internal static (Image Portrait, Text Name, Text Level, Text Up, Text Left, Text Right, Text Down) Identity(Transform columns, string suffix)
     {
         var column = UiStyle.Column(columns, "goIdentity" + suffix, IdentityWidth, 10);
         var portrait = UiStyle.Portrait(UiStyle.Centred(column, "goPortrait" + suffix), "imgRole" + suffix, PortraitSide);
@@ -123,7 +123,7 @@ internal static class RoleInfoTemplates
     }
 
     /// <summary>An equipment slot: its caption, an add action over the empty slot, the worn item's icon and its remove button.</summary>
-    private static (GameObject Add, Image Icon, GameObject Delete) Slot(Transform equip, string kind, string key, Action add, Action show, Action delete)
+    internal static (GameObject Add, Image Icon, GameObject Delete) Slot(Transform equip, string kind, string key, Action add, Action show, Action delete)
     {
         var column = UiStyle.Column(equip, "goSlot" + kind + "Column", 2 * 96 + 8, 8);
         UiStyle.Label(column, "txtSlot" + kind, key, 30, TextAnchor.MiddleCenter, "bronze", height: 40);

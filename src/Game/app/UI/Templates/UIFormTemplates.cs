@@ -27,6 +27,7 @@ public static class UIFormTemplates
         .. BuildingTemplates.Forms,
         .. BattleFormTemplates.Forms,
         .. OnlineFormTemplates.Forms,
+        .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
     ];
 
