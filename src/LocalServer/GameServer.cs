@@ -82,6 +82,12 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
     /// <summary>Challenge invitations between players that wait for their answer.</summary>
     public Invitations Invitations { get; } = new();
 
+    /// <summary>The challenges of characters started and not finished, by challenge id.</summary>
+    public Dictionary<long, NpcFight> NpcFights { get; } = [];
+
+    /// <summary>The unit challenges between two players set up and not over.</summary>
+    public List<UnitChallenge> UnitChallenges { get; } = [];
+
     public BattleField.BattleFields BattleFields { get; }
 
     public IEnumerable<ClientState> Clients => clients.Values;
@@ -322,6 +328,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
             online.Remove(client.AccountId);
         }
         BattleFields.Closed(client);
+        UnitChallengeHandlers.Closed(this, client);
         MapHandlers.Leave(this, client);
     }
 }

@@ -23,4 +23,5 @@ public static class ServerError
     public const int NotInBattleField = 200209;
     public const int ReportRefused = 200210;
     public const int BattleFieldRefused = 200211;
+    public const int NotAttacked = 200212;
 }

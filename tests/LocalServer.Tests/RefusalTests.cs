@@ -72,8 +72,9 @@ public sealed class RefusalTests : HoldingsTest
         ["an advert of another challenge"] = t => new C2M_SeeAdGetAwardForNpc { NPCId = t.Test.UnitOf(5), ChallengeId = 1, BattleResult = 1 },
         ["an advert not watched"] = t => new C2M_SeeAdGetAwardForNpc { NPCId = t.Test.UnitOf(5), ChallengeId = 4, BattleResult = 2 },
         ["an advert of a character that shows none"] = t => new C2M_SeeAdGetAwardForNpc { NPCId = t.Test.UnitOf(1), ChallengeId = 1, BattleResult = 1 },
-        ["a challenge, not open yet"] = t => new C2M_DoChallengeForNpc { NPCId = t.Test.UnitOf(1), ChallengeId = 1 },
-        ["a challenge award, not open yet"] = t => new C2M_GetChallengeAwardCostTimes { NPCId = t.Test.UnitOf(1), ChallengeId = 1 },
+        ["a challenge the character does not offer"] = t => new C2M_DoChallengeForNpc { NPCId = t.Test.UnitOf(1), ChallengeId = 2 },
+        ["a challenge of a character that fights none"] = t => new C2M_DoChallengeForNpc { NPCId = t.Test.UnitOf(5), ChallengeId = 4 },
+        ["a challenge award before a win"] = t => new C2M_GetChallengeAwardCostTimes { NPCId = t.Test.UnitOf(1), ChallengeId = 1 },
     };
 
     public static TheoryData<string> Names => [.. Cases.Keys];

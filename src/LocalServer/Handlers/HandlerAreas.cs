@@ -22,5 +22,8 @@ public static class HandlerAreas
         NpcHandlers.Register(table);
         MailHandlers.Register(table);
         BattleFieldHandlers.Register(table);
+        ChallengeHandlers.Register(table);
+        BattleCityHandlers.Register(table);
+        UnitChallengeHandlers.Register(table);
     }
 }

@@ -27,11 +27,6 @@ public static class NpcHandlers
         table.On<C2M_UnitBuyMarketItem>(Access.Map, (context, request) =>
             context.Reply(new M2C_UnitBuyMarketItem { OperateResult = Buy(context, request) }));
         table.On<C2M_GetOrSaveCurrentLock>(Access.Map, OnTradeProgress);
-        // The challenges themselves are not open on this server yet: asked for, they are refused.
-        table.On<C2M_DoChallengeForNpc>(Access.Map, (context, _) =>
-            context.Reply(new M2C_DoChallengeForNpc { OperateResult = Operate.Refuse(context, "challenges are not open") }));
-        table.On<C2M_GetChallengeAwardCostTimes>(Access.Map, (context, _) =>
-            context.Reply(new M2C_GetChallengeAwardCostTimes { OperateResult = Operate.Refuse(context, "no challenge award to take") }));
     }
 
     /// <summary>
@@ -118,7 +113,9 @@ public static class NpcHandlers
         if (action != null)
         {
             dialog.ChallengeId = action.Id;
-            dialog.ChallengeTime = server.Store.AwardsTaken(roleId, npc.AiType == AdvertAiType ? AdvertKey(npc) : "challenge:" + action.Id);
+            dialog.ChallengeTime = server.Store.AwardsTaken(roleId, npc.AiType == AdvertAiType ? AdvertKey(npc) : ChallengeHandlers.DayKey(action, server.Now));
+            dialog.ChallengeFinishLevel = ChallengeHandlers.FinishedLevel(server, roleId, action);
+            dialog.CanGetChallengeAward = ChallengeHandlers.AwardWaits(server, roleId, action) ? 1 : 0;
             dialog.ChallengeAllTime = action.LimitTimes;
             if (server.Seed.Awards.ContainsKey(action.AwardId) && server.Store.AwardsTaken(roleId, GiftKey(npc)) == 0)
             {
@@ -152,7 +149,7 @@ public static class NpcHandlers
         return Grant(context, award, AdvertKey(npc), action.LimitTimes);
     }
 
-    private static int Grant(RequestContext context, AwardSeed award, string key, int limit)
+    public static int Grant(RequestContext context, AwardSeed award, string key, int limit)
     {
         var holdings = Holdings.Of(context);
         holdings.Give(award.Coin, 0, award.Items, award.Generals);

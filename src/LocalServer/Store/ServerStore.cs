@@ -12,6 +12,12 @@ public sealed record RoleRecord(long Id, long AccountId, string Name, string Job
 
 public sealed record GeneralRecord(string ObjId, long RoleId, int Rid, int Level, int Chips, int ArmType, int EquipAttack, int EquipDefence);
 
+/// <summary>One defender of a battle city, in its place of the line-up.</summary>
+public sealed record CityDefender(int Rid, int Level, int ArmType, int EquipAttack, int EquipDefence);
+
+/// <summary>A battle city of one field (a campaign save slot) with its owner and defenders.</summary>
+public sealed record BattleCityRecord(int Field, int CityId, long OwnerId, string OwnerName, long OccupyTime, int ArmRate, IReadOnlyList<CityDefender> Defenders);
+
 public sealed record ItemRecord(string ObjId, long RoleId, long ItemId, int Num);
 
 /// <summary>What a mail carries: coin, yuanbao, up to three item stacks and up to three generals, each with a count.</summary>
@@ -51,7 +57,7 @@ public sealed record HoldingsChange(long RoleId, long Coin, long YuanBao, int Fa
 /// </summary>
 public sealed class ServerStore : IDisposable
 {
-    private const int SchemaVersion = 3;
+    private const int SchemaVersion = 4;
     private readonly SqliteConnection connection;
     private SqliteTransaction? current;
 
@@ -222,6 +228,34 @@ public sealed class ServerStore : IDisposable
             ("$r", roleId), ("$k", key), ("$l", limit)) == 1;
     }
 
+    /// <summary>The battle cities of a field that have an owner, in city order.</summary>
+    public List<BattleCityRecord> BattleCities(int field) =>
+        [.. Query("SELECT field, city_id, owner_id, owner_name, occupy_time, arm_rate FROM battle_city WHERE field = $f ORDER BY city_id",
+            r => (r.GetInt32(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5)), ("$f", field))
+            .Select(c => new BattleCityRecord(c.Item1, c.Item2, c.Item3, c.Item4, c.Item5, c.Item6, Defenders(c.Item1, c.Item2)))];
+
+    public BattleCityRecord? BattleCity(int field, int cityId) => BattleCities(field).FirstOrDefault(c => c.CityId == cityId);
+
+    private List<CityDefender> Defenders(int field, int cityId) =>
+        Query("SELECT rid, level, arm_type, equip_attack, equip_defence FROM battle_city_defender WHERE field = $f AND city_id = $c ORDER BY place",
+            r => new CityDefender(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$f", field), ("$c", cityId));
+
+    /// <summary>Gives the city its new owner and defenders, in one transaction.</summary>
+    public void SetBattleCity(BattleCityRecord city) => InTransaction(() =>
+    {
+        Execute("INSERT OR REPLACE INTO battle_city(field, city_id, owner_id, owner_name, occupy_time, arm_rate) VALUES($f, $c, $o, $n, $t, $a)",
+            ("$f", city.Field), ("$c", city.CityId), ("$o", city.OwnerId), ("$n", city.OwnerName), ("$t", city.OccupyTime), ("$a", city.ArmRate));
+        Execute("DELETE FROM battle_city_defender WHERE field = $f AND city_id = $c", ("$f", city.Field), ("$c", city.CityId));
+        for (int place = 0; place < city.Defenders.Count; place++)
+        {
+            var d = city.Defenders[place];
+            Execute("INSERT INTO battle_city_defender(field, city_id, place, rid, level, arm_type, equip_attack, equip_defence) "
+                + "VALUES($f, $c, $p, $r, $l, $a, $ea, $ed)", ("$f", city.Field), ("$c", city.CityId), ("$p", place), ("$r", d.Rid),
+                ("$l", d.Level), ("$a", d.ArmType), ("$ea", d.EquipAttack), ("$ed", d.EquipDefence));
+        }
+        return true;
+    });
+
     /// <summary>The story battle and difficulty the role's progress has opened; null before the first exchange.</summary>
     public (int Story, int Difficulty)? Progress(long roleId) =>
         Query("SELECT story, difficulty FROM role_progress WHERE role_id = $r", r => (r.GetInt32(0), r.GetInt32(1)), ("$r", roleId)) is [var p] ? p : null;
@@ -266,7 +300,7 @@ public sealed class ServerStore : IDisposable
     public string Snapshot()
     {
         var text = new StringBuilder();
-        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken", "role_progress" })
+        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken", "role_progress", "battle_city", "battle_city_defender" })
         {
             using var command = Command("SELECT * FROM " + table + " ORDER BY rowid");
             using var reader = command.ExecuteReader();
@@ -338,6 +372,15 @@ public sealed class ServerStore : IDisposable
         {
             // Version 3: the single-player progress a role's player last traded with the server.
             Execute("CREATE TABLE role_progress(role_id INTEGER PRIMARY KEY REFERENCES role(id), story INTEGER NOT NULL, difficulty INTEGER NOT NULL)");
+        }
+        if (version < 4)
+        {
+            // Version 4: the battle cities of each field, their owners and defenders.
+            Execute("CREATE TABLE battle_city(field INTEGER NOT NULL, city_id INTEGER NOT NULL, owner_id INTEGER NOT NULL, "
+                + "owner_name TEXT NOT NULL, occupy_time INTEGER NOT NULL, arm_rate INTEGER NOT NULL, PRIMARY KEY(field, city_id))");
+            Execute("CREATE TABLE battle_city_defender(field INTEGER NOT NULL, city_id INTEGER NOT NULL, place INTEGER NOT NULL, "
+                + "rid INTEGER NOT NULL, level INTEGER NOT NULL, arm_type INTEGER NOT NULL, equip_attack INTEGER NOT NULL, "
+                + "equip_defence INTEGER NOT NULL, PRIMARY KEY(field, city_id, place))");
         }
         Execute("INSERT OR REPLACE INTO meta(key, value) VALUES('schema', $v)", ("$v", SchemaVersion));
         return version;

@@ -49,6 +49,9 @@ public sealed class SeedWorld
     public IReadOnlyDictionary<int, HeadIconSeed> HeadIcons { get; private init; } = new Dictionary<int, HeadIconSeed>();
 
     /// <summary>The story battles' rows: the furthest progress is one past the last of them.</summary>
+    /// <summary>The ids of the campaign's cities, which are the battle cities of every field.</summary>
+    public IReadOnlySet<int> CityIds { get; private init; } = new HashSet<int>();
+
     public int StoryCount { get; private init; }
 
     /// <summary>The highest difficulty a campaign can open.</summary>
@@ -84,6 +87,7 @@ public sealed class SeedWorld
         var icon = TextTable.Load(contentFolder, "RoleIHeadIcon");
         var story = TextTable.Load(contentFolder, "StoreBattleInfo");
         var difficulty = TextTable.Load(contentFolder, "DegreeOfDiffInfo");
+        var city = TextTable.Load(contentFolder, "MainCity");
         List<(int, int)> Pairs(TextTable table, int row, string id, string num) =>
             [.. Enumerable.Range(1, 3).Select(k => (table.Int(row, id + k), table.Int(row, num + k))).Where(p => p.Item1 != 0)];
         return new SeedWorld(
@@ -105,6 +109,7 @@ public sealed class SeedWorld
                 action.Int(r, "ChallengeType"), action.Int(r, "ChallengeLimitTimes")))],
             HeadIcons = icon.Indexes.Select(r => new HeadIconSeed(icon.Int(r, "Id"), icon.Text(r, "IconName"), icon.Int(r, "OpenLevel")))
                 .ToDictionary(h => h.Id),
+            CityIds = city.Indexes.Select(r => city.Int(r, "Id")).ToHashSet(),
             StoryCount = story.Count,
             TopDifficulty = difficulty.Indexes.Max(r => difficulty.Int(r, "Id")),
         };

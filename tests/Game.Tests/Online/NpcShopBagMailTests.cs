@@ -73,7 +73,7 @@ public sealed class NpcShopBagMailTests : OnlineFixture
         Assert.Contains(("ADNPC", "观看军报领赏（已领0次，每日3次）"), dialog.Options);
         var coin = Player.m_coin;
 
-        dialog.OnClickItem(dialog.goRoot!.Children.First(c => c.GameObject.Name == "ADNPC").GameObject);
+        Driver.Click("ADNPC");
         StepUntil(() => IsOpen(UIFormId.LocalAdvertForm) && !IsOpen(UIFormId.NPCDialogForm), 600, "the advert did not start");
         Assert.Equal(coin, Player.m_coin);
         StepUntil(() => Player.m_coin == coin + 1000, 900, "the advert's award did not come");

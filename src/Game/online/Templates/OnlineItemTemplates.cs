@@ -31,7 +31,7 @@ internal static class OnlineItemTemplates
     {
         var (root, form) = UiStyle.Form<NPCDialogForm>("NPCDialogForm", parent);
         UiStyle.Backdrop(root.Transform);
-        var window = UiStyle.Window(root.Transform, "goWindow", new(1000, 760), "NPCDialogForm.Title");
+        var window = UiStyle.Window(root.Transform, "goWindow", new(1040, 880), "NPCDialogForm.Title");
         form.goRoot = UiStyle.Content(UiStyle.List(window.Body, "goList", 6), "goRoot").Transform;
         form.btnClose = UiStyle.Button(UiStyle.Footer(window), "btnClose", "NPCDialogForm.Close", walnut: true).GameObject;
         // A wash over the dialog while a battle it starts is loading.

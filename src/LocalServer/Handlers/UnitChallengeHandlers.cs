@@ -1,0 +1,125 @@
+using LocalServer.Net;
+using Morwick.Model;
+
+namespace LocalServer.Handlers;
+
+/// <summary>
+/// A unit challenge after its set-up: each player readies a line-up of their own generals, and when both are ready
+/// each is sent the other's line-up, once; the seed of the set-up is the fight's, however often ready is pressed.
+/// </summary>
+public static class UnitChallengeHandlers
+{
+    /// <summary>The most generals a line-up holds.</summary>
+    public const int MaxLineUp = 8;
+
+    public static void Register(RequestTable table)
+    {
+        table.On<C2M_FinishUnitChallengePrepare>(Access.Map, (context, request) =>
+            context.Reply(new M2C_FinishUnitChallengePrepare { OperateResult = Ready(context, request) }));
+        table.On<C2M_CancleUnitChallenge>(Access.Map, OnCancel);
+    }
+
+    /// <summary>A challenge between the two players, one seed for its one fight.</summary>
+    public static UnitChallenge Open(GameServer server, ClientState inviter, ClientState invited, int seed)
+    {
+        server.UnitChallenges.RemoveAll(c => c.Has(inviter) || c.Has(invited));
+        var challenge = new UnitChallenge(inviter, invited, seed);
+        server.UnitChallenges.Add(challenge);
+        return challenge;
+    }
+
+    private static UnitChallenge? Find(GameServer server, ClientState client, long opponentUnit) =>
+        server.UnitChallenges.FirstOrDefault(c => c.Has(client) && c.Opponent(client).UnitId == opponentUnit);
+
+    private static int Ready(RequestContext context, C2M_FinishUnitChallengePrepare request)
+    {
+        var server = context.Server;
+        var client = context.Client;
+        if (Find(server, client, request.UnitId) is not { } challenge)
+        {
+            return Operate.Refuse(context, "no such challenge");
+        }
+        int side = challenge.Side(client);
+        if (challenge.LineUps[side] != null)
+        {
+            // Ready again: the line-up given first stands, and nothing starts a second time.
+            return Operate.Done;
+        }
+        var held = server.Store.Generals(client.Role!.Id).ToDictionary(g => g.Rid);
+        var asked = request.PlayerFamousInfos.Select(f => f.Rid).ToList();
+        if (asked.Count is 0 or > MaxLineUp || asked.Distinct().Count() != asked.Count || !asked.All(held.ContainsKey))
+        {
+            return Operate.Refuse(context, "a line-up of generals the role does not hold");
+        }
+        // The generals as the server holds them, not as the client says.
+        challenge.LineUps[side] = [.. asked.Select(rid => held[rid]).Select(g => new MSGServerCityFamousInfo
+        {
+            Rid = g.Rid, Level = g.Level, ArmType = g.ArmType, EquipAttack = g.EquipAttack, EquipDefence = g.EquipDefence,
+        })];
+        if (challenge.LineUps[1 - side] != null && !challenge.Started)
+        {
+            challenge.Started = true;
+            for (int s = 0; s < 2; s++)
+            {
+                var enter = new M2C_CanEnterUnitChallengeRoom { ChallengeType = 1 };
+                enter.PlayerFamousInfos.AddRange(challenge.LineUps[s]!);
+                enter.EnemyFamousInfos.AddRange(challenge.LineUps[1 - s]!);
+                challenge.Players[s].Session.Send(enter);
+            }
+        }
+        return Operate.Done;
+    }
+
+    /// <summary>A player leaves the challenge: it ends, and the opponent is told.</summary>
+    private static void OnCancel(RequestContext context, C2M_CancleUnitChallenge request)
+    {
+        var server = context.Server;
+        var client = context.Client;
+        if (Find(server, client, request.InviteUnitId) is not { } challenge)
+        {
+            Operate.Refuse(context, "no such challenge");
+            context.Reply(new M2C_CancleUnitChallenge());
+            return;
+        }
+        End(server, challenge, client);
+        context.Reply(new M2C_CancleUnitChallenge { ActionType = request.ActionType });
+    }
+
+    /// <summary>A player's session closed: a challenge not yet begun ends, and the opponent is told.</summary>
+    public static void Closed(GameServer server, ClientState client)
+    {
+        foreach (var challenge in server.UnitChallenges.Where(c => c.Has(client)).ToList())
+        {
+            End(server, challenge, client);
+        }
+    }
+
+    private static void End(GameServer server, UnitChallenge challenge, ClientState leaving)
+    {
+        server.UnitChallenges.Remove(challenge);
+        var opponent = challenge.Opponent(leaving);
+        if (!challenge.Started && !opponent.Session.IsDisposed)
+        {
+            opponent.Session.Send(new M2C_UnitChallengeCancle { ChallengeType = 1 });
+        }
+    }
+}
+
+/// <summary>Two players' challenge: the inviter is side 0 and moves first.</summary>
+public sealed class UnitChallenge(ClientState inviter, ClientState invited, int seed)
+{
+    public ClientState[] Players { get; } = [inviter, invited];
+
+    public int Seed { get; } = seed;
+
+    public List<MSGServerCityFamousInfo>?[] LineUps { get; } = new List<MSGServerCityFamousInfo>?[2];
+
+    /// <summary>Both line-ups went out: the fight has begun.</summary>
+    public bool Started { get; set; }
+
+    public bool Has(ClientState client) => Players[0] == client || Players[1] == client;
+
+    public int Side(ClientState client) => Players[0] == client ? 0 : 1;
+
+    public ClientState Opponent(ClientState client) => Players[1 - Side(client)];
+}
