@@ -179,12 +179,13 @@ internal static class OnlineItemTemplates
         return screen.Root;
     }
 
-    /// <summary>A mail cell: a sealed letter and its title beneath.</summary>
+    /// <summary>A mail cell: a letter and its title beneath.</summary>
     public static GameObject MailEntry(Transform grid, string title)
     {
         var tile = UiStyle.Tile(grid, "goMailItem");
+        // A letter of the age: a roll of bamboo slips.
         var icon = UiStyle.Icon(UiStyle.Centred(tile, "goIconRow"), "imgMail", 100);
-        icon.Color = UiSkin.Color("lacquer");
+        icon.Sprite = Assets.Sprite(AssetUtility.GetUISpriteAsset("good407"));
         UiStyle.Shrink(UiStyle.Label(tile, "txtTitle", "", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, height: 60)).Value = title;
         return tile.GameObject;
     }
