@@ -139,10 +139,11 @@ public sealed class BrokenSaveTests : ShellFixture
                 bytes[4096] ^= 0x01;
                 File.WriteAllBytes(SavePath, bytes);
                 break;
-            case "refused" when Root:
-                Chattr("+i");
+            case "refused" when Root && Chattr("+i"):
+                immutable = true;
                 break;
             case "refused":
+                // Not root, or a file system without the immutable flag (tmpfs): the refusal comes through the seam.
                 DbAccessSeam(path => path == SavePath ? "Operation not permitted" : null);
                 break;
         }
@@ -152,19 +153,29 @@ public sealed class BrokenSaveTests : ShellFixture
     {
         if (damage == "refused")
         {
-            if (Root)
+            if (immutable)
             {
-                Chattr("-i");
+                Assert.True(Chattr("-i"), "chattr -i " + SavePath);
+                immutable = false;
             }
             DbAccessSeam(null);
         }
     }
 
-    private void Chattr(string flag)
+    private bool immutable;
+
+    private bool Chattr(string flag)
     {
-        using var chattr = Process.Start(new ProcessStartInfo("chattr", [flag, SavePath]) { RedirectStandardError = true })!;
-        chattr.WaitForExit();
-        Assert.True(chattr.ExitCode == 0, "chattr " + flag + ": " + chattr.StandardError.ReadToEnd());
+        try
+        {
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", [flag, SavePath]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr on this machine
+        }
     }
 
     private static readonly Func<string, string?> RealRefusal = DbAccess.WriteRefusal;
