@@ -232,8 +232,7 @@ public static class FieldChallengeHandlers
         var seeds = new Random(unchecked((int)held.Serial * 397 + held.Round));
         for (int k = 0; k < WinSamples; k++)
         {
-            int outcome = first ? fights.Play(player, enemy, seeds.Next()) : fights.Play(enemy, player, seeds.Next());
-            if (outcome != (first ? Lost : Won))
+            if (fights.Play(player, enemy, seeds.Next(), first) != Lost)
             {
                 return true;
             }
