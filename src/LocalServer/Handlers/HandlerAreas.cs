@@ -26,5 +26,6 @@ public static class HandlerAreas
         BattleCityHandlers.Register(table);
         UnitChallengeHandlers.Register(table);
         FieldChallengeHandlers.Register(table);
+        CityTicketHandlers.Register(table);
     }
 }
