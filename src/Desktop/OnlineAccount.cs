@@ -10,7 +10,9 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
-/// The guests' own pushes are set aside, so the game hears only its player's session.
+/// The guests' own pushes are set aside, so the game hears only its player's session. With "--play-field" the guests
+/// follow the player into the battle-field room he opens: each joins it, says it is ready and answers the match's
+/// loading steps, and then buys nothing and reports nothing.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
 internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
@@ -28,8 +30,10 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private int guests;
     private bool filled;
     private bool guestsStarted;
+    private bool followIntoField;
+    private readonly HashSet<Session> inRoom = [];
 
-    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines)
+    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines, bool followIntoField = false)
     {
         if (login is not { } given)
         {
@@ -37,6 +41,7 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
         (script.account, script.password, script.guests, script.lines) = (given.Name, given.Password, guests, lines);
+        script.followIntoField = followIntoField;
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -45,6 +50,49 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         {
             game!.Dispatch(session, opcode, message);
         }
+        else if (followIntoField)
+        {
+            FollowIntoField(session, message);
+        }
+    }
+
+    // A guest's step into the player's battle field, on the push that calls for it.
+    private void FollowIntoField(Session guest, object message)
+    {
+        switch (message)
+        {
+            case M2C_GetAllBattleFieldReamlInfo all:
+                JoinPlayersRoom(guest, all.BFRoomInfos);
+                break;
+            case M2C_BattleFieldReamlInfoChange change:
+                JoinPlayersRoom(guest, change.BFRoomDetails);
+                break;
+            case M2C_StartAndEnterBattleFieldScene:
+                guest.Send(new C2M_BattleFieldFinishPrepared());
+                break;
+            case M2C_BattleFieldLoadSence:
+                guest.Send(new C2M_BattleFieldFinishLoaded());
+                break;
+        }
+    }
+
+    private void JoinPlayersRoom(Session guest, IEnumerable<BattleFieldRoomDetail> rooms)
+    {
+        var own = GameEntry.PlayersComponent.m_unitId;
+        if (inRoom.Contains(guest) || rooms.FirstOrDefault(r => r.RoomMasterId == own && r.CurrentNum > 0) is not { } room)
+        {
+            return;
+        }
+        inRoom.Add(guest);
+        var id = room.RoomId;
+        OnlineCalls.Run("A guest's entry into the room", async () =>
+        {
+            var entered = await guest.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = id });
+            if (entered.InfoType == 0)
+            {
+                guest.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+            }
+        }).Coroutine();
     }
 
     // One line at a time, the player first, once every guest stands on the map.
@@ -142,5 +190,9 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             gate.Send(new Frame_ClickMap { X = at.X + (float)(Math.Cos(angle) * reach), Y = at.Y + (float)(Math.Sin(angle) * reach) });
         }
         guestGates.Add(gate);
+        if (followIntoField)
+        {
+            gate.Send(new C2M_MonitorBattleField());
+        }
     }
 }
