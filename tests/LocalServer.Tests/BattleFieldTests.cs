@@ -271,7 +271,8 @@ public sealed class BattleFieldTests : ServerTest
         StepFor(100);
 
         var back = Client();
-        back.Play("field0", register: false);
+        // The map entry tells the player that his match still runs, so the hub asks whether to rejoin it.
+        Assert.Equal(1, back.Play("field0", register: false).FieldType);
         Assert.Equal(players[0].UnitId, back.UnitId);
         Assert.Equal(BattleFieldHandlers.FieldOver,
             back.Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = 1, OperateType = 2 }).ResultType);
