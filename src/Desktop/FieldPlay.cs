@@ -242,7 +242,7 @@ internal sealed partial class FieldPlay : Behaviour
             var coin = Match.coin;
             if (place is not null && coin >= AutoBattleHostelConfig.buyRoleCostCoin)
             {
-                Click(place.GameObject);
+                Click(Below(place.GameObject, "btnBuy") ?? place.GameObject);
             }
             buys = Match.coin < coin ? buys + 1 : BuysPerRound;
             if (buys == BuysPerRound)
