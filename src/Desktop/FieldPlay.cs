@@ -29,6 +29,8 @@ internal sealed partial class FieldPlay : Behaviour
     /// <summary>Frames shown after the moment of a shot before it is taken, so that its forms have settled.</summary>
     private const int ShotFrames = 40;
 
+    private static readonly string[] ResultKeys = ["BattleFieldBattleMainForm.ResultWin", "BattleFieldBattleMainForm.ResultFailure"];
+
     private int roomSize;
     private string? shot;
     private int wait = FramesBetween;
@@ -207,8 +209,9 @@ internal sealed partial class FieldPlay : Behaviour
         }
         dialogAnswered = true;
         var text = Plain(Below(dialog, "txtMessage")?.GetComponent<Text>()?.Value ?? "");
-        Say((matchOpen ? "result: " : "dialog: ") + text);
-        if (matchOpen && shot == "result")
+        var result = matchOpen && ResultKeys.Any(k => GameEntry.Localization.GetString(k) == text);
+        Say((result ? "result: " : "dialog: ") + text);
+        if (result && shot == "result")
         {
             shotIn = ShotFrames;
             return;
@@ -225,7 +228,10 @@ internal sealed partial class FieldPlay : Behaviour
             standings = now;
             Say($"standings of round {Match.round}: {now}");
         }
-        if (Match.InBattle || Below(form, "goBattleLoadingPanel") is not null || Below(form, "tfHostelRoot") is not { } hostel)
+        // The operate phase: its countdown runs, and neither the fight's panel nor the loading cover is up.
+        var counting = Below(form, "txtTimeOut")?.GetComponent<Text>() is { Value.Length: > 0 };
+        if (!counting || Match.InBattle || Below(form, "goBattleInfo") is not null || Below(form, "goBattleLoadingPanel") is not null
+            || Below(form, "tfHostelRoot") is not { } hostel)
         {
             return;
         }

@@ -12,14 +12,15 @@ public sealed class HurriedClockTests
         World.Reset();
         var host = new HeadlessHost { Draw = false };
         var wall = Stopwatch.StartNew();
-        var before = Time.GameTime;
+        var (game, real) = (Time.GameTime, Time.RealTime);
 
         new HurriedClock(host, 4).Run(new HostOptions { Frames = 120 });
 
-        // 120 frames of 1/60 s are 2 s of game time: half a second of wall time at four times the speed.
-        Assert.Equal(2, Time.GameTime - before, 3);
+        // 120 frames of 1/60 s of game time are 2 s of it: half a second of real time, and of wall time, at four times the speed.
+        Assert.Equal(2, Time.GameTime - game, 3);
+        Assert.Equal(0.5, Time.RealTime - real, 3);
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.45, 1.5);
-        Assert.Equal(1, HurriedClock.Factor);
+        Assert.Equal((1, 1), (HurriedClock.Factor, Time.Hurry));
         World.Reset();
     }
 }
