@@ -14,7 +14,8 @@ namespace Desktop;
 /// stands on the online world map, plays a battle-field match as a hasty player would. The hub's battle-field button
 /// opens the lobby; "open:N" creates a room for N (named after the player) and starts the match once N members are in
 /// it and every other one is ready; "join" joins the first room listed and says it is ready. In the match, every
-/// operate phase buys from the first offer places while the coins last; the rejoin question of the hub is answered yes
+/// operate phase takes the free redraw when there is one and buys from the first offer places while the coins last;
+/// the rejoin question of the hub is answered yes
 /// and the result dialog is confirmed. What the player sees is written to the standard output: the standings, the
 /// coins of each round, every fight (its seed, line-ups and outcome) and the result; the run ends when the match form
 /// closes. "--field-shot operate|result" ends it instead on the first operate phase after buying, or on the result.
@@ -241,6 +242,12 @@ internal sealed partial class FieldPlay : Behaviour
             buys = 0;
             coinsBefore = Match.coin;
             Say($"round {Match.round}: coins {Match.coin}");
+            // A fight fought gives a free redraw of the offer.
+            if (Match.firstRefreshFree && Below(form, "btnRefresh") is { } redraw)
+            {
+                Click(redraw);
+                return;
+            }
         }
         if (buys < BuysPerRound)
         {
