@@ -61,7 +61,7 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
         var back = Start(server, "zhangfei", 4, "--play-field", "join");
         foreach (var game in new[] { master, guan, back })
         {
-            Assert.Equal(0, game.WaitForExit(Within));
+            game.Finish(Within);
         }
         var ended = clock.Elapsed;
         server.Stop();
@@ -112,8 +112,8 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
         using var server = Serve(new ServerSettings { BattleFieldMaxRounds = 5, BattleFieldLife = 60 }, "caocao", "sunquan");
         var a = Start(server, "caocao", 5, "--play-field", "open:2");
         var b = Start(server, "sunquan", 6, "--play-field", "join");
-        Assert.Equal(0, a.WaitForExit(Within));
-        Assert.Equal(0, b.WaitForExit(Within));
+        a.Finish(Within);
+        b.Finish(Within);
         server.Stop();
 
         var fights = server.Server.BattleFields.Fights;

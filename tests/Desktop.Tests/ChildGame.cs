@@ -74,12 +74,12 @@ internal sealed class ChildGame : IDisposable
         return "";
     }
 
-    /// <summary>Waits for the run to end by itself; its exit code, or fails with its last lines.</summary>
-    public int WaitForExit(TimeSpan within)
+    /// <summary>Waits for the run to end by itself, and well; fails with its last lines otherwise.</summary>
+    public void Finish(TimeSpan within)
     {
         Assert.True(process.WaitForExit(within), $"{Name} did not end within {within.TotalSeconds} s:\n{Tail}");
         process.WaitForExit();
-        return process.ExitCode;
+        Assert.True(process.ExitCode == 0, $"{Name} ended with {process.ExitCode}:\n{Tail}");
     }
 
     public string Tail
