@@ -36,14 +36,17 @@ public abstract class OnlineFixture : FormFixture
         online.AddComponent<SensitiveCheckComponent>();
         GameStart.AddBars(online);
         GameEntry.InitCustomComponents();
-        Server = new GameServer(new ServerSettings
-        {
-            Port = 0,
-            DatabasePath = Path.Combine(DataFolder, "server.db"),
-            HashIterations = 1000,
-        });
+        Server = new GameServer(Settings());
         GameEntry.GameNetwork.ServerIP = Server.Address;
     }
+
+    /// <summary>The local server's settings: a free port and a file of the test's own.</summary>
+    protected virtual ServerSettings Settings() => new()
+    {
+        Port = 0,
+        DatabasePath = Path.Combine(DataFolder, "server.db"),
+        HashIterations = 1000,
+    };
 
     protected GameServer Server { get; }
 

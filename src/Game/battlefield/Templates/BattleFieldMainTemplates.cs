@@ -16,8 +16,8 @@ internal static class BattleFieldMainTemplates
         ("BattleFieldMainForm", BattleFieldMainForm),
     ];
 
-    private const int OfferPlaces = Hostel.OfferPlaces;
-    private const int TeamPlaces = Hostel.MaxTeam;
+    private const int OfferPlaces = global::Zelvane.Hostel.OfferPlaces;
+    private const int TeamPlaces = global::Zelvane.Hostel.MaxTeam;
     private static readonly Vector2 OfferCell = new(120, 190);
     private static readonly Vector2 TeamCell = new(112, 168);
     private const float OfferPortrait = 96;
@@ -37,8 +37,10 @@ internal static class BattleFieldMainTemplates
         UiStyle.Label(band, "txtTimeOutTitle", "BattleFieldMainForm.TimeOut", color: "text_gold");
         form.txtTimeOut = UiStyle.Label(band, "txtTimeOut", "", UiStyle.TitleSize, TextAnchor.MiddleCenter, "text_light", width: 90);
 
-        Hostel(form, UiStyle.Row(screen.Body, "goHostelRow", OfferCell.Y + 58));
-        Team(form, UiStyle.Board(screen.Body, "goTeamBoard", height: TeamCell.Y + 58));
+        var hostelRow = UiStyle.Row(screen.Body, "goHostelRow", OfferCell.Y + 66);
+        hostelRow.GameObject.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = true;
+        Hostel(form, hostelRow);
+        Team(form, UiStyle.Board(screen.Body, "goTeamBoard", height: TeamCell.Y + 66));
         var lower = UiStyle.Spread(screen.Body, "goLowerRow");
         Standings(form, UiStyle.Board(lower, "goStandingsBoard"));
         Selected(form, UiStyle.Board(lower, "goSelectBoard", "BattleFieldMainForm.Selected", width: 600));
