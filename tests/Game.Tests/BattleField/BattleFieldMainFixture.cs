@@ -35,6 +35,19 @@ public abstract class BattleFieldMainFixture : OnlineFixture
                 standIns.Add(asset);
             }
         }
+        AddMatchComponents();
+        GameEntry.battleSkillManager.InitBattleSkillManager();
+        var view = new GameObject("Battle Camera") { Tag = "MainCamera" };
+        view.AddComponent<Camera>();
+        view.AddComponent<BattleCamera>();
+        view.AddComponent<CameraFollow>();
+        GameEntry.autoBattleComponent.InitAutoBattleComponent();
+        Host.Step();
+    }
+
+    /// <summary>The battle engine's and the campaign's components and the preloaded tables, as the game starts them.</summary>
+    internal static void AddMatchComponents()
+    {
         var battle = new GameObject("Battle Components");
         battle.AddComponent<AdventureGameManager>();
         battle.AddComponent<LandGameManager>();
@@ -52,13 +65,6 @@ public abstract class BattleFieldMainFixture : OnlineFixture
             tables.LoadDataTable(name, LoadType.Bytes, null);
         }
         tables.Update(0f, 0f);
-        GameEntry.battleSkillManager.InitBattleSkillManager();
-        var view = new GameObject("Battle Camera") { Tag = "MainCamera" };
-        view.AddComponent<Camera>();
-        view.AddComponent<BattleCamera>();
-        view.AddComponent<CameraFollow>();
-        GameEntry.autoBattleComponent.InitAutoBattleComponent();
-        Host.Step();
     }
 
     /// <summary>Phases of the real length unless a test hurries them.</summary>
