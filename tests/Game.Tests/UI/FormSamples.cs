@@ -45,6 +45,8 @@ internal static class FormSamples
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["WorldMainPanel"] = () => Online(() => null),
+        ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
+        ["AutoBattlePanel"] = () => Online(() => null),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
