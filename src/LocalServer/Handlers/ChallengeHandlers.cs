@@ -50,6 +50,10 @@ public static class ChallengeHandlers
 
     private static void OnStart(RequestContext context, C2M_DoChallengeForNpc request)
     {
+        if (CityTicketHandlers.Starts(context, request))
+        {
+            return;
+        }
         var server = context.Server;
         long roleId = context.Client.Role!.Id;
         if (Challenge(server, request.NPCId, request.ChallengeId) is not var (npc, action))

@@ -25,5 +25,6 @@ public static class HandlerAreas
         ChallengeHandlers.Register(table);
         BattleCityHandlers.Register(table);
         UnitChallengeHandlers.Register(table);
+        CityTicketHandlers.Register(table);
     }
 }
