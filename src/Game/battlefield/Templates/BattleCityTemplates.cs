@@ -28,7 +28,7 @@ internal static class BattleCityTemplates
         form.tfCityRoot = UiStyle.Flow(UiStyle.Content(UiStyle.List(cities, "goCityList", 8, CityCell, CityColumns), "tfCityRoot"), TextAnchor.UpperLeft).Transform;
 
         var side = UiStyle.Column(columns, "goSide", SideWidth, UiStyle.Gap / 2);
-        var ranking = UiStyle.Board(side, "goRankingBoard", "WorldCityPanel.Ranking", height: 440);
+        var ranking = UiStyle.Board(side, "goRankingBoard", "WorldCityPanel.Ranking", height: 480);
         var rows = UiStyle.Column(ranking, "tfRankingRoot", spacing: 8);
         for (var r = 1; r <= Zelvane.WorldCityPanel.RankingRows; r++)
         {
