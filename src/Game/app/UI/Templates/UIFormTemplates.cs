@@ -30,6 +30,7 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
+        .. BattleFieldRoomTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
