@@ -36,9 +36,13 @@ public abstract class OnlineFixture : FormFixture
         online.AddComponent<SensitiveCheckComponent>();
         GameStart.AddBars(online);
         GameEntry.InitCustomComponents();
-        Server = new GameServer(Settings());
+        Server = NewServer();
         GameEntry.GameNetwork.ServerIP = Server.Address;
     }
+
+    protected GameServer Server { get; private set; }
+
+    private GameServer NewServer() => new(Settings());
 
     /// <summary>The local server's settings: a free port and a file of the test's own.</summary>
     protected virtual ServerSettings Settings() => new()
@@ -48,7 +52,13 @@ public abstract class OnlineFixture : FormFixture
         HashIterations = 1000,
     };
 
-    protected GameServer Server { get; }
+    /// <summary>Stops the server and starts another on the same store file and a new port; the sessions to the old one end.</summary>
+    protected void RestartServer()
+    {
+        Server.Dispose();
+        Server = NewServer();
+        GameEntry.GameNetwork.ServerIP = Server.Address;
+    }
 
     internal string ServerAddress => Server.Address;
 

@@ -30,6 +30,8 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattleFieldMainTemplates.Forms,
+        .. BattleCityTemplates.Forms,
+        .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
     ];
 
