@@ -31,6 +31,12 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattleFieldCityTicketForm"] = () =>
+        {
+            ServerGenerals();
+            Game.Tests.Online.TicketShell.Prepare();
+            return 5L;
+        },
         ["HandbookPanel"] = () =>
         {
             CampaignShell.Prepare();
