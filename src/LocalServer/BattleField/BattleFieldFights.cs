@@ -22,6 +22,9 @@ public sealed class BattleFieldFights(ServerBattles battles, int troopsPerComman
 
     public ServerBattles Battles { get; } = battles;
 
+    /// <summary>Troops per point of command, the system parameter of row 4.</summary>
+    public int TroopsPerCommand { get; } = troopsPerCommand;
+
     public static BattleFieldFights Read(string contentFolder)
     {
         var battles = new ServerBattles(contentFolder);
@@ -61,7 +64,7 @@ public sealed class BattleFieldFights(ServerBattles battles, int troopsPerComman
         {
             var row = Row(m.Rid) ?? throw new InvalidOperationException(
                 string.Format(CultureInfo.InvariantCulture, "General {0} is not in the LandBattleGeneral table.", m.Rid));
-            float troops = row.CurrentLevel * 200 + row.Command * troopsPerCommand - 200;
+            float troops = row.CurrentLevel * 200 + row.Command * TroopsPerCommand - 200;
             return new DRCityRole
             {
                 RoleId = row.Id, ArmsType = m.Arm, ArmsNum = (int)(factor * troops), Command = row.Command, Intelligence = row.Intelligence,
