@@ -29,6 +29,7 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
