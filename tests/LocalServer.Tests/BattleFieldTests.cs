@@ -106,8 +106,7 @@ public sealed class BattleFieldTests : ServerTest
         List<Member> Side(IEnumerable<MSGServerCityFamousInfo> infos) => [.. infos.Select(i => new Member(i.Rid, i.ArmType))];
         var (own, enemy) = (Side(push.PlayerFamousInfos), Side(push.EnemyFamousInfos));
         var fights = Server.BattleFields.Fights;
-        int first = push.BattleLeft == 1 ? fights.Play(own, enemy, push.RandomSeek) : fights.Play(enemy, own, push.RandomSeek);
-        return push.BattleLeft == 1 || first == 0 ? first : 3 - first;
+        return fights.Play(own, enemy, push.RandomSeek, push.BattleLeft == 1);
     }
 
     [Fact]
@@ -236,14 +235,8 @@ public sealed class BattleFieldTests : ServerTest
         List<Member> second = [.. tier.Skip(3).Take(4).Select((r, i) => new Member(r, 1 + i % 5))];
         for (int seed = 1; seed <= 40; seed++)
         {
-            int winner = fights.Play(first, second, seed);
-            var record = fights.Record(first, second);
-            var mirrored = new Zelvane.PlayerBattleInfo
-            {
-                attackIsPlayer = false, orgCity = -100, aimCity = -100, serverCityId = -1, playerLeaderId = second[0].Rid,
-                playerRoles = record.enemyRoles, enemyRoles = record.playerRoles,
-            };
-            int seen = fights.Battles.Fight(mirrored, BattleFieldFights.MapId, BattleFieldFights.BattleType, new Engine.SeededRandom(seed)).Run();
+            int winner = fights.Play(first, second, seed, true);
+            int seen = fights.Play(second, first, seed, false);
             Assert.Equal(winner == 0 ? 0 : 3 - winner, seen);
         }
     }

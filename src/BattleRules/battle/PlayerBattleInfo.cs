@@ -35,7 +35,7 @@ public sealed class PlayerBattleInfo
 
     public int serverCityId;
     public long serverBattleNPCId;
-    public int serverBattleId;
+    public long serverBattleId;
     public long serverBattleSign;
     public int serverBattleType;
     public int enemyGold;

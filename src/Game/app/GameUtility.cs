@@ -31,26 +31,10 @@ public static partial class GameUtility
     /// The row of the general of row <paramref name="rid"/> at a level: the row itself for level 0 or its own level;
     /// levels above 5 give level 5, levels below 2 level 1.
     /// </summary>
-    public static DRLandBattleGeneral? GetLandBattleGeneralByLevel(int rid, int level)
-    {
-        var row = Generals().GetDataRow(rid);
-        if (row is null || level == 0)
-        {
-            return row;
-        }
-        var m = Math.Min(level, 5);
-        return m == row.CurrentLevel ? row : Generals().GetDataRow(LevelRowId(row, m));
-    }
+    public static DRLandBattleGeneral? GetLandBattleGeneralByLevel(int rid, int level) => OnlineLineUps.ByLevel(Generals(), rid, level);
 
     /// <summary>The id of the general's row at level 1 to 5, from his row's level columns; any other level gives level 1.</summary>
-    public static int LevelRowId(DRLandBattleGeneral row, int level) => level switch
-    {
-        2 => row.Level2,
-        3 => row.Level3,
-        4 => row.Level4,
-        5 => row.Level5,
-        _ => row.Level1,
-    };
+    public static int LevelRowId(DRLandBattleGeneral row, int level) => OnlineLineUps.LevelRowId(row, level);
 
     /// <summary>Chips to raise the general of row <paramref name="rid"/> from <paramref name="level"/>; 10000 for a general without stars.</summary>
     public static int GetFamouseLevelUpCost(int rid, int level)

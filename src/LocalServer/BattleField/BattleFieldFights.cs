@@ -18,11 +18,9 @@ public sealed class BattleFieldFights(ServerBattles battles, int troopsPerComman
 {
     public const int MapId = 5;
     public const int BattleType = 1;
-    public const int MaxUnits = 8;
 
     public ServerBattles Battles { get; } = battles;
 
-    /// <summary>Troops per point of command, the system parameter of row 4.</summary>
     public int TroopsPerCommand { get; } = troopsPerCommand;
 
     public static BattleFieldFights Read(string contentFolder)
@@ -35,40 +33,24 @@ public sealed class BattleFieldFights(ServerBattles battles, int troopsPerComman
 
     public DRLandBattleGeneral? Row(int rid) => Battles.Tables.LandBattleGenerals!.GetDataRow(rid);
 
-    /// <summary>1 when the first side won, 2 when it lost, 0 when the fight ran out undecided.</summary>
-    public int Play(IReadOnlyList<Member> first, IReadOnlyList<Member> second, int seed)
+    /// <summary>
+    /// The round as one player's client plays it (its side moving first or second): 1 when that player won, 2 when
+    /// he lost, 0 when the fight ran out undecided.
+    /// </summary>
+    public int Play(IReadOnlyList<Member> own, IReadOnlyList<Member> other, int seed, bool ownFirst)
     {
-        var fight = Battles.Fight(Record(first, second), MapId, BattleType, new SeededRandom(seed));
+        var fight = Battles.Fight(Record(own, other, ownFirst), MapId, BattleType, new SeededRandom(seed));
         return fight.Run();
     }
 
-    /// <summary>The fight's record with the first side as the player's side.</summary>
-    public PlayerBattleInfo Record(IReadOnlyList<Member> first, IReadOnlyList<Member> second)
+    /// <summary>The fight's record as the client of the player owning <paramref name="own"/> builds it.</summary>
+    public PlayerBattleInfo Record(IReadOnlyList<Member> own, IReadOnlyList<Member> other, bool ownFirst)
     {
-        float factor = first.Count <= 3 ? 1.1f : first.Count <= 5 ? 1.08f : 1.05f;
-        return new PlayerBattleInfo
-        {
-            attackIsPlayer = true, orgCity = -100, aimCity = -100, serverCityId = -1,
-            playerLeaderId = first.Count > 0 ? first[0].Rid : 1,
-            enemyRoles = Side(second, 1f), playerRoles = Side(first, factor),
-        };
+        var info = new PlayerBattleInfo { orgCity = -100, aimCity = -100, serverCityId = -1 };
+        OnlineLineUps.CatalogueSides(info, ownFirst, [.. own.Select(Entry)], [.. other.Select(Entry)], Battles.Tables.LandBattleGenerals!, TroopsPerCommand);
+        return info;
     }
 
-    private List<DRCityRole> Side(IReadOnlyList<Member> lineUp, float factor)
-    {
-        if (lineUp.Count == 0)
-        {
-            return [new DRCityRole { RoleId = 1001, ArmsType = 1, ArmsNum = 10, Command = 50 }];
-        }
-        return [.. lineUp.Take(MaxUnits).Select(m =>
-        {
-            var row = Row(m.Rid) ?? throw new InvalidOperationException(
-                string.Format(CultureInfo.InvariantCulture, "General {0} is not in the LandBattleGeneral table.", m.Rid));
-            float troops = row.CurrentLevel * 200 + row.Command * TroopsPerCommand - 200;
-            return new DRCityRole
-            {
-                RoleId = row.Id, ArmsType = m.Arm, ArmsNum = (int)(factor * troops), Command = row.Command, Intelligence = row.Intelligence,
-            };
-        })];
-    }
+    /// <summary>A member as the line-up entry the clients are sent.</summary>
+    public LineUpEntry Entry(Member member) => new(member.Rid, Row(member.Rid)?.CurrentLevel ?? 1, member.Arm);
 }

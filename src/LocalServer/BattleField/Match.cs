@@ -295,9 +295,10 @@ public sealed class Match
             var a = Get(first);
             var b = Get(second);
             int seed = seeds.Next();
-            int outcome = fights.Play(a.Team, b.Team, seed);
-            a.Outcome = outcome;
-            b.Outcome = outcome switch { 1 => 2, 2 => 1, _ => 0 };
+            // Each player's round is the fight his own client plays, from his side; the two views agree but for a
+            // rare tie in the battle's fixed unit orders.
+            a.Outcome = fights.Play(a.Team, b.Team, seed, true);
+            b.Outcome = fights.Play(b.Team, a.Team, seed, false);
             a.Fought = b.Fought = true;
             lastOpponent[first] = second;
             lastOpponent[second] = first;
