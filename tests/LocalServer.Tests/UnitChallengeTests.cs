@@ -151,31 +151,35 @@ public sealed class UnitChallengeFightTests : HoldingsTest
         for (int seed = 1; seed <= 30; seed++)
         {
             var played = fights.Play(First, Second, seed);
-            var mirrored = fights.Record(Second, First);
-            mirrored.attackIsPlayer = false;
-            var fight = Server.BattleFields.Fights.Battles.Fight(mirrored, UnitChallengeFights.MapId, UnitChallengeFights.BattleType, new Engine.SeededRandom(seed));
+            var fight = Server.BattleFields.Fights.Battles.Fight(fights.Record(Second, First, firstIsPlayer: false),
+                UnitChallengeFights.MapId, UnitChallengeFights.BattleType, new Engine.SeededRandom(seed));
             fight.Run();
-            var seen = new UnitChallengeOutcome(fight.Winner, fight.Loop.Rounds,
-                [.. fight.Battle.playerRoles.Values.Select(u => u.battleAttrib.currenthp)],
-                [.. fight.Battle.enemyRoles.Values.Select(u => u.battleAttrib.currenthp)]);
-            Assert.Equal(played.Turned().ToString(), seen.ToString());
+            Assert.Equal(played.Turned().ToString(), UnitChallengeOutcome.Of(fight).ToString());
         }
     }
 
     [Fact]
     public void A_unit_is_its_general_s_row_at_his_level_with_troops_from_that_row_s_command_and_the_line_up_s_equipment()
     {
-        var fights = Fights();
-        var record = fights.Record([.. First, .. Second, Entry(64, 3, 4)], []);
+        var record = Fights().Record([.. First, .. Second, Entry(64, 3, 0)], [], firstIsPlayer: true);
         var rows = Server.BattleFields.Fights.Battles.Tables.LandBattleGenerals!;
         var level3 = rows.GetDataRow(rows.GetDataRow(1)!.Level3)!;
         var unit = record.playerRoles[0];
         Assert.Equal((level3.Id, 2, level3.Command * Server.BattleFields.Fights.TroopsPerCommand, level3.Command, level3.Intelligence, 40),
             (unit.RoleId, unit.ArmsType, unit.ArmsNum, unit.Command, unit.Intelligence, unit.EquipAttack));
         // Eight a side at most; an empty side gets the stand-in.
-        Assert.Equal(UnitChallengeFights.MaxUnits, record.playerRoles.Count);
+        Assert.Equal(8, record.playerRoles.Count);
         var stand = Assert.Single(record.enemyRoles);
         Assert.Equal((1001, 1, 10, 50), (stand.RoleId, stand.ArmsType, stand.ArmsNum, stand.Command));
         Assert.Equal((true, 1), (record.attackIsPlayer, record.playerLeaderId));
+    }
+
+    [Fact]
+    public void A_general_whose_arm_was_never_chosen_fights_with_his_row_s_default_arm()
+    {
+        var rows = Server.BattleFields.Fights.Battles.Tables.LandBattleGenerals!;
+        var unit = Fights().Record([Entry(3, 2, 0)], [], firstIsPlayer: true).playerRoles.Single();
+        var level2 = rows.GetDataRow(rows.GetDataRow(3)!.Level2)!;
+        Assert.Equal((level2.Id, level2.DefaultBattleArms), (unit.RoleId, unit.ArmsType));
     }
 }

@@ -1,6 +1,7 @@
 using LocalServer.Battle;
 using LocalServer.Net;
 using Morwick.Model;
+using Zelvane;
 
 namespace LocalServer.Handlers;
 
@@ -63,11 +64,11 @@ public static class UnitChallengeHandlers
             {
                 Begin(server, challenge);
             }
-            catch (InvalidOperationException)
+            catch (LineUpException e)
             {
                 // A general the tables cannot field: this line-up is not taken, and nothing has begun.
                 challenge.LineUps[side] = null;
-                throw;
+                return Operate.Refuse(context, e.Message);
             }
         }
         return Operate.Done;

@@ -45,6 +45,10 @@ internal static class FormSamples
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["WorldMainPanel"] = () => Online(() => null),
+        ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
+        {
+            ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
+        }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),

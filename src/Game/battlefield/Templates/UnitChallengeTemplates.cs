@@ -13,14 +13,14 @@ internal static class UnitChallengeTemplates
         ("ServerUnitsChallengePreparePanel", ServerUnitsChallengePreparePanel),
     ];
 
-    private const float SlotWidth = 168;
-    private const float SlotPortrait = 140;
+    private const float SlotWidth = 140;
+    private const float SlotPortrait = 116;
 
     public static GameObject ServerUnitsChallengePreparePanel(Transform? parent)
     {
         var (root, form) = UiStyle.Form<ServerUnitsChallengePreparePanel>("ServerUnitsChallengePreparePanel", parent);
         UiStyle.Backdrop(root.Transform);
-        var window = UiStyle.Window(root.Transform, "goWindow", new Vector2(1640, 800), "");
+        var window = UiStyle.Window(root.Transform, "goWindow", new Vector2(1340, 800), "");
         form.txtTitle = window.Title;
 
         var time = UiStyle.Row(window.Body, "goTimeOut", 72, UiStyle.Gap, TextAnchor.MiddleCenter);
@@ -28,7 +28,7 @@ internal static class UnitChallengeTemplates
         form.txtTimeOut = UiStyle.Label(time, "txtTimeOut", "", UiStyle.TitleSize, TextAnchor.MiddleCenter, "lacquer", width: 120);
 
         UiStyle.Heading(window.Body, "txtLineUp", "ServerUnitsChallengePreparePanel.LineUp");
-        var slots = UiStyle.Row(window.Body, "goBattleRoles", spacing: 12, alignment: TextAnchor.MiddleCenter);
+        var slots = UiStyle.Row(window.Body, "goBattleRoles", spacing: 10, alignment: TextAnchor.MiddleCenter);
         form.goBattleRoles = new GameObject[global::Zelvane.ServerUnitsChallengePreparePanel.MaxLineUp];
         for (var i = 0; i < form.goBattleRoles.Length; i++)
         {
@@ -42,7 +42,7 @@ internal static class UnitChallengeTemplates
 
         var line = UiStyle.Row(window.Body, "goMoveLine", 140, UiStyle.Gap, TextAnchor.MiddleCenter);
         var area = GameObject.CreateUi("goMoveArea", line);
-        UiStyle.Prefer(area, 900, 140);
+        UiStyle.Prefer(area, 860, 140);
         UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", "ServerUnitsChallengePreparePanel.MoveTip", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "bronze"));
         var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
         var moverRow = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
