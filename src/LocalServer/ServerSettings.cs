@@ -113,6 +113,18 @@ public sealed record ServerSettings
     /// <summary>Rounds after which a battle field ends, the players with the most life winning.</summary>
     public int BattleFieldMaxRounds { get; init; } = 30;
 
+    /// <summary>The rounds of a city ticket.</summary>
+    public int CityTicketRounds { get; init; } = 3;
+
+    /// <summary>The fights of a round of a city ticket; a lost fight ends the round sooner.</summary>
+    public int CityTicketFightsPerRound { get; init; } = 3;
+
+    /// <summary>Coin an ended city ticket brings for each point of its score.</summary>
+    public int CityTicketCoinPerScore { get; init; } = 5;
+
+    /// <summary>The award (a row of the awards table) an ended city ticket brings besides its coin: that of the highest score reached.</summary>
+    public IReadOnlyList<(int Score, int AwardId)> CityTicketAwards { get; init; } = [(400, 4), (1000, 5), (2000, 3)];
+
     public string Address => ListenAddress + ":" + Port.ToString(CultureInfo.InvariantCulture);
 
     public string ResolvedDatabasePath =>

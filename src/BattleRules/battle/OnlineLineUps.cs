@@ -86,8 +86,14 @@ public static class OnlineLineUps
     public static DRCityRole Catalogue(IDataTable<DRLandBattleGeneral> generals, LineUpEntry entry, int troopsPerCommand, float factor)
     {
         var row = Row(generals, entry);
-        float troops = row.CurrentLevel * 200 + row.Command * troopsPerCommand - 200;
-        return Record(row, entry.ArmType, (int)(factor * troops), entry.EquipAttack, entry.EquipDefence);
+        return Record(row, entry.ArmType, CatalogueTroops(row.CurrentLevel, row.Command, troopsPerCommand, factor), entry.EquipAttack, entry.EquipDefence);
+    }
+
+    /// <summary>Troops of a catalogue general of a level and command: the base in single precision times the factor, truncated.</summary>
+    public static int CatalogueTroops(int level, int command, int troopsPerCommand, float factor)
+    {
+        float troops = level * 200 + command * troopsPerCommand - 200;
+        return (int)(factor * troops);
     }
 
     /// <summary>

@@ -21,11 +21,14 @@ public static class OnlineBattleStart
     public static PlayerBattleInfo? BattleField(M2C_BattleFieldStartPlaying push, Action? beforeSetUp = null)
     {
         ArgumentNullException.ThrowIfNull(push);
-        var match = GameEntry.autoBattleComponent;
-        match.InBattle = true;
-        match.firstRefreshFree = true;
-        return Start(new Fight(FieldMap, 1, 1, push.RandomSeek, beforeSetUp), info => CatalogueSides(info, push.BattleLeft,
-            [.. push.PlayerFamousInfos.Select(Entry)], [.. push.EnemyFamousInfos.Select(Entry)], Generals(), GameEntry.gameData.commandToArmNum));
+        return Start(new Fight(FieldMap, 1, 1, push.RandomSeek, beforeSetUp), info =>
+        {
+            CatalogueSides(info, push.BattleLeft, [.. push.PlayerFamousInfos.Select(Entry)], [.. push.EnemyFamousInfos.Select(Entry)],
+                Generals(), GameEntry.gameData.commandToArmNum);
+            // Set once the line-ups are accepted, so a refused round leaves the match as it was.
+            GameEntry.autoBattleComponent.InBattle = true;
+            GameEntry.autoBattleComponent.firstRefreshFree = true;
+        });
     }
 
     /// <summary>A battle-field challenge of a character (type 4) or of the arena (5): automatic, not seeded, on the field map.</summary>

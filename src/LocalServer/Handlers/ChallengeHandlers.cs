@@ -50,8 +50,17 @@ public static class ChallengeHandlers
 
     private static void OnStart(RequestContext context, C2M_DoChallengeForNpc request)
     {
+        if (CityTicketHandlers.Starts(context, request))
+        {
+            return;
+        }
         var server = context.Server;
         long roleId = context.Client.Role!.Id;
+        if (NpcHandlers.Character(server, request.NPCId) is { } field && FieldChallengeHandlers.IsFieldChallenge(field))
+        {
+            FieldChallengeHandlers.Start(context, request, field);
+            return;
+        }
         if (Challenge(server, request.NPCId, request.ChallengeId) is not var (npc, action))
         {
             context.Reply(new M2C_DoChallengeForNpc { OperateResult = Operate.Refuse(context, "the character offers no such challenge") });

@@ -25,5 +25,7 @@ public static class HandlerAreas
         ChallengeHandlers.Register(table);
         BattleCityHandlers.Register(table);
         UnitChallengeHandlers.Register(table);
+        FieldChallengeHandlers.Register(table);
+        CityTicketHandlers.Register(table);
     }
 }

@@ -37,6 +37,13 @@ public sealed record MailRecord(string ObjId, long RoleId, string Title, string 
     public const int Taken = 3;
 }
 
+/// <summary>
+/// A role's battle-field challenge of one kind (the character's AI type) as the server keeps it: the round, the
+/// hostel, the coins, the team, the hit points or wins, and whether a fight was entered and not yet reported.
+/// </summary>
+public sealed record FieldChallengeRecord(long RoleId, int Kind, int NpcId, long Serial, int Round, int HostelLevel, int Coin, int Blood,
+    int Wins, bool Over, bool Pending, IReadOnlyList<(int Rid, int Arm)> Team);
+
 /// <summary>A mail to be sent.</summary>
 public sealed record NewMail(string Title, string Content, Attachments Carries);
 
@@ -57,7 +64,7 @@ public sealed record HoldingsChange(long RoleId, long Coin, long YuanBao, int Fa
 /// </summary>
 public sealed class ServerStore : IDisposable
 {
-    private const int SchemaVersion = 4;
+    private const int SchemaVersion = 6;
     private readonly SqliteConnection connection;
     private SqliteTransaction? current;
 
@@ -228,6 +235,25 @@ public sealed class ServerStore : IDisposable
             ("$r", roleId), ("$k", key), ("$l", limit)) == 1;
     }
 
+    /// <summary>The role's battle-field challenge of that kind; null when it never started one.</summary>
+    public FieldChallengeRecord? FieldChallenge(long roleId, int kind) =>
+        QueryOne("SELECT role_id, kind, npc_id, serial, round, hostel_level, coin, blood, wins, over, pending, team FROM field_challenge "
+            + "WHERE role_id = $r AND kind = $k", r => new FieldChallengeRecord(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt64(3),
+                r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9) != 0, r.GetInt32(10) != 0,
+                ParseTeam(r.GetString(11))), ("$r", roleId), ("$k", kind));
+
+    /// <summary>Writes the challenge; inside <see cref="Save"/> it is part of that transaction.</summary>
+    public void SetFieldChallenge(FieldChallengeRecord c) =>
+        Execute("INSERT OR REPLACE INTO field_challenge(role_id, kind, npc_id, serial, round, hostel_level, coin, blood, wins, over, pending, team) "
+            + "VALUES($r, $k, $n, $s, $ro, $h, $c, $b, $w, $o, $p, $t)", ("$r", c.RoleId), ("$k", c.Kind), ("$n", c.NpcId), ("$s", c.Serial),
+            ("$ro", c.Round), ("$h", c.HostelLevel), ("$c", c.Coin), ("$b", c.Blood), ("$w", c.Wins), ("$o", c.Over ? 1 : 0),
+            ("$p", c.Pending ? 1 : 0), ("$t", string.Join(",", c.Team.Select(m => m.Rid.ToString(CultureInfo.InvariantCulture) + ":"
+                + m.Arm.ToString(CultureInfo.InvariantCulture)))));
+
+    private static List<(int Rid, int Arm)> ParseTeam(string text) =>
+        [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(m => m.Split(':'))
+            .Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)))];
+
     /// <summary>The battle cities of a field that have an owner, in city order.</summary>
     public List<BattleCityRecord> BattleCities(int field) =>
         [.. Query("SELECT field, city_id, owner_id, owner_name, occupy_time, arm_rate FROM battle_city WHERE field = $f ORDER BY city_id",
@@ -255,6 +281,53 @@ public sealed class ServerStore : IDisposable
         }
         return true;
     });
+
+    /// <summary>The role's city ticket at the character; null before its first.</summary>
+    public CityTicketRecord? CityTicket(long roleId, int npcId) =>
+        QueryOne("SELECT role_id, npc_id, seed, round, all_round, score, center, fights, over, used, pending_level, pending_rids, pending_reused "
+            + "FROM city_ticket WHERE role_id = $r AND npc_id = $n", r => new CityTicketRecord(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2),
+                r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7), r.GetInt32(8) != 0, Ids(r.GetString(9)),
+                r.GetInt32(10) > 0 ? new CityTicketFight(r.GetInt32(10), Ids(r.GetString(11)), r.GetInt32(12) != 0) : null),
+            ("$r", roleId), ("$n", npcId));
+
+    /// <summary>
+    /// A new ticket in place of an ended one, for one more of the day's tickets (<see cref="TakeAward"/>); false, with
+    /// nothing written, when the day has none left or a ticket still runs.
+    /// </summary>
+    public bool StartCityTicket(CityTicketRecord ticket, string dayKey, int limit)
+    {
+        try
+        {
+            return InTransaction(() =>
+            {
+                if (CityTicket(ticket.RoleId, ticket.NpcId) is { Over: false } || !TakeAward(ticket.RoleId, dayKey, limit))
+                {
+                    throw new AbandonedChange();
+                }
+                Execute("DELETE FROM city_ticket WHERE role_id = $r AND npc_id = $n", ("$r", ticket.RoleId), ("$n", ticket.NpcId));
+                Execute("INSERT INTO city_ticket(role_id, npc_id, seed, round, all_round, score, center, fights, over, used, pending_level, "
+                    + "pending_rids, pending_reused) VALUES($r, $n, 0, 0, 0, 0, 0, 0, 0, '', 0, '', 0)", ("$r", ticket.RoleId), ("$n", ticket.NpcId));
+                return SetCityTicket(ticket);
+            });
+        }
+        catch (AbandonedChange)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes a running ticket; false when it has ended meanwhile, so an end is written (and awarded) once. Runs inside <see cref="Save"/> too.</summary>
+    public bool SetCityTicket(CityTicketRecord t) =>
+        ExecuteCount("UPDATE city_ticket SET seed = $s, round = $ro, all_round = $a, score = $sc, center = $c, fights = $f, over = $o, used = $u, "
+            + "pending_level = $pl, pending_rids = $pr, pending_reused = $pu WHERE role_id = $r AND npc_id = $n AND over = 0",
+            ("$s", t.Seed), ("$ro", t.Round), ("$a", t.AllRound), ("$sc", t.Score), ("$c", t.Center), ("$f", t.Fights), ("$o", t.Over ? 1 : 0),
+            ("$u", IdText(t.Used)), ("$pl", t.Pending?.Level ?? 0), ("$pr", IdText(t.Pending?.Rids ?? [])), ("$pu", t.Pending?.Reused == true ? 1 : 0),
+            ("$r", t.RoleId), ("$n", t.NpcId)) == 1;
+
+    private static string IdText(IReadOnlyList<int> ids) => string.Join(',', ids.Select(i => i.ToString(CultureInfo.InvariantCulture)));
+
+    private static List<int> Ids(string text) =>
+        [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(t => int.Parse(t, NumberStyles.Integer, CultureInfo.InvariantCulture))];
 
     /// <summary>The story battle and difficulty the role's progress has opened; null before the first exchange.</summary>
     public (int Story, int Difficulty)? Progress(long roleId) =>
@@ -300,7 +373,7 @@ public sealed class ServerStore : IDisposable
     public string Snapshot()
     {
         var text = new StringBuilder();
-        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken", "role_progress", "battle_city", "battle_city_defender" })
+        foreach (var table in new[] { "account", "role", "general", "item", "mail", "award_taken", "role_progress", "battle_city", "battle_city_defender", "field_challenge", "city_ticket" })
         {
             using var command = Command("SELECT * FROM " + table + " ORDER BY rowid");
             using var reader = command.ExecuteReader();
@@ -381,6 +454,22 @@ public sealed class ServerStore : IDisposable
             Execute("CREATE TABLE battle_city_defender(field INTEGER NOT NULL, city_id INTEGER NOT NULL, place INTEGER NOT NULL, "
                 + "rid INTEGER NOT NULL, level INTEGER NOT NULL, arm_type INTEGER NOT NULL, equip_attack INTEGER NOT NULL, "
                 + "equip_defence INTEGER NOT NULL, PRIMARY KEY(field, city_id, place))");
+        }
+        if (version < 5)
+        {
+            // Version 5: each role's battle-field challenges of characters and of the arena.
+            Execute("CREATE TABLE IF NOT EXISTS field_challenge(role_id INTEGER NOT NULL REFERENCES role(id), kind INTEGER NOT NULL, "
+                + "npc_id INTEGER NOT NULL, serial INTEGER NOT NULL, round INTEGER NOT NULL, hostel_level INTEGER NOT NULL, coin INTEGER NOT NULL, "
+                + "blood INTEGER NOT NULL, wins INTEGER NOT NULL, over INTEGER NOT NULL, pending INTEGER NOT NULL, team TEXT NOT NULL, "
+                + "PRIMARY KEY(role_id, kind))");
+        }
+        if (version < 6)
+        {
+            // Version 6: each role's city ticket at each character.
+            Execute("CREATE TABLE IF NOT EXISTS city_ticket(role_id INTEGER NOT NULL REFERENCES role(id), npc_id INTEGER NOT NULL, "
+                + "seed INTEGER NOT NULL, round INTEGER NOT NULL, all_round INTEGER NOT NULL, score INTEGER NOT NULL, center INTEGER NOT NULL, "
+                + "fights INTEGER NOT NULL, over INTEGER NOT NULL, used TEXT NOT NULL, pending_level INTEGER NOT NULL, pending_rids TEXT NOT NULL, "
+                + "pending_reused INTEGER NOT NULL, PRIMARY KEY(role_id, npc_id))");
         }
         Execute("INSERT OR REPLACE INTO meta(key, value) VALUES('schema', $v)", ("$v", SchemaVersion));
         return version;

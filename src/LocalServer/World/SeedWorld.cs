@@ -27,6 +27,9 @@ public sealed record AwardSeed(int Id, string Name, int Coin, IReadOnlyList<(int
 /// <summary>A challenge's row: its award, the kind of character that offers it and how often it may be played.</summary>
 public sealed record ActionSeed(int Id, string Name, int AwardId, int ChallengeType, int LimitTimes);
 
+/// <summary>A level of the city ticket: how many enemies of which stars and levels, how their troops weigh, and its score.</summary>
+public sealed record TicketLevelSeed(int Level, string Name, int RoleNum, int StarMin, int StarMax, int LevelMin, int LevelMax, int HpRate, int Score);
+
 /// <summary>A head icon's row.</summary>
 public sealed record HeadIconSeed(int Id, string IconName, int OpenLevel);
 
@@ -45,6 +48,9 @@ public sealed class SeedWorld
     public IReadOnlyDictionary<int, AwardSeed> Awards { get; private init; } = new Dictionary<int, AwardSeed>();
 
     public IReadOnlyList<ActionSeed> Actions { get; private init; } = [];
+
+    /// <summary>The levels of a city ticket, by level.</summary>
+    public IReadOnlyDictionary<int, TicketLevelSeed> TicketLevels { get; private init; } = new Dictionary<int, TicketLevelSeed>();
 
     public IReadOnlyDictionary<int, HeadIconSeed> HeadIcons { get; private init; } = new Dictionary<int, HeadIconSeed>();
 
@@ -88,6 +94,7 @@ public sealed class SeedWorld
         var story = TextTable.Load(contentFolder, "StoreBattleInfo");
         var difficulty = TextTable.Load(contentFolder, "DegreeOfDiffInfo");
         var city = TextTable.Load(contentFolder, "MainCity");
+        var ticket = TextTable.Load(contentFolder, "RandomChalllengeConfig");
         List<(int, int)> Pairs(TextTable table, int row, string id, string num) =>
             [.. Enumerable.Range(1, 3).Select(k => (table.Int(row, id + k), table.Int(row, num + k))).Where(p => p.Item1 != 0)];
         return new SeedWorld(
@@ -109,6 +116,9 @@ public sealed class SeedWorld
                 action.Int(r, "ChallengeType"), action.Int(r, "ChallengeLimitTimes")))],
             HeadIcons = icon.Indexes.Select(r => new HeadIconSeed(icon.Int(r, "Id"), icon.Text(r, "IconName"), icon.Int(r, "OpenLevel")))
                 .ToDictionary(h => h.Id),
+            TicketLevels = ticket.Indexes.Select(r => new TicketLevelSeed(ticket.Int(r, "Id"), ticket.Text(r, "Name"), ticket.Int(r, "RoleNum"),
+                ticket.Int(r, "StarMin"), ticket.Int(r, "StarMax"), ticket.Int(r, "LevelMin"), ticket.Int(r, "LevelMax"), ticket.Int(r, "HPRate"),
+                ticket.Int(r, "Score"))).ToDictionary(l => l.Level),
             CityIds = city.Indexes.Select(r => city.Int(r, "Id")).ToHashSet(),
             StoryCount = story.Count,
             TopDifficulty = difficulty.Indexes.Max(r => difficulty.Int(r, "Id")),

@@ -51,6 +51,19 @@ internal static class FormSamples
         }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
+        ["BattleFieldInfosForm"] = () => Online(() => null),
+        ["CreateBattleFieldForm"] = () => new BattleFieldParam(),
+        ["BattleFieldRoomPrepareForm"] = () => Online(() =>
+        {
+            GameEntry.PlayersComponent.m_unitId = 3;
+            var detail = new Morwick.Model.BattleFieldRoomDetail { RoomId = 1, RoomName = "虎牢关", MaxNum = 4, CurrentNum = 3, RoomMasterId = 1, RoomType = 1 };
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 1, UnitName = "袁本初" });
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 2, UnitName = "孙文台" });
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 3, UnitName = "曹孟德" });
+            detail.PrepareUnitIds.Add(2);
+            return new Morwick.Model.M2C_EnterBattleFieldRoom { RoomDetail = detail };
+        }),
+        ["BattleFieldEnterForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {

@@ -1,0 +1,87 @@
+using LocalServer.World;
+
+namespace LocalServer.Store
+{
+    /// <summary>
+    /// A role's city ticket at one character: its rounds, its score, the generals used in the round, the level the
+    /// server proposes, and the fight entered and not yet reported. <paramref name="Seed"/> draws every round's enemies.
+    /// </summary>
+    public sealed record CityTicketRecord(long RoleId, int NpcId, int Seed, int Round, int AllRound, int Score, int Center, int Fights,
+        bool Over, IReadOnlyList<int> Used, CityTicketFight? Pending);
+
+    /// <summary>A fight entered: its level, the line-up's general ids, and whether it sent a general used before in the round.</summary>
+    public sealed record CityTicketFight(int Level, IReadOnlyList<int> Rids, bool Reused);
+}
+
+namespace LocalServer.Handlers
+{
+    using LocalServer.Store;
+
+    /// <summary>
+    /// The rules of a city ticket, apart from the messages: the five levels around the proposed one, the enemies of a
+    /// level in a round, and what a reported fight does to the ticket.
+    /// </summary>
+    public static class CityTicketRules
+    {
+        public const int TopLevel = 20;
+
+        /// <summary>A line-up holds at most this many generals.</summary>
+        public const int MaxLineUp = 8;
+
+        /// <summary>The first of the five levels the form offers around the proposed one.</summary>
+        public static int FirstShown(int center) => Math.Clamp(center - 2, 1, TopLevel - 4);
+
+        public static bool Offered(int center, int level) => level >= FirstShown(center) && level <= FirstShown(center) + 4;
+
+        /// <summary>What a level's win scores: its score twice over, as the form shows it; half when a general fought before in the round.</summary>
+        public static int WinScore(TicketLevelSeed level, bool reused) => reused ? level.Score : 2 * level.Score;
+
+        /// <summary>
+        /// The percent of troops the player's side takes into a level: the enemies grow by the level's rate, which the
+        /// client applies as the player's side shrinking by as much.
+        /// </summary>
+        public static int GrowRate(TicketLevelSeed level) => level.HpRate > 0 ? 10000 / level.HpRate : 100;
+
+        /// <summary>From the harder half of the levels on, the enemy moves first.</summary>
+        public static int FirstSide(TicketLevelSeed level) => level.Level <= TopLevel / 2 ? 1 : 2;
+
+        /// <summary>
+        /// The enemies of a level in a round: the level's number of distinct generals of its stars, each at a level
+        /// of its range, drawn from the ticket's seed so that every asking of the round sees the same.
+        /// </summary>
+        public static List<(GeneralSeed General, int Level)> Enemies(SeedWorld seed, CityTicketRecord ticket, TicketLevelSeed level)
+        {
+            var random = new Engine.SeededRandom(unchecked(ticket.Seed * 31 + ticket.Round * 1009 + level.Level * 7919));
+            var pool = seed.Generals.Values.Where(g => g.Level == 1 && g.RoleStar >= level.StarMin && g.RoleStar <= level.StarMax)
+                .OrderBy(g => g.Id).ToList();
+            var chosen = new List<(GeneralSeed, int)>();
+            while (chosen.Count < Math.Min(level.RoleNum, MaxLineUp) && pool.Count > 0)
+            {
+                int at = random.Range(0, pool.Count);
+                chosen.Add((pool[at], random.Range(level.LevelMin, level.LevelMax + 1)));
+                pool.RemoveAt(at);
+            }
+            return chosen;
+        }
+
+        /// <summary>
+        /// The ticket after its pending fight's result: a win scores and proposes the next level, a loss proposes the
+        /// one below and ends the round, as does the round's last fight; the last round's end ends the ticket.
+        /// </summary>
+        public static CityTicketRecord Settle(CityTicketRecord ticket, TicketLevelSeed level, bool won, int fightsPerRound)
+        {
+            var fight = ticket.Pending!;
+            var after = won
+                ? ticket with { Score = checked(ticket.Score + WinScore(level, fight.Reused)), Center = Math.Min(fight.Level + 1, TopLevel) }
+                : ticket with { Center = Math.Max(fight.Level - 1, 1) };
+            after = after with { Pending = null, Fights = ticket.Fights + 1, Used = [.. ticket.Used.Union(fight.Rids)] };
+            if (won && after.Fights < fightsPerRound)
+            {
+                return after;
+            }
+            return after.Round >= after.AllRound
+                ? after with { Over = true }
+                : after with { Round = after.Round + 1, Fights = 0, Used = [] };
+        }
+    }
+}
