@@ -31,6 +31,23 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattlePreparePanel"] = () =>
+        {
+            ServerGenerals();
+            return new ServerBattleParams
+            {
+                battleType = 1,
+                npcDialogMessage = new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, ChallengeId = 1 },
+                dRNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1),
+            };
+        },
+        ["ServerFamouseGroupPanel"] = () =>
+        {
+            ServerGenerals();
+            Engine.Prefs.SetString(SavedLineUps.Key(0), "g3,g1");
+            Engine.Prefs.SetString(SavedLineUps.Key(1), "g2");
+            return new RoleSelectParams { isMulItem = true, limitNum = 8 };
+        },
         ["HandbookPanel"] = () =>
         {
             CampaignShell.Prepare();
@@ -45,6 +62,8 @@ internal static class FormSamples
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["WorldMainPanel"] = () => Online(() => null),
+        ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
+        ["AutoBattlePanel"] = () => Online(() => null),
         ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
         {
             ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
