@@ -70,6 +70,10 @@ internal static class FormSamples
         ["WorldMainPanel"] = () => Online(() => null),
         ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
         ["AutoBattlePanel"] = () => Online(() => null),
+        ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
+        {
+            ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
+        }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["BattleFieldInfosForm"] = () => Online(() => null),

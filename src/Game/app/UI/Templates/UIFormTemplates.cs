@@ -33,6 +33,7 @@ public static class UIFormTemplates
         .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
