@@ -31,6 +31,12 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattleFieldCityTicketForm"] = () =>
+        {
+            ServerGenerals();
+            Game.Tests.Online.TicketShell.Prepare();
+            return 5L;
+        },
         ["ServerBattlePreparePanel"] = () =>
         {
             ServerGenerals();
@@ -64,6 +70,10 @@ internal static class FormSamples
         ["WorldMainPanel"] = () => Online(() => null),
         ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
         ["AutoBattlePanel"] = () => Online(() => null),
+        ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
+        {
+            ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
+        }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["BattleFieldMainForm"] = () => Online(BattleFieldMatch),

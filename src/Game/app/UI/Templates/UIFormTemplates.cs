@@ -30,9 +30,11 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattleFieldMainTemplates.Forms,
+        .. CityTicketTemplates.Forms,
         .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
