@@ -59,6 +59,9 @@ public sealed class CommandLineTests
         var field = CommandLine.Parse(["--headless", "--hurry", "20", "--account", "liubei:secret1", "--play-field", "open:3", "--field-shot", "operate"]);
         Assert.Equal((20, "open:3", "operate"), (field.Hurry, field.PlayField, field.FieldShot));
         Assert.Null(line.Hurry);
+        // A walk keeps its place among the clicks.
+        Assert.Equal(["btnLogin", "walk-to:城令使", "BattleFieldAllIn3"],
+            CommandLine.Parse(["--click", "btnLogin", "--walk-to", "城令使", "--click", "BattleFieldAllIn3"]).Clicks);
     }
 
     [Fact]
