@@ -150,6 +150,18 @@ public sealed class RoomTests : BattleFieldRoomFixture
         Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
     }
 
+    [Fact]
+    public void A_change_of_the_room_while_its_form_is_still_opening_is_shown_once_it_has_opened()
+    {
+        OpenLobby();
+        var me = Player.m_unitId;
+        GameEntry.UI.OpenUIForm(UIFormId.BattleFieldRoomPrepareForm, new M2C_EnterBattleFieldRoom { RoomDetail = Detail(4, 101, [101, me], []) });
+        Push(OuterOpcode.M2C_BattleFieldMenbersChange, new M2C_BattleFieldMenbersChange { BFRoomDetails = Detail(4, 101, [101, me, 105], [105]) });
+        var room = WaitRoom();
+        Assert.Equal([("101", true, false), (Id(me), false, false), ("105", false, true)], room.Members.Select(m => (m.Unit, m.Master, m.Ready)));
+        Assert.Equal("(3/4)", room.txtRoomNum!.Value);
+    }
+
     private static BattleFieldRoomDetail Detail(int max, long master, long[] units, long[] ready)
     {
         var detail = new BattleFieldRoomDetail { RoomId = 5, RoomName = "陈留", MaxNum = max, CurrentNum = units.Length, RoomMasterId = master, RoomType = 1 };
