@@ -31,6 +31,23 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattlePreparePanel"] = () =>
+        {
+            ServerGenerals();
+            return new ServerBattleParams
+            {
+                battleType = 1,
+                npcDialogMessage = new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, ChallengeId = 1 },
+                dRNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1),
+            };
+        },
+        ["ServerFamouseGroupPanel"] = () =>
+        {
+            ServerGenerals();
+            Engine.Prefs.SetString(SavedLineUps.Key(0), "g3,g1");
+            Engine.Prefs.SetString(SavedLineUps.Key(1), "g2");
+            return new RoleSelectParams { isMulItem = true, limitNum = 8 };
+        },
         ["HandbookPanel"] = () =>
         {
             CampaignShell.Prepare();

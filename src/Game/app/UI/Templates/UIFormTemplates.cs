@@ -29,6 +29,7 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
     ];
 
