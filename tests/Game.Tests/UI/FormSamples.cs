@@ -31,6 +31,12 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattleFieldCityTicketForm"] = () =>
+        {
+            ServerGenerals();
+            Game.Tests.Online.TicketShell.Prepare();
+            return 5L;
+        },
         ["ServerBattlePreparePanel"] = () =>
         {
             ServerGenerals();
@@ -62,6 +68,12 @@ internal static class FormSamples
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["WorldMainPanel"] = () => Online(() => null),
+        ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
+        ["AutoBattlePanel"] = () => Online(() => null),
+        ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
+        {
+            ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
+        }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["BattleFieldInfosForm"] = () => Online(() => null),

@@ -29,8 +29,11 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. CityTicketTemplates.Forms,
+        .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
