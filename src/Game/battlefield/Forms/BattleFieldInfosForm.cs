@@ -195,6 +195,8 @@ public sealed class BattleFieldInfosForm : GameUIForm
 /// <summary>What the battle-field forms share.</summary>
 internal static class BattleFieldForms
 {
+    static BattleFieldForms() => StaticState.Register(static () => RoomChangeBeforeOpen = null);
+
     /// <summary>The last change of the player's room pushed while the room form was still opening; none when none came.</summary>
     public static BattleFieldRoomDetail? RoomChangeBeforeOpen;
 
