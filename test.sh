@@ -101,6 +101,9 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # A challenge of a guest, who takes it up: the preparation with the line-up readied and a general picked to move.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot unit-challenge --frames 900 --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1 || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

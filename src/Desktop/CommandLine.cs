@@ -33,6 +33,7 @@ internal sealed record CommandLine
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
+        ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -52,6 +53,7 @@ internal sealed record CommandLine
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
+    public string? UnitChallenge { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -107,6 +109,7 @@ internal sealed record CommandLine
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
+                "--unit-challenge" => line with { UnitChallenge = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -125,6 +128,10 @@ internal sealed record CommandLine
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--say needs --account: the lines are said on the online world map.");
+        }
+        if (line.UnitChallenge is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--unit-challenge needs --account: the challenge is played on the online world map.");
         }
         return line with { Clicks = clicks };
     }

@@ -10,7 +10,7 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
-/// The guests' own pushes are set aside, so the game hears only its player's session.
+/// The guests' own pushes are set aside, so the game hears only its player's session; a guest accepts any challenge.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
 internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
@@ -44,6 +44,12 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (!guestSessions.Contains(session))
         {
             game!.Dispatch(session, opcode, message);
+        }
+        else if (message is M2C_UnitInviteChallenge invite)
+        {
+            // A guest takes up a challenge, so that the player's preparation can be shown.
+            var accept = new C2M_AskUnitChallenge { InviteUnitId = invite.ChallengeUnitID, ActionType = 1, TimeStamp = invite.TimeStamp };
+            OnlineCalls.Run("A guest's answer", async () => await session.Call<M2C_AskUnitChallenge>(accept)).Coroutine();
         }
     }
 

@@ -21,11 +21,11 @@ public static class UnitChallengeHandlers
         table.On<C2M_CancleUnitChallenge>(Access.Map, OnCancel);
     }
 
-    /// <summary>A challenge between the two players, one seed for its one fight.</summary>
-    public static UnitChallenge Open(GameServer server, ClientState inviter, ClientState invited, int seed)
+    /// <summary>A challenge between the two players, one seed, from the server's seeds of its fights, for its one fight.</summary>
+    public static UnitChallenge Open(GameServer server, ClientState inviter, ClientState invited)
     {
         server.UnitChallenges.RemoveAll(c => c.Has(inviter) || c.Has(invited));
-        var challenge = new UnitChallenge(inviter, invited, seed);
+        var challenge = new UnitChallenge(inviter, invited, server.BattleFields.Seeds.Next());
         server.UnitChallenges.Add(challenge);
         return challenge;
     }
