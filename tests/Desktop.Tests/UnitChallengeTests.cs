@@ -34,7 +34,7 @@ public sealed class UnitChallengeTests : GameRun
             // Here: the invited player, who accepts; there: the inviter, who taps his unit by name.
             RealmServer.RunServer = server.Address;
             ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
-            OnlineAccount.Install(("zhouyu", "secret1"), 0, []);
+            OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
             UnitChallengePlay.Install(UnitChallengePlay.Accept);
             child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 

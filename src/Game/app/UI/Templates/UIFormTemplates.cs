@@ -29,6 +29,8 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. BattleFieldMainTemplates.Forms,
+        .. CityTicketTemplates.Forms,
         .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
