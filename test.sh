@@ -95,6 +95,9 @@ smoke() {
   # shows the server's round, score and the enemies of the first of five levels.
   shoot city-ticket --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 城令使 \
     --click BattleFieldAllIn3 || rc=1
+  # The tower guard's challenge: the player walks up to him and takes the challenge; its line-up opens, still empty.
+  shoot npc-prepare --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 铜雀台守卫 \
+    --click Challenge2 || rc=1
   # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
   # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
   local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"
