@@ -101,6 +101,12 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
+  # hold cities.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battle-cities --frames 1900 --account liubei:secret1 --guests 3 --guest-cities 3 --click AdventureBtn --click BtnWarMain \
+    --click btnEnter001 --click btnStart --click btnWorld --click btnOpenRegister --click btnRegister --click btnLogin --click btnClose \
+    --click btnWorld || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

@@ -32,6 +32,7 @@ internal sealed record CommandLine
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
+        ("--guest-cities", "N", "with --guests: guest k then takes N + 1 - k battle cities (at least one) of the campaign slot being played, as a won attack would report them"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
     ];
 
@@ -51,6 +52,7 @@ internal sealed record CommandLine
     public string? Server { get; init; }
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
+    public int GuestCities { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
@@ -106,6 +108,7 @@ internal sealed record CommandLine
                 "--server" => line with { Server = HostAndPort(name, Value()) },
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
+                "--guest-cities" => line with { GuestCities = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
@@ -121,6 +124,10 @@ internal sealed record CommandLine
         if (line.Guests > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--guests needs --account: the guests are named after it.");
+        }
+        if (line.GuestCities > 0 && line.Guests == 0 && !line.Help)
+        {
+            throw new ArgumentException("--guest-cities needs --guests: the guests take the cities.");
         }
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {

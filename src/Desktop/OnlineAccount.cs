@@ -10,6 +10,8 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
+/// "--guest-cities N" has guest k take N + 1 - k battle cities (at least one) of the campaign slot being played, as a
+/// won attack reports them; an open battle-city form then lists them again.
 /// The guests' own pushes are set aside, so the game hears only its player's session.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
@@ -26,17 +28,20 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private string account = "";
     private string password = "";
     private int guests;
+    private int guestCities;
+    private int guestsHolding;
+    private bool citiesTaken;
     private bool filled;
     private bool guestsStarted;
 
-    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines)
+    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines, int guestCities = 0)
     {
         if (login is not { } given)
         {
             return;
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
-        (script.account, script.password, script.guests, script.lines) = (given.Name, given.Password, guests, lines);
+        (script.account, script.password, script.guests, script.lines, script.guestCities) = (given.Name, given.Password, guests, lines, guestCities);
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -111,6 +116,28 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         {
             Say();
         }
+        if (!citiesTaken && guestCities > 0 && guestsHolding == guests)
+        {
+            citiesTaken = true;
+            (GameEntry.UI?.GetUIForm(UIFormId.WorldCityPanel) as WorldCityPanel)?.GetAllCityInfo();
+        }
+    }
+
+    // Guest k takes every guests-th city from the k-th on, as many as he is to hold.
+    private async GameTask TakeCities(Session gate, int index, long unitId, string name)
+    {
+        var field = string.IsNullOrEmpty(GameEntry.landGameManager?.savesign) ? 1 : WorldCityPanel.FieldIndex;
+        var rows = GameEntry.DataTable.GetDataTable<DRMainCity>()?.GetAllDataRows() ?? [];
+        var cities = rows.Where((_, i) => i % guests == index - 1).Take(Math.Max(1, guestCities + 1 - index));
+        foreach (var city in cities)
+        {
+            await gate.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city.Id });
+            await gate.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo
+            {
+                CityInfos = new MSGServerCityInfo { FieldIndex = field, CityId = city.Id, OwnerUnitId = unitId, OwnerUnitName = name },
+            });
+        }
+        guestsHolding++;
     }
 
     private Session Guest(Session session)
@@ -142,5 +169,9 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             gate.Send(new Frame_ClickMap { X = at.X + (float)(Math.Cos(angle) * reach), Y = at.Y + (float)(Math.Sin(angle) * reach) });
         }
         guestGates.Add(gate);
+        if (guestCities > 0)
+        {
+            await TakeCities(gate, index, entered.UnitId, role.RoleName);
+        }
     }
 }
