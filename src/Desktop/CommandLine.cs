@@ -20,6 +20,7 @@ internal sealed record CommandLine
         ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window)"),
         ("--headless", "", "run without a window; nothing is drawn"),
         ("--click", "NAME", "press the widget NAME once it is shown, or tap the online world map's unit of that name; repeatable, in order; fails if it is not shown within 10 s"),
+        ("--walk-to", "NAME", "in the order of the clicks: walk the player's unit to the online world map's unit of that name, as a touch on the ground under it does; fails if it is not shown within 10 s"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
@@ -33,7 +34,9 @@ internal sealed record CommandLine
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
         ("--guest-cities", "N", "with --guests: guest k then takes N + 1 - k battle cities (at least one) of the campaign slot being played, as a won attack would report them"),
+        ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
+        ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -53,7 +56,9 @@ internal sealed record CommandLine
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
     public int GuestCities { get; init; }
+    public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
+    public string? UnitChallenge { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -96,6 +101,7 @@ internal sealed record CommandLine
                 "--screenshot" => line with { Host = line.Host with { ScreenshotPath = Value() } },
                 "--headless" => line with { Headless = true },
                 "--click" => Add(line, clicks, Value()),
+                "--walk-to" => Add(line, clicks, ScriptedClicks.WalkTo + Value()),
                 "--dialog" => line with { Dialog = true },
                 "--battle-map" => line with { BattleMap = Positive(name, Value()) },
                 "--city" => line with { City = Positive(name, Value()) },
@@ -109,7 +115,9 @@ internal sealed record CommandLine
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
                 "--guest-cities" => line with { GuestCities = Positive(name, Value()) },
+                "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
+                "--unit-challenge" => line with { UnitChallenge = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -125,6 +133,10 @@ internal sealed record CommandLine
         {
             throw new ArgumentException("--guests needs --account: the guests are named after it.");
         }
+        if (line.GuestRooms > line.Guests && !line.Help)
+        {
+            throw new ArgumentException("--guest-rooms needs as many --guests at least: the rooms are opened by guests.");
+        }
         if (line.GuestCities > 0 && line.Guests == 0 && !line.Help)
         {
             throw new ArgumentException("--guest-cities needs --guests: the guests take the cities.");
@@ -132,6 +144,10 @@ internal sealed record CommandLine
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--say needs --account: the lines are said on the online world map.");
+        }
+        if (line.UnitChallenge is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--unit-challenge needs --account: the challenge is played on the online world map.");
         }
         return line with { Clicks = clicks };
     }

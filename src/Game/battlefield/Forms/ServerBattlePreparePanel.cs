@@ -42,13 +42,17 @@ public sealed class ServerBattlePreparePanel : GameUIForm
     private long npcUnitId;
     private int aiType;
 
+    // Counts the openings, so that a reply to a request of an earlier one starts nothing.
+    private int opening;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        opening++;
         msgIsEnding = false;
         goLoadindPanel!.SetActive(false);
         selectRoleObjIds.Clear();
-        LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
+        LineUpSlots.ShowOrDrop(selectRoleObjIds, goBattleRoles);
         m_serverBattleParams = userData as ServerBattleParams;
         challengeId = m_serverBattleParams?.npcDialogMessage?.ChallengeId ?? 0;
         npcUnitId = m_serverBattleParams?.npcDialogMessage?.NPCUnitId ?? 0;
@@ -85,39 +89,25 @@ public sealed class ServerBattlePreparePanel : GameUIForm
     /// <summary>Shows the line-up; one that no longer matches the player's generals is emptied, with a message.</summary>
     public bool InitRolesInfo()
     {
-        var stands = LineUpSlots.Stands(selectRoleObjIds, Slots);
+        var stands = LineUpSlots.ShowOrDrop(selectRoleObjIds, goBattleRoles);
         if (!stands)
         {
-            selectRoleObjIds.Clear();
             CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerBattlePreparePanel.LineUpGone"));
         }
-        LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
         return stands;
     }
 
     public void OnClickSelectRole(GameObject slot)
     {
-        ArgumentNullException.ThrowIfNull(slot);
-        if (LineUpSlots.Place(slot) is not { } place || place >= selectRoleObjIds.Count || LineUpSlots.Held(selectRoleObjIds[place]) is not { Row: var row })
+        if (LineUpSlots.Pick(selectRoleObjIds, slot, goRoleMoveUnit!, imgMoveRole!, txtMoveRoleName!) is { } place)
         {
-            return;
-        }
-        selectIndex = place;
-        LineUpSlots.ShowGeneral(row, imgMoveRole!, txtMoveRoleName!);
-        goRoleMoveUnit!.SetActive(true);
-    }
-
-    public void OnClickMoveLeftBtn() => Move(-1);
-
-    public void OnClickMoveRightBtn() => Move(1);
-
-    private void Move(int step)
-    {
-        if (LineUpSlots.Move(selectRoleObjIds, ref selectIndex, step, Slots))
-        {
-            LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
+            selectIndex = place;
         }
     }
+
+    public void OnClickMoveLeftBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, -1, goBattleRoles);
+
+    public void OnClickMoveRightBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, 1, goBattleRoles);
 
     public void OnClickEnterBattle() => BattleEnter();
 
@@ -160,10 +150,11 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         }
         msgIsEnding = true;
         var chosen = ids.ToList();
-        OnlineCalls.Run("The character's challenge", () => Challenge(chosen)).Coroutine();
+        var asked = opening;
+        OnlineCalls.Run("The character's challenge", () => Challenge(chosen, asked)).Coroutine();
     }
 
-    private async GameTask Challenge(List<string> ids)
+    private async GameTask Challenge(List<string> ids, int asked)
     {
         M2C_DoChallengeForNpc reply;
         try
@@ -172,7 +163,10 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         }
         finally
         {
-            msgIsEnding = false;
+            if (asked == opening)
+            {
+                msgIsEnding = false;
+            }
         }
         if (reply.OperateResult != 1)
         {
@@ -180,7 +174,7 @@ public sealed class ServerBattlePreparePanel : GameUIForm
             return;
         }
         EngineLog.Info("success");
-        if (!Available)
+        if (!Available || asked != opening)
         {
             // The player left the form while the request was out: no battle springs up over what he went to.
             EngineLog.Warning("The character's challenge was started after its form closed; it is not fought.");
