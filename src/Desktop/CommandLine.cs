@@ -33,6 +33,7 @@ internal sealed record CommandLine
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
+        ("--walk-to", "NAME", "with --account: once the player stands on the online world map, walk him to the character NAME, as a tap on the ground beside it does; the character then speaks"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -52,6 +53,7 @@ internal sealed record CommandLine
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
+    public string? WalkTo { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -107,6 +109,7 @@ internal sealed record CommandLine
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
+                "--walk-to" => line with { WalkTo = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -125,6 +128,10 @@ internal sealed record CommandLine
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--say needs --account: the lines are said on the online world map.");
+        }
+        if (line.WalkTo is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--walk-to needs --account: the walk is on the online world map.");
         }
         return line with { Clicks = clicks };
     }

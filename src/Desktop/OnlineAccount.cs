@@ -10,6 +10,7 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
+/// "--walk-to NAME" walks the player beside that character, as a tap on the ground does, so that it speaks to him.
 /// The guests' own pushes are set aside, so the game hears only its player's session.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
@@ -28,15 +29,16 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private int guests;
     private bool filled;
     private bool guestsStarted;
+    private string? walkTo;
 
-    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines)
+    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines, string? walkTo = null)
     {
         if (login is not { } given)
         {
             return;
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
-        (script.account, script.password, script.guests, script.lines) = (given.Name, given.Password, guests, lines);
+        (script.account, script.password, script.guests, script.lines, script.walkTo) = (given.Name, given.Password, guests, lines, walkTo);
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -110,6 +112,22 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (GameEntry.PlayersComponent is { m_inGameMap: true } && (guests == 0 || guestsStarted))
         {
             Say();
+            WalkTo();
+        }
+    }
+
+    // One scene unit beside the character: the protocol's X and Y are the scene's ground x and z.
+    private void WalkTo()
+    {
+        if (walkTo is null || GameEntry.PlayersComponent.GetPlayerEntity() is null)
+        {
+            return;
+        }
+        var aim = GameEntry.PlayersComponent.m_CommonUnitRoles.Values.Select(r => r.Unit).FirstOrDefault(u => u?.unitName == walkTo);
+        if (aim is not null)
+        {
+            walkTo = null;
+            GameEntry.GameNetwork.Session?.Send(new Frame_ClickMap { X = aim.position.X + 1, Y = aim.position.Z });
         }
     }
 

@@ -128,6 +128,7 @@ public abstract class BattleFieldChallengeForm : GameUIForm
         round = npcLevel;
         playerCityRoles.Clear();
         playerCityRoles.AddRange(roster.Select(f => new DRCityRole { RoleId = f.Rid, Level = f.Level, ArmsType = f.ArmType }));
+        Select(-1);
         if (round == 1)
         {
             if (FreeRedrawAtFirstRound)
@@ -143,6 +144,7 @@ public abstract class BattleFieldChallengeForm : GameUIForm
     /// <summary>Shows a challenge that is over.</summary>
     protected void ShowOver()
     {
+        Select(-1);
         RefreshAll();
         goStatusControls!.SetActive(true);
         goOverPanel!.SetActive(true);

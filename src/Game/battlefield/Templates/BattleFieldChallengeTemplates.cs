@@ -67,7 +67,7 @@ internal static class BattleFieldChallengeTemplates
         form.goUpHostel = up.GameObject;
 
         var team = UiStyle.Board(column, "goTeamBoard", height: RosterCell.Y + 48);
-        var roster = UiStyle.Grid(team, "goRosterGrid", RosterCell, BattleFieldChallengeForm.RosterSlots, 10, TextAnchor.UpperCenter);
+        var roster = UiStyle.Grid(team, "goRosterGrid", RosterCell, BattleFieldChallengeForm.RosterSlots, 10);
         form.goRoles = [.. Enumerable.Range(0, BattleFieldChallengeForm.RosterSlots).Select(i => Member(roster, i, form))];
 
         var foot = UiStyle.Row(column, "goFoot", 96);
@@ -132,10 +132,10 @@ internal static class BattleFieldChallengeTemplates
         UiStyle.Portrait(UiStyle.Centred(tile, "goPortrait", RosterPortrait), "imgRole", RosterPortrait, 6).Transform.Parent!.GameObject
             .AddClick(() => form.OnClickMyRole(index));
         UiStyle.Cell(UiStyle.Row(tile, "goName", 28, 0, TextAnchor.MiddleCenter), "txtName", "", RosterCell.X - 16, 24, "lacquer");
-        var line = UiStyle.Row(tile, "goLevelArm", 26, 4, TextAnchor.MiddleCenter);
-        UiStyle.Cell(line, "txtLevel", "", 42, 20);
+        var line = UiStyle.Row(tile, "goLevelArm", 26, 2, TextAnchor.MiddleCenter);
+        UiStyle.Cell(line, "txtLevel", "", 38, 20);
         var arms = GameObject.CreateUi("goArms", line);
-        UiStyle.Prefer(arms, 56, 26);
+        UiStyle.Prefer(arms, 50, 26);
         for (var k = 1; k <= 5; k++)
         {
             UiStyle.Overlay(UiStyle.Label(arms.Transform, "goArm" + k, "Game.ArmTypeName" + k, 20, TextAnchor.MiddleCenter, "bronze"));
