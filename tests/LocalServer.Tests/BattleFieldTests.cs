@@ -57,6 +57,26 @@ public sealed class BattleFieldTests : ServerTest
         Assert.Empty(Server.BattleFields.Rooms);
     }
 
+    [Fact]
+    public void A_member_entering_the_room_it_is_still_in_gets_the_room_back_and_is_not_counted_twice()
+    {
+        var (master, member) = (Players(2) is var p ? (p[0], p[1]) : default);
+        master.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 3 });
+        var roomId = Server.BattleFields.Rooms.Keys.Single();
+        member.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
+        member.Session.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+        Assert.True(StepUntil(() => LastDetail(master).PrepareUnitIds.Contains(member.UnitId)));
+
+        foreach (var again in new[] { master, member })
+        {
+            var back = again.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
+            Assert.Equal(BattleFieldHandlers.Joined, back.InfoType);
+            Assert.Equal([master.UnitId, member.UnitId], back.RoomDetail!.Units.Select(u => u.UnitId));
+            Assert.Equal([member.UnitId], back.RoomDetail.PrepareUnitIds);
+        }
+        Assert.Equal(2, Server.BattleFields.Rooms[roomId].Members.Count);
+    }
+
     /// <summary>The players in one room, started, prepared and loaded: the first operate phase has begun.</summary>
     private List<TestClient> Match(int count)
     {

@@ -60,6 +60,12 @@ public static class BattleFieldHandlers
         var server = context.Server;
         var client = context.Client;
         var room = server.BattleFields.Rooms.GetValueOrDefault(request.RoomId);
+        // A member whose room form was closed without leaving comes back into the room it is still in.
+        if (room != null && server.BattleFields.RoomOf(client) == room)
+        {
+            context.Reply(new M2C_EnterBattleFieldRoom { InfoType = Joined, RoomDetail = room.Detail(server) });
+            return;
+        }
         string? why = room == null ? "no such room" : room.Members.Count >= room.MaxNum ? "the room is full"
             : Busy(server, client) ? "already in a room or a match" : null;
         if (why != null)

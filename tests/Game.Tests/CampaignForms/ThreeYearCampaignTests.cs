@@ -368,7 +368,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         or "NoticePanel" or "HelpInfoPanel" or "GameLoadingPanel" or "StorePanel" or "RoleInfoDialog" or "ConfigMainPanel" or "ForceChoosePanel"
         or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
         or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel" or "WorldMainPanel" or "ChatForm"
-        or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel");
+        or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel"
+        or "ServerBattlePreparePanel" or "ServerFamouseGroupPanel");
 
     private void EnterCity(int city)
     {

@@ -31,6 +31,23 @@ internal static class FormSamples
             return new RoleSelectParams { isMulItem = true, limitNum = 8 };
         },
         ["ServerRoleInfoDialog"] = () => ServerGenerals()[2],
+        ["ServerBattlePreparePanel"] = () =>
+        {
+            ServerGenerals();
+            return new ServerBattleParams
+            {
+                battleType = 1,
+                npcDialogMessage = new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, ChallengeId = 1 },
+                dRNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1),
+            };
+        },
+        ["ServerFamouseGroupPanel"] = () =>
+        {
+            ServerGenerals();
+            Engine.Prefs.SetString(SavedLineUps.Key(0), "g3,g1");
+            Engine.Prefs.SetString(SavedLineUps.Key(1), "g2");
+            return new RoleSelectParams { isMulItem = true, limitNum = 8 };
+        },
         ["HandbookPanel"] = () =>
         {
             CampaignShell.Prepare();
@@ -49,6 +66,19 @@ internal static class FormSamples
         ["WorldMainPanel"] = () => Online(() => null),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
+        ["BattleFieldInfosForm"] = () => Online(() => null),
+        ["CreateBattleFieldForm"] = () => new BattleFieldParam(),
+        ["BattleFieldRoomPrepareForm"] = () => Online(() =>
+        {
+            GameEntry.PlayersComponent.m_unitId = 3;
+            var detail = new Morwick.Model.BattleFieldRoomDetail { RoomId = 1, RoomName = "虎牢关", MaxNum = 4, CurrentNum = 3, RoomMasterId = 1, RoomType = 1 };
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 1, UnitName = "袁本初" });
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 2, UnitName = "孙文台" });
+            detail.Units.Add(new Morwick.Model.UnitInfo { UnitId = 3, UnitName = "曹孟德" });
+            detail.PrepareUnitIds.Add(2);
+            return new Morwick.Model.M2C_EnterBattleFieldRoom { RoomDetail = detail };
+        }),
+        ["BattleFieldEnterForm"] = () => Online(() => null),
         ["LocalAdvertForm"] = () => new LocalRewardVideo(new AdSlot { RewardName = "1005", RewardAmount = 3 }),
         ["WarMainPanel"] = () =>
         {

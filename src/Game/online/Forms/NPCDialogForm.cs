@@ -164,7 +164,7 @@ public sealed class NPCDialogForm : GameUIForm
         }
         else if (name.Contains("Challenge", StringComparison.Ordinal))
         {
-            // The challenge line-up form is not built yet; the dialog closes and says so.
+            // The dialog gives way to the challenge's line-up.
             Close(true);
             UIExtension.OpenBuiltUIForm(UIFormId.ServerBattlePreparePanel, new ServerBattleParams { battleType = 1, npcDialogMessage = npcDialogMessage, dRNpcConfig = dRNpcConfig });
         }

@@ -30,6 +30,8 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattleFieldChallengeTemplates.Forms,
+        .. BattlePrepareTemplates.Forms,
+        .. BattleFieldRoomTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>

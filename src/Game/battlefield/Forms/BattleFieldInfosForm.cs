@@ -1,0 +1,187 @@
+using System.Globalization;
+using AppFramework.Events;
+using Engine;
+using Engine.UI;
+using Morwick.Model;
+
+namespace Zelvane;
+
+/// <summary>
+/// The battle-field lobby: the rooms open on the server, kept current by the server's pushes while the lobby is open;
+/// a room is created through the create-room form or joined by touching its row. It stays open beneath the room,
+/// loading and match forms.
+/// </summary>
+public sealed class BattleFieldInfosForm : GameUIForm
+{
+    public const string HelpKey = "BattleFieldInfosForm.HelpTip";
+
+    internal Transform? tfRoomListRoot;
+    internal GameObject? goRoomItem;
+    internal Button? btnBattleField;
+    internal Button? btnHelp;
+    internal Button? btnClose;
+
+    private EventHandler<GameEventArgs>? onAllRooms;
+    private EventHandler<GameEventArgs>? onRoomsChanged;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        btnBattleField!.OnClick.AddListener(OnClickBattleField);
+        btnHelp!.OnClick.AddListener(OnClickHelp);
+        btnClose!.OnClick.AddListener(OnClickClose);
+        onAllRooms = OnGetAllBattleFieldReamlInfo;
+        onRoomsChanged = OnBattleFieldReamlInfoChange;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        CommonUtility.PlayUIOpenSound();
+        goRoomItem!.SetActive(false);
+        GameEntry.Event.Subscribe(GetAllBattleFieldReamlInfoEvent.EventId, onAllRooms!);
+        GameEntry.Event.Subscribe(BattleFieldReamlInfoChangeEvent.EventId, onRoomsChanged!);
+        GameEntry.GameNetwork.Send(new C2M_MonitorBattleField());
+        GameEntry.autoBattleComponent?.InitAutoBattleComponent();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        BattleFieldForms.Unsubscribe(GetAllBattleFieldReamlInfoEvent.EventId, onAllRooms!);
+        BattleFieldForms.Unsubscribe(BattleFieldReamlInfoChangeEvent.EventId, onRoomsChanged!);
+        GameEntry.GameNetwork.Send(new C2M_CancleMonitorBattleField());
+        base.OnClose(isShutdown, userData);
+    }
+
+    public void OnClickClose() => Close(true);
+
+    public void OnClickHelp() => GameEntry.UI.OpenUIForm(UIFormId.HelpInfoPanel, HelpKey);
+
+    public void OnClickBattleField() => UIExtension.OpenBuiltUIForm(UIFormId.CreateBattleFieldForm, new BattleFieldParam
+    {
+        OnConfirmCreate = info => OnlineCalls.Run("The battle-field room's creation", () => CreateRoom(info)).Coroutine(),
+        OnCancleCreate = () => { },
+    });
+
+    /// <summary>Asks for the room as entered; a maximum or type that is not a whole number sends nothing.</summary>
+    private static async GameTask CreateRoom(BattleFieldInfo info)
+    {
+        if (!int.TryParse(info.maxNum, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxNum)
+            || !int.TryParse(info.type, NumberStyles.Integer, CultureInfo.InvariantCulture, out var type))
+        {
+            return;
+        }
+        var reply = await BattleFieldForms.Session().Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom
+        {
+            RoomName = GameEntry.SensitiveCheckComponent.CheckedInput(info.name),
+            RoomNum = maxNum <= 1 ? 2 : maxNum,
+            RoomType = type,
+        });
+        UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldRoomPrepareForm, reply);
+    }
+
+    /// <summary>Joins the room of a touched row, whose name is the room's id.</summary>
+    public void OnClickEnterRoom(GameObject row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (!long.TryParse(row.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var roomId))
+        {
+            return;
+        }
+        OnlineCalls.Run("The battle-field room's entry", async () =>
+        {
+            var reply = await BattleFieldForms.Session().Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
+            if (reply.InfoType == 0)
+            {
+                UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldRoomPrepareForm, reply);
+            }
+        }).Coroutine();
+    }
+
+    private void OnGetAllBattleFieldReamlInfo(object? sender, GameEventArgs e)
+    {
+        var all = (M2C_GetAllBattleFieldReamlInfo)((MessageGameEventArgs)e).messageInfo.Message!;
+        foreach (var old in Rows().ToList())
+        {
+            Remove(old);
+        }
+        foreach (var room in all.BFRoomInfos)
+        {
+            AddRoomItem(room);
+        }
+    }
+
+    private void OnBattleFieldReamlInfoChange(object? sender, GameEventArgs e)
+    {
+        var change = (M2C_BattleFieldReamlInfoChange)((MessageGameEventArgs)e).messageInfo.Message!;
+        foreach (var room in change.BFRoomDetails)
+        {
+            var row = Row(room.RoomId);
+            if (room.CurrentNum != 0 && row is not null)
+            {
+                // A changed room's names are shown as they come.
+                Fill(row, room.RoomName, room.RoomMasterName, room);
+            }
+            else if (room.CurrentNum != 0)
+            {
+                AddRoomItem(room);
+            }
+            else if (row is not null)
+            {
+                Remove(row);
+            }
+        }
+    }
+
+    private void AddRoomItem(BattleFieldRoomDetail room)
+    {
+        var filter = GameEntry.SensitiveCheckComponent;
+        var row = BattleFieldRoomTemplates.RoomRow(tfRoomListRoot!);
+        row.Name = room.RoomId.ToString(CultureInfo.InvariantCulture);
+        Fill(row, filter.CheckedInput(room.RoomName), filter.CheckedInput(room.RoomMasterName), room);
+        row.AddClick(OnClickEnterRoom);
+        row.SetActive(true);
+    }
+
+    private static void Fill(GameObject row, string roomName, string masterName, BattleFieldRoomDetail room)
+    {
+        Caption(row, 0).Value = string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", roomName, room.CurrentNum, room.MaxNum);
+        Caption(row, 1).Value = masterName;
+    }
+
+    private static Text Caption(GameObject row, int child) => row.Transform.GetChild(child).GameObject.GetComponent<Text>()!;
+
+    private IEnumerable<GameObject> Rows() =>
+        tfRoomListRoot!.Children.Select(c => c.GameObject).Where(g => g != goRoomItem);
+
+    private GameObject? Row(long roomId)
+    {
+        var name = roomId.ToString(CultureInfo.InvariantCulture);
+        return Rows().FirstOrDefault(r => string.Equals(r.Name, name, StringComparison.Ordinal));
+    }
+
+    private static void Remove(GameObject row)
+    {
+        row.Transform.SetParent(null);
+        GameObject.Destroy(row);
+    }
+
+    /// <summary>The rooms listed, in order: the row's name (the room's id), the room caption and the master's name.</summary>
+    internal IEnumerable<(string Room, string Caption, string Master)> Rooms =>
+        Rows().Where(r => r.ActiveSelf).Select(r => (r.Name, Caption(r, 0).Value, Caption(r, 1).Value));
+}
+
+/// <summary>What the battle-field forms share.</summary>
+internal static class BattleFieldForms
+{
+    /// <summary>Unsubscribes a handler that may have been left unsubscribed (a form closed before it opened).</summary>
+    public static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
+    {
+        if (GameEntry.Event.Check(id, handler))
+        {
+            GameEntry.Event.Unsubscribe(id, handler);
+        }
+    }
+
+    public static Session Session() => GameEntry.GameNetwork.Session ?? throw new InvalidOperationException("No gate session.");
+}

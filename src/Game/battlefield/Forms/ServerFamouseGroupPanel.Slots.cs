@@ -1,0 +1,75 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Morwick.Model;
+
+namespace Zelvane;
+
+/// <summary>
+/// The slots of a line-up of server generals on a form: slot j shows the j-th general's portrait and name and is
+/// named j, the slots past the line-up are empty and named "-1".
+/// </summary>
+internal static class LineUpSlots
+{
+    public const string Empty = "-1";
+
+    /// <summary>The player's general of an object id with the catalogue row of his level, or none.</summary>
+    public static (MFamousInfo General, DRLandBattleGeneral Row)? Held(string objId) =>
+        GameEntry.PlayersComponent.GetFamouseInfoById(objId) is { } general && GameUtility.GetLandBattleGeneralByLevel(general.Rid, general.Level) is { } row
+            ? (general, row)
+            : null;
+
+    /// <summary>
+    /// Whether the line-up still stands as chosen: every id a general the player holds, none twice, and no more than
+    /// the slots show. One that does not is dropped whole rather than fought in part.
+    /// </summary>
+    public static bool Stands(IReadOnlyList<string> ids, int slots) =>
+        ids.Count <= slots && ids.Distinct(StringComparer.Ordinal).Count() == ids.Count && ids.All(id => Held(id) is not null);
+
+    /// <summary>Shows the line-up in the slots (one that <see cref="Stands"/>).</summary>
+    public static void Show(IReadOnlyList<string> ids, IReadOnlyList<GameObject> slots)
+    {
+        for (var j = 0; j < slots.Count; j++)
+        {
+            var slot = slots[j].Transform;
+            var portrait = slot.Find("imgRoleFrame/imgRole")!.GameObject.GetComponent<Image>()!;
+            var name = slot.Find("txtName")!.GameObject.GetComponent<Text>()!;
+            var general = j < ids.Count ? Held(ids[j]) : null;
+            slot.GameObject.Name = general is null ? Empty : j.ToString(CultureInfo.InvariantCulture);
+            portrait.GameObject.SetActive(general is not null);
+            name.GameObject.SetActive(general is not null);
+            if (general is { Row: var row })
+            {
+                ShowGeneral(row, portrait, name);
+            }
+        }
+    }
+
+    public static void ShowGeneral(DRLandBattleGeneral row, Image portrait, Text name)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        ArgumentNullException.ThrowIfNull(name);
+        ResourceUtility.LoadBattleRoleUISprite(row.RoleIcon, portrait);
+        name.Value = row.Name;
+    }
+
+    /// <summary>The place a slot holds, or none for an empty slot.</summary>
+    public static int? Place(GameObject slot) =>
+        int.TryParse(slot.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var place) ? place : null;
+
+    /// <summary>
+    /// Moves the general at <paramref name="index"/> one place left (-1) or right (+1) within the line-up; the index
+    /// follows him. False when he stands at that end already.
+    /// </summary>
+    public static bool Move(List<string> ids, ref int index, int step, int slots)
+    {
+        var to = index + step;
+        if (index < 0 || index >= ids.Count || to < 0 || to >= Math.Min(ids.Count, slots))
+        {
+            return false;
+        }
+        (ids[index], ids[to]) = (ids[to], ids[index]);
+        index = to;
+        return true;
+    }
+}
