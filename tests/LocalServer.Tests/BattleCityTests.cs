@@ -86,4 +86,19 @@ public sealed class BattleCityTests : HoldingsTest
         Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo(), exactly: false).Error);
         Assert.Equal(before, Server.Store.Snapshot());
     }
+
+    [Fact]
+    public void Defenders_fight_with_the_arm_they_changed_to_or_else_with_their_rows_own()
+    {
+        var player = Player("caocao");
+        Set(player, general: General(player, 2) with { ArmType = 4 });
+        One(player, 1, 3);
+        player.Call<M2C_SetBattleCityInfo>(Taken(1, 3, player.UnitId));
+
+        var defenders = One(player, 1, 3).CityInfos!.FamousInfos;
+        Assert.Equal(Server.Store.Generals(player.RoleId).Select(g => (g.Rid, g.ArmType != 0 ? g.ArmType : Server.Seed.GeneralAt(g.Rid, g.Level)!.DefaultArm)).Order(),
+            defenders.Select(d => (d.Rid, d.ArmType)).Order());
+        Assert.Contains((2, 4), defenders.Select(d => (d.Rid, d.ArmType)));
+        Assert.All(defenders, d => Assert.InRange(d.ArmType, 1, 5));
+    }
 }

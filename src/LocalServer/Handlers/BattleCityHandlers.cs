@@ -74,7 +74,7 @@ public static class BattleCityHandlers
     /// <summary>
     /// A won attack: the city named must be the one the role asked for last, of a field, not the role's already, and
     /// the owner named must be the role's own unit. The role's own generals that defend none of its other cities of
-    /// the field, as the server holds them, become the defenders. A request without a city changes nothing.
+    /// the field, as the server holds them, become the defenders, each with the arm he fights with. A request without a city changes nothing.
     /// </summary>
     private static void OnSet(RequestContext context, C2M_SetBattleCityInfo request)
     {
@@ -99,8 +99,12 @@ public static class BattleCityHandlers
             .SelectMany(c => c.Defenders).Select(d => d.Rid).ToHashSet();
         var defenders = server.Store.Generals(client.Role!.Id).Where(g => !defending.Contains(g.Rid))
             .OrderByDescending(g => g.Level).ThenBy(g => g.Rid).Take(UnitChallengeHandlers.MaxLineUp)
-            .Select(g => new CityDefender(g.Rid, g.Level, g.ArmType, g.EquipAttack, g.EquipDefence)).ToList();
+            .Select(g => new CityDefender(g.Rid, g.Level, ArmOf(server, g), g.EquipAttack, g.EquipDefence)).ToList();
         server.Store.SetBattleCity(new BattleCityRecord(asked.FieldIndex, asked.CityId, client.UnitId, client.Role.Name, server.Now, ArmRate, defenders));
         context.Reply(new M2C_SetBattleCityInfo());
     }
+
+    // A general that never changed arms fights with his row's own; the attackers' line-up needs an arm of 1 to 5.
+    private static int ArmOf(GameServer server, GeneralRecord general) =>
+        general.ArmType != 0 ? general.ArmType : server.Seed.GeneralAt(general.Rid, general.Level)?.DefaultArm ?? 0;
 }

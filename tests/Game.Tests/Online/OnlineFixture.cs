@@ -36,16 +36,26 @@ public abstract class OnlineFixture : FormFixture
         online.AddComponent<SensitiveCheckComponent>();
         GameStart.AddBars(online);
         GameEntry.InitCustomComponents();
-        Server = new GameServer(new ServerSettings
-        {
-            Port = 0,
-            DatabasePath = Path.Combine(DataFolder, "server.db"),
-            HashIterations = 1000,
-        });
+        Server = NewServer();
         GameEntry.GameNetwork.ServerIP = Server.Address;
     }
 
-    protected GameServer Server { get; }
+    protected GameServer Server { get; private set; }
+
+    private GameServer NewServer() => new(new ServerSettings
+    {
+        Port = 0,
+        DatabasePath = Path.Combine(DataFolder, "server.db"),
+        HashIterations = 1000,
+    });
+
+    /// <summary>Stops the server and starts another on the same store file and a new port; the sessions to the old one end.</summary>
+    protected void RestartServer()
+    {
+        Server.Dispose();
+        Server = NewServer();
+        GameEntry.GameNetwork.ServerIP = Server.Address;
+    }
 
     internal string ServerAddress => Server.Address;
 

@@ -64,6 +64,8 @@ internal static class FormSamples
         ["ServerMailPanel"] = () => Online(() => null),
         ["ServerItemChoosePanel"] = () => Online(() => new ServerItemSelectParams { type = 0 }),
         ["WorldMainPanel"] = () => Online(() => null),
+        ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
+        ["AutoBattlePanel"] = () => Online(() => null),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
         ["BattleFieldInfosForm"] = () => Online(() => null),

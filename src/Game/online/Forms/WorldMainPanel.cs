@@ -26,6 +26,7 @@ public sealed class WorldMainPanel : GameUIForm
     internal Button? btnBag;
     internal Button? btnMail;
     internal Button? btnExist;
+    internal Button? btnClose;
     internal Button? btnAcceptChallenge;
     internal Button? btnRefuseChallenge;
 
@@ -52,6 +53,7 @@ public sealed class WorldMainPanel : GameUIForm
         btnBag!.OnClick.AddListener(OnClickBag);
         btnMail!.OnClick.AddListener(OnClickMail);
         btnExist!.OnClick.AddListener(OnClickExist);
+        btnClose!.OnClick.AddListener(OnClickClose);
         btnAcceptChallenge!.OnClick.AddListener(OnClickAcceptChallenge);
         btnRefuseChallenge!.OnClick.AddListener(OnClickRefuseChallenge);
         onInvite = OnUnitInviteChallenge;

@@ -37,6 +37,7 @@ internal static partial class OnlineFormTemplates
         form.btnMail = UiStyle.Button(buttons, "btnMail", "WorldMainPanel.Mail", width: HudButtonWidth);
         form.goMailNewBg = UiStyle.Marker(form.btnMail.Transform, "goMailNewBg");
         form.btnExist = UiStyle.Button(buttons, "btnExist", "WorldMainPanel.Exist", walnut: true, width: HudButtonWidth);
+        form.btnClose = UiStyle.Button(buttons, "btnClose", "WorldMainPanel.Close", walnut: true, width: HudButtonWidth);
 
         var hint = UiStyle.Pin(Plate(root.Transform, "goHint"), UiStyle.BottomRight, 30);
         UiStyle.Label(hint, "txtHint", "WorldMainPanel.Hint", UiStyle.SmallTextSize, color: "text_light");

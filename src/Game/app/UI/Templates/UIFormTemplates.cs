@@ -30,6 +30,7 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattleFieldChallengeTemplates.Forms,
+        .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
     ];

@@ -1,0 +1,228 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Tests.CampaignForms;
+using Morwick.Model;
+using Zelvane;
+
+namespace Game.Tests.Online;
+
+/// <summary>
+/// The battle cities of save slot "002" on the local server: a campaign of force 4 (Dong Zhuo) in that slot, the
+/// player on line, and another player who holds cities of the same field.
+/// </summary>
+public sealed class BattleCityTests : OnlineFixture
+{
+    private const string Slot = "002";
+    private const int Field = 2;
+
+    public BattleCityTests()
+    {
+        CampaignShell.Seed(4, Slot);
+        CampaignShell.AddBattleManagers();
+        BattleEntityTemplates.Register();
+        PlayOnline("caocao");
+    }
+
+    private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Takes a city as the server lets a player take one: by asking for it, then reporting it won.</summary>
+    private static void Take(OtherPlayer player, int cityId)
+    {
+        player.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = Field, CityId = cityId });
+        var city = new MSGServerCityInfo { FieldIndex = Field, CityId = cityId, OwnerUnitId = player.UnitId, OwnerUnitName = player.Name };
+        Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo { CityInfos = city }).Error);
+    }
+
+    private static List<MSGServerCityInfo> AllCities(OtherPlayer player) =>
+        [.. player.Call<M2C_GetAllBattleCityInfo>(new C2M_GetAllBattleCityInfo { FieldIndex = Field }).CityInfos];
+
+    /// <summary>The campaign's main form, played on from the slot.</summary>
+    private void EnterCampaign()
+    {
+        Open<WarMainPanel>(UIFormId.WarMainPanel);
+        Step(2);
+        Driver.Click("btnEnter" + Slot);
+        Step(2);
+    }
+
+    /// <summary>Opens the form from the campaign's world button and waits for the list.</summary>
+    private WorldCityPanel OpenFromCampaign()
+    {
+        EnterCampaign();
+        Driver.Click("btnWorld");
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.WorldCityPanel) is { Available: true }, 60, "the world button did not open the battle cities");
+        var form = (WorldCityPanel)GameEntry.UI.GetUIForm(UIFormId.WorldCityPanel)!;
+        Listed(form);
+        return form;
+    }
+
+    private void Listed(WorldCityPanel form) => Until(() => form.tfCityRoot!.GameObject.ActiveSelf && !form.goLoadindPanel!.ActiveSelf, "the cities were not listed");
+
+    private static BattleCityEntry Entry(WorldCityPanel form, int cityId) => form.Entries.Single(e => e.cityId == cityId);
+
+    private static string Owner(WorldCityPanel form, int cityId) => Entry(form, cityId).txtOwner!.Value;
+
+    private static List<string> Ranking(WorldCityPanel form) =>
+        [.. form.tfRankingRoot!.Children.Select(r => string.Join("|", r.Children.Select(c => c.GameObject.GetComponent<Text>()!.Value)))];
+
+    private void ClickCity(int cityId)
+    {
+        Driver.Click("tfCityRoot/" + Text(cityId));
+        Step(2);
+    }
+
+    /// <summary>Confirms the attack and picks the generals from the campaign's picker by their rows.</summary>
+    private void Attack(params int[] roleIds)
+    {
+        Driver.Click("goMode2/btnConfirm");
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.CityRoleSelectPanel) is { Available: true }, 600, "no general picker");
+        Step(2);
+        foreach (var id in roleIds)
+        {
+            Driver.Click("goGrid1/" + Text(id));
+            Step();
+        }
+        Driver.Click("CityRoleSelectPanel/goBody/goFooter/btnConfirm");
+        Step(2);
+    }
+
+    private static BattleOperatePanel? Screen => GameEntry.UI.GetUIForm(UIFormId.BattleOperatePanel) as BattleOperatePanel;
+
+    /// <summary>Wins the battle on the battle screen and taps its result text away.</summary>
+    private string WinBattle()
+    {
+        StepUntil(() => Screen is { Available: true } && GameEntry.adventureManager.advOpen, 900, "the battle did not start");
+        GameEntry.battleRoleManager.Battle.EndBattle(BattleEndEventArgs.Won);
+        var screen = Screen!;
+        StepUntil(() => screen.canDoNextDialogStep && screen.dialogType == 1, 2000, "no result text");
+        var text = screen.txtDialogInfo!.Value;
+        Driver.Click("goDialogNext");
+        StepUntil(() => !IsOpen(UIFormId.BattleOperatePanel), 120, "the battle screen stayed");
+        return text;
+    }
+
+    private static List<int> Pickable() =>
+        [.. ((CityRoleSelectPanel)GameEntry.UI.GetUIForm(UIFormId.CityRoleSelectPanel)!).croles.Select(r => r.RoleId)];
+
+    [Fact]
+    public void A_won_attack_makes_the_player_owner_defended_by_his_server_generals_as_others_see_it_after_a_restart()
+    {
+        var other = OtherPlayer.Join(this, "sunquan");
+        Take(other, 5);
+        Take(other, 7);
+        var form = OpenFromCampaign();
+
+        Assert.Equal((other.Name, other.Name, "无主"), (Owner(form, 5), Owner(form, 7), Owner(form, 1)));
+        Assert.Equal(["第1名|客sunquan|2城", "第2名 虚位||", "第3名 虚位||", "第4名 虚位||", "第5名 虚位||"], Ranking(form));
+        Assert.Equal(GameEntry.DataTable.GetDataTable<DRMainCity>()!.GetAllDataRows().Select(r => r.Name), form.Entries.Select(e => e.txtName!.Value));
+        AssertClear(form.GameObject);
+
+        ClickCity(5);
+        var force = ThreeDataTools.GetCityRoleByForceIdOnLine("4", Slot);
+        var (first, second) = (force[0], force[1]);
+        Attack(first.RoleId, second.RoleId);
+
+        Assert.True(form.goLoadindPanel!.ActiveSelf);
+        StepUntil(() => Screen is { Available: true }, 900, "the battle did not start");
+        var info = GameEntry.battleRoleManager.GetPlayerBattleInfo()!;
+        Assert.Equal((-1, 0, 5, 0, first.RoleId), (info.orgCity, info.aimCity, info.serverCityId, GameEntry.adventureManager.battleType, info.playerLeaderId));
+        Assert.Equal([first.RoleId, second.RoleId], info.playerRoles.Select(r => r.RoleId));
+        Assert.Equal([first.ArmsNum, second.ArmsNum], info.playerRoles.Select(r => r.ArmsNum));
+        var generals = GameEntry.DataTable.GetDataTable<DRLandBattleGeneral>()!;
+        var defenders = AllCities(other).Single(c => c.CityId == 5).FamousInfos;
+        Assert.Equal(defenders.Select(d => d.Rid), info.enemyRoles.Select(r => r.RoleId));
+        Assert.Equal(defenders.Select(d => generals.GetDataRow(d.Rid)!.Command * GameEntry.gameData.commandToArmNum), info.enemyRoles.Select(r => r.ArmsNum));
+
+        Assert.Equal("我军攻破城池，守军四散，此城已归我所有！", WinBattle());
+        Listed(form);
+        Assert.Equal(Player.m_unitName, Owner(form, 5));
+        // Among equals the owner of the first city listed comes first.
+        Assert.Equal(["第1名|" + Player.m_unitName + "|1城", "第2名|客sunquan|1城", "第3名 虚位||", "第4名 虚位||", "第5名 虚位||"], Ranking(form));
+
+        // The player's own city is known by his unit id: it is not offered again. The menu keeps the message form open.
+        GameEntry.UI.OpenUIForm(UIFormId.MessageForm);
+        Step(2);
+        ClickCity(5);
+        Step(2);
+        Assert.False(IsOpen(UIFormId.DialogForm));
+        Assert.Equal("此城已在主公麾下。", Driver.Text("MessageForm/BgCenter/txtMessage"));
+
+        // Generals now defending a city of the player are not offered for the next attack.
+        var held = Server.Store.Generals(Player.m_RoldId).Select(g => g.Rid).ToList();
+        ClickCity(7);
+        Driver.Click("goMode2/btnConfirm");
+        StepUntil(() => GameEntry.UI.GetUIForm(UIFormId.CityRoleSelectPanel) is { Available: true }, 600, "no general picker");
+        var persons = held.Select(id => generals.GetDataRow(id)!.RoleId).ToHashSet();
+        Assert.NotEmpty(persons);
+        Assert.DoesNotContain(Pickable(), id => persons.Contains(generals.GetDataRow(id)?.RoleId ?? -1));
+        Assert.Contains(force.First(r => !persons.Contains(generals.GetDataRow(r.RoleId)!.RoleId)).RoleId, Pickable());
+
+        void SeenByOthers(OtherPlayer seer)
+        {
+            var city = AllCities(seer).Single(c => c.CityId == 5);
+            Assert.Equal((Player.m_unitId, Player.m_unitName), (city.OwnerUnitId, city.OwnerUnitName));
+            Assert.Equal(held.Order(), city.FamousInfos.Select(d => d.Rid).Order());
+        }
+        SeenByOthers(other);
+        RestartServer();
+        SeenByOthers(OtherPlayer.Join(this, "liubei"));
+    }
+
+    [Fact]
+    public void The_hub_closed_uncovers_the_campaign_whose_world_button_then_opens_the_battle_cities()
+    {
+        EnterCampaign();
+        Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Step(2);
+        Assert.False(Driver.IsShown("btnWorld"));
+
+        Driver.Click("WorldMainPanel/goHudButtons/btnClose");
+        Step(2);
+        Assert.False(IsOpen(UIFormId.WorldMainPanel));
+        Driver.Click("btnWorld");
+        StepUntil(() => IsOpen(UIFormId.WorldCityPanel), 60, "the world button did not open the battle cities");
+    }
+
+    [Fact]
+    public void A_city_without_an_owner_is_not_offered_and_the_one_city_button_alone_sends_nothing()
+    {
+        var form = OpenFromCampaign();
+
+        ClickCity(1);
+        Assert.False(IsOpen(UIFormId.DialogForm));
+
+        Driver.Click("btnOne");
+        Step(30);
+        Assert.False(form.goLoadindPanel!.ActiveSelf);
+        Assert.False(Log.Contains(LogLevel.Info, "get one over!"));
+    }
+
+    [Fact]
+    public void The_ranking_counts_named_owners_most_first_and_leaves_out_cities_without_one()
+    {
+        static MSGServerCityInfo City(string name) => new() { OwnerUnitName = name };
+        MSGServerCityInfo[] cities = [City("甲"), City(""), City("乙"), City("甲"), City(" "), City("丙"), City("甲"), City("乙"), City("丁"), City("戊"), City("己")];
+
+        Assert.Equal([("甲", 3), ("乙", 2), ("丙", 1), ("丁", 1), ("戊", 1)], WorldCityPanel.Ranking(cities));
+        Assert.Empty(WorldCityPanel.Ranking([City(""), City("  ")]));
+    }
+
+    [Fact]
+    public void The_developer_form_opened_by_its_id_sends_each_exchange_with_its_fixed_values_and_changes_nothing()
+    {
+        var before = Server.Store.Snapshot();
+        Open<AutoBattlePanel>(UIFormId.AutoBattlePanel);
+
+        foreach (var (button, line) in new[] { ("btnAll", "get all over!"), ("btnOne", "get one over!"), ("btnMy", "get my over!"), ("btnSet", "set one over!") })
+        {
+            Driver.Click(button);
+            Until(() => Log.Contains(LogLevel.Info, line), line);
+        }
+        Assert.Equal(before, Server.Store.Snapshot());
+
+        Driver.Click("btnClose");
+        Step(2);
+        Assert.False(IsOpen(UIFormId.AutoBattlePanel));
+    }
+}
