@@ -95,6 +95,8 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ChatForm"] = "the online world map's chat box, opened by its procedure once a role is on the map, in the online chat's tests",
         ["ChangeRoleInfoForm"] = "the head-icon choice of the online world map's overlay, in the online hub's tests",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
+        ["ServerBattleFieldNpcChallengeForm"] = "a character's battle-field challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
+        ["ServerBattleFieldPlayerChallengeForm"] = "the arena herald's challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
     };
 
     public static TheoryData<string> Forms => [.. Roads.Keys];
