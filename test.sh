@@ -91,6 +91,10 @@ smoke() {
   # The hub's bag (the role's first items and coin) and mail (the welcome letter, not yet opened).
   shoot server-bag --frames 500 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click btnBag || rc=1
   shoot mail --frames 500 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --click btnMail || rc=1
+  # The envoy's city ticket: the player walks up to him, takes a ticket at the dialog he then opens, and the form
+  # shows the server's round, score and the enemies of the first of five levels.
+  shoot city-ticket --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 城令使 \
+    --click BattleFieldAllIn3 || rc=1
   # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
   # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
   local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"

@@ -16,6 +16,9 @@ namespace Desktop;
 internal sealed class ScriptedClicks : Behaviour
 {
     private const int FramesBetween = 30;
+
+    /// <summary>A step of the clicks that walks to a world-map unit rather than pressing a widget.</summary>
+    public const string WalkTo = "walk-to:";
     public const int WaitSeconds = 10;
 
     private static ScriptedClicks? current;
@@ -90,7 +93,11 @@ internal sealed class ScriptedClicks : Behaviour
         }
         if (names.TryPeek(out var name))
         {
-            if (Shown(name) is { } target)
+            if (name.StartsWith(WalkTo, StringComparison.Ordinal))
+            {
+                Walk(name);
+            }
+            else if (Shown(name) is { } target)
             {
                 names.Dequeue();
                 EventSystem.Send<IPointerClickHandler>(target, h => h.OnPointerClick(new PointerEventData()));
@@ -119,6 +126,23 @@ internal sealed class ScriptedClicks : Behaviour
                 Title = GameEntry.Localization.GetString("Dialog.Title"),
                 Message = "董卓已据洛阳，是否即刻发兵讨伐？",
             });
+        }
+    }
+
+    // A walk to a unit: the touch of the ground under it, in the protocol's axes (scene x, z, y).
+    private void Walk(string step)
+    {
+        var name = step[WalkTo.Length..];
+        if (WorldUnit(name) is { Unit: { } unit } && GameEntry.GameNetwork.Session is { } session)
+        {
+            names.Dequeue();
+            session.Send(new Morwick.Model.Frame_ClickMap { X = unit.position.X, Y = unit.position.Z, Z = unit.position.Y });
+            wait = FramesBetween;
+            waited = 0;
+        }
+        else if (++waited >= WaitSeconds * Application.TargetFrameRate)
+        {
+            Fail($"--walk-to {name}: no unit named '{name}' was shown within {WaitSeconds} s.");
         }
     }
 

@@ -51,6 +51,9 @@ public sealed class CommandLineTests
         Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
         Assert.Equal(4, CommandLine.Parse(["--city", "1", "--prisoners", "4"]).Prisoners);
         Assert.Equal("10.0.0.2:20020", line.Server);
+        // A walk keeps its place among the clicks.
+        Assert.Equal(["btnLogin", "walk-to:城令使", "BattleFieldAllIn3"],
+            CommandLine.Parse(["--click", "btnLogin", "--walk-to", "城令使", "--click", "BattleFieldAllIn3"]).Clicks);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Driver.Click("goOfferGrid/" + bought + "/goPortrait/imgRoleFrame");
         PlayUntil(() => Held(roleId, 6).Team.Count == 1, "the purchase was not sent");
         Assert.Equal((7, int.Parse(bought, System.Globalization.CultureInfo.InvariantCulture)), (Held(roleId, 6).Coin, Held(roleId, 6).Team[0].Rid));
-        Assert.Equal("铜钱 7", form.txtCoin!.Value);
+        Assert.Equal("铜钱：7", form.txtCoin!.Value);
 
         // A client that claims coins it never had is refused: the form closes and the server's hostel stays.
         form.coin = 50;

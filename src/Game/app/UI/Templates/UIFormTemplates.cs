@@ -30,9 +30,12 @@ public static class UIFormTemplates
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
         .. BattleFieldChallengeTemplates.Forms,
+        .. BattleFieldMainTemplates.Forms,
+        .. CityTicketTemplates.Forms,
         .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
