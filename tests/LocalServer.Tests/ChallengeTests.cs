@@ -68,4 +68,18 @@ public sealed class ChallengeTests : HoldingsTest
         Refused(player, request);
         Assert.Equal(Operate.Done, other.Call<M2C_DoChallengeForNpc>(request).OperateResult);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_result_neither_won_nor_lost_is_refused_and_leaves_the_challenge_open(int result)
+    {
+        var player = Player("guanyu");
+        var started = player.Call<M2C_DoChallengeForNpc>(new C2M_DoChallengeForNpc { NPCId = UnitOf(1), ChallengeId = 1 });
+
+        Assert.Equal(Operate.Refused, FinishResult(player, Finish(started, result)));
+        Assert.Equal(Operate.Done, FinishResult(player, Finish(started, ChallengeHandlers.Won)));
+        Assert.Equal(1, Server.Store.AwardsTaken(player.RoleId, ChallengeHandlers.WonKey(Server.Seed.ActionFor(Server.Seed.Npc(1)!)!)));
+    }
 }

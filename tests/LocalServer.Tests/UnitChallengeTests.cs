@@ -1,3 +1,4 @@
+using LocalServer.Battle;
 using LocalServer.Handlers;
 using Morwick.Model;
 
@@ -100,5 +101,85 @@ public sealed class UnitChallengeTests : HoldingsTest
         zhou.Session.Dispose();
         sun.WaitPush<M2C_UnitChallengeCancle>();
         Assert.Empty(Server.UnitChallenges);
+    }
+}
+
+public sealed class UnitChallengeFightTests : HoldingsTest
+{
+    private static MSGServerCityFamousInfo Entry(int rid, int level, int arm, int attack = 0) =>
+        new() { Rid = rid, Level = level, ArmType = arm, EquipAttack = attack };
+
+    private static readonly MSGServerCityFamousInfo[] First = [Entry(1, 3, 2, 40), Entry(8, 1, 1), Entry(15, 5, 3)];
+    private static readonly MSGServerCityFamousInfo[] Second = [Entry(36, 2, 1), Entry(43, 4, 3), Entry(50, 1, 2), Entry(57, 5, 5)];
+
+    private UnitChallengeFights Fights()
+    {
+        var field = Server.BattleFields.Fights;
+        return new UnitChallengeFights(field.Battles, field.TroopsPerCommand);
+    }
+
+    [Fact]
+    public void Both_players_are_told_the_server_s_own_play_of_the_fight_each_from_its_side()
+    {
+        var sun = Player("sunce");
+        var zhou = Player("zhouyu");
+        Assert.Equal(1, sun.Call<M2C_UnitChallengeRole>(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = zhou.UnitId }).ResultType);
+        var invitation = zhou.WaitPush<M2C_UnitInviteChallenge>();
+        zhou.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = sun.UnitId, ActionType = HubHandlers.Accept, TimeStamp = invitation.TimeStamp });
+        var seed = sun.WaitPush<M2C_BuildUnitChallenge>().RandomSeek;
+        var sunReady = new C2M_FinishUnitChallengePrepare { UnitId = zhou.UnitId };
+        sunReady.PlayerFamousInfos.AddRange([Entry(2, 1, 1), Entry(1, 1, 1)]);
+        var zhouReady = new C2M_FinishUnitChallengePrepare { UnitId = sun.UnitId };
+        zhouReady.PlayerFamousInfos.Add(Entry(3, 1, 1));
+        Assert.Equal(Operate.Done, sun.Call<M2C_FinishUnitChallengePrepare>(sunReady).OperateResult);
+        Assert.Equal(Operate.Done, zhou.Call<M2C_FinishUnitChallengePrepare>(zhouReady).OperateResult);
+
+        var room = sun.WaitPush<M2C_CanEnterUnitChallengeRoom>();
+        var expected = Fights().Play(room.PlayerFamousInfos, room.EnemyFamousInfos, seed);
+        Assert.Equal(expected.ToString(), Server.UnitChallenges.Single().Outcome!.ToString());
+        Assert.Equal(sun.UnitId, sun.WaitPush<M2C_UnitChallengeRoomOpeterStart>().OperateUnitId);
+        Assert.Equal(expected.ToString(), sun.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
+        Assert.Equal(expected.Turned().ToString(), zhou.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
+        Assert.Equal(expected.Winner, sun.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
+        Assert.Equal(expected.Turned().Winner, zhou.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
+    }
+
+    [Fact]
+    public void The_second_player_s_own_view_of_the_fight_has_the_same_end()
+    {
+        var fights = Fights();
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            var played = fights.Play(First, Second, seed);
+            var fight = Server.BattleFields.Fights.Battles.Fight(fights.Record(Second, First, firstIsPlayer: false),
+                UnitChallengeFights.MapId, UnitChallengeFights.BattleType, new Engine.SeededRandom(seed));
+            fight.Run();
+            Assert.Equal(played.Turned().ToString(), UnitChallengeOutcome.Of(fight).ToString());
+        }
+    }
+
+    [Fact]
+    public void A_unit_is_its_general_s_row_at_his_level_with_troops_from_that_row_s_command_and_the_line_up_s_equipment()
+    {
+        var record = Fights().Record([.. First, .. Second, Entry(64, 3, 0)], [], firstIsPlayer: true);
+        var rows = Server.BattleFields.Fights.Battles.Tables.LandBattleGenerals!;
+        var level3 = rows.GetDataRow(rows.GetDataRow(1)!.Level3)!;
+        var unit = record.playerRoles[0];
+        Assert.Equal((level3.Id, 2, level3.Command * Server.BattleFields.Fights.TroopsPerCommand, level3.Command, level3.Intelligence, 40),
+            (unit.RoleId, unit.ArmsType, unit.ArmsNum, unit.Command, unit.Intelligence, unit.EquipAttack));
+        // Eight a side at most; an empty side gets the stand-in.
+        Assert.Equal(8, record.playerRoles.Count);
+        var stand = Assert.Single(record.enemyRoles);
+        Assert.Equal((1001, 1, 10, 50), (stand.RoleId, stand.ArmsType, stand.ArmsNum, stand.Command));
+        Assert.Equal((true, 1), (record.attackIsPlayer, record.playerLeaderId));
+    }
+
+    [Fact]
+    public void A_general_whose_arm_was_never_chosen_fights_with_his_row_s_default_arm()
+    {
+        var rows = Server.BattleFields.Fights.Battles.Tables.LandBattleGenerals!;
+        var unit = Fights().Record([Entry(3, 2, 0)], [], firstIsPlayer: true).playerRoles.Single();
+        var level2 = rows.GetDataRow(rows.GetDataRow(3)!.Level2)!;
+        Assert.Equal((level2.Id, level2.DefaultBattleArms), (unit.RoleId, unit.ArmsType));
     }
 }

@@ -96,11 +96,14 @@ public static class OnlineLineUps
         return (int)(factor * troops);
     }
 
-    /// <summary>A general at the entry's level: that level's row, troops from its command.</summary>
+    /// <summary>
+    /// A general at the entry's level: that level's row, troops from its command. Arm 0, a server general's arm never
+    /// chosen, is the row's default arm, as the battle reads it.
+    /// </summary>
     public static DRCityRole AtLevel(IDataTable<DRLandBattleGeneral> generals, LineUpEntry entry, int troopsPerCommand)
     {
-        var row = ByLevel(generals, Row(generals, entry), entry.Level);
-        return Record(row, entry.ArmType, row.Command * troopsPerCommand, entry.EquipAttack, entry.EquipDefence);
+        var row = ByLevel(generals, Row(generals, entry.ArmType == 0 ? entry with { ArmType = 1 } : entry), entry.Level);
+        return Record(row, entry.ArmType == 0 ? row.DefaultBattleArms : entry.ArmType, row.Command * troopsPerCommand, entry.EquipAttack, entry.EquipDefence);
     }
 
     /// <summary>The row of a general at a level: the row itself for level 0 or its own level, levels above five at five.</summary>

@@ -65,37 +65,12 @@ internal static class LandBattleWithNpcPanelTemplate
         (form.goBattleRoles, form.imgBattleRoles, form.txtBattleRoleNames) = (new GameObject[count], new Image[count], new Text[count]);
         for (var i = 0; i < count; i++)
         {
-            var slot = Widgets.Panel(slots, "-1", "list_item");
-            UiStyle.Prefer(slot.GameObject, SlotWidth, 200);
-            var column = slot.GameObject.AddComponent<VerticalLayoutGroup>();
-            column.Padding = new Padding(0, 0, 8, 0);
-            column.ChildAlignment = TextAnchor.UpperCenter;
-            column.ChildControlWidth = true;
-            column.ChildControlHeight = true;
-            var go = slot.GameObject;
-            go.AddClick(() => form.OnClickSelectRole(go));
-            form.goBattleRoles[i] = go;
-            form.imgBattleRoles[i] = UiStyle.Framed(slot.Transform, "imgRoleFrame", "imgRole", SlotWidth - 16, 8, touchable: false);
-            form.txtBattleRoleNames[i] = UiStyle.Label(slot.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "lacquer", width: SlotWidth - 8, height: 52);
+            (form.goBattleRoles[i], form.imgBattleRoles[i], form.txtBattleRoleNames[i]) = LineUpSlot(slots, SlotWidth, 200, 52, form.OnClickSelectRole);
         }
 
         var line = UiStyle.Row(prepare.Transform, "goMoveLine", spacing: 40);
-        var area = GameObject.CreateUi("goMoveArea", line);
-        UiStyle.Prefer(area, 640, 110);
-        UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", "LandBattleWithNpcPanel.MoveTip", 28, color: "bronze"));
-        var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
-        var moverRow = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
-        moverRow.Padding = new Padding(12, 12, 0, 0);
-        moverRow.Spacing = 16;
-        moverRow.ChildAlignment = TextAnchor.MiddleLeft;
-        moverRow.ChildControlWidth = true;
-        moverRow.ChildControlHeight = true;
-        form.goRoleMoveUnit = mover.GameObject;
-        form.imgMoveRole = UiStyle.Portrait(mover.Transform, "imgMoveRole", 88);
-        form.txtMoveRoleName = UiStyle.Grow(UiStyle.Label(mover.Transform, "txtMoveRoleName", "", 32, color: "text_gold", width: 0), across: true);
-        UiStyle.Button(mover.Transform, "btnMoveLeft", "LandBattleWithNpcPanel.MoveLeft", walnut: true, width: 160, height: 76).OnClick.AddListener(form.OnClickMoveLeftBtn);
-        UiStyle.Button(mover.Transform, "btnMoveRight", "LandBattleWithNpcPanel.MoveRight", walnut: true, width: 160, height: 76).OnClick.AddListener(form.OnClickMoveRightBtn);
-        mover.GameObject.SetActive(false);
+        (form.goRoleMoveUnit, form.imgMoveRole, form.txtMoveRoleName) =
+            Mover(line, "LandBattleWithNpcPanel", 640, form.OnClickMoveLeftBtn, form.OnClickMoveRightBtn);
 
         var group = prepare.AddComponent<ToggleGroup>();
         form.tgOutBattle = BattleToggle(line, "tgOutBattle", "LandBattleWithNpcPanel.OutBattle", group, form);
@@ -105,6 +80,47 @@ internal static class LandBattleWithNpcPanelTemplate
         UiStyle.Button(foot, "btnBattleFam", "LandBattleWithNpcPanel.ChooseDefenders", walnut: true, width: 290).OnClick.AddListener(form.OnClickBattleFamButton);
         UiStyle.Button(foot, "btnArmOperate", "LandBattleWithNpcPanel.ArmOperate", walnut: true, width: 290).OnClick.AddListener(form.OnClickArmOperateButton);
         UiStyle.Button(foot, "btnEnterBattle", "LandBattleWithNpcPanel.EnterBattle", width: 380).OnClick.AddListener(form.OnClickEnterBattle);
+    }
+
+    /// <summary>A slot of a line-up, named "-1" while empty: a framed portrait "imgRole" over a name "txtName"; a tap picks it.</summary>
+    public static (GameObject Slot, Image Portrait, Text Name) LineUpSlot(Transform row, float width, float height, float nameHeight, Action<GameObject> click)
+    {
+        var slot = Widgets.Panel(row, "-1", "list_item");
+        UiStyle.Prefer(slot.GameObject, width, height);
+        var column = slot.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new Padding(0, 0, 8, 0);
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        var go = slot.GameObject;
+        go.AddClick(() => click(go));
+        var portrait = UiStyle.Framed(slot.Transform, "imgRoleFrame", "imgRole", width - 16, 8, touchable: false);
+        var name = UiStyle.Label(slot.Transform, "txtName", "", 30, TextAnchor.MiddleCenter, "lacquer", width: width - 8, height: nameHeight);
+        return (go, portrait, name);
+    }
+
+    /// <summary>
+    /// The picked general "goRoleMoveUnit" with the two move buttons, hidden over a tip shown while nobody is picked;
+    /// its texts are the keys MoveTip, MoveLeft and MoveRight of the form.
+    /// </summary>
+    public static (GameObject Mover, Image Portrait, Text Name) Mover(Transform line, string formName, float width, Action left, Action right)
+    {
+        var area = GameObject.CreateUi("goMoveArea", line);
+        UiStyle.Prefer(area, width, 110);
+        UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", formName + ".MoveTip", 28, color: "bronze"));
+        var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
+        var moverRow = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
+        moverRow.Padding = new Padding(12, 12, 0, 0);
+        moverRow.Spacing = 16;
+        moverRow.ChildAlignment = TextAnchor.MiddleLeft;
+        moverRow.ChildControlWidth = true;
+        moverRow.ChildControlHeight = true;
+        var portrait = UiStyle.Portrait(mover.Transform, "imgMoveRole", 88);
+        var name = UiStyle.Grow(UiStyle.Label(mover.Transform, "txtMoveRoleName", "", 32, color: "text_gold", width: 0), across: true);
+        UiStyle.Button(mover.Transform, "btnMoveLeft", formName + ".MoveLeft", walnut: true, width: 160, height: 76).OnClick.AddListener(left);
+        UiStyle.Button(mover.Transform, "btnMoveRight", formName + ".MoveRight", walnut: true, width: 160, height: 76).OnClick.AddListener(right);
+        mover.GameObject.SetActive(false);
+        return (mover.GameObject, portrait, name);
     }
 
     private static Toggle BattleToggle(Transform row, string name, string key, ToggleGroup group, LandBattleWithNpcPanel form)

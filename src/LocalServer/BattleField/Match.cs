@@ -37,6 +37,9 @@ public sealed class MatchPlayer(ClientState client, int life)
 
     public List<Member> Team { get; set; } = [];
 
+    /// <summary>How many operate states the player has sent in operate phases, taken or refused.</summary>
+    public int Operates { get; set; }
+
     /// <summary>This round's fight as the server played it: 1 won, 2 lost, 0 none (sat out, undecided).</summary>
     public int Outcome { get; set; }
 
@@ -165,6 +168,7 @@ public sealed class Match
     /// <summary>The state the player built in the operate phase, when the hostel's prices allow it; why not otherwise.</summary>
     public string? Operate(MatchPlayer player, int hostelLevel, int coin, List<Member> team)
     {
+        player.Operates++;
         var (cost, why) = HostelLedger.Cost(fights.Row, player.HostelLevel, player.Team, hostelLevel, team);
         if (cost == null)
         {

@@ -19,6 +19,7 @@ public static class ChallengeHandlers
     public const int TopLevel = 5;
 
     public const int Won = 1;
+    public const int Lost = 2;
 
     public static void Register(RequestTable table)
     {
@@ -102,6 +103,11 @@ public static class ChallengeHandlers
     {
         var server = context.Server;
         long roleId = context.Client.Role!.Id;
+        // Any other result is malformed; the challenge stays open for the real one.
+        if (request.BattleResult is not (Won or Lost))
+        {
+            return Operate.Refuse(context, "a battle ends won or lost");
+        }
         if (!server.NpcFights.TryGetValue(request.ChallengeId, out var fight) || fight.RoleId != roleId || fight.Sign != request.ChallengeSign
             || fight.NpcUnit != request.NPCId)
         {

@@ -1,5 +1,7 @@
+using LocalServer.Battle;
 using LocalServer.Net;
 using Morwick.Model;
+using Zelvane;
 
 namespace LocalServer.Handlers;
 
@@ -58,16 +60,46 @@ public static class UnitChallengeHandlers
         })];
         if (challenge.LineUps[1 - side] != null && !challenge.Started)
         {
-            challenge.Started = true;
-            for (int s = 0; s < 2; s++)
+            try
             {
-                var enter = new M2C_CanEnterUnitChallengeRoom { ChallengeType = 1 };
-                enter.PlayerFamousInfos.AddRange(challenge.LineUps[s]!);
-                enter.EnemyFamousInfos.AddRange(challenge.LineUps[1 - s]!);
-                challenge.Players[s].Session.Send(enter);
+                Begin(server, challenge);
+            }
+            catch (LineUpException e)
+            {
+                // A general the tables cannot field: this line-up is not taken, and nothing has begun.
+                challenge.LineUps[side] = null;
+                return Operate.Refuse(context, e.Message);
             }
         }
         return Operate.Done;
+    }
+
+    /// <summary>
+    /// Both are ready: each is sent the other's line-up, and the server plays the fight itself from the two line-ups
+    /// and the seed; what each player is told of its end is the server's play, never a client's word.
+    /// </summary>
+    private static void Begin(GameServer server, UnitChallenge challenge)
+    {
+        var field = server.BattleFields.Fights;
+        challenge.Outcome = new UnitChallengeFights(field.Battles, field.TroopsPerCommand)
+            .Play(challenge.LineUps[0]!, challenge.LineUps[1]!, challenge.Seed);
+        challenge.Started = true;
+        for (int s = 0; s < 2; s++)
+        {
+            var enter = new M2C_CanEnterUnitChallengeRoom { ChallengeType = 1 };
+            enter.PlayerFamousInfos.AddRange(challenge.LineUps[s]!);
+            enter.EnemyFamousInfos.AddRange(challenge.LineUps[1 - s]!);
+            var session = challenge.Players[s].Session;
+            if (session.IsDisposed)
+            {
+                continue;
+            }
+            session.Send(enter);
+            var seen = s == 0 ? challenge.Outcome : challenge.Outcome.Turned();
+            session.Send(new M2C_UnitChallengeRoomOpeterStart { OperateUnitId = challenge.Players[0].UnitId });
+            session.Send(new M2C_UnitChallengeRoomOpeterValue { ResultType = seen.Winner, OperateResults = seen.ToString() });
+            session.Send(new M2C_UnitChallengeRoomResult { ResultType = seen.Winner });
+        }
     }
 
     /// <summary>A player leaves the challenge: it ends, and the opponent is told.</summary>
@@ -116,6 +148,9 @@ public sealed class UnitChallenge(ClientState inviter, ClientState invited, int 
 
     /// <summary>Both line-ups went out: the fight has begun.</summary>
     public bool Started { get; set; }
+
+    /// <summary>The server's play of the fight once it has begun, seen from the inviter's side, which moves first.</summary>
+    public UnitChallengeOutcome? Outcome { get; set; }
 
     public bool Has(ClientState client) => Players[0] == client || Players[1] == client;
 

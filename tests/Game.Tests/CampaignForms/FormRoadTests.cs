@@ -95,7 +95,9 @@ public sealed class FormRoadTests : CampaignFormTest
         ["WorldMainPanel"] = "the online world map's overlay, opened by its procedure once a role is on the map, in the online hub's tests",
         ["ChatForm"] = "the online world map's chat box, opened by its procedure once a role is on the map, in the online chat's tests",
         ["ChangeRoleInfoForm"] = "the head-icon choice of the online world map's overlay, in the online hub's tests",
+        ["BattleFieldMainForm"] = "a battle-field match, opened by the loading form on the server's load order or by the hub's rejoin; the match screen's tests open it",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
+        ["ServerUnitsChallengePreparePanel"] = "the preparation of a challenge between two players, opened by the server's set-up push after an accepted invitation, in the online unit challenge's tests",
     };
 
     public static TheoryData<string> Forms => [.. Roads.Keys];

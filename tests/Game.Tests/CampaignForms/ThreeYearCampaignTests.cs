@@ -369,7 +369,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         or "LocalAdvertForm" or "ServerMenuForm" or "ServerAwardDialog" or "NPCDialogForm" or "NpcShopPanel" or "ServerBagPanel"
         or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel" or "WorldMainPanel" or "ChatForm"
         or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel"
-        or "ServerBattlePreparePanel" or "ServerFamouseGroupPanel" or "ServerBattleFieldCityTicketForm");
+        or "ServerBattlePreparePanel" or "ServerFamouseGroupPanel" or "ServerUnitsChallengePreparePanel"
+        or "BattleFieldMainForm" or "ServerBattleFieldCityTicketForm");
 
     private void EnterCity(int city)
     {

@@ -213,9 +213,10 @@ public sealed class HubAndChatTests : OnlineFixture
 
     [Theory]
     [InlineData(1, 1, "那场战场对局已经结束。")]
-    [InlineData(2, 2, "此玩法正在筹备中，敬请期待")]
+    [InlineData(2, 2, "")]
     public void A_pending_battle_field_is_asked_about_once_on_resume_and_the_answer_sent(int answer, int result, string told)
     {
+        Game.Tests.BattleField.BattleFieldMainFixture.AddMatchComponents();
         PlayOnline("zhaoyun");
         Open<MessageForm>(UIFormId.MessageForm);
         var hub = Hub();
@@ -234,7 +235,16 @@ public sealed class HubAndChatTests : OnlineFixture
         Driver.Click(answer == 1 ? "goMode2/btnConfirm" : "goMode2/btnCancel");
         StepUntil(() => asked is not null, 600, "the answer was not sent");
         Assert.Equal((3, answer), (asked!.FieldType, asked.OperateType));
-        StepUntil(() => Tip() == told, 600, "the answer's result was not told");
+        if (told.Length > 0)
+        {
+            StepUntil(() => Tip() == told, 600, "the answer's result was not told");
+        }
+        else
+        {
+            StepUntil(() => IsOpen(UIFormId.BattleFieldMainForm), 600, "the running match's screen did not open");
+            GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.BattleFieldMainForm)!);
+            Step(2);
+        }
         Assert.Equal(0, Player.m_FieldType);
 
         hub.OnClickChangeRoleIcon();

@@ -87,4 +87,29 @@ public sealed class NpcChallengeTests : OnlineBattleFixture
         Assert.Equal(held, Server.Store.Snapshot());
         Assert.Equal(coin + award, Player.m_coin);
     }
+
+    [Fact]
+    public void A_guard_s_challenge_is_fought_by_hand_on_the_city_map_and_given_up_it_counts_and_gives_nothing()
+    {
+        var roleId = PlayOnline("sunquan", [1, 3], 1);
+        var guard = Character(1);
+        var prepare = PrepareWithEveryone(guard);
+
+        Driver.Click("goButtonReadly");
+        PlayUntil(() => Screen is { Available: true }, "the battle did not open", 900);
+        Assert.Equal((1, 2, 0), (GameEntry.battleMapManager.drBattleMap!.Id, Adventure.battleType, Adventure.battleAuto));
+        Assert.Equal(prepare.playerBattleInfo!.serverBattleId, Assert.Single(Server.NpcFights.Keys));
+
+        Driver.Click("btnClose");
+        PlayUntil(() => Driver.IsShown("goMode2/btnConfirm"), "the retreat was not asked");
+        Driver.Click("goMode2/btnConfirm");
+        PlayUntil(() => !IsOpen(UIFormId.BattleOperatePanel) && Server.NpcFights.Count == 0, "the lost battle was not reported", 3600);
+        var action = Server.Seed.ActionFor(Server.Seed.Npc(1)!)!;
+        Assert.Equal(0, Server.Store.AwardsTaken(roleId, ChallengeHandlers.WonKey(action)));
+        Assert.Equal(1, Server.Store.AwardsTaken(roleId, ChallengeHandlers.DayKey(action, Server.Now)));
+
+        var dialog = Talk(guard);
+        Assert.DoesNotContain(dialog.Options, o => o.Name.StartsWith("GetCalgeAwd", StringComparison.Ordinal));
+        Assert.Contains(dialog.Options, o => o.Caption == "挑战（第1关，已战1次，每日5次）");
+    }
 }

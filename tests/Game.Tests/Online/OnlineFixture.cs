@@ -42,12 +42,15 @@ public abstract class OnlineFixture : FormFixture
 
     protected GameServer Server { get; private set; }
 
-    private GameServer NewServer() => new(new ServerSettings
+    private GameServer NewServer() => new(Settings());
+
+    /// <summary>The local server's settings: a free port and a file of the test's own.</summary>
+    protected virtual ServerSettings Settings() => new()
     {
         Port = 0,
         DatabasePath = Path.Combine(DataFolder, "server.db"),
         HashIterations = 1000,
-    });
+    };
 
     /// <summary>Stops the server and starts another on the same store file and a new port; the sessions to the old one end.</summary>
     protected void RestartServer()

@@ -70,8 +70,13 @@ internal static class FormSamples
         ["WorldMainPanel"] = () => Online(() => null),
         ["WorldCityPanel"] = () => InCampaign(() => Online(() => null)),
         ["AutoBattlePanel"] = () => Online(() => null),
+        ["ServerUnitsChallengePreparePanel"] = () => Online(() => new Morwick.Model.M2C_BuildUnitChallenge
+        {
+            ChallengeUnitID = 7, ChallengeUnitName = "孙仲谋", CountdownTime = 60, RandomSeek = 11, BattleLeft = 1,
+        }),
         ["ChatForm"] = () => Online(() => null),
         ["ChangeRoleInfoForm"] = () => Online(() => null),
+        ["BattleFieldMainForm"] = () => Online(BattleFieldMatch),
         ["BattleFieldInfosForm"] = () => Online(() => null),
         ["CreateBattleFieldForm"] = () => new BattleFieldParam(),
         ["BattleFieldRoomPrepareForm"] = () => Online(() =>
@@ -229,6 +234,31 @@ internal static class FormSamples
         player.m_unitName = "曹孟德";
         player.m_RoleModelId = 1;
         return sample();
+    }
+
+    /// <summary>A match of three in its first operate phase, the player holding two generals of the first tier.</summary>
+    private static object? BattleFieldMatch()
+    {
+        if (GameEntry.autoBattleComponent is null)
+        {
+            new Engine.GameObject("Battle Field").AddComponent<AutoBattleComponent>();
+            new Engine.GameObject("Campaign").AddComponent<LandGameManager>();
+            GameEntry.InitCustomComponents();
+        }
+        var match = GameEntry.autoBattleComponent!;
+        match.SetDefault();
+        match.InitAutoBattleComponent();
+        foreach (var (row, arm) in match.Tiers.Tiers[1].Take(2).Zip(new[] { 1, 4 }))
+        {
+            match.playerCityRoles.Add(new DRCityRole { RoleId = row.Id, ArmsType = arm });
+        }
+        GameEntry.PlayersComponent.m_unitId = 7;
+        return new List<Morwick.Model.UnitBattleInfo>
+        {
+            new() { UnitId = 7, UnitName = "曹孟德", Blood = 30, HostelLevel = 1, Round = 1, Coin = 10, AimUnitId = 8 },
+            new() { UnitId = 8, UnitName = "刘玄德", Blood = 30, HostelLevel = 1, Round = 1, Coin = 10, AimUnitId = 7 },
+            new() { UnitId = 9, UnitName = "孙仲谋", Blood = 30, HostelLevel = 1, Round = 1, Coin = 10 },
+        };
     }
 
     private static List<SqlBagItem> ForceItems() => SqlliteDataTools.GetBagItemListByForceid("4", "001");

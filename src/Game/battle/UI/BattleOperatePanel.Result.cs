@@ -75,6 +75,8 @@ public sealed partial class BattleOperatePanel
                 ReplyBattleFieldChallengeForTicketReslut(r, info);
                 return;
             case 3:
+                // Nothing goes to the server; the line lets a run be set beside the server's own play.
+                EngineLog.Info("Unit challenge over: " + ServerUnitsChallengePreparePanel.Outcome(r));
                 break;
             default:
                 Report(BattleResultReports.For(battleType, r, info)!).Coroutine();

@@ -48,7 +48,7 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         msgIsEnding = false;
         goLoadindPanel!.SetActive(false);
         selectRoleObjIds.Clear();
-        LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
+        LineUpSlots.ShowOrDrop(selectRoleObjIds, goBattleRoles);
         m_serverBattleParams = userData as ServerBattleParams;
         challengeId = m_serverBattleParams?.npcDialogMessage?.ChallengeId ?? 0;
         npcUnitId = m_serverBattleParams?.npcDialogMessage?.NPCUnitId ?? 0;
@@ -85,39 +85,25 @@ public sealed class ServerBattlePreparePanel : GameUIForm
     /// <summary>Shows the line-up; one that no longer matches the player's generals is emptied, with a message.</summary>
     public bool InitRolesInfo()
     {
-        var stands = LineUpSlots.Stands(selectRoleObjIds, Slots);
+        var stands = LineUpSlots.ShowOrDrop(selectRoleObjIds, goBattleRoles);
         if (!stands)
         {
-            selectRoleObjIds.Clear();
             CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerBattlePreparePanel.LineUpGone"));
         }
-        LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
         return stands;
     }
 
     public void OnClickSelectRole(GameObject slot)
     {
-        ArgumentNullException.ThrowIfNull(slot);
-        if (LineUpSlots.Place(slot) is not { } place || place >= selectRoleObjIds.Count || LineUpSlots.Held(selectRoleObjIds[place]) is not { Row: var row })
+        if (LineUpSlots.Pick(selectRoleObjIds, slot, goRoleMoveUnit!, imgMoveRole!, txtMoveRoleName!) is { } place)
         {
-            return;
-        }
-        selectIndex = place;
-        LineUpSlots.ShowGeneral(row, imgMoveRole!, txtMoveRoleName!);
-        goRoleMoveUnit!.SetActive(true);
-    }
-
-    public void OnClickMoveLeftBtn() => Move(-1);
-
-    public void OnClickMoveRightBtn() => Move(1);
-
-    private void Move(int step)
-    {
-        if (LineUpSlots.Move(selectRoleObjIds, ref selectIndex, step, Slots))
-        {
-            LineUpSlots.Show(selectRoleObjIds, goBattleRoles);
+            selectIndex = place;
         }
     }
+
+    public void OnClickMoveLeftBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, -1, goBattleRoles);
+
+    public void OnClickMoveRightBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, 1, goBattleRoles);
 
     public void OnClickEnterBattle() => BattleEnter();
 

@@ -26,8 +26,20 @@ internal static class LineUpSlots
     public static bool Stands(IReadOnlyList<string> ids, int slots) =>
         ids.Count <= slots && ids.Distinct(StringComparer.Ordinal).Count() == ids.Count && ids.All(id => Held(id) is not null);
 
+    /// <summary>Shows the line-up in the slots; one that no longer <see cref="Stands"/> is emptied first. Whether it stood.</summary>
+    public static bool ShowOrDrop(List<string> ids, IReadOnlyList<GameObject> slots)
+    {
+        var stands = Stands(ids, slots.Count);
+        if (!stands)
+        {
+            ids.Clear();
+        }
+        Show(ids, slots);
+        return stands;
+    }
+
     /// <summary>Shows the line-up in the slots (one that <see cref="Stands"/>).</summary>
-    public static void Show(IReadOnlyList<string> ids, IReadOnlyList<GameObject> slots)
+    private static void Show(IReadOnlyList<string> ids, IReadOnlyList<GameObject> slots)
     {
         for (var j = 0; j < slots.Count; j++)
         {
@@ -53,23 +65,34 @@ internal static class LineUpSlots
         name.Value = row.Name;
     }
 
-    /// <summary>The place a slot holds, or none for an empty slot.</summary>
-    public static int? Place(GameObject slot) =>
-        int.TryParse(slot.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var place) ? place : null;
+    /// <summary>The general of a filled slot is picked for moving and the mover shows him; his place, or none for an empty slot.</summary>
+    public static int? Pick(IReadOnlyList<string> ids, GameObject slot, GameObject mover, Image portrait, Text name)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(mover);
+        if (!int.TryParse(slot.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var place) || place >= ids.Count
+            || Held(ids[place]) is not { Row: var row })
+        {
+            return null;
+        }
+        ShowGeneral(row, portrait, name);
+        mover.SetActive(true);
+        return place;
+    }
 
     /// <summary>
-    /// Moves the general at <paramref name="index"/> one place left (-1) or right (+1) within the line-up; the index
-    /// follows him. False when he stands at that end already.
+    /// Moves the general at <paramref name="index"/> one place left (-1) or right (+1) within the line-up and shows it
+    /// again; the index follows him. Nothing happens when he stands at that end already.
     /// </summary>
-    public static bool Move(List<string> ids, ref int index, int step, int slots)
+    public static void Move(List<string> ids, ref int index, int step, IReadOnlyList<GameObject> slots)
     {
         var to = index + step;
-        if (index < 0 || index >= ids.Count || to < 0 || to >= Math.Min(ids.Count, slots))
+        if (index < 0 || index >= ids.Count || to < 0 || to >= Math.Min(ids.Count, slots.Count))
         {
-            return false;
+            return;
         }
         (ids[index], ids[to]) = (ids[to], ids[index]);
         index = to;
-        return true;
+        Show(ids, slots);
     }
 }

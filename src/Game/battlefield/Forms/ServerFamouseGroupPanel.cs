@@ -114,43 +114,22 @@ public sealed class ServerFamouseGroupPanel : GameUIForm
     }
 
     /// <summary>Shows line-up <see cref="m_GroupIndex"/>; one that no longer matches the player's generals is emptied.</summary>
-    public bool InitRolesInfo()
-    {
-        var stands = LineUpSlots.Stands(selectRoleObjIds, SlotsPerLineUp);
-        if (!stands)
-        {
-            selectRoleObjIds.Clear();
-        }
-        LineUpSlots.Show(selectRoleObjIds, goGroupRoles[m_GroupIndex]);
-        return stands;
-    }
+    public bool InitRolesInfo() => LineUpSlots.ShowOrDrop(selectRoleObjIds, goGroupRoles[m_GroupIndex]);
 
     public void OnClickSelectRole(GameObject slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
         var group = Array.FindIndex(goBattleRolesRoots, r => r == slot.Transform.Parent);
-        if (group < 0 || LineUpSlots.Place(slot) is not { } place || place >= selectGruopObjIds[group].Count
-            || LineUpSlots.Held(selectGruopObjIds[group][place]) is not { Row: var row })
+        if (group >= 0 && LineUpSlots.Pick(selectGruopObjIds[group], slot, goRoleMoveUnit!, imgMoveRole!, txtMoveRoleName!) is { } place)
         {
-            return;
-        }
-        m_GroupIndex = group;
-        selectIndex = place;
-        LineUpSlots.ShowGeneral(row, imgMoveRole!, txtMoveRoleName!);
-        goRoleMoveUnit!.SetActive(true);
-    }
-
-    public void OnClickMoveLeftBtn() => Move(-1);
-
-    public void OnClickMoveRightBtn() => Move(1);
-
-    private void Move(int step)
-    {
-        if (LineUpSlots.Move(selectRoleObjIds, ref selectIndex, step, SlotsPerLineUp))
-        {
-            LineUpSlots.Show(selectRoleObjIds, goGroupRoles[m_GroupIndex]);
+            m_GroupIndex = group;
+            selectIndex = place;
         }
     }
+
+    public void OnClickMoveLeftBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, -1, goGroupRoles[m_GroupIndex]);
+
+    public void OnClickMoveRightBtn() => LineUpSlots.Move(selectRoleObjIds, ref selectIndex, 1, goGroupRoles[m_GroupIndex]);
 
     public void OnClickClose() => Close();
 

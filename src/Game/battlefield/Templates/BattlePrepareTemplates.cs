@@ -71,45 +71,9 @@ internal static class BattlePrepareTemplates
     }
 
     /// <summary>A row of line-up slots, each named "-1" while empty, with a portrait "imgRole" and a name "txtName".</summary>
-    private static GameObject[] Slots(Transform row, int count, float width, float height, Action<GameObject> click)
-    {
-        var slots = new GameObject[count];
-        for (var i = 0; i < count; i++)
-        {
-            var slot = Widgets.Panel(row, LineUpSlots.Empty, "list_item");
-            UiStyle.Prefer(slot.GameObject, width, height);
-            var column = slot.GameObject.AddComponent<VerticalLayoutGroup>();
-            column.Padding = new Padding(0, 0, 8, 0);
-            column.ChildAlignment = TextAnchor.UpperCenter;
-            column.ChildControlWidth = true;
-            column.ChildControlHeight = true;
-            var go = slot.GameObject;
-            go.AddClick(() => click(go));
-            slots[i] = go;
-            UiStyle.Framed(slot.Transform, "imgRoleFrame", "imgRole", width - 16, 8, touchable: false);
-            UiStyle.Label(slot.Transform, "txtName", "", 28, TextAnchor.MiddleCenter, "lacquer", width: width - 8, height: height - width + 8);
-        }
-        return slots;
-    }
+    private static GameObject[] Slots(Transform row, int count, float width, float height, Action<GameObject> click) =>
+        [.. Enumerable.Range(0, count).Select(_ => LandBattleWithNpcPanelTemplate.LineUpSlot(row, width, height, height - width + 8, click).Slot)];
 
-    /// <summary>The picked general with the two move buttons, over a tip shown while nobody is picked.</summary>
-    private static (GameObject Mover, Image Portrait, Text Name) Mover(Transform line, Action left, Action right)
-    {
-        var area = GameObject.CreateUi("goMoveArea", line);
-        UiStyle.Prefer(area, 760, 110);
-        UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", "ServerBattlePreparePanel.MoveTip", 28, TextAnchor.MiddleCenter, "bronze"));
-        var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
-        var row = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(12, 12, 0, 0);
-        row.Spacing = 16;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = true;
-        row.ChildControlHeight = true;
-        var portrait = UiStyle.Portrait(mover.Transform, "imgMoveRole", 88);
-        var name = UiStyle.Grow(UiStyle.Label(mover.Transform, "txtMoveRoleName", "", 32, color: "text_gold", width: 0), across: true);
-        UiStyle.Button(mover.Transform, "btnMoveLeft", "ServerBattlePreparePanel.MoveLeft", walnut: true, width: 160, height: 76).OnClick.AddListener(left);
-        UiStyle.Button(mover.Transform, "btnMoveRight", "ServerBattlePreparePanel.MoveRight", walnut: true, width: 160, height: 76).OnClick.AddListener(right);
-        mover.GameObject.SetActive(false);
-        return (mover.GameObject, portrait, name);
-    }
+    private static (GameObject Mover, Image Portrait, Text Name) Mover(Transform line, Action left, Action right) =>
+        LandBattleWithNpcPanelTemplate.Mover(line, "ServerBattlePreparePanel", 760, left, right);
 }

@@ -29,10 +29,12 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. BattleFieldMainTemplates.Forms,
         .. CityTicketTemplates.Forms,
         .. BattleCityTemplates.Forms,
         .. BattlePrepareTemplates.Forms,
         .. BattleFieldRoomTemplates.Forms,
+        .. UnitChallengeTemplates.Forms,
     ];
 
     /// <summary>The asset names of every form with a template.</summary>
