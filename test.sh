@@ -105,6 +105,11 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The battle-field lobby with guests' rooms listed, and the first guest's room joined by the player beside two ready guests.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-lobby --frames 1100 --guests 6 --guest-rooms 4 $online --click btnEnterAutoBattle || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-room --frames 1200 --guests 3 --guest-rooms 1 $online --click btnEnterAutoBattle --click tfRoomListRoot/1 || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

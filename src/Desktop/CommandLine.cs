@@ -33,6 +33,7 @@ internal sealed record CommandLine
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
+        ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
     ];
 
@@ -52,6 +53,7 @@ internal sealed record CommandLine
     public string? Server { get; init; }
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
+    public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
@@ -108,6 +110,7 @@ internal sealed record CommandLine
                 "--server" => line with { Server = HostAndPort(name, Value()) },
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
+                "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
@@ -123,6 +126,10 @@ internal sealed record CommandLine
         if (line.Guests > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--guests needs --account: the guests are named after it.");
+        }
+        if (line.GuestRooms > line.Guests && !line.Help)
+        {
+            throw new ArgumentException("--guest-rooms needs as many --guests at least: the rooms are opened by guests.");
         }
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {

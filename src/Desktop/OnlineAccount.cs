@@ -10,6 +10,8 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
+/// "--guest-rooms N" has the first N guests open a battle-field room each, and the other guests join the first of
+/// those rooms and say they are ready, so that the lobby lists rooms and a room has members.
 /// The guests' own pushes are set aside, so the game hears only its player's session.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
@@ -25,18 +27,24 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private IMessageDispatcher? game;
     private string account = "";
     private string password = "";
+    private static readonly string[] RoomNames = ["酸枣会盟", "虎牢关", "汜水关", "官渡", "界桥", "濮阳", "下邳", "赤壁"];
+
+    private readonly Dictionary<int, Session> gateByGuest = [];
     private int guests;
+    private int guestRooms;
+    private long firstRoom;
+    private bool joined;
     private bool filled;
     private bool guestsStarted;
 
-    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines)
+    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines)
     {
         if (login is not { } given)
         {
             return;
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
-        (script.account, script.password, script.guests, script.lines) = (given.Name, given.Password, guests, lines);
+        (script.account, script.password, script.guests, script.guestRooms, script.lines) = (given.Name, given.Password, guests, guestRooms, lines);
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -44,6 +52,30 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (!guestSessions.Contains(session))
         {
             game!.Dispatch(session, opcode, message);
+            return;
+        }
+        // The first guest's room, as its own room pushes name it.
+        if (firstRoom == 0 && message is M2C_BattleFieldMenbersChange { BFRoomDetails: { } room } && gateByGuest.GetValueOrDefault(1) == session)
+        {
+            firstRoom = room.RoomId;
+        }
+    }
+
+    // Once the first room is open and every guest is on the map, the guests that opened none join it, ready.
+    private void JoinRooms()
+    {
+        if (joined || firstRoom == 0 || gateByGuest.Count < guests)
+        {
+            return;
+        }
+        joined = true;
+        foreach (var (index, gate) in gateByGuest.Where(g => g.Key > guestRooms))
+        {
+            OnlineCalls.Run("The guest's room", async () =>
+            {
+                await gate.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = firstRoom });
+                gate.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+            }).Coroutine();
         }
     }
 
@@ -110,6 +142,7 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (GameEntry.PlayersComponent is { m_inGameMap: true } && (guests == 0 || guestsStarted))
         {
             Say();
+            JoinRooms();
         }
     }
 
@@ -140,6 +173,11 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             var angle = index * 2.4;
             var reach = 3 + index % 5 * 1.6;
             gate.Send(new Frame_ClickMap { X = at.X + (float)(Math.Cos(angle) * reach), Y = at.Y + (float)(Math.Sin(angle) * reach) });
+        }
+        gateByGuest[index] = gate;
+        if (index <= guestRooms)
+        {
+            await gate.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = RoomNames[(index - 1) % RoomNames.Length] });
         }
         guestGates.Add(gate);
     }

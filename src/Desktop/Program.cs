@@ -84,7 +84,7 @@ public static class Program
         {
             GameStart.Launch();
             ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
-            OnlineAccount.Install(line.Account, line.Guests, line.Lines);
+            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines);
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);

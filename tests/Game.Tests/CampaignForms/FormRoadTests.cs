@@ -97,6 +97,10 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ChangeRoleInfoForm"] = "the head-icon choice of the online world map's overlay, in the online hub's tests",
         ["BattleFieldMainForm"] = "a battle-field match, opened by the loading form on the server's load order or by the hub's rejoin; the match screen's tests open it",
         ["RoleInfoDialog"] = "the card of a unit held down on the battle map, opened by the battle screen's tests",
+        ["BattleFieldInfosForm"] = "the battle-field lobby, opened by the online hub's battle-field button; the battle-field lobby tests open it",
+        ["CreateBattleFieldForm"] = "the lobby's create button; the battle-field lobby tests open it",
+        ["BattleFieldRoomPrepareForm"] = "a room created or joined in the lobby; the battle-field lobby and room tests open it",
+        ["BattleFieldEnterForm"] = "the start of a room's match pushed by the game server; the battle-field room and loading tests open it",
         ["ServerUnitsChallengePreparePanel"] = "the preparation of a challenge between two players, opened by the server's set-up push after an accepted invitation, in the online unit challenge's tests",
     };
 
