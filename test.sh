@@ -95,6 +95,9 @@ smoke() {
   # shows the server's round, score and the enemies of the first of five levels.
   shoot city-ticket --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 城令使 \
     --click BattleFieldAllIn3 || rc=1
+  # The tower guard's challenge: the player walks up to him and takes the challenge; its line-up opens, still empty.
+  shoot npc-prepare --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 铜雀台守卫 \
+    --click Challenge2 || rc=1
   # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
   # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
   local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"
@@ -110,6 +113,9 @@ smoke() {
   shoot battlefield-lobby --frames 1100 --guests 6 --guest-rooms 4 $online --click btnEnterAutoBattle || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot battlefield-room --frames 1200 --guests 3 --guest-rooms 1 $online --click btnEnterAutoBattle --click tfRoomListRoot/1 || rc=1
+  # A challenge of a guest, who takes it up: the preparation with the line-up readied and a general picked to move.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot unit-challenge --frames 900 --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1 || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1
