@@ -122,6 +122,13 @@ smoke() {
   # A challenge of a guest, who takes it up: the preparation with the line-up readied and a general picked to move.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot unit-challenge --frames 900 --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1 || rc=1
+  # A character's battle-field challenge and the arena's: the role walks up to the character, takes its challenge and
+  # buys from the hostel's first offer (in the arena also raising the hostel).
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot npc-challenge --frames 1300 $online --walk-to 演武场教头 --click BattleFieldNPCAuto5 --click imgRoleFrame --click imgRoleFrame || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot arena --frames 1300 $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click imgRoleFrame --click imgRoleFrame \
+    --click btnUpHostel || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

@@ -89,6 +89,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ServerEquipItemMessDialog"] = "an equipment cell of the online bag, in the online shop tests",
         ["ServerMailPanel"] = "the online hub's mail button; the online mail tests open it",
         ["ServerItemChoosePanel"] = "the server general dialog's equipment slots; the online item picker tests open it",
+        ["ServerBattleFieldCityTicketForm"] = "the city-ticket option of the envoy's dialog pushed by the game server; the city-ticket tests open it",
         ["ServerBattlePreparePanel"] = "a character's challenge option in its dialog pushed by the game server; the character challenge tests open it",
         ["ServerFamouseGroupPanel"] = "the challenge line-up's choice of a saved line-up; the saved line-up and character challenge tests open it",
         ["WorldMainPanel"] = "the online world map's overlay, opened by its procedure once a role is on the map, in the online hub's tests",
@@ -100,6 +101,8 @@ public sealed class FormRoadTests : CampaignFormTest
         ["CreateBattleFieldForm"] = "the lobby's create button; the battle-field lobby tests open it",
         ["BattleFieldRoomPrepareForm"] = "a room created or joined in the lobby; the battle-field lobby and room tests open it",
         ["BattleFieldEnterForm"] = "the start of a room's match pushed by the game server; the battle-field room and loading tests open it",
+        ["ServerBattleFieldNpcChallengeForm"] = "a character's battle-field challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
+        ["ServerBattleFieldPlayerChallengeForm"] = "the arena herald's challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
         ["ServerUnitsChallengePreparePanel"] = "the preparation of a challenge between two players, opened by the server's set-up push after an accepted invitation, in the online unit challenge's tests",
     };
 
