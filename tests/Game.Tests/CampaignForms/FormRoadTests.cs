@@ -103,6 +103,8 @@ public sealed class FormRoadTests : CampaignFormTest
         ["BattleFieldEnterForm"] = "the start of a room's match pushed by the game server; the battle-field room and loading tests open it",
         ["ServerBattleFieldNpcChallengeForm"] = "a character's battle-field challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
         ["ServerBattleFieldPlayerChallengeForm"] = "the arena herald's challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
+        ["WorldCityPanel"] = "the battle cities, opened by the campaign's world button while the player is on line; the battle-city tests open it from there",
+        ["AutoBattlePanel"] = "the developer's check of the battle-city exchanges, which nothing in the game opens; the battle-city tests open it by its id",
         ["ServerUnitsChallengePreparePanel"] = "the preparation of a challenge between two players, opened by the server's set-up push after an accepted invitation, in the online unit challenge's tests",
     };
 
