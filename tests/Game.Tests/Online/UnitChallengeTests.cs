@@ -14,22 +14,9 @@ public sealed class UnitChallengeTests : OnlineFixture
 
     public UnitChallengeTests()
     {
-        // The battle managers, tables and entities, for the battle the challenge starts.
-        var tables = GameEntry.DataTable;
-        var loaded = tables.GetAllDataTables().Select(t => t.RowType).ToHashSet();
-        foreach (var name in DataTableExtension.PreloadDataTableNames.Where(n => !loaded.Contains(DataTableExtension.GetDataRowType(n)!)))
-        {
-            tables.LoadDataTable(name, Engine.DataTable.LoadType.Bytes, null);
-        }
-        tables.Update(0f, 0f);
-        BattleEntityTemplates.Register();
-        var battle = new GameObject("Battle Components");
-        battle.AddComponent<AdventureGameManager>();
-        battle.AddComponent<BattleMapManager>();
-        battle.AddComponent<BattleRoleManager>();
-        battle.AddComponent<BattleInitManager>();
-        battle.AddComponent<BattleSkillManager>();
-        GameEntry.InitCustomComponents();
+        // The preloaded tables and the battle managers, for the battle the challenge starts.
+        TicketShell.Prepare();
+        TicketShell.AddBattle();
     }
 
     private string Tip() => Driver.TryFind("MessageForm/BgCenter/txtMessage") is null ? "" : Driver.Text("MessageForm/BgCenter/txtMessage");
@@ -69,8 +56,7 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.Equal(1, other.Call<M2C_FinishUnitChallengePrepare>(ready).OperateResult);
     }
 
-    private static string SlotName(ServerUnitsChallengePreparePanel form, int i) =>
-        form.goBattleRoles[i].Transform.Find("goNamePlate/txtName")!.GameObject.GetComponent<Engine.UI.Text>()!.Value;
+    private static string SlotName(ServerUnitsChallengePreparePanel form, int i) => form.txtBattleRoleNames[i].Value;
 
     [Fact]
     public void Touching_another_player_s_unit_invites_him_and_his_refusal_is_told()
