@@ -23,6 +23,9 @@ public sealed class BattleFields(GameServer server)
 
     public Match? MatchOf(ClientState client) => Matches.FirstOrDefault(m => !m.Over && m.Player(client) != null);
 
+    /// <summary>The running match in which the role's unit is still a player with life, whatever its session.</summary>
+    public Match? RunningFor(long unitId) => Matches.FirstOrDefault(m => !m.Over && m.Players.Any(p => p.UnitId == unitId && p.Alive));
+
     public void Watch(ClientState client)
     {
         watchers.Add(client);

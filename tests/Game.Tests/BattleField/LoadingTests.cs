@@ -68,3 +68,40 @@ public sealed class LoadingTests : BattleFieldRoomFixture
         Assert.False(own.Loaded);
     }
 }
+
+/// <summary>The whole road into a match with the real match form: hub, lobby, room, loading, and the first operate phase.</summary>
+public sealed class LoadingIntoTheMatchTests : BattleFieldMainFixture
+{
+    [Fact]
+    public void The_loading_form_hands_over_to_the_match_form_and_finishes_loading_beneath_it()
+    {
+        PlayOnline("liubei");
+        var other = Game.Tests.Online.OtherPlayer.Join(this, "caocao");
+        Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Step(2);
+        Driver.Click("btnEnterAutoBattle");
+        Until(() => IsOpen(UIFormId.BattleFieldInfosForm), "the lobby did not open");
+        Step(5);
+        Driver.Click("btnBattleField");
+        Until(() => Driver.IsShown("btnCreate"), "the create-room form did not open");
+        Driver.Click("btnCreate");
+        Until(() => IsOpen(UIFormId.BattleFieldRoomPrepareForm) && Server.BattleFields.Rooms.Count == 1, "the room did not open");
+        var roomId = Server.BattleFields.Rooms.Keys.Single();
+        Assert.Equal(0, other.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId }).InfoType);
+        other.Gate.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+        var room = (BattleFieldRoomPrepareForm)GameEntry.UI.GetUIForm(UIFormId.BattleFieldRoomPrepareForm)!;
+        Until(() => room.Members.Any(m => m.Ready), "the other player's readiness did not show");
+        Driver.Click("goStartButton");
+        other.WaitPush<M2C_StartAndEnterBattleFieldScene>();
+        other.Gate.Send(new C2M_BattleFieldFinishPrepared());
+
+        Until(() => Form is { Visible: true }, "the match form did not open");
+        Assert.True(IsOpen(UIFormId.BattleFieldEnterForm));
+        Assert.Equal([Player.m_unitId, other.UnitId], Form!.m_unitBattleInfos.Select(u => u.UnitId));
+        other.Gate.Send(new C2M_BattleFieldFinishLoaded());
+        Until(() => ServerPlayer.Loaded, "the loading was not reported done under the match form");
+        Until(() => Form is { currentType: BattleFieldMainForm.PhaseOperate }, "the match did not begin");
+        Assert.False(IsOpen(UIFormId.BattleFieldEnterForm));
+        Assert.True(IsOpen(UIFormId.BattleFieldInfosForm));
+    }
+}

@@ -75,15 +75,21 @@ public sealed class RoomTests : BattleFieldRoomFixture
         Assert.True(IsOpen(UIFormId.BattleFieldInfosForm));
     }
 
-    [Fact]
-    public void A_member_readies_and_withdraws_through_the_server_and_a_second_press_before_its_answer_asks_again()
+    /// <summary>Another player opens a room for 4, and the player joins it by its row in the lobby.</summary>
+    private (OtherPlayer Master, long RoomId, BattleFieldRoomPrepareForm Room) JoinCaosRoom()
     {
         var cao = OtherPlayer.Join(this, "caocao");
         cao.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = "许都" });
         OpenLobby();
         var roomId = Server.BattleFields.Rooms.Keys.Single();
         Driver.Click("tfRoomListRoot/" + roomId);
-        var room = WaitRoom();
+        return (cao, roomId, WaitRoom());
+    }
+
+    [Fact]
+    public void A_member_readies_and_withdraws_through_the_server_and_a_second_press_before_its_answer_asks_again()
+    {
+        var (_, roomId, room) = JoinCaosRoom();
         var ready = Server.BattleFields.Rooms[roomId].Ready;
         Assert.Equal("准备", Driver.Text("goPrepareButton"));
 
@@ -103,12 +109,7 @@ public sealed class RoomTests : BattleFieldRoomFixture
     [Fact]
     public void The_master_leaving_makes_the_player_master_and_leaving_closes_the_room_for_good()
     {
-        var cao = OtherPlayer.Join(this, "caocao");
-        cao.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = "许都" });
-        OpenLobby();
-        var roomId = Server.BattleFields.Rooms.Keys.Single();
-        Driver.Click("tfRoomListRoot/" + roomId);
-        var room = WaitRoom();
+        var (cao, _, room) = JoinCaosRoom();
 
         cao.Call<M2C_LeaveBattleFieldRoom>(new C2M_LeaveBattleFieldRoom { RoomId = 1 });
         StepUntil(() => room.Members.Count() == 1, 600, "the master stayed listed");
@@ -122,7 +123,7 @@ public sealed class RoomTests : BattleFieldRoomFixture
     }
 
     [Fact]
-    public void A_room_form_closed_without_leaving_is_entered_again_from_its_row()
+    public void A_room_form_closed_without_leaving_is_entered_again_from_its_row_and_no_second_room_is_made()
     {
         OpenLobby();
         CreateRoom("官渡", "1", "2");
@@ -131,6 +132,13 @@ public sealed class RoomTests : BattleFieldRoomFixture
         Step(5);
         Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
         var roomId = Server.BattleFields.Rooms.Keys.Single();
+
+        // A second room is refused with an error while the player is in one: nothing opens.
+        CreateRoom("乌巢", "1", "2");
+        StepUntil(() => Log.Contains(Engine.LogLevel.Warning, "creation was refused"), 600, "the refusal was not met");
+        Step(5);
+        Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
+        Assert.Equal("官渡", Server.BattleFields.Rooms.Values.Single().Name);
 
         Driver.Click("tfRoomListRoot/" + roomId);
         var room = WaitRoom();

@@ -82,6 +82,12 @@ public sealed class BattleFieldInfosForm : GameUIForm
             RoomNum = maxNum <= 1 ? 2 : maxNum,
             RoomType = type,
         });
+        // A refusal the server answers above the call's own errors still opens nothing.
+        if (reply.Error != 0)
+        {
+            EngineLog.Warning("The battle-field room's creation was refused: " + reply.Message);
+            return;
+        }
         OpenRoom(reply);
     }
 

@@ -198,8 +198,11 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     /// <summary>Leaves the room on the server; the form stays open when the server refuses.</summary>
     public void OnClickExist() => OnlineCalls.Run("The battle-field room's leave", async () =>
     {
-        await BattleFieldForms.Session().Call<M2C_LeaveBattleFieldRoom>(new C2M_LeaveBattleFieldRoom { RoomId = 1 });
-        Close(true);
+        var reply = await BattleFieldForms.Session().Call<M2C_LeaveBattleFieldRoom>(new C2M_LeaveBattleFieldRoom { RoomId = 1 });
+        if (reply.Error == 0)
+        {
+            Close(true);
+        }
     }).Coroutine();
 
     public void OnClickClose() => Close(true);
