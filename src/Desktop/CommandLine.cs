@@ -35,6 +35,7 @@ internal sealed record CommandLine
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
         ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
+        ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -55,6 +56,7 @@ internal sealed record CommandLine
     public int Guests { get; init; }
     public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
+    public string? UnitChallenge { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -112,6 +114,7 @@ internal sealed record CommandLine
                 "--guests" => line with { Guests = Positive(name, Value()) },
                 "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
+                "--unit-challenge" => line with { UnitChallenge = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -134,6 +137,10 @@ internal sealed record CommandLine
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--say needs --account: the lines are said on the online world map.");
+        }
+        if (line.UnitChallenge is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--unit-challenge needs --account: the challenge is played on the online world map.");
         }
         return line with { Clicks = clicks };
     }

@@ -12,7 +12,7 @@ namespace Desktop;
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
 /// "--guest-rooms N" has the first N guests open a battle-field room each, and the other guests join the first of
 /// those rooms and say they are ready, so that the lobby lists rooms and a room has members.
-/// The guests' own pushes are set aside, so the game hears only its player's session.
+/// The guests' own pushes are set aside, so the game hears only its player's session; a guest accepts any challenge.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
 internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
@@ -58,6 +58,12 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (firstRoom == 0 && message is M2C_BattleFieldMenbersChange { BFRoomDetails: { } room } && gateByGuest.GetValueOrDefault(1) == session)
         {
             firstRoom = room.RoomId;
+        }
+        else if (message is M2C_UnitInviteChallenge invite)
+        {
+            // A guest takes up a challenge, so that the player's preparation can be shown.
+            var accept = new C2M_AskUnitChallenge { InviteUnitId = invite.ChallengeUnitID, ActionType = 1, TimeStamp = invite.TimeStamp };
+            OnlineCalls.Run("A guest's answer", async () => await session.Call<M2C_AskUnitChallenge>(accept)).Coroutine();
         }
     }
 

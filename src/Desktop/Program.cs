@@ -85,6 +85,10 @@ public static class Program
             GameStart.Launch();
             ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
             OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines);
+            if (line.UnitChallenge is { } challenge)
+            {
+                UnitChallengePlay.Install(challenge);
+            }
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);

@@ -277,7 +277,7 @@ public sealed class BattleFieldTests : ServerTest
         StepFor(100);
 
         var back = Client();
-        back.Play("field0", register: false);
+        Assert.Equal(1, back.Play("field0", register: false).FieldType);
         Assert.Equal(players[0].UnitId, back.UnitId);
         Assert.Equal(BattleFieldHandlers.FieldOver,
             back.Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = 1, OperateType = 2 }).ResultType);
@@ -286,7 +286,8 @@ public sealed class BattleFieldTests : ServerTest
         Assert.Contains(rejoined.CurrentStatue, new[] { 1, 2 });
         Assert.InRange(rejoined.LeastTime, 0, 200);
         var own = rejoined.UnitBattleInfos.Single(u => u.UnitId == back.UnitId);
-        Assert.Equal((1, Server.Settings.BattleFieldLife), (own.Round, own.Blood));
+        // The own record holds the coins kept, not the round's income.
+        Assert.Equal((1, Server.Settings.BattleFieldLife, 4), (own.Round, own.Blood, own.Coin));
         Assert.Equal([tier[0], tier[1]], rejoined.PlayerFamousInfos.Select(f => f.Rid));
 
         // The match's next round reaches the new session, with the coins and team the server kept.

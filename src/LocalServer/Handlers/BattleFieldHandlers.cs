@@ -180,7 +180,7 @@ public static class BattleFieldHandlers
     private static void OnReconnect(RequestContext context, C2M_BattleFieldBattleReconnect request)
     {
         var client = context.Client;
-        var match = context.Server.BattleFields.Matches.FirstOrDefault(m => !m.Over && m.Players.Any(p => p.UnitId == client.UnitId && p.Alive));
+        var match = context.Server.BattleFields.RunningFor(client.UnitId);
         if (match == null || request.OperateType != Rejoin)
         {
             context.Reply(new M2C_BattleFieldBattleReconnect { ResultType = FieldOver });

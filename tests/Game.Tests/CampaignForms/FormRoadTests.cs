@@ -89,6 +89,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ServerEquipItemMessDialog"] = "an equipment cell of the online bag, in the online shop tests",
         ["ServerMailPanel"] = "the online hub's mail button; the online mail tests open it",
         ["ServerItemChoosePanel"] = "the server general dialog's equipment slots; the online item picker tests open it",
+        ["ServerBattleFieldCityTicketForm"] = "the city-ticket option of the envoy's dialog pushed by the game server; the city-ticket tests open it",
         ["ServerBattlePreparePanel"] = "a character's challenge option in its dialog pushed by the game server; the character challenge tests open it",
         ["ServerFamouseGroupPanel"] = "the challenge line-up's choice of a saved line-up; the saved line-up and character challenge tests open it",
         ["WorldMainPanel"] = "the online world map's overlay, opened by its procedure once a role is on the map, in the online hub's tests",

@@ -109,6 +109,11 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.True(form.Available);
         Assert.Equal("0", form.txtTimeOut.Value);
 
+        // A leave the server fails keeps the form open; the next one closes it.
+        Server.Script.Fail<C2M_CancleUnitChallenge>(100001, "busy", times: 1);
+        Driver.Click("goExitButton");
+        StepSeconds(0.5);
+        Assert.True(form.Available);
         Driver.Click("goExitButton");
         StepUntil(() => !IsOpen(UIFormId.ServerUnitsChallengePreparePanel), 600, "leaving did not close the form");
         other.WaitPush<M2C_UnitChallengeCancle>();

@@ -175,11 +175,10 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
     {
         var icon = holder.GetChild(1).GameObject;
         var name = holder.GetChild(2).GetChild(1).GameObject.GetComponent<Text>()!;
-        if (Player.GetFamouseInfoById(objId) is { } general && GameUtility.GetLandBattleGeneralByLevel(general.Rid, general.Level) is { } row)
+        if (LineUpSlots.Held(objId) is { Row: var row })
         {
             icon.SetActive(true);
-            ResourceUtility.LoadBattleRoleUISprite(row.RoleIcon, icon.Transform.GetChild(0).GameObject.GetComponent<Image>()!);
-            name.Value = row.Name;
+            LineUpSlots.ShowGeneral(row, icon.Transform.GetChild(0).GameObject.GetComponent<Image>()!, name);
             return;
         }
         icon.SetActive(false);
