@@ -79,7 +79,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
         ["ServerRolesPanel"] = "the player's server generals, opened by the online hub's generals button on the world map; the online forms' tests open it",
-        ["ServerRoleSelectPanel"] = "the server general picker of the city-ticket battle and saved line-ups, not built yet; the online forms' tests open it",
+        ["ServerRoleSelectPanel"] = "the server general picker of the saved line-ups' edit buttons; the online forms' and saved line-up tests open it",
         ["ServerRoleInfoDialog"] = "a server general's dialog, opened from the server generals list in the online forms' tests",
         ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
         ["NPCDialogForm"] = "a character of the online world map, tapped or pushed by the game server, in the online shop tests",
