@@ -95,6 +95,9 @@ smoke() {
   # shows the server's round, score and the enemies of the first of five levels.
   shoot city-ticket --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 城令使 \
     --click BattleFieldAllIn3 || rc=1
+  # The tower guard's challenge: the player walks up to him and takes the challenge; its line-up opens, still empty.
+  shoot npc-prepare --frames 1100 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin --walk-to 铜雀台守卫 \
+    --click Challenge2 || rc=1
   # The overlay over a crowded map, the chat box with lines of the player and of guests (one of them typing colour
   # markup, shown as typed), and the head-icon choice; each in a data folder of its own, registering anew.
   local online="--account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin"
@@ -105,6 +108,27 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
+  # hold cities.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battle-cities --frames 1900 --account liubei:secret1 --guests 3 --guest-cities 3 --click AdventureBtn --click BtnWarMain \
+    --click btnEnter001 --click btnStart --click btnWorld --click btnOpenRegister --click btnRegister --click btnLogin --click btnClose \
+    --click btnWorld || rc=1
+  # The battle-field lobby with guests' rooms listed, and the first guest's room joined by the player beside two ready guests.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-lobby --frames 1100 --guests 6 --guest-rooms 4 $online --click btnEnterAutoBattle || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-room --frames 1200 --guests 3 --guest-rooms 1 $online --click btnEnterAutoBattle --click tfRoomListRoot/1 || rc=1
+  # A challenge of a guest, who takes it up: the preparation with the line-up readied and a general picked to move.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot unit-challenge --frames 900 --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1 || rc=1
+  # A character's battle-field challenge and the arena's: the role walks up to the character, takes its challenge and
+  # buys from the hostel's first offer (in the arena also raising the hostel).
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot npc-challenge --frames 1300 $online --walk-to 演武场教头 --click BattleFieldNPCAuto5 --click imgRoleFrame --click imgRoleFrame || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot arena --frames 1300 $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click imgRoleFrame --click imgRoleFrame \
+    --click btnUpHostel || rc=1
   # A battle-field match: two guests follow the player into the room he opens for three, and the first operate phase
   # shows once he has bought in; a room started alone, whose match is over at once with its result.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)

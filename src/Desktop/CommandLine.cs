@@ -33,10 +33,13 @@ internal sealed record CommandLine
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
+        ("--guest-cities", "N", "with --guests: guest k then takes N + 1 - k battle cities (at least one) of the campaign slot being played, as a won attack would report them"),
+        ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
         ("--play-field", "open:N|join", "with --account: once the player is on the online world map, play a battle-field match as a hasty player would: open a room and start it once N are in it and ready, or join the first room listed; buy in every operate phase, answer the rejoin question yes, write what is seen and end the run when the match is over"),
         ("--field-shot", "KIND", "with --play-field: end the run instead on the moment to show: operate (the first operate phase, after buying) or result (the result dialog)"),
         ("--hurry", "N", "with --headless: keep the frames to real time, N times faster (the game's countdowns, waits and battles), and run the local server it starts with its phases N times faster"),
+        ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];
 
     public HostOptions Host { get; init; } = new();
@@ -55,10 +58,13 @@ internal sealed record CommandLine
     public string? Server { get; init; }
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
+    public int GuestCities { get; init; }
+    public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
     public int? Hurry { get; init; }
     public string? PlayField { get; init; }
     public string? FieldShot { get; init; }
+    public string? UnitChallenge { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
     public bool PlaysItself =>
@@ -114,10 +120,13 @@ internal sealed record CommandLine
                 "--server" => line with { Server = HostAndPort(name, Value()) },
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
+                "--guest-cities" => line with { GuestCities = Positive(name, Value()) },
+                "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
                 "--hurry" => line with { Hurry = Positive(name, Value()) },
                 "--play-field" => line with { PlayField = FieldMode(name, Value()) },
                 "--field-shot" => line with { FieldShot = OneOf(name, Value(), "operate", "result") },
+                "--unit-challenge" => line with { UnitChallenge = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
         }
@@ -132,6 +141,14 @@ internal sealed record CommandLine
         if (line.Guests > 0 && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--guests needs --account: the guests are named after it.");
+        }
+        if (line.GuestRooms > line.Guests && !line.Help)
+        {
+            throw new ArgumentException("--guest-rooms needs as many --guests at least: the rooms are opened by guests.");
+        }
+        if (line.GuestCities > 0 && line.Guests == 0 && !line.Help)
+        {
+            throw new ArgumentException("--guest-cities needs --guests: the guests take the cities.");
         }
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {
@@ -148,6 +165,10 @@ internal sealed record CommandLine
         if (line.Hurry is not null && !line.Headless && !line.Help)
         {
             throw new ArgumentException("--hurry needs --headless: a window keeps to its screen's frames.");
+        }
+        if (line.UnitChallenge is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--unit-challenge needs --account: the challenge is played on the online world map.");
         }
         return line with { Clicks = clicks };
     }

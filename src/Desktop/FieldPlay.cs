@@ -45,10 +45,11 @@ internal sealed partial class FieldPlay : Behaviour
     private int buys;
     private int coinsBefore;
     private string standings = "";
-    private bool dialogAnswered;
+    private readonly HashSet<int> answered = [];
     private BattleState? fight;
     private List<BattleRoleInfo> lineUp = [];
     private bool fightSaid;
+    private int fightRound;
     private int shotIn = -1;
     private EventHandler<GameEventArgs>? onPush;
 
@@ -86,12 +87,19 @@ internal sealed partial class FieldPlay : Behaviour
             GameEntry.Event.Subscribe(S2C_MessageGameEventArgs.EventId, onPush);
         }
         var matchForm = Form("BattleFieldMainForm", shownOnly: false);
-        if (Form("DialogForm") is { } dialog)
+
+        var dialogs = GameEntry.UI.GetUIForms(AssetUtility.GetUIFormAsset("DialogForm"));
+        answered.IntersectWith(dialogs.Select(d => d.SerialId));
+        if (dialogs.FirstOrDefault(d => d.Visible && !answered.Contains(d.SerialId)) is { } dialog)
         {
-            Answer(dialog, matchForm is not null);
+            answered.Add(dialog.SerialId);
+            Answer(dialog.GameObject, matchForm is not null);
             return;
         }
-        dialogAnswered = false;
+        if (dialogs.Any(d => d.Visible))
+        {
+            return;
+        }
         if (Form("BattleOperatePanel") is not null)
         {
             WatchFight();
@@ -204,11 +212,6 @@ internal sealed partial class FieldPlay : Behaviour
     /// <summary>The dialog on top: the hub's rejoin question answered yes, the match's result read and confirmed, any other confirmed.</summary>
     private void Answer(GameObject dialog, bool matchOpen)
     {
-        if (dialogAnswered)
-        {
-            return;
-        }
-        dialogAnswered = true;
         var text = Plain(Below(dialog, "txtMessage")?.GetComponent<Text>()?.Value ?? "");
         var result = matchOpen && ResultKeys.Any(k => GameEntry.Localization.GetString(k) == text);
         Say((result ? "result: " : "dialog: ") + text);
@@ -222,7 +225,9 @@ internal sealed partial class FieldPlay : Behaviour
 
     private void Operate(GameObject form)
     {
-        var rows = Below(form, "goRoleInfoRoot")?.Transform.Children.Where(r => r.GameObject.ActiveInHierarchy && long.TryParse(r.GameObject.Name, out _));
+        // Rows replaced in this frame go at its end: a unit's last row is its row.
+        var rows = Below(form, "goRoleInfoRoot")?.Transform.Children.Where(r => r.GameObject.ActiveInHierarchy && long.TryParse(r.GameObject.Name, out _))
+            .GroupBy(r => r.GameObject.Name).Select(g => g.Last());
         var now = rows is null ? "" : string.Join(", ", rows.Select(Standing));
         if (now != standings && now.Length > 0)
         {
@@ -284,7 +289,7 @@ internal sealed partial class FieldPlay : Behaviour
         {
             fightSaid = true;
             int[] outcome = [battle.Result, GameEntry.adventureManager.Loop.Rounds, .. lineUp.Select(u => u.battleAttrib.currenthp)];
-            Say($"fight of round {Match.round}: outcome {string.Join(",", outcome)}");
+            Say($"fight of round {fightRound}: outcome {string.Join(",", outcome)}");
         }
     }
 
@@ -294,6 +299,7 @@ internal sealed partial class FieldPlay : Behaviour
         if (e is S2C_MessageGameEventArgs { messageInfo: { Opcode: OuterOpcode.M2C_BattleFieldStartPlaying, Message: M2C_BattleFieldStartPlaying push } })
         {
             static string Side(IEnumerable<MSGServerCityFamousInfo> side) => string.Join(" ", side.Select(f => f.Rid + ":" + f.ArmType));
+            fightRound = Match.round;
             Say($"fight of round {Match.round}: seed {push.RandomSeek} first {push.BattleLeft} own [{Side(push.PlayerFamousInfos)}] enemy [{Side(push.EnemyFamousInfos)}]");
         }
     }
@@ -312,8 +318,9 @@ internal sealed partial class FieldPlay : Behaviour
     [GeneratedRegex("</?color[^>]*>")]
     private static partial Regex ColorTags();
 
+    // A form of several instances (the dialog) counts when any of them is shown.
     private static GameObject? Form(string assetName, bool shownOnly = true) =>
-        GameEntry.UI.GetUIForm(AssetUtility.GetUIFormAsset(assetName)) is { } form && (!shownOnly || form.Visible) ? form.GameObject : null;
+        GameEntry.UI.GetUIForms(AssetUtility.GetUIFormAsset(assetName)).FirstOrDefault(f => !shownOnly || f.Visible)?.GameObject;
 
     private static void Click(GameObject? target)
     {

@@ -10,9 +10,13 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
-/// The guests' own pushes are set aside, so the game hears only its player's session. With "--play-field" the guests
-/// follow the player into the battle-field room he opens: each joins it, says it is ready and answers the match's
-/// loading steps, and then buys nothing and reports nothing.
+/// "--guest-cities N" has guest k take N + 1 - k battle cities (at least one) of the campaign slot being played, as a
+/// won attack reports them; an open battle-city form then lists them again.
+/// "--guest-rooms N" has the first N guests open a battle-field room each, and the other guests join the first of
+/// those rooms and say they are ready, so that the lobby lists rooms and a room has members.
+/// With "--play-field" the guests follow the player into the battle-field room he opens: each joins it, says it is
+/// ready and answers the match's loading steps, and then buys nothing and reports nothing.
+/// The guests' own pushes are set aside, so the game hears only its player's session; a guest accepts any challenge.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
 internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
@@ -27,20 +31,31 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private IMessageDispatcher? game;
     private string account = "";
     private string password = "";
+    private static readonly string[] RoomNames = ["酸枣会盟", "虎牢关", "汜水关", "官渡", "界桥", "濮阳", "下邳", "赤壁"];
+
+    private readonly Dictionary<int, Session> gateByGuest = [];
     private int guests;
+    private int guestCities;
+    private int guestsHolding;
+    private bool citiesTaken;
+    private int guestRooms;
+    private long firstRoom;
+    private bool joined;
     private bool filled;
     private bool guestsStarted;
     private bool followIntoField;
     private readonly HashSet<Session> inRoom = [];
 
-    public static void Install((string Name, string Password)? login, int guests, IReadOnlyList<string> lines, bool followIntoField = false)
+    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines, int guestCities = 0,
+        bool followIntoField = false)
     {
         if (login is not { } given)
         {
             return;
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
-        (script.account, script.password, script.guests, script.lines) = (given.Name, given.Password, guests, lines);
+        (script.account, script.password, script.guests, script.guestRooms, script.lines, script.guestCities) =
+            (given.Name, given.Password, guests, guestRooms, lines, guestCities);
         script.followIntoField = followIntoField;
     }
 
@@ -49,10 +64,40 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (!guestSessions.Contains(session))
         {
             game!.Dispatch(session, opcode, message);
+            return;
+        }
+        // The first guest's room, as its own room pushes name it.
+        if (firstRoom == 0 && message is M2C_BattleFieldMenbersChange { BFRoomDetails: { } room } && gateByGuest.GetValueOrDefault(1) == session)
+        {
+            firstRoom = room.RoomId;
+        }
+        else if (message is M2C_UnitInviteChallenge invite)
+        {
+            // A guest takes up a challenge, so that the player's preparation can be shown.
+            var accept = new C2M_AskUnitChallenge { InviteUnitId = invite.ChallengeUnitID, ActionType = 1, TimeStamp = invite.TimeStamp };
+            OnlineCalls.Run("A guest's answer", async () => await session.Call<M2C_AskUnitChallenge>(accept)).Coroutine();
         }
         else if (followIntoField)
         {
             FollowIntoField(session, message);
+        }
+    }
+
+    // Once the first room is open and every guest is on the map, the guests that opened none join it, ready.
+    private void JoinRooms()
+    {
+        if (joined || firstRoom == 0 || gateByGuest.Count < guests)
+        {
+            return;
+        }
+        joined = true;
+        foreach (var (index, gate) in gateByGuest.Where(g => g.Key > guestRooms))
+        {
+            OnlineCalls.Run("The guest's room", async () =>
+            {
+                await gate.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = firstRoom });
+                gate.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+            }).Coroutine();
         }
     }
 
@@ -158,7 +203,30 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (GameEntry.PlayersComponent is { m_inGameMap: true } && (guests == 0 || guestsStarted))
         {
             Say();
+            JoinRooms();
         }
+        if (!citiesTaken && guestCities > 0 && guestsHolding == guests)
+        {
+            citiesTaken = true;
+            (GameEntry.UI?.GetUIForm(UIFormId.WorldCityPanel) as WorldCityPanel)?.GetAllCityInfo();
+        }
+    }
+
+    // Guest k takes every guests-th city from the k-th on, as many as he is to hold.
+    private async GameTask TakeCities(Session gate, int index, long unitId, string name)
+    {
+        var field = string.IsNullOrEmpty(GameEntry.landGameManager?.savesign) ? 1 : WorldCityPanel.FieldIndex;
+        var rows = GameEntry.DataTable.GetDataTable<DRMainCity>()?.GetAllDataRows() ?? [];
+        var cities = rows.Where((_, i) => i % guests == index - 1).Take(Math.Max(1, guestCities + 1 - index));
+        foreach (var city in cities)
+        {
+            await gate.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city.Id });
+            await gate.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo
+            {
+                CityInfos = new MSGServerCityInfo { FieldIndex = field, CityId = city.Id, OwnerUnitId = unitId, OwnerUnitName = name },
+            });
+        }
+        guestsHolding++;
     }
 
     private Session Guest(Session session)
@@ -189,7 +257,16 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             var reach = 3 + index % 5 * 1.6;
             gate.Send(new Frame_ClickMap { X = at.X + (float)(Math.Cos(angle) * reach), Y = at.Y + (float)(Math.Sin(angle) * reach) });
         }
+        gateByGuest[index] = gate;
+        if (index <= guestRooms)
+        {
+            await gate.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = RoomNames[(index - 1) % RoomNames.Length] });
+        }
         guestGates.Add(gate);
+        if (guestCities > 0)
+        {
+            await TakeCities(gate, index, entered.UnitId, role.RoleName);
+        }
         if (followIntoField)
         {
             gate.Send(new C2M_MonitorBattleField());

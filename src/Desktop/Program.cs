@@ -90,7 +90,11 @@ public static class Program
         {
             GameStart.Launch();
             ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
-            OnlineAccount.Install(line.Account, line.Guests, line.Lines, line.PlayField is not null);
+            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines, line.GuestCities, line.PlayField is not null);
+            if (line.UnitChallenge is { } challenge)
+            {
+                UnitChallengePlay.Install(challenge);
+            }
             if (line.BattleMap is { } mapId)
             {
                 BattleMapPreview.Install(mapId);

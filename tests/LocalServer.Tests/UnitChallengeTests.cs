@@ -183,3 +183,30 @@ public sealed class UnitChallengeFightTests : HoldingsTest
         Assert.Equal((level2.Id, level2.DefaultBattleArms), (unit.RoleId, unit.ArmsType));
     }
 }
+
+public sealed class UnitChallengeRenewalTests : HoldingsTest
+{
+    private static void Challenge(TestClient inviter, TestClient invited)
+    {
+        Assert.Equal(1, inviter.Call<M2C_UnitChallengeRole>(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = invited.UnitId }).ResultType);
+        var invitation = invited.WaitPush<M2C_UnitInviteChallenge>(i => i.ChallengeUnitID == inviter.UnitId);
+        invited.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = inviter.UnitId, ActionType = HubHandlers.Accept, TimeStamp = invitation.TimeStamp });
+        inviter.WaitPush<M2C_BuildUnitChallenge>(b => b.ChallengeUnitID == invited.UnitId);
+        invited.WaitPush<M2C_BuildUnitChallenge>(b => b.ChallengeUnitID == inviter.UnitId);
+    }
+
+    [Fact]
+    public void A_new_challenge_calls_off_the_one_a_player_was_preparing_for_both_of_its_players()
+    {
+        var sun = Player("sunce");
+        var zhou = Player("zhouyu");
+        var lu = Player("lumeng");
+        Challenge(sun, zhou);
+        Challenge(lu, zhou);
+        sun.WaitPush<M2C_UnitChallengeCancle>();
+        zhou.WaitPush<M2C_UnitChallengeCancle>();
+        Assert.Empty(lu.Pushes.OfType<M2C_UnitChallengeCancle>());
+        var challenge = Assert.Single(Server.UnitChallenges);
+        Assert.Equal([lu.UnitId, zhou.UnitId], challenge.Players.Select(p => p.UnitId));
+    }
+}

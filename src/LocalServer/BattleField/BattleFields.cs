@@ -16,12 +16,15 @@ public sealed class BattleFields(GameServer server)
 
     public BattleFieldFights Fights => fights.Value;
 
-    /// <summary>The seeds of the rounds; the game's global generator is never drawn from here.</summary>
+    /// <summary>The seeds of the rounds and of the unit challenges; the game's global generator is never drawn from here.</summary>
     public Random Seeds { get; set; } = new();
 
     public Room? RoomOf(ClientState client) => Rooms.Values.FirstOrDefault(r => r.Members.Contains(client));
 
     public Match? MatchOf(ClientState client) => Matches.FirstOrDefault(m => !m.Over && m.Player(client) != null);
+
+    /// <summary>The running match in which the role's unit is still a player with life, whatever its session.</summary>
+    public Match? RunningFor(long unitId) => Matches.FirstOrDefault(m => !m.Over && m.Players.Any(p => p.UnitId == unitId && p.Alive));
 
     public void Watch(ClientState client)
     {

@@ -190,6 +190,12 @@ public sealed class Match
     public M2C_BattleFieldBattleReconnect Rejoin(MatchPlayer player, ClientState client)
     {
         player.Client = client;
+        // Back during the fights, the client never got its round's line-ups: the server's own fight stands for it
+        // and the phase does not wait for its report.
+        if (Phase == MatchPhase.Playing)
+        {
+            player.Reported = true;
+        }
         var reply = new M2C_BattleFieldBattleReconnect
         {
             ResultType = 2,
@@ -197,6 +203,8 @@ public sealed class Match
             CurrentStatue = Phase switch { MatchPhase.Operate => 1, MatchPhase.Playing => 2, _ => 0 },
         };
         reply.UnitBattleInfos.AddRange(Alive.Select(p => p.Info()));
+        // The rejoining client takes its own record's coins as what it holds, not as a round's income.
+        reply.UnitBattleInfos.First(u => u.UnitId == player.UnitId).Coin = player.Coin;
         reply.PlayerFamousInfos.AddRange(LineUp(player.Team));
         return reply;
     }

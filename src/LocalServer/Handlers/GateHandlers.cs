@@ -72,8 +72,8 @@ public static class GateHandlers
             MapId = role.MapId,
             RoleId = role.Id,
             RoleModelId = role.ModelId,
-            // A player still in a running match is asked whether to rejoin it.
-            FieldType = server.BattleFields.Matches.Any(m => !m.Over && m.Players.Any(p => p.UnitId == unit.UnitId && p.Alive)) ? 1 : 0,
+            // A battle field still running for the role's unit: the client asks whether to go back into it.
+            FieldType = server.BattleFields.RunningFor(unit.UnitId) != null ? 1 : 0,
         };
         reply.Units.AddRange(server.Map.Infos());
         context.Reply(reply);

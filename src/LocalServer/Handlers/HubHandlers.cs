@@ -88,7 +88,7 @@ public static class HubHandlers
         }
         else
         {
-            int seed = UnitChallengeHandlers.Open(server, inviter, client, Random.Shared.Next()).Seed;
+            int seed = UnitChallengeHandlers.Open(server, inviter, client).Seed;
             inviter.Session.Send(Build(client, invitation.TimeStamp, seed, true));
             client.Session.Send(Build(inviter, invitation.TimeStamp, seed, false));
         }

@@ -21,11 +21,20 @@ public static class UnitChallengeHandlers
         table.On<C2M_CancleUnitChallenge>(Access.Map, OnCancel);
     }
 
-    /// <summary>A challenge between the two players, one seed for its one fight.</summary>
-    public static UnitChallenge Open(GameServer server, ClientState inviter, ClientState invited, int seed)
+    /// <summary>A challenge between the two players, one seed, from the server's seeds of its fights, for its one fight.</summary>
+    public static UnitChallenge Open(GameServer server, ClientState inviter, ClientState invited)
     {
-        server.UnitChallenges.RemoveAll(c => c.Has(inviter) || c.Has(invited));
-        var challenge = new UnitChallenge(inviter, invited, seed);
+        // A new challenge ends any either player was still preparing, and both of its players are told: a preparation
+        // still open would otherwise keep the old seed, or wait for an opponent who has gone on.
+        foreach (var old in server.UnitChallenges.Where(c => c.Has(inviter) || c.Has(invited)).ToList())
+        {
+            server.UnitChallenges.Remove(old);
+            foreach (var player in old.Players.Where(p => !old.Started && !p.Session.IsDisposed))
+            {
+                player.Session.Send(new M2C_UnitChallengeCancle { ChallengeType = 1 });
+            }
+        }
+        var challenge = new UnitChallenge(inviter, invited, server.BattleFields.Seeds.Next());
         server.UnitChallenges.Add(challenge);
         return challenge;
     }

@@ -42,6 +42,7 @@ public abstract class BattleFieldMainFixture : OnlineFixture
         view.AddComponent<BattleCamera>();
         view.AddComponent<CameraFollow>();
         GameEntry.autoBattleComponent.InitAutoBattleComponent();
+        GameEntry.Event.Subscribe(BattleEndEventArgs.EventId, (_, e) => Ends.Add(((BattleEndEventArgs)e).BattleResult));
         Host.Step();
     }
 
@@ -118,6 +119,25 @@ public abstract class BattleFieldMainFixture : OnlineFixture
             Until(() => Form is { currentType: BattleFieldMainForm.PhaseOperate }, "the form did not enter the operate phase");
         }
         return other;
+    }
+
+    /// <summary>The results of the battles fought, as the battle engine ended them.</summary>
+    protected List<int> Ends { get; } = [];
+
+    /// <summary>The other player's report of its own fight, replayed as the server plays it.</summary>
+    protected void Report(OtherPlayer other)
+    {
+        var push = other.WaitPush<M2C_BattleFieldStartPlaying>();
+        List<Member> Side(IEnumerable<MSGServerCityFamousInfo> infos) => [.. infos.Select(i => new Member(i.Rid, i.ArmType))];
+        var result = Server.BattleFields.Fights.Play(Side(push.PlayerFamousInfos), Side(push.EnemyFamousInfos), push.RandomSeek, push.BattleLeft == 1);
+        Assert.Equal(0, other.Call<M2C_BattleFieldBattlePlayingOver>(new C2M_BattleFieldBattlePlayingOver { BattleResult = result == 0 ? 1 : result }).Error);
+    }
+
+    protected static C2M_BattleFieldBattleOperate Operate(int coin, params int[] rids)
+    {
+        var request = new C2M_BattleFieldBattleOperate { HostelLevel = 1, LeastCoin = coin };
+        request.FamousInfos.AddRange(rids.Select(r => new MSGServerCityFamousInfo { Rid = r, ArmType = 2 }));
+        return request;
     }
 
     /// <summary>A call on the game's own gate session, stepped until it is answered.</summary>

@@ -370,7 +370,9 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         or "ServerItemMessDialog" or "ServerEquipItemMessDialog" or "ServerMailPanel" or "ServerItemChoosePanel" or "WorldMainPanel" or "ChatForm"
         or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel"
         or "ServerBattlePreparePanel" or "ServerFamouseGroupPanel" or "ServerUnitsChallengePreparePanel"
-        or "BattleFieldMainForm");
+        or "BattleFieldInfosForm" or "CreateBattleFieldForm" or "BattleFieldRoomPrepareForm" or "BattleFieldEnterForm"
+        or "BattleFieldMainForm" or "ServerBattleFieldCityTicketForm" or "ServerBattleFieldNpcChallengeForm" or "ServerBattleFieldPlayerChallengeForm"
+        or "WorldCityPanel" or "AutoBattlePanel");
 
     private void EnterCity(int city)
     {

@@ -112,4 +112,19 @@ public sealed class NpcChallengeTests : OnlineBattleFixture
         Assert.DoesNotContain(dialog.Options, o => o.Name.StartsWith("GetCalgeAwd", StringComparison.Ordinal));
         Assert.Contains(dialog.Options, o => o.Caption == "挑战（第1关，已战1次，每日5次）");
     }
+
+    [Fact]
+    public void A_challenge_answered_after_its_line_up_was_closed_starts_no_battle()
+    {
+        PlayOnline("liubei", [1, 2], 1);
+        PrepareWithEveryone(Character(2));
+
+        Driver.Click("goButtonReadly");
+        Driver.Click("btnExit");
+        PlayUntil(() => Server.NpcFights.Count == 1, "the challenge was not asked");
+        Play(60);
+        Assert.False(IsOpen(UIFormId.BattleOperatePanel));
+        Assert.True(IsOpen(UIFormId.WorldMainPanel));
+        Assert.True(Log.Contains(LogLevel.Warning, "started after its form closed"));
+    }
 }

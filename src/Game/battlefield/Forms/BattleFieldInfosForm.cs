@@ -23,6 +23,7 @@ public sealed class BattleFieldInfosForm : GameUIForm
 
     private EventHandler<GameEventArgs>? onAllRooms;
     private EventHandler<GameEventArgs>? onRoomsChanged;
+    private EventHandler<GameEventArgs>? onMembersChanged;
 
     protected override void OnInit(object? userData)
     {
@@ -32,6 +33,7 @@ public sealed class BattleFieldInfosForm : GameUIForm
         btnClose!.OnClick.AddListener(OnClickClose);
         onAllRooms = OnGetAllBattleFieldReamlInfo;
         onRoomsChanged = OnBattleFieldReamlInfoChange;
+        onMembersChanged = KeepRoomChangeBeforeOpen;
     }
 
     protected override void OnOpen(object? userData)
@@ -41,6 +43,8 @@ public sealed class BattleFieldInfosForm : GameUIForm
         goRoomItem!.SetActive(false);
         GameEntry.Event.Subscribe(GetAllBattleFieldReamlInfoEvent.EventId, onAllRooms!);
         GameEntry.Event.Subscribe(BattleFieldReamlInfoChangeEvent.EventId, onRoomsChanged!);
+        GameEntry.Event.Subscribe(BattleFieldMenbersChangeEvent.EventId, onMembersChanged!);
+        BattleFieldForms.RoomChangeBeforeOpen = null;
         GameEntry.GameNetwork.Send(new C2M_MonitorBattleField());
         GameEntry.autoBattleComponent?.InitAutoBattleComponent();
     }
@@ -49,6 +53,7 @@ public sealed class BattleFieldInfosForm : GameUIForm
     {
         BattleFieldForms.Unsubscribe(GetAllBattleFieldReamlInfoEvent.EventId, onAllRooms!);
         BattleFieldForms.Unsubscribe(BattleFieldReamlInfoChangeEvent.EventId, onRoomsChanged!);
+        BattleFieldForms.Unsubscribe(BattleFieldMenbersChangeEvent.EventId, onMembersChanged!);
         GameEntry.GameNetwork.Send(new C2M_CancleMonitorBattleField());
         base.OnClose(isShutdown, userData);
     }
@@ -77,7 +82,29 @@ public sealed class BattleFieldInfosForm : GameUIForm
             RoomNum = maxNum <= 1 ? 2 : maxNum,
             RoomType = type,
         });
+        // A refusal the server answers above the call's own errors still opens nothing.
+        if (reply.Error != 0)
+        {
+            EngineLog.Warning("The battle-field room's creation was refused: " + reply.Message);
+            return;
+        }
+        OpenRoom(reply);
+    }
+
+    /// <summary>Opens the room form; changes of the room that come before it has opened are kept for it.</summary>
+    private static void OpenRoom(object reply)
+    {
+        BattleFieldForms.RoomChangeBeforeOpen = null;
         UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldRoomPrepareForm, reply);
+    }
+
+    // The room form opens a frame or two after the reply: a change of the room in between would be lost.
+    private void KeepRoomChangeBeforeOpen(object? sender, GameEventArgs e)
+    {
+        if (!GameEntry.UI.HasUIForm(UIFormId.BattleFieldRoomPrepareForm))
+        {
+            BattleFieldForms.RoomChangeBeforeOpen = ((M2C_BattleFieldMenbersChange)((MessageGameEventArgs)e).messageInfo.Message!).BFRoomDetails;
+        }
     }
 
     /// <summary>Joins the room of a touched row, whose name is the room's id.</summary>
@@ -93,7 +120,7 @@ public sealed class BattleFieldInfosForm : GameUIForm
             var reply = await BattleFieldForms.Session().Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
             if (reply.InfoType == 0)
             {
-                UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldRoomPrepareForm, reply);
+                OpenRoom(reply);
             }
         }).Coroutine();
     }
@@ -174,6 +201,11 @@ public sealed class BattleFieldInfosForm : GameUIForm
 /// <summary>What the battle-field forms share.</summary>
 internal static class BattleFieldForms
 {
+    static BattleFieldForms() => StaticState.Register(static () => RoomChangeBeforeOpen = null);
+
+    /// <summary>The last change of the player's room pushed while the room form was still opening; none when none came.</summary>
+    public static BattleFieldRoomDetail? RoomChangeBeforeOpen;
+
     /// <summary>Unsubscribes a handler that may have been left unsubscribed (a form closed before it opened).</summary>
     public static void Unsubscribe(int id, EventHandler<GameEventArgs> handler)
     {

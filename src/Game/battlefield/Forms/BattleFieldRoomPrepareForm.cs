@@ -71,9 +71,11 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
         {
             case M2C_CreateBattleFieldRoom created:
                 OpenAsMaster(created);
+                MembersChanged(BattleFieldForms.RoomChangeBeforeOpen);
                 break;
             case M2C_EnterBattleFieldRoom entered:
                 OpenAsMember(entered.RoomDetail ?? new BattleFieldRoomDetail());
+                MembersChanged(BattleFieldForms.RoomChangeBeforeOpen);
                 break;
             default:
                 ClearRows();
@@ -115,9 +117,16 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
         goPrepareButton!.SetActive(true);
     }
 
-    private void OnBattleFieldMenbersChange(object? sender, GameEventArgs e)
+    private void OnBattleFieldMenbersChange(object? sender, GameEventArgs e) =>
+        MembersChanged(((M2C_BattleFieldMenbersChange)((MessageGameEventArgs)e).messageInfo.Message!).BFRoomDetails ?? new BattleFieldRoomDetail());
+
+    private void MembersChanged(BattleFieldRoomDetail? detail)
     {
-        var detail = ((M2C_BattleFieldMenbersChange)((MessageGameEventArgs)e).messageInfo.Message!).BFRoomDetails ?? new BattleFieldRoomDetail();
+        BattleFieldForms.RoomChangeBeforeOpen = null;
+        if (detail is null)
+        {
+            return;
+        }
         if (!detail.Units.Any(u => u.UnitId == OwnUnitId))
         {
             Close(true);
@@ -189,8 +198,11 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     /// <summary>Leaves the room on the server; the form stays open when the server refuses.</summary>
     public void OnClickExist() => OnlineCalls.Run("The battle-field room's leave", async () =>
     {
-        await BattleFieldForms.Session().Call<M2C_LeaveBattleFieldRoom>(new C2M_LeaveBattleFieldRoom { RoomId = 1 });
-        Close(true);
+        var reply = await BattleFieldForms.Session().Call<M2C_LeaveBattleFieldRoom>(new C2M_LeaveBattleFieldRoom { RoomId = 1 });
+        if (reply.Error == 0)
+        {
+            Close(true);
+        }
     }).Coroutine();
 
     public void OnClickClose() => Close(true);

@@ -42,9 +42,13 @@ public sealed class ServerBattlePreparePanel : GameUIForm
     private long npcUnitId;
     private int aiType;
 
+    // Counts the openings, so that a reply to a request of an earlier one starts nothing.
+    private int opening;
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        opening++;
         msgIsEnding = false;
         goLoadindPanel!.SetActive(false);
         selectRoleObjIds.Clear();
@@ -146,10 +150,11 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         }
         msgIsEnding = true;
         var chosen = ids.ToList();
-        OnlineCalls.Run("The character's challenge", () => Challenge(chosen)).Coroutine();
+        var asked = opening;
+        OnlineCalls.Run("The character's challenge", () => Challenge(chosen, asked)).Coroutine();
     }
 
-    private async GameTask Challenge(List<string> ids)
+    private async GameTask Challenge(List<string> ids, int asked)
     {
         M2C_DoChallengeForNpc reply;
         try
@@ -158,7 +163,10 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         }
         finally
         {
-            msgIsEnding = false;
+            if (asked == opening)
+            {
+                msgIsEnding = false;
+            }
         }
         if (reply.OperateResult != 1)
         {
@@ -166,7 +174,7 @@ public sealed class ServerBattlePreparePanel : GameUIForm
             return;
         }
         EngineLog.Info("success");
-        if (!Available)
+        if (!Available || asked != opening)
         {
             // The player left the form while the request was out: no battle springs up over what he went to.
             EngineLog.Warning("The character's challenge was started after its form closed; it is not fought.");

@@ -65,8 +65,16 @@ internal static class BattlePrepareTemplates
             Slots(slots, global::Zelvane.ServerFamouseGroupPanel.SlotsPerLineUp, GroupSlotWidth, GroupSlotHeight, form.OnClickSelectRole);
             form.goBattleRolesRoots[i] = slots;
         }
-        var line = UiStyle.Row(screen.Body, "goMoveLine", alignment: TextAnchor.MiddleCenter);
-        (form.goRoleMoveUnit, form.imgMoveRole, form.txtMoveRoleName) = Mover(line, form.OnClickMoveLeftBtn, form.OnClickMoveRightBtn);
+        // On the landscape the mover's tip stands on parchment, as the line-ups do.
+        var line = Widgets.Panel(screen.Body, "goMoveLine", "list_item");
+        line.RaycastTarget = false;
+        var lineRow = line.GameObject.AddComponent<HorizontalLayoutGroup>();
+        lineRow.Padding = new Padding(20, 20, 8, 8);
+        lineRow.ChildAlignment = TextAnchor.MiddleCenter;
+        lineRow.ChildControlWidth = true;
+        lineRow.ChildControlHeight = true;
+        UiStyle.Prefer(line.GameObject, -1, 126);
+        (form.goRoleMoveUnit, form.imgMoveRole, form.txtMoveRoleName) = Mover(line.Transform, form.OnClickMoveLeftBtn, form.OnClickMoveRightBtn);
         return screen.Root;
     }
 

@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Engine;
+using LocalServer;
+using Zelvane;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Two players fight one unit challenge on a local server run by the test: one is the game in this process, the
+/// other the game's executable as a child process; each plays the seeded battle itself.
+/// </summary>
+public sealed class UnitChallengeTests : GameRun
+{
+    private const string Over = "Unit challenge over: ";
+
+    private static readonly string[] Register = ["--click", "AdventureBtn", "--click", "BtnAutoBattle", "--click", "btnOpenRegister", "--click", "btnRegister", "--click", "btnLogin"];
+
+    [Fact]
+    public void Two_clients_one_a_child_process_play_a_unit_challenge_to_the_server_s_own_end()
+    {
+        var folder = Directory.CreateTempSubdirectory("unit-challenge-").FullName;
+        using var server = new GameServer(new ServerSettings
+        {
+            Port = 0, DatabasePath = Path.Combine(folder, "server.db"), HashIterations = 1000,
+            // Nine generals each, of whom each player lines up the first eight.
+            StartingGenerals = [1, 8, 15, 22, 29, 36, 43, 50, 57],
+        });
+        server.BattleFields.Seeds = new Random(20261229);
+        using var log = new CapturingLogSink();
+        Process? child = null;
+        try
+        {
+            // Here: the invited player, who accepts; there: the inviter, who taps his unit by name.
+            RealmServer.RunServer = server.Address;
+            ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
+            OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
+            UnitChallengePlay.Install(UnitChallengePlay.Accept);
+            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(150) && !(child.HasExited && Seen(log) is not null))
+            {
+                Host.Step();
+                server.Update();
+                Thread.Sleep(1);
+            }
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(5)), "the child game did not end its run:\n" + string.Join("\n", said.TakeLast(20)));
+            child.WaitForExit();
+            Assert.True(child.ExitCode == 0, "the child game failed:\n" + string.Join("\n", said.TakeLast(20)));
+
+            var outcome = Assert.Single(server.UnitChallenges).Outcome;
+            Assert.NotNull(outcome);
+            var there = said.Select(l => l.IndexOf(Over, StringComparison.Ordinal) is var at and >= 0 ? l[(at + Over.Length)..] : null).Single(l => l is not null);
+            Assert.Equal(outcome.ToString(), there);
+            Assert.Equal(outcome.Turned().ToString(), Seen(log));
+            Assert.Contains(outcome.Winner, new[] { 1, 2 });
+        }
+        finally
+        {
+            RealmServer.RunServer = null;
+            if (child is { HasExited: false })
+            {
+                child.Kill(entireProcessTree: true);
+            }
+            child?.Dispose();
+        }
+    }
+
+    private static string? Seen(CapturingLogSink log) =>
+        log.Entries.Select(e => e.Message).FirstOrDefault(m => m.StartsWith(Over, StringComparison.Ordinal))?[Over.Length..];
+
+    /// <summary>The game's executable, headless, in a data folder of its own; every line it writes goes to <paramref name="said"/>.</summary>
+    private static Process Child(string folder, string[] args, out ConcurrentQueue<string> said)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", "--frames", "2000000", .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.Environment[Paths.DataFolderVariable] = Directory.CreateDirectory(Path.Combine(folder, "child")).FullName;
+        start.Environment["ZELVANE_NO_AUDIO"] = "1";
+        var game = Process.Start(start)!;
+        var lines = new ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, e) => lines.Enqueue(e.Data ?? "");
+        game.ErrorDataReceived += (_, e) => lines.Enqueue(e.Data ?? "");
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        said = lines;
+        return game;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}

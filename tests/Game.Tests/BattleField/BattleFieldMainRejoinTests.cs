@@ -1,0 +1,103 @@
+using System.Globalization;
+using Game.Tests.Online;
+using Morwick.Model;
+using Zelvane;
+
+namespace Game.Tests.BattleField;
+
+/// <summary>
+/// A player who lost the match screen logs in again through the login form: the server's map entry says a battle
+/// field is still running, the hub asks whether to go back into it, and the screen rejoins the match as the server holds it.
+/// </summary>
+public abstract class BattleFieldMainRejoinFixture : BattleFieldMainFixture
+{
+    protected static string Team(IEnumerable<(int Rid, int Arm)> members) => string.Join(' ', members.Select(m => m.Rid + ":" + m.Arm));
+
+    protected static string ClientTeam => Team(Match.playerCityRoles.Select(m => (m.RoleId, m.ArmsType)));
+
+    protected string ServerTeam => Team(ServerPlayer.Team.Select(m => (m.Rid, m.Arm)));
+
+    /// <summary>Logs in again as the game's player and answers the questions as a player who wants back in.</summary>
+    protected void Rejoin()
+    {
+        var form = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
+        form.LoginToServer("bfmain1", "secret1");
+        StepUntil(() => !IsOpen(UIFormId.ServerMenuForm), 1200, "the player did not get in again");
+        // A second entry in one run; the game enters once per start.
+        Player.ReleasePlayersComponent();
+        Player.EnterMap();
+        Assert.Equal(1, Player.m_FieldType);
+        Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        StepUntil(() => IsOpen(UIFormId.DialogForm), 60, "the hub did not ask about the battle field");
+        Assert.Equal("你还有一场战场对局尚未结束，是否重新进入？", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
+        Driver.Click("goMode2/btnConfirm");
+        StepUntil(() => Form is { Available: true }, 1200, "the match screen did not open again");
+        Step(2);
+    }
+}
+
+public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
+{
+    [Fact]
+    public void Rejoining_in_the_operate_phase_takes_the_servers_coins_hostel_and_team_and_reports_them_back()
+    {
+        StartMatch();
+        var form = Form!;
+        Driver.Click("tfHostelRoot/" + form.hostelPlaces[0].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPlaces[1].Root.Name + "/btnBuy");
+        Driver.Click("tfMyRoleRoot/1");
+        Driver.Click("btnChangeArm");
+        Driver.Click("btnArm4");
+        StepUntil(() => ServerPlayer.Operates == 3, 600, "the hostel was not reported");
+        var kept = ServerTeam;
+        // The screen is lost: its state goes with it.
+        form.Close();
+        Step(2);
+        Assert.Equal("", ClientTeam);
+
+        Rejoin();
+
+        Assert.Equal(BattleFieldMainForm.PhaseOperate, form.currentType);
+        Assert.InRange(form.leastTime, 1, 30);
+        Assert.Equal((kept, 3, 1), (ClientTeam, Match.coin, Match.hostelLevel));
+        Assert.Equal("铜钱：3", Driver.Text("txtLeastCoin"));
+        Assert.Equal(["0", "1"], form.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
+        Assert.Equal("0", form.goSelectOne!.Name);
+        Assert.Equal(2, form.goRoleInfoRoot!.Transform.ChildCount);
+        // Nothing is drawn; the round's income, in the coins taken over, is not added again (the round counts as
+        // seen), and the state goes back as the server has it.
+        Assert.Equal(1, Match.round);
+        StepUntil(() => ServerPlayer.Operates == 4, 600, "the rejoined state was not reported");
+        Assert.Equal((kept, 3), (ServerTeam, ServerPlayer.Coin));
+    }
+}
+
+/// <summary>Rejoining while the round's fights are on, its phases hurried.</summary>
+public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFixture
+{
+    protected override double TimeScale => 15;
+
+    [Fact]
+    public void Rejoining_in_the_playing_phase_waits_for_the_next_round_which_brings_its_income_and_a_free_redraw()
+    {
+        var other = StartMatch(openForm: false);
+        StepUntil(() => other.Pushes.OfType<M2C_BattleFieldStartPlaying>().Any(), 6000, "the fights did not start");
+
+        Rejoin();
+        var form = Form!;
+        Assert.True(form.reReLoading);
+        Assert.Equal(BattleFieldMainForm.PhasePlaying, form.currentType);
+        Assert.Equal((10, "刷新"), (Match.coin, form.txtRefreshBtn!.Value));
+        Assert.Equal(0, ServerPlayer.Operates);
+        Assert.False(IsOpen(UIFormId.BattleOperatePanel));
+
+        // The other reports its fight; the server ends the phase for the player who fought none.
+        Report(other);
+        StepUntil(() => form.currentType == BattleFieldMainForm.PhaseOperate, 3000, "the next operate phase did not come");
+        Assert.Equal(2, Match.round);
+        Assert.Equal(20, Match.coin);
+        Assert.Equal("免费刷新", form.txtRefreshBtn.Value);
+        Assert.Equal(Server.BattleFields.Matches.Single().Players.Single(p => p.UnitId == Player.m_unitId).Life,
+            int.Parse(Driver.Text("goRoleInfoRoot/" + Player.m_unitId.ToString(CultureInfo.InvariantCulture) + "/goLife/txtLife"), CultureInfo.InvariantCulture));
+    }
+}
