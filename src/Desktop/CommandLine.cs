@@ -37,7 +37,7 @@ internal sealed record CommandLine
         ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
         ("--play-field", "open:N|join", "with --account: once the player is on the online world map, play a battle-field match as a hasty player would: open a room and start it once N are in it and ready, or join the first room listed; buy in every operate phase, answer the rejoin question yes, write what is seen and end the run when the match is over"),
-        ("--field-shot", "KIND", "with --play-field: end the run instead on the moment to show: operate (the first operate phase, after buying) or result (the result dialog)"),
+        ("--field-shot", "KIND", "with --play-field: end the run instead on the moment to show: operate (the first operate phase, two generals bought and the first chosen) or result (the result dialog)"),
         ("--hurry", "N", "with --headless: keep the frames to real time, N times faster (the game's countdowns, waits and battles), and run the local server it starts with its phases N times faster"),
         ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];

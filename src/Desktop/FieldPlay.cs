@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Engine.Events;
 using Engine;
+using Engine.Events;
 using Engine.UI;
 using Morwick.Model;
 using EventSystem = Engine.UI.EventSystem;
@@ -15,10 +15,10 @@ namespace Desktop;
 /// opens the lobby; "open:N" creates a room for N (named after the player) and starts the match once N members are in
 /// it and every other one is ready; "join" joins the first room listed and says it is ready. In the match, every
 /// operate phase takes the free redraw when there is one and buys from the first offer places while the coins last;
-/// the rejoin question of the hub is answered yes
-/// and the result dialog is confirmed. What the player sees is written to the standard output: the standings, the
-/// coins of each round, every fight (its seed, line-ups and outcome) and the result; the run ends when the match form
-/// closes. "--field-shot operate|result" ends it instead on the first operate phase after buying, or on the result.
+/// the hub's rejoin question is answered yes and the result dialog is confirmed. What the player sees is written to
+/// the standard output: the standings, the coins of each round, every fight (its seed, line-ups and outcome) and the
+/// result; the run ends when the match form closes. "--field-shot operate|result" ends it instead on the first
+/// operate phase (two generals bought and the first chosen) or on the result.
 /// </summary>
 internal sealed partial class FieldPlay : Behaviour
 {
@@ -254,7 +254,9 @@ internal sealed partial class FieldPlay : Behaviour
                 return;
             }
         }
-        if (buys < BuysPerRound)
+        // The picture keeps an offer place and shows the first member chosen.
+        var most = shot == "operate" ? BuysPerRound - 1 : BuysPerRound;
+        if (buys < most)
         {
             var place = hostel.Transform.Children.FirstOrDefault(p => p.GameObject.ActiveInHierarchy && int.TryParse(p.GameObject.Name, out _));
             var coin = Match.coin;
@@ -262,14 +264,15 @@ internal sealed partial class FieldPlay : Behaviour
             {
                 Click(Below(place.GameObject, "btnBuy") ?? place.GameObject);
             }
-            buys = Match.coin < coin ? buys + 1 : BuysPerRound;
-            if (buys == BuysPerRound)
+            buys = Match.coin < coin ? buys + 1 : most;
+            if (buys == most)
             {
                 Say($"round {Match.round}: team of {Match.playerCityRoles.Count}, coins left {Match.coin}");
             }
         }
         else if (shot == "operate" && coinsBefore > Match.coin)
         {
+            Click(Below(form, "tfMyRoleRoot/0"));
             Say("the operate phase shown");
             shotIn = ShotFrames;
         }

@@ -92,18 +92,19 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
         Assert.All(standings, round => Assert.Single(round.Select(s => s.Rows).Distinct()));
         Assert.Contains(standings, round => round.Count() == 3);
 
-        // Each round's income is taken once: the coins a round begins with are those the last one left, and ten.
-        foreach (var game in new[] { master, guan, zhang })
+        // Each round's income is taken once: the coins a round begins with are those the last one left, and ten; the
+        // rejoined game begins with the coins the server kept for the player, and those of the rounds since.
+        foreach (var game in games)
         {
             var rounds = Coins(game);
-            Assert.Equal(10, rounds[0].Before);
+            Assert.Equal(game == back ? Coins(zhang)[^1].Left + 10 * (rounds[0].Round - Coins(zhang)[^1].Round) : 10, rounds[0].Before);
             for (var i = 1; i < rounds.Count; i++)
             {
                 Assert.Equal((rounds[i].Round, rounds[i - 1].Left + 10), (rounds[i - 1].Round + 1, rounds[i].Before));
             }
         }
         // What the players were left with is what the server keeps for them.
-        Assert.All(new[] { master, guan }, g => Assert.Equal(Coins(g)[^1].Left, match.Players.Single(p => p.Name == g.Name).Coin));
+        Assert.All(finishers, g => Assert.Equal(Coins(g)[^1].Left, match.Players.Single(p => p.Name == g.Name).Coin));
     }
 
     [Fact]
