@@ -42,7 +42,7 @@ public static class FieldChallengeSeed
     public static readonly FieldChallengeKind Npc = new(NpcAiType, StartCoin: 10, RoundIncome: 10, StartBlood: 3, WinCoin: 100,
         RetryLostRound: true,
     [
-        new("黄巾余党", [(45, 1), (46, 1), (140, 1)]),
+        new("黄巾余党", [(45, 1), (46, 1)]),
         new("黑山贼", [(206, 1), (211, 1), (210, 1), (212, 1)]),
         new("河内兵", [(216, 2), (163, 1), (183, 1), (74, 1), (64, 1)]),
         new("西凉游骑", [(55, 1), (56, 1), (57, 1), (59, 1), (3, 1)]),
