@@ -108,6 +108,12 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
+  # hold cities.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battle-cities --frames 1900 --account liubei:secret1 --guests 3 --guest-cities 3 --click AdventureBtn --click BtnWarMain \
+    --click btnEnter001 --click btnStart --click btnWorld --click btnOpenRegister --click btnRegister --click btnLogin --click btnClose \
+    --click btnWorld || rc=1
   # The battle-field lobby with guests' rooms listed, and the first guest's room joined by the player beside two ready guests.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot battlefield-lobby --frames 1100 --guests 6 --guest-rooms 4 $online --click btnEnterAutoBattle || rc=1
