@@ -123,7 +123,7 @@ public sealed record ServerSettings
     public int CityTicketCoinPerScore { get; init; } = 5;
 
     /// <summary>The award (a row of the awards table) an ended city ticket brings besides its coin: that of the highest score reached.</summary>
-    public IReadOnlyList<(int Score, int AwardId)> CityTicketAwards { get; init; } = [(400, 4), (1000, 5), (2000, 3)];
+    public IReadOnlyList<(int Score, int AwardId)> CityTicketAwards { get; init; } = [(400, 4), (1000, 5), (2000, 8)];
 
     public string Address => ListenAddress + ":" + Port.ToString(CultureInfo.InvariantCulture);
 

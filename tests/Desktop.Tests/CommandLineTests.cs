@@ -13,10 +13,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--height", "tall" }, "--height needs a positive whole number, not 'tall'")]
     [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
     [InlineData(new[] { "--prisoners", "3" }, "--prisoners needs --city")]
+    [InlineData(new[] { "--account", "liubei:secret1", "--guest-cities", "2" }, "--guest-cities needs --guests")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--server", "realm.example" }, "--server needs a host and a port joined by ':'")]
     [InlineData(new[] { "--server", "realm.example:0" }, "not 'realm.example:0'")]
     [InlineData(new[] { "--server", ":20020" }, "not ':20020'")]
+    [InlineData(new[] { "--account", "liubei:secret1", "--guests", "2", "--guest-rooms", "3" }, "--guest-rooms needs as many --guests at least")]
     public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
     {
         var (code, output, errors) = Run(args);

@@ -58,7 +58,7 @@ public sealed class BattleFieldTests : ServerTest
     }
 
     [Fact]
-    public void A_member_entering_the_room_it_is_still_in_gets_the_room_back_and_is_not_counted_twice()
+    public void A_member_entering_the_room_it_is_still_in_gets_the_room_back_and_closing_its_lobby_leaves_it()
     {
         var (master, member) = (Players(2) is var p ? (p[0], p[1]) : default);
         master.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 3 });
@@ -75,6 +75,12 @@ public sealed class BattleFieldTests : ServerTest
             Assert.Equal([member.UnitId], back.RoomDetail.PrepareUnitIds);
         }
         Assert.Equal(2, Server.BattleFields.Rooms[roomId].Members.Count);
+
+        // Its lobby closed, the member has nothing left to see the room by, and leaves it; the master stays.
+        member.Session.Send(new C2M_MonitorBattleField());
+        member.Session.Send(new C2M_CancleMonitorBattleField());
+        Assert.True(StepUntil(() => LastDetail(master).Units.Count == 1));
+        Assert.Equal([master.UnitId], Server.BattleFields.Rooms[roomId].Members.Select(m => m.UnitId));
     }
 
     /// <summary>The players in one room, started, prepared and loaded: the first operate phase has begun.</summary>

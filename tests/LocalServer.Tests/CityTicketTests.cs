@@ -43,6 +43,22 @@ public sealed class CityTicketTests : HoldingsTest
     }
 
     [Fact]
+    public void Every_level_has_generals_enough_to_draw_and_every_award_of_a_score_is_a_row()
+    {
+        var seed = Server.Seed;
+        Assert.Equal(Enumerable.Range(1, CityTicketRules.TopLevel), seed.TicketLevels.Keys.Order());
+        Assert.All(seed.TicketLevels.Values, level =>
+        {
+            Assert.InRange(level.RoleNum, 1, CityTicketRules.MaxLineUp);
+            Assert.True(seed.Generals.Values.Count(g => g.Level == 1 && g.RoleStar >= level.StarMin && g.RoleStar <= level.StarMax) >= level.RoleNum,
+                level.Name + " has too few generals to draw");
+        });
+        var tiers = Server.Settings.CityTicketAwards;
+        Assert.Equal(tiers.OrderBy(t => t.Score), tiers);
+        Assert.All(tiers, t => Assert.True(seed.Awards.ContainsKey(t.AwardId), "award " + t.AwardId + " is not a row"));
+    }
+
+    [Fact]
     public void A_ticket_shows_every_level_s_enemies_and_a_won_fight_scores_and_proposes_the_next_level()
     {
         var player = Player("guanyu");

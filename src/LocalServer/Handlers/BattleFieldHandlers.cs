@@ -23,7 +23,7 @@ public static class BattleFieldHandlers
     public static void Register(RequestTable table)
     {
         table.OnNotice<C2M_MonitorBattleField>(Access.Map, (client, _) => client.Server.BattleFields.Watch(client));
-        table.OnNotice<C2M_CancleMonitorBattleField>(Access.Map, (client, _) => client.Server.BattleFields.Unwatch(client));
+        table.OnNotice<C2M_CancleMonitorBattleField>(Access.Map, OnCancelMonitor);
         table.On<C2M_CreateBattleFieldRoom>(Access.Map, OnCreate);
         table.On<C2M_EnterBattleFieldRoom>(Access.Map, OnEnter);
         table.On<C2M_LeaveBattleFieldRoom>(Access.Map, OnLeave);
@@ -88,6 +88,17 @@ public static class BattleFieldHandlers
             server.BattleFields.Leave(room, context.Client);
         }
         context.Reply(new M2C_LeaveBattleFieldRoom { RoomId = room?.Id ?? 0, LeaveType = room != null ? 1 : 0 });
+    }
+
+    /// <summary>The lobby closed: a room the player is still in, with no form left to see it by, is left too.</summary>
+    private static void OnCancelMonitor(ClientState client, C2M_CancleMonitorBattleField notice)
+    {
+        var fields = client.Server.BattleFields;
+        fields.Unwatch(client);
+        if (fields.RoomOf(client) is { } room)
+        {
+            fields.Leave(room, client);
+        }
     }
 
     private static void OnPrepare(ClientState client, C2M_PrepareBattleField notice)

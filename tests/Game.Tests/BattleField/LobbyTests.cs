@@ -113,9 +113,10 @@ public sealed class LobbyTests : BattleFieldRoomFixture
         Assert.True(IsOpen(UIFormId.BattleFieldInfosForm));
         StepUntil(() => lobby.Rooms.Single().Caption == "酸枣会盟 (2/3)", 600, "the lobby did not follow the room");
 
+        // With the room form and then the lobby closed, nothing shows the room any more: the player is out of it.
         room.OnClickClose();
         lobby.OnClickClose();
-        Step(5);
+        StepUntil(() => Server.BattleFields.Rooms[roomId].Members.Count == 1, 600, "the player stayed in the room");
         Assert.False(IsOpen(UIFormId.BattleFieldInfosForm));
     }
 

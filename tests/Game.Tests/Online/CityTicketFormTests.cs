@@ -128,6 +128,12 @@ public sealed class CityTicketFormTests : OnlineFixture
         Assert.Equal((5, "本关积分：100", 3), (form.currSelectLevel, Driver.Text("txtLevelScore"), form.EnemiesShown.Count()));
         AssertClear(form.GameObject);
 
+        // An enemy's detail is his catalogue row, read-only.
+        Driver.Click("tfEnemyRoot/goEnemy0/goPortrait/imgRoleFrame");
+        StepUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), 60, "the enemy's detail did not open");
+        GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!.Close(true);
+        Step(2);
+
         // The server proposes level 19: the levels shown run from 16 to 20, whose eight enemies fill the slots.
         Assert.True(Server.Store.SetCityTicket(status with { Center = 19 }));
         Driver.Click("btnAllFamouse");
@@ -138,6 +144,14 @@ public sealed class CityTicketFormTests : OnlineFixture
         Driver.Click("goLevels/4");
         Step(2);
         Assert.Equal(8, form.EnemiesShown.Count());
+
+        // A general is the same person as one who fought at another level of his: the warning shows.
+        var dongZhuo = Player.m_MFamousInfo.First(g => g.Rid == 1).ObjId;
+        form.selectRoleObjIds = [dongZhuo];
+        var fought = new M2C_CityTicketBattleStatue { CurrentRound = 1, AllRound = 3, CenterBattleLevel = 1 };
+        fought.SimpleFamousInfos.Add(new MFamousSimpleInfo { Rid = 10001 });
+        form.ShowStatus(fought);
+        Assert.True(form.txtSameFamReduceScore!.GameObject.ActiveSelf);
 
         // A level listed with nine enemies shows eight.
         var nine = new M2C_CityTicketBattleStatue { CurrentRound = 1, AllRound = 3, CenterBattleLevel = 3 };
@@ -186,6 +200,18 @@ public sealed class CityTicketFormTests : OnlineFixture
         Assert.True(form.txtSameFamReduceScore!.GameObject.ActiveSelf);
         Assert.Equal(3, form.LineUpShown.Count());
         Assert.Equal(["第1关", "第2关", "第3关", "第4关", "第5关"], Captions(form));
+
+        // The new-generals picker leaves out the three who fought; a general's own detail is his server dialog.
+        Driver.Click("btnNewFamouse");
+        StepUntil(() => IsOpen(UIFormId.ServerRoleSelectPanel), 60, "the picker did not open");
+        var picker = (ServerRoleSelectPanel)GameEntry.UI.GetUIForm(UIFormId.ServerRoleSelectPanel)!;
+        Step(2);
+        Assert.Empty(picker.Shown);
+        picker.OnCancelButtonClick();
+        StepUntil(() => !IsOpen(UIFormId.ServerRoleSelectPanel) && form.Visible, 600, "the picker did not close");
+        Driver.Click("tfMyRoleRoot/goMyRole1/goLevel/btnDetail");
+        StepUntil(() => IsOpen(UIFormId.ServerRoleInfoDialog), 60, "the general's dialog did not open");
+        Assert.Same(Player.GetFamouseInfoById(mine[0]), ((ServerRoleInfoDialog)GameEntry.UI.GetUIForm(UIFormId.ServerRoleInfoDialog)!).serverLandBattleGeneral!.mFamousInfo);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed class ServerBattleFieldCityTicketForm : GameUIForm
         GameUtility.HideServerLand();
         selectRoleObjIds.Clear();
         goChallengeEndPanel!.SetActive(false);
+        goTicket!.SetActive(false);
         entering = false;
         Shown();
     }
