@@ -108,6 +108,12 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
+  # hold cities.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battle-cities --frames 1900 --account liubei:secret1 --guests 3 --guest-cities 3 --click AdventureBtn --click BtnWarMain \
+    --click btnEnter001 --click btnStart --click btnWorld --click btnOpenRegister --click btnRegister --click btnLogin --click btnClose \
+    --click btnWorld || rc=1
   # The battle-field lobby with guests' rooms listed, and the first guest's room joined by the player beside two ready guests.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot battlefield-lobby --frames 1100 --guests 6 --guest-rooms 4 $online --click btnEnterAutoBattle || rc=1
@@ -116,6 +122,13 @@ smoke() {
   # A challenge of a guest, who takes it up: the preparation with the line-up readied and a general picked to move.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot unit-challenge --frames 900 --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1 || rc=1
+  # A character's battle-field challenge and the arena's: the role walks up to the character, takes its challenge and
+  # buys from the hostel's first offer (in the arena also raising the hostel).
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot npc-challenge --frames 1300 $online --walk-to 演武场教头 --click BattleFieldNPCAuto5 --click imgRoleFrame --click imgRoleFrame || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot arena --frames 1300 $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click imgRoleFrame --click imgRoleFrame \
+    --click btnUpHostel || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

@@ -33,6 +33,7 @@ internal sealed record CommandLine
         ("--server", "HOST:PORT", "log the online mode in to this realm server for this run instead of the setting's or the local one"),
         ("--account", "NAME:PASSWORD", "fill the login form's fields (and the registration's, the nickname NAME) with this account when it opens"),
         ("--guests", "N", "with --account: once the player is on the online world map, N more accounts (NAME1, NAME2, ...) log in from this run and stand beside him"),
+        ("--guest-cities", "N", "with --guests: guest k then takes N + 1 - k battle cities (at least one) of the campaign slot being played, as a won attack would report them"),
         ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
         ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
@@ -54,6 +55,7 @@ internal sealed record CommandLine
     public string? Server { get; init; }
     public (string Name, string Password)? Account { get; init; }
     public int Guests { get; init; }
+    public int GuestCities { get; init; }
     public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
     public string? UnitChallenge { get; init; }
@@ -112,6 +114,7 @@ internal sealed record CommandLine
                 "--server" => line with { Server = HostAndPort(name, Value()) },
                 "--account" => line with { Account = NameAndPassword(name, Value()) },
                 "--guests" => line with { Guests = Positive(name, Value()) },
+                "--guest-cities" => line with { GuestCities = Positive(name, Value()) },
                 "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
                 "--unit-challenge" => line with { UnitChallenge = Value() },
@@ -133,6 +136,10 @@ internal sealed record CommandLine
         if (line.GuestRooms > line.Guests && !line.Help)
         {
             throw new ArgumentException("--guest-rooms needs as many --guests at least: the rooms are opened by guests.");
+        }
+        if (line.GuestCities > 0 && line.Guests == 0 && !line.Help)
+        {
+            throw new ArgumentException("--guest-cities needs --guests: the guests take the cities.");
         }
         if (line.Lines.Count > 0 && line.Account is null && !line.Help)
         {

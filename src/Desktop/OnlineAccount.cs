@@ -10,6 +10,8 @@ namespace Desktop;
 /// NAME as nickname) when it opens; "--guests N" then, once the player stands on the online world map, logs in N more
 /// accounts (NAME1 ... NAMEN, registered when new) on sessions of their own, so that the map shows other players.
 /// "--say TEXT" lines are then said on the world channel in turn by the player (through the chat box) and the guests.
+/// "--guest-cities N" has guest k take N + 1 - k battle cities (at least one) of the campaign slot being played, as a
+/// won attack reports them; an open battle-city form then lists them again.
 /// "--guest-rooms N" has the first N guests open a battle-field room each, and the other guests join the first of
 /// those rooms and say they are ready, so that the lobby lists rooms and a room has members.
 /// The guests' own pushes are set aside, so the game hears only its player's session; a guest accepts any challenge.
@@ -31,20 +33,24 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
 
     private readonly Dictionary<int, Session> gateByGuest = [];
     private int guests;
+    private int guestCities;
+    private int guestsHolding;
+    private bool citiesTaken;
     private int guestRooms;
     private long firstRoom;
     private bool joined;
     private bool filled;
     private bool guestsStarted;
 
-    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines)
+    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines, int guestCities = 0)
     {
         if (login is not { } given)
         {
             return;
         }
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
-        (script.account, script.password, script.guests, script.guestRooms, script.lines) = (given.Name, given.Password, guests, guestRooms, lines);
+        (script.account, script.password, script.guests, script.guestRooms, script.lines, script.guestCities) =
+            (given.Name, given.Password, guests, guestRooms, lines, guestCities);
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -150,6 +156,28 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             Say();
             JoinRooms();
         }
+        if (!citiesTaken && guestCities > 0 && guestsHolding == guests)
+        {
+            citiesTaken = true;
+            (GameEntry.UI?.GetUIForm(UIFormId.WorldCityPanel) as WorldCityPanel)?.GetAllCityInfo();
+        }
+    }
+
+    // Guest k takes every guests-th city from the k-th on, as many as he is to hold.
+    private async GameTask TakeCities(Session gate, int index, long unitId, string name)
+    {
+        var field = string.IsNullOrEmpty(GameEntry.landGameManager?.savesign) ? 1 : WorldCityPanel.FieldIndex;
+        var rows = GameEntry.DataTable.GetDataTable<DRMainCity>()?.GetAllDataRows() ?? [];
+        var cities = rows.Where((_, i) => i % guests == index - 1).Take(Math.Max(1, guestCities + 1 - index));
+        foreach (var city in cities)
+        {
+            await gate.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city.Id });
+            await gate.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo
+            {
+                CityInfos = new MSGServerCityInfo { FieldIndex = field, CityId = city.Id, OwnerUnitId = unitId, OwnerUnitName = name },
+            });
+        }
+        guestsHolding++;
     }
 
     private Session Guest(Session session)
@@ -186,5 +214,9 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             await gate.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = RoomNames[(index - 1) % RoomNames.Length] });
         }
         guestGates.Add(gate);
+        if (guestCities > 0)
+        {
+            await TakeCities(gate, index, entered.UnitId, role.RoleName);
+        }
     }
 }

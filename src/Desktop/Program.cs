@@ -84,7 +84,7 @@ public static class Program
         {
             GameStart.Launch();
             ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
-            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines);
+            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines, line.GuestCities);
             if (line.UnitChallenge is { } challenge)
             {
                 UnitChallengePlay.Install(challenge);

@@ -46,6 +46,12 @@ public static class GameStart
             var camera = AddCamera(Color.FromBytes(30, 44, 36));
             camera.OrthographicSize = 8;
             camera.GameObject.AddComponent<RtsCamera>();
+            // Online fights are shown through a camera of their own, off while the world map shows.
+            var battle = new GameObject("Battle Camera").AddComponent<Camera>();
+            battle.Transform.LocalPosition = new Vector3(0, 0, -10);
+            battle.BackgroundColor = Color.FromBytes(24, 20, 16);
+            battle.Enabled = false;
+            AddBattleCamera(battle);
         });
         Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
         Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);

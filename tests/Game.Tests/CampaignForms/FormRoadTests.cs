@@ -79,7 +79,7 @@ public sealed class FormRoadTests : CampaignFormTest
         ["ConfigMainPanel"] = "the designers' scenario viewer, behind a menu button the menu hides",
         ["GameLoadingPanel"] = "nothing in the game opens it",
         ["ServerRolesPanel"] = "the player's server generals, opened by the online hub's generals button on the world map; the online forms' tests open it",
-        ["ServerRoleSelectPanel"] = "the server general picker of the city-ticket battle and saved line-ups, not built yet; the online forms' tests open it",
+        ["ServerRoleSelectPanel"] = "the server general picker of the saved line-ups' edit buttons; the online forms' and saved line-up tests open it",
         ["ServerRoleInfoDialog"] = "a server general's dialog, opened from the server generals list in the online forms' tests",
         ["ServerAwardDialog"] = "the award of a push of the player's holdings from the game server, opened by the online player state's tests",
         ["NPCDialogForm"] = "a character of the online world map, tapped or pushed by the game server, in the online shop tests",
@@ -101,6 +101,10 @@ public sealed class FormRoadTests : CampaignFormTest
         ["CreateBattleFieldForm"] = "the lobby's create button; the battle-field lobby tests open it",
         ["BattleFieldRoomPrepareForm"] = "a room created or joined in the lobby; the battle-field lobby and room tests open it",
         ["BattleFieldEnterForm"] = "the start of a room's match pushed by the game server; the battle-field room and loading tests open it",
+        ["ServerBattleFieldNpcChallengeForm"] = "a character's battle-field challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
+        ["ServerBattleFieldPlayerChallengeForm"] = "the arena herald's challenge option in its dialog pushed by the game server; the battle-field challenge form tests open it",
+        ["WorldCityPanel"] = "the battle cities, opened by the campaign's world button while the player is on line; the battle-city tests open it from there",
+        ["AutoBattlePanel"] = "the developer's check of the battle-city exchanges, which nothing in the game opens; the battle-city tests open it by its id",
         ["ServerUnitsChallengePreparePanel"] = "the preparation of a challenge between two players, opened by the server's set-up push after an accepted invitation, in the online unit challenge's tests",
     };
 

@@ -371,7 +371,8 @@ public sealed class ThreeYearCampaignTests : StoryFixture
         or "ChangeRoleInfoForm" or "ServerRolesPanel" or "ServerRoleSelectPanel" or "ServerRoleInfoDialog" or "HandbookPanel"
         or "ServerBattlePreparePanel" or "ServerFamouseGroupPanel" or "ServerUnitsChallengePreparePanel"
         or "BattleFieldInfosForm" or "CreateBattleFieldForm" or "BattleFieldRoomPrepareForm" or "BattleFieldEnterForm"
-        or "BattleFieldMainForm" or "ServerBattleFieldCityTicketForm");
+        or "BattleFieldMainForm" or "ServerBattleFieldCityTicketForm" or "ServerBattleFieldNpcChallengeForm" or "ServerBattleFieldPlayerChallengeForm"
+        or "WorldCityPanel" or "AutoBattlePanel");
 
     private void EnterCity(int city)
     {

@@ -185,6 +185,24 @@ public sealed class BattleCityTests : OnlineFixture
     }
 
     [Fact]
+    public void A_holder_whose_defenders_the_catalogue_lacks_is_not_fought_and_the_form_says_so()
+    {
+        var other = OtherPlayer.Join(this, "sunquan");
+        Server.Store.SetBattleCity(new LocalServer.Store.BattleCityRecord(Field, 9, other.UnitId, other.Name, 0, 100, [new(99999, 1, 1, 0, 0)]));
+        var form = OpenFromCampaign();
+        GameEntry.UI.OpenUIForm(UIFormId.MessageForm);
+        TestHarness.ErrorLog.ExpectError("unknown general 99999");
+
+        ClickCity(9);
+        Attack(ThreeDataTools.GetCityRoleByForceIdOnLine("4", Slot)[0].RoleId);
+        Until(() => !form.goLoadindPanel!.ActiveSelf, "the loading panel stayed");
+
+        Step(2);
+        Assert.Equal("守军名册有误，无法开战。", Driver.Text("MessageForm/BgCenter/txtMessage"));
+        Assert.False(IsOpen(UIFormId.BattleOperatePanel));
+    }
+
+    [Fact]
     public void A_city_without_an_owner_is_not_offered_and_the_one_city_button_alone_sends_nothing()
     {
         var form = OpenFromCampaign();

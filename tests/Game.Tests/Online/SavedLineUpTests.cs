@@ -20,11 +20,11 @@ public sealed class SavedLineUpTests : FormFixture
         Open<MessageForm>(UIFormId.MessageForm);
     }
 
-    private ServerFamouseGroupPanel OpenLineUps()
+    private ServerFamouseGroupPanel OpenLineUps(int limit = 8)
     {
         var form = Open<ServerFamouseGroupPanel>(UIFormId.ServerFamouseGroupPanel, new RoleSelectParams
         {
-            isMulItem = true, limitNum = 8, OnClickConfirm = r => chosen = (List<string>)((RoleSelectParams)r!).userData!,
+            isMulItem = true, limitNum = limit, OnClickConfirm = r => chosen = (List<string>)((RoleSelectParams)r!).userData!,
         });
         Host.Step(2);
         return form;
@@ -105,6 +105,16 @@ public sealed class SavedLineUpTests : FormFixture
         Host.Step(2);
         Assert.Null(chosen);
         Assert.Equal(["g3", "g2,g3", "", ""], Enumerable.Range(0, ServerFamouseGroupPanel.LineUps).Select(i => Prefs.GetString(SavedLineUps.Key(i))));
+    }
+
+    [Fact]
+    public void The_picker_of_an_edit_offers_every_general_within_the_opener_s_limit()
+    {
+        Prefs.SetString(SavedLineUps.Key(0), "g3");
+        var form = OpenLineUps(limit: 2);
+        Edit(0, "g1", "g2", "g3");
+        Assert.Equal(["g1", "g2"], form.selectGruopObjIds[0]);
+        Assert.Equal("所选武将已达上限", Message);
     }
 
     public static TheoryData<int, string, string[], int> Moves => new()

@@ -14,22 +14,9 @@ public sealed class UnitChallengeTests : OnlineFixture
 
     public UnitChallengeTests()
     {
-        // The battle managers, tables and entities, for the battle the challenge starts.
-        var tables = GameEntry.DataTable;
-        var loaded = tables.GetAllDataTables().Select(t => t.RowType).ToHashSet();
-        foreach (var name in DataTableExtension.PreloadDataTableNames.Where(n => !loaded.Contains(DataTableExtension.GetDataRowType(n)!)))
-        {
-            tables.LoadDataTable(name, Engine.DataTable.LoadType.Bytes, null);
-        }
-        tables.Update(0f, 0f);
-        BattleEntityTemplates.Register();
-        var battle = new GameObject("Battle Components");
-        battle.AddComponent<AdventureGameManager>();
-        battle.AddComponent<BattleMapManager>();
-        battle.AddComponent<BattleRoleManager>();
-        battle.AddComponent<BattleInitManager>();
-        battle.AddComponent<BattleSkillManager>();
-        GameEntry.InitCustomComponents();
+        // The preloaded tables and the battle managers, for the battle the challenge starts.
+        TicketShell.Prepare();
+        TicketShell.AddBattle();
     }
 
     private string Tip() => Driver.TryFind("MessageForm/BgCenter/txtMessage") is null ? "" : Driver.Text("MessageForm/BgCenter/txtMessage");
@@ -69,8 +56,7 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.Equal(1, other.Call<M2C_FinishUnitChallengePrepare>(ready).OperateResult);
     }
 
-    private static string SlotName(ServerUnitsChallengePreparePanel form, int i) =>
-        form.goBattleRoles[i].Transform.Find("goNamePlate/txtName")!.GameObject.GetComponent<Engine.UI.Text>()!.Value;
+    private static string SlotName(ServerUnitsChallengePreparePanel form, int i) => form.txtBattleRoleNames[i].Value;
 
     [Fact]
     public void Touching_another_player_s_unit_invites_him_and_his_refusal_is_told()
@@ -101,6 +87,8 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.Equal(("59", false, true), (form.txtTimeOut!.Value, form.goExitButton!.ActiveSelf, form.goButtonReadly!.ActiveSelf));
         Assert.All(form.goBattleRoles, slot => Assert.Equal("-1", slot.Name));
 
+        // The countdown runs on real time, also while the game stands still.
+        GameEntry.Base.GameSpeed = 0;
         StepSeconds(form.leastTime - 12.9);
         Assert.Equal("12", form.txtTimeOut.Value);
         Assert.False(form.goExitButton.ActiveSelf);
@@ -159,6 +147,29 @@ public sealed class UnitChallengeTests : OnlineFixture
         form.OnClickSelectFamButton();
         Step();
         Assert.False(IsOpen(UIFormId.ServerFamouseGroupPanel));
+    }
+
+    [Fact]
+    public void A_saved_line_up_chosen_over_the_preparation_becomes_its_line_up_and_the_mover_hides()
+    {
+        var other = Meet("zhangzhao", "zhangzhong");
+        var (form, _) = Accepted(other);
+        var ids = Player.m_MFamousInfo.Select(f => f.ObjId).ToArray();
+        LineUp(form, ids);
+        form.OnClickSelectRole(form.goBattleRoles[1]);
+        Assert.True(form.goRoleMoveUnit!.ActiveSelf);
+        Prefs.SetString("BattleGroup0", ids[2] + "," + ids[1]);
+
+        Driver.Click("btnSelectFam");
+        StepUntil(() => IsOpen(UIFormId.ServerFamouseGroupPanel), 60, "the saved line-ups did not open");
+        Step(2);
+        Driver.Click("btnSelect0");
+        StepUntil(() => !IsOpen(UIFormId.ServerFamouseGroupPanel), 60, "the saved line-ups stayed");
+        Step(2);
+
+        Assert.Equal([ids[2], ids[1]], form.selectRoleObjIds);
+        Assert.Equal(["0", "1", "-1"], form.goBattleRoles.Take(3).Select(s => s.Name));
+        Assert.False(form.goRoleMoveUnit.ActiveSelf);
     }
 
     [Theory]

@@ -59,6 +59,8 @@ internal static class FormSamples
             CampaignShell.Prepare();
             return null;
         },
+        ["ServerBattleFieldNpcChallengeForm"] = () => Online(BattleFieldChallenge),
+        ["ServerBattleFieldPlayerChallengeForm"] = () => Online(BattleFieldChallenge),
         ["NPCDialogForm"] = () => Online(() => new Morwick.Model.MessageInfo(Morwick.Model.OuterOpcode.M2C_NPCDialogMessage,
             new Morwick.Model.M2C_NPCDialogMessage { NPCId = 1, NPCUnitId = 9, AwardId = 1, ChallengeId = 1, CanGetChallengeAward = 1 })),
         ["NpcShopPanel"] = () => Online(() => new NpcDialogConfig { unitId = 9, drNpcConfig = GameEntry.DataTable.GetDataTable<DRNpcConfig>()!.GetDataRow(1) }),
@@ -203,6 +205,17 @@ internal static class FormSamples
     {
         City.CampaignWorld.Start();
         return sample();
+    }
+
+    /// <summary>A battle-field challenge's user data, the character's unit, with the hostel tiers to hand.</summary>
+    private static object? BattleFieldChallenge()
+    {
+        if (GameEntry.autoBattleComponent is null)
+        {
+            new Engine.GameObject("Battle Field").AddComponent<AutoBattleComponent>();
+            GameEntry.InitCustomComponents();
+        }
+        return 9L;
     }
 
     /// <summary>The sample of an online form: the tables loaded and an online player holding two items and a mail.</summary>

@@ -15,9 +15,13 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
 {
     public const int MaxLineUp = 8;
 
-    /// <summary>The line-up slots, left to right: child 1 the icon, child 2 the name plate (its child 1 the name).</summary>
+    /// <summary>The line-up slots, left to right, each with its portrait and name.</summary>
     internal GameObject[] goBattleRoles = [];
+    internal Image[] imgBattleRoles = [];
+    internal Text[] txtBattleRoleNames = [];
     internal GameObject? goRoleMoveUnit;
+    internal Image? imgMoveRole;
+    internal Text? txtMoveRoleName;
     internal GameObject? goButtonReadly;
     internal GameObject? goExitButton;
     internal GameObject? goLoadindPanel;
@@ -158,30 +162,27 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
     {
         for (var i = 0; i < goBattleRoles.Length; i++)
         {
-            var slot = goBattleRoles[i].Transform;
             var filled = i < selectRoleObjIds.Count;
-            slot.GetChild(1).GameObject.SetActive(filled);
-            slot.GetChild(2).GameObject.SetActive(filled);
             goBattleRoles[i].Name = filled ? i.ToString(CultureInfo.InvariantCulture) : "-1";
+            imgBattleRoles[i].GameObject.SetActive(filled);
+            txtBattleRoleNames[i].GameObject.SetActive(filled);
             if (filled)
             {
-                ShowGeneral(selectRoleObjIds[i], slot);
+                ShowGeneral(selectRoleObjIds[i], imgBattleRoles[i], txtBattleRoleNames[i]);
             }
         }
     }
 
-    // Icon (child 1) and name (child 1 of the plate, child 2); a general no longer held shows as such, without icon.
-    private static void ShowGeneral(string objId, Transform holder)
+    // A general no longer held shows as such, without portrait.
+    private static void ShowGeneral(string objId, Image portrait, Text name)
     {
-        var icon = holder.GetChild(1).GameObject;
-        var name = holder.GetChild(2).GetChild(1).GameObject.GetComponent<Text>()!;
-        if (LineUpSlots.Held(objId) is { Row: var row })
+        var held = LineUpSlots.Held(objId);
+        portrait.GameObject.SetActive(held is not null);
+        if (held is { Row: var row })
         {
-            icon.SetActive(true);
-            LineUpSlots.ShowGeneral(row, icon.Transform.GetChild(0).GameObject.GetComponent<Image>()!, name);
+            LineUpSlots.ShowGeneral(row, portrait, name);
             return;
         }
-        icon.SetActive(false);
         name.Value = GameEntry.Localization.GetString("ServerUnitsChallengePreparePanel.NotHeld");
     }
 
@@ -194,7 +195,7 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
         }
         selectIndex = index;
         goRoleMoveUnit!.SetActive(true);
-        ShowGeneral(selectRoleObjIds[index], goRoleMoveUnit.Transform.GetChild(0));
+        ShowGeneral(selectRoleObjIds[index], imgMoveRole!, txtMoveRoleName!);
     }
 
     public void OnClickMoveLeftBtn()

@@ -50,6 +50,7 @@ public sealed class WorldCityPanel : GameUIForm
     public PlayerBattleInfo? playerBattleInfo;
 
     private readonly List<BattleCityEntry> entries = [];
+    private bool leftOnlineWorld;
     private EventHandler<GameEventArgs>? onSetUpFailed;
 
     protected override void OnInit(object? userData)
@@ -101,6 +102,7 @@ public sealed class WorldCityPanel : GameUIForm
     // Shown or uncovered: right after the choice of generals the loading panel stays up for the battle to come.
     private void Show()
     {
+        BackToOnlineWorld();
         if (isSelectRoleCount != 0)
         {
             isSelectRoleCount = 0;
@@ -120,6 +122,7 @@ public sealed class WorldCityPanel : GameUIForm
     {
         if (playerBattleInfo is not null && Visible)
         {
+            BackToOnlineWorld();
             goLoadindPanel!.SetActive(false);
             GetAllCityInfo();
         }
@@ -282,11 +285,30 @@ public sealed class WorldCityPanel : GameUIForm
         EngineLog.Info("get one over!");
         // A city the server no longer knows is defended by stand-ins.
         var city = reply.CityInfos ?? new MSGServerCityInfo { FieldIndex = FieldIndex, CityId = cityId };
-        playerBattleInfo = OnlineBattleStart.BattleCity(city, roleIds);
+        playerBattleInfo = OnlineBattleStart.BattleCity(city, roleIds, LeaveOnlineWorld);
         if (playerBattleInfo is null)
         {
             goLoadindPanel!.SetActive(false);
             CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("WorldCityPanel.BattleStartFailed"));
+        }
+    }
+
+    // Played on line, the campaign lies over the online world map, whose terrain and camera would cover the battle.
+    private void LeaveOnlineWorld()
+    {
+        if (GameEntry.Procedure.CurrentProcedure is ProcedureMain)
+        {
+            GameUtility.HideServerLand();
+            leftOnlineWorld = true;
+        }
+    }
+
+    private void BackToOnlineWorld()
+    {
+        if (leftOnlineWorld)
+        {
+            leftOnlineWorld = false;
+            GameUtility.ShowServerLand();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -14,7 +13,6 @@ internal static class UnitChallengeTemplates
     ];
 
     private const float SlotWidth = 140;
-    private const float SlotPortrait = 116;
 
     public static GameObject ServerUnitsChallengePreparePanel(Transform? parent)
     {
@@ -29,34 +27,17 @@ internal static class UnitChallengeTemplates
 
         UiStyle.Heading(window.Body, "txtLineUp", "ServerUnitsChallengePreparePanel.LineUp");
         var slots = UiStyle.Row(window.Body, "goBattleRoles", spacing: 10, alignment: TextAnchor.MiddleCenter);
-        form.goBattleRoles = new GameObject[global::Zelvane.ServerUnitsChallengePreparePanel.MaxLineUp];
-        for (var i = 0; i < form.goBattleRoles.Length; i++)
+        var count = global::Zelvane.ServerUnitsChallengePreparePanel.MaxLineUp;
+        (form.goBattleRoles, form.imgBattleRoles, form.txtBattleRoleNames) = (new GameObject[count], new Image[count], new Text[count]);
+        for (var i = 0; i < count; i++)
         {
-            var slot = Widgets.Panel(slots, "-1", "list_item");
-            UiStyle.Prefer(slot.GameObject, SlotWidth, 250);
-            var go = slot.GameObject;
-            go.AddClick(() => form.OnClickSelectRole(go));
-            General(UiStyle.Stack(go), "##" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            form.goBattleRoles[i] = go;
+            (form.goBattleRoles[i], form.imgBattleRoles[i], form.txtBattleRoleNames[i]) =
+                LandBattleWithNpcPanelTemplate.LineUpSlot(slots, SlotWidth, 200, 52, form.OnClickSelectRole);
         }
 
-        var line = UiStyle.Row(window.Body, "goMoveLine", 140, UiStyle.Gap, TextAnchor.MiddleCenter);
-        var area = GameObject.CreateUi("goMoveArea", line);
-        UiStyle.Prefer(area, 860, 140);
-        UiStyle.Overlay(UiStyle.Label(area.Transform, "txtMoveTip", "ServerUnitsChallengePreparePanel.MoveTip", UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "bronze"));
-        var mover = UiStyle.Overlay(Widgets.Panel(area.Transform, "goRoleMoveUnit", "panel_dark"));
-        var moverRow = mover.GameObject.AddComponent<HorizontalLayoutGroup>();
-        moverRow.Padding = new Padding(16, 16, 6, 6);
-        moverRow.Spacing = 20;
-        moverRow.ChildAlignment = TextAnchor.MiddleLeft;
-        moverRow.ChildControlWidth = true;
-        moverRow.ChildControlHeight = true;
-        // Child 0: the picked general as a slot shows him, in a row.
-        General(UiStyle.Grow(UiStyle.Row(mover.Transform, "goMoveRole", spacing: 16), across: true), "");
-        UiStyle.Button(mover.Transform, "btnMoveLeft", "ServerUnitsChallengePreparePanel.MoveLeft", walnut: true, width: 170, height: 76).OnClick.AddListener(form.OnClickMoveLeftBtn);
-        UiStyle.Button(mover.Transform, "btnMoveRight", "ServerUnitsChallengePreparePanel.MoveRight", walnut: true, width: 170, height: 76).OnClick.AddListener(form.OnClickMoveRightBtn);
-        form.goRoleMoveUnit = mover.GameObject;
-        mover.GameObject.SetActive(false);
+        var line = UiStyle.Row(window.Body, "goMoveLine", alignment: TextAnchor.MiddleCenter);
+        (form.goRoleMoveUnit, form.imgMoveRole, form.txtMoveRoleName) = LandBattleWithNpcPanelTemplate.Mover(line, "ServerUnitsChallengePreparePanel", 860,
+            form.OnClickMoveLeftBtn, form.OnClickMoveRightBtn);
 
         var footer = UiStyle.Footer(window, spacing: 40);
         UiStyle.Button(footer, "btnSelectFam", "ServerUnitsChallengePreparePanel.SelectFam", walnut: true, width: 300).OnClick.AddListener(form.OnClickSelectFamButton);
@@ -69,17 +50,5 @@ internal static class UnitChallengeTemplates
 
         form.goLoadindPanel = LandOrderBattlePanelTemplate.LoadingCover(root.Transform);
         return root;
-    }
-
-    /// <summary>A general's place: child 0 its order, child 1 the portrait's frame, child 2 the name plate (child 1 the name).</summary>
-    private static void General(Transform holder, string order)
-    {
-        UiStyle.Label(holder, "txtOrder", order, UiStyle.SmallTextSize, TextAnchor.MiddleCenter, "bronze", height: 30);
-        UiStyle.Framed(holder, "imgRoleFrame", "imgRole", SlotPortrait, 8, touchable: false);
-        var plate = Widgets.Panel(holder, "goNamePlate", "panel_dark");
-        UiStyle.Prefer(plate.GameObject, SlotWidth - 16, 48);
-        plate.RaycastTarget = false;
-        UiStyle.Underline(plate.Transform, "imgNameRule", 12);
-        UiStyle.Fill(UiStyle.Label(plate.Transform, "txtName", "", 28, TextAnchor.MiddleCenter, "text_gold").Transform);
     }
 }

@@ -29,6 +29,7 @@ public static class UIFormTemplates
         .. OnlineFormTemplates.Forms,
         .. ServerGeneralTemplates.Forms,
         .. OnlineItemTemplates.Forms,
+        .. BattleFieldChallengeTemplates.Forms,
         .. BattleFieldMainTemplates.Forms,
         .. CityTicketTemplates.Forms,
         .. BattleCityTemplates.Forms,
