@@ -212,7 +212,7 @@ public sealed class UnitChallengeTests : OnlineFixture
         // The server has the same fight from the same seed and the two line-ups as it holds them.
         var challenge = Server.UnitChallenges.Single();
         Assert.Equal(mine.RandomSeek, challenge.Seed);
-        Assert.NotNull(challenge.Outcome);
+        Assert.All(challenge.Outcomes, Assert.NotNull);
     }
 
     [Fact]
