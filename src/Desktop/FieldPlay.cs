@@ -45,6 +45,7 @@ internal sealed partial class FieldPlay : Behaviour
     private int buys;
     private int coinsBefore;
     private string standings = "";
+    private string lastLook = "";
     private readonly HashSet<int> answered = [];
     private BattleState? fight;
     private List<BattleRoleInfo> lineUp = [];
@@ -225,11 +226,12 @@ internal sealed partial class FieldPlay : Behaviour
 
     private void Operate(GameObject form)
     {
-        // Rows replaced in this frame go at its end: a unit's last row is its row.
-        var rows = Below(form, "goRoleInfoRoot")?.Transform.Children.Where(r => r.GameObject.ActiveInHierarchy && long.TryParse(r.GameObject.Name, out _))
-            .GroupBy(r => r.GameObject.Name).Select(g => g.Last());
+        // Rows replaced in a frame go at its end: the standings count once two looks agree.
+        var rows = Below(form, "goRoleInfoRoot")?.Transform.Children.Where(r => r.GameObject.ActiveInHierarchy && long.TryParse(r.GameObject.Name, out _));
         var now = rows is null ? "" : string.Join(", ", rows.Select(Standing));
-        if (now != standings && now.Length > 0)
+        var settled = now == lastLook;
+        lastLook = now;
+        if (settled && now != standings && now.Length > 0)
         {
             standings = now;
             Say($"standings of round {Match.round}: {now}");
