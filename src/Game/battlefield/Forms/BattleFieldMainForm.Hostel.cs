@@ -12,6 +12,8 @@ public sealed partial class BattleFieldMainForm
     internal Transform? tfHostelRoot;
     internal Transform? tfMyRoleRoot;
     internal GameObject? goSelectOne;
+    internal GameObject? goSelectHint;
+    internal GameObject? goTeamHint;
     internal Image? imgSelectOne;
     internal Text? txtSelectOneName;
     internal Button? btnRefresh;
@@ -122,6 +124,7 @@ public sealed partial class BattleFieldMainForm
             }
             place.Root.SetActive(true);
         }
+        goTeamHint!.SetActive(Team.Count == 0);
     }
 
     /// <summary>Selects a team member; an index past the team clears the selection.</summary>
@@ -131,6 +134,7 @@ public sealed partial class BattleFieldMainForm
         {
             goSelectOne!.SetActive(false);
             goSelectOne.Name = "";
+            goSelectHint!.SetActive(true);
             return;
         }
         if (Hostel.Tiers.Row(Team[roleIndex].RoleId) is { } row)
@@ -140,6 +144,7 @@ public sealed partial class BattleFieldMainForm
         }
         goSelectOne!.SetActive(true);
         goSelectOne.Name = Number(roleIndex);
+        goSelectHint!.SetActive(false);
     }
 
     public void RefreshCoin() => txtLeastCoin!.Value = GameEntry.Localization.GetString("BattleFieldMainForm.LeastCoin", Number(Match.coin));

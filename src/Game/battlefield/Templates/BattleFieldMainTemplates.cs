@@ -78,12 +78,8 @@ internal static class BattleFieldMainTemplates
         tile.GameObject.GetComponent<LayoutGroup>()!.Padding = new Padding(6, 6, 6, 6);
         var buy = UiStyle.Button(tile, "btnBuy", "BattleFieldMainForm.Buy", width: OfferCell.X - 20, height: 46);
         var stars = UiStyle.Row(tile, "goStars", 22, 4, TextAnchor.MiddleCenter);
-        var marks = Enumerable.Range(1, HostelTiers.TierCount).Select(k =>
-        {
-            var star = UiStyle.Icon(stars, "goStar" + k, 18);
-            star.Color = UiSkin.Color("gold");
-            return star.GameObject;
-        }).ToArray();
+        var marks = Enumerable.Range(1, HostelTiers.TierCount)
+            .Select(k => UiStyle.Label(stars, "goStar" + k, "##★", 20, TextAnchor.MiddleCenter, "lacquer").GameObject).ToArray();
         tile.GameObject.SetActive(false);
         return new HostelPlace(tile.GameObject, portrait, name, marks, null, buy);
     }
@@ -91,6 +87,7 @@ internal static class BattleFieldMainTemplates
     private static void Team(BattleFieldMainForm form, Transform board)
     {
         form.tfMyRoleRoot = UiStyle.Grid(board, "tfMyRoleRoot", TeamCell, TeamPlaces, 8, TextAnchor.MiddleCenter);
+        form.goTeamHint = UiStyle.Overlay(UiStyle.Label(board, "goTeamHint", "BattleFieldMainForm.TeamHint", alignment: TextAnchor.MiddleCenter, color: "bronze")).GameObject;
         form.myRolePlaces = [.. Enumerable.Range(0, TeamPlaces).Select(i => TeamPlace(form.tfMyRoleRoot, i))];
     }
 
@@ -136,6 +133,8 @@ internal static class BattleFieldMainTemplates
 
     private static void Selected(BattleFieldMainForm form, Transform board)
     {
+        form.goSelectHint = UiStyle.Overlay(UiStyle.Label(board, "goSelectHint", "BattleFieldMainForm.SelectHint", alignment: TextAnchor.MiddleCenter,
+            color: "bronze"), UiStyle.Gap).GameObject;
         var panel = UiStyle.Row(board, "goSelectOne", -1, UiStyle.Gap, TextAnchor.MiddleCenter);
         form.goSelectOne = panel.GameObject;
         form.imgSelectOne = UiStyle.Portrait(panel, "imgSelectOne", 150, 6);
