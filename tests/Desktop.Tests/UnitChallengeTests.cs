@@ -49,12 +49,13 @@ public sealed class UnitChallengeTests : GameRun
             child.WaitForExit();
             Assert.True(child.ExitCode == 0, "the child game failed:\n" + string.Join("\n", said.TakeLast(20)));
 
-            var outcome = Assert.Single(server.UnitChallenges).Outcome;
-            Assert.NotNull(outcome);
+            // Each client's end is the server's play of that client's side, and the two are one fight seen from either side.
+            var outcomes = Assert.Single(server.UnitChallenges).Outcomes;
             var there = said.Select(l => l.IndexOf(Over, StringComparison.Ordinal) is var at and >= 0 ? l[(at + Over.Length)..] : null).Single(l => l is not null);
-            Assert.Equal(outcome.ToString(), there);
-            Assert.Equal(outcome.Turned().ToString(), Seen(log));
-            Assert.Contains(outcome.Winner, new[] { 1, 2 });
+            Assert.Equal(outcomes[0]!.ToString(), there);
+            Assert.Equal(outcomes[1]!.ToString(), Seen(log));
+            Assert.Equal(outcomes[0]!.Turned().ToString(), outcomes[1]!.ToString());
+            Assert.Contains(outcomes[0]!.Winner, new[] { 1, 2 });
         }
         finally
         {

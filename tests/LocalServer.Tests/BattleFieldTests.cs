@@ -66,6 +66,10 @@ public sealed class BattleFieldTests : ServerTest
         member.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
         member.Session.Send(new C2M_PrepareBattleField { PrepareType = 1 });
         Assert.True(StepUntil(() => LastDetail(master).PrepareUnitIds.Contains(member.UnitId)));
+        // Everyone is ready, but only the master starts.
+        member.Session.Send(new C2M_StartBattleField());
+        member.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
+        Assert.Empty(Server.BattleFields.Matches);
 
         foreach (var again in new[] { master, member })
         {

@@ -96,6 +96,9 @@ public sealed class CityTicketTests : HoldingsTest
 
         var after = Status(player);
         Assert.Equal((1, 2 * 30, 4), (after.CurrentRound, after.Myscore, after.CenterBattleLevel));
+        // The envoy's dialog names the level proposed (its caption shows the finished level plus one).
+        player.Session.Send(new Frame_ClickUnit { UnitId = Envoy });
+        Assert.Equal(3, player.WaitPush<M2C_NPCDialogMessage>().ChallengeFinishLevel);
         Assert.Equal(mine.Take(2).Select(g => g.Rid), after.SimpleFamousInfos.Select(f => f.Rid));
     }
 

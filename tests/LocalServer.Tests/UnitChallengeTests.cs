@@ -1,5 +1,6 @@
 using LocalServer.Battle;
 using LocalServer.Handlers;
+using LocalServer.Store;
 using Morwick.Model;
 
 namespace LocalServer.Tests;
@@ -135,13 +136,18 @@ public sealed class UnitChallengeFightTests : HoldingsTest
         Assert.Equal(Operate.Done, zhou.Call<M2C_FinishUnitChallengePrepare>(zhouReady).OperateResult);
 
         var room = sun.WaitPush<M2C_CanEnterUnitChallengeRoom>();
-        var expected = Fights().Play(room.PlayerFamousInfos, room.EnemyFamousInfos, seed);
-        Assert.Equal(expected.ToString(), Server.UnitChallenges.Single().Outcome!.ToString());
+        var theirRoom = zhou.WaitPush<M2C_CanEnterUnitChallengeRoom>();
+        // Each is told the fight as his own client plays it: his line-up as the player's, the inviter moving first.
+        var mine = Fights().Play(room.PlayerFamousInfos, room.EnemyFamousInfos, seed, ownFirst: true);
+        var theirs = Fights().Play(theirRoom.PlayerFamousInfos, theirRoom.EnemyFamousInfos, seed, ownFirst: false);
+        Assert.Equal([mine.ToString(), theirs.ToString()], Server.UnitChallenges.Single().Outcomes.Select(o => o!.ToString()));
         Assert.Equal(sun.UnitId, sun.WaitPush<M2C_UnitChallengeRoomOpeterStart>().OperateUnitId);
-        Assert.Equal(expected.ToString(), sun.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
-        Assert.Equal(expected.Turned().ToString(), zhou.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
-        Assert.Equal(expected.Winner, sun.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
-        Assert.Equal(expected.Turned().Winner, zhou.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
+        Assert.Equal(sun.UnitId, zhou.WaitPush<M2C_UnitChallengeRoomOpeterStart>().OperateUnitId);
+        Assert.Equal(mine.ToString(), sun.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
+        Assert.Equal(theirs.ToString(), zhou.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
+        Assert.Equal(mine.Winner, sun.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
+        Assert.Equal(theirs.Winner, zhou.WaitPush<M2C_UnitChallengeRoomResult>().ResultType);
+        Assert.Equal(mine.Turned().ToString(), theirs.ToString());
     }
 
     [Fact]
@@ -150,11 +156,8 @@ public sealed class UnitChallengeFightTests : HoldingsTest
         var fights = Fights();
         for (int seed = 1; seed <= 30; seed++)
         {
-            var played = fights.Play(First, Second, seed);
-            var fight = Server.BattleFields.Fights.Battles.Fight(fights.Record(Second, First, firstIsPlayer: false),
-                UnitChallengeFights.MapId, UnitChallengeFights.BattleType, new Engine.SeededRandom(seed));
-            fight.Run();
-            Assert.Equal(played.Turned().ToString(), UnitChallengeOutcome.Of(fight).ToString());
+            var played = fights.Play(First, Second, seed, ownFirst: true);
+            Assert.Equal(played.Turned().ToString(), fights.Play(Second, First, seed, ownFirst: false).ToString());
         }
     }
 
@@ -208,5 +211,59 @@ public sealed class UnitChallengeRenewalTests : HoldingsTest
         Assert.Empty(lu.Pushes.OfType<M2C_UnitChallengeCancle>());
         var challenge = Assert.Single(Server.UnitChallenges);
         Assert.Equal([lu.UnitId, zhou.UnitId], challenge.Players.Select(p => p.UnitId));
+    }
+}
+
+public sealed class UnitChallengeViewTests : HoldingsTest
+{
+    private sealed class FixedSeeds(int seed) : Random
+    {
+        public override int Next() => seed;
+    }
+
+    // Line-ups and a seed whose two views part in the last blows: the invited side's client keeps a unit 150 troops weaker.
+    private static readonly (int Rid, int Level, int Arm)[] Inviter = [(113, 1, 4), (101, 2, 4), (141, 1, 2), (151, 1, 4), (69, 3, 2)];
+    private static readonly (int Rid, int Level, int Arm)[] Invited = [(81, 5, 3), (165, 3, 4)];
+    private const int Seed = 16;
+
+    private TestClient Holding(string account, (int Rid, int Level, int Arm)[] generals)
+    {
+        var client = Player(account);
+        var role = Role(client);
+        Server.Store.Save(new HoldingsChange(role.Id, role.Coin, role.YuanBao, role.FamouseCurrency,
+            [.. generals.Select(g => new GeneralRecord(ServerStore.NewObjId(), role.Id, g.Rid, g.Level, 0, g.Arm, 0, 0))], [], [], []));
+        return client;
+    }
+
+    private static C2M_FinishUnitChallengePrepare Ready(long opponent, (int Rid, int Level, int Arm)[] generals)
+    {
+        var ready = new C2M_FinishUnitChallengePrepare { UnitId = opponent };
+        ready.PlayerFamousInfos.AddRange(generals.Select(g => new MSGServerCityFamousInfo { Rid = g.Rid }));
+        return ready;
+    }
+
+    [Fact]
+    public void Each_player_is_told_the_fight_as_his_own_client_plays_it_where_the_two_views_part()
+    {
+        Server.BattleFields.Seeds = new FixedSeeds(Seed);
+        var sun = Holding("sunce", Inviter);
+        var zhou = Holding("zhouyu", Invited);
+        sun.Call<M2C_UnitChallengeRole>(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = zhou.UnitId });
+        var invitation = zhou.WaitPush<M2C_UnitInviteChallenge>();
+        zhou.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = sun.UnitId, ActionType = HubHandlers.Accept, TimeStamp = invitation.TimeStamp });
+        Assert.Equal(Seed, sun.WaitPush<M2C_BuildUnitChallenge>().RandomSeek);
+        Assert.Equal(Operate.Done, sun.Call<M2C_FinishUnitChallengePrepare>(Ready(zhou.UnitId, Inviter)).OperateResult);
+        Assert.Equal(Operate.Done, zhou.Call<M2C_FinishUnitChallengePrepare>(Ready(sun.UnitId, Invited)).OperateResult);
+
+        var field = Server.BattleFields.Fights;
+        var fights = new UnitChallengeFights(field.Battles, field.TroopsPerCommand);
+        static List<MSGServerCityFamousInfo> Sent((int Rid, int Level, int Arm)[] generals) =>
+            [.. generals.Select(g => new MSGServerCityFamousInfo { Rid = g.Rid, Level = g.Level, ArmType = g.Arm })];
+        var mine = fights.Play(Sent(Inviter), Sent(Invited), Seed, ownFirst: true);
+        var theirs = fights.Play(Sent(Invited), Sent(Inviter), Seed, ownFirst: false);
+        // The fixture is one where the views part; were they one, it would no longer tell the two apart.
+        Assert.NotEqual(mine.Turned().ToString(), theirs.ToString());
+        Assert.Equal(mine.ToString(), sun.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
+        Assert.Equal(theirs.ToString(), zhou.WaitPush<M2C_UnitChallengeRoomOpeterValue>().OperateResults);
     }
 }

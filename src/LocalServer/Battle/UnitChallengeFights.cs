@@ -8,17 +8,20 @@ namespace LocalServer.Battle;
 /// <summary>
 /// A unit challenge's fight as the server plays it, from the two line-ups as every client builds them (each general
 /// at his level, troops from that level's command, at most eight a side, a stand-in for an empty side), on map 5,
-/// battle type 3, drawing from a generator seeded with the challenge's seed. The first side moves first.
+/// battle type 3, drawing from a generator seeded with the challenge's seed.
 /// </summary>
 public sealed class UnitChallengeFights(ServerBattles battles, int troopsPerCommand)
 {
     public const int MapId = 5;
     public const int BattleType = 3;
 
-    /// <summary>The fight played to its end; a line-up the tables cannot field throws <see cref="LineUpException"/>.</summary>
-    public UnitChallengeOutcome Play(IReadOnlyList<MSGServerCityFamousInfo> first, IReadOnlyList<MSGServerCityFamousInfo> second, int seed)
+    /// <summary>
+    /// The fight as the client of the player owning <paramref name="own"/> plays it, to its end; a line-up the tables
+    /// cannot field throws <see cref="LineUpException"/>.
+    /// </summary>
+    public UnitChallengeOutcome Play(IReadOnlyList<MSGServerCityFamousInfo> own, IReadOnlyList<MSGServerCityFamousInfo> other, int seed, bool ownFirst)
     {
-        var fight = battles.Fight(Record(first, second, firstIsPlayer: true), MapId, BattleType, new SeededRandom(seed));
+        var fight = battles.Fight(Record(own, other, ownFirst), MapId, BattleType, new SeededRandom(seed));
         fight.Run();
         return UnitChallengeOutcome.Of(fight);
     }

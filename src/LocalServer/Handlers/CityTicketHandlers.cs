@@ -62,6 +62,10 @@ public static class CityTicketHandlers
         return true;
     }
 
+    /// <summary>The level the role's running ticket at the character proposes; the first when none runs.</summary>
+    public static int ProposedLevel(GameServer server, long roleId, NpcSeed npc) =>
+        server.Store.CityTicket(roleId, npc.Id) is { Over: false } ticket ? ticket.Center : 1;
+
     /// <summary>The role's ticket at the character: over (2) when it has ended or never began.</summary>
     private static M2C_CityTicketBattleStatue Status(RequestContext context, long npcUnit)
     {

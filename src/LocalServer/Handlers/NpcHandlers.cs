@@ -114,7 +114,10 @@ public static class NpcHandlers
         {
             dialog.ChallengeId = action.Id;
             dialog.ChallengeTime = server.Store.AwardsTaken(roleId, npc.AiType == AdvertAiType ? AdvertKey(npc) : ChallengeHandlers.DayKey(action, server.Now));
-            dialog.ChallengeFinishLevel = ChallengeHandlers.FinishedLevel(server, roleId, action);
+            // A ticket's caption names the level its running ticket proposes.
+            dialog.ChallengeFinishLevel = npc.AiType == CityTicketHandlers.TicketAiType
+                ? CityTicketHandlers.ProposedLevel(server, roleId, npc) - 1
+                : ChallengeHandlers.FinishedLevel(server, roleId, action);
             dialog.CanGetChallengeAward = ChallengeHandlers.AwardWaits(server, roleId, action) ? 1 : 0;
             dialog.ChallengeAllTime = action.LimitTimes;
             if (server.Seed.Awards.ContainsKey(action.AwardId) && server.Store.AwardsTaken(roleId, GiftKey(npc)) == 0)

@@ -90,8 +90,12 @@ public static class UnitChallengeHandlers
     private static void Begin(GameServer server, UnitChallenge challenge)
     {
         var field = server.BattleFields.Fights;
-        challenge.Outcome = new UnitChallengeFights(field.Battles, field.TroopsPerCommand)
-            .Play(challenge.LineUps[0]!, challenge.LineUps[1]!, challenge.Seed);
+        var fights = new UnitChallengeFights(field.Battles, field.TroopsPerCommand);
+        // Each side's own view, as its client plays it: the views of one seed may part in a unit's last blows.
+        for (int s = 0; s < 2; s++)
+        {
+            challenge.Outcomes[s] = fights.Play(challenge.LineUps[s]!, challenge.LineUps[1 - s]!, challenge.Seed, ownFirst: s == 0);
+        }
         challenge.Started = true;
         for (int s = 0; s < 2; s++)
         {
@@ -104,7 +108,7 @@ public static class UnitChallengeHandlers
                 continue;
             }
             session.Send(enter);
-            var seen = s == 0 ? challenge.Outcome : challenge.Outcome.Turned();
+            var seen = challenge.Outcomes[s]!;
             session.Send(new M2C_UnitChallengeRoomOpeterStart { OperateUnitId = challenge.Players[0].UnitId });
             session.Send(new M2C_UnitChallengeRoomOpeterValue { ResultType = seen.Winner, OperateResults = seen.ToString() });
             session.Send(new M2C_UnitChallengeRoomResult { ResultType = seen.Winner });
@@ -158,8 +162,8 @@ public sealed class UnitChallenge(ClientState inviter, ClientState invited, int 
     /// <summary>Both line-ups went out: the fight has begun.</summary>
     public bool Started { get; set; }
 
-    /// <summary>The server's play of the fight once it has begun, seen from the inviter's side, which moves first.</summary>
-    public UnitChallengeOutcome? Outcome { get; set; }
+    /// <summary>The server's play of the fight once it has begun, as each side's client plays it (the inviter's first).</summary>
+    public UnitChallengeOutcome?[] Outcomes { get; } = new UnitChallengeOutcome?[2];
 
     public bool Has(ClientState client) => Players[0] == client || Players[1] == client;
 
