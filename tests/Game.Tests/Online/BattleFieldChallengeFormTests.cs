@@ -84,6 +84,62 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Assert.Equal(1, Server.Store.AwardsTaken(roleId, ChallengeHandlers.DayKey(action, Server.Now)));
     }
 
+    private string Tip() => Driver.IsShown("MessageForm/BgCenter/txtMessage") ? Driver.Text("MessageForm/BgCenter/txtMessage") : "";
+
+    [Fact]
+    public void The_hostel_s_controls_refuse_with_a_reason_and_sales_and_moves_reach_the_server_with_the_next_paid_change()
+    {
+        var roleId = PlayOnline("zhangfei", [1, 2, 3], 1);
+        var form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
+        foreach (var offer in form.goOffers.Where(o => o.ActiveSelf).ToList())
+        {
+            Driver.Click("goOfferGrid/" + offer.Name + "/goPortrait/imgRoleFrame");
+        }
+        PlayUntil(() => Held(roleId, 6).Team.Count == 3, "the purchases were not sent");
+        var team = Held(roleId, 6).Team.Select(m => m.Rid).ToList();
+        Assert.Equal(1, form.coin);
+
+        // The round's free redraw costs nothing; then one coin buys nothing and raises nothing.
+        Driver.Click("btnRefresh");
+        Assert.Equal(("刷新", 1), (form.txtRefresh!.Value, form.coin));
+        Driver.Click("goOfferGrid/" + form.goOffers.First(o => o.ActiveSelf).Name + "/goPortrait/imgRoleFrame");
+        PlayUntil(() => Tip() == "铜钱不足", "the purchase was not refused");
+        Driver.Click("btnUpHostel");
+        Assert.Equal((1, 1, 3), (form.coin, form.hostelLevel, form.playerCityRoles.Count));
+
+        // The first general moves right and the new first is sold: neither is sent.
+        Driver.Click("goRosterGrid/goRole0/goPortrait/imgRoleFrame");
+        Assert.True(form.goSelectPanel!.ActiveSelf);
+        Driver.Click("btnMoveRight");
+        Assert.Equal([team[1], team[0], team[2]], form.playerCityRoles.Select(r => r.RoleId));
+        Driver.Click("goRosterGrid/goRole0/goPortrait/imgRoleFrame");
+        Driver.Click("btnSale");
+        Assert.False(form.goSelectPanel.ActiveSelf);
+        Play(20);
+        Assert.Equal(2, form.coin);
+        Assert.Equal(team, Held(roleId, 6).Team.Select(m => m.Rid));
+
+        // The arm the general has is free and changes nothing; another costs a coin and sends the whole state.
+        Driver.Click("goRosterGrid/goRole1/goPortrait/imgRoleFrame");
+        Driver.Click("btnChangeArm");
+        Driver.Click("btnArm" + form.playerCityRoles[1].ArmsType);
+        Assert.False(form.goArmChoosePanel!.ActiveSelf);
+        Assert.Equal(2, form.coin);
+        var arm = form.playerCityRoles[1].ArmsType % 5 + 1;
+        Driver.Click("btnChangeArm");
+        Driver.Click("btnArm" + arm);
+        PlayUntil(() => Held(roleId, 6).Team.Count == 2, "the change was not sent");
+        Assert.Equal([(team[0], 1), (team[2], arm)], Held(roleId, 6).Team);
+        Assert.Equal(1, Held(roleId, 6).Coin);
+
+        // At the top level the hostel's price is hidden and a raise is refused.
+        Server.Store.SetFieldChallenge(Held(roleId, 6) with { HostelLevel = 5 });
+        form = Reopen<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
+        Assert.False(form.goUpHostel!.ActiveSelf);
+        form.OnClickUpHostel();
+        PlayUntil(() => Tip() == "客栈已是最高等级", "the raise was not refused");
+    }
+
     [Fact]
     public void A_won_round_of_the_character_s_challenge_pays_once_and_the_form_shows_the_next_round_when_the_battle_closes()
     {
