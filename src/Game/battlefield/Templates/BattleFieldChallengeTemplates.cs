@@ -125,6 +125,8 @@ internal static class BattleFieldChallengeTemplates
         }
         UiStyle.Button(UiStyle.Centred(tile, "goDetail", SmallButton), "btnDetail", "BattleFieldMainForm.Detail", walnut: true, width: 110, height: SmallButton)
             .OnClick.AddListener(() => form.OnClickShowRoleDialog(slot));
+        // Shown once a draw has filled it.
+        slot.SetActive(false);
         return slot;
     }
 
