@@ -14,6 +14,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "menu.png" }, "a headless run draws nothing")]
     [InlineData(new[] { "--prisoners", "3" }, "--prisoners needs --city")]
     [InlineData(new[] { "--account", "liubei:secret1", "--guest-cities", "2" }, "--guest-cities needs --guests")]
+    [InlineData(new[] { "--unit-challenge", "accept" }, "--unit-challenge needs --account")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--server", "realm.example" }, "--server needs a host and a port joined by ':'")]
     [InlineData(new[] { "--server", "realm.example:0" }, "not 'realm.example:0'")]

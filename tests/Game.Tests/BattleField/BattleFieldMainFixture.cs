@@ -16,25 +16,12 @@ namespace Game.Tests.BattleField;
 /// </summary>
 public abstract class BattleFieldMainFixture : OnlineFixture
 {
-    private readonly List<string> standIns = [];
+    private readonly List<string> standIns;
 
     protected BattleFieldMainFixture()
     {
         BattleEntityTemplates.Register();
-        foreach (var row in GameEntry.DataTable.GetDataTable<DREntity>()!)
-        {
-            var asset = AssetUtility.GetEntityAsset(row.AssetName);
-            if (!Templates.Has(asset))
-            {
-                Templates.Register(asset, parent =>
-                {
-                    var go = new GameObject(row.AssetName);
-                    go.Transform.SetParent(parent);
-                    return go;
-                });
-                standIns.Add(asset);
-            }
-        }
+        standIns = Entities.EntityFixture.RegisterStandIns();
         AddMatchComponents();
         GameEntry.battleSkillManager.InitBattleSkillManager();
         var view = new GameObject("Battle Camera") { Tag = "MainCamera" };

@@ -95,8 +95,12 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Driver.Click("btnMoveRight");
         Assert.Equal("1", form.goSelectOne!.Name);
         Assert.Equal(offer[1] + ":1 " + offer[0] + ":3", ClientTeam);
+        Driver.Click("btnMoveRight");
+        Assert.Equal(("1", offer[1] + ":1 " + offer[0] + ":3"), (form.goSelectOne.Name, ClientTeam));
         Driver.Click("btnSale");
         Assert.False(Driver.IsShown("goSelectOne"));
+        form.OnClickChangeFamousArm();
+        Assert.False(Driver.IsShown("goArmChoosePanel"));
         Assert.Equal((offer[1] + ":1", 4), (ClientTeam, Match.coin));
         StepSeconds(0.2);
         Assert.Equal(3, ServerPlayer.Operates);
@@ -129,6 +133,29 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Assert.Equal(offer, OfferShown());
         Assert.Equal((0, 1, ""), (Match.coin, Match.hostelLevel, ClientTeam));
         Assert.Equal(0, ServerPlayer.Operates);
+    }
+
+    [Fact]
+    public void A_full_team_still_raises_a_general_it_holds_but_refuses_a_new_one_and_sends_nothing_for_it()
+    {
+        StartMatch();
+        Step(2);
+        var form = Form!;
+        var offer = OfferShown().Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
+        var others = Match.Tiers.Tiers.Values.SelectMany(t => t).Where(r => !offer.Contains(r.Id)).Take(9).ToList();
+        Match.playerCityRoles.Add(new DRCityRole { RoleId = offer[0], ArmsType = 1 });
+        Match.playerCityRoles.AddRange(others.Select(r => new DRCityRole { RoleId = r.Id, ArmsType = 1 }));
+        form.SetPlayerRoles();
+
+        Driver.Click("tfHostelRoot/" + Number(offer[1]) + "/btnBuy");
+        StepSeconds(0.2);
+        Assert.Equal("队伍已满十人", Tip);
+        Assert.Equal((0, 10, 10), (ServerPlayer.Operates, Match.coin, Match.playerCityRoles.Count));
+
+        Driver.Click("tfHostelRoot/" + Number(offer[0]) + "/btnBuy");
+        StepUntil(() => ServerPlayer.Operates == 1, 600, "the raise was not sent");
+        Assert.Equal((Row(offer[0]).Level2, 7), (Match.playerCityRoles[0].RoleId, Match.coin));
+        Assert.Equal("2级", form.myRolePlaces[0].Level!.Value);
     }
 
     [Fact]

@@ -12,12 +12,28 @@ namespace Game.Tests.Entities;
 /// </summary>
 public abstract class EntityFixture : FormFixture
 {
-    private readonly List<string> standIns = [];
+    private readonly List<string> standIns;
 
     protected EntityFixture()
     {
         GameEntry.DataTable.LoadDataTable("Entity", LoadType.Text, null);
         Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>(), 20);
+        standIns = RegisterStandIns();
+        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
+        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        GameStart.AddBars(new GameObject("Bars"));
+        GameEntry.InitCustomComponents();
+        var camera = new GameObject("World Map Camera");
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<RtsCamera>();
+        Host.Step();
+    }
+
+    /// <summary>A plain object for every kind of table Entity without a template of its own; the assets it registered.</summary>
+    internal static List<string> RegisterStandIns()
+    {
+        var standIns = new List<string>();
         foreach (var row in GameEntry.DataTable.GetDataTable<DREntity>()!)
         {
             var asset = AssetUtility.GetEntityAsset(row.AssetName);
@@ -32,15 +48,7 @@ public abstract class EntityFixture : FormFixture
                 standIns.Add(asset);
             }
         }
-        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
-        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
-        GameStart.AddBars(new GameObject("Bars"));
-        GameEntry.InitCustomComponents();
-        var camera = new GameObject("World Map Camera");
-        camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
-        camera.AddComponent<Camera>();
-        camera.AddComponent<RtsCamera>();
-        Host.Step();
+        return standIns;
     }
 
     /// <summary>Shows an entity and steps until it is shown.</summary>

@@ -112,6 +112,16 @@ public sealed class UnitChallengeTests : OnlineFixture
     {
         var other = Meet("lusu", "ganning");
         var (form, _) = Accepted(other);
+        var asked = 0;
+        Server.Script.Answer<C2M_FinishUnitChallengePrepare>(() =>
+        {
+            asked++;
+            return new M2C_FinishUnitChallengePrepare { OperateResult = 0 };
+        }, times: 1);
+        // Without a general nothing is sent.
+        Driver.Click("goButtonReadly");
+        StepSeconds(0.5);
+        Assert.Equal(0, asked);
         var ids = Player.m_MFamousInfo.Select(f => f.ObjId).ToArray();
         var names = Player.m_MFamousInfo.Select(f => GameUtility.GetLandBattleGeneralByLevel(f.Rid, f.Level)!.Name).ToArray();
         LineUp(form, ids);
@@ -131,9 +141,9 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.Equal(names[2], SlotName(form, 0));
         Assert.Equal(0, form.selectIndex);
 
-        Server.Script.Answer<C2M_FinishUnitChallengePrepare>(() => new M2C_FinishUnitChallengePrepare { OperateResult = 0 }, times: 1);
         Driver.Click("goButtonReadly");
         StepSeconds(0.5);
+        Assert.Equal(1, asked);
         Assert.False(form.isReadly);
         Assert.True(form.goButtonReadly!.ActiveSelf);
         Driver.Click("btnMoveRight");
@@ -227,5 +237,10 @@ public sealed class UnitChallengeTests : OnlineFixture
         other.Call<M2C_CancleUnitChallenge>(new C2M_CancleUnitChallenge { ActionType = 1, InviteUnitId = Player.m_unitId });
         StepUntil(() => !IsOpen(UIFormId.ServerUnitsChallengePreparePanel), 600, "the form stayed");
         StepUntil(() => Tip() == "对方已离去，挑战作罢", 60, "the cancel was not told");
+
+        // The next challenge opens the form afresh.
+        var (again, _) = Accepted(other);
+        Assert.Equal(("与 客yujin 对阵", false, true), (again.txtTitle!.Value, again.isReadly, again.goButtonReadly!.ActiveSelf));
+        Assert.Empty(again.selectRoleObjIds);
     }
 }
