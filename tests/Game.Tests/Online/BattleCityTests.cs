@@ -203,6 +203,20 @@ public sealed class BattleCityTests : OnlineFixture
     }
 
     [Fact]
+    public void A_city_the_server_holds_no_record_of_is_defended_by_three_stand_ins()
+    {
+        var form = OpenFromCampaign();
+        form.attackCityId = 12;
+
+        form.GetOneCityInfo([ThreeDataTools.GetCityRoleByForceIdOnLine("4", Slot)[0].RoleId]);
+        StepUntil(() => Screen is { Available: true }, 900, "the battle did not start");
+
+        var info = GameEntry.battleRoleManager.GetPlayerBattleInfo()!;
+        Assert.Equal(12, info.serverCityId);
+        Assert.Equal([(1001, 1, 1500), (1001, 2, 1500), (1001, 3, 1500)], info.enemyRoles.Select(r => (r.RoleId, r.ArmsType, r.ArmsNum)));
+    }
+
+    [Fact]
     public void A_city_without_an_owner_is_not_offered_and_the_one_city_button_alone_sends_nothing()
     {
         var form = OpenFromCampaign();
