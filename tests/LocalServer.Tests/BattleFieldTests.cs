@@ -301,6 +301,24 @@ public sealed class BattleFieldTests : ServerTest
             back.Call<M2C_BattleFieldBattleOperate>(Operate(4 + Server.Settings.BattleFieldRoundIncome, tier[0], tier[1])).ResultType);
     }
 
+    [Fact]
+    public void A_player_back_during_the_fights_counts_as_reported_so_the_round_ends_on_the_others_reports()
+    {
+        var players = Match(2);
+        players[0].Session.Dispose();
+        var back = Client();
+        back.Play("field0", register: false);
+        var push = players[1].WaitPush<M2C_BattleFieldStartPlaying>();
+
+        var rejoined = back.Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = 1, OperateType = BattleFieldHandlers.Rejoin });
+        var match = Server.BattleFields.Matches.Single();
+        Assert.Equal((2, MatchPhase.Playing), (rejoined.CurrentStatue, match.Phase));
+        Assert.True(match.Players.Single(p => p.UnitId == back.UnitId).Reported);
+
+        players[1].Call<M2C_BattleFieldBattlePlayingOver>(new C2M_BattleFieldBattlePlayingOver { BattleResult = Replay(push) is 0 ? 1 : Replay(push) });
+        Assert.Equal(2, back.WaitPush<M2C_BattleFieldStartOperate>().UnitBattleInfos.Single(u => u.UnitId == back.UnitId).Round);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]

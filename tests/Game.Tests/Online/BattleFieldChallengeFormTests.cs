@@ -190,6 +190,8 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Fight(form, 5);
 
         Assert.True(Driver.IsShown("goOverPanel"));
+        // The end covers the hostel: no further fight can be entered from it.
+        Assert.Throws<InvalidOperationException>(() => Driver.Click("btnEnterBattle"));
         Assert.Equal("胜场过半，擂台得胜！重赏已入行囊。", form.txtOverResult!.Value);
         Assert.Equal(3, form.vitoryTimes);
         var award = Server.Seed.Awards[Server.Seed.ActionFor(Server.Seed.Npc(Herald)!)!.AwardId];

@@ -93,10 +93,13 @@ internal static class BattleFieldChallengeTemplates
         UiStyle.Button(UiStyle.Footer(arms), "btnArmClose", "BattleFieldMainForm.Cancel", walnut: true).OnClick.AddListener(form.OnClickArmChoosePanelClose);
         form.goArmChoosePanel = arms.Root;
 
-        var over = UiStyle.Window(root.Transform, "goOverPanel", new(960, 420), "BattleFieldMainForm.OverTitle");
+        // The end covers the hostel: nothing behind it can be pressed any more.
+        var end = UiStyle.Layer(root.Transform, "goOverPanel");
+        UiStyle.Backdrop(end.Transform, "goOverShade");
+        var over = UiStyle.Window(end.Transform, "goOverWindow", new(960, 420), "BattleFieldMainForm.OverTitle");
         overText = UiStyle.Label(over.Body, "txtOverResult", overKey, alignment: TextAnchor.MiddleCenter, grow: true);
         UiStyle.Button(UiStyle.Footer(over), "btnOverClose", "BattleFieldMainForm.Leave").OnClick.AddListener(form.DoFormClose);
-        form.goOverPanel = over.Root;
+        form.goOverPanel = end;
 
         var loading = UiStyle.Layer(root.Transform, "goBattleLoadingPanel");
         UiStyle.Overlay(UiStyle.Backdrop(loading.Transform, "goLoadingShade", 0.8f));
@@ -122,6 +125,8 @@ internal static class BattleFieldChallengeTemplates
         }
         UiStyle.Button(UiStyle.Centred(tile, "goDetail", SmallButton), "btnDetail", "BattleFieldMainForm.Detail", walnut: true, width: 110, height: SmallButton)
             .OnClick.AddListener(() => form.OnClickShowRoleDialog(slot));
+        // Shown once a draw has filled it.
+        slot.SetActive(false);
         return slot;
     }
 
