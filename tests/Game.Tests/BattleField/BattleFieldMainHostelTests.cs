@@ -174,8 +174,21 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Assert.Equal(string.Join(' ', rows.Zip(new[] { 2, 5, 1 }).Select(x => x.First.Name + ":" + x.Second)), TeamShown());
         Assert.Equal(["0", "1", "2"], form.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
         Assert.Equal("1级", form.myRolePlaces[0].Level!.Value);
-        Driver.Click("tfMyRoleRoot/2/btnSee");
-        StepUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), 60, "the general dialog did not open");
-        Assert.Equal(rows[2].Name, ((LandRoleInfoDialog)GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!).txtRoleName!.Value);
+        string Shown(string control)
+        {
+            Driver.Click(control);
+            StepUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), 60, control + " did not open the general dialog");
+            var dialog = (LandRoleInfoDialog)GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!;
+            var name = dialog.txtRoleName!.Value;
+            GameEntry.UI.CloseUIForm(dialog);
+            Step(2);
+            return name;
+        }
+
+        Assert.Equal(rows[2].Name, Shown("tfMyRoleRoot/2/btnSee"));
+        form.PlayerRoleSelectOne(1);
+        Assert.Equal(rows[1].Name, Shown("btnShowMyRoleDetail"));
+        var offered = OfferShown()[0];
+        Assert.Equal(Row(int.Parse(offered, CultureInfo.InvariantCulture)).Name, Shown("tfHostelRoot/" + offered + "/goPortrait/imgRoleFrame"));
     }
 }

@@ -101,6 +101,23 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         Assert.Equal((true, blood > 0, BattleFieldMainForm.PhaseNone), (form.isGameOver, form.isWinner, form.currentType));
     }
 
+    [Theory]
+    [InlineData("goBattleInfo")]
+    [InlineData("goArmChoosePanel")]
+    [InlineData("goBattleLoadingPanel")]
+    public void Each_cover_lays_out_clean_over_the_standings_and_a_full_team(string cover)
+    {
+        var form = Opened();
+        Operate(30, Records(Player.m_unitId, 30));
+        Match.playerCityRoles.AddRange(Match.Tiers.Tiers[1].Take(10).Select(r => new DRCityRole { RoleId = r.Id, ArmsType = 3 }));
+        form.SetPlayerRoles();
+        form.PlayerRoleSelectOne(9);
+
+        Driver.Find(cover).SetActive(true);
+
+        AssertClear(form.GameObject);
+    }
+
     [Fact]
     public void Coming_back_to_the_front_resends_the_operate_state()
     {
