@@ -129,6 +129,12 @@ smoke() {
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot arena --frames 1300 $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click imgRoleFrame --click imgRoleFrame \
     --click btnUpHostel || rc=1
+  # A battle-field match: two guests follow the player into the room he opens for three, and the first operate phase
+  # shows once he has bought in; a room started alone, whose match is over at once with its result.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-match --frames 3000 --guests 2 $online --play-field open:3 --field-shot operate || rc=1
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot battlefield-result --frames 3000 $online --play-field open:1 --field-shot result || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$menu_data
   shoot handbook --frames 300 --click AdventureBtn --click goButtonHandbook || rc=1
   shoot gallery --gallery --frames 30 || rc=1

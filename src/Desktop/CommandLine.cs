@@ -36,6 +36,9 @@ internal sealed record CommandLine
         ("--guest-cities", "N", "with --guests: guest k then takes N + 1 - k battle cities (at least one) of the campaign slot being played, as a won attack would report them"),
         ("--guest-rooms", "N", "with --guests: once on the map, the first N guests each open a battle-field room, and the other guests join the first of those rooms and say they are ready"),
         ("--say", "TEXT", "with --account: once the player (and the guests) stand on the online world map, say TEXT on the world channel; repeatable, the lines said in turn by the player through the chat box and by each guest"),
+        ("--play-field", "open:N|join", "with --account: once the player is on the online world map, play a battle-field match as a hasty player would: open a room and start it once N are in it and ready, or join the first room listed; buy in every operate phase, answer the rejoin question yes, write what is seen and end the run when the match is over"),
+        ("--field-shot", "KIND", "with --play-field: end the run instead on the moment to show: operate (the first operate phase, two generals bought and the first chosen) or result (the result dialog)"),
+        ("--hurry", "N", "with --headless: keep the frames to real time, N times faster (the game's countdowns, waits and battles), and run the local server it starts with its phases N times faster"),
         ("--unit-challenge", "NAME|accept", "with --account: on the online world map, challenge the player of unit NAME once it is shown, or accept the first challenge offered; then line up the first eight server generals, declare ready, and end the run when the battle screen has closed"),
     ];
 
@@ -58,6 +61,9 @@ internal sealed record CommandLine
     public int GuestCities { get; init; }
     public int GuestRooms { get; init; }
     public IReadOnlyList<string> Lines { get; init; } = [];
+    public int? Hurry { get; init; }
+    public string? PlayField { get; init; }
+    public string? FieldShot { get; init; }
     public string? UnitChallenge { get; init; }
 
     /// <summary>Whether the run plays the game by itself (for screenshots and tests) rather than for the player.</summary>
@@ -117,6 +123,9 @@ internal sealed record CommandLine
                 "--guest-cities" => line with { GuestCities = Positive(name, Value()) },
                 "--guest-rooms" => line with { GuestRooms = Positive(name, Value()) },
                 "--say" => line with { Lines = [.. line.Lines, Value()] },
+                "--hurry" => line with { Hurry = Positive(name, Value()) },
+                "--play-field" => line with { PlayField = FieldMode(name, Value()) },
+                "--field-shot" => line with { FieldShot = OneOf(name, Value(), "operate", "result") },
                 "--unit-challenge" => line with { UnitChallenge = Value() },
                 _ => throw new ArgumentException($"'{name}' is not a switch of this game."),
             };
@@ -145,6 +154,18 @@ internal sealed record CommandLine
         {
             throw new ArgumentException("--say needs --account: the lines are said on the online world map.");
         }
+        if (line.PlayField is not null && line.Account is null && !line.Help)
+        {
+            throw new ArgumentException("--play-field needs --account: the match is played online.");
+        }
+        if (line.FieldShot is not null && line.PlayField is null && !line.Help)
+        {
+            throw new ArgumentException("--field-shot needs --play-field: it ends the match played.");
+        }
+        if (line.Hurry is not null && !line.Headless && !line.Help)
+        {
+            throw new ArgumentException("--hurry needs --headless: a window keeps to its screen's frames.");
+        }
         if (line.UnitChallenge is not null && line.Account is null && !line.Help)
         {
             throw new ArgumentException("--unit-challenge needs --account: the challenge is played on the online world map.");
@@ -159,6 +180,12 @@ internal sealed record CommandLine
             ? (value[..colon], value[(colon + 1)..])
             : throw new ArgumentException($"{name} needs an account of at least 5 characters and a password of at least 6 joined by ':' (as liubei:secret1), not '{value}'.");
     }
+
+    private static string FieldMode(string name, string value) =>
+        value == "join" || value.StartsWith("open:", StringComparison.Ordinal)
+            && int.TryParse(value.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 8
+            ? value
+            : throw new ArgumentException($"{name} needs open:N (N players, 1 to 8) or join, not '{value}'.");
 
     private static CommandLine Add(CommandLine line, List<string> clicks, string name)
     {

@@ -14,6 +14,8 @@ namespace Desktop;
 /// won attack reports them; an open battle-city form then lists them again.
 /// "--guest-rooms N" has the first N guests open a battle-field room each, and the other guests join the first of
 /// those rooms and say they are ready, so that the lobby lists rooms and a room has members.
+/// With "--play-field" the guests follow the player into the battle-field room he opens: each joins it, says it is
+/// ready and answers the match's loading steps, and then buys nothing and reports nothing.
 /// The guests' own pushes are set aside, so the game hears only its player's session; a guest accepts any challenge.
 /// Everything it writes goes through the game: the preferences and the local server's file in the data folder.
 /// </summary>
@@ -41,8 +43,11 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private bool joined;
     private bool filled;
     private bool guestsStarted;
+    private bool followIntoField;
+    private readonly HashSet<Session> inRoom = [];
 
-    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines, int guestCities = 0)
+    public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines, int guestCities = 0,
+        bool followIntoField = false)
     {
         if (login is not { } given)
         {
@@ -51,6 +56,7 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
         (script.account, script.password, script.guests, script.guestRooms, script.lines, script.guestCities) =
             (given.Name, given.Password, guests, guestRooms, lines, guestCities);
+        script.followIntoField = followIntoField;
     }
 
     public void Dispatch(Session session, ushort opcode, object message)
@@ -71,6 +77,10 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
             var accept = new C2M_AskUnitChallenge { InviteUnitId = invite.ChallengeUnitID, ActionType = 1, TimeStamp = invite.TimeStamp };
             OnlineCalls.Run("A guest's answer", async () => await session.Call<M2C_AskUnitChallenge>(accept)).Coroutine();
         }
+        else if (followIntoField)
+        {
+            FollowIntoField(session, message);
+        }
     }
 
     // Once the first room is open and every guest is on the map, the guests that opened none join it, ready.
@@ -89,6 +99,45 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
                 gate.Send(new C2M_PrepareBattleField { PrepareType = 1 });
             }).Coroutine();
         }
+    }
+
+    // A guest's step into the player's battle field, on the push that calls for it.
+    private void FollowIntoField(Session guest, object message)
+    {
+        switch (message)
+        {
+            case M2C_GetAllBattleFieldReamlInfo all:
+                JoinPlayersRoom(guest, all.BFRoomInfos);
+                break;
+            case M2C_BattleFieldReamlInfoChange change:
+                JoinPlayersRoom(guest, change.BFRoomDetails);
+                break;
+            case M2C_StartAndEnterBattleFieldScene:
+                guest.Send(new C2M_BattleFieldFinishPrepared());
+                break;
+            case M2C_BattleFieldLoadSence:
+                guest.Send(new C2M_BattleFieldFinishLoaded());
+                break;
+        }
+    }
+
+    private void JoinPlayersRoom(Session guest, IEnumerable<BattleFieldRoomDetail> rooms)
+    {
+        var own = GameEntry.PlayersComponent.m_unitId;
+        if (inRoom.Contains(guest) || rooms.FirstOrDefault(r => r.RoomMasterId == own && r.CurrentNum > 0) is not { } room)
+        {
+            return;
+        }
+        inRoom.Add(guest);
+        var id = room.RoomId;
+        OnlineCalls.Run("A guest's entry into the room", async () =>
+        {
+            var entered = await guest.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = id });
+            if (entered.InfoType == 0)
+            {
+                guest.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+            }
+        }).Coroutine();
     }
 
     // One line at a time, the player first, once every guest stands on the map.
@@ -217,6 +266,10 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         if (guestCities > 0)
         {
             await TakeCities(gate, index, entered.UnitId, role.RoleName);
+        }
+        if (followIntoField)
+        {
+            gate.Send(new C2M_MonitorBattleField());
         }
     }
 }

@@ -58,6 +58,12 @@ public static class Program
         return code;
     }
 
+    private static IHost Headless(HostOptions options, int? hurry)
+    {
+        var host = new HeadlessHost(options.Width, options.Height);
+        return hurry is { } factor ? new HurriedClock(host, factor) : host;
+    }
+
     private static int Run(CommandLine line, bool compileAhead)
     {
         if (Paths.PersistentDataProblem() is { } problem)
@@ -84,7 +90,7 @@ public static class Program
         {
             GameStart.Launch();
             ScriptedClicks.Install(line.Clicks, line.Dialog, line.City, line.Prisoners);
-            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines, line.GuestCities);
+            OnlineAccount.Install(line.Account, line.Guests, line.GuestRooms, line.Lines, line.GuestCities, line.PlayField is not null);
             if (line.UnitChallenge is { } challenge)
             {
                 UnitChallengePlay.Install(challenge);
@@ -101,17 +107,23 @@ public static class Program
             {
                 MonthBattleShot.Install(battles);
             }
+            if (line.PlayField is { } field)
+            {
+                FieldPlay.Install(field, line.FieldShot);
+            }
             if (line.PlayMonths is { } months)
             {
                 MonthPlay.Install(months);
             }
         }
         // The online mode logs in to the server the player named, else to a local one started when first asked for.
-        using var localServer = new LocalServerStarter();
+        using var localServer = line.Hurry is { } hurry
+            ? new LocalServerStarter("--time-scale", hurry.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : new LocalServerStarter();
         RealmServer.RunServer = line.Server;
         RealmServer.StartLocal = localServer.Address;
         var options = line.Headless && line.Host.Frames is null ? line.Host with { Frames = 600 } : line.Host;
-        IHost host = window ?? (IHost)new HeadlessHost(options.Width, options.Height);
+        IHost host = window ?? Headless(options, line.Hurry);
         try
         {
             host.Run(options);

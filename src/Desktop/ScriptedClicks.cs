@@ -11,7 +11,8 @@ namespace Desktop;
 /// of that city, as its owner in a campaign of slot "001" (started anew when the slot is empty; a slot whose player
 /// does not hold the city is left as it is and the run fails), once the menu shows; "--prisoners N" puts N generals of
 /// other forces in its jail first, as a war would have taken them, in a campaign the run begins only.
-/// A widget that is not shown within <see cref="WaitSeconds"/> of game frames ends the run as a failure that names it.
+/// A widget that is not shown within <see cref="WaitSeconds"/> (of game frames; of real time in a hurried run) ends
+/// the run as a failure that names it.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
 {
@@ -111,7 +112,7 @@ internal sealed class ScriptedClicks : Behaviour
                 wait = FramesBetween;
                 waited = 0;
             }
-            else if (++waited >= WaitSeconds * Application.TargetFrameRate)
+            else if (++waited >= WaitSeconds * Application.TargetFrameRate * HurriedClock.Factor)
             {
                 Fail(name, $"within {WaitSeconds} s");
             }

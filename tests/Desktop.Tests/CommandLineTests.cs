@@ -19,6 +19,12 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--server", "realm.example" }, "--server needs a host and a port joined by ':'")]
     [InlineData(new[] { "--server", "realm.example:0" }, "not 'realm.example:0'")]
     [InlineData(new[] { "--server", ":20020" }, "not ':20020'")]
+    [InlineData(new[] { "--hurry", "20" }, "--hurry needs --headless")]
+    [InlineData(new[] { "--headless", "--hurry", "0.5" }, "--hurry needs a positive whole number, not '0.5'")]
+    [InlineData(new[] { "--play-field", "join" }, "--play-field needs --account")]
+    [InlineData(new[] { "--account", "liubei:secret1", "--play-field", "open:9" }, "--play-field needs open:N (N players, 1 to 8) or join, not 'open:9'")]
+    [InlineData(new[] { "--account", "liubei:secret1", "--play-field", "host" }, "not 'host'")]
+    [InlineData(new[] { "--field-shot", "result" }, "--field-shot needs --play-field")]
     [InlineData(new[] { "--account", "liubei:secret1", "--guests", "2", "--guest-rooms", "3" }, "--guest-rooms needs as many --guests at least")]
     public void A_mistake_on_the_command_line_stops_the_start_with_its_reason(string[] args, string reason)
     {
@@ -53,6 +59,9 @@ public sealed class CommandLineTests
         Assert.Equal((true, 3, 7, false, false), (line.Dialog, line.BattleMap, line.City, line.Headless, line.Gallery));
         Assert.Equal(4, CommandLine.Parse(["--city", "1", "--prisoners", "4"]).Prisoners);
         Assert.Equal("10.0.0.2:20020", line.Server);
+        var field = CommandLine.Parse(["--headless", "--hurry", "20", "--account", "liubei:secret1", "--play-field", "open:3", "--field-shot", "operate"]);
+        Assert.Equal((20, "open:3", "operate"), (field.Hurry, field.PlayField, field.FieldShot));
+        Assert.Null(line.Hurry);
         // A walk keeps its place among the clicks.
         Assert.Equal(["btnLogin", "walk-to:城令使", "BattleFieldAllIn3"],
             CommandLine.Parse(["--click", "btnLogin", "--walk-to", "城令使", "--click", "BattleFieldAllIn3"]).Clicks);

@@ -60,10 +60,11 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
     }
 
     [Theory]
-    [InlineData(1, "295", 29.5f)]
-    [InlineData(3, "120", 12f)]
-    [InlineData(1, "soon", 30f)]
-    public void The_operate_reply_sets_the_time_left_in_tenths_of_a_second_unless_it_is_no_number(int result, string message, float left)
+    [InlineData(0, 1, "295", 29.5f)]
+    [InlineData(0, 3, "120", 12f)]
+    [InlineData(0, 1, "soon", 30f)]
+    [InlineData(200209, 1, "120", 30f)]
+    public void The_operate_reply_sets_the_time_left_in_tenths_of_a_second_unless_it_is_no_number_or_an_error(int error, int result, string message, float left)
     {
         var form = Opened();
         Operate(30, Records(Player.m_unitId, 30));
@@ -71,7 +72,7 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         Server.Script.Answer<C2M_BattleFieldBattleOperate>(() =>
         {
             answered = true;
-            return new M2C_BattleFieldBattleOperate { ResultType = result, Message = message };
+            return new M2C_BattleFieldBattleOperate { Error = error, ResultType = result, Message = message };
         });
         var (before, sent) = (form.leastTime, Engine.Time.GameTime);
 

@@ -64,8 +64,9 @@ public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
         Assert.Equal(["0", "1"], form.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
         Assert.Equal("0", form.goSelectOne!.Name);
         Assert.Equal(2, form.goRoleInfoRoot!.Transform.ChildCount);
-        // Nothing is drawn; the round's income is not added again, and the state goes back as the server has it.
-        Assert.Equal(0, Match.round);
+        // Nothing is drawn; the round's income, in the coins taken over, is not added again (the round counts as
+        // seen), and the state goes back as the server has it.
+        Assert.Equal(1, Match.round);
         StepUntil(() => ServerPlayer.Operates == 4, 600, "the rejoined state was not reported");
         Assert.Equal((kept, 3), (ServerTeam, ServerPlayer.Coin));
     }

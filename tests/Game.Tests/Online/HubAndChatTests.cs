@@ -232,6 +232,12 @@ public sealed class HubAndChatTests : OnlineFixture
         StepUntil(() => IsOpen(UIFormId.ChangeRoleInfoForm), 60, "the head-icon form did not open");
         Driver.Click("btnCancle");
         StepUntil(() => IsOpen(UIFormId.DialogForm), 60, "the rejoin question was not asked");
+        // Resumed again while the question waits, the hub asks nothing more.
+        hub.OnClickChangeRoleIcon();
+        StepUntil(() => IsOpen(UIFormId.ChangeRoleInfoForm), 60, "the head-icon form did not open");
+        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.ChangeRoleInfoForm)!);
+        Step(5);
+        Assert.Single(GameEntry.UI.GetUIForms(AssetUtility.GetUIFormAsset("DialogForm")));
         Driver.Click(answer == 1 ? "goMode2/btnConfirm" : "goMode2/btnCancel");
         StepUntil(() => asked is not null, 600, "the answer was not sent");
         Assert.Equal((3, answer), (asked!.FieldType, asked.OperateType));

@@ -231,7 +231,9 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             {
                 if (currentType == PhaseOperate)
                 {
-                    Match.round = record.Round - 1;
+                    // The server's coins taken over hold this round's income: the round counts as seen, so that
+                    // the record coming back after its fight adds nothing more.
+                    Match.round = record.Round;
                 }
                 else
                 {
@@ -392,7 +394,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             isWinner = false;
             SendBattleFieldBattlePlayingOver();
         }
-        if (record is not null && record.Round != Match.round)
+        if (record is not null && record.Round > Match.round)
         {
             Match.coin += record.Coin;
             Match.blood = record.Blood;

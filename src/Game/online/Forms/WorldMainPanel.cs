@@ -15,6 +15,9 @@ namespace Zelvane;
 public sealed class WorldMainPanel : GameUIForm
 {
     internal GameObject? goChallengePanel;
+
+    // The rejoin question is open and not answered yet.
+    private bool askingRejoin;
     internal Text? txtChallengeTitle;
     internal Text? txtChallengeTime;
     internal GameObject? goMailNewBg;
@@ -203,10 +206,12 @@ public sealed class WorldMainPanel : GameUIForm
     /// <summary>Asks whether to go back into the battle field the player was in.</summary>
     public void ShowReconnectBattleField()
     {
-        if (Player.m_FieldType == 0)
+        // One question at a time: a resume while it waits for its answer asks nothing more.
+        if (Player.m_FieldType == 0 || askingRejoin)
         {
             return;
         }
+        askingRejoin = true;
         GameEntry.UI.OpenDialog(new DialogParams
         {
             Mode = 2,
@@ -219,6 +224,7 @@ public sealed class WorldMainPanel : GameUIForm
     /// <summary>Sends the answer to the rejoin question: 1 rejoin, 2 decline; a field still running opens its match form.</summary>
     public void DoConnect(int tp) => OnlineCalls.Run("The battle field's rejoin", async () =>
     {
+        askingRejoin = false;
         var fieldType = Player.m_FieldType;
         Player.m_FieldType = 0;
         var answer = await Session().Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = fieldType, OperateType = tp });

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using LocalServer;
+
+namespace Desktop.Tests;
+
+/// <summary>The real game started as a child process, headless, in a data folder of its own; every line it writes is kept.</summary>
+internal sealed class ChildGame : IDisposable
+{
+    private const string Said = "--play-field: ";
+
+    private readonly Process process;
+    private readonly List<string> lines = [];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    private ChildGame(string name, string folder, IEnumerable<string> args)
+    {
+        Name = name;
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", "--frames", "100000000", .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.Environment[Engine.Paths.DataFolderVariable] = folder;
+        start.Environment["ZELVANE_NO_AUDIO"] = "1";
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data is null ? null : "stderr: " + e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Name { get; }
+
+    /// <summary>A player logging in to the server with an account it holds, then playing as the switches say.</summary>
+    public static ChildGame Play(string account, string folder, string server, int hurry, params string[] play)
+    {
+        Directory.CreateDirectory(folder);
+        // A later start: the packaged resources were released by an earlier run.
+        File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
+        return new ChildGame(account, folder, ["--hurry", hurry.ToString(System.Globalization.CultureInfo.InvariantCulture), "--server", server,
+            "--account", account + ":" + Password, "--click", "AdventureBtn", "--click", "BtnAutoBattle", "--click", "btnLogin", .. play]);
+    }
+
+    public const string Password = "secret1";
+
+    /// <summary>What the match play wrote, without its prefix.</summary>
+    public List<string> Seen
+    {
+        get
+        {
+            lock (lines)
+            {
+                return [.. lines.Where(l => l.StartsWith(Said, StringComparison.Ordinal)).Select(l => l[Said.Length..])];
+            }
+        }
+    }
+
+    /// <summary>Waits for a line of the match play that starts with the text; fails with the run's last lines.</summary>
+    public string WaitFor(string start, TimeSpan within)
+    {
+        var until = clock.Elapsed + within;
+        while (clock.Elapsed < until)
+        {
+            if (Seen.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) is { } line)
+            {
+                return line;
+            }
+            Assert.False(process.HasExited && Seen.All(l => !l.StartsWith(start, StringComparison.Ordinal)), $"{Name} ended before '{start}':\n{Tail}");
+            Thread.Sleep(10);
+        }
+        Assert.Fail($"{Name} did not say '{start}' within {within.TotalSeconds} s:\n{Tail}");
+        return "";
+    }
+
+    /// <summary>Waits for the run to end by itself, and well; fails with its last lines otherwise.</summary>
+    public void Finish(TimeSpan within)
+    {
+        Assert.True(process.WaitForExit(within), $"{Name} did not end within {within.TotalSeconds} s:\n{Tail}");
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{Name} ended with {process.ExitCode}:\n{Tail}");
+    }
+
+    public string Tail
+    {
+        get
+        {
+            lock (lines)
+            {
+                return string.Join("\n", lines.TakeLast(40));
+            }
+        }
+    }
+
+    /// <summary>Ends the run at once, as a player closing the game in the middle of a round does.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        process.WaitForExit();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        }
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}
+
+/// <summary>The local server in the test's process, stepped on a thread of its own as its executable steps it.</summary>
+internal sealed class ServerThread : IDisposable
+{
+    private readonly CancellationTokenSource stop = new();
+    private readonly Thread thread;
+    private readonly TaskCompletionSource<GameServer> started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Starts it; <paramref name="setUp"/> runs on its thread before it serves.</summary>
+    public ServerThread(ServerSettings settings, Action<GameServer> setUp)
+    {
+        thread = new Thread(() =>
+        {
+            GameServer server;
+            try
+            {
+                server = new GameServer(settings);
+                setUp(server);
+            }
+            catch (Exception e)
+            {
+                started.SetException(e);
+                return;
+            }
+            started.SetResult(server);
+            ServerLoop.Serve(server, stop.Token);
+        }) { IsBackground = true, Name = "local server" };
+        thread.Start();
+        Server = started.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Read only once <see cref="Stop"/> has returned, or for what does not change (its address).</summary>
+    public GameServer Server { get; }
+
+    public void Stop()
+    {
+        stop.Cancel();
+        thread.Join();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        Server.Dispose();
+        stop.Dispose();
+    }
+}
