@@ -60,10 +60,11 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
     }
 
     [Theory]
-    [InlineData(1, "295", 29.5f)]
-    [InlineData(3, "120", 12f)]
-    [InlineData(1, "soon", 30f)]
-    public void The_operate_reply_sets_the_time_left_in_tenths_of_a_second_unless_it_is_no_number(int result, string message, float left)
+    [InlineData(0, 1, "295", 29.5f)]
+    [InlineData(0, 3, "120", 12f)]
+    [InlineData(0, 1, "soon", 30f)]
+    [InlineData(200209, 1, "120", 30f)]
+    public void The_operate_reply_sets_the_time_left_in_tenths_of_a_second_unless_it_is_no_number_or_an_error(int error, int result, string message, float left)
     {
         var form = Opened();
         Operate(30, Records(Player.m_unitId, 30));
@@ -71,7 +72,7 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         Server.Script.Answer<C2M_BattleFieldBattleOperate>(() =>
         {
             answered = true;
-            return new M2C_BattleFieldBattleOperate { ResultType = result, Message = message };
+            return new M2C_BattleFieldBattleOperate { Error = error, ResultType = result, Message = message };
         });
         var (before, sent) = (form.leastTime, Engine.Time.GameTime);
 
@@ -99,6 +100,23 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         Assert.Equal(1, Dialogs);
         Assert.Equal(told, Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
         Assert.Equal((true, blood > 0, BattleFieldMainForm.PhaseNone), (form.isGameOver, form.isWinner, form.currentType));
+    }
+
+    [Theory]
+    [InlineData("goBattleInfo")]
+    [InlineData("goArmChoosePanel")]
+    [InlineData("goBattleLoadingPanel")]
+    public void Each_cover_lays_out_clean_over_the_standings_and_a_full_team(string cover)
+    {
+        var form = Opened();
+        Operate(30, Records(Player.m_unitId, 30));
+        Match.playerCityRoles.AddRange(Match.Tiers.Tiers[1].Take(10).Select(r => new DRCityRole { RoleId = r.Id, ArmsType = 3 }));
+        form.SetPlayerRoles();
+        form.PlayerRoleSelectOne(9);
+
+        Driver.Find(cover).SetActive(true);
+
+        AssertClear(form.GameObject);
     }
 
     [Fact]
