@@ -32,7 +32,9 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Seed.Check(settings);
         Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId),
             MapWorld.LoadPlaces(settings.ResolvedContentFolder, MapWorld.WorldMapId));
+        var garrisons = BattleCityHandlers.Garrisons(CityGarrisons.Read(settings.ResolvedContentFolder, Seed, BattleCityHandlers.ArmRate));
         Store = new ServerStore(settings.ResolvedDatabasePath);
+        Store.AddBattleCities(garrisons);
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
         Script = new ServerScript(this);

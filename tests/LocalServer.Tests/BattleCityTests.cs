@@ -10,6 +10,9 @@ public sealed class BattleCityTests : HoldingsTest
         CityInfos = new MSGServerCityInfo { FieldIndex = field, CityId = city, CityNo = city + field * 10000, OwnerUnitId = owner, OwnerUnitName = name },
     };
 
+    // A city no lord holds at the campaign's start.
+    private const int Unheld = 22;
+
     private static M2C_GetOneBattleCityInfo One(TestClient client, int field, int city) =>
         client.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city });
 
@@ -18,7 +21,7 @@ public sealed class BattleCityTests : HoldingsTest
     {
         var attacker = Player("caocao");
         var other = Player("liubei");
-        Assert.Null(One(attacker, 3, 2).CityInfos);
+        Assert.Equal("董卓", One(attacker, 3, 2).CityInfos!.OwnerUnitName);
         // The name the client reports is not taken: the owner is the role of the session.
         var answer = attacker.Call<M2C_SetBattleCityInfo>(Taken(3, 2, attacker.UnitId, "forged"), exactly: false);
         Assert.Equal(0, answer.Error);
@@ -26,11 +29,11 @@ public sealed class BattleCityTests : HoldingsTest
         void Seen(TestClient client)
         {
             var all = client.Call<M2C_GetAllBattleCityInfo>(new C2M_GetAllBattleCityInfo { FieldIndex = 3 }).CityInfos;
-            var city = Assert.Single(all);
+            var city = Assert.Single(all, c => c.OwnerUnitId > 0);
             Assert.Equal((2, attacker.UnitId, Role(attacker).Name, 100), (city.CityId, city.OwnerUnitId, city.OwnerUnitName, city.ArmRate));
             var defenders = One(client, 3, 2).CityInfos!.FamousInfos;
             Assert.Equal(Server.Store.Generals(attacker.RoleId).Select(g => g.Rid).Order(), defenders.Select(d => d.Rid).Order());
-            Assert.Empty(client.Call<M2C_GetAllBattleCityInfo>(new C2M_GetAllBattleCityInfo { FieldIndex = 2 }).CityInfos);
+            Assert.DoesNotContain(client.Call<M2C_GetAllBattleCityInfo>(new C2M_GetAllBattleCityInfo { FieldIndex = 2 }).CityInfos, c => c.OwnerUnitId > 0);
         }
         Seen(other);
         Assert.Single(attacker.Call<M2C_GetMyBattleCityInfo>(new C2M_GetMyBattleCityInfo { FieldIndex = 3 }).CityInfos);
@@ -49,7 +52,44 @@ public sealed class BattleCityTests : HoldingsTest
         Assert.Equal(Server.Store.Generals(again.RoleId).Select(g => g.Rid).Order(), city.FamousInfos.Select(d => d.Rid).Order());
     }
 
-    public static TheoryData<string> Refusals => ["another owner", "not asked for", "another city than asked", "a field out of range", "the role's own city"];
+    private static List<MSGServerCityInfo> All(TestClient client, int field) =>
+        [.. client.Call<M2C_GetAllBattleCityInfo>(new C2M_GetAllBattleCityInfo { FieldIndex = field }).CityInfos];
+
+    private string Line(MSGServerCityInfo city) =>
+        city.OwnerUnitId + " " + city.OwnerUnitName + " " + city.ArmRate + ":"
+        + string.Join(",", city.FamousInfos.Select(d => Server.Seed.Generals[d.Rid].Name + "/" + d.Level + "/" + d.ArmType));
+
+    [Fact]
+    public void A_fresh_field_is_held_by_the_starting_lords_whose_cities_change_hands_only_by_a_won_attack_over_restarts()
+    {
+        var player = Player("caocao");
+        var cities = All(player, 4);
+        // Every city with a lord at the start, in city order; the others have none.
+        Assert.Equal(Enumerable.Range(1, 21), cities.Select(c => c.CityId));
+        Assert.Null(One(player, 4, Unheld).CityInfos);
+        Assert.All(cities, c => Assert.True(c.OwnerUnitId < 0 && c.FamousInfos.Count is >= 1 and <= 8 && c.ArmRate == 100, Line(c)));
+        // 洛阳 has ten of Dong Zhuo's generals: the first eight defend it.
+        Assert.Equal("-4 董卓 100:董卓/1/2,吕布/1/2,李儒/1/3,张辽/1/2,徐荣/1/2,胡轸/1/2,李肃/1/1,高顺/1/5", Line(cities[0]));
+        Assert.Equal("-5 刘备 100:刘备/1/1,关羽/1/2,张飞/1/4,简雍/1/1,田豫/1/2", Line(cities[6]));
+        // A force's second city is held in its lord's name by the generals who stand there.
+        Assert.Equal("-14 管亥 100:何仪/1/1,刘辟/1/1,龚都/1/1,黄邵/1/1,裴元绍/1/2", Line(cities[20]));
+        Assert.Equal(cities.Select(Line), All(player, 1).Select(Line));
+
+        One(player, 4, 7);
+        Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(Taken(4, 7, player.UnitId)).Error);
+        var expected = cities.Select(Line).ToList();
+        expected[6] = Line(One(player, 4, 7).CityInfos!);
+        Assert.StartsWith(player.UnitId + " " + Role(player).Name + " 100:", expected[6]);
+
+        Restart();
+        var again = Client();
+        again.Play("liubei");
+        Assert.Equal(expected, All(again, 4).Select(Line));
+        Assert.Equal(cities.Select(Line), All(again, 5).Select(Line));
+    }
+
+    public static TheoryData<string> Refusals => ["another owner", "not asked for", "another city than asked", "a field out of range", "the role's own city",
+        "a city nobody holds"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -62,16 +102,17 @@ public sealed class BattleCityTests : HoldingsTest
             One(attacker, 1, 5);
             attacker.Call<M2C_SetBattleCityInfo>(Taken(1, 5, attacker.UnitId));
         }
+        int cityId = name == "a city nobody holds" ? Unheld : 5;
         if (name != "not asked for")
         {
-            One(attacker, name == "a field out of range" ? 6 : 1, 5);
+            One(attacker, name == "a field out of range" ? 6 : 1, cityId);
         }
         var request = name switch
         {
             "another owner" => Taken(1, 5, other.UnitId),
             "another city than asked" => Taken(1, 6, attacker.UnitId),
             "a field out of range" => Taken(6, 5, attacker.UnitId),
-            _ => Taken(1, 5, attacker.UnitId),
+            _ => Taken(1, cityId, attacker.UnitId),
         };
         string before = Server.Store.Snapshot();
         Assert.Equal(ServerError.NotAttacked, attacker.Call<M2C_SetBattleCityInfo>(request, exactly: false).Error);

@@ -6,7 +6,8 @@ namespace LocalServer.Handlers;
 
 /// <summary>
 /// The battle cities of each field (a campaign save slot, 1 to 5): their owners, named by unit id, and defenders,
-/// kept in the store. A won attack on a city the role asked for makes the role its owner, defended by its own generals.
+/// kept in the store. Every city starts held by its lord at the campaign's start (<see cref="World.CityGarrisons"/>); a won
+/// attack on a city the role asked for makes the role its owner, defended by its own generals.
 /// </summary>
 public static class BattleCityHandlers
 {
@@ -35,6 +36,10 @@ public static class BattleCityHandlers
         }
         return reply;
     }
+
+    /// <summary>The garrisons of every field: a city with no record yet starts held by its lord at the campaign's start.</summary>
+    public static List<BattleCityRecord> Garrisons(IReadOnlyList<BattleCityRecord> start) =>
+        [.. Enumerable.Range(FirstField, LastField - FirstField + 1).SelectMany(field => start.Select(c => c with { Field = field }))];
 
     public static MSGServerCityInfo Info(BattleCityRecord city)
     {
@@ -72,7 +77,8 @@ public static class BattleCityHandlers
     }
 
     /// <summary>
-    /// A won attack: the city named must be the one the role asked for last, of a field, not the role's already, and
+    /// A won attack: the city named must be the one the role asked for last, of a field, held by another owner (a city
+    /// nobody holds cannot be attacked), and
     /// the owner named must be the role's own unit. The role's own generals that defend none of its other cities of
     /// the field, as the server holds them, become the defenders, each with the arm he fights with. A request without a city changes nothing.
     /// </summary>
@@ -88,7 +94,7 @@ public static class BattleCityHandlers
         }
         var attack = client.CityAttack;
         var held = server.Store.BattleCity(asked.FieldIndex, asked.CityId);
-        if (asked.OwnerUnitId != client.UnitId || attack != (asked.FieldIndex, asked.CityId) || held?.OwnerId == client.UnitId)
+        if (asked.OwnerUnitId != client.UnitId || attack != (asked.FieldIndex, asked.CityId) || held == null || held.OwnerId == client.UnitId)
         {
             Operate.Refuse(context, "not a city the role attacked");
             context.Reply(new M2C_SetBattleCityInfo { Error = ServerError.NotAttacked, Message = "not a city you attacked" });

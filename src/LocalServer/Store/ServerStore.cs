@@ -267,7 +267,14 @@ public sealed class ServerStore : IDisposable
             r => new CityDefender(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$f", field), ("$c", cityId));
 
     /// <summary>Gives the city its new owner and defenders, in one transaction.</summary>
-    public void SetBattleCity(BattleCityRecord city) => InTransaction(() =>
+    public void SetBattleCity(BattleCityRecord city) => InTransaction(() => WriteBattleCity(city));
+
+    /// <summary>Writes, in one transaction, each of the cities that has no record yet; a city with one keeps it.</summary>
+    public int AddBattleCities(IEnumerable<BattleCityRecord> cities) => InTransaction(() =>
+        cities.Count(c => QueryOne("SELECT 1 FROM battle_city WHERE field = $f AND city_id = $c", r => r.GetInt32(0),
+            ("$f", c.Field), ("$c", c.CityId)) == 0 && WriteBattleCity(c)));
+
+    private bool WriteBattleCity(BattleCityRecord city)
     {
         Execute("INSERT OR REPLACE INTO battle_city(field, city_id, owner_id, owner_name, occupy_time, arm_rate) VALUES($f, $c, $o, $n, $t, $a)",
             ("$f", city.Field), ("$c", city.CityId), ("$o", city.OwnerId), ("$n", city.OwnerName), ("$t", city.OccupyTime), ("$a", city.ArmRate));
@@ -280,7 +287,7 @@ public sealed class ServerStore : IDisposable
                 ("$l", d.Level), ("$a", d.ArmType), ("$ea", d.EquipAttack), ("$ed", d.EquipDefence));
         }
         return true;
-    });
+    }
 
     /// <summary>The role's city ticket at the character; null before its first.</summary>
     public CityTicketRecord? CityTicket(long roleId, int npcId) =>

@@ -9,12 +9,14 @@ namespace Game.Tests.Online;
 
 /// <summary>
 /// The battle cities of save slot "002" on the local server: a campaign of force 4 (Dong Zhuo) in that slot, the
-/// player on line, and another player who holds cities of the same field.
+/// player on line, and another player who holds cities of the same field. The server's garrisons hold every other city
+/// the campaign starts with a lord in; 许昌 (22) and the cities after it start with none.
 /// </summary>
 public sealed class BattleCityTests : OnlineFixture
 {
     private const string Slot = "002";
     private const int Field = 2;
+    private const int Unheld = 22;
 
     public BattleCityTests()
     {
@@ -113,8 +115,9 @@ public sealed class BattleCityTests : OnlineFixture
         Take(other, 7);
         var form = OpenFromCampaign();
 
-        Assert.Equal((other.Name, other.Name, "无主"), (Owner(form, 5), Owner(form, 7), Owner(form, 1)));
-        Assert.Equal(["第1名|客sunquan|2城", "第2名 虚位||", "第3名 虚位||", "第4名 虚位||", "第5名 虚位||"], Ranking(form));
+        Assert.Equal((other.Name, other.Name, "董卓", "孔融", "无主"), (Owner(form, 5), Owner(form, 7), Owner(form, 1), Owner(form, 18), Owner(form, Unheld)));
+        // Among equals the owner of the first city listed comes first.
+        Assert.Equal(["第1名|董卓|3城", "第2名|客sunquan|2城", "第3名|刘表|2城", "第4名|刘焉|2城", "第5名|马腾|2城"], Ranking(form));
         Assert.Equal(GameEntry.DataTable.GetDataTable<DRMainCity>()!.GetAllDataRows().Select(r => r.Name), form.Entries.Select(e => e.txtName!.Value));
         AssertClear(form.GameObject);
 
@@ -137,8 +140,7 @@ public sealed class BattleCityTests : OnlineFixture
         Assert.Equal("我军攻破城池，守军四散，此城已归我所有！", WinBattle());
         Listed(form);
         Assert.Equal(Player.m_unitName, Owner(form, 5));
-        // Among equals the owner of the first city listed comes first.
-        Assert.Equal(["第1名|" + Player.m_unitName + "|1城", "第2名|客sunquan|1城", "第3名 虚位||", "第4名 虚位||", "第5名 虚位||"], Ranking(form));
+        Assert.Equal(["第1名|董卓|3城", "第2名|刘表|2城", "第3名|刘焉|2城", "第4名|马腾|2城", "第5名|陶谦|2城"], Ranking(form));
 
         // The player's own city is known by his unit id: it is not offered again. The menu keeps the message form open.
         GameEntry.UI.OpenUIForm(UIFormId.MessageForm);
@@ -167,6 +169,24 @@ public sealed class BattleCityTests : OnlineFixture
         SeenByOthers(other);
         RestartServer();
         SeenByOthers(OtherPlayer.Join(this, "liubei"));
+    }
+
+    [Fact]
+    public void A_city_its_starting_lord_holds_is_fought_against_his_generals_and_won_from_him()
+    {
+        var form = OpenFromCampaign();
+        Assert.Equal("刘备", Owner(form, 7));
+
+        ClickCity(7);
+        Attack(ThreeDataTools.GetCityRoleByForceIdOnLine("4", Slot)[0].RoleId);
+        StepUntil(() => Screen is { Available: true }, 900, "the battle did not start");
+        var generals = GameEntry.DataTable.GetDataTable<DRLandBattleGeneral>()!;
+        Assert.Equal(["刘备", "关羽", "张飞", "简雍", "田豫"],
+            GameEntry.battleRoleManager.GetPlayerBattleInfo()!.enemyRoles.Select(r => generals.GetDataRow(r.RoleId)!.Name));
+
+        WinBattle();
+        Listed(form);
+        Assert.Equal((Player.m_unitName, "董卓"), (Owner(form, 7), Owner(form, 1)));
     }
 
     [Fact]
@@ -206,13 +226,13 @@ public sealed class BattleCityTests : OnlineFixture
     public void A_city_the_server_holds_no_record_of_is_defended_by_three_stand_ins()
     {
         var form = OpenFromCampaign();
-        form.attackCityId = 12;
+        form.attackCityId = Unheld;
 
         form.GetOneCityInfo([ThreeDataTools.GetCityRoleByForceIdOnLine("4", Slot)[0].RoleId]);
         StepUntil(() => Screen is { Available: true }, 900, "the battle did not start");
 
         var info = GameEntry.battleRoleManager.GetPlayerBattleInfo()!;
-        Assert.Equal(12, info.serverCityId);
+        Assert.Equal(Unheld, info.serverCityId);
         Assert.Equal([(1001, 1, 1500), (1001, 2, 1500), (1001, 3, 1500)], info.enemyRoles.Select(r => (r.RoleId, r.ArmsType, r.ArmsNum)));
     }
 
@@ -221,13 +241,17 @@ public sealed class BattleCityTests : OnlineFixture
     {
         var form = OpenFromCampaign();
 
-        ClickCity(1);
+        ClickCity(Unheld);
         Assert.False(IsOpen(UIFormId.DialogForm));
 
         Driver.Click("btnOne");
         Step(30);
         Assert.False(form.goLoadindPanel!.ActiveSelf);
         Assert.False(Log.Contains(LogLevel.Info, "get one over!"));
+
+        // A city its starting lord holds is offered.
+        ClickCity(1);
+        Assert.True(IsOpen(UIFormId.DialogForm));
     }
 
     [Fact]
