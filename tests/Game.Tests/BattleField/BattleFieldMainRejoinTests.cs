@@ -101,3 +101,33 @@ public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFix
             int.Parse(Driver.Text("goRoleInfoRoot/" + Player.m_unitId.ToString(CultureInfo.InvariantCulture) + "/goLife/txtLife"), CultureInfo.InvariantCulture));
     }
 }
+
+/// <summary>Rejoining in the operate phase of a match whose phases are hurried, then fighting its round.</summary>
+public sealed class BattleFieldMainRejoinRoundTests : BattleFieldMainRejoinFixture
+{
+    // Six seconds to operate, time enough to log in again.
+    protected override double TimeScale => 5;
+
+    [Fact]
+    public void A_round_rejoined_in_its_operate_phase_and_fought_adds_its_income_only_once()
+    {
+        var other = StartMatch(openForm: false);
+        Rejoin();
+        var form = Form!;
+        Assert.Equal(BattleFieldMainForm.PhaseOperate, form.currentType);
+        Assert.Equal(10, Match.coin);
+        Driver.Click("btnRefresh");
+        StepUntil(() => ServerPlayer.Operates >= 2, 600, "the redraw was not sent");
+
+        StepUntil(() => IsOpen(UIFormId.BattleOperatePanel), 6000, "the round's fight did not open");
+        // The player reports first: the record that comes back is of the round rejoined, whose income is in the coins.
+        StepUntil(() => !IsOpen(UIFormId.BattleOperatePanel), 40_000, "the fight did not end");
+        Step(10);
+        Assert.Equal(9, Match.coin);
+        Report(other);
+        StepUntil(() => form.currentType == BattleFieldMainForm.PhaseOperate && Match.round == 2, 1200, "the next operate phase did not come");
+        Step(5);
+
+        Assert.Equal(9 + 10, Match.coin);
+    }
+}
