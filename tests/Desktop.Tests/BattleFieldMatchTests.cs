@@ -66,6 +66,7 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
         var ended = clock.Elapsed;
         server.Stop();
         output.WriteLine($"logged in and in the room after {begun.TotalSeconds:F1} s; the match took {(ended - begun).TotalSeconds:F1} s of wall time");
+        Assert.True(ended - begun < TimeSpan.FromMinutes(1), $"the match took {(ended - begun).TotalSeconds:F1} s");
 
         var match = server.Server.BattleFields.Matches.Single();
         Assert.True(match.Over);
@@ -111,11 +112,13 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
     public void Two_players_clients_play_every_round_s_fight_as_the_server_plays_it()
     {
         using var server = Serve(new ServerSettings { BattleFieldMaxRounds = 5, BattleFieldLife = 60 }, "caocao", "sunquan");
+        var clock = Stopwatch.StartNew();
         var a = Start(server, "caocao", 5, "--play-field", "open:2");
         var b = Start(server, "sunquan", 6, "--play-field", "join");
         a.Finish(Within);
         b.Finish(Within);
         server.Stop();
+        output.WriteLine($"five rounds played in {clock.Elapsed.TotalSeconds:F1} s of wall time, the start included");
 
         var fights = server.Server.BattleFields.Fights;
         var (ofA, ofB) = (Fights(a), Fights(b));

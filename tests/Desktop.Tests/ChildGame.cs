@@ -15,16 +15,7 @@ internal sealed class ChildGame : IDisposable
     private ChildGame(string name, string folder, IEnumerable<string> args)
     {
         Name = name;
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", "--frames", "100000000", .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.Environment[Engine.Paths.DataFolderVariable] = folder;
-        start.Environment["ZELVANE_NO_AUDIO"] = "1";
-        process = Process.Start(start)!;
+        process = Process.Start(StartInfo(folder, ["--frames", "100000000", .. args]))!;
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.ErrorDataReceived += (_, e) => Keep(e.Data is null ? null : "stderr: " + e.Data);
         process.BeginOutputReadLine();
@@ -112,6 +103,21 @@ internal sealed class ChildGame : IDisposable
                 lines.Add(line);
             }
         }
+    }
+
+    /// <summary>The game's build beside the tests, headless, in the data folder, without sound, its output to be read.</summary>
+    public static ProcessStartInfo StartInfo(string folder, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.Environment[Engine.Paths.DataFolderVariable] = folder;
+        start.Environment["ZELVANE_NO_AUDIO"] = "1";
+        return start;
     }
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

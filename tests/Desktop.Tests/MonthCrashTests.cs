@@ -108,16 +108,7 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
 
     private static Process Start(string folder, string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "Luanshi.dll"), "--headless", "--frames", "1000000", .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.Environment[Engine.Paths.DataFolderVariable] = folder;
-        start.Environment["ZELVANE_NO_AUDIO"] = "1";
-        var game = Process.Start(start)!;
+        var game = Process.Start(ChildGame.StartInfo(folder, ["--frames", "1000000", .. args]))!;
         game.ErrorDataReceived += (_, _) => { };
         return game;
     }
@@ -169,8 +160,6 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         File.Copy(Path.Combine(from, "three.db"), Path.Combine(folder, "three.db"));
         return folder;
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 }

@@ -177,7 +177,7 @@ public sealed class BattleCityTests : OnlineFixture
         Step(2);
         Assert.False(Driver.IsShown("btnWorld"));
 
-        Driver.Click("WorldMainPanel/goHudButtons/btnClose");
+        Driver.Click("WorldMainPanel/goHud/goHudClose/btnClose");
         Step(2);
         Assert.False(IsOpen(UIFormId.WorldMainPanel));
         Driver.Click("btnWorld");

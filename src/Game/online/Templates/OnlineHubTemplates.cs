@@ -29,15 +29,17 @@ internal static partial class OnlineFormTemplates
         UiStyle.Label(names, "txtMapName", "WorldMainPanel.MapName", UiStyle.SmallTextSize, color: "text_light", height: 40);
         UiStyle.Label(names, "txtHeadIconHint", "WorldMainPanel.HeadIconHint", UiStyle.SmallTextSize, color: "bronze", height: 36);
 
-        var buttons = UiStyle.Hug(UiStyle.Row(root.Transform, "goHudButtons", UiStyle.ButtonHeight, 16));
-        UiStyle.Pin(buttons, UiStyle.TopRight, 30);
+        var hud = UiStyle.Hug(UiStyle.Column(root.Transform, "goHud", spacing: 16, alignment: TextAnchor.UpperRight, fills: false));
+        UiStyle.Pin(hud, UiStyle.TopRight, 30);
+        var buttons = UiStyle.Row(hud, "goHudButtons", UiStyle.ButtonHeight, 16);
         form.btnEnterAutoBattle = UiStyle.Button(buttons, "btnEnterAutoBattle", "WorldMainPanel.BattleField", width: HudButtonWidth);
         form.btnRoles = UiStyle.Button(buttons, "btnRoles", "WorldMainPanel.Roles", width: HudButtonWidth);
         form.btnBag = UiStyle.Button(buttons, "btnBag", "WorldMainPanel.Bag", width: HudButtonWidth);
         form.btnMail = UiStyle.Button(buttons, "btnMail", "WorldMainPanel.Mail", width: HudButtonWidth);
         form.goMailNewBg = UiStyle.Marker(form.btnMail.Transform, "goMailNewBg");
         form.btnExist = UiStyle.Button(buttons, "btnExist", "WorldMainPanel.Exist", walnut: true, width: HudButtonWidth);
-        form.btnClose = UiStyle.Button(buttons, "btnClose", "WorldMainPanel.Close", walnut: true, width: HudButtonWidth);
+        // Under the row, so that the row leaves the player's plate room on a narrow screen.
+        form.btnClose = UiStyle.Button(UiStyle.Row(hud, "goHudClose", UiStyle.ButtonHeight), "btnClose", "WorldMainPanel.Close", walnut: true, width: HudButtonWidth);
 
         var hint = UiStyle.Pin(Plate(root.Transform, "goHint"), UiStyle.BottomRight, 30);
         UiStyle.Label(hint, "txtHint", "WorldMainPanel.Hint", UiStyle.SmallTextSize, color: "text_light");
