@@ -75,7 +75,7 @@ public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
 /// <summary>Rejoining while the round's fights are on, its phases hurried.</summary>
 public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFixture
 {
-    protected override double TimeScale => 15;
+    protected override double TimeScale => 10;
 
     [Fact]
     public void Rejoining_in_the_playing_phase_waits_for_the_next_round_which_brings_its_income_and_a_free_redraw()
