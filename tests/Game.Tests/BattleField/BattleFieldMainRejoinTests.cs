@@ -75,7 +75,7 @@ public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
 /// <summary>Rejoining while the round's fights are on, its phases hurried.</summary>
 public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFixture
 {
-    protected override double TimeScale => 15;
+    protected override double TimeScale => 10;
 
     [Fact]
     public void Rejoining_in_the_playing_phase_waits_for_the_next_round_which_brings_its_income_and_a_free_redraw()
@@ -99,5 +99,35 @@ public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFix
         Assert.Equal("免费刷新", form.txtRefreshBtn.Value);
         Assert.Equal(Server.BattleFields.Matches.Single().Players.Single(p => p.UnitId == Player.m_unitId).Life,
             int.Parse(Driver.Text("goRoleInfoRoot/" + Player.m_unitId.ToString(CultureInfo.InvariantCulture) + "/goLife/txtLife"), CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>Rejoining in the operate phase of a match whose phases are hurried, then fighting its round.</summary>
+public sealed class BattleFieldMainRejoinRoundTests : BattleFieldMainRejoinFixture
+{
+    // Six seconds to operate, time enough to log in again.
+    protected override double TimeScale => 5;
+
+    [Fact]
+    public void A_round_rejoined_in_its_operate_phase_and_fought_adds_its_income_only_once()
+    {
+        var other = StartMatch(openForm: false);
+        Rejoin();
+        var form = Form!;
+        Assert.Equal(BattleFieldMainForm.PhaseOperate, form.currentType);
+        Assert.Equal(10, Match.coin);
+        Driver.Click("btnRefresh");
+        StepUntil(() => ServerPlayer.Operates >= 2, 600, "the redraw was not sent");
+
+        StepUntil(() => IsOpen(UIFormId.BattleOperatePanel), 6000, "the round's fight did not open");
+        // The player reports first: the record that comes back is of the round rejoined, whose income is in the coins.
+        StepUntil(() => !IsOpen(UIFormId.BattleOperatePanel), 40_000, "the fight did not end");
+        Step(10);
+        Assert.Equal(9, Match.coin);
+        Report(other);
+        StepUntil(() => form.currentType == BattleFieldMainForm.PhaseOperate && Match.round == 2, 1200, "the next operate phase did not come");
+        Step(5);
+
+        Assert.Equal(9 + 10, Match.coin);
     }
 }

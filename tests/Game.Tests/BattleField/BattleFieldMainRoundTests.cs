@@ -9,8 +9,8 @@ namespace Game.Tests.BattleField;
 /// <summary>Rounds of a match against the real server, its phases hurried: the seeded fight, the records after it, the end.</summary>
 public sealed class BattleFieldMainRoundTests : BattleFieldMainFixture
 {
-    // Two seconds to operate; a fight's phase ends when both have reported.
-    protected override double TimeScale => 15;
+    // Three seconds to operate; a fight's phase ends when both have reported.
+    protected override double TimeScale => 10;
 
     [Fact]
     public void A_round_is_fought_from_the_servers_seed_as_the_server_fought_it_and_the_next_round_brings_its_income_and_a_free_redraw()
@@ -62,7 +62,7 @@ public sealed class BattleFieldMainRoundTests : BattleFieldMainFixture
 /// <summary>A match that one lost round ends: the result is told once, by the server's records, and confirming it leaves the match.</summary>
 public sealed class BattleFieldMainEndTests : BattleFieldMainFixture
 {
-    protected override double TimeScale => 15;
+    protected override double TimeScale => 10;
 
     protected override LocalServer.ServerSettings Settings() => base.Settings() with { BattleFieldLife = 10 };
 
