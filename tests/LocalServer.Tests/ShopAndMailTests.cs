@@ -43,6 +43,12 @@ public sealed class ShopAndMailTests : HoldingsTest
         player.Pushes.Clear();
         player.Session.Send(new Frame_ClickUnit { UnitId = herald });
         Assert.Equal(0, player.WaitPush<M2C_NPCDialogMessage>().AwardId);
+
+        // The drill ground's prize is won at the end of its challenge, never given.
+        player.Pushes.Clear();
+        player.Session.Send(new Frame_ClickUnit { UnitId = UnitOf(3) });
+        var instructor = player.WaitPush<M2C_NPCDialogMessage>();
+        Assert.Equal((5L, 0L), (instructor.ChallengeId, instructor.AwardId));
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public static class NpcHandlers
                 : ChallengeHandlers.FinishedLevel(server, roleId, action);
             dialog.CanGetChallengeAward = ChallengeHandlers.AwardWaits(server, roleId, action) ? 1 : 0;
             dialog.ChallengeAllTime = action.LimitTimes;
-            if (server.Seed.Awards.ContainsKey(action.AwardId) && server.Store.AwardsTaken(roleId, GiftKey(npc)) == 0)
+            if (GivesGift(npc) && server.Seed.Awards.ContainsKey(action.AwardId) && server.Store.AwardsTaken(roleId, GiftKey(npc)) == 0)
             {
                 dialog.AwardId = action.AwardId;
             }
@@ -132,13 +132,19 @@ public static class NpcHandlers
     private static int TakeGift(RequestContext context, C2M_GetAwardForNpc request)
     {
         var server = context.Server;
-        if (Character(server, request.NPCId) is not { } npc || server.Seed.ActionFor(npc) is not { } action || action.AwardId != request.AwardId
-            || !server.Seed.Awards.TryGetValue(action.AwardId, out var award))
+        if (Character(server, request.NPCId) is not { } npc || !GivesGift(npc) || server.Seed.ActionFor(npc) is not { } action
+            || action.AwardId != request.AwardId || !server.Seed.Awards.TryGetValue(action.AwardId, out var award))
         {
             return Operate.Refuse(context, "the character has no such award");
         }
         return Grant(context, award, GiftKey(npc), 1);
     }
+
+    /// <summary>
+    /// Whether the character's award is also a gift: a battle-field challenge's and a city ticket's award is the prize
+    /// of its end, never given for nothing.
+    /// </summary>
+    private static bool GivesGift(NpcSeed npc) => npc.AiType != CityTicketHandlers.TicketAiType && !FieldChallengeHandlers.IsFieldChallenge(npc);
 
     /// <summary>The award for an advert, as often as the character's challenge row allows.</summary>
     private static int TakeAdvertAward(RequestContext context, C2M_SeeAdGetAwardForNpc request)
