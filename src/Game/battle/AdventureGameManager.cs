@@ -55,15 +55,29 @@ public sealed partial class AdventureGameManager : FrameworkComponent
     }
 
     /// <summary>
-    /// Closes the battle: the player's game speed, a new seed drawn from the generator itself (a server's seed of an
-    /// online fight goes no further, and the run stays a function of its first seed), the next story battle and maybe
-    /// a new difficulty after a won story battle, menu music, and every battle object hidden.
+    /// Seeds the generator with a server's seed for one fight; the run's own next seed is kept for the fight's end,
+    /// so every client of the fight draws alike in it and its own way after it.
+    /// </summary>
+    public void TakeServerSeed(int seed)
+    {
+        runSeed = GlobalRandom.Range(0, int.MaxValue);
+        GlobalRandom.Seed(seed);
+    }
+
+    private int? runSeed;
+
+    /// <summary>
+    /// Closes the battle: the player's game speed, a new seed (after a server-seeded fight the run's own, kept when the
+    /// fight took the server's, else one drawn from the generator itself: a server's seed goes no further and the run
+    /// stays a function of its first seed), the next story battle and maybe a new difficulty after a won story battle,
+    /// menu music, and every battle object hidden.
     /// </summary>
     public void AdvertureGameEnd(bool storeSuccess)
     {
         Loop.Close();
         GameEntry.Base.GameSpeed = GameEntry.gameData.frountGameSpeed;
-        GlobalRandom.Seed(GlobalRandom.Range(0, int.MaxValue));
+        GlobalRandom.Seed(runSeed ?? GlobalRandom.Range(0, int.MaxValue));
+        runSeed = null;
         if (battleInfo.Id != 0 && storeSuccess)
         {
             AdvanceStory(battleInfo.Id);

@@ -183,7 +183,7 @@ public static class OnlineBattleStart
         }
         if (fight.Seed is { } seed)
         {
-            GlobalRandom.Seed(seed);
+            GameEntry.adventureManager.TakeServerSeed(seed);
         }
         fight.BeforeSetUp?.Invoke();
         var story = new DRStoreBattleInfo { DialogBeginId = 0, DialogEndId = 0, MapId = fight.MapId };

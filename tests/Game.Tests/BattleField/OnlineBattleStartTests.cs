@@ -37,6 +37,24 @@ public sealed class OnlineBattleStartTests : StoryFixture
     }
 
     [Fact]
+    public void The_server_s_seed_holds_for_its_fight_only_and_the_run_draws_on_as_its_own_seed_says()
+    {
+        int AfterARound(int runSeed)
+        {
+            Engine.GlobalRandom.Seed(runSeed);
+            var push = new M2C_BattleFieldStartPlaying { RandomSeek = 77, BattleLeft = 1 };
+            push.PlayerFamousInfos.Add(Sent(Offered[0]));
+            Assert.NotNull(OnlineBattleStart.BattleField(push));
+            Assert.Equal(77, Engine.GlobalRandom.LastSeed);
+            Adventure.AdvertureGameEnd(false);
+            return Engine.GlobalRandom.Range(0, int.MaxValue);
+        }
+        var first = AfterARound(1);
+        Assert.NotEqual(first, AfterARound(2));
+        Assert.Equal(first, AfterARound(1));
+    }
+
+    [Fact]
     public void A_round_naming_a_general_the_tables_lack_starts_nothing_and_says_so()
     {
         ExpectError("general 424242");
