@@ -80,6 +80,23 @@ public static class OnlineLineUps
     }
 
     /// <summary>
+    /// Both sides of a fight by the level rule (each general at his level, troops from that level's command), as a
+    /// client whose side moves first when <paramref name="playerFirst"/> sees it: at most eight a side, a stand-in
+    /// for an empty side, the leader the first entry.
+    /// </summary>
+    public static void LevelSides(PlayerBattleInfo info, bool playerFirst, IReadOnlyList<LineUpEntry> player, IReadOnlyList<LineUpEntry> enemy,
+        IDataTable<DRLandBattleGeneral> generals, int troopsPerCommand)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(enemy);
+        info.attackIsPlayer = playerFirst;
+        info.enemyRoles = Side(enemy, true, e => AtLevel(generals, e, troopsPerCommand), Placeholder);
+        info.playerLeaderId = player.Count > 0 ? player[0].Rid : 1;
+        info.playerRoles = Side(player, true, e => AtLevel(generals, e, troopsPerCommand), Placeholder);
+    }
+
+    /// <summary>
     /// A catalogue general: the entry's row and arm; troops from the row's level and command, times the factor in
     /// single precision, truncated toward zero.
     /// </summary>

@@ -80,15 +80,8 @@ public static class OnlineBattleStart
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
-        return Start(new Fight(FieldMap, 3, 1, seed, beforeSetUp), info =>
-        {
-            info.attackIsPlayer = firstAttack == 1;
-            var generals = Generals();
-            var perCommand = GameEntry.gameData.commandToArmNum;
-            info.enemyRoles = OnlineLineUps.Side([.. enemy.Select(Entry)], true, e => OnlineLineUps.AtLevel(generals, e, perCommand), OnlineLineUps.Placeholder);
-            info.playerLeaderId = player.Count > 0 ? player[0].Rid : 1;
-            info.playerRoles = OnlineLineUps.Side([.. player.Select(Entry)], true, e => OnlineLineUps.AtLevel(generals, e, perCommand), OnlineLineUps.Placeholder);
-        });
+        return Start(new Fight(FieldMap, 3, 1, seed, beforeSetUp), info => OnlineLineUps.LevelSides(info, firstAttack == 1,
+            [.. player.Select(Entry)], [.. enemy.Select(Entry)], Generals(), GameEntry.gameData.commandToArmNum));
     }
 
     /// <summary>
@@ -120,11 +113,7 @@ public static class OnlineBattleStart
             }, OnlineLineUps.TriplePlaceholder);
             var players = GameEntry.PlayersComponent;
             info.playerRoles = [.. objIds.Select(players.GetFamouseInfoById).OfType<MFamousInfo>().Select(g =>
-            {
-                var row = OnlineLineUps.ByLevel(generals, OnlineLineUps.Row(generals, new LineUpEntry(g.Rid, g.Level, g.ArmType is 0 ? 1 : g.ArmType)), g.Level);
-                // A general without a chosen arm fights with his row's own.
-                return OnlineLineUps.Record(row, g.ArmType is 0 ? row.DefaultBattleArms : g.ArmType, row.Command * perCommand, g.EquipAttack, g.EquipDefence);
-            })];
+                OnlineLineUps.AtLevel(generals, new LineUpEntry(g.Rid, g.Level, g.ArmType, g.EquipAttack, g.EquipDefence), perCommand))];
             info.playerLeaderId = info.playerRoles.Count > 0 ? info.playerRoles[0].RoleId : 1;
         });
     }

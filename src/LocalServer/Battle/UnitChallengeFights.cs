@@ -29,14 +29,9 @@ public sealed class UnitChallengeFights(ServerBattles battles, int troopsPerComm
     /// <summary>The record as the client of the player owning <paramref name="own"/> builds it.</summary>
     public PlayerBattleInfo Record(IReadOnlyList<MSGServerCityFamousInfo> own, IReadOnlyList<MSGServerCityFamousInfo> other, bool firstIsPlayer)
     {
-        var generals = battles.Tables.LandBattleGenerals!;
-        List<DRCityRole> Side(IReadOnlyList<MSGServerCityFamousInfo> lineUp) => OnlineLineUps.Side([.. lineUp.Select(Entry)], true,
-            e => OnlineLineUps.AtLevel(generals, e, troopsPerCommand), OnlineLineUps.Placeholder);
-        return new PlayerBattleInfo
-        {
-            attackIsPlayer = firstIsPlayer, orgCity = -100, aimCity = -100, serverCityId = -1,
-            enemyRoles = Side(other), playerLeaderId = own.Count > 0 ? own[0].Rid : 1, playerRoles = Side(own),
-        };
+        var info = new PlayerBattleInfo { orgCity = -100, aimCity = -100, serverCityId = -1 };
+        OnlineLineUps.LevelSides(info, firstIsPlayer, [.. own.Select(Entry)], [.. other.Select(Entry)], battles.Tables.LandBattleGenerals!, troopsPerCommand);
+        return info;
     }
 
     private static LineUpEntry Entry(MSGServerCityFamousInfo info) => new(info.Rid, info.Level, info.ArmType, info.EquipAttack, info.EquipDefence);
