@@ -33,12 +33,12 @@ if grep -qE "Test Run Aborted|The active test run was aborted" "$out/test.log"; 
 # a rewarded video, and the widget gallery.
 shoot() {
   local name=$1 rc; shift
-  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
+  timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --seed 1 "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
   rc=$?
   if [ $rc -ge 128 ]; then
     # A window process that crashed is reported in the log and tried once more.
     echo "smoke $name: the window process died with $rc; once more" | tee -a "$out/smoke.log"
-    timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
+    timeout 120 dotnet src/Desktop/bin/Release/net10.0/Luanshi.dll --seed 1 "$@" --screenshot "$out/$name.png" >>"$out/smoke.log" 2>&1
     rc=$?
   fi
   [ $rc -eq 0 ] && python3 scripts/check_png.py "$out/$name.png"

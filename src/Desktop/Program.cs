@@ -78,6 +78,9 @@ public static class Program
             ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
             ProfileOptimization.StartProfile(JitProfile);
         }
+        // The world's first set-up puts every static back as a fresh process holds it, the generator's start seed
+        // with them, so the run's own seed is given once the world stands.
+        World.Reset();
         GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);

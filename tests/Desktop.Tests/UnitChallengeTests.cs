@@ -36,7 +36,7 @@ public sealed class UnitChallengeTests : GameRun
             ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
             OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
             UnitChallengePlay.Install(UnitChallengePlay.Accept);
-            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+            child = Child(folder, ["--seed", "5", .. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(150) && !(child.HasExited && Seen(log) is not null))
