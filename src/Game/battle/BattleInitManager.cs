@@ -77,7 +77,7 @@ public sealed partial class BattleInitManager : FrameworkComponent
 
         var adventure = GameEntry.adventureManager;
         adventure.advOpen = true;
-        GameEntry.Base.GameSpeed = adventure.battleAuto == 1 ? 3f : GameEntry.gameData.frountGameSpeed;
+        GameEntry.Base.GameSpeed = adventure.battleAuto == 1 ? BattlePhases.AutomaticSpeed : GameEntry.gameData.frountGameSpeed;
 
         // A kind without a row in table Entity is refused with a warning and no event: nothing would ever answer.
         if (needLoadEntity.Count > 0 && !entities.IsLoadingEntity(mapEntity) && !entities.HasEntity(mapEntity))
