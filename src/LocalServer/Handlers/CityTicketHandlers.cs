@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using LocalServer.Net;
 using LocalServer.Store;
 using LocalServer.World;
@@ -57,7 +56,7 @@ public static class CityTicketHandlers
         }
         else if (server.Store.CityTicket(roleId, npc.Id) is not { Over: false })
         {
-            var ticket = new CityTicketRecord(roleId, npc.Id, RandomNumberGenerator.GetInt32(int.MaxValue), 1,
+            var ticket = new CityTicketRecord(roleId, npc.Id, server.BattleFields.Seeds.Next(), 1,
                 Math.Max(1, server.Settings.CityTicketRounds), 0, 1, 0, false, [], null);
             if (!server.Store.StartCityTicket(ticket, ChallengeHandlers.DayKey(action, server.Now), action.LimitTimes))
             {
