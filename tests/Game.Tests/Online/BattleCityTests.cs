@@ -28,10 +28,14 @@ public sealed class BattleCityTests : OnlineFixture
 
     private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Takes a city as the server lets a player take one: by asking for it, then reporting it won.</summary>
-    private static void Take(OtherPlayer player, int cityId)
+    /// <summary>The least game time from asking for a city to a won attack on it that the server takes.</summary>
+    private double ShortestAttack => LocalServer.Handlers.BattleCityHandlers.ShortestAttack(Server).TotalSeconds;
+
+    /// <summary>Takes a city as the server lets a player take one: by asking for it, then, once such a battle can be over, reporting it won.</summary>
+    private void Take(OtherPlayer player, int cityId)
     {
         player.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = Field, CityId = cityId });
+        StepSeconds(ShortestAttack);
         var city = new MSGServerCityInfo { FieldIndex = Field, CityId = cityId, OwnerUnitId = player.UnitId, OwnerUnitName = player.Name };
         Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo { CityInfos = city }).Error);
     }
@@ -91,10 +95,11 @@ public sealed class BattleCityTests : OnlineFixture
 
     private static BattleOperatePanel? Screen => GameEntry.UI.GetUIForm(UIFormId.BattleOperatePanel) as BattleOperatePanel;
 
-    /// <summary>Wins the battle on the battle screen and taps its result text away.</summary>
+    /// <summary>Wins the battle on the battle screen, as soon as such a battle can end, and taps its result text away.</summary>
     private string WinBattle()
     {
         StepUntil(() => Screen is { Available: true } && GameEntry.adventureManager.advOpen, 900, "the battle did not start");
+        StepSeconds(ShortestAttack);
         GameEntry.battleRoleManager.Battle.EndBattle(BattleEndEventArgs.Won);
         var screen = Screen!;
         StepUntil(() => screen.canDoNextDialogStep && screen.dialogType == 1, 2000, "no result text");
