@@ -1,7 +1,7 @@
+using Engine;
 using LocalServer.Net;
 using LocalServer.Store;
 using LocalServer.World;
-using Engine;
 using Morwick.Model;
 using Zelvane;
 
