@@ -34,6 +34,9 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        // The world's first use puts every static back as a fresh process holds it: it comes before anything is set,
+        // so that the data folder and the generator's seed given below stand.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(World).TypeHandle);
         // A run that plays by itself never touches the player's own data.
         var ownFolder = line.PlaysItself && !Paths.PersistentDataFolderNamed ? Directory.CreateTempSubdirectory("luanshi-run-").FullName : null;
         if (ownFolder is not null)
@@ -78,9 +81,6 @@ public static class Program
             ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
             ProfileOptimization.StartProfile(JitProfile);
         }
-        // The world's first set-up puts every static back as a fresh process holds it, the generator's start seed
-        // with them, so the run's own seed is given once the world stands.
-        World.Reset();
         GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
