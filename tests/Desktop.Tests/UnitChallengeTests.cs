@@ -38,14 +38,15 @@ public sealed class UnitChallengeTests : GameRun
             UnitChallengePlay.Install(UnitChallengePlay.Accept);
             child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(150) && !(child.HasExited && Seen(log) is not null))
+            // Until both have written their end and the child has ended its run; minutes without it count as hung.
+            var guard = Stopwatch.StartNew();
+            while (!(child.HasExited && Seen(log) is not null))
             {
+                Assert.True(guard.Elapsed < ChildGame.HangGuard, "the challenge did not end:\n" + string.Join("\n", said.TakeLast(20)));
                 Host.Step();
                 server.Update();
                 Thread.Sleep(1);
             }
-            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(5)), "the child game did not end its run:\n" + string.Join("\n", said.TakeLast(20)));
             child.WaitForExit();
             Assert.True(child.ExitCode == 0, "the child game failed:\n" + string.Join("\n", said.TakeLast(20)));
 
