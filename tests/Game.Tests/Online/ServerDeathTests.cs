@@ -48,15 +48,19 @@ public sealed class ServerDeathTests : StoryFixture
 
     private static PlayersComponent Online => GameEntry.PlayersComponent;
 
-    // Frames are a guard against a hang only: each step gives the sockets real time.
+    /// <summary>
+    /// Steps until the condition holds. The server is a process of its own on the real clock: each frame gives it a
+    /// moment, so that the game's clock never runs far ahead of it; real time only guards against a hang.
+    /// </summary>
     private void Until(Func<bool> condition, string what)
     {
-        for (var i = 0; i < 20000 && !condition(); i++)
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
         {
+            Assert.True(guard.Elapsed < ClockedServer.HangGuard, what + "; stopped in " + Current?.GetType().Name);
             Step();
-            Thread.Sleep(i > 20 ? 1 : 0);
+            Thread.Sleep(1);
         }
-        Assert.True(condition(), what + "; stopped in " + Current?.GetType().Name);
     }
 
     /// <summary>Logs in through the login form, as the player does, and waits on the world map with his goods.</summary>
