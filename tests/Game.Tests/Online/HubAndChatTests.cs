@@ -296,6 +296,7 @@ public sealed class HubAndChatTests : OnlineFixture
     public void A_head_icon_is_taken_only_from_an_answer_without_an_error(int error, bool taken)
     {
         PlayOnline("sunce");
+        Open<MessageForm>(UIFormId.MessageForm);
         Hub();
         var before = Player.m_RoleModelId;
         if (error != 0)
@@ -314,6 +315,10 @@ public sealed class HubAndChatTests : OnlineFixture
         Assert.False(IsOpen(UIFormId.ChangeRoleInfoForm));
         StepSeconds(1);
         Assert.Equal(taken, IsOpen(UIFormId.DialogForm));
+        if (!taken)
+        {
+            Assert.Equal("此头像尚未开放，未能更换", Tip());
+        }
         Assert.Equal(taken ? 5 : before, Player.m_RoleModelId);
         if (taken)
         {
