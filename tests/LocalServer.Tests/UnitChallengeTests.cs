@@ -123,9 +123,13 @@ public sealed class UnitChallengeRunOutTests : HoldingsTest
         UnitChallengeTests.SetUp(lu, gan);
         Assert.Equal(Operate.Done, lu.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(gan.UnitId, 1)).OperateResult);
         Assert.Equal(Operate.Done, gan.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(lu.UnitId, 2)).OperateResult);
+        var opened = Clock.Now;
         UnitChallengeTests.SetUp(sun, zhou);
         Assert.Equal(Operate.Done, sun.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(zhou.UnitId, 1)).OperateResult);
 
+        // The players' countdown has run out; the server gives them a moment more before it calls the challenge off.
+        StepFor((int)(HubHandlers.PrepareSeconds * 1000 / Scale - (Clock.Now - opened).TotalMilliseconds));
+        Assert.Empty(sun.Pushes.OfType<M2C_UnitChallengeCancle>());
         sun.WaitPush<M2C_UnitChallengeCancle>();
         zhou.WaitPush<M2C_UnitChallengeCancle>();
         StepFor(50);

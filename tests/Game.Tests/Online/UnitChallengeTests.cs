@@ -108,6 +108,23 @@ public sealed class UnitChallengeTests : OnlineFixture
     }
 
     [Fact]
+    public void A_preparation_that_runs_out_with_the_opponent_not_ready_is_called_off_and_both_are_told()
+    {
+        var other = Meet("lingcao", "zhoutai");
+        var (form, _) = Accepted(other);
+        LineUp(form, Player.m_MFamousInfo[0].ObjId);
+        Driver.Click("goButtonReadly");
+        StepUntil(() => form.isReadly, 600, "the ready was not taken");
+
+        StepSeconds(form.leastTime + 0.5);
+        Assert.True(form.Available && form.goExitButton!.ActiveSelf);
+        StepUntil(() => !IsOpen(UIFormId.ServerUnitsChallengePreparePanel), 60 * 5, "the run-out preparation stayed");
+        StepUntil(() => Tip() == "备战时限已到，挑战作罢", 60, "the run-out was not told");
+        other.WaitPush<M2C_UnitChallengeCancle>();
+        Assert.Empty(Server.UnitChallenges);
+    }
+
+    [Fact]
     public void The_line_up_is_ordered_by_the_mover_only_until_ready_and_a_refused_ready_leaves_it_editable()
     {
         var other = Meet("lusu", "ganning");
