@@ -115,7 +115,7 @@ public sealed class HubAndChatTests : OnlineFixture
     }
 
     [Fact]
-    public void A_blank_line_or_a_limited_chat_sends_nothing_and_a_private_line_goes_to_no_one_in_particular()
+    public void A_blank_line_a_limited_chat_or_a_private_line_sends_nothing_and_the_last_two_say_why()
     {
         PlayOnline("zhangfei");
         var chat = Chat();
@@ -133,11 +133,14 @@ public sealed class HubAndChatTests : OnlineFixture
         StepSeconds(1);
         Assert.Empty(other.Pushes.OfType<M2C_ChatMessage>());
 
-        // A private line carries no addressee, so the server relays it to no one.
+        // A private line would have no addressee: it is refused, and stays in the box.
         GameEntry.AntiAddictionComponent.chatNoLimit = true;
         Driver.Click("4");
         Assert.Equal(4, chat.chatType);
         Driver.Click("btnSendButton");
+        StepUntil(() => Tip() == "私人频道无人可选，请在世界或区域频道发言", 60, "the private line was not refused");
+        Assert.Equal("燕人张翼德在此", chat.inputChatMessage.Text);
+        chat.inputChatMessage.Text = "";
         Driver.Click("1");
         Driver.Type("inputChatMessage", "谁敢与我决一死战");
         Driver.Click("btnSendButton");
