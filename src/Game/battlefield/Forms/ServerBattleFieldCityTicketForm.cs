@@ -347,6 +347,7 @@ public sealed class ServerBattleFieldCityTicketForm : GameUIForm
         if (reply.ResultType == Refused)
         {
             Close();
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerBattleFieldCityTicketForm.EntryRefused"));
             return;
         }
         playerBattleInfo = OnlineBattleStart.CityTicket(npcId, [.. reply.PlayerFamousInfos], [.. reply.EnemyFamousInfos], reply.EmemyGrowRate, reply.BattleLeft);
