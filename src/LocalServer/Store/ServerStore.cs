@@ -68,19 +68,42 @@ public sealed class ServerStore : IDisposable
     private readonly SqliteConnection connection;
     private SqliteTransaction? current;
 
+    /// <summary>
+    /// Opens the file, or makes it when there is none. A file that is damaged or cannot be written is refused with a
+    /// <see cref="ServerFileException"/> and left as it is: it is checked before anything is written to it.
+    /// </summary>
     public ServerStore(string path)
     {
         Path = path;
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+        var full = System.IO.Path.GetFullPath(path);
+        ServerFiles.PrepareFolder(System.IO.Path.GetDirectoryName(full));
+        ServerFiles.CheckBeforeOpen(full);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA foreign_keys=ON");
-        CreateSchema();
+        try
+        {
+            connection.Open();
+            // SQLite makes the -wal and -shm files with the mode of the file itself, so they are private too.
+            ServerFiles.KeepPrivate(full);
+            var check = QueryOne("PRAGMA quick_check(1)", r => r.GetString(0));
+            if (check != "ok")
+            {
+                throw new ServerFileException(path, "is damaged (" + check + ")");
+            }
+            Execute("PRAGMA journal_mode=WAL");
+            Execute("PRAGMA foreign_keys=ON");
+            CreateSchema();
+            ServerFiles.KeepPrivate(full);
+        }
+        catch (SqliteException fault)
+        {
+            connection.Dispose();
+            throw new ServerFileException(path, ServerFiles.Problem(fault), fault);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -90,6 +113,13 @@ public sealed class ServerStore : IDisposable
 
     public AccountRecord? Account(long id) =>
         QueryOne("SELECT id, name, nickname, salt, hash, iterations FROM account WHERE id = $a", ReadAccount, ("$a", id));
+
+    /// <summary>Every account's name, as it was registered.</summary>
+    public List<string> AccountNames() => Query("SELECT name FROM account", r => r.GetString(0));
+
+    /// <summary>The names other players see: every role's, and the nickname of every account but the one given (a first role's name).</summary>
+    public List<string> NamesShown(long exceptAccountId) =>
+        Query("SELECT name FROM role UNION SELECT nickname FROM account WHERE id <> $a", r => r.GetString(0), ("$a", exceptAccountId));
 
     /// <summary>The new account's id, or null when the name is taken.</summary>
     public long? CreateAccount(string name, string nickname, PasswordHash password)
