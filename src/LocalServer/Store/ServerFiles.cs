@@ -1,3 +1,4 @@
+using Engine;
 using Microsoft.Data.Sqlite;
 using Morwick.Model;
 
@@ -16,9 +17,6 @@ public sealed class ServerFileException(string path, string problem, Exception? 
 /// </summary>
 public static class ServerFiles
 {
-    private const UnixFileMode OthersBits = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
-        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
-
     private static readonly string[] Companions = ["", "-wal", "-shm"];
 
     /// <summary>Makes the folder when it is missing, open to its owner only; a folder that exists is left as it is.</summary>
@@ -80,28 +78,15 @@ public static class ServerFiles
     /// <summary>Takes the group's and others' bits from the file and its companions that exist; the owner's stay as they are.</summary>
     public static void KeepPrivate(string path)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
         foreach (var suffix in Companions)
         {
-            var file = path + suffix;
-            if (!File.Exists(file))
-            {
-                continue;
-            }
             try
             {
-                var mode = File.GetUnixFileMode(file);
-                if ((mode & OthersBits) != 0)
-                {
-                    File.SetUnixFileMode(file, mode & ~OthersBits);
-                }
+                OwnerOnly.Restrict(path + suffix);
             }
             catch (UnauthorizedAccessException e)
             {
-                throw new ServerFileException(file, "could not be closed to other users (" + e.Message + ")", e);
+                throw new ServerFileException(path + suffix, "could not be closed to other users (" + e.Message + ")", e);
             }
         }
     }
