@@ -46,7 +46,7 @@ public static class ServerLoop
         }
         catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or Microsoft.Data.Sqlite.SqliteException)
         {
-            Console.Error.WriteLine(FailureLine + e.Message);
+            Console.Error.WriteLine(FailureLine + e.Message.ReplaceLineEndings(" "));
             return 1;
         }
         using (server)

@@ -31,6 +31,8 @@ public static class ServerFiles
             Directory.CreateDirectory(folder);
             return;
         }
+        // Each missing level is made here: the mode given to one call reaches only the last of them.
+        PrepareFolder(Path.GetDirectoryName(folder));
         Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 

@@ -84,10 +84,11 @@ public sealed class ServerStore : IDisposable
             connection.Open();
             // SQLite makes the -wal and -shm files with the mode of the file itself, so they are private too.
             ServerFiles.KeepPrivate(full);
-            var check = QueryOne("PRAGMA quick_check(1)", r => r.GetString(0));
-            if (check != "ok")
+            // The first fault found, after the line that names the database it is in.
+            var faults = Query("PRAGMA quick_check(2)", r => r.GetString(0)).Where(f => !f.StartsWith("***", StringComparison.Ordinal)).ToList();
+            if (faults is not ["ok"])
             {
-                throw new ServerFileException(path, "is damaged (" + check + ")");
+                throw new ServerFileException(path, "is damaged (" + faults.FirstOrDefault() + ")");
             }
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA foreign_keys=ON");
