@@ -66,15 +66,17 @@ public sealed class ServerStore : IDisposable
 {
     private const int SchemaVersion = 6;
     private readonly SqliteConnection connection;
+    private readonly TimeProvider clock;
     private SqliteTransaction? current;
 
     /// <summary>
     /// Opens the file, or makes it when there is none. A file that is damaged or cannot be written is refused with a
     /// <see cref="ServerFileException"/> and left as it is: it is checked before anything is written to it.
     /// </summary>
-    public ServerStore(string path)
+    public ServerStore(string path, TimeProvider? clock = null)
     {
         Path = path;
+        this.clock = clock ?? TimeProvider.System;
         var full = System.IO.Path.GetFullPath(path);
         ServerFiles.PrepareFolder(System.IO.Path.GetDirectoryName(full));
         ServerFiles.CheckBeforeOpen(full);
@@ -131,7 +133,7 @@ public sealed class ServerStore : IDisposable
         }
         Execute("INSERT INTO account(name, nickname, salt, hash, iterations, created) VALUES($n, $k, $s, $h, $i, $c)",
             ("$n", name), ("$k", nickname), ("$s", password.Salt), ("$h", password.Hash), ("$i", password.Iterations),
-            ("$c", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)));
+            ("$c", clock.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture)));
         return LastId();
     }
 
