@@ -32,6 +32,7 @@ public sealed class LocalServerLoginTests : GameRun
 
         Assert.Equal("本机服务器未能启动：the server file " + path + " is not a database (it does not begin as one); it was left as it is",
             driver.Text(message));
+        Assert.Equal(driver.Text(message), driver.Text("txtLoginProblem"));
         Assert.Equal(bytes, File.ReadAllBytes(path));
         Assert.False(starter.Started);
     }

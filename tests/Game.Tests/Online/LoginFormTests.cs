@@ -181,6 +181,7 @@ public sealed class LoginFormTests : OnlineFixture
         StepUntil(() => form.btnLogin.IsInteractable(), 600, "the button stayed disabled");
         Assert.Equal(GameEntry.Localization.GetString("ServerMenu.NoAnswer", address), Told());
         Assert.Contains(address, Told(), StringComparison.Ordinal);
+        Assert.Equal(Told(), Driver.Text("txtLoginProblem"));
         Assert.Equal("登录", Driver.Text("btnLogin/txtLogin"));
         Assert.True(IsOpen(UIFormId.ServerMenuForm));
     }
@@ -197,6 +198,7 @@ public sealed class LoginFormTests : OnlineFixture
         StepUntil(() => Told().Length > 0, 600, "nothing was told");
 
         Assert.Equal("本机服务器未能启动：" + reason, Told());
+        Assert.Equal(Told(), Driver.Text("txtLoginProblem"));
         Assert.True(form.btnLogin!.IsInteractable());
         Assert.Equal(0, Server.Counters.Requests);
     }

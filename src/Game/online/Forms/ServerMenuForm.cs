@@ -20,6 +20,7 @@ public sealed class ServerMenuForm : GameUIForm
     internal InputField? inputRegisterFirstPwd;
     internal InputField? inputRegisterConfirmPwd;
     internal Button? btnLogin;
+    internal Text? txtLoginProblem;
     internal Button? btnOpenRegister;
     internal Button? btnClose;
     internal Button? btnRegister;
@@ -45,6 +46,7 @@ public sealed class ServerMenuForm : GameUIForm
         base.OnOpen(userData);
         goLoginPanel!.SetActive(true);
         goRegisterPanel!.SetActive(false);
+        txtLoginProblem!.Value = "";
         FillDefaultInfo();
     }
 
@@ -158,6 +160,7 @@ public sealed class ServerMenuForm : GameUIForm
             return;
         }
         ShowLoggingIn(true);
+        txtLoginProblem!.Value = "";
         OnlineCalls.Run("The login", async () =>
         {
             var address = "";
@@ -168,7 +171,12 @@ public sealed class ServerMenuForm : GameUIForm
             }
             catch (Exception e)
             {
-                Tell(LoginFailure(e, address));
+                var told = LoginFailure(e, address);
+                Tell(told);
+                if (Available)
+                {
+                    txtLoginProblem!.Value = told;
+                }
                 throw;
             }
             finally
