@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using LocalServer.Store;
 
 namespace LocalServer.Tests;
@@ -136,10 +137,36 @@ public sealed class ServerFileTests : ServerTest
     {
         var empty = Path.Combine(Folder, "empty.db");
         File.WriteAllBytes(empty, []);
-        Restart(Settings() with { DatabasePath = empty });
+        var warnings = new Warnings();
+        EngineLog.AddSink(warnings);
+        try
+        {
+            Restart(Settings() with { DatabasePath = empty });
+        }
+        finally
+        {
+            EngineLog.RemoveSink(warnings);
+        }
+        Assert.Contains("the server file " + empty + " is empty: it starts as a new one", warnings.Lines);
         Assert.Equal(0, Client().Register("taishici").Error);
 
         Restart(Settings() with { DatabasePath = Path.Combine(Folder, "missing", "new.db") });
         Assert.Equal(0, Client().Register("taishici").Error);
+    }
+
+    private sealed class Warnings : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+            {
+                lock (Lines)
+                {
+                    Lines.Add(entry.Message);
+                }
+            }
+        }
     }
 }

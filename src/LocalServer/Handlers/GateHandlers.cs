@@ -50,7 +50,7 @@ public static class GateHandlers
             return;
         }
         // Checked here rather than by an index, which a file from before could fail.
-        if (Names.LooksLikeAny(name, server.Store.NamesShown(context.Client.AccountId)))
+        if (Names.LooksLikeAny(name, server.Store.RoleNames()))
         {
             context.Reply(new G2C_CreateRole { Error = ServerError.BadRoleName, Message = RealmHandlers.NameTaken });
             return;

@@ -46,7 +46,7 @@ public static class RealmHandlers
     /// </summary>
     private static R2C_Register? Refusal(ServerStore store, string account, string nickname) =>
         Names.LooksLikeAny(account, store.AccountNames()) ? Taken(account)
-        : Names.LooksLikeAny(nickname, store.NamesShown(0)) ? new R2C_Register { Error = ServerError.BadRegistration, Info = NameTaken, Account = account }
+        : Names.LooksLikeAny(nickname, store.NamesShown()) ? new R2C_Register { Error = ServerError.BadRegistration, Info = NameTaken, Account = account }
         : null;
 
     /// <summary>What a player is told of a nickname or role name that another has.</summary>

@@ -120,9 +120,11 @@ public sealed class ServerStore : IDisposable
     /// <summary>Every account's name, as it was registered.</summary>
     public List<string> AccountNames() => Query("SELECT name FROM account", r => r.GetString(0));
 
-    /// <summary>The names other players see: every role's, and the nickname of every account but the one given (a first role's name).</summary>
-    public List<string> NamesShown(long exceptAccountId) =>
-        Query("SELECT name FROM role UNION SELECT nickname FROM account WHERE id <> $a", r => r.GetString(0), ("$a", exceptAccountId));
+    /// <summary>Every role's name.</summary>
+    public List<string> RoleNames() => Query("SELECT name FROM role", r => r.GetString(0));
+
+    /// <summary>The names other players see or will: every role's, and every account's nickname (a first role's name).</summary>
+    public List<string> NamesShown() => Query("SELECT name FROM role UNION SELECT nickname FROM account", r => r.GetString(0));
 
     /// <summary>The new account's id, or null when the name is taken.</summary>
     public long? CreateAccount(string name, string nickname, PasswordHash password)
