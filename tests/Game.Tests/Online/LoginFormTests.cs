@@ -120,6 +120,11 @@ public sealed class LoginFormTests : OnlineFixture
         Assert.False(Bridge.Session!.IsDisposed);
         Assert.Equal("secret1", RememberedLogin.Password());
         Assert.Single(Server.Store.Roles(Player.m_playerId));
+
+        // The login ended with the form closed; opened again, it offers 登录 again.
+        var again = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
+        Assert.True(again.btnLogin!.IsInteractable());
+        Assert.Equal("登录", Driver.Text("btnLogin/txtLogin"));
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class ServerMenuForm : GameUIForm
         goLoginPanel!.SetActive(true);
         goRegisterPanel!.SetActive(false);
         txtLoginProblem!.Value = "";
+        // A login that ended while the form was closed left the button as it was then.
+        ShowLoggingIn(LoggingIn);
         FillDefaultInfo();
     }
 
