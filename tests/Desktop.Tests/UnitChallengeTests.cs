@@ -83,7 +83,7 @@ public sealed class UnitChallengeTests : GameRun
             RealmServer.RunServer = server.Address;
             ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
             OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
-            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+            child = Child(folder, ["--seed", "6", .. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
             var guard = Stopwatch.StartNew();
             void StepWhile(Func<bool> going, string what)
