@@ -49,7 +49,7 @@ public sealed class RunSeedTests : IDisposable
         {
             using var game = ChildGame.Play(account, Path.Combine(root, account), server.Server.Address, hurry,
                 "--seed", (k + 1).ToString(CultureInfo.InvariantCulture), "--guests", "1", "--play-field", "open:2");
-            return game.WaitFor("round 1: offer ", HangGuard);
+            return game.WaitFor("round 1: offer ");
         }).ToList();
 
         Assert.All(offers, o => Assert.Matches(@"^round 1: offer \d+(,\d+){2,}$", o));
