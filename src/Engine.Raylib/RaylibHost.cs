@@ -12,6 +12,9 @@ public sealed class RaylibHost : IHost
     private readonly InputFrame input = new();
     private WindowOpening? window;
 
+    /// <summary>After a run: the colours sampled in the picture it saved, or null when it saved none.</summary>
+    public int? ScreenshotColours { get; private set; }
+
     /// <summary>Pictures read from now on are decoded on other threads, the window's start included.</summary>
     public RaylibHost() => PictureDecoder.Install();
 
@@ -69,6 +72,7 @@ public sealed class RaylibHost : IHost
         finally
         {
             World.Quit();
+            ScreenshotColours = renderer.ScreenshotColours;
             renderer.Dispose();
             PictureDecoder.Uninstall();
             audio?.Dispose();

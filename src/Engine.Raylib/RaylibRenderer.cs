@@ -29,6 +29,9 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
 
     public int FramesKept { get; private set; }
 
+    /// <summary>The colours sampled in the picture saved, or null while none was.</summary>
+    public int? ScreenshotColours { get; private set; }
+
     public void BeginFrame() => current.Reset();
 
     public void Clear(Color color) => current.Clear(color);
@@ -61,7 +64,7 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
         if (ScreenshotPath is { } shot)
         {
             Rlgl.DrawRenderBatchActive();
-            RaylibDrawing.SaveScreenshot(shot);
+            ScreenshotColours = RaylibDrawing.SaveScreenshot(shot);
             ScreenshotPath = null;
         }
         Raylib_cs.Raylib.EndDrawing();
