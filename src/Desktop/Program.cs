@@ -115,10 +115,12 @@ public static class Program
             if (line.EndsSettled)
             {
                 ShotEnd.Install(
+                    window is null ? null : () => window.FramesUnchanged,
                     () => ScriptedClicks.Awaited,
                     () => OnlineAccount.Awaited,
                     () => preview is { Shown: false } ? "the battle map" : null,
-                    () => battles is { Shown: false } ? "the month's battle form" : null);
+                    () => battles is { Shown: false } ? "the month's battle form" : null,
+                    () => GameEntry.UI?.HasUIForm(UIFormId.TimeFlyPanel) == true ? "the month to pass" : null);
             }
         }
         // The online mode logs in to the server the player named, else to a local one started when first asked for.

@@ -103,7 +103,12 @@ internal sealed class ScriptedClicks : Behaviour
         }
         if (names.TryPeek(out var name))
         {
-            if (name.StartsWith(WalkTo, StringComparison.Ordinal))
+            if (AnswerAwaited)
+            {
+                // As a player waits for the screen to answer the last click: the widget may stand on a form that goes.
+                ++waited;
+            }
+            else if (name.StartsWith(WalkTo, StringComparison.Ordinal))
             {
                 Walk(name);
             }
@@ -138,6 +143,8 @@ internal sealed class ScriptedClicks : Behaviour
             });
         }
     }
+
+    private static bool AnswerAwaited => Morwick.Model.Game.Scene.GetComponent<Morwick.Model.NetOuterComponent>() is { CallsAwaited: > 0 };
 
     // A walk to a unit: the touch of the ground under it, in the protocol's axes (scene x, z, y).
     private void Walk(string step)

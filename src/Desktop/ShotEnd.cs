@@ -6,23 +6,32 @@ namespace Desktop;
 /// <summary>
 /// For a screenshot of a run that plays itself: ends the run on the screen it is there to show, once every script of
 /// the run is done, no call to the server waits for its answer and this has held for <see cref="SettleFrames"/>
-/// frames, so that the forms it opened have loaded and settled. The run's frames are then only its limit.
+/// frames, so that the forms it opened have loaded, with the picture unchanged as long (a text typed out, a form
+/// sliding in has ended); a screen that keeps moving (players walking) is taken after <see cref="MovingFrames"/>.
+/// The run's frames are then only its limit.
 /// </summary>
 internal sealed class ShotEnd : Behaviour
 {
     public const int SettleFrames = 60;
+    public const int MovingFrames = 300;
 
     private Func<string?>[] scripts = [];
+    private Func<int> unchanged = () => int.MaxValue;
     private int quiet;
 
     /// <summary>What the run still waited for when it last looked, or null once its screen was reached.</summary>
     public static string? Awaited { get; private set; }
 
-    /// <summary>Starts it; each script names what it still waits for, or gives null when it is done.</summary>
-    public static void Install(params Func<string?>[] scripts)
+    /// <summary>
+    /// Starts it; each script names what it still waits for, or gives null when it is done; the window counts the
+    /// frames in a row that drew the same picture (none: every frame counts as unchanged).
+    /// </summary>
+    public static void Install(Func<int>? unchangedFrames, params Func<string?>[] scripts)
     {
         Awaited = "the game to start";
-        new GameObject("Shot End", scene: World.PersistentScene).AddComponent<ShotEnd>().scripts = scripts;
+        var end = new GameObject("Shot End", scene: World.PersistentScene).AddComponent<ShotEnd>();
+        end.scripts = scripts;
+        end.unchanged = unchangedFrames ?? end.unchanged;
     }
 
     protected override void Update()
@@ -36,7 +45,7 @@ internal sealed class ShotEnd : Behaviour
             return;
         }
         Awaited = "the screen to settle";
-        if (++quiet >= SettleFrames)
+        if (++quiet >= SettleFrames && (unchanged() >= SettleFrames || quiet >= MovingFrames))
         {
             Awaited = null;
             Enabled = false;
