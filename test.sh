@@ -144,7 +144,7 @@ shoot() {
   for try in 1 2; do
     timeout 900 dotnet "$game" --seed 1 --frames "$limit" "$@" --screenshot "$out/$name.png" >>"$log" 2>&1
     rc=$?
-    [ $rc -lt 128 ] && break
+    [ $rc -ne 134 ] && [ $rc -ne 139 ] && break
     echo "smoke $name: the window process died with $rc; once more" | tee -a "$log"
   done
   if [ $rc -eq 0 ] && [ -s "$out/$name.png" ]; then
@@ -163,8 +163,9 @@ run_group() {
   mkdir -p "$ZELVANE_DATA_DIR"
   fifo=$scratch/$group.display
   mkfifo "$fifo"
-  # Large enough for the widest window a run opens; Xvfb takes a free display number itself.
-  Xvfb -displayfd 3 -screen 0 2560x1440x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+  # Large enough for the widest window a run opens; Xvfb takes a free display number itself, and does not reset
+  # when a run's last connection closes (a window opening then could not connect).
+  Xvfb -displayfd 3 -screen 0 2560x1440x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
   xvfb=$!
   export DISPLAY=":$(head -n1 <"$fifo")"
   while read -r line; do

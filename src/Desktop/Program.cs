@@ -120,7 +120,7 @@ public static class Program
                     () => OnlineAccount.Awaited,
                     () => preview is { Shown: false } ? "the battle map" : null,
                     () => battles is { Shown: false } ? "the month's battle form" : null,
-                    () => GameEntry.UI?.HasUIForm(UIFormId.TimeFlyPanel) == true ? "the month to pass" : null);
+                    () => GameEntry.UI?.GetUIForm(UIFormId.TimeFlyPanel) is TimeFlyPanel { showMessageStep: 0 } ? "the month to pass" : null);
             }
         }
         // The online mode logs in to the server the player named, else to a local one started when first asked for.
