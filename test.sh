@@ -209,7 +209,7 @@ if [ -z "$smoke_only" ]; then
   unit_tests &
   units=$!
 fi
-if smoke "$@"; then
+if (smoke "$@"); then
   echo "smoke tests passed: $out/*.png"
   passed=$((passed + 1))
 else
