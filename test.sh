@@ -82,6 +82,8 @@ city market --city 1 --click goMarket
 city store --city 1 --click btnStore
 city batch-sale --city 1 --click btnStore --click goBatchSaleBtn --click btnSaleAction
 city hostel --city 1 --click goHostel
+# A login to a server that does not answer: the player reads why.
+login-failed login-failed --server 127.0.0.1:9 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin
 # The server's generals and one general's details, each account registered anew.
 generals server-generals --account sunquan:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin --click btnRoles
 general server-general --account caocao:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister --click btnRegister --click btnLogin --click btnRoles --click btnDetail
