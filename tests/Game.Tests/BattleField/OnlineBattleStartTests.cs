@@ -86,6 +86,25 @@ public sealed class OnlineBattleStartTests : StoryFixture
     }
 
     [Fact]
+    public void A_fight_closed_while_its_units_were_still_showing_leaves_no_wait_behind()
+    {
+        var failures = 0;
+        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, (_, _) => failures++);
+        var push = new M2C_BattleFieldStartPlaying { RandomSeek = 9, BattleLeft = 1 };
+        push.PlayerFamousInfos.AddRange(Offered[..3].Select(r => Sent(r)));
+        push.EnemyFamousInfos.AddRange(Offered[3..].Select(r => Sent(r)));
+        Assert.NotNull(OnlineBattleStart.BattleField(push));
+        Assert.True(GameEntry.battleInitManager.IsLoading);
+
+        Adventure.AdvertureGameEnd(false);
+        Step((int)(BattleInitManager.UnitShowSeconds * 60) + 60);
+
+        Assert.Equal(0, failures);
+        Assert.False(GameEntry.battleInitManager.IsLoading);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.DialogForm));
+    }
+
+    [Fact]
     public void A_round_naming_a_general_the_tables_lack_starts_nothing_and_says_so()
     {
         ExpectError("general 424242");
