@@ -108,6 +108,9 @@ smoke() {
     --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online || rc=1
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
   shoot head-icon --frames 1000 $online --click imgHeadIconFrame --click tfRoot/4 || rc=1
+  # The hub put away by 收起 and brought back by the control left where it stood.
+  rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)
+  shoot hub-again --frames 1000 $online --click WorldMainPanel/goHud/goHudClose/btnClose --click btnOpenHub || rc=1
   # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
   # hold cities.
   rm -rf "$ZELVANE_DATA_DIR"; ZELVANE_DATA_DIR=$(mktemp -d)

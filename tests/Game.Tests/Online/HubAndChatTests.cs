@@ -328,6 +328,7 @@ public sealed class HubAndChatTests : OnlineFixture
             StepUntil(() => Driver.IsShown("btnExist"), 60, "the hub did not come back");
             Step();
             Assert.False(Driver.IsShown("btnOpenHub"));
+            Assert.True(Driver.IsShown("btnSendButton"));
         }
         Assert.Equal(1, GameEntry.Event.Count(MessageUnitInviteChallengeEvent.EventId));
         Assert.Equal(1, GameEntry.Event.Count(NewMailEventArgs.EventId));

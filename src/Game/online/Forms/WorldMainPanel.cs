@@ -80,6 +80,11 @@ public sealed class WorldMainPanel : GameUIForm
         GameEntry.Event.Subscribe(NewMailEventArgs.EventId, onNewMail!);
         FillRole();
         GameEntry.landGameManager?.HideWarWorldMap();
+        // Brought back over the chat box, the hub leaves it on top as the online map first opened them.
+        if (GameEntry.UI.GetUIForm(UIFormId.ChatForm) is { } chat)
+        {
+            GameEntry.UI.RefocusUIForm(chat);
+        }
         ResumeWorld();
     }
 
