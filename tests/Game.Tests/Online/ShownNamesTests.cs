@@ -22,8 +22,6 @@ internal static class TypedNames
 
 public sealed class ShownNamesTests : BattleFieldRoomFixture
 {
-    private string Tip() => Driver.Text("MessageForm/BgCenter/txtMessage");
-
     [Fact]
     public void A_marked_up_name_shows_as_typed_over_the_unit_in_the_lobby_the_room_the_invitation_and_the_refusal()
     {
@@ -51,7 +49,10 @@ public sealed class ShownNamesTests : BattleFieldRoomFixture
         StepUntil(() => !hub.goChallengePanel!.ActiveSelf, 600, "the panel stayed after the answer");
 
         // The player challenges him in turn, and he refuses.
-        Open<MessageForm>(UIFormId.MessageForm);
+        if (!IsOpen(UIFormId.MessageForm))
+        {
+            Open<MessageForm>(UIFormId.MessageForm);
+        }
         Player.m_CommonUnitRoles[other.UnitId].OnTap();
         var invite = other.WaitPush<M2C_UnitInviteChallenge>();
         other.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { ActionType = 2, InviteUnitId = invite.ChallengeUnitID, TimeStamp = invite.TimeStamp });
