@@ -195,18 +195,36 @@ public sealed class BattleCityTests : OnlineFixture
     }
 
     [Fact]
-    public void The_hub_closed_uncovers_the_campaign_whose_world_button_then_opens_the_battle_cities()
+    public void The_hub_closed_uncovers_the_campaign_and_its_map_whose_world_button_then_opens_the_battle_cities_on_line()
     {
         EnterCampaign();
         Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Open<ChatForm>(UIFormId.ChatForm);
         Step(2);
+        var campaign = GameEntry.landGameManager;
+        var own = Player.m_CommonUnitRoles[Player.m_unitId];
         Assert.False(Driver.IsShown("btnWorld"));
+        Assert.False(GameEntry.Entity.HasEntity(campaign.landNextSerialId));
 
         Driver.Click("WorldMainPanel/goHud/goHudClose/btnClose");
-        Step(2);
+        StepUntil(() => GameEntry.Entity.HasEntity(campaign.landNextSerialId), 60, "the campaign's map did not come back");
         Assert.False(IsOpen(UIFormId.WorldMainPanel));
+        Assert.False(RtsCamera.rtsCamera!.Enabled);
         Driver.Click("btnWorld");
         StepUntil(() => IsOpen(UIFormId.WorldCityPanel), 60, "the world button did not open the battle cities");
+        Step(2);
+        Assert.True(GameEntry.Entity.HasEntity(own.Id));
+        Assert.True(Player.CheckIsOnLine());
+
+        // Back from the battle cities and the campaign to the online world map.
+        Driver.Click("WorldCityPanel/btnClose");
+        StepUntil(() => !IsOpen(UIFormId.WorldCityPanel), 60, "the battle cities stayed");
+        Driver.Click("btnOpenHub");
+        StepUntil(() => IsOpen(UIFormId.WorldMainPanel), 60, "the hub did not come back");
+        Step(2);
+        Assert.False(GameEntry.Entity.HasEntity(campaign.landNextSerialId));
+        Assert.True(RtsCamera.rtsCamera.Enabled && GameEntry.Entity.HasEntity(own.Id));
+        Assert.False(Driver.IsShown("btnWorld"));
     }
 
     [Fact]
