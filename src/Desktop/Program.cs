@@ -84,7 +84,7 @@ public static class Program
             ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
             ProfileOptimization.StartProfile(JitProfile);
         }
-        GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
+        GlobalRandom.Seed(line.Seed ?? ClockSeed());
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
         using var log = EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
@@ -183,4 +183,7 @@ public static class Program
             _ => null,
         };
     }
+
+    /// <summary>The clock's seed: its finest tick, and the process's id for two games started in the same tick.</summary>
+    private static int ClockSeed() => unchecked((int)System.Diagnostics.Stopwatch.GetTimestamp() ^ (Environment.ProcessId << 16));
 }
