@@ -1,5 +1,6 @@
 using LocalServer.Handlers;
 using Morwick.Model;
+using LocalServer.CityTicket;
 
 namespace LocalServer.Tests;
 

@@ -4,6 +4,7 @@ using LocalServer.Store;
 using LocalServer.World;
 using Morwick.Model;
 using Zelvane;
+using LocalServer.CityTicket;
 
 namespace LocalServer.Handlers;
 
