@@ -106,7 +106,7 @@ public abstract class NetworkComponent : Component
     public void Undecodable(long sessionId, ushort opcode, string why)
     {
         UndecodableCount++;
-        lastUndecodable = string.Format(System.Globalization.CultureInfo.InvariantCulture, "session {0}, opcode {1}: {2}", sessionId, opcode, why);
+        lastUndecodable = string.Format(System.Globalization.CultureInfo.InvariantCulture, "opcode: {1} of session {0}: {2}", sessionId, opcode, why);
         if (TimeHelper.ClientNow() - undecodableLogged >= UndecodableLogMs)
         {
             undecodableLogged = TimeHelper.ClientNow();
