@@ -7,7 +7,7 @@ namespace LocalServer.Tests;
 /// <summary>Battle-field rooms and matches played by protocol-level clients over loopback KCP, the phases hurried.</summary>
 public sealed class BattleFieldTests : ServerTest
 {
-    // An operate phase of a second, so a loaded machine still answers within it; the playing phase ends on the reports.
+    // An operate phase of a second of the server's clock; the playing phase ends on the reports.
     protected override ServerSettings Settings() => base.Settings() with { TimeScale = 100, BattleFieldOperate = TimeSpan.FromSeconds(100) };
 
     private List<TestClient> Players(int count) =>
@@ -144,7 +144,7 @@ public sealed class BattleFieldTests : ServerTest
     {
         var players = Match(3);
         var tier = FirstTier();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long started = Server.Now;
         var operated = new Dictionary<TestClient, int>();
         var played = new Dictionary<TestClient, int>();
         int Count<T>(TestClient c) => c.Pushes.OfType<T>().Count();
@@ -177,8 +177,10 @@ public sealed class BattleFieldTests : ServerTest
             return players.All(Ended);
         }, 60_000), "the match did not end");
 
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
         var match = Server.BattleFields.Matches.Single();
+        // Each playing phase ended on the last report, long before its time ran out.
+        var (operate, playing) = (Server.Settings.Scaled(Server.Settings.BattleFieldOperate), Server.Settings.Scaled(Server.Settings.BattleFieldPlaying));
+        Assert.InRange(Server.Now - started, 0, (long)(match.Round * (operate + playing / 2)).TotalMilliseconds);
         Assert.True(match.Over);
         Assert.InRange(match.Round, 3, Server.Settings.BattleFieldMaxRounds);
         Assert.Equal(0, Server.Counters.ReportsRefused);

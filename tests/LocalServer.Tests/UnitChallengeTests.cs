@@ -46,6 +46,7 @@ public sealed class UnitChallengeTests : HoldingsTest
             Assert.Equal(Operate.Done, ReadyResult(zhou, Ready(sun.UnitId, 3)));
         }
         StepFor(300);
+        Sync(sun, zhou);
         var sunRoom = Assert.Single(sun.Pushes.OfType<M2C_CanEnterUnitChallengeRoom>());
         var zhouRoom = Assert.Single(zhou.Pushes.OfType<M2C_CanEnterUnitChallengeRoom>());
         Assert.Equal([2, 1], sunRoom.PlayerFamousInfos.Select(f => f.Rid));
