@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Engine;
+using LocalServer.Handlers;
 using Morwick.Model;
 
 namespace LocalServer.Tests;
@@ -119,7 +120,7 @@ public sealed class LockOutTests : ServerTest
     [Fact]
     public void A_session_quiet_before_its_login_is_closed_after_ten_seconds_unless_its_login_is_under_way()
     {
-        Restart(Settings() with { LoginFailureDelay = TimeSpan.FromSeconds(20) });
+        Restart(Settings() with { LoginFailureDelay = TimeSpan.FromSeconds(20), HashIterations = TestHashIterations });
         var player = ClientFrom(Elsewhere);
         player.Play("machao");
         var quiet = Client();
@@ -142,11 +143,78 @@ public sealed class LockOutTests : ServerTest
         Assert.False(player.Session.IsDisposed);
 
         // Answered, it is quiet again: closed ten seconds later.
-        Assert.True(StepUntil(() => held.IsCompleted, 60_000));
+        StepFor(10_000);
+        Assert.True(StepUntil(() => held.IsCompleted), "the held answer did not come");
+        Assert.Equal(ErrorCode.ERR_AccountOrPasswordError, held.Result.Error);
         Assert.False(guessing.Session.IsDisposed);
         StepFor(11_000);
         Assert.Equal(2, Server.Counters.ClosedIdle);
         Assert.False(player.Session.IsDisposed);
+    }
+
+    [Fact]
+    public void Ninety_touches_a_second_reach_the_map_as_a_few_walks_and_the_last_touch_is_walked()
+    {
+        var walker = Client();
+        walker.Play("xuchu");
+        var watcher = ClientFrom(Elsewhere);
+        watcher.Play("dianwei");
+        var start = Server.Map.Get(walker.UnitId)!;
+        var targets = Enumerable.Range(1, 40).Select(i => (X: start.X + (i % 5) - 2f, Y: start.Y + (i / 5 % 3) - 1f))
+            .Where(t => t != (start.X, start.Y) && Server.Map.Ground.Path(start.X, start.Y, t.X, t.Y) != null).Distinct().Take(3).ToList();
+        Assert.Equal(3, targets.Count);
+
+        const int touches = 90;
+        for (int i = 0; i < touches; i++)
+        {
+            var (x, y) = targets[i % targets.Count];
+            walker.Session.Send(new Frame_ClickMap { X = x, Y = y });
+            StepFor(1000 / touches);
+        }
+        StepFor(1000);
+        Sync(watcher);
+
+        var walks = watcher.Pushes.OfType<M2C_PathfindingResult>().Where(p => p.Id == walker.UnitId).ToList();
+        int perSecond = Server.Settings.WalksPerSecond;
+        Assert.InRange(walks.Count, 2, 3 * perSecond + 1);
+        var last = targets[(touches - 1) % targets.Count];
+        Assert.Equal(last, (walks[^1].Xs[^1], walks[^1].Ys[^1]));
+        Assert.Equal(last, (Server.Map.Get(walker.UnitId)!.X, Server.Map.Get(walker.UnitId)!.Y));
+        Assert.False(walker.Session.IsDisposed);
+    }
+
+    [Fact]
+    public void A_burst_of_invitations_reaches_the_player_once_and_the_next_goes_only_a_pause_after_the_last_ended()
+    {
+        var inviter = Client();
+        inviter.Play("lvfengxian");
+        var invited = ClientFrom(Elsewhere);
+        invited.Play("diaochan");
+        var request = new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = invited.UnitId };
+        int Invite() => inviter.Call<M2C_UnitChallengeRole>(request).ResultType;
+        var pause = (int)Server.Settings.InvitationPause.TotalMilliseconds;
+
+        var burst = Enumerable.Range(0, 60).Select(_ => inviter.Session.Call(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = invited.UnitId })).ToList();
+        Assert.True(StepUntil(() => burst.All(c => c.IsCompleted)), "the invitations were not all answered");
+        Assert.Equal(1, burst.Count(c => ((M2C_UnitChallengeRole)c.Result).ResultType == 1));
+        Sync(invited);
+        var first = Assert.Single(invited.Pushes.OfType<M2C_UnitInviteChallenge>());
+
+        // Refused: the next only after the pause.
+        invited.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = inviter.UnitId, ActionType = HubHandlers.Refuse, TimeStamp = first.TimeStamp });
+        inviter.WaitPush<M2C_UnitRefuseInvite>();
+        Assert.Equal(0, Invite());
+        StepFor(pause + 100);
+        Assert.Equal(1, Invite());
+
+        // Left unanswered: open for its lifetime, then the pause.
+        Assert.Equal(0, Invite());
+        StepFor((int)Server.Settings.InvitationLifetime.TotalMilliseconds + 100);
+        Assert.Equal(0, Invite());
+        StepFor(pause);
+        Assert.Equal(1, Invite());
+        Sync(invited);
+        Assert.Equal(3, invited.Pushes.OfType<M2C_UnitInviteChallenge>().Count());
     }
 
     [Fact]
