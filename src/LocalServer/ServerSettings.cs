@@ -125,7 +125,7 @@ public sealed record ServerSettings
     /// <summary>How long another player may answer a challenge invitation.</summary>
     public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>How long after an invitation ends (answered or run out) its sender may invite the same player again.</summary>
+    /// <summary>How long after an invitation is refused or runs out its sender may invite the same player again.</summary>
     public TimeSpan InvitationPause { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>A battle field's operate phase, before the time scale.</summary>

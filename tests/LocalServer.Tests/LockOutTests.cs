@@ -214,7 +214,12 @@ public sealed class LockOutTests : ServerTest
         StepFor(pause);
         Assert.Equal(1, Invite());
         Sync(invited);
-        Assert.Equal(3, invited.Pushes.OfType<M2C_UnitInviteChallenge>().Count());
+        var third = invited.Pushes.OfType<M2C_UnitInviteChallenge>().ToList();
+        Assert.Equal(3, third.Count);
+
+        // Accepted: the next one is wanted, with no pause.
+        invited.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = inviter.UnitId, ActionType = HubHandlers.Accept, TimeStamp = third[^1].TimeStamp });
+        Assert.Equal(1, Invite());
     }
 
     [Fact]

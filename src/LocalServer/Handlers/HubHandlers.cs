@@ -79,7 +79,7 @@ public static class HubHandlers
         var server = context.Server;
         var client = context.Client;
         var invitation = request.ActionType is Accept or Refuse
-            ? server.Invitations.Take(request.InviteUnitId, client, request.TimeStamp, server.Now)
+            ? server.Invitations.Take(request.InviteUnitId, client, request.TimeStamp, server.Now, request.ActionType == Accept)
             : null;
         if (invitation == null || invitation.From.Role == null || invitation.From.Session.IsDisposed)
         {
@@ -117,8 +117,8 @@ public static class HubHandlers
 public sealed record Invitation(ClientState From, ClientState To, long TimeStamp, long Expires);
 
 /// <summary>
-/// The challenge invitations not yet answered: one at a time from one player to another, and the next only a pause
-/// after the last one ended.
+/// The challenge invitations not yet answered: one at a time from one player to another, and after one refused or
+/// run out the next only a pause later.
 /// </summary>
 public sealed class Invitations
 {
@@ -149,15 +149,24 @@ public sealed class Invitations
         return invitation;
     }
 
-    /// <summary>The invitation to this player from that unit with that stamp, taken out; null when there is none or it ran out.</summary>
-    public Invitation? Take(long fromUnit, ClientState to, long timeStamp, long now)
+    /// <summary>
+    /// The invitation to this player from that unit with that stamp, taken out; null when there is none or it ran out.
+    /// An invitation accepted leaves no pause: the next one is wanted.
+    /// </summary>
+    public Invitation? Take(long fromUnit, ClientState to, long timeStamp, long now, bool accepted)
     {
         var found = open.FirstOrDefault(i => i.To == to && i.From.UnitId == fromUnit && i.TimeStamp == timeStamp);
-        if (found != null)
+        if (found == null)
+        {
+            return null;
+        }
+        bool good = found.Expires > now;
+        open.Remove(found);
+        if (!(accepted && good))
         {
             End(found, Math.Min(now, found.Expires));
         }
-        return found != null && found.Expires > now ? found : null;
+        return good ? found : null;
     }
 
     private void End(Invitation invitation, long at)
