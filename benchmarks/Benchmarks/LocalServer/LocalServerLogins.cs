@@ -29,7 +29,6 @@ public static class LocalServerLogins
             Workers = Math.Max(1, Environment.ProcessorCount),
             MaxSessionsPerAddress = 2 * Clients + 16,
             MaxHalfOpenPerAddress = 2 * Clients,
-            MaxPendingWorkPerAddress = Clients,
         };
         var server = new GameServer(settings);
         var network = Game.Scene.AddComponent<NetOuterComponent>();
