@@ -1,3 +1,4 @@
+using System.Net;
 using LocalServer.Net;
 using LocalServer.Store;
 using Morwick.Model;
@@ -126,12 +127,10 @@ public sealed class LoginFailures
     private const int MaxAccounts = 65536;
 
     private readonly Dictionary<string, (int Count, long Last)> byAccount = new(StringComparer.Ordinal);
-    private readonly Dictionary<System.Net.IPAddress, (int Count, long Last)> byAddress = [];
-
-    public int Accounts => byAccount.Count;
+    private readonly Dictionary<IPAddress, (int Count, long Last)> byAddress = [];
 
     /// <summary>Counts a wrong login; how long its answer is to be held back.</summary>
-    public TimeSpan Failed(string account, System.Net.IPAddress from, long now, ServerSettings settings)
+    public TimeSpan Failed(string account, IPAddress from, long now, ServerSettings settings)
     {
         // A name too long for any account is no account's.
         int byName = account.Length <= Names.MaxAccount && (byAccount.Count < MaxAccounts || byAccount.ContainsKey(account))
