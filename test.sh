@@ -78,6 +78,8 @@ smoke() {
   ZELVANE_DATA_DIR=$(mktemp -d)
   shoot login --frames 240 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle || rc=1
   shoot register --frames 260 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister || rc=1
+  # A login to a server that does not answer: the player reads why.
+  shoot login-failed --frames 900 --server 127.0.0.1:9 --account liubei:secret1 --click AdventureBtn --click BtnAutoBattle --click btnLogin || rc=1
   shoot online-world --frames 900 --account liubei:secret1 --guests 2 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \
     --click btnRegister --click btnLogin || rc=1
   shoot server-generals --frames 1200 --account sunquan:secret1 --click AdventureBtn --click BtnAutoBattle --click btnOpenRegister \

@@ -37,7 +37,8 @@ public sealed class BattleFieldTests : ServerTest
         var joined = member.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId });
         Assert.Equal(BattleFieldHandlers.Joined, joined.InfoType);
         Assert.Equal([master.UnitId, member.UnitId], joined.RoomDetail!.Units.Select(u => u.UnitId));
-        Assert.Equal(BattleFieldHandlers.NotJoined, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId }).InfoType);
+        // A refused join says why: the room is full, or there is no such room.
+        Assert.Equal(Zelvane.BattleFieldRooms.Full, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId }).InfoType);
         Assert.Equal(BattleFieldHandlers.NotJoined, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = 999 }).InfoType);
 
         // The start waits for the member to be ready.

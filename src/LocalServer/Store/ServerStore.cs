@@ -69,20 +69,44 @@ public sealed class ServerStore : IDisposable
     private readonly TimeProvider clock;
     private SqliteTransaction? current;
 
+    /// <summary>
+    /// Opens the file, or makes it when there is none. A file that is damaged or cannot be written is refused with a
+    /// <see cref="ServerFileException"/> and left as it is: it is checked before anything is written to it.
+    /// </summary>
     public ServerStore(string path, TimeProvider? clock = null)
     {
         Path = path;
         this.clock = clock ?? TimeProvider.System;
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+        var full = System.IO.Path.GetFullPath(path);
+        ServerFiles.PrepareFolder(System.IO.Path.GetDirectoryName(full));
+        ServerFiles.CheckBeforeOpen(full);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA foreign_keys=ON");
-        CreateSchema();
+        try
+        {
+            connection.Open();
+            // SQLite makes the -wal and -shm files with the mode of the file itself, so they are private too.
+            ServerFiles.KeepPrivate(full);
+            // The first fault found, after the line that names the database it is in.
+            var faults = Query("PRAGMA quick_check(2)", r => r.GetString(0)).Where(f => !f.StartsWith("***", StringComparison.Ordinal)).ToList();
+            if (faults is not ["ok"])
+            {
+                throw new ServerFileException(path, "is damaged (" + faults.FirstOrDefault() + ")");
+            }
+            Execute("PRAGMA journal_mode=WAL");
+            Execute("PRAGMA foreign_keys=ON");
+            CreateSchema();
+            ServerFiles.KeepPrivate(full);
+        }
+        catch (SqliteException fault)
+        {
+            connection.Dispose();
+            throw new ServerFileException(path, ServerFiles.Problem(fault), fault);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -92,6 +116,15 @@ public sealed class ServerStore : IDisposable
 
     public AccountRecord? Account(long id) =>
         QueryOne("SELECT id, name, nickname, salt, hash, iterations FROM account WHERE id = $a", ReadAccount, ("$a", id));
+
+    /// <summary>Every account's name, as it was registered.</summary>
+    public List<string> AccountNames() => Query("SELECT name FROM account", r => r.GetString(0));
+
+    /// <summary>Every role's name.</summary>
+    public List<string> RoleNames() => Query("SELECT name FROM role", r => r.GetString(0));
+
+    /// <summary>The names other players see or will: every role's, and every account's nickname (a first role's name).</summary>
+    public List<string> NamesShown() => Query("SELECT name FROM role UNION SELECT nickname FROM account", r => r.GetString(0));
 
     /// <summary>The new account's id, or null when the name is taken.</summary>
     public long? CreateAccount(string name, string nickname, PasswordHash password)
