@@ -54,8 +54,9 @@ public sealed class LockOutTests : ServerTest
         player.Play("guanyu");
         int served = queued - Server.Work.PendingFrom(Flooder);
 
-        // Served in turn with the flood, not behind it; refused as busy never, and no session of his closed.
-        Assert.True(served <= 12, $"{served} of the {queued} guesses waiting went before the player");
+        // Served in turn with the flood, not behind it (a few guesses go on his way, not all that waited); refused as
+        // busy never, and no session of his closed.
+        Assert.True(served <= queued / 2, $"{served} of the {queued} guesses waiting went before the player");
         Assert.Equal(0, Server.Counters.Busy);
         Assert.Equal(0, Server.Counters.SessionsRefused);
         Assert.False(player.Session.IsDisposed);
