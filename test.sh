@@ -120,6 +120,8 @@ story battle-result --story-shot result
 hub online-hub --guests 24 $online
 chat online-chat --guests 3 --say "诸位，董卓入洛阳了！" --say "<color=#00ff00>西凉铁骑</color>已到城外" --say "我愿随使君讨贼" --say "速往酸枣会盟" --say "先取粮草，再议进兵" $online
 head head-icon $online --click imgHeadIconFrame --click tfRoot/4
+# The hub put away by 收起 and brought back by the control left where it stood.
+again hub-again $online --click WorldMainPanel/goHud/goHudClose/btnClose --click btnOpenHub
 # The battle cities of slot 001: from the campaign's world button, logged in there, the hub put away; three guests
 # hold cities.
 cities battle-cities --account liubei:secret1 --guests 3 --guest-cities 3 --click AdventureBtn --click BtnWarMain --click btnEnter001 --click btnStart --click btnWorld --click btnOpenRegister --click btnRegister --click btnLogin --click btnClose --click btnWorld

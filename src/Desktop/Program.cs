@@ -37,6 +37,9 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        // The world's first use puts every static back as a fresh process holds it: it comes before anything is set,
+        // so that the data folder and the generator's seed given below stand.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(World).TypeHandle);
         // A run that plays by itself never touches the player's own data.
         var ownFolder = line.PlaysItself && !Paths.PersistentDataFolderNamed ? Directory.CreateTempSubdirectory("luanshi-run-").FullName : null;
         if (ownFolder is not null)
