@@ -167,7 +167,16 @@ public sealed class WorldMainPanel : GameUIForm
     /// <summary>Starts the whole game again from its launch: the session and the online state go.</summary>
     public void OnClickExist() => GameEntry.Base.Shutdown(ShutdownType.Restart);
 
-    public void OnClickEnterAutoBattle() => UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldInfosForm);
+    /// <summary>Opens the battle-field lobby; not while the rejoin question waits for its answer or the server's, nor over a match screen.</summary>
+    public void OnClickEnterAutoBattle()
+    {
+        var match = AssetUtility.GetUIFormAsset("BattleFieldMainForm");
+        if (askingRejoin || GameEntry.UI.HasUIForm(match) || GameEntry.UI.IsLoadingUIForm(match))
+        {
+            return;
+        }
+        UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldInfosForm);
+    }
 
     public void OnClickChangeRoleIcon() => UIExtension.OpenBuiltUIForm(UIFormId.ChangeRoleInfoForm);
 
@@ -264,22 +273,30 @@ public sealed class WorldMainPanel : GameUIForm
     }
 
     /// <summary>Sends the answer to the rejoin question: 1 rejoin, 2 decline; a field still running opens its match form.</summary>
+    /// <remarks>
+    /// The question counts as asked until the server has answered: the field stays the player's and the lobby stays
+    /// shut, so that a match screen on its way is not covered by the lobby; a call that fails asks again on the next resume.
+    /// </remarks>
     public void DoConnect(int tp) => OnlineCalls.Run("The battle field's rejoin", async () =>
     {
-        askingRejoin = false;
-        var fieldType = Player.m_FieldType;
-        Player.m_FieldType = 0;
-        var answer = await Session().Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = fieldType, OperateType = tp });
-        switch (answer.ResultType)
+        try
         {
-            case 1:
-                GameEntry.Event.Fire(ShowMessageEventArgs.EventId, new ShowMessageEventArgs(GameEntry.Localization.GetString("ServerMenu.BattleFieldOver")));
-                break;
-            case 2:
-                Player.m_FieldType = 0;
-                GameEntry.autoBattleComponent?.InitAutoBattleComponent();
-                UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldMainForm, answer);
-                break;
+            var answer = await Session().Call<M2C_BattleFieldBattleReconnect>(new C2M_BattleFieldBattleReconnect { FieldType = Player.m_FieldType, OperateType = tp });
+            Player.m_FieldType = 0;
+            switch (answer.ResultType)
+            {
+                case 1:
+                    GameEntry.Event.Fire(ShowMessageEventArgs.EventId, new ShowMessageEventArgs(GameEntry.Localization.GetString("ServerMenu.BattleFieldOver")));
+                    break;
+                case 2:
+                    GameEntry.autoBattleComponent?.InitAutoBattleComponent();
+                    UIExtension.OpenBuiltUIForm(UIFormId.BattleFieldMainForm, answer);
+                    break;
+            }
+        }
+        finally
+        {
+            askingRejoin = false;
         }
     }).Coroutine();
 
