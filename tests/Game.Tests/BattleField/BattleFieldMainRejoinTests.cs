@@ -20,6 +20,15 @@ public abstract class BattleFieldMainRejoinFixture : BattleFieldMainFixture
     /// <summary>Logs in again as the game's player and answers the questions as a player who wants back in.</summary>
     protected void Rejoin()
     {
+        AskRejoin();
+        Driver.Click("goMode2/btnConfirm");
+        StepUntil(() => Form is { Available: true }, 1200, "the match screen did not open again");
+        Step(2);
+    }
+
+    /// <summary>Logs in again as the game's player until the hub asks whether to go back into the battle field.</summary>
+    protected void AskRejoin()
+    {
         var form = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
         form.LoginToServer("bfmain1", "secret1");
         StepUntil(() => !IsOpen(UIFormId.ServerMenuForm), 1200, "the player did not get in again");
@@ -30,9 +39,36 @@ public abstract class BattleFieldMainRejoinFixture : BattleFieldMainFixture
         Open<WorldMainPanel>(UIFormId.WorldMainPanel);
         StepUntil(() => IsOpen(UIFormId.DialogForm), 60, "the hub did not ask about the battle field");
         Assert.Equal("你还有一场战场对局尚未结束，是否重新进入？", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
-        Driver.Click("goMode2/btnConfirm");
-        StepUntil(() => Form is { Available: true }, 1200, "the match screen did not open again");
+    }
+}
+
+/// <summary>A hasty player presses the hub's battle-field button while his rejoin is on its way.</summary>
+public sealed class BattleFieldMainRejoinHasteTests : BattleFieldMainRejoinFixture
+{
+    [Fact]
+    public void The_lobby_stays_shut_while_a_rejoin_is_on_its_way_and_the_match_screen_comes_back_uncovered()
+    {
+        StartMatch();
+        Form!.Close();
         Step(2);
+
+        AskRejoin();
+        Driver.Click("goMode2/btnConfirm");
+        StepUntil(() =>
+        {
+            if (Form is null && !IsOpen(UIFormId.DialogForm) && !IsOpen(UIFormId.BattleFieldInfosForm))
+            {
+                Driver.Click("btnEnterAutoBattle");
+            }
+            return Form is { Available: true };
+        }, 1200, "the match screen did not open again");
+        Step(10);
+
+        Assert.False(IsOpen(UIFormId.BattleFieldInfosForm));
+        Assert.Equal(0, Player.m_FieldType);
+        Assert.True(Form!.Visible);
+        Assert.Equal(BattleFieldMainForm.PhaseOperate, Form.currentType);
+        Assert.NotEqual("", Driver.Text("txtTimeOut"));
     }
 }
 
