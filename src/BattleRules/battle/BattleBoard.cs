@@ -2,8 +2,9 @@ namespace Zelvane;
 
 /// <summary>
 /// The grid questions of one battle: which cells a unit can reach this round, whom it can attack and from where,
-/// who stands in its range and which cell is free at random. Every question works on a fresh copy of the terrain
-/// with the cells of all units marked occupied; the terrain itself never changes.
+/// who stands in its range and which cell is free at random. Every question works on a copy of the terrain with the
+/// cells of all units marked occupied (one working grid of the board's, filled anew for each question); the terrain
+/// itself never changes.
 /// </summary>
 public sealed class BattleBoard(BattleState battle)
 {
@@ -28,12 +29,22 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>Cells found in the current layer of a reach search, not yet appended.</summary>
     public List<RoadPoint> needAddPoints = [];
 
+    private BattleGrid? scratch;
+
     /// <summary>A copy of the terrain with every unit's cell marked <see cref="Occupied"/>.</summary>
     public BattleGrid WorkingCopy()
     {
         var copy = battle.Terrain.GetMapInfo();
         SetRolePosMapInfo(copy);
         return copy;
+    }
+
+    /// <summary>As <see cref="WorkingCopy"/> in the board's own grid: good until the next question asks for it.</summary>
+    internal BattleGrid ScratchCopy()
+    {
+        scratch = battle.Terrain.GetMapInfo(scratch);
+        SetRolePosMapInfo(scratch);
+        return scratch;
     }
 
     /// <summary>Marks the cell of every unit of both rosters, the player's first.</summary>
@@ -43,9 +54,9 @@ public sealed class BattleBoard(BattleState battle)
         foreach (var role in battle.AllRoles())
         {
             // A unit that has left the map, or stands outside it, holds no cell to mark.
-            if (role.GetMapPos() is { } cell && mapInfo.Contains(cell.x, cell.y))
+            if (role.TryGetCell(out var x, out var y) && mapInfo.Contains(x, y))
             {
-                mapInfo[cell.x, cell.y] = Occupied;
+                mapInfo[x, y] = Occupied;
             }
         }
     }
@@ -53,24 +64,31 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>Classifies one neighbour of a reached cell and marks it so that no cell is classified twice.</summary>
     public int CheckWalk(BattleGrid mapInfo, RoadPoint rp, RoadPoint rpFather)
     {
-        ArgumentNullException.ThrowIfNull(mapInfo);
         ArgumentNullException.ThrowIfNull(rp);
+        return CheckWalk(mapInfo, rp.x, rp.y, rpFather, rp);
+    }
+
+    /// <summary>As the form with a point, the point made only when the cell is kept.</summary>
+    private int CheckWalk(BattleGrid mapInfo, int x, int y, RoadPoint rpFather, RoadPoint? rp = null)
+    {
+        ArgumentNullException.ThrowIfNull(mapInfo);
         ArgumentNullException.ThrowIfNull(rpFather);
-        if (rp.x < 0 || rp.y < 0 || rp.x >= battle.MapSize || rp.y >= battle.MapSize || !mapInfo.Contains(rp.x, rp.y))
+        if (x < 0 || y < 0 || x >= battle.MapSize || y >= battle.MapSize || !mapInfo.Contains(x, y))
         {
             return Impassable;
         }
-        var result = Walk(mapInfo[rp.x, rp.y]);
-        mapInfo[rp.x, rp.y] = Occupied;
+        var result = Walk(mapInfo[x, y]);
+        mapInfo[x, y] = Occupied;
         if (result == Walkable)
         {
+            rp ??= new RoadPoint(x, y);
             rp.step = rpFather.step + 1;
             rp.parent = rpFather;
             needAddPoints.Add(rp);
         }
         else if (result is Blocked or Wall)
         {
-            cannotWalkPoints.Add(rp);
+            cannotWalkPoints.Add(rp ?? new RoadPoint(x, y));
         }
         return result;
     }
@@ -104,7 +122,7 @@ public sealed class BattleBoard(BattleState battle)
         walkPoints = [];
         cannotWalkPoints = [];
         needAddPoints = [];
-        var grid = WorkingCopy();
+        var grid = ScratchCopy();
         walkPoints.Add(CellOf(roleInfo));
         for (var layer = 0; layer < roleInfo.battleAttrib.moveRange; layer++)
         {
@@ -114,10 +132,10 @@ public sealed class BattleBoard(BattleState battle)
                 {
                     continue;
                 }
-                CheckWalk(grid, new RoadPoint(p.x, p.y - 1), p);
-                CheckWalk(grid, new RoadPoint(p.x, p.y + 1), p);
-                CheckWalk(grid, new RoadPoint(p.x - 1, p.y), p);
-                CheckWalk(grid, new RoadPoint(p.x + 1, p.y), p);
+                CheckWalk(grid, p.x, p.y - 1, p);
+                CheckWalk(grid, p.x, p.y + 1, p);
+                CheckWalk(grid, p.x - 1, p.y, p);
+                CheckWalk(grid, p.x + 1, p.y, p);
             }
             walkPoints.AddRange(needAddPoints);
             needAddPoints.Clear();
@@ -193,7 +211,7 @@ public sealed class BattleBoard(BattleState battle)
     /// </summary>
     public RoadPoint? GetRandomNullPlace()
     {
-        var grid = WorkingCopy();
+        var grid = ScratchCopy();
         var size = battle.MapSize;
         for (var attempt = 0; attempt < RandomPlaceAttempts; attempt++)
         {
@@ -239,14 +257,17 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u == roleInfo || u.GetMapPos() is not { } target)
+            if (u == roleInfo || !u.TryGetCell(out var x, out var y))
             {
                 continue;
             }
-            var from = walkPoints.Find(w => BattleMapTools.CheckBattleRoleInAttackRange(w, target, range));
-            if (from is not null)
+            foreach (var from in walkPoints)
             {
-                points.Add(new RoadPoint(target.x, target.y) { parent = from, aim = u });
+                if (BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
+                {
+                    points.Add(new RoadPoint(x, y) { parent = from, aim = u });
+                    break;
+                }
             }
         }
         return points;
@@ -262,7 +283,7 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u.GetMapPos() is { } cell && BattleMapTools.CheckBattleRoleInAttackRange(from, cell, range))
+            if (u.TryGetCell(out var x, out var y) && BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
             {
                 found.Add(u);
             }

@@ -15,6 +15,8 @@ public static class BattleMapTools
         return MathF.Sqrt(GetDistenceValue(rp1, rp2));
     }
 
+    private static float Distance(int dx, int dy) => MathF.Sqrt(dx * dx + dy * dy);
+
     /// <summary>The squared distance between two cells.</summary>
     public static float GetDistenceValue(RoadPoint rp1, RoadPoint rp2)
     {
@@ -55,7 +57,8 @@ public static class BattleMapTools
 
     /// <summary>Whether two units stand in cells that touch by a side; false when either is missing or off the map.</summary>
     public static bool CheckBattleRoleNear(BattleRoleInfo? role1, BattleRoleInfo? role2) =>
-        role1?.GetMapPos() is { } a && role2?.GetMapPos() is { } b && CheckBattleRoleNear(a.x, a.y, b.x, b.y);
+        role1 is not null && role2 is not null && role1.TryGetCell(out var x1, out var y1) && role2.TryGetCell(out var x2, out var y2)
+        && CheckBattleRoleNear(x1, y1, x2, y2);
 
     /// <summary>Whether a cell given as a vector (x column, y row) touches a unit's cell by a side; compared as floats.</summary>
     public static bool CheckBattleRoleNear(Vector2 role1, BattleRoleInfo? role2) =>
@@ -79,7 +82,14 @@ public static class BattleMapTools
     {
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(target);
-        return (from.x == target.x || from.y == target.y) && BattleMapTools.GetDistence(from, target) <= attackRange;
+        return CheckBattleRoleInAttackRange(from, target.x, target.y, attackRange);
+    }
+
+    /// <summary>As the form with a target point, for a target cell given by its column and row.</summary>
+    public static bool CheckBattleRoleInAttackRange(RoadPoint from, int targetX, int targetY, int attackRange)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return (from.x == targetX || from.y == targetY) && Distance(from.x - targetX, from.y - targetY) <= attackRange;
     }
 
     /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>
