@@ -51,7 +51,13 @@ public sealed class BattleBoard(BattleState battle)
     public void SetRolePosMapInfo(BattleGrid mapInfo)
     {
         ArgumentNullException.ThrowIfNull(mapInfo);
-        foreach (var role in battle.AllRoles())
+        Mark(mapInfo, battle.playerRoles.Values);
+        Mark(mapInfo, battle.enemyRoles.Values);
+    }
+
+    private static void Mark(BattleGrid mapInfo, OrderedDictionary<int, BattleRoleInfo>.ValueCollection roster)
+    {
+        foreach (var role in roster)
         {
             // A unit that has left the map, or stands outside it, holds no cell to mark.
             if (role.TryGetCell(out var x, out var y) && mapInfo.Contains(x, y))
@@ -119,9 +125,11 @@ public sealed class BattleBoard(BattleState battle)
     public List<RoadPoint> GetWalkPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        walkPoints = [];
+        // As many cells as the unit's moves can reach on an open field, so that the list never grows.
+        var moves = Math.Max(0, roleInfo.battleAttrib.moveRange);
+        walkPoints = new List<RoadPoint>(Math.Min(2 * moves * (moves + 1) + 1, battle.MapSize * battle.MapSize));
         cannotWalkPoints = [];
-        needAddPoints = [];
+        needAddPoints.Clear();
         var grid = ScratchCopy();
         walkPoints.Add(CellOf(roleInfo));
         for (var layer = 0; layer < roleInfo.battleAttrib.moveRange; layer++)

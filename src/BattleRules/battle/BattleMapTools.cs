@@ -15,17 +15,18 @@ public static class BattleMapTools
         return MathF.Sqrt(GetDistenceValue(rp1, rp2));
     }
 
-    private static float Distance(int dx, int dy) => MathF.Sqrt(dx * dx + dy * dy);
+    private static float Distance(int dx, int dy) => MathF.Sqrt(GetDistenceValue(dx, dy));
 
     /// <summary>The squared distance between two cells.</summary>
     public static float GetDistenceValue(RoadPoint rp1, RoadPoint rp2)
     {
         ArgumentNullException.ThrowIfNull(rp1);
         ArgumentNullException.ThrowIfNull(rp2);
-        var dx = rp1.x - rp2.x;
-        var dy = rp1.y - rp2.y;
-        return dx * dx + dy * dy;
+        return GetDistenceValue(rp1.x - rp2.x, rp1.y - rp2.y);
     }
+
+    /// <summary>The squared distance of a step of dx columns and dy rows.</summary>
+    public static float GetDistenceValue(int dx, int dy) => dx * dx + dy * dy;
 
     /// <summary>The world points of a chain of cells, from the last to the first, each at its cell's centre.</summary>
     public static List<Vector3> ChangeRoadPointToVector3(List<RoadPoint> points, Vector3 targetPoint, int height)
@@ -62,7 +63,7 @@ public static class BattleMapTools
 
     /// <summary>Whether a cell given as a vector (x column, y row) touches a unit's cell by a side; compared as floats.</summary>
     public static bool CheckBattleRoleNear(Vector2 role1, BattleRoleInfo? role2) =>
-        role2?.GetMapPos() is { } b && MathF.Abs(role1.X - b.x) + MathF.Abs(role1.Y - b.y) == 1f;
+        role2 is not null && role2.TryGetCell(out var x, out var y) && MathF.Abs(role1.X - x) + MathF.Abs(role1.Y - y) == 1f;
 
     public static bool CheckBattleRoleNear(int x1, int y1, int x2, int y2) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) == 1;
 
@@ -71,7 +72,7 @@ public static class BattleMapTools
     {
         ArgumentNullException.ThrowIfNull(role1);
         ArgumentNullException.ThrowIfNull(role2);
-        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && CheckBattleRoleInAttackRange(a, b, role1.GetAttackRang());
+        return role1.GetMapPos() is { } a && role2.TryGetCell(out var x, out var y) && CheckBattleRoleInAttackRange(a, x, y, role1.GetAttackRang());
     }
 
     /// <summary>

@@ -140,6 +140,10 @@ public sealed partial class BattleState
     {
         // Collected only when its turn comes, after the releases before it.
         brinfo = GetTypeRoles(phase);
+        if (brinfo.Count == 0)
+        {
+            yield break;
+        }
         foreach (var wait in SkillRelease(brinfo, attack, aim, deadRoles))
         {
             yield return wait;

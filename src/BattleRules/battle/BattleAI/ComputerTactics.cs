@@ -92,11 +92,11 @@ public sealed class ComputerTactics(BattleState battle)
         {
             foreach (var u in enemyRoleInfos)
             {
-                if (u == attackRoleInfo || u.GetMapPos() is not { } cell)
+                if (u == attackRoleInfo || !u.TryGetCell(out var x, out var y))
                 {
                     continue;
                 }
-                var d = BattleMapTools.GetDistenceValue(cell, c);
+                var d = BattleMapTools.GetDistenceValue(x - c.x, y - c.y);
                 if (bestValue < 0 || d < bestValue)
                 {
                     best = c;
