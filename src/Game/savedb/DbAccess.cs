@@ -165,7 +165,9 @@ internal sealed class DbAccess
 
     /// <summary>Runs a query of one save table and reads each row into a fresh record, every column by its name.</summary>
     internal List<T> ReadRecords<T>(SaveColumns<T> columns, string statement, params SqlValue[] values)
-        where T : class, new() => Rows(statement, values, result => columns.Reader(result, this));
+        where T : class, new() =>
+        Guard(() => (Bound(statement, values) ?? throw new InvalidOperationException("A record query must be one statement: " + statement))
+            .Rows(values, result => columns.Reader(result, this)));
 
     /// <summary>How many times values the game could not use were read as the nearest it can, since the player was last told.</summary>
     public int Repairs { get; private set; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
@@ -72,7 +71,7 @@ internal sealed class SaveColumns<T>
     /// cannot use is read as the nearest it can (nothing or text that is no number as 0, a value beyond 32 bits or
     /// the column's range as its limit), and the save logs that once per column and kind.
     /// </summary>
-    public Func<SqliteDataReader, T> Reader(SqliteDataReader result, DbAccess db)
+    public Func<SaveRow, T> Reader(SaveRow result, DbAccess db)
     {
         var ordinals = columns.Select(c => Ordinal(result, c.Name)).ToArray();
         return row =>
@@ -107,7 +106,7 @@ internal sealed class SaveColumns<T>
         }
     }
 
-    private int Ordinal(SqliteDataReader result, string name)
+    private int Ordinal(SaveRow result, string name)
     {
         for (var i = 0; i < result.FieldCount; i++)
         {
@@ -119,25 +118,26 @@ internal sealed class SaveColumns<T>
         throw new SaveSchemaException(Table, name);
     }
 
-    private int Value(SqliteDataReader row, int ordinal, SaveColumn<T> column, DbAccess db)
+    private int Value(SaveRow row, int ordinal, SaveColumn<T> column, DbAccess db)
     {
         long value;
-        if (row.IsDBNull(ordinal))
+        var kind = row.Kind(ordinal);
+        if (kind is SQLitePCL.raw.SQLITE_INTEGER or SQLitePCL.raw.SQLITE_FLOAT)
+        {
+            value = row.GetInt64(ordinal);
+        }
+        else if (kind == SQLitePCL.raw.SQLITE_NULL)
         {
             Repaired(db, column, "nothing", "nothing", 0);
             value = 0;
         }
-        else if (row.GetFieldType(ordinal) == typeof(string) || row.GetFieldType(ordinal) == typeof(byte[]))
+        else
         {
-            var text = row.GetFieldType(ordinal) == typeof(string) ? row.GetString(ordinal) : "(binary)";
+            var text = kind == SQLitePCL.raw.SQLITE_TEXT ? row.GetString(ordinal) : "(binary)";
             if (!long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
             {
                 Repaired(db, column, "text", "the text '" + text + "'", 0);
             }
-        }
-        else
-        {
-            value = row.GetInt64(ordinal);
         }
         if (value >= column.Min && value <= column.Max)
         {
