@@ -165,6 +165,14 @@ internal sealed class SaveColumns<T>
     }
 }
 
+/// <summary>The highest values the save keeps in its bounded columns; the campaign's rules cap at the same.</summary>
+public static class SaveLimits
+{
+    public const int MaxPeace = 100;
+
+    public const int MaxLoyal = 100;
+}
+
 /// <summary>The save tables' columns for each record class.</summary>
 internal static class SaveRecords
 {
@@ -198,7 +206,7 @@ internal static class SaveRecords
         new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v))
         .Within(0, int.MaxValue, "people", "Coin", "Food", "BuBing", "QiBing", "GongBing", "QiangBing", "DunBing", "economic", "farming",
             "antidrought", "antiwater", "antipest", "antiepidemic")
-        .Within(0, LandGameConfig.maxPeace, "peace")
+        .Within(0, SaveLimits.MaxPeace, "peace")
         // A city of a force the slot does not have belongs to none.
         .Reading("ownerforce", "CASE WHEN ownerforce = 0 OR EXISTS (SELECT 1 FROM landforce WHERE landforce.savesign = maincity.savesign "
             + "AND landforce.forceid = maincity.ownerforce) THEN ownerforce ELSE 0 END");
@@ -237,7 +245,7 @@ internal static class SaveRecords
         new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v))
         .Within(0, int.MaxValue, "Exp", "Level", "Strength", "Force", "Intelligence", "Command", "Charm", "Interior", "Diplomacy", "Eloquence",
             "ArmsNum", "InjuryPoint", "IllnessPoint", "WorkTimes")
-        .Within(0, LandGameConfig.maxLoyal, "Loyal");
+        .Within(0, SaveLimits.MaxLoyal, "Loyal");
 
     public static readonly SaveColumns<DRLandForce> Force = new(
         "landforce",

@@ -44,8 +44,8 @@ public static class ThreeDataTools
             return SqlliteDataTools.GetParam(name, "0");
         }
         SqlliteDataTools.Repaired(name, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "The save's {0} holds no date; the campaign's first month {1} is read.", name, CampaignState.FirstMonth));
-        return CampaignState.FirstMonth;
+            "The save's {0} holds no date; the campaign's first month {1} is read.", name, CampaignSeed.FirstMonth));
+        return CampaignSeed.FirstMonth;
     }
 
     private static bool IsYearMonth(string text) =>
