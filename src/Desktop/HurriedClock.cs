@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Desktop;
@@ -7,9 +6,10 @@ namespace Desktop;
 /// For tests against a server ("--hurry N"): runs a headless host against the wall clock with N times as many frames
 /// a second, each a real 1/(60 N) s and 1/60 s of game time, so that the game's countdowns and waits end when a
 /// server whose phases are N times faster ends its own, while what waits on real time (files, the network) keeps its
-/// own pace. A run that falls behind drops what it cannot catch up rather than racing.
+/// own pace. A run that falls behind drops what it cannot catch up rather than racing. The wall clock is the system's
+/// unless a test gives its own.
 /// </summary>
-internal sealed class HurriedClock(HeadlessHost host, int hurry) : IHost
+internal sealed class HurriedClock(HeadlessHost host, int hurry, TimeProvider? wall = null) : IHost
 {
     /// <summary>The most real time a run catches up at once after a stall.</summary>
     private const double MostBehindSeconds = 0.25;
@@ -26,11 +26,12 @@ internal sealed class HurriedClock(HeadlessHost host, int hurry) : IHost
         try
         {
             var frames = options.Frames ?? int.MaxValue;
-            var clock = Stopwatch.StartNew();
+            var clock = wall ?? TimeProvider.System;
+            var began = clock.GetTimestamp();
             double start = 0;
             for (var done = 0; done < frames && !Application.QuitRequested;)
             {
-                var due = (clock.Elapsed.TotalSeconds - start) / step;
+                var due = (clock.GetElapsedTime(began).TotalSeconds - start) / step;
                 if (due - done > MostBehindSeconds / step)
                 {
                     start += (due - done) * step - MostBehindSeconds;

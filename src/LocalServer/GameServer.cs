@@ -33,7 +33,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Map = new MapWorld(Seed, WorldGrid.Load(settings.ResolvedContentFolder, MapWorld.WorldMapId),
             MapWorld.LoadPlaces(settings.ResolvedContentFolder, MapWorld.WorldMapId));
         var garrisons = BattleCityHandlers.Garrisons(CityGarrisons.Read(settings.ResolvedContentFolder, Seed, BattleCityHandlers.ArmRate));
-        Store = new ServerStore(settings.ResolvedDatabasePath);
+        Store = new ServerStore(settings.ResolvedDatabasePath, settings.Clock);
         Store.AddBattleCities(garrisons);
         Keys = new GateKeys(settings.GateKeyLifetime);
         Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
@@ -96,8 +96,8 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     public int SessionCount => clients.Count;
 
-    /// <summary>The server's clock in milliseconds; the framework's, so a test can pin it.</summary>
-    public long Now => TimeHelper.ClientNow();
+    /// <summary>The server's clock in milliseconds since 1970, that of its settings.</summary>
+    public long Now => Settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>Registers the framework's own systems and the opcode table once per process, if no one did.</summary>
     public static void PrepareFramework()

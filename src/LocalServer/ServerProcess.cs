@@ -100,6 +100,16 @@ public sealed class ServerProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the child at once, as a crash or a kill from outside does: nothing of it runs to its end.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(true);
+        }
+        process.WaitForExit();
+    }
+
     public void Dispose()
     {
         Stop();

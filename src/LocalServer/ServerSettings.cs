@@ -25,6 +25,9 @@ public sealed record ServerSettings
 
     public int HashIterations { get; init; } = ShippedHashIterations;
 
+    /// <summary>Where every time of the server's rules comes from (phases, countdowns, keys, rates, idle sessions); the network keeps real time.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Phase lengths and countdowns are divided by it, so tests run them many times faster.</summary>
     public double TimeScale { get; init; } = 1;
 

@@ -27,8 +27,8 @@ public abstract class FrameworkFixture : IDisposable
         return Root;
     }
 
-    /// <summary>Steps frames until the condition holds, giving transfers on other threads real time to finish.</summary>
-    protected void StepUntilAnswered(Func<bool> condition, double timeoutSeconds = 10)
+    /// <summary>Steps frames until the condition holds, giving transfers on other threads real time to finish; a minute without it counts as hung.</summary>
+    protected void StepUntilAnswered(Func<bool> condition, double timeoutSeconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())

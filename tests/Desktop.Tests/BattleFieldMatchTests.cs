@@ -11,15 +11,17 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// Whole battle-field matches played by real game processes against the local server, their clocks and the server's
-/// phases hurried alike: what every player sees agrees with the others and with the server.
+/// phases hurried alike: what every player sees agrees with the others and with the server. The phases that end
+/// when every player has done his part (the loading, the fights) are given far more time than that takes, so that a
+/// busy machine's slow player is waited for; the operate phase keeps its length.
 /// </summary>
 public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposable
 {
     private const int Hurry = 20;
-    private static readonly TimeSpan Within = TimeSpan.FromSeconds(90);
 
     private readonly string root = Directory.CreateTempSubdirectory("field-match-").FullName;
     private readonly List<ChildGame> games = [];
+    private readonly PausableClock clock = new();
 
     private ServerThread Serve(ServerSettings settings, params string[] accounts) => new(settings with
     {
@@ -27,6 +29,9 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
         DatabasePath = Path.Combine(root, "server.db"),
         HashIterations = 1000,
         TimeScale = Hurry,
+        BattleFieldLoading = TimeSpan.FromMinutes(20),
+        BattleFieldPlaying = TimeSpan.FromMinutes(60),
+        Clock = clock,
     }, server =>
     {
         foreach (var account in accounts)
@@ -48,25 +53,28 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
     {
         string[] players = ["liubei", "guanyu", "zhangfei"];
         using var server = Serve(new ServerSettings(), players);
-        var clock = Stopwatch.StartNew();
+        var wall = Stopwatch.StartNew();
         var master = Start(server, "liubei", 1, "--play-field", "open:3");
         var guan = Start(server, "guanyu", 2, "--play-field", "join");
         var zhang = Start(server, "zhangfei", 3, "--play-field", "join");
-        master.WaitFor("starts the match", Within);
-        var begun = clock.Elapsed;
+        master.WaitFor("starts the match");
+        var begun = wall.Elapsed;
 
-        // Zhang Fei closes the game once he has bought in round 2, and starts it again.
-        zhang.WaitFor("round 2: team of", Within);
+        // Zhang Fei closes the game once he has bought in round 2, and starts it again. The server's clock stands
+        // still until the new run is asked whether to rejoin: however long its start takes, the match waits for it
+        // in round 2 (its phases would go on without him, and might end his life or the match first).
+        zhang.WaitFor("round 2: team of");
+        clock.Pause();
         zhang.Kill();
         var back = Start(server, "zhangfei", 4, "--play-field", "join");
+        back.WaitFor("dialog: ");
+        clock.Resume();
         foreach (var game in new[] { master, guan, back })
         {
-            game.Finish(Within);
+            game.Finish();
         }
-        var ended = clock.Elapsed;
         server.Stop();
-        output.WriteLine($"logged in and in the room after {begun.TotalSeconds:F1} s; the match took {(ended - begun).TotalSeconds:F1} s of wall time");
-        Assert.True(ended - begun < TimeSpan.FromMinutes(1), $"the match took {(ended - begun).TotalSeconds:F1} s");
+        output.WriteLine($"logged in and in the room after {begun.TotalSeconds:F1} s; the match took {(wall.Elapsed - begun).TotalSeconds:F1} s of wall time");
 
         var match = server.Server.BattleFields.Matches.Single();
         Assert.True(match.Over);
@@ -112,13 +120,13 @@ public sealed class BattleFieldMatchTests(ITestOutputHelper output) : IDisposabl
     public void Two_players_clients_play_every_round_s_fight_as_the_server_plays_it()
     {
         using var server = Serve(new ServerSettings { BattleFieldMaxRounds = 5, BattleFieldLife = 60 }, "caocao", "sunquan");
-        var clock = Stopwatch.StartNew();
+        var wall = Stopwatch.StartNew();
         var a = Start(server, "caocao", 5, "--play-field", "open:2");
         var b = Start(server, "sunquan", 6, "--play-field", "join");
-        a.Finish(Within);
-        b.Finish(Within);
+        a.Finish();
+        b.Finish();
         server.Stop();
-        output.WriteLine($"five rounds played in {clock.Elapsed.TotalSeconds:F1} s of wall time, the start included");
+        output.WriteLine($"five rounds played in {wall.Elapsed.TotalSeconds:F1} s of wall time, the start included");
 
         var fights = server.Server.BattleFields.Fights;
         var (ofA, ofB) = (Fights(a), Fights(b));

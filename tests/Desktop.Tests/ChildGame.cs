@@ -3,14 +3,19 @@ using LocalServer;
 
 namespace Desktop.Tests;
 
-/// <summary>The real game started as a child process, headless, in a data folder of its own; every line it writes is kept.</summary>
+/// <summary>
+/// The real game started as a child process, headless, in a data folder of its own; every line it writes is kept. It is
+/// awaited by the lines it writes, a run that writes none for minutes counting as hung.
+/// </summary>
 internal sealed class ChildGame : IDisposable
 {
+    /// <summary>Real time after which a wait for a child counts it as hung; no verdict waits on it.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(5);
+
     private const string Said = "--play-field: ";
 
     private readonly Process process;
     private readonly List<string> lines = [];
-    private readonly Stopwatch clock = Stopwatch.StartNew();
 
     private ChildGame(string name, string folder, IEnumerable<string> args)
     {
@@ -49,10 +54,10 @@ internal sealed class ChildGame : IDisposable
     }
 
     /// <summary>Waits for a line of the match play that starts with the text; fails with the run's last lines.</summary>
-    public string WaitFor(string start, TimeSpan within)
+    public string WaitFor(string start)
     {
-        var until = clock.Elapsed + within;
-        while (clock.Elapsed < until)
+        var guard = Stopwatch.StartNew();
+        while (guard.Elapsed < HangGuard)
         {
             if (Seen.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal)) is { } line)
             {
@@ -61,14 +66,14 @@ internal sealed class ChildGame : IDisposable
             Assert.False(process.HasExited && Seen.All(l => !l.StartsWith(start, StringComparison.Ordinal)), $"{Name} ended before '{start}':\n{Tail}");
             Thread.Sleep(10);
         }
-        Assert.Fail($"{Name} did not say '{start}' within {within.TotalSeconds} s:\n{Tail}");
+        Assert.Fail($"{Name} did not say '{start}', hung:\n{Tail}");
         return "";
     }
 
     /// <summary>Waits for the run to end by itself, and well; fails with its last lines otherwise.</summary>
-    public void Finish(TimeSpan within)
+    public void Finish()
     {
-        Assert.True(process.WaitForExit(within), $"{Name} did not end within {within.TotalSeconds} s:\n{Tail}");
+        Assert.True(process.WaitForExit(HangGuard), $"{Name} did not end, hung:\n{Tail}");
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"{Name} ended with {process.ExitCode}:\n{Tail}");
     }
@@ -173,5 +178,45 @@ internal sealed class ServerThread : IDisposable
         Stop();
         Server.Dispose();
         stop.Dispose();
+    }
+}
+
+/// <summary>The real clock, which the test can stop for a while: a server on it holds its phases and countdowns meanwhile.</summary>
+internal sealed class PausableClock : TimeProvider
+{
+    private readonly DateTimeOffset start = System.GetUtcNow();
+    private readonly Stopwatch running = Stopwatch.StartNew();
+
+    public override DateTimeOffset GetUtcNow() => start + Elapsed;
+
+    public override long GetTimestamp() => Elapsed.Ticks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    private TimeSpan Elapsed
+    {
+        get
+        {
+            lock (running)
+            {
+                return running.Elapsed;
+            }
+        }
+    }
+
+    public void Pause()
+    {
+        lock (running)
+        {
+            running.Stop();
+        }
+    }
+
+    public void Resume()
+    {
+        lock (running)
+        {
+            running.Start();
+        }
     }
 }

@@ -89,6 +89,32 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public void A_data_folder_whose_disk_is_full_ends_the_start_saying_so_and_leaves_its_save_as_it_was()
+    {
+        var folder = Directory.CreateTempSubdirectory("full-").FullName;
+        var save = Path.Combine(folder, "three.db");
+        File.WriteAllBytes(save, [1, 2, 3]);
+        // The start's write check lands on Linux's full device, as it would on a disk without room.
+        File.CreateSymbolicLink(Path.Combine(folder, ".write-check-" + Environment.ProcessId), "/dev/full");
+        Paths.OverridePersistentDataPath(folder);
+        try
+        {
+            var (code, _, errors) = Run(["--headless"]);
+
+            Assert.Equal(Program.BadDataFolder, code);
+            Assert.Contains($"'{folder}'", errors, StringComparison.Ordinal);
+            Assert.Contains("No space left on device", errors, StringComparison.Ordinal);
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+            Assert.False(File.Exists(Path.Combine(folder, "game.log")));
+        }
+        finally
+        {
+            Paths.OverridePersistentDataPath(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--story-shot", "result")]
     [InlineData("--city", "1")]

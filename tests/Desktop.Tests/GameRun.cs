@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Zelvane;
 
@@ -18,13 +19,25 @@ public abstract class GameRun : IDisposable
 
     protected HeadlessHost Host { get; }
 
-    /// <summary>Steps until the condition holds, giving file loads real time to finish.</summary>
+    /// <summary>
+    /// Steps until the condition holds; fails after that many frames of the game's own work. A frame while a file
+    /// transfer is under way counts for nothing and gives it a moment of real time; minutes of it count as hung.
+    /// </summary>
     protected void StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++)
+        var guard = Stopwatch.StartNew();
+        for (var frames = 0; frames < maxFrames && !condition() && guard.Elapsed < ChildGame.HangGuard;)
         {
+            bool transferring = GameEntry.WebRequest is { WaitingCount: > 0 } or { WorkingCount: > 0 };
             Host.Step();
-            Thread.Sleep(i > 20 && i % 10 == 0 ? 1 : 0);
+            if (transferring)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                frames++;
+            }
         }
         Assert.True(condition());
     }

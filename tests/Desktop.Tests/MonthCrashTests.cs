@@ -8,12 +8,17 @@ namespace Desktop.Tests;
 /// <summary>
 /// The game killed at random moments of a month played headless (its reports read, a battle fought by hand, others
 /// resolved from the forecast, a defence): after every kill the save holds the month before or the finished month,
-/// never anything between.
+/// never anything between. Each kill comes at a line the month writes and a while after it, so that a slower run is
+/// killed at the same stage of its month.
 /// </summary>
 public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 20;
     private const int AtATime = 4;
+    private const string Said = "--play-months: ";
+
+    /// <summary>Real time after which a child that writes nothing more counts as hung; no verdict waits on it.</summary>
+    private static readonly TimeSpan HangGuard = ChildGame.HangGuard;
     private static readonly string[] ContinueSlot4 = ["--click", "AdventureBtn", "--click", "BtnWarMain", "--click", "btnEnter004"];
 
     private readonly string root = Directory.CreateTempSubdirectory("month-crash-").FullName;
@@ -33,8 +38,11 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("--play-months: a battle fought by hand", said.Select(l => l.Line));
         Assert.Contains("--play-months: a battle resolved from the forecast", said.Select(l => l.Line));
         Assert.NotEqual(monthBefore, monthAfter);
-        // Kills fall from the month's beginning to a little past its end.
-        var length = 1.2 * (said.Single(l => l.Line.EndsWith(" ended", StringComparison.Ordinal)).At - said.Single(l => l.Line.EndsWith(" begins", StringComparison.Ordinal)).At);
+        // Kills fall from the month's beginning to a little past its end, as this run wrote its lines: each at the
+        // month's last line before that moment, and as long after it as this run took.
+        var lines = said.SkipWhile(l => !l.Line.EndsWith(" begins", StringComparison.Ordinal)).Where(l => l.Line.StartsWith(Said, StringComparison.Ordinal)).ToList();
+        var end = lines.FindIndex(l => l.Line.EndsWith(" ended", StringComparison.Ordinal));
+        var length = 1.2 * (lines[end].At - lines[0].At);
 
         var outcomes = new ConcurrentBag<(int Run, int KilledAfterMs, bool InsideTheMonth, string Save, string Orders)>();
         var random = new Random(40);
@@ -42,7 +50,8 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = AtATime }, run =>
         {
             var folder = Copy(before, "kill" + run);
-            var inside = KillDuringTheMonth(folder, month, TimeSpan.FromMilliseconds(delays[run]));
+            var line = Math.Min(end, lines.FindLastIndex(l => l.At - lines[0].At <= delays[run]));
+            var inside = KillDuringTheMonth(folder, month, line, TimeSpan.FromMilliseconds(delays[run] - (lines[line].At - lines[0].At)));
             var save = Dump(folder);
             outcomes.Add((run, delays[run], inside, save == monthBefore ? "before" : save == monthAfter ? "after" : "between", KeptOrders(folder)));
         });
@@ -64,23 +73,31 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(("18908", ""), (Param(again, "WorldTime004"), KeptOrders(again)));
     }
 
-    /// <summary>Plays the month and kills the game the given time after it began; whether it was killed before the month ended.</summary>
-    private static bool KillDuringTheMonth(string folder, string[] args, TimeSpan after)
+    /// <summary>
+    /// Plays the month and kills the game the given time after the month's line of that number (0 the line it begins
+    /// with); whether it was killed before the month ended.
+    /// </summary>
+    private static bool KillDuringTheMonth(string folder, string[] args, int line, TimeSpan after)
     {
         using var game = Start(folder, args);
-        var begun = new ManualResetEventSlim();
+        var reached = new ManualResetEventSlim();
+        var seen = -1;
         var ended = false;
         game.OutputDataReceived += (_, e) =>
         {
-            if (e.Data?.Contains(" begins", StringComparison.Ordinal) == true)
+            if (e.Data is not { } said || !said.StartsWith(Said, StringComparison.Ordinal) || (seen < 0 && !said.EndsWith(" begins", StringComparison.Ordinal)))
             {
-                begun.Set();
+                return;
             }
-            ended |= e.Data?.Contains(" ended", StringComparison.Ordinal) == true;
+            if (++seen == line)
+            {
+                reached.Set();
+            }
+            ended |= said.EndsWith(" ended", StringComparison.Ordinal);
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)), "The month never began.");
+        Assert.True(reached.Wait(HangGuard), "The month never reached its line " + line + ".");
         Thread.Sleep(after);
         var inside = !Volatile.Read(ref ended);
         if (!game.HasExited)
@@ -100,7 +117,7 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
         game.OutputDataReceived += (_, e) => said.Enqueue((e.Data ?? "", clock.Elapsed.TotalMilliseconds));
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "The game did not finish its months.");
+        Assert.True(game.WaitForExit(HangGuard), "The game did not finish its months: hung.");
         game.WaitForExit();
         Assert.Equal(0, game.ExitCode);
         return [.. said];

@@ -38,14 +38,15 @@ public sealed class UnitChallengeTests : GameRun
             UnitChallengePlay.Install(UnitChallengePlay.Accept);
             child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(150) && !(child.HasExited && Seen(log) is not null))
+            // Until both have written their end and the child has ended its run; minutes without it count as hung.
+            var guard = Stopwatch.StartNew();
+            while (!(child.HasExited && Seen(log) is not null))
             {
+                Assert.True(guard.Elapsed < ChildGame.HangGuard, "the challenge did not end:\n" + string.Join("\n", said.TakeLast(20)));
                 Host.Step();
                 server.Update();
                 Thread.Sleep(1);
             }
-            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(5)), "the child game did not end its run:\n" + string.Join("\n", said.TakeLast(20)));
             child.WaitForExit();
             Assert.True(child.ExitCode == 0, "the child game failed:\n" + string.Join("\n", said.TakeLast(20)));
 
@@ -56,6 +57,67 @@ public sealed class UnitChallengeTests : GameRun
             Assert.Equal(outcomes[1]!.ToString(), Seen(log));
             Assert.Equal(outcomes[0]!.Turned().ToString(), outcomes[1]!.ToString());
             Assert.Contains(outcomes[0]!.Winner, new[] { 1, 2 });
+        }
+        finally
+        {
+            RealmServer.RunServer = null;
+            if (child is { HasExited: false })
+            {
+                child.Kill(entireProcessTree: true);
+            }
+            child?.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_player_who_leaves_a_preparation_in_his_own_process_is_not_told_that_the_other_left()
+    {
+        var folder = Directory.CreateTempSubdirectory("unit-challenge-leave-").FullName;
+        using var server = new GameServer(new ServerSettings { Port = 0, DatabasePath = Path.Combine(folder, "server.db"), HashIterations = 1000 });
+        Process? child = null;
+        var tips = new List<string>();
+        try
+        {
+            // Here: the invited player, who accepts, readies nothing and leaves once the countdown is over; there: the
+            // inviter, who readies and waits.
+            RealmServer.RunServer = server.Address;
+            ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
+            OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
+            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+
+            var guard = Stopwatch.StartNew();
+            void StepWhile(Func<bool> going, string what)
+            {
+                while (going())
+                {
+                    Assert.True(guard.Elapsed < TimeSpan.FromSeconds(150) && !child.HasExited, what + ":\n" + string.Join("\n", said.TakeLast(20)));
+                    Host.Step();
+                    server.Update();
+                    Thread.Sleep(1);
+                }
+            }
+            StepWhile(() => GameEntry.UI?.GetUIForm(UIFormId.WorldMainPanel) is not WorldMainPanel { Available: true } hub
+                || ScriptedClicks.FirstActive(hub.GameObject.Transform, "btnAcceptChallenge") is null, "no invitation came");
+            var hub = (WorldMainPanel)GameEntry.UI.GetUIForm(UIFormId.WorldMainPanel)!;
+            Engine.UI.EventSystem.Send<Engine.UI.IPointerClickHandler>(ScriptedClicks.FirstActive(hub.GameObject.Transform, "btnAcceptChallenge")!,
+                h => h.OnPointerClick(new Engine.UI.PointerEventData()));
+            ServerUnitsChallengePreparePanel? Prepare() => GameEntry.UI.GetUIForm(UIFormId.ServerUnitsChallengePreparePanel) as ServerUnitsChallengePreparePanel;
+            StepWhile(() => Prepare() is not { Available: true }, "the preparation did not open");
+            var form = Prepare()!;
+            GameEntry.Event.Subscribe(ShowMessageEventArgs.EventId, (_, e) => tips.Add(((ShowMessageEventArgs)e).Message));
+            StepWhile(() => server.UnitChallenges.SingleOrDefault()?.LineUps[0] is null, "the other player did not get ready");
+            StepWhile(() => form.leastTime > 0, "the countdown did not run out");
+
+            form.OnClickExit();
+            StepWhile(() => form.Available, "leaving did not close the form");
+            for (var i = 0; i < 120; i++)
+            {
+                Host.Step();
+                server.Update();
+                Thread.Sleep(1);
+            }
+            Assert.Empty(server.UnitChallenges);
+            Assert.DoesNotContain("对方已离去，挑战作罢", tips);
         }
         finally
         {

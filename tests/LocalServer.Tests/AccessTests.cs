@@ -71,7 +71,7 @@ public sealed class AccessTests : ServerTest
         early.Session.Send(new C2M_SendChat { ChatType = 1, ChatMessage = "锦帆贼在此" });
         early.Session.Send(new Frame_ClickUnit { UnitId = World.MapWorld.NpcUnitBase + 1 });
         Assert.True(StepUntil(() => Server.Counters.Unauthorised == unauthorised + 2));
-        StepFor(100);
+        Sync(listener, early);
         Assert.Empty(listener.Pushes.OfType<M2C_ChatMessage>());
         Assert.Empty(early.Pushes);
     }

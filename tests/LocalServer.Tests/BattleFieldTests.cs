@@ -7,7 +7,7 @@ namespace LocalServer.Tests;
 /// <summary>Battle-field rooms and matches played by protocol-level clients over loopback KCP, the phases hurried.</summary>
 public sealed class BattleFieldTests : ServerTest
 {
-    // An operate phase of a second, so a loaded machine still answers within it; the playing phase ends on the reports.
+    // An operate phase of a second of the server's clock; the playing phase ends on the reports.
     protected override ServerSettings Settings() => base.Settings() with { TimeScale = 100, BattleFieldOperate = TimeSpan.FromSeconds(100) };
 
     private List<TestClient> Players(int count) =>
@@ -37,7 +37,8 @@ public sealed class BattleFieldTests : ServerTest
         var joined = member.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId });
         Assert.Equal(BattleFieldHandlers.Joined, joined.InfoType);
         Assert.Equal([master.UnitId, member.UnitId], joined.RoomDetail!.Units.Select(u => u.UnitId));
-        Assert.Equal(BattleFieldHandlers.NotJoined, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId }).InfoType);
+        // A refused join says why: the room is full, or there is no such room.
+        Assert.Equal(Zelvane.BattleFieldRooms.Full, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = listed.RoomId }).InfoType);
         Assert.Equal(BattleFieldHandlers.NotJoined, third.Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = 999 }).InfoType);
 
         // The start waits for the member to be ready.
@@ -144,7 +145,7 @@ public sealed class BattleFieldTests : ServerTest
     {
         var players = Match(3);
         var tier = FirstTier();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long started = Server.Now;
         var operated = new Dictionary<TestClient, int>();
         var played = new Dictionary<TestClient, int>();
         int Count<T>(TestClient c) => c.Pushes.OfType<T>().Count();
@@ -177,8 +178,10 @@ public sealed class BattleFieldTests : ServerTest
             return players.All(Ended);
         }, 60_000), "the match did not end");
 
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 30);
         var match = Server.BattleFields.Matches.Single();
+        // Each playing phase ended on the last report, long before its time ran out.
+        var (operate, playing) = (Server.Settings.Scaled(Server.Settings.BattleFieldOperate), Server.Settings.Scaled(Server.Settings.BattleFieldPlaying));
+        Assert.InRange(Server.Now - started, 0, (long)(match.Round * (operate + playing / 2)).TotalMilliseconds);
         Assert.True(match.Over);
         Assert.InRange(match.Round, 3, Server.Settings.BattleFieldMaxRounds);
         Assert.Equal(0, Server.Counters.ReportsRefused);

@@ -36,7 +36,7 @@ public sealed class ChatAndHubTests : HoldingsTest
         Say(liu, 7, "无人可闻");
         Say(liu, ChatHandlers.Private, "无人可闻");
         Say(liu, ChatHandlers.World, " \r\n ");
-        StepFor(200);
+        Sync(liu, guan, far);
         Assert.Equal([3, 3, 2], new[] { liu, guan, far }.Select(c => Lines(c).Count));
         Assert.DoesNotContain(Lines(far), l => l.ChatMessage == "兄长" || l.ChatMessage == "誓同生死");
     }
@@ -60,7 +60,7 @@ public sealed class ChatAndHubTests : HoldingsTest
             Say(liu, ChatHandlers.World, "第" + i + "句");
         }
         Assert.True(StepUntil(() => Server.Counters.ChatHeldBack == 3));
-        StepFor(100);
+        guan.Sync();
         Assert.Equal(Server.Settings.ChatBurst, Lines(guan).Count);
         Say(guan, ChatHandlers.World, "另一人照说不误");
         Assert.True(StepUntil(() => Lines(liu).Any(l => l.FormUnitId == guan.UnitId)));
@@ -103,7 +103,7 @@ public sealed class ChatAndHubTests : HoldingsTest
 
         // The same answer again, and a refusal of an invitation already answered, push nothing.
         cao.Call<M2C_AskUnitChallenge>(new C2M_AskUnitChallenge { InviteUnitId = liu.UnitId, ActionType = 2, TimeStamp = invitation.TimeStamp });
-        StepFor(100);
+        Sync(liu, sun);
         Assert.Single(liu.Pushes.OfType<M2C_BuildUnitChallenge>());
         Assert.Empty(liu.Pushes.OfType<M2C_UnitRefuseInvite>());
         Assert.Empty(sun.Pushes.OfType<M2C_BuildUnitChallenge>());

@@ -49,7 +49,7 @@ public sealed class GeneralTests : HoldingsTest
         int pushes = player.Pushes.Count;
         var turned = player.Call<M2C_UnitFamousChipChange>(new C2M_UnitFamousChipChange { FamousObjId = dongzhuo.ObjId });
         Assert.Equal((Operate.Done, 30, 90), (turned.OperateResult, turned.ChipNum, turned.FamouseCurrencyNum));
-        StepFor(50);
+        player.Sync();
         Assert.Equal(pushes, player.Pushes.Count);
         Assert.Equal((0, 90), (General(player, 1).Chips, Role(player).FamouseCurrency));
         Refused(player, new C2M_UnitFamousChipChange { FamousObjId = dongzhuo.ObjId });

@@ -72,8 +72,7 @@ public abstract class HoldingsTest : ServerTest
         int pushes = client.Pushes.Count;
         var reply = client.Answer(request);
         Assert.NotEqual(Operate.Done, Result(reply));
-        // A push would have come ahead of the answer on the same session.
-        StepFor(50);
+        client.Sync();
         Assert.Equal(pushes, client.Pushes.Count);
         Assert.Equal(before, Server.Store.Snapshot());
     }

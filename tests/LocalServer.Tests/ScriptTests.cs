@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Morwick.Model;
 
 namespace LocalServer.Tests;
@@ -29,12 +28,16 @@ public sealed class ScriptTests : ServerTest
         player.Play("caohong");
         Server.Script.Delay<C2M_GetAllUnitInfos>(TimeSpan.FromMilliseconds(600), times: 1);
 
-        var clock = Stopwatch.StartNew();
-        Assert.Equal(1, player.Call<M2C_GetAllUnitInfos>(new C2M_GetAllUnitInfos()).ResultType);
-        Assert.InRange(clock.ElapsedMilliseconds, 600, 5000);
-        clock.Restart();
+        long asked = Server.Now;
+        var call = player.Session.Call(new C2M_GetAllUnitInfos());
+        StepFor(599);
+        Assert.False(call.IsCompleted);
+        Assert.True(StepUntil(() => call.IsCompleted));
+        Assert.Equal(1, ((M2C_GetAllUnitInfos)call.Result).ResultType);
+        Assert.InRange(Server.Now - asked, 600, 5000);
+        // The next one is answered with the clock standing still.
+        ClockHeld = true;
         player.Call<M2C_GetAllUnitInfos>(new C2M_GetAllUnitInfos());
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 599);
     }
 
     [Fact]
@@ -43,9 +46,10 @@ public sealed class ScriptTests : ServerTest
         var realm = Client();
         Server.Script.Drop<C2R_Register>(times: 1);
         var call = realm.Session.Call(new C2R_Register { Account = "xiahou", Pwd = "secret1", Name = "夏侯惇" });
+        Assert.True(StepUntil(() => Server.Store.Account("xiahou") != null));
         StepFor(400);
+        realm.Sync();
         Assert.False(call.IsCompleted);
-        Assert.NotNull(Server.Store.Account("xiahou"));
         Assert.Equal(0, realm.Login("xiahou").Error);
     }
 
@@ -57,11 +61,11 @@ public sealed class ScriptTests : ServerTest
         player.Play("dianwei");
         Assert.Equal("after enter", player.WaitPush<G2C_TestHotfixMessage>().Info);
 
-        var clock = Stopwatch.StartNew();
+        long pushed = Server.Now;
         Server.Script.PushAt("dianwei", new M2C_SendMailToUnit { Mails = { new MsgMailInfo { ObjId = "m1", MailTitle = "军令" } } },
             TimeSpan.FromMilliseconds(200));
         var mail = player.WaitPush<M2C_SendMailToUnit>();
-        Assert.True(clock.ElapsedMilliseconds >= 200);
+        Assert.True(Server.Now - pushed >= 200);
         Assert.Equal("军令", mail.Mails[0].MailTitle);
     }
 }

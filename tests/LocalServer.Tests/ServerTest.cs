@@ -6,12 +6,23 @@ namespace LocalServer.Tests;
 
 /// <summary>
 /// A local server on a free loopback port with a file of its own, and protocol-level clients in the same process:
-/// each step runs the framework's frame (the clients' network) and then the server's, in real time.
+/// each step runs the framework's frame (the clients' network) and then the server's. The server's rules run on the
+/// test's clock, which each step moves on a little and <see cref="StepFor"/> as far as the test says; the network
+/// keeps real time, and a step gives it a moment.
 /// </summary>
 public abstract class ServerTest : IDisposable
 {
     /// <summary>A low hash cost: the real one is measured by one test and by the benchmark.</summary>
     public const int TestHashIterations = 1000;
+
+    /// <summary>The game time one step lets pass; a reply in flight takes a step or two, far less than any phase.</summary>
+    public static readonly TimeSpan StepLength = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>Real time after which a wait gives up as hung; no verdict waits on it.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
+
+    // The steps of a span the test lets pass on purpose.
+    private static readonly TimeSpan LapseStep = TimeSpan.FromMilliseconds(10);
 
     private readonly List<TestClient> clients = [];
 
@@ -27,6 +38,12 @@ public abstract class ServerTest : IDisposable
 
     protected string Folder { get; }
 
+    /// <summary>The server's clock; only the steps move it.</summary>
+    protected TestClock Clock { get; } = new();
+
+    /// <summary>While set, steps leave the clock where it is: what still comes needs no game time.</summary>
+    protected bool ClockHeld { get; set; }
+
     protected GameServer Server { get; private set; }
 
     protected NetOuterComponent Network { get; }
@@ -38,6 +55,7 @@ public abstract class ServerTest : IDisposable
         Port = 0,
         DatabasePath = DatabasePath,
         HashIterations = TestHashIterations,
+        Clock = Clock,
     };
 
     protected GameServer Start(ServerSettings settings) => new(settings);
@@ -56,20 +74,29 @@ public abstract class ServerTest : IDisposable
         return client;
     }
 
-    public void Step()
+    public void Step() => Step(StepLength);
+
+    private void Step(TimeSpan length)
     {
         Game.EventSystem.Update();
         Server.Update();
+        // Slow work (a password hash) takes real time on other threads: the clock waits for it.
+        if (Server.Work.Pending == 0 && !ClockHeld)
+        {
+            Clock.Advance(length);
+        }
+        // The datagrams and the workers move on real time.
         Thread.Sleep(1);
     }
 
-    /// <summary>Steps until the condition holds; false when the real time ran out first.</summary>
+    /// <summary>Steps until the condition holds; false when the given game time passed first (or, hung, minutes of real time).</summary>
     public bool StepUntil(Func<bool> done, int timeoutMs = 5000)
     {
-        var clock = Stopwatch.StartNew();
+        var end = Clock.Now.AddMilliseconds(timeoutMs);
+        var guard = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.ElapsedMilliseconds > timeoutMs)
+            if (Clock.Now > end || guard.Elapsed > HangGuard)
             {
                 return false;
             }
@@ -78,13 +105,24 @@ public abstract class ServerTest : IDisposable
         return true;
     }
 
-    /// <summary>Steps for the given real time.</summary>
+    /// <summary>Lets the given game time pass, in steps that let the network move between them.</summary>
     public void StepFor(int milliseconds)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < milliseconds)
+        Assert.False(ClockHeld, "the clock is held");
+        var end = Clock.Now.AddMilliseconds(milliseconds);
+        while (Clock.Now < end)
         {
-            Step();
+            var left = end - Clock.Now;
+            Step(left < LapseStep ? left : LapseStep);
+        }
+    }
+
+    /// <summary>Syncs each client in turn: every push that the requests handled so far sent them has come.</summary>
+    protected static void Sync(params TestClient[] clients)
+    {
+        foreach (var client in clients)
+        {
+            client.Sync();
         }
     }
 
@@ -124,8 +162,8 @@ public sealed class TestClient(ServerTest test, Session session)
 
     public long UnitId { get; private set; }
 
-    /// <summary>Sends the request and steps until its answer; fails the test when none comes.</summary>
-    public T Call<T>(IRequest request, int timeoutMs = 5000, bool exactly = true) where T : class, IResponse
+    /// <summary>Sends the request and steps until its answer; fails the test when none comes within a minute of game time.</summary>
+    public T Call<T>(IRequest request, int timeoutMs = 60_000, bool exactly = true) where T : class, IResponse
     {
         var call = Session.Call(request);
         Assert.True(test.StepUntil(() => call.IsCompleted, timeoutMs), request.GetType().Name + " got no answer");
@@ -139,7 +177,7 @@ public sealed class TestClient(ServerTest test, Session session)
     public RpcException CallFails(IRequest request)
     {
         var call = Session.Call(request);
-        Assert.True(test.StepUntil(() => call.IsCompleted), request.GetType().Name + " got no answer");
+        Assert.True(test.StepUntil(() => call.IsCompleted, 60_000), request.GetType().Name + " got no answer");
         Assert.Equal(AwaiterStatus.Faulted, call.Status);
         var failure = Assert.ThrowsAny<Exception>(() => call.Result);
         return Assert.IsType<RpcException>(failure.InnerException);
@@ -176,6 +214,16 @@ public sealed class TestClient(ServerTest test, Session session)
         RoleId = entered.RoleId;
         UnitId = entered.UnitId;
         return entered;
+    }
+
+    /// <summary>
+    /// Steps until every push the server sent this client so far has come: the answer to a request on the same
+    /// session comes after them. So a test shows that nothing came without waiting for it.
+    /// </summary>
+    public void Sync()
+    {
+        var call = Session.Call(new TestRpcRequest());
+        Assert.True(test.StepUntil(() => call.IsCompleted, 60_000), "the session did not answer");
     }
 
     public T WaitPush<T>(Func<T, bool>? match = null) where T : class

@@ -65,6 +65,7 @@ public sealed class ShopAndMailTests : HoldingsTest
         player.Session.Send(new Frame_ClickMap { X = 2.5f, Y = -2.5f });
         Assert.True(StepUntil(() => player.Pushes.OfType<M2C_PathfindingResult>().Any()));
         StepFor(3000);
+        player.Sync();
         Assert.Empty(player.Pushes.OfType<M2C_NPCDialogMessage>());
     }
 
@@ -78,6 +79,7 @@ public sealed class ShopAndMailTests : HoldingsTest
         player.Session.Send(new Frame_ClickMap { X = -3.5f, Y = -1f });
         Assert.True(StepUntil(() => player.Pushes.OfType<M2C_PathfindingResult>().Count() == 2));
         StepFor(800);
+        player.Sync();
         Assert.Empty(player.Pushes.OfType<M2C_NPCDialogMessage>());
         Assert.Equal(UnitOf(5), player.WaitPush<M2C_NPCDialogMessage>().NPCUnitId);
     }
@@ -128,7 +130,7 @@ public sealed class ShopAndMailTests : HoldingsTest
         var second = player.Session.Call(new C2M_UnitOperateMail { ObjId = objId, OperateType = 1 });
         Assert.True(StepUntil(() => first.IsCompleted && second.IsCompleted));
         Assert.Equal([1, 0], new[] { first, second }.Select(c => ((M2C_UnitOperateMail)c.Result).OperateType));
-        StepFor(50);
+        player.Sync();
         Assert.Single(RoleInfoPushes(player));
         Assert.Equal(Server.Settings.StartingCoin + 1000, Role(player).Coin);
     }

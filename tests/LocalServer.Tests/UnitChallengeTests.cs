@@ -8,7 +8,7 @@ namespace LocalServer.Tests;
 public sealed class UnitChallengeTests : HoldingsTest
 {
     /// <summary>The first player invites the second, who accepts: both have the set-up push.</summary>
-    private (M2C_BuildUnitChallenge Inviter, M2C_BuildUnitChallenge Invited) SetUp(TestClient inviter, TestClient invited)
+    internal static (M2C_BuildUnitChallenge Inviter, M2C_BuildUnitChallenge Invited) SetUp(TestClient inviter, TestClient invited)
     {
         Assert.Equal(1, inviter.Call<M2C_UnitChallengeRole>(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = invited.UnitId }).ResultType);
         var invitation = invited.WaitPush<M2C_UnitInviteChallenge>();
@@ -16,7 +16,7 @@ public sealed class UnitChallengeTests : HoldingsTest
         return (inviter.WaitPush<M2C_BuildUnitChallenge>(), invited.WaitPush<M2C_BuildUnitChallenge>());
     }
 
-    private static C2M_FinishUnitChallengePrepare Ready(long opponent, params int[] rids)
+    internal static C2M_FinishUnitChallengePrepare Ready(long opponent, params int[] rids)
     {
         var ready = new C2M_FinishUnitChallengePrepare { UnitId = opponent };
         // What the client says of level and equipment is not taken.
@@ -46,6 +46,7 @@ public sealed class UnitChallengeTests : HoldingsTest
             Assert.Equal(Operate.Done, ReadyResult(zhou, Ready(sun.UnitId, 3)));
         }
         StepFor(300);
+        Sync(sun, zhou);
         var sunRoom = Assert.Single(sun.Pushes.OfType<M2C_CanEnterUnitChallengeRoom>());
         var zhouRoom = Assert.Single(zhou.Pushes.OfType<M2C_CanEnterUnitChallengeRoom>());
         Assert.Equal([2, 1], sunRoom.PlayerFamousInfos.Select(f => f.Rid));
@@ -102,6 +103,39 @@ public sealed class UnitChallengeTests : HoldingsTest
         zhou.Session.Dispose();
         sun.WaitPush<M2C_UnitChallengeCancle>();
         Assert.Empty(Server.UnitChallenges);
+    }
+}
+
+public sealed class UnitChallengeRunOutTests : HoldingsTest
+{
+    private const int Scale = 100;
+
+    protected override ServerSettings Settings() => base.Settings() with { TimeScale = Scale };
+
+    [Fact]
+    public void A_preparation_whose_countdown_runs_out_with_a_side_not_ready_is_called_off_for_both()
+    {
+        var sun = Player("sunce");
+        var zhou = Player("zhouyu");
+        var lu = Player("lumeng");
+        var gan = Player("ganning");
+        // A challenge whose two sides are ready has begun, and its countdown, which runs out first, calls nothing off.
+        UnitChallengeTests.SetUp(lu, gan);
+        Assert.Equal(Operate.Done, lu.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(gan.UnitId, 1)).OperateResult);
+        Assert.Equal(Operate.Done, gan.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(lu.UnitId, 2)).OperateResult);
+        var opened = Clock.Now;
+        UnitChallengeTests.SetUp(sun, zhou);
+        Assert.Equal(Operate.Done, sun.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(zhou.UnitId, 1)).OperateResult);
+
+        // The players' countdown has run out; the server gives them a moment more before it calls the challenge off.
+        StepFor((int)(HubHandlers.PrepareSeconds * 1000 / Scale - (Clock.Now - opened).TotalMilliseconds));
+        Assert.Empty(sun.Pushes.OfType<M2C_UnitChallengeCancle>());
+        sun.WaitPush<M2C_UnitChallengeCancle>();
+        zhou.WaitPush<M2C_UnitChallengeCancle>();
+        StepFor(50);
+        Assert.True(Assert.Single(Server.UnitChallenges).Started);
+        Assert.Equal(Operate.Refused, zhou.Call<M2C_FinishUnitChallengePrepare>(UnitChallengeTests.Ready(sun.UnitId, 1)).OperateResult);
+        Assert.Empty(lu.Pushes.OfType<M2C_UnitChallengeCancle>().Concat(gan.Pushes.OfType<M2C_UnitChallengeCancle>()));
     }
 }
 
@@ -235,7 +269,7 @@ public sealed class UnitChallengeViewTests : HoldingsTest
         return client;
     }
 
-    private static C2M_FinishUnitChallengePrepare Ready(long opponent, (int Rid, int Level, int Arm)[] generals)
+    internal static C2M_FinishUnitChallengePrepare Ready(long opponent, (int Rid, int Level, int Arm)[] generals)
     {
         var ready = new C2M_FinishUnitChallengePrepare { UnitId = opponent };
         ready.PlayerFamousInfos.AddRange(generals.Select(g => new MSGServerCityFamousInfo { Rid = g.Rid }));

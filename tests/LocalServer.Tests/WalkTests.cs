@@ -95,7 +95,7 @@ public sealed class WalkTests : ServerTest
         Assert.False(ground.Walkable(x, z));
 
         walker.Session.Send(new Frame_ClickMap { X = x, Y = z });
-        StepFor(300);
+        walker.Sync();
 
         Assert.DoesNotContain(walker.Pushes, p => p is M2C_PathfindingResult);
         Assert.Equal((-4f + 2 * (walker.RoleId % 5), -6f), (Server.Map.Get(walker.UnitId)!.X, Server.Map.Get(walker.UnitId)!.Y));

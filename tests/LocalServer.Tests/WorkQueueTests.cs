@@ -4,9 +4,11 @@ namespace LocalServer.Tests;
 
 public sealed class WorkQueueTests
 {
+    /// <summary>Updates until the workers' results are in; minutes without them count as hung.</summary>
     private static void UpdateUntil(WorkQueue queue, Func<bool> done)
     {
-        for (int i = 0; i < 5000 && !done(); i++)
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && guard.Elapsed < ServerTest.HangGuard)
         {
             queue.Update();
             Thread.Sleep(1);
@@ -20,7 +22,7 @@ public sealed class WorkQueueTests
         var queue = new WorkQueue(workers: 1, maxPending: 2);
         using var gate = new ManualResetEventSlim();
         var threads = new List<int>();
-        Assert.True(queue.TryRun(() => gate.Wait(5000), _ => threads.Add(Environment.CurrentManagedThreadId), () => { }));
+        Assert.True(queue.TryRun(() => gate.Wait(ServerTest.HangGuard), _ => threads.Add(Environment.CurrentManagedThreadId), () => { }));
         Assert.True(queue.TryRun(() => 2, _ => threads.Add(Environment.CurrentManagedThreadId), () => { }));
         Assert.False(queue.TryRun(() => 3, _ => threads.Add(-1), () => { }));
         Assert.Equal(2, queue.Pending);

@@ -94,13 +94,20 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
+/// <summary>
+/// Writes every line to a file as it comes. A line the file cannot take (its disk full, the device failing) is
+/// dropped, and said once on the error output: the log never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private readonly string path;
     private readonly StreamWriter writer;
     private readonly object gate = new();
+    private bool told;
 
     public FileLogSink(string path)
     {
+        this.path = path;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         writer = new StreamWriter(path, append: false) { AutoFlush = true };
     }
@@ -110,14 +117,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var line = EngineLog.Format(entry);
         lock (gate)
         {
-            writer.WriteLine(line);
+            try
+            {
+                writer.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                Dropped(e);
+            }
+        }
+    }
+
+    private void Dropped(IOException e)
+    {
+        if (!told)
+        {
+            told = true;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"The log '{path}' cannot be written ({e.Message}); its lines are dropped."));
         }
     }
 
     public void Dispose()
     {
         EngineLog.RemoveSink(this);
-        writer.Dispose();
+        lock (gate)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException e)
+            {
+                Dropped(e);
+            }
+        }
     }
 }
 

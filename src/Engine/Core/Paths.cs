@@ -52,7 +52,10 @@ public static class Paths
         }
     }
 
-    /// <summary>Why the data folder cannot keep the player's data (it cannot be made, or nothing can be written in it); null when it can.</summary>
+    /// <summary>
+    /// Why the data folder cannot keep the player's data (it cannot be made, nothing can be written in it, or its disk
+    /// has no room); null when it can.
+    /// </summary>
     public static string? PersistentDataProblem()
     {
         var folder = PersistentDataFolder;
@@ -60,8 +63,17 @@ public static class Paths
         {
             Directory.CreateDirectory(folder);
             var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            try
+            {
+                // A block written through to the disk: an empty file needs no room, and a full disk would take it.
+                using var file = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+                file.Write(new byte[ProbeBytes]);
+                file.Flush(flushToDisk: true);
+            }
+            finally
+            {
+                File.Delete(probe);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -69,6 +81,8 @@ public static class Paths
             return e.Message;
         }
     }
+
+    private const int ProbeBytes = 4096;
 
     private static void Reset()
     {

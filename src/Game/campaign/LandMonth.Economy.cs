@@ -139,14 +139,7 @@ public sealed partial class LandMonth
         role.LevelPoint = role.Level * 10 - 9;
         role.Exp = 0;
         var current = Catalogue(role.RoleId);
-        var nextId = role.Level switch
-        {
-            2 => current.Level2,
-            3 => current.Level3,
-            4 => current.Level4,
-            5 => current.Level5,
-            _ => current.Level1,
-        };
+        var nextId = OnlineLineUps.LevelRowId(current, role.Level);
         if (dicCityRoles.Remove(role.RoleId, out var listed))
         {
             Log.Debug("nextLevelRoleId:{0}  RoleId:{1}", nextId, role.RoleId);

@@ -32,12 +32,14 @@ public sealed class MonthTurn
     /// <summary>
     /// Begins the month: keeps its orders in the save (a month cut short is played again with them), opens its work
     /// there, keeps the campaign's orders, city cache and world time for a way back, then loads the working set (the
-    /// cached coin and food written first, as part of the month).
+    /// cached coin and food written first, as part of the month). A general the save lists twice keeps only the row
+    /// he is read from, so that the month writes the save as the game reads it.
     /// </summary>
     public void Begin()
     {
         Campaign.KeepMonthOrders();
         Save.BeginMonth();
+        Save.DropRepeatedGenerals(Slot);
         start = Campaign.KeepMonthStart();
         month.InitBaseData();
     }

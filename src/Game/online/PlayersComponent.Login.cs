@@ -163,6 +163,11 @@ public sealed partial class PlayersComponent
         {
             DoConnectFieldRoom();
         }
+        else if (GameEntry.UI.GetUIForm(UIFormId.BattleFieldMainForm) is BattleFieldMainForm { Available: true, isGameOver: false } match)
+        {
+            // In again after the server started anew: the match it kept in memory went with it.
+            match.TellMatchLost();
+        }
     }
 
     /// <summary>Asks whether to go back to the battle field still under way: yes restarts the game, no ends the check.</summary>

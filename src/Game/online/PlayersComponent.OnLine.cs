@@ -18,6 +18,9 @@ public sealed partial class PlayersComponent
 
     protected override void OnApplicationPause(bool paused) => isInFront = !paused;
 
+    // The check has given up; the player hears of it once its last re-login has ended without getting in.
+    private bool gaveUp;
+
     /// <summary>One step of the countdown on the game clock: test requests, then re-logins, then giving up.</summary>
     public void CheckRoleOnLine()
     {
@@ -29,6 +32,14 @@ public sealed partial class PlayersComponent
             if (reloginAge > ReloginLimit)
             {
                 cts?.Cancel();
+            }
+        }
+        if (gaveUp && !IsReloggingIn)
+        {
+            gaveUp = false;
+            if (m_playerId == 0)
+            {
+                TellConnectionLost();
             }
         }
         if (m_playerId == 0)
@@ -51,12 +62,21 @@ public sealed partial class PlayersComponent
         if (n + 1 >= GiveUpExpiries)
         {
             m_playerId = 0;
-            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerMenu.OffLine"));
+            gaveUp = true;
         }
         EngineLog.Error("outline!");
         // A re-login still waiting counts this expiry as a miss; it starts no second one.
         LoginToServer(RememberedLogin.Account(), RememberedLogin.Password());
     }
+
+    /// <summary>The connection is given up: a dialog says so, and its confirmation leaves every online form for the login form.</summary>
+    private static void TellConnectionLost() => GameEntry.UI.OpenDialog(new DialogParams
+    {
+        Mode = 1,
+        Title = GameEntry.Localization.GetString("Dialog.Title"),
+        Message = GameEntry.Localization.GetString("ServerMenu.OffLine"),
+        OnClickConfirm = _ => ProcedureMenu.RestartToLogin(),
+    });
 
     public async GameTask CheckOnLine()
     {

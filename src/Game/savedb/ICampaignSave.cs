@@ -116,6 +116,9 @@ public interface ICampaignSave
 
     void SetBusinessmanCityIdNull(string savesign);
 
+    /// <summary>Keeps only the first row of a general the slot lists more than once, the one the reads take.</summary>
+    void DropRepeatedGenerals(string savesign);
+
     // Forces and relations.
 
     List<DRLandForce> GetAllLandForces(string savesign);

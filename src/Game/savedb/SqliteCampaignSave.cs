@@ -95,6 +95,8 @@ public sealed class SqliteCampaignSave : ICampaignSave
 
     public void UpdateCityRole(DRCityRole mcityrole, string savesign) => ThreeDataTools.UpdateCityRole(mcityrole, savesign);
 
+    public void DropRepeatedGenerals(string savesign) => ThreeDataTools.DropRepeatedGenerals(savesign);
+
     public bool UpdateCityRoles(IReadOnlyCollection<DRCityRole> mcityroles, string savesign) => ThreeDataTools.UpdateCityRoles(mcityroles, savesign);
 
     public void UpdateCityRoleByID(DRCityRole mcityrole) => ThreeDataTools.UpdateCityRoleByID(mcityrole);

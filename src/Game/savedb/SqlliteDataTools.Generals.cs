@@ -59,6 +59,8 @@ public static partial class SqlliteDataTools
     private const string UpdateGeneralLevelPoint = "UPDATE cityrole SET Exp = $exp, LevelPoint = $levelpoint WHERE savesign = $savesign AND roleid = $roleid";
     private const string UpdateBusinessmenCity = "UPDATE cityrole SET cityid = 0 WHERE savesign = $savesign AND OffLine = -1 AND cityid <> 0";
     private const string DeleteGenerals = "DELETE FROM cityrole WHERE savesign = $savesign";
+    private const string DeleteRepeatedGenerals = "DELETE FROM cityrole WHERE savesign = $savesign"
+        + " AND EXISTS (SELECT 1 FROM cityrole AS earlier WHERE earlier.savesign = cityrole.savesign AND earlier.roleid = cityrole.roleid AND earlier.id < cityrole.id)";
 
     private static readonly Dictionary<CityRoleValue, string> UpdateGeneralColumn = new()
     {
@@ -112,6 +114,9 @@ public static partial class SqlliteDataTools
     /// <summary>As the two-argument form, and the general becomes the person <paramref name="newRoleId"/>.</summary>
     public static void UpdateCityRole(DRCityRole mcityrole, string newRoleId, string savesign) =>
         Db.ExecuteNonQuery(UpdateGeneralAsNewRole, General.Bind(mcityrole, Slot(savesign), ("$newroleid", Number(newRoleId))));
+
+    /// <summary>Drops the rows of the slot's generals listed more than once but the first, the one every read takes.</summary>
+    public static void DropRepeatedGenerals(string savesign) => Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
 
     /// <summary>Writes every column, the role id included, into the row of the record's id, whatever its slot.</summary>
     public static void UpdateCityRoleByID(DRCityRole mcityrole) => Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));

@@ -73,6 +73,22 @@ public static partial class SqlliteDataTools
         Db.NoteRepair();
     }
 
+    // SQLITE_FULL: a write found no room on the save's disk.
+    private const int SqliteFull = 13;
+
+    /// <summary>Whether the failure, or one it wraps, is a write of the save or the log that found its disk full.</summary>
+    public static bool DiskFull(Exception? failure)
+    {
+        for (var e = failure; e is not null; e = e.InnerException)
+        {
+            if (e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteFull })
+            {
+                return true;
+            }
+        }
+        return Engine.DiskFull.Is(failure);
+    }
+
     /// <summary>Whether values of the save were read as others since the player was last told.</summary>
     public static bool TakeRepairs() => db?.TakeRepairs() ?? false;
 

@@ -148,6 +148,8 @@ public static class ThreeDataTools
 
     public static void UpdateCityRoleByID(DRCityRole mcityrole) => SqlliteDataTools.UpdateCityRoleByID(mcityrole);
 
+    public static void DropRepeatedGenerals(string savesign) => SqlliteDataTools.DropRepeatedGenerals(savesign);
+
     public static void UpdateCityRoleLevelPoint(int roleId, int expValue, int levelPoint, string savesign) =>
         SqlliteDataTools.UpdateCityRoleLevelPoint(roleId, expValue, levelPoint, savesign);
 

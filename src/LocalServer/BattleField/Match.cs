@@ -169,7 +169,7 @@ public sealed class Match
     public string? Operate(MatchPlayer player, int hostelLevel, int coin, List<Member> team)
     {
         player.Operates++;
-        var (cost, why) = HostelLedger.Cost(fights.Row, player.HostelLevel, player.Team, hostelLevel, team);
+        var (cost, why) = HostelLedger.Cost(Zelvane.AutoBattleHostelConfig.Prices, fights.Row, player.HostelLevel, player.Team, hostelLevel, team);
         if (cost == null)
         {
             return why;

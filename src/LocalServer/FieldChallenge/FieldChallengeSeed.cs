@@ -1,4 +1,5 @@
 using LocalServer.World;
+using Zelvane;
 
 namespace LocalServer.FieldChallenge;
 
@@ -23,7 +24,7 @@ public sealed record FieldChallengeKind(int AiType, int StartCoin, int RoundInco
 
     /// <summary>Whether a challenge that is over was won.</summary>
     public bool Succeeded(int round, int blood, int wins) =>
-        RetryLostRound ? blood > 0 && round > AllRound : wins > AllRound / 2;
+        RetryLostRound ? blood > 0 && round > AllRound : ArenaRule.Won(wins, AllRound);
 
     /// <summary>The round's enemies as rows of the catalogue (the general's row at its level) with its usual arm.</summary>
     public IEnumerable<(int Rid, int Arm)> Enemies(SeedWorld seed, int round) =>

@@ -2,14 +2,15 @@ using System.Globalization;
 using LocalServer.BattleField;
 using LocalServer.Net;
 using Morwick.Model;
+using Zelvane;
 
 namespace LocalServer.Handlers;
 
 /// <summary>The battle fields: the lobby's room list, the rooms, and the match's loading, operate and playing requests.</summary>
 public static class BattleFieldHandlers
 {
-    public const int Joined = 0;
-    public const int NotJoined = 1;
+    public const int Joined = BattleFieldRooms.Joined;
+    public const int NotJoined = BattleFieldRooms.NoRoom;
     public const int OperateAccepted = 1;
     public const int OperateRefused = 2;
     public const int OperateOver = 3;
@@ -18,7 +19,7 @@ public static class BattleFieldHandlers
     /// <summary>The answer to the rejoin question when no match of the role runs, or the player declines: it is over.</summary>
     public const int FieldOver = 1;
     public const int MaxRoomName = 16;
-    public const int MaxMembers = 8;
+    public const int MaxMembers = BattleFieldRooms.MaxMembers;
 
     public static void Register(RequestTable table)
     {
@@ -51,7 +52,7 @@ public static class BattleFieldHandlers
         }
         var name = new string([.. (request.RoomName ?? "").Where(c => !char.IsControl(c))]).Trim();
         name = name.Length == 0 ? client.Role!.Name : name[..Math.Min(name.Length, MaxRoomName)];
-        var room = server.BattleFields.Open(client, name, Math.Clamp(request.RoomNum, 2, MaxMembers), request.RoomType);
+        var room = server.BattleFields.Open(client, name, Math.Clamp(request.RoomNum, BattleFieldRooms.MinMembers, MaxMembers), request.RoomType);
         context.Reply(new M2C_CreateBattleFieldRoom { RoomType = room.Type, RoomMaxNum = room.MaxNum, RoomName = room.Name });
     }
 
@@ -66,12 +67,12 @@ public static class BattleFieldHandlers
             context.Reply(new M2C_EnterBattleFieldRoom { InfoType = Joined, RoomDetail = room.Detail(server) });
             return;
         }
-        string? why = room == null ? "no such room" : room.Members.Count >= room.MaxNum ? "the room is full"
-            : Busy(server, client) ? "already in a room or a match" : null;
+        var (why, refusal) = room == null ? ("no such room", NotJoined) : room.Members.Count >= room.MaxNum ? ("the room is full", BattleFieldRooms.Full)
+            : Busy(server, client) ? ("already in a room or a match", BattleFieldRooms.InAnother) : (null, Joined);
         if (why != null)
         {
             Operate.Refuse(context, why);
-            context.Reply(new M2C_EnterBattleFieldRoom { InfoType = NotJoined });
+            context.Reply(new M2C_EnterBattleFieldRoom { InfoType = refusal });
             return;
         }
         server.BattleFields.Join(room!, client);

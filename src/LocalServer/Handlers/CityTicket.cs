@@ -1,4 +1,5 @@
 using LocalServer.World;
+using Zelvane;
 
 namespace LocalServer.Store
 {
@@ -23,18 +24,15 @@ namespace LocalServer.Handlers
     /// </summary>
     public static class CityTicketRules
     {
-        public const int TopLevel = 20;
+        public const int TopLevel = CityTicketLevels.TopLevel;
 
         /// <summary>A line-up holds at most this many generals.</summary>
-        public const int MaxLineUp = 8;
+        public const int MaxLineUp = CityTicketLevels.MaxLineUp;
 
-        /// <summary>The first of the five levels the form offers around the proposed one.</summary>
-        public static int FirstShown(int center) => Math.Clamp(center - 2, 1, TopLevel - 4);
+        public static bool Offered(int center, int level) => CityTicketLevels.Offered(center, level);
 
-        public static bool Offered(int center, int level) => level >= FirstShown(center) && level <= FirstShown(center) + 4;
-
-        /// <summary>What a level's win scores: its score twice over, as the form shows it; half when a general fought before in the round.</summary>
-        public static int WinScore(TicketLevelSeed level, bool reused) => reused ? level.Score : 2 * level.Score;
+        /// <summary>What a level's win scores, as the form shows it.</summary>
+        public static int WinScore(TicketLevelSeed level, bool reused) => CityTicketLevels.WinScore(level.Score, reused);
 
         /// <summary>
         /// The percent of troops the player's side takes into a level: the enemies grow by the level's rate, which the

@@ -154,7 +154,7 @@ public static class FieldChallengeHandlers
         }
         var fights = context.Server.BattleFields.Fights;
         var team = infos.Select(f => new Member(f.Rid, f.ArmType)).ToList();
-        var (cost, why) = HostelLedger.Cost(fights.Row, held.HostelLevel, [.. held.Team.Select(m => new Member(m.Rid, m.Arm))], hostelLevel, team);
+        var (cost, why) = HostelLedger.Cost(Zelvane.AutoBattleNpcHostelConfig.Prices, fights.Row, held.HostelLevel, [.. held.Team.Select(m => new Member(m.Rid, m.Arm))], hostelLevel, team);
         if (cost == null || coin < 0 || coin > held.Coin - cost)
         {
             Handlers.Operate.Refuse(context, cost == null ? why : "holds " + coin + " coins, at most " + (held.Coin - cost) + " are left");

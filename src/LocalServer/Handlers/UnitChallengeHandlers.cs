@@ -14,6 +14,9 @@ public static class UnitChallengeHandlers
     /// <summary>The most generals a line-up holds.</summary>
     public const int MaxLineUp = 8;
 
+    /// <summary>Seconds after the players' countdown before a preparation with a side not ready is called off.</summary>
+    public const int PrepareGraceSeconds = 2;
+
     public static void Register(RequestTable table)
     {
         table.On<C2M_FinishUnitChallengePrepare>(Access.Map, (context, request) =>
@@ -36,7 +39,21 @@ public static class UnitChallengeHandlers
         }
         var challenge = new UnitChallenge(inviter, invited, server.BattleFields.Seeds.Next());
         server.UnitChallenges.Add(challenge);
+        server.After(TimeSpan.FromSeconds((HubHandlers.PrepareSeconds + PrepareGraceSeconds) / server.Settings.TimeScale), () => RunOut(server, challenge));
         return challenge;
+    }
+
+    /// <summary>The countdown is over and a side is not ready: the challenge ends, and both players are told.</summary>
+    private static void RunOut(GameServer server, UnitChallenge challenge)
+    {
+        if (challenge.Started || !server.UnitChallenges.Remove(challenge))
+        {
+            return;
+        }
+        foreach (var player in challenge.Players.Where(p => !p.Session.IsDisposed))
+        {
+            player.Session.Send(new M2C_UnitChallengeCancle { ChallengeType = 1 });
+        }
     }
 
     private static UnitChallenge? Find(GameServer server, ClientState client, long opponentUnit) =>

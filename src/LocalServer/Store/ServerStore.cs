@@ -66,11 +66,13 @@ public sealed class ServerStore : IDisposable
 {
     private const int SchemaVersion = 6;
     private readonly SqliteConnection connection;
+    private readonly TimeProvider clock;
     private SqliteTransaction? current;
 
-    public ServerStore(string path)
+    public ServerStore(string path, TimeProvider? clock = null)
     {
         Path = path;
+        this.clock = clock ?? TimeProvider.System;
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -100,7 +102,7 @@ public sealed class ServerStore : IDisposable
         }
         Execute("INSERT INTO account(name, nickname, salt, hash, iterations, created) VALUES($n, $k, $s, $h, $i, $c)",
             ("$n", name), ("$k", nickname), ("$s", password.Salt), ("$h", password.Hash), ("$i", password.Iterations),
-            ("$c", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)));
+            ("$c", clock.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture)));
         return LastId();
     }
 

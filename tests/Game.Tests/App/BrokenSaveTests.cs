@@ -93,6 +93,12 @@ public sealed class BrokenSaveTests : ShellFixture
             {
                 Assert.Equal(damaged, File.ReadAllBytes(SavePath));
             }
+            if (damage == "duplicate general")
+            {
+                // The month kept the general's row he is read from, and only that one: the next start tells nothing.
+                Assert.Equal(0L, SqlliteDataTools.db!.ExecuteScalarQuery(
+                    "SELECT count(*) FROM (SELECT roleid FROM cityrole WHERE savesign = '001' GROUP BY roleid HAVING count(*) > 1)"));
+            }
         }
         finally
         {

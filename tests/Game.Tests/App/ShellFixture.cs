@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using AppFramework;
 using ProcedureManager = AppFramework.Procedures.ProcedureManager;
@@ -9,13 +10,17 @@ namespace Game.Tests.App;
 
 /// <summary>
 /// Starts the real game headless in a fresh world with its own data folder, and steps it while noting every
-/// procedure it passes through (restarts included).
+/// procedure it passes through (restarts included). The version check's time limit runs on the test's clock.
 /// </summary>
 public abstract class ShellFixture : IDisposable
 {
+    /// <summary>Real time after which a wait gives up as hung; no verdict waits on it.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
+
     protected ShellFixture()
     {
         World.Reset();
+        VersionProcedureBase.Clock = VersionClock;
         DataFolder = Directory.CreateTempSubdirectory("shell-test-").FullName;
         Paths.OverridePersistentDataPath(DataFolder);
         Host = new HeadlessHost { Draw = false };
@@ -27,6 +32,9 @@ public abstract class ShellFixture : IDisposable
     protected string DataFolder { get; }
 
     protected CapturingLogSink Log { get; }
+
+    /// <summary>The clock of the version check's time limit; it moves only when the test moves it.</summary>
+    protected TestClock VersionClock { get; } = new();
 
     /// <summary>Procedure class names in the order they became current.</summary>
     protected List<string> Visited { get; } = [];
@@ -45,21 +53,35 @@ public abstract class ShellFixture : IDisposable
 
     protected void Start(ResourceMode mode = ResourceMode.Package) => GameStart.Launch(GameStart.CreateOptions(mode));
 
-    /// <summary>Steps until the procedure is current, giving file and socket transfers real time to finish.</summary>
+    /// <summary>Steps until the procedure is current; see <see cref="StepUntil(Func{bool}, int)"/>.</summary>
     protected void StepUntil<T>(int maxFrames = 3000) where T : ProcedureBase => StepUntil(() => Current is T, maxFrames);
 
+    /// <summary>
+    /// Steps until the condition holds; fails after that many frames of the game's own work. A frame while a file or
+    /// socket transfer is under way counts for nothing: the transfer takes real time, which the step gives it.
+    /// </summary>
     protected void StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++)
+        var guard = Stopwatch.StartNew();
+        for (var frames = 0; frames < maxFrames && !condition() && guard.Elapsed < HangGuard;)
         {
+            bool transferring = Transferring;
             Step();
-            if (i > 20)
+            if (transferring)
             {
                 Thread.Sleep(1);
+            }
+            else
+            {
+                frames++;
             }
         }
         Assert.True(condition(), "Stopped in " + Current?.GetType().Name + " after " + string.Join(" > ", Visited));
     }
+
+    private static bool Transferring =>
+        GameEntry.WebRequest is { } web && web.WaitingCount + web.WorkingCount > 0
+        || GameEntry.Download is { } download && download.WaitingCount + download.WorkingCount > 0;
 
     protected void Step(int frames = 1)
     {

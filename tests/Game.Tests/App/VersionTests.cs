@@ -128,7 +128,12 @@ public sealed class VersionTests : ShellFixture
         Start();
         StepUntil<ProcedureCheckVersion>();
         var frames = 0;
-        StepUntil(() => { frames++; return Current is ProcedureMenu; });
+        StepUntil(() =>
+        {
+            frames++;
+            VersionClock.Advance(TimeSpan.FromSeconds(Host.FixedStep));
+            return Current is ProcedureMenu;
+        });
 
         Assert.InRange(frames * Host.FixedStep, VersionProcedureBase.VersionAnswerTimeLimit, VersionProcedureBase.VersionAnswerTimeLimit + 1);
         Assert.True(Log.Contains(LogLevel.Warning, "No answer within 5 seconds."));

@@ -53,8 +53,10 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         Assert.Equal(BattleFieldMainForm.PhaseNone, form.currentType);
         Assert.Equal("", Driver.Text("txtTimeOut"));
         Assert.True(Driver.IsShown("goBattleLoadingPanel"));
-        // A phase shorter than four seconds after one that last sent in its first ten sends nothing.
+        // The next phase takes the cover away; one shorter than four seconds after one that last sent in its first ten sends nothing.
         Operate(4, Records(Player.m_unitId, 30));
+        Step();
+        Assert.False(Driver.IsShown("goBattleLoadingPanel"));
         StepSeconds(4.5);
         Assert.Equal(3, sentAt.Count);
     }

@@ -131,3 +131,25 @@ public sealed class BattleFieldMainRejoinRoundTests : BattleFieldMainRejoinFixtu
         Assert.Equal(9 + 10, Match.coin);
     }
 }
+
+/// <summary>The server goes and starts again on its file while the match is on: the match went with it.</summary>
+public sealed class BattleFieldMainLostTests : BattleFieldMainFixture
+{
+    [Fact]
+    public void A_re_login_to_a_server_started_again_tells_that_the_match_is_over_and_closes_its_screen()
+    {
+        ErrorLog.ExpectError("outline!");
+        StartMatch();
+        RestartServer();
+
+        StepUntil(() => IsOpen(UIFormId.DialogForm), 60 * 120, "the player was not told");
+        Assert.Equal("那场战场对局已经结束。", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
+        Assert.NotEqual(0, Player.m_playerId);
+        Assert.Equal(0, Player.m_FieldType);
+        Driver.Click("DialogForm/goWindow/goWindowPaper/goMode1/btnConfirm");
+        Step(2);
+
+        Assert.False(IsOpen(UIFormId.BattleFieldMainForm));
+        Assert.False(IsOpen(UIFormId.DialogForm));
+    }
+}

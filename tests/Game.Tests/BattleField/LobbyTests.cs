@@ -45,6 +45,7 @@ public abstract class BattleFieldRoomFixture : OnlineFixture
     protected BattleFieldInfosForm OpenLobby(string account = "liubei")
     {
         PlayOnline(account);
+        Open<MessageForm>(UIFormId.MessageForm);
         Open<WorldMainPanel>(UIFormId.WorldMainPanel);
         Step(2);
         Driver.Click("btnEnterAutoBattle");
@@ -73,6 +74,9 @@ public abstract class BattleFieldRoomFixture : OnlineFixture
     }
 
     protected static void Push(ushort opcode, IMessage message) => Bridge.SendMessag(new MessageInfo(opcode, message));
+
+    /// <summary>The short message shown last, or empty.</summary>
+    protected string Tip() => Driver.TryFind("MessageForm/BgCenter/txtMessage") is null ? "" : Driver.Text("MessageForm/BgCenter/txtMessage");
 
     public override void Dispose()
     {
@@ -141,23 +145,28 @@ public sealed class LobbyTests : BattleFieldRoomFixture
     }
 
     [Theory]
-    [InlineData("1", "1", 2)]
-    [InlineData("0", "1", 2)]
-    [InlineData("3", "2", 3)]
-    [InlineData("四", "1", 0)]
-    [InlineData("4", "", 0)]
-    public void A_room_is_created_from_the_entries_or_not_at_all(string maxNum, string type, int roomFor)
+    [InlineData("1", "1", 2, "")]
+    [InlineData("0", "1", 2, "")]
+    [InlineData("3", "2", 3, "")]
+    [InlineData("8", "1", 8, "")]
+    [InlineData("9", "1", 0, "人数上限须是 8 以内的整数")]
+    [InlineData("四", "1", 0, "人数上限须是 8 以内的整数")]
+    [InlineData("2.5", "1", 0, "人数上限须是 8 以内的整数")]
+    [InlineData("4", "", 0, "类型须是整数")]
+    public void A_room_is_created_from_the_entries_or_the_form_stays_and_says_why(string maxNum, string type, int roomFor, string told)
     {
         OpenLobby();
         CreateRoom("虎牢关", type, maxNum);
-        Assert.False(IsOpen(UIFormId.CreateBattleFieldForm));
         if (roomFor == 0)
         {
             Step(30);
+            Assert.Equal(told, Tip());
+            Assert.True(IsOpen(UIFormId.CreateBattleFieldForm));
             Assert.Empty(Server.BattleFields.Rooms);
             Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
             return;
         }
+        Assert.False(IsOpen(UIFormId.CreateBattleFieldForm));
         var room = WaitRoom();
         var made = Server.BattleFields.Rooms.Values.Single();
         Assert.Equal((roomFor, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), "虎牢关"), (made.MaxNum, made.Type, made.Name));
@@ -199,8 +208,8 @@ public sealed class LobbyTests : BattleFieldRoomFixture
         var before = lobby.Rooms.ToList();
         Assert.Equal("洛阳 (2/2)", before.Single().Caption);
 
-        lobby.OnClickEnterRoom(Driver.Find("tfRoomListRoot/" + roomId));
-        Step(60);
+        Driver.Click("tfRoomListRoot/" + roomId);
+        StepUntil(() => Tip() == "此房人已满", 600, "the full room was not told");
         Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
         Assert.Equal(2, Server.BattleFields.Rooms[roomId].Members.Count);
         Assert.Equal(before, lobby.Rooms);
@@ -209,7 +218,7 @@ public sealed class LobbyTests : BattleFieldRoomFixture
         var stale = BattleFieldRoomTemplates.RoomRow(lobby.tfRoomListRoot!);
         stale.Name = "99";
         lobby.OnClickEnterRoom(stale);
-        Step(60);
+        StepUntil(() => Tip() == "此房已散", 600, "the room gone was not told");
         Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
     }
 

@@ -76,12 +76,12 @@ public sealed class RoomTests : BattleFieldRoomFixture
     }
 
     /// <summary>Another player opens a room for 4, and the player joins it by its row in the lobby.</summary>
-    private (OtherPlayer Master, long RoomId, BattleFieldRoomPrepareForm Room) JoinCaosRoom()
+    private (OtherPlayer Master, long RoomId, BattleFieldRoomPrepareForm Room) JoinCaosRoom(long other = 0)
     {
         var cao = OtherPlayer.Join(this, "caocao");
         cao.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = "许都" });
         OpenLobby();
-        var roomId = Server.BattleFields.Rooms.Keys.Single();
+        var roomId = Server.BattleFields.Rooms.Keys.Single(id => id != other);
         Driver.Click("tfRoomListRoot/" + roomId);
         return (cao, roomId, WaitRoom());
     }
@@ -123,6 +123,43 @@ public sealed class RoomTests : BattleFieldRoomFixture
     }
 
     [Fact]
+    public void A_start_that_crosses_a_member_s_withdrawal_is_refused_and_the_master_is_told_why()
+    {
+        var sun = OtherPlayer.Join(this, "sunjian");
+        OpenLobby();
+        CreateRoom("汜水关", "1", "3");
+        var room = WaitRoom();
+        var roomId = Server.BattleFields.Rooms.Keys.Single();
+        Enter(sun, roomId);
+        sun.Gate.Send(new C2M_PrepareBattleField { PrepareType = 1 });
+        StepUntil(() => room.Members.Count() == 2 && room.Members.Last().Ready, 600, "the ready mark did not show");
+
+        // The member withdraws on the server while the master's start is on its way.
+        Server.BattleFields.SetReady(Server.BattleFields.Rooms[roomId], Server.Clients.Single(c => c.UnitId == sun.UnitId), false);
+        Driver.Click("goStartButton");
+        StepUntil(() => IsOpen(UIFormId.DialogForm), 600, "the refused start was not told");
+        Step();
+        Assert.Equal("有玩家未准备！", DialogMessage());
+        Assert.Empty(Server.BattleFields.Matches);
+        Assert.True(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
+    }
+
+    [Fact]
+    public void Leaving_a_room_other_than_room_1_leaves_the_player_s_own_room_and_no_other()
+    {
+        var yuan = OtherPlayer.Join(this, "yuanshu");
+        yuan.Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom { RoomType = 1, RoomNum = 4, RoomName = "寿春" });
+        var (_, roomId, _) = JoinCaosRoom(Server.BattleFields.Rooms.Keys.Single());
+        Assert.NotEqual(1, roomId);
+
+        // The leave request names room 1 whatever the room.
+        Driver.Click("btnExistRoom");
+        StepUntil(() => !IsOpen(UIFormId.BattleFieldRoomPrepareForm), 600, "the room stayed open");
+        Assert.DoesNotContain(Server.BattleFields.Rooms[roomId].Members, m => m.UnitId == Player.m_unitId);
+        Assert.Equal([yuan.UnitId], Server.BattleFields.Rooms[1].Members.Select(m => m.UnitId));
+    }
+
+    [Fact]
     public void A_room_form_closed_without_leaving_is_entered_again_from_its_row_and_no_second_room_is_made()
     {
         OpenLobby();
@@ -135,7 +172,7 @@ public sealed class RoomTests : BattleFieldRoomFixture
 
         // A second room is refused with an error while the player is in one: nothing opens.
         CreateRoom("乌巢", "1", "2");
-        StepUntil(() => Log.Contains(Engine.LogLevel.Warning, "creation was refused"), 600, "the refusal was not met");
+        StepUntil(() => Tip() == "主公已在一间房或一场战场之中，不能另开或另入", 600, "the refusal was not told");
         Step(5);
         Assert.False(IsOpen(UIFormId.BattleFieldRoomPrepareForm));
         Assert.Equal("官渡", Server.BattleFields.Rooms.Values.Single().Name);

@@ -296,6 +296,12 @@ public sealed class MemoryCampaignSave : ICampaignSave
 
     public bool UpdateCityRoleByIDs(IReadOnlyCollection<DRCityRole> mcityroles) => Each(mcityroles, UpdateCityRoleByID);
 
+    public void DropRepeatedGenerals(string savesign)
+    {
+        var seen = new HashSet<int>();
+        rows.Generals.RemoveAll(g => g.Slot == savesign && !seen.Add(g.Row.RoleId));
+    }
+
     public void SetBusinessmanCityIdNull(string savesign)
     {
         foreach (var general in SlotGenerals(savesign).Where(g => g.OffLine == -1))

@@ -84,6 +84,27 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Assert.Equal(1, Server.Store.AwardsTaken(roleId, ChallengeHandlers.DayKey(action, Server.Now)));
     }
 
+    [Fact]
+    public void A_state_the_server_refuses_before_a_fight_closes_the_form_and_enters_no_fight()
+    {
+        var roleId = PlayOnline("huangzhong", [1, 2, 3], 1);
+        var form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
+        Driver.Click("goOfferGrid/" + form.goOffers.First(o => o.ActiveSelf).Name + "/goPortrait/imgRoleFrame");
+        PlayUntil(() => Held(roleId, 6).Team.Count == 1, "the purchase was not sent");
+
+        // Coins the server never gave: the state sent before the fight is refused, and no fight is asked for.
+        form.coin = 50;
+        Driver.Click("btnEnterBattle");
+        PlayUntil(() => !IsOpen(UIFormId.ServerBattleFieldNpcChallengeForm), "the refused state did not close the form");
+        Play(30);
+        Assert.False(IsOpen(UIFormId.BattleOperatePanel));
+        Assert.Equal((false, 3, 1), (Held(roleId, 6).Pending, Held(roleId, 6).Blood, Held(roleId, 6).Round));
+
+        // Taken up again, the round is still to be fought with every hit point.
+        form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
+        Assert.Equal((3, 1, 7), (form.blood, form.round, form.coin));
+    }
+
     private string Tip() => Driver.IsShown("MessageForm/BgCenter/txtMessage") ? Driver.Text("MessageForm/BgCenter/txtMessage") : "";
 
     [Fact]

@@ -238,6 +238,27 @@ public sealed class CityTicketFormTests : OnlineFixture
         Assert.False(IsOpen(UIFormId.ServerBattleFieldCityTicketForm));
     }
 
+    private string Tip() => Driver.TryFind("MessageForm/BgCenter/txtMessage") is null ? "" : Driver.Text("MessageForm/BgCenter/txtMessage");
+
+    [Fact]
+    public void A_second_press_of_enter_before_the_answer_sends_no_second_entry()
+    {
+        TakeTicket();
+        Choose("btnNewFamouse", Generals[0]);
+        var asked = 0;
+        Server.Script.Answer<C2M_CityTicketBattleEnter>(() =>
+        {
+            asked++;
+            return new M2C_CityTicketBattleEnter { ResultType = LocalServer.Handlers.CityTicketHandlers.EntryRefused };
+        });
+
+        Driver.Click("btnEnterBattle");
+        Driver.Click("btnEnterBattle");
+        StepUntil(() => !IsOpen(UIFormId.ServerBattleFieldCityTicketForm), 600, "the answer did not come");
+        Step(30);
+        Assert.Equal(1, asked);
+    }
+
     [Fact]
     public void Refusals_change_nothing_on_the_server_and_start_no_fight()
     {
@@ -263,6 +284,7 @@ public sealed class CityTicketFormTests : OnlineFixture
         before = Server.Store.Snapshot();
         Driver.Click("btnEnterBattle");
         StepUntil(() => !IsOpen(UIFormId.ServerBattleFieldCityTicketForm), 600, "the refused entry did not close the form");
+        StepUntil(() => Tip() == "城令已有变动，此番未能出战", 60, "the refusal was not told");
         Step(30);
         Assert.False(IsOpen(UIFormId.BattleOperatePanel));
         Assert.Equal(before, Server.Store.Snapshot());

@@ -115,7 +115,7 @@ public sealed class HubAndChatTests : OnlineFixture
     }
 
     [Fact]
-    public void A_blank_line_or_a_limited_chat_sends_nothing_and_a_private_line_goes_to_no_one_in_particular()
+    public void A_blank_line_a_limited_chat_or_a_private_line_sends_nothing_and_the_last_two_say_why()
     {
         PlayOnline("zhangfei");
         var chat = Chat();
@@ -133,11 +133,14 @@ public sealed class HubAndChatTests : OnlineFixture
         StepSeconds(1);
         Assert.Empty(other.Pushes.OfType<M2C_ChatMessage>());
 
-        // A private line carries no addressee, so the server relays it to no one.
+        // A private line would have no addressee: it is refused, and stays in the box.
         GameEntry.AntiAddictionComponent.chatNoLimit = true;
         Driver.Click("4");
         Assert.Equal(4, chat.chatType);
         Driver.Click("btnSendButton");
+        StepUntil(() => Tip() == "私人频道无人可选，请在世界或区域频道发言", 60, "the private line was not refused");
+        Assert.Equal("燕人张翼德在此", chat.inputChatMessage.Text);
+        chat.inputChatMessage.Text = "";
         Driver.Click("1");
         Driver.Type("inputChatMessage", "谁敢与我决一死战");
         Driver.Click("btnSendButton");
@@ -296,6 +299,7 @@ public sealed class HubAndChatTests : OnlineFixture
     public void A_head_icon_is_taken_only_from_an_answer_without_an_error(int error, bool taken)
     {
         PlayOnline("sunce");
+        Open<MessageForm>(UIFormId.MessageForm);
         Hub();
         var before = Player.m_RoleModelId;
         if (error != 0)
@@ -314,6 +318,10 @@ public sealed class HubAndChatTests : OnlineFixture
         Assert.False(IsOpen(UIFormId.ChangeRoleInfoForm));
         StepSeconds(1);
         Assert.Equal(taken, IsOpen(UIFormId.DialogForm));
+        if (!taken)
+        {
+            Assert.Equal("此头像尚未开放，未能更换", Tip());
+        }
         Assert.Equal(taken ? 5 : before, Player.m_RoleModelId);
         if (taken)
         {

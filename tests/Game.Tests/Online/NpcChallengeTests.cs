@@ -114,6 +114,27 @@ public sealed class NpcChallengeTests : OnlineBattleFixture
     }
 
     [Fact]
+    public void A_challenge_past_the_day_s_limit_is_refused_with_a_reason_and_starts_no_battle()
+    {
+        var roleId = PlayOnline("zhangliao", [1, 2], 1);
+        var guard = Character(1);
+        var action = Server.Seed.ActionFor(Server.Seed.Npc(1)!)!;
+        var prepare = PrepareWithEveryone(guard);
+        for (var i = 0; i < action.LimitTimes; i++)
+        {
+            Assert.True(Server.Store.TakeAward(roleId, ChallengeHandlers.DayKey(action, Server.Now), action.LimitTimes));
+        }
+
+        Driver.Click("goButtonReadly");
+        PlayUntil(() => Driver.IsShown("MessageForm/BgCenter/txtMessage")
+            && Driver.Text("MessageForm/BgCenter/txtMessage") == "今日挑战次数已尽，或此人已不设此挑战", "the refusal was not told");
+        Play(30);
+        Assert.False(IsOpen(UIFormId.BattleOperatePanel));
+        Assert.True(prepare.Available);
+        Assert.Empty(Server.NpcFights);
+    }
+
+    [Fact]
     public void A_challenge_answered_after_its_line_up_was_closed_starts_no_battle()
     {
         PlayOnline("liubei", [1, 2], 1);

@@ -178,14 +178,14 @@ public sealed class NpcShopBagMailTests : OnlineFixture
         Assert.True(Driver.IsShown("ServerEquipItemMessDialog/goWindow/goWindowPaper/goButtons/goSaleButton"));
         Driver.Click("ServerEquipItemMessDialog/goWindow/goWindowPaper/goButtons/goSaleButton");
         StepUntil(() => IsOpen(UIFormId.DialogForm), 60);
-        Assert.Contains("1500", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"), StringComparison.Ordinal);
+        Assert.Equal("出售一件铁脊长矛可得铜钱 1500，确定出售吗？", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
         Confirm();
         StepUntil(() => Player.m_coin == coin + 1500, 600, "the sale was not paid");
         Assert.Equal(0, Stack(208));
         Assert.DoesNotContain(bag.Cells, c => c.Cell == spear.ObjId);
         Assert.Equal((coin + 1500).ToString(System.Globalization.CultureInfo.InvariantCulture), bag.txtCoinNum!.Value);
         Assert.False(IsOpen(UIFormId.ServerEquipItemMessDialog));
-        Assert.Equal("出售成功，获得金钱 1500", Driver.Text("MessageForm/BgCenter/txtMessage"));
+        Assert.Equal("出售成功，获得铜钱 1500", Driver.Text("MessageForm/BgCenter/txtMessage"));
     }
 
     [Fact]

@@ -52,14 +52,16 @@ public sealed class OnLineCheckTests : OnlineFixture
         Assert.Equal(21, Player.outLineTime);
         Assert.Equal(0, Player.m_playerId);
         Assert.Equal(19, Count("outline!"));
-        // The last re-login is still waiting.
+        // The last re-login is still waiting; the player is told once it has ended without getting in.
         Assert.Equal(18, Count("The re-login ended"));
-        Assert.Equal("与服务器的连接已断开，请重新登录。", Driver.Text("MessageForm/BgCenter/txtMessage"));
+        Assert.False(IsOpen(UIFormId.DialogForm));
         var asked = Server.Counters.Requests;
         StepSeconds(30);
         Assert.Equal(asked, Server.Counters.Requests);
         Assert.Equal(21, Player.outLineTime);
         Assert.Equal(19, Count("The re-login ended"));
+        Assert.Single(GameEntry.UI.GetUIForms(AssetUtility.GetUIFormAsset("DialogForm")));
+        Assert.Equal("与服务器的连接已断开，请重新登录。", Driver.Text("DialogForm/goWindow/goWindowPaper/txtMessage"));
     }
 
     [Fact]

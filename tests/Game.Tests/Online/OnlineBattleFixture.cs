@@ -14,16 +14,19 @@ public abstract class OnlineBattleFixture : StoryFixture
 {
     protected OnlineBattleFixture()
     {
-        Server = new GameServer(new ServerSettings
+        local = new ClockedServer(clock => new GameServer(new ServerSettings
         {
             Port = 0,
             DatabasePath = Path.Combine(DataFolder, "server.db"),
             HashIterations = 1000,
-        });
-        GameEntry.GameNetwork.ServerIP = Server.Address;
+            Clock = clock,
+        }), TimeSpan.FromSeconds(Host.FixedStep));
+        GameEntry.GameNetwork.ServerIP = local.Start().Address;
     }
 
-    protected GameServer Server { get; }
+    private readonly ClockedServer local;
+
+    protected GameServer Server => local.Server;
 
     protected static PlayersComponent Player => GameEntry.PlayersComponent;
 
@@ -31,29 +34,19 @@ public abstract class OnlineBattleFixture : StoryFixture
 
     protected static T Form<T>(UIFormId id) where T : GameUIForm => (T)GameEntry.UI.GetUIForm(id)!;
 
-    /// <summary>One frame of the game, then one of the server.</summary>
+    /// <summary>One frame of the game, then one of the server, on one clock (see <see cref="ClockedServer"/>).</summary>
     protected void Play(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Step();
-            Server.Update();
+            local.Frame(GameFrame);
         }
     }
 
-    /// <summary>Plays until the condition holds, giving the sockets real time; fails the test after the frames.</summary>
-    protected void PlayUntil(Func<bool> condition, string what, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Play();
-            if (i > 4)
-            {
-                Thread.Sleep(1);
-            }
-        }
-        Assert.True(condition(), what);
-    }
+    /// <summary>Plays until the condition holds; fails the test after that many frames of game time.</summary>
+    protected void PlayUntil(Func<bool> condition, string what, int maxFrames = 1200) => local.Until(condition, maxFrames, what, GameFrame);
+
+    private void GameFrame() => Host.Step();
 
     /// <summary>
     /// An account whose role holds these generals (level-1 rows) at a level, logged in through the menu's online
@@ -84,7 +77,7 @@ public abstract class OnlineBattleFixture : StoryFixture
 
     public override void Dispose()
     {
-        Server.Dispose();
+        local.Dispose();
         base.Dispose();
     }
 }

@@ -8,7 +8,8 @@ namespace Game.Tests.Online;
 /// <summary>
 /// The form shell with the game's online components (network bridge, player state, word filter, bars) and a real
 /// local server in the same process, on a free loopback port and a file in the test's data folder. Each step runs
-/// one frame of the game (on its fixed 1/60 s clock) and then one of the server.
+/// one frame of the game (on its fixed 1/60 s clock) and then one of the server, whose clock moves on by the same
+/// frame (see <see cref="ClockedServer"/>).
 /// </summary>
 public abstract class OnlineFixture : FormFixture
 {
@@ -36,13 +37,16 @@ public abstract class OnlineFixture : FormFixture
         online.AddComponent<SensitiveCheckComponent>();
         GameStart.AddBars(online);
         GameEntry.InitCustomComponents();
-        Server = NewServer();
-        GameEntry.GameNetwork.ServerIP = Server.Address;
+        local = new ClockedServer(clock => new GameServer(Settings() with { Clock = clock }), TimeSpan.FromSeconds(Host.FixedStep));
+        GameEntry.GameNetwork.ServerIP = local.Start().Address;
     }
 
-    protected GameServer Server { get; private set; }
+    private readonly ClockedServer local;
 
-    private GameServer NewServer() => new(Settings());
+    protected GameServer Server => local.Server;
+
+    /// <summary>The server's clock, which the frames move on.</summary>
+    protected TestClock Clock => local.Clock;
 
     /// <summary>The local server's settings: a free port and a file of the test's own.</summary>
     protected virtual ServerSettings Settings() => new()
@@ -56,8 +60,7 @@ public abstract class OnlineFixture : FormFixture
     protected void RestartServer()
     {
         Server.Dispose();
-        Server = NewServer();
-        GameEntry.GameNetwork.ServerIP = Server.Address;
+        GameEntry.GameNetwork.ServerIP = local.Start().Address;
     }
 
     internal string ServerAddress => Server.Address;
@@ -83,31 +86,22 @@ public abstract class OnlineFixture : FormFixture
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Step();
-            Server.Update();
+            local.Frame(GameFrame);
         }
     }
 
-    /// <summary>Steps until the condition holds, giving the sockets real time; fails the test after the frames.</summary>
-    protected void StepUntil(Func<bool> condition, int maxFrames = 3000, string what = "")
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-            if (i > 4)
-            {
-                Thread.Sleep(1);
-            }
-        }
-        Assert.True(condition(), what.Length > 0 ? what : "the condition did not come true");
-    }
+    /// <summary>Steps until the condition holds; fails the test after that many frames of game time.</summary>
+    protected void StepUntil(Func<bool> condition, int maxFrames = 3000, string what = "") =>
+        local.Until(condition, maxFrames, what, GameFrame);
+
+    private void GameFrame() => Host.Step();
 
     /// <summary>Steps for the given seconds of game time.</summary>
     protected void StepSeconds(double seconds) => Step((int)Math.Round(seconds * 60));
 
     public override void Dispose()
     {
-        Server.Dispose();
+        local.Dispose();
         base.Dispose();
     }
 }

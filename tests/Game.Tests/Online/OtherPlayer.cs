@@ -9,13 +9,14 @@ namespace Game.Tests.Online;
 /// </summary>
 public sealed class OtherPlayer : IMessageDispatcher
 {
-    private readonly OnlineFixture test;
+    private readonly Action<Func<bool>, string> until;
     private readonly IMessageDispatcher game;
     private readonly List<Session> sessions = [];
 
-    private OtherPlayer(OnlineFixture test)
+    /// <summary><paramref name="until"/> steps the game and its server until the condition holds, and fails saying what did not come.</summary>
+    private OtherPlayer(Action<Func<bool>, string> until)
     {
-        this.test = test;
+        this.until = until;
         var network = Morwick.Model.Game.Scene.GetComponent<NetOuterComponent>()!;
         game = network.MessageDispatcher;
         network.MessageDispatcher = this;
@@ -30,10 +31,13 @@ public sealed class OtherPlayer : IMessageDispatcher
     public List<object> Pushes { get; } = [];
 
     /// <summary>Registers, logs in, makes its role and enters the map.</summary>
-    public static OtherPlayer Join(OnlineFixture test, string account)
+    public static OtherPlayer Join(OnlineFixture test, string account) => Join(test.ServerAddress, test.Until, account);
+
+    /// <summary>Registers on the server at the address, logs in, makes its role and enters the map.</summary>
+    public static OtherPlayer Join(string address, Action<Func<bool>, string> until, string account)
     {
-        var other = new OtherPlayer(test) { Name = "客" + account };
-        var realm = other.Open(GameEntry.GameNetwork.CreateSession(test.ServerAddress));
+        var other = new OtherPlayer(until) { Name = "客" + account };
+        var realm = other.Open(GameEntry.GameNetwork.CreateSession(address));
         Assert.Equal(0, other.Call<R2C_Register>(realm, new C2R_Register { Account = account, Pwd = "secret1", Name = other.Name }).Error);
         var login = other.Call<R2C_Login>(realm, new C2R_Login { Account = account, Password = "secret1", Sign = RealmServer.ClientSign });
         other.Gate = other.Open(GameEntry.GameNetwork.CreateSession(login.Address));
@@ -43,12 +47,26 @@ public sealed class OtherPlayer : IMessageDispatcher
         return other;
     }
 
+    /// <summary>Logs in with an account that has its role already and enters the map with it.</summary>
+    public static OtherPlayer LogIn(string address, Action<Func<bool>, string> until, string account)
+    {
+        var other = new OtherPlayer(until) { Name = account };
+        var realm = other.Open(GameEntry.GameNetwork.CreateSession(address));
+        var login = other.Call<R2C_Login>(realm, new C2R_Login { Account = account, Password = "secret1", Sign = RealmServer.ClientSign });
+        Assert.Equal(0, login.Error);
+        other.Gate = other.Open(GameEntry.GameNetwork.CreateSession(login.Address));
+        other.Call<G2C_LoginGate>(other.Gate, new C2G_LoginGate { Key = login.Key });
+        var role = other.Call<G2C_GetPlayerRoles>(other.Gate, new C2G_GetPlayerRoles()).RoleInfos[0];
+        other.UnitId = other.Call<G2C_EnterMap>(other.Gate, new C2G_EnterMap { RoleId = role.RoleId }).UnitId;
+        return other;
+    }
+
     public T Call<T>(IRequest request) where T : class, IResponse => Call<T>(Gate, request);
 
     private T Call<T>(Session session, IRequest request) where T : class, IResponse
     {
         var call = session.Call(request);
-        test.Until(() => call.IsCompleted, request.GetType().Name + " got no answer");
+        until(() => call.IsCompleted, request.GetType().Name + " got no answer");
         return (T)call.Result;
     }
 
@@ -56,7 +74,7 @@ public sealed class OtherPlayer : IMessageDispatcher
     public T WaitPush<T>(Func<T, bool>? match = null) where T : class
     {
         T? found = null;
-        test.Until(() => (found = Pushes.OfType<T>().FirstOrDefault(p => match?.Invoke(p) ?? true)) is not null, "no " + typeof(T).Name + " came");
+        until(() => (found = Pushes.OfType<T>().FirstOrDefault(p => match?.Invoke(p) ?? true)) is not null, "no " + typeof(T).Name + " came");
         Pushes.Remove(found!);
         return found!;
     }

@@ -79,16 +79,24 @@ public sealed class ServerItemPickerTests : OnlineFixture
     }
 
     [Fact]
-    public void Confirming_nothing_hands_back_an_empty_list_and_cancel_without_an_action_keeps_the_picker()
+    public void Confirming_nothing_hands_back_an_empty_list_and_cancel_with_or_without_an_action_closes_the_picker()
     {
         Holding(3);
         object? chosen = null;
         var picker = Open<ServerItemChoosePanel>(UIFormId.ServerItemChoosePanel, new ServerItemSelectParams { type = 0, OnClickConfirm = ids => chosen = ids });
-        picker.OnCancelButtonClick();
-        Step(30);
-        Assert.True(IsOpen(UIFormId.ServerItemChoosePanel));
         picker.OnConfirmButtonClick();
         Assert.Empty(Assert.IsType<List<string>>(chosen));
+        Step(2);
+
+        var cancelled = 0;
+        foreach (var cancel in new Action<object?>?[] { null, _ => cancelled++ })
+        {
+            Open<ServerItemChoosePanel>(UIFormId.ServerItemChoosePanel, new ServerItemSelectParams { type = 0, OnClickCancel = cancel });
+            Driver.Click("btnCancel");
+            Step(2);
+            Assert.False(IsOpen(UIFormId.ServerItemChoosePanel));
+        }
+        Assert.Equal(1, cancelled);
     }
 
     [Fact]

@@ -108,6 +108,23 @@ public sealed class UnitChallengeTests : OnlineFixture
     }
 
     [Fact]
+    public void A_preparation_that_runs_out_with_the_opponent_not_ready_is_called_off_and_both_are_told()
+    {
+        var other = Meet("lingcao", "zhoutai");
+        var (form, _) = Accepted(other);
+        LineUp(form, Player.m_MFamousInfo[0].ObjId);
+        Driver.Click("goButtonReadly");
+        StepUntil(() => form.isReadly, 600, "the ready was not taken");
+
+        StepSeconds(form.leastTime + 0.5);
+        Assert.True(form.Available && form.goExitButton!.ActiveSelf);
+        StepUntil(() => !IsOpen(UIFormId.ServerUnitsChallengePreparePanel), 60 * 5, "the run-out preparation stayed");
+        StepUntil(() => Tip() == "备战时限已到，挑战作罢", 60, "the run-out was not told");
+        other.WaitPush<M2C_UnitChallengeCancle>();
+        Assert.Empty(Server.UnitChallenges);
+    }
+
+    [Fact]
     public void The_line_up_is_ordered_by_the_mover_only_until_ready_and_a_refused_ready_leaves_it_editable()
     {
         var other = Meet("lusu", "ganning");
@@ -142,7 +159,7 @@ public sealed class UnitChallengeTests : OnlineFixture
         Assert.Equal(0, form.selectIndex);
 
         Driver.Click("goButtonReadly");
-        StepSeconds(0.5);
+        StepUntil(() => Tip() == "阵容未获认可：须是麾下一至八员武将，各出一次", 600, "the refusal was not told");
         Assert.Equal(1, asked);
         Assert.False(form.isReadly);
         Assert.True(form.goButtonReadly!.ActiveSelf);
@@ -223,6 +240,52 @@ public sealed class UnitChallengeTests : OnlineFixture
         var challenge = Server.UnitChallenges.Single();
         Assert.Equal(mine.RandomSeek, challenge.Seed);
         Assert.All(challenge.Outcomes, Assert.NotNull);
+    }
+
+    /// <summary>Frames of the game alone: the server reads nothing meanwhile, as a slow one would.</summary>
+    private void GameOnly(Func<bool> until, string what)
+    {
+        for (var i = 0; i < 120 && !until(); i++)
+        {
+            Host.Step();
+        }
+        Assert.True(until(), what);
+    }
+
+    /// <summary>Chooses the saved line-up in the saved line-ups form over the preparation, on the game's frames alone.</summary>
+    private void ChooseSaved(int group)
+    {
+        Driver.Click("btnSelectFam");
+        GameOnly(() => IsOpen(UIFormId.ServerFamouseGroupPanel), "the saved line-ups did not open");
+        Host.Step();
+        Host.Step();
+        Driver.Click("btnSelect" + group);
+        GameOnly(() => !IsOpen(UIFormId.ServerFamouseGroupPanel), "the saved line-ups stayed");
+    }
+
+    [Fact]
+    public void Ready_pressed_again_with_another_saved_line_up_before_the_answer_fights_the_line_up_the_server_took()
+    {
+        var other = Meet("lvmeng", "lingtong");
+        var (form, _) = Accepted(other);
+        var held = Player.m_MFamousInfo;
+        Prefs.SetString("BattleGroup0", held[2].ObjId + "," + held[1].ObjId);
+        Prefs.SetString("BattleGroup1", held[0].ObjId);
+
+        ChooseSaved(0);
+        Driver.Click("goButtonReadly");
+        ChooseSaved(1);
+        Driver.Click("goButtonReadly");
+        StepUntil(() => form.isReadly, 600, "the ready was not taken");
+        Step(20);
+        OtherReady(other, 3);
+        StepUntil(() => form.playerBattleInfo is not null, 600, "the battle did not start");
+
+        var challenge = Server.UnitChallenges.Single();
+        Assert.Equal([held[2].Rid, held[1].Rid], challenge.LineUps[1]!.Select(f => f.Rid));
+        Assert.Equal([held[2].Rid, held[1].Rid], form.m_FamousInfosPlayer.Select(f => f.Rid));
+        Assert.Equal([held[2].Rid, held[1].Rid],
+            form.playerBattleInfo!.playerRoles.Select(r => GameEntry.gameData.dtLandBattleGenerals!.GetDataRow(r.RoleId)!.Level1));
     }
 
     [Fact]

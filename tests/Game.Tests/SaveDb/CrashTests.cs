@@ -13,7 +13,9 @@ namespace Game.Tests.SaveDb;
 public sealed class CrashTests(ITestOutputHelper output) : SaveTest
 {
     private const string Slot = "003";
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(8);
+
+    /// <summary>Real time after which a child that never says it is ready counts as hung.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
 
     [Fact]
     public void AKilledBulkWriteLeavesTheSlotBeforeOrAfterNeverBetween()
@@ -27,7 +29,8 @@ public sealed class CrashTests(ITestOutputHelper output) : SaveTest
         var runs = 0;
         var killedInsideAWrite = 0;
 
-        while (runs < 10 || (runs < 40 && clock.Elapsed < Budget))
+        // Ten runs, and more until a kill has landed inside a write.
+        while (runs < 10 || (runs < 40 && killedInsideAWrite == 0))
         {
             runs++;
             var (announced, lastCommitted) = RunAndKill(child, random.Next(0, 60));
@@ -113,7 +116,7 @@ public sealed class CrashTests(ITestOutputHelper output) : SaveTest
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!ready.Task.Wait(TimeSpan.FromSeconds(20)))
+        if (!ready.Task.Wait(HangGuard))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("The crash child never became ready.");

@@ -31,7 +31,8 @@ public sealed class DatagramRelayTests : IDisposable
     {
         var got = new List<(byte[], IPEndPoint)>();
         var buffer = new byte[2048];
-        var deadline = DateTime.UtcNow.AddMilliseconds(expected == 0 ? 200 : 2000);
+        // Those expected come as soon as they can, a minute counting as hung; that none comes is seen for a moment only.
+        var deadline = DateTime.UtcNow.AddMilliseconds(expected == 0 ? 200 : 60_000);
         while (DateTime.UtcNow < deadline && (expected == 0 || got.Count < expected))
         {
             relay.Pump();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Google.Protobuf;
 using Morwick.Model;
 using static Morwick.Tests.Protocol.ProtocolFixtures;
@@ -76,14 +75,13 @@ public class MalformedInputTests
     {
         const int mutationsPerClass = 250;
         var random = new Random(20240517);
-        var clock = Stopwatch.StartNew();
         var decoded = 0;
         foreach (var type in OuterMessages.Types)
         {
             var valid = Full(type).ToByteArray();
             var cached = Create(type);
             var parser = OuterMessages.ParserOf(OpcodeOf(type))!;
-            for (var i = 0; i < mutationsPerClass && clock.Elapsed < TimeSpan.FromSeconds(30); i++)
+            for (var i = 0; i < mutationsPerClass; i++)
             {
                 var packet = Mutate(valid, random);
                 try

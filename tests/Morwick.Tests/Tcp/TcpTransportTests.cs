@@ -272,9 +272,9 @@ public sealed class TcpTransportTests : TransportTest
         RunUntil(() => errors.Count > 0, "the client to see the close");
         Assert.Contains(errors[0], new[] { ErrorCode.ERR_PeerDisconnect, (int)SocketError.ConnectionReset });
         using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        // Bounded, so a busy machine cannot hold the run: the closed listener must refuse, never accept.
+        // Bounded against a hang: the closed listener must refuse, never accept.
         var connect = probe.ConnectAsync(endPoint);
-        var ended = ((IAsyncResult)connect).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(5));
+        var ended = ((IAsyncResult)connect).AsyncWaitHandle.WaitOne(TimeSpan.FromMinutes(1));
         Assert.True(ended, "the connect to the closed listener neither failed nor finished");
         Assert.IsAssignableFrom<SocketException>(connect.Exception?.InnerException);
     }

@@ -86,7 +86,8 @@ public abstract class TransportTest : FrameworkTest, IDisposable
         }
     }
 
-    protected void RunUntil(Func<bool> done, string what, int timeoutMs = 10_000)
+    /// <summary>Runs frames until the condition holds; a minute without it counts as hung.</summary>
+    protected void RunUntil(Func<bool> done, string what, int timeoutMs = 60_000)
     {
         var watch = Stopwatch.StartNew();
         while (!done())

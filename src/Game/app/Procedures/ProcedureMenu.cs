@@ -1,3 +1,4 @@
+using AppFramework;
 using AppFramework.Events;
 using AppFramework.Procedures;
 using AppFramework.StateMachines;
@@ -13,6 +14,7 @@ public sealed class ProcedureMenu : ProcedureBase
     {
         s_ToldProblem = null;
         s_ToldSettings = false;
+        s_BackToLogin = false;
     });
 
     public const int FirstMenuFormId = 103;
@@ -27,6 +29,22 @@ public sealed class ProcedureMenu : ProcedureBase
 
     /// <summary>The online role has entered the map: change to the world map.</summary>
     public void StartGame() => m_StartGame = true;
+
+    // Set across a restart that leaves the online world for the login form.
+    private static bool s_BackToLogin;
+
+    // The user data of the main menu opened on the way back to the login form.
+    private static readonly object LoginAfterMainPanel = new();
+
+    /// <summary>
+    /// Leaves the online world as its exit does (the game starts again from its launch, every form of it closed and the
+    /// session gone) and opens the login form once the menu is up again.
+    /// </summary>
+    public static void RestartToLogin()
+    {
+        s_BackToLogin = true;
+        GameEntry.Base.Shutdown(ShutdownType.Restart);
+    }
 
     protected override void OnEnter(IFsm<ProcedureManager> procedureOwner)
     {
@@ -127,6 +145,15 @@ public sealed class ProcedureMenu : ProcedureBase
             {
                 StartTimes.MenuShown(form);
             }
+            if (s_BackToLogin)
+            {
+                s_BackToLogin = false;
+                GameEntry.UI.OpenUIForm(UIFormId.MainPanel, LoginAfterMainPanel);
+            }
+        }
+        else if (ne.UserData == LoginAfterMainPanel)
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.ServerMenuForm);
         }
     }
 }

@@ -19,10 +19,15 @@ public abstract class VersionProcedureBase : ProcedureBase
     /// <summary>Real seconds to wait for the version record before treating it as unreachable.</summary>
     public const float VersionAnswerTimeLimit = 5f;
 
+    static VersionProcedureBase() => StaticState.Register(static () => Clock = TimeProvider.System);
+
+    /// <summary>The clock of the time limit: the real one, unless a test drives its own.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     protected bool m_LatestVersionComplete;
     protected VersionInfo? m_VersionInfo;
     private bool answered;
-    private float waited;
+    private long asked;
 
     public override bool UseNativeDialog => true;
 
@@ -43,7 +48,7 @@ public abstract class VersionProcedureBase : ProcedureBase
         m_VersionInfo = null;
         m_LatestVersionComplete = false;
         answered = false;
-        waited = 0;
+        asked = Clock.GetTimestamp();
         GameEntry.Event.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         GameEntry.Event.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         var address = VersionAddress;
@@ -58,7 +63,7 @@ public abstract class VersionProcedureBase : ProcedureBase
     protected override void OnUpdate(IFsm<ProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
-        if (!answered && (waited += realElapseSeconds) > VersionAnswerTimeLimit)
+        if (!answered && Clock.GetElapsedTime(asked).TotalSeconds > VersionAnswerTimeLimit)
         {
             Fail(string.Format(CultureInfo.InvariantCulture, "No answer within {0} seconds.", VersionAnswerTimeLimit));
         }

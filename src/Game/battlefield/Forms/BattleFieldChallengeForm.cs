@@ -104,7 +104,7 @@ public abstract class BattleFieldChallengeForm : GameUIForm
         base.OnApplicationPause(paused);
         if (!paused && Visible)
         {
-            OnlineCalls.Run("The challenge's state", SendBattleFieldBattleOperate).Coroutine();
+            Send();
         }
     }
 
@@ -220,7 +220,7 @@ public abstract class BattleFieldChallengeForm : GameUIForm
         return false;
     }
 
-    private void Send() => OnlineCalls.Run("The challenge's state", SendBattleFieldBattleOperate).Coroutine();
+    private void Send() => OnlineCalls.Run("The challenge's state", async () => await SendBattleFieldBattleOperate()).Coroutine();
 
     public void OnClickBuyRole(GameObject offer)
     {
@@ -384,8 +384,8 @@ public abstract class BattleFieldChallengeForm : GameUIForm
 
     public void DoFormClose() => Close();
 
-    /// <summary>Sends the whole local state: hostel level, coins and the roster in order.</summary>
-    public async GameTask SendBattleFieldBattleOperate()
+    /// <summary>Sends the whole local state: hostel level, coins and the roster in order; whether the server took it.</summary>
+    public async GameTask<bool> SendBattleFieldBattleOperate()
     {
         var result = await SendOperate(hostelLevel, coin, playerCityRoles.Select(r => new MSGServerCityFamousInfo { Rid = r.RoleId, ArmType = r.ArmsType }));
         switch (result)
@@ -397,11 +397,16 @@ public abstract class BattleFieldChallengeForm : GameUIForm
                 EngineLog.Info("超时，操作失败");
                 break;
         }
+        return result == 1;
     }
 
     private async GameTask EnterBattle()
     {
-        await SendBattleFieldBattleOperate();
+        // A state the server did not take is no team to fight with: an entry now would only lose the round.
+        if (!await SendBattleFieldBattleOperate())
+        {
+            return;
+        }
         var (resultType, battleLeft, enemy) = await SendEnter();
         if (!Visible || resultType == 2)
         {

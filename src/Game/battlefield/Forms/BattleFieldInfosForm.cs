@@ -79,13 +79,14 @@ public sealed class BattleFieldInfosForm : GameUIForm
         var reply = await BattleFieldForms.Session().Call<M2C_CreateBattleFieldRoom>(new C2M_CreateBattleFieldRoom
         {
             RoomName = GameEntry.SensitiveCheckComponent.CheckedInput(info.name),
-            RoomNum = maxNum <= 1 ? 2 : maxNum,
+            RoomNum = BattleFieldRooms.Size(maxNum) ?? maxNum,
             RoomType = type,
         });
         // A refusal the server answers above the call's own errors still opens nothing.
         if (reply.Error != 0)
         {
             EngineLog.Warning("The battle-field room's creation was refused: " + reply.Message);
+            Tip("BattleFieldInfosForm.InAnother");
             return;
         }
         OpenRoom(reply);
@@ -118,12 +119,21 @@ public sealed class BattleFieldInfosForm : GameUIForm
         OnlineCalls.Run("The battle-field room's entry", async () =>
         {
             var reply = await BattleFieldForms.Session().Call<M2C_EnterBattleFieldRoom>(new C2M_EnterBattleFieldRoom { RoomId = roomId });
-            if (reply.InfoType == 0)
+            if (reply.InfoType == BattleFieldRooms.Joined)
             {
                 OpenRoom(reply);
+                return;
             }
+            Tip(reply.InfoType switch
+            {
+                BattleFieldRooms.Full => "BattleFieldInfosForm.RoomFull",
+                BattleFieldRooms.InAnother => "BattleFieldInfosForm.InAnother",
+                _ => "BattleFieldInfosForm.NoRoom",
+            });
         }).Coroutine();
     }
+
+    private static void Tip(string key) => CommonUtility.ShowTipMessage(GameEntry.Localization.GetString(key));
 
     private void OnGetAllBattleFieldReamlInfo(object? sender, GameEventArgs e)
     {

@@ -372,6 +372,21 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         }).Coroutine();
     }
 
+    /// <summary>The server no longer holds the match: the player is told, and the form closes on his confirmation.</summary>
+    public void TellMatchLost()
+    {
+        isGameOver = true;
+        isShowResult = true;
+        currentType = PhaseNone;
+        txtTimeOut!.Value = "";
+        GameEntry.UI.OpenDialog(new DialogParams
+        {
+            Mode = 1,
+            Message = GameEntry.Localization.GetString("ServerMenu.BattleFieldOver"),
+            OnClickConfirm = _ => DoFormClose(),
+        });
+    }
+
     /// <summary>Back from a covering form, above all the battle screen: the fight's outcome and the round's record are taken over.</summary>
     protected override void OnResume()
     {

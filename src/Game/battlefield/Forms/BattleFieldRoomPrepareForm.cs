@@ -32,6 +32,9 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     private EventHandler<GameEventArgs>? onMembersChanged;
     private EventHandler<GameEventArgs>? onStarted;
 
+    // The master's start went out and the match has not begun.
+    private bool startAsked;
+
     /// <summary>Unit ids of the members that are ready; setting it recaptions a shown ready button.</summary>
     public List<long> PrepareUnitIds
     {
@@ -64,6 +67,7 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     {
         base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
+        startAsked = false;
         goUnitItem!.SetActive(false);
         GameEntry.Event.Subscribe(BattleFieldMenbersChangeEvent.EventId, onMembersChanged!);
         GameEntry.Event.Subscribe(StartAndEnterBattleFieldSceneEvent.EventId, onStarted!);
@@ -135,6 +139,12 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
         FillMembers(detail);
         PrepareUnitIds = [.. detail.PrepareUnitIds];
         ShowCount(detail);
+        // The server refuses a start that crossed a member's withdrawal and says nothing more: the room's change tells why.
+        if (startAsked && !MayStart())
+        {
+            startAsked = false;
+            NotReady();
+        }
     }
 
     private void OnStartAndEnterBattleFieldScene(object? sender, GameEventArgs e)
@@ -185,12 +195,19 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     /// <summary>Starts the match when every listed member but the master is ready; else says that someone is not.</summary>
     public void OnClickStartBattle()
     {
-        var ready = PrepareUnitIds.Count;
-        if (roomMaxNum == ready + 1 || Rows().Count() == ready + 1)
+        if (MayStart())
         {
+            startAsked = true;
             GameEntry.GameNetwork.Send(new C2M_StartBattleField());
             return;
         }
+        NotReady();
+    }
+
+    private bool MayStart() => roomMaxNum == PrepareUnitIds.Count + 1 || Rows().Count() == PrepareUnitIds.Count + 1;
+
+    private static void NotReady()
+    {
         EngineLog.Info("人员不足或未准备！");
         GameEntry.UI.OpenDialog(new DialogParams { Mode = 1, Title = GameEntry.Localization.GetString("Dialog.Title"), Message = "有玩家未准备！" });
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Zelvane;
@@ -50,6 +51,17 @@ public sealed class CreateBattleFieldForm : GameUIForm
     public void OnClickCreate()
     {
         var info = new BattleFieldInfo { name = inputName!.Text, type = inputType!.Text, maxNum = inputMaxNum!.Text };
+        // What would make no room is said here, and the form stays for the player to mend it.
+        if (!Whole(info.maxNum, out var maxNum) || BattleFieldRooms.Size(maxNum) is null)
+        {
+            Tip("CreateBattleFieldForm.MaxNumWrong");
+            return;
+        }
+        if (!Whole(info.type, out _))
+        {
+            Tip("CreateBattleFieldForm.TypeWrong");
+            return;
+        }
         var confirm = param?.OnConfirmCreate;
         Close(true);
         confirm?.Invoke(info);
@@ -63,4 +75,8 @@ public sealed class CreateBattleFieldForm : GameUIForm
     }
 
     public void OnClickClose() => Close(true);
+
+    private static bool Whole(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static void Tip(string key) => CommonUtility.ShowTipMessage(GameEntry.Localization.GetString(key));
 }

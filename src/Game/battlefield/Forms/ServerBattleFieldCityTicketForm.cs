@@ -13,9 +13,9 @@ namespace Zelvane;
 /// </summary>
 public sealed class ServerBattleFieldCityTicketForm : GameUIForm
 {
-    public const int LevelsShown = 5;
-    public const int MaxLineUp = 8;
-    public const int TopLevel = 20;
+    public const int LevelsShown = CityTicketLevels.Shown;
+    public const int MaxLineUp = CityTicketLevels.MaxLineUp;
+    public const int TopLevel = CityTicketLevels.TopLevel;
     public const int Over = 2;
     public const int Refused = 2;
 
@@ -109,7 +109,7 @@ public sealed class ServerBattleFieldCityTicketForm : GameUIForm
         round = reply.CurrentRound;
         allRound = reply.AllRound;
         score = reply.Myscore;
-        startChallengeLevel = Math.Clamp(reply.CenterBattleLevel - 2, 1, TopLevel - LevelsShown + 1);
+        startChallengeLevel = CityTicketLevels.FirstShown(reply.CenterBattleLevel);
         isBattleedRoles.Clear();
         isBattleedRoles.AddRange(reply.SimpleFamousInfos.Select(f => f.Rid));
         dicEnemyCityRoles.Clear();
@@ -157,7 +157,7 @@ public sealed class ServerBattleFieldCityTicketForm : GameUIForm
     public void SetBattleRoles(int level)
     {
         txtLevelScore!.Value = dtRandomChalllengeConfigs?.GetDataRow(level) is { } config
-            ? GameEntry.Localization.GetString("ServerBattleFieldCityTicketForm.LevelScore", config.Score * 2)
+            ? GameEntry.Localization.GetString("ServerBattleFieldCityTicketForm.LevelScore", CityTicketLevels.WinScore(config.Score, reused: false))
             : "";
         currSelectLevel = level;
         var enemies = dicEnemyCityRoles.GetValueOrDefault(level) ?? [];
@@ -347,6 +347,7 @@ public sealed class ServerBattleFieldCityTicketForm : GameUIForm
         if (reply.ResultType == Refused)
         {
             Close();
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerBattleFieldCityTicketForm.EntryRefused"));
             return;
         }
         playerBattleInfo = OnlineBattleStart.CityTicket(npcId, [.. reply.PlayerFamousInfos], [.. reply.EnemyFamousInfos], reply.EmemyGrowRate, reply.BattleLeft);

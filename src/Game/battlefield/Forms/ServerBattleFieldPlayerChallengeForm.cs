@@ -28,7 +28,7 @@ public sealed class ServerBattleFieldPlayerChallengeForm : BattleFieldChallengeF
         vitoryTimes = status.VictoryTime;
         if (status.BattleOver == 2)
         {
-            txtOverResult!.Value = GameEntry.Localization.GetString(vitoryTimes > allRound / 2
+            txtOverResult!.Value = GameEntry.Localization.GetString(ArenaRule.Won(vitoryTimes, allRound)
                 ? "ServerBattleFieldPlayerChallengeForm.ChallengeSuccess"
                 : "ServerBattleFieldPlayerChallengeForm.ChallengeFailure");
             ShowOver();

@@ -171,6 +171,8 @@ public sealed class ServerBattlePreparePanel : GameUIForm
         if (reply.OperateResult != 1)
         {
             EngineLog.Info("failure");
+            // The server refuses a challenge the character no longer offers, or none left today.
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerBattlePreparePanel.Refused"));
             return;
         }
         EngineLog.Info("success");

@@ -253,7 +253,17 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
         }
         var lineUp = request.PlayerFamousInfos.ToList();
         var answer = await GameEntry.GameNetwork.Session!.Call<M2C_FinishUnitChallengePrepare>(request);
-        if (answer.OperateResult != 1 || !Available)
+        if (!Available)
+        {
+            return;
+        }
+        if (answer.OperateResult != 1)
+        {
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerUnitsChallengePreparePanel.ReadyRefused"));
+            return;
+        }
+        // The server keeps the line-up it took first; a later press's answer only says it is still taken.
+        if (isReadly)
         {
             return;
         }
@@ -300,7 +310,10 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
     private void OnUnitChallengeCancle(object? sender, GameEventArgs e)
     {
         Close();
-        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerUnitsChallengePreparePanel.CancleChallenge"));
+        // Past the countdown it is the time that ran out, not the opponent who left.
+        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString(leastTime > 0
+            ? "ServerUnitsChallengePreparePanel.CancleChallenge"
+            : "ServerUnitsChallengePreparePanel.TimeRanOut"));
     }
 
     public void OnClickExit() => OnlineCalls.Run("Leaving the challenge", OnExitChallenge).Coroutine();

@@ -211,7 +211,8 @@ public sealed class TimeFlyPanel : GameUIForm
         {
             Mode = 1,
             Title = GameEntry.Localization.GetString("Dialog.Title"),
-            Message = GameEntry.Localization.GetString("TimeFlyPanel.MonthFailed"),
+            Message = GameEntry.Localization.GetString("TimeFlyPanel.MonthFailed")
+                + (SqlliteDataTools.DiskFull(e) ? "\n" + GameEntry.Localization.GetString("TimeFlyPanel.DiskFull") : ""),
         });
     }
 

@@ -81,6 +81,7 @@ public sealed class ChangeRoleInfoForm : GameUIForm
             if (answer.Error != 0)
             {
                 EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "The head icon was not changed: {0} {1}", answer.Error, answer.Message));
+                CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ChangeRoleInfoForm.Refused"));
                 return;
             }
             GameEntry.PlayersComponent.m_RoleModelId = answer.RoleModelId;

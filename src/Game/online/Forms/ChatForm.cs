@@ -30,6 +30,8 @@ public sealed class ChatForm : GameUIForm
     /// <summary>The channel lines are sent on: 1 world, 2 region, 3 team, 4 private.</summary>
     public int chatType = 1;
 
+    public const int PrivateChannel = 4;
+
     private EventHandler<GameEventArgs>? onChat;
     private bool keepNewestInSight;
 
@@ -78,6 +80,12 @@ public sealed class ChatForm : GameUIForm
         var text = inputChatMessage!.Text.Trim();
         if (text.Length == 0)
         {
+            return;
+        }
+        // The private channel names no one to send to: the line stays in the box.
+        if (chatType == PrivateChannel)
+        {
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ChatForm.PrivateNoAim"));
             return;
         }
         GameEntry.GameNetwork.Send(new C2M_SendChat

@@ -161,7 +161,8 @@ public abstract class ServerItemDialogBase : GameUIForm
         GameEntry.UI.OpenDialog(new DialogParams
         {
             Mode = 2,
-            Message = GameEntry.Localization.GetString("ItemMessDialog.SaleTip", shop.SalePrice),
+            // The server sells one piece of the stack, whatever its size.
+            Message = GameEntry.Localization.GetString("ServerItemMessDialog.SaleTip", sqlBagItem.drBagItemInfo?.Name ?? "", shop.SalePrice),
             OnClickConfirm = _ => OnlineCalls.Run("The sale", () => Sell(held.ObjId, shop.SalePrice)).Coroutine(),
         });
     }
@@ -172,7 +173,7 @@ public abstract class ServerItemDialogBase : GameUIForm
         var answer = await GameEntry.GameNetwork.Session!.Call<M2C_UnitSaleItem>(new C2M_UnitSaleItem { ItemObjId = objId });
         if (answer.OperateResult == 1)
         {
-            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ItemMessDialog.SaleGetGold", price));
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerItemMessDialog.SaleGetGold", price));
         }
         Close(true);
     }

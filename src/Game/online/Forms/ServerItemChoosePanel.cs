@@ -116,8 +116,12 @@ public sealed class ServerItemChoosePanel : GameUIForm
         Close(true);
     }
 
-    /// <summary>Only tells the caller; the picker stays open.</summary>
-    public void OnCancelButtonClick() => m_OnClickCancel?.Invoke(null);
+    /// <summary>Tells the caller, if it asked, and closes the picker.</summary>
+    public void OnCancelButtonClick()
+    {
+        m_OnClickCancel?.Invoke(null);
+        Close(true);
+    }
 
     /// <summary>The cells shown, in order: their object ids.</summary>
     internal IEnumerable<string> Cells => toggleRole.Select(t => t.GameObject.Name);

@@ -2,7 +2,7 @@ namespace Zelvane;
 
 /// <summary>
 /// The general catalogue and its five hostel tiers. Laid end to end in tier order, the tiers number the offer
-/// indexes from 0; the candidates of a hostel at level L are the first rows, those of tiers 1 to L.
+/// indexes from 0; the candidates of a hostel at level L are the first rows, those of tiers 1 to L. No engine types.
 /// </summary>
 public sealed class HostelTiers
 {

@@ -37,7 +37,8 @@ public static class HostelOutcomes
 
 /// <summary>
 /// One hostel and the team built in it: level, coins, the free redraw and the members, with the operations and
-/// their prices. No engine types, so that a server can replay the same draws from the same seed.
+/// their prices. No engine types: the game's forms and the server's ledger of reported states both keep to it, and a
+/// server can replay the same draws from the same seed.
 /// </summary>
 public sealed class Hostel(HostelTiers tiers, HostelPrices prices)
 {
@@ -81,15 +82,8 @@ public sealed class Hostel(HostelTiers tiers, HostelPrices prices)
         {
             return;
         }
-        var next = LevelOf(member) switch
-        {
-            1 => bought.Level2,
-            2 => bought.Level3,
-            3 => bought.Level4,
-            4 => bought.Level5,
-            _ => member.RoleId,
-        };
-        member.RoleId = next;
+        var level = LevelOf(member);
+        member.RoleId = level is >= 1 and < MaxRoleLevel ? OnlineLineUps.LevelRowId(bought, level + 1) : member.RoleId;
     }
 
     /// <summary>

@@ -1,6 +1,9 @@
 namespace Zelvane;
 
-/// <summary>The prices and limits of one hostel: what buying, redrawing, changing an arm and raising the hostel cost.</summary>
+/// <summary>
+/// The prices and limits of one hostel: what buying, redrawing, changing an arm and raising the hostel cost. The
+/// game charges them and the server bounds a reported state by them; no engine types.
+/// </summary>
 public sealed class HostelPrices(int roleChangeArmCoin, int buyRoleCostCoin, int roleRefreshCoin, int maxHostelLevel)
 {
     public int RoleChangeArmCoin { get; } = roleChangeArmCoin;
