@@ -59,6 +59,9 @@ internal sealed class DbAccess
 
     // The month's transaction while a month is open, and how many units of work run inside the current transaction.
     private SqliteTransaction? month;
+
+    /// <summary>The open month's generals as the file holds them, so that a write of what is there already is left out.</summary>
+    internal KnownGenerals Generals { get; } = new(SaveRecords.General);
     private int units;
 
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
@@ -217,6 +220,7 @@ internal sealed class DbAccess
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
         month = transaction = GetSqliteSqliteConnection().BeginTransaction();
+        Generals.Stop();
     }
 
     /// <summary>Keeps the month's work in the file, with one commit; nothing happens when no month is open.</summary>
@@ -250,6 +254,7 @@ internal sealed class DbAccess
         {
             month.Dispose();
             month = transaction = null;
+            Generals.Stop();
         }
     }
 
@@ -311,6 +316,7 @@ internal sealed class DbAccess
         }
         catch (Exception e)
         {
+            Generals.Stop();
             if (!Undo(work, unit))
             {
                 // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
@@ -385,6 +391,7 @@ internal sealed class DbAccess
     /// </summary>
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
+        Generals.Saw(statement);
         if (!BoundStatement.Binds(values))
         {
             return null;
@@ -401,6 +408,7 @@ internal sealed class DbAccess
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
+        Generals.Saw(statement);
         var connection = GetSqliteSqliteConnection();
         if (!commands.TryGetValue(statement, out var command))
         {
@@ -444,6 +452,7 @@ internal sealed class DbAccess
         // Closing the connection undoes a month still open.
         month?.Dispose();
         month = transaction = null;
+        Generals.Stop();
         units = 0;
         settled = false;
         dbConnection?.Dispose();

@@ -97,6 +97,21 @@ internal sealed class SaveColumns<T>
         return values;
     }
 
+    /// <summary>The record's values in these columns' order.</summary>
+    public int[] Values(T record)
+    {
+        var values = new int[columns.Length];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            values[i] = columns[i].Get(record);
+        }
+        return values;
+    }
+
+    /// <summary>The place of the named column in this order.</summary>
+    public int IndexOf(string name) => Array.FindIndex(columns, c => c.Name == name) is var i and >= 0
+        ? i : throw new ArgumentException("No column " + name + " in " + Table + ".", nameof(name));
+
     /// <summary>Copies these columns from one record into another.</summary>
     public void Copy(T from, T to)
     {

@@ -128,6 +128,8 @@ public static class ThreeDataTools
 
     public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) => SqlliteDataTools.GetCityRolesByCityIdInJail(cityId, savesign);
 
+    public static List<DRCityRole> GetCityRolesInJail(string savesign) => SqlliteDataTools.GetCityRolesInJail(savesign);
+
     public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) => SqlliteDataTools.GetCityRolesByCityIdInTall(cityId, savesign);
 
     public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) => SqlliteDataTools.GetAllOnlineCityRoles(savesign);

@@ -1,0 +1,180 @@
+namespace Zelvane;
+
+/// <summary>
+/// The generals of the open month's slot as the file holds them, for the rows read or written since the month dropped
+/// the slot's repeated generals: a full-row update that would write what the row already holds is left out. Any other
+/// write of the general table, a unit of work undone or the month's end forgets them all; a row read with a value
+/// repaired is not kept.
+/// </summary>
+internal sealed class KnownGenerals
+{
+    private readonly int rowId;
+    private readonly int roleId;
+    private readonly int cityId;
+    private readonly int offLine;
+    private readonly Dictionary<int, int[]> rows = [];
+    private readonly Dictionary<int, int> rowOfRole = [];
+    private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
+    private string? slot;
+
+    /// <param name="columns">The general columns whose values the rows hold, in their order.</param>
+    public KnownGenerals(SaveColumns<DRCityRole> columns)
+    {
+        rowId = columns.IndexOf("id");
+        roleId = columns.IndexOf("roleid");
+        cityId = columns.IndexOf("cityid");
+        offLine = columns.IndexOf("OffLine");
+        if (rowId != 0)
+        {
+            throw new ArgumentException("The row id must be the first general column.", nameof(columns));
+        }
+    }
+
+    /// <summary>The statement texts whose writes the callers report here themselves.</summary>
+    public void Track(params string[] statements) => tracked.UnionWith(statements);
+
+    /// <summary>From now on keeps the rows of the slot, which holds no general twice.</summary>
+    public void Start(string savesign)
+    {
+        Stop();
+        slot = savesign;
+    }
+
+    /// <summary>Forgets every row and keeps none until the next start.</summary>
+    public void Stop()
+    {
+        slot = null;
+        rows.Clear();
+        rowOfRole.Clear();
+    }
+
+    /// <summary>A statement about to run: a write of the general table not reported here ends the keeping.</summary>
+    public void Saw(string statement)
+    {
+        if (slot is null || tracked.Contains(statement))
+        {
+            return;
+        }
+        var text = statement.AsSpan().TrimStart();
+        var target = WriteTarget(text);
+        if (target.IsEmpty ? text.Contains("cityrole", StringComparison.OrdinalIgnoreCase) && !IsRead(text)
+            : target.Equals("cityrole", StringComparison.OrdinalIgnoreCase))
+        {
+            Stop();
+        }
+    }
+
+    /// <summary>Keeps the rows just read from the slot.</summary>
+    public void Read(string savesign, IEnumerable<int[]> read)
+    {
+        if (savesign != slot)
+        {
+            return;
+        }
+        foreach (var values in read)
+        {
+            rows[values[rowId]] = values;
+            rowOfRole[values[roleId]] = values[rowId];
+        }
+    }
+
+    /// <summary>Whether the slot's row of the general already holds every value but the row id.</summary>
+    public bool HoldsByRole(string savesign, int[] values) =>
+        savesign == slot && rowOfRole.TryGetValue(values[roleId], out var id) && rows[id].AsSpan(1).SequenceEqual(values.AsSpan(1));
+
+    /// <summary>The slot's row of the general now holds every value but the row id.</summary>
+    public void WroteByRole(string savesign, int[] values)
+    {
+        if (savesign == slot && rowOfRole.TryGetValue(values[roleId], out var id))
+        {
+            var row = (int[])values.Clone();
+            row[rowId] = id;
+            rows[id] = row;
+        }
+    }
+
+    /// <summary>Whether the row of the id already holds every value.</summary>
+    public bool HoldsById(int[] values) => slot is not null && rows.TryGetValue(values[rowId], out var row) && row.AsSpan().SequenceEqual(values);
+
+    /// <summary>
+    /// The row of the id now holds every value. A row not kept ends the keeping, and so does one given a general that
+    /// the slot now lists twice (<paramref name="rowsOfRole"/> counts the slot's rows of a general).
+    /// </summary>
+    public void WroteById(int[] values, Func<string, int, int> rowsOfRole)
+    {
+        if (slot is null)
+        {
+            return;
+        }
+        var id = values[rowId];
+        if (!rows.TryGetValue(id, out var row))
+        {
+            Stop();
+            return;
+        }
+        if (row[roleId] != values[roleId])
+        {
+            if (rowsOfRole(slot, values[roleId]) > 1)
+            {
+                Stop();
+                return;
+            }
+            rowOfRole.Remove(row[roleId]);
+            rowOfRole[values[roleId]] = id;
+        }
+        rows[id] = (int[])values.Clone();
+    }
+
+    /// <summary>The slot's businessmen leave their cities, as the statement just run did in the file.</summary>
+    public void BusinessmenLeft(string savesign)
+    {
+        if (savesign != slot)
+        {
+            return;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (row[offLine] == -1 && row[cityId] != 0)
+            {
+                row[cityId] = 0;
+            }
+        }
+    }
+
+    private static bool IsRead(ReadOnlySpan<char> text) =>
+        text.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) && !text.Contains(';');
+
+    /// <summary>The table an UPDATE, INSERT, REPLACE or DELETE writes; empty for any other statement.</summary>
+    private static ReadOnlySpan<char> WriteTarget(ReadOnlySpan<char> text)
+    {
+        if (text.Contains(';'))
+        {
+            return [];
+        }
+        ReadOnlySpan<char> rest;
+        if (text.StartsWith("UPDATE ", StringComparison.OrdinalIgnoreCase))
+        {
+            rest = text["UPDATE ".Length..];
+        }
+        else if (text.StartsWith("DELETE FROM ", StringComparison.OrdinalIgnoreCase))
+        {
+            rest = text["DELETE FROM ".Length..];
+        }
+        else if ((text.StartsWith("INSERT ", StringComparison.OrdinalIgnoreCase) || text.StartsWith("REPLACE ", StringComparison.OrdinalIgnoreCase))
+            && text.IndexOf(" INTO ", StringComparison.OrdinalIgnoreCase) > 0)
+        {
+            rest = text[(text.IndexOf(" INTO ", StringComparison.OrdinalIgnoreCase) + " INTO ".Length)..];
+        }
+        else
+        {
+            return [];
+        }
+        if (rest.StartsWith("OR ", StringComparison.OrdinalIgnoreCase))
+        {
+            return [];
+        }
+        rest = rest.TrimStart();
+        var end = rest.IndexOfAny(' ', '(');
+        return end < 0 ? rest : rest[..end];
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Zelvane;
+
+namespace Game.Tests.SaveDb;
+
+/// <summary>Inside a month a general's full-row update that writes what the file holds is left out, and only then.</summary>
+public sealed class KnownGeneralsTests : SaveTest
+{
+    private const string Slot = "001";
+
+    public KnownGeneralsTests()
+    {
+        Open();
+        Assert.True(ThreeDataTools.AddCityRoles([Seed.General(1, 7, 12, loyal: 50), Seed.General(2, 8, 12, loyal: 40), Seed.General(3, 9, 12, offLine: -1)], Slot));
+    }
+
+    public override void Dispose()
+    {
+        SqlliteDataTools.RollBackMonth();
+        base.Dispose();
+    }
+
+    private static long Changes() =>
+        Convert.ToInt64(SqlliteDataTools.db!.ExecuteScalarQuery("SELECT total_changes()"), CultureInfo.InvariantCulture);
+
+    private static DRCityRole Stored(int roleId) => ThreeDataTools.GetOneCityRole(roleId.ToString(CultureInfo.InvariantCulture), Slot)!;
+
+    private static int[] Row(int rowId) =>
+        SaveRecords.General.Values(SqlliteDataTools.db!.ReadRecords(SaveRecords.General, SaveRecords.General.Select(" WHERE id = $id"), ("$id", rowId)).Single());
+
+    private static void BeginMonth()
+    {
+        SqlliteDataTools.BeginMonth();
+        ThreeDataTools.DropRepeatedGenerals(Slot);
+    }
+
+    [Fact]
+    public void AnUpdateOfWhatTheRowHoldsWritesNothingAndAChangeIsWritten()
+    {
+        BeginMonth();
+        var general = Stored(7);
+        var before = Changes();
+
+        ThreeDataTools.UpdateCityRole(general, Slot);
+        ThreeDataTools.UpdateCityRoleByID(general);
+        Assert.Equal(before, Changes());
+
+        general.Loyal = 60;
+        ThreeDataTools.UpdateCityRoleByID(general);
+        ThreeDataTools.UpdateCityRole(general, Slot);
+        Assert.Equal(before + 1, Changes());
+        Assert.Equal(60, Stored(7).Loyal);
+    }
+
+    [Fact]
+    public void OutsideAMonthEveryUpdateIsWritten()
+    {
+        var general = Stored(7);
+        var before = Changes();
+
+        ThreeDataTools.UpdateCityRole(general, Slot);
+
+        Assert.Equal(before + 1, Changes());
+    }
+
+    /// <summary>Between the read and the update the row is reached another way; the update must still leave the record's values.</summary>
+    public static TheoryData<string, Action<DRCityRole>> OtherWrites => new()
+    {
+        { "one column", _ => ThreeDataTools.SetCityRoleLoyal("7", "10", Slot) },
+        { "experience", _ => ThreeDataTools.UpdateCityRoleLevelPoint(7, 999, 3, Slot) },
+        { "plain SQL", _ => SqlliteDataTools.db!.ExecuteNonQuery("UPDATE cityrole SET Loyal = 11 WHERE roleid = 7") },
+        {
+            "a unit undone", general =>
+            {
+                var written = new DRCityRole();
+                SaveRecords.General.Copy(general, written);
+                written.Loyal = 12;
+                Assert.Throws<InvalidOperationException>(() => ThreeDataTools.Atomically(() =>
+                {
+                    ThreeDataTools.UpdateCityRole(written, Slot);
+                    throw new InvalidOperationException("undone");
+                }));
+                general.Loyal = 12;
+            }
+        },
+        {
+            "another general takes his role", general =>
+            {
+                var other = Stored(8);
+                other.RoleId = 7;
+                ThreeDataTools.UpdateCityRoleByID(other);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherWrites))]
+    public void AnUpdateAfterAnotherWriteOfTheRowIsWritten(string way, Action<DRCityRole> between)
+    {
+        BeginMonth();
+        var general = Stored(7);
+
+        between(general);
+        ThreeDataTools.UpdateCityRole(general, Slot);
+
+        var values = SaveRecords.General.Values(general);
+        foreach (var row in new[] { Row(1), Row(2) }.Where(r => r[2] == 7))
+        {
+            Assert.True(values.AsSpan(1).SequenceEqual(row.AsSpan(1)), way);
+        }
+    }
+
+    [Fact]
+    public void ABusinessmanWhoLeftHisCityIsWrittenBackIntoIt()
+    {
+        BeginMonth();
+        var businessman = Stored(9);
+
+        ThreeDataTools.SetBusinessmanCityIdNull(Slot);
+        ThreeDataTools.UpdateCityRole(businessman, Slot);
+
+        Assert.Equal(12, Row(3)[1]);
+    }
+}
