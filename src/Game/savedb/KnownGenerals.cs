@@ -4,7 +4,9 @@ namespace Zelvane;
 /// The generals of the open month's slot as the file holds them, for the rows read or written since the month dropped
 /// the slot's repeated generals: a full-row update that would write what the row already holds is left out. Any other
 /// write of the general table, a unit of work undone or the month's end forgets them all; a row read with a value
-/// repaired is not kept.
+/// repaired is not kept, and a value written that would read back as another forgets them all. Once every serving
+/// general of the slot has been read, the list of them is answered from the rows kept for as long as none can be
+/// missing.
 /// </summary>
 internal sealed class KnownGenerals
 {
@@ -12,10 +14,13 @@ internal sealed class KnownGenerals
     private readonly int roleId;
     private readonly int cityId;
     private readonly int offLine;
+    private readonly int yearOrder;
+    private readonly SaveColumns<DRCityRole> columns;
     private readonly Dictionary<int, int[]> rows = [];
     private readonly Dictionary<int, int> rowOfRole = [];
     private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
     private string? slot;
+    private bool allServing;
 
     /// <param name="columns">The general columns whose values the rows hold, in their order.</param>
     public KnownGenerals(SaveColumns<DRCityRole> columns)
@@ -24,6 +29,8 @@ internal sealed class KnownGenerals
         roleId = columns.IndexOf("roleid");
         cityId = columns.IndexOf("cityid");
         offLine = columns.IndexOf("OffLine");
+        yearOrder = columns.IndexOf("YearOrder");
+        this.columns = columns;
         if (rowId != 0)
         {
             throw new ArgumentException("The row id must be the first general column.", nameof(columns));
@@ -44,6 +51,7 @@ internal sealed class KnownGenerals
     public void Stop()
     {
         slot = null;
+        allServing = false;
         rows.Clear();
         rowOfRole.Clear();
     }
@@ -64,18 +72,34 @@ internal sealed class KnownGenerals
         }
     }
 
-    /// <summary>Keeps the rows just read from the slot.</summary>
-    public void Read(string savesign, IEnumerable<int[]> read)
+    /// <summary>Whether the slot is known to list no general twice.</summary>
+    public bool ListsEachOnce(string savesign) => savesign == slot;
+
+    /// <summary>Keeps the rows just read from the slot; <paramref name="serving"/> when they are all its serving generals.</summary>
+    public void Read(string savesign, IEnumerable<int[]> read, bool serving)
     {
         if (savesign != slot)
         {
             return;
         }
+        allServing |= serving;
         foreach (var values in read)
         {
             rows[values[rowId]] = values;
             rowOfRole[values[roleId]] = values[rowId];
         }
+    }
+
+    /// <summary>The slot's serving generals in year order, as the save would list them; null while some may be missing.</summary>
+    public List<DRCityRole>? Serving(string savesign)
+    {
+        if (savesign != slot || !allServing)
+        {
+            return null;
+        }
+        var serving = rows.Values.Where(r => r[offLine] == 0).ToList();
+        serving.Sort((a, b) => a[yearOrder] != b[yearOrder] ? a[yearOrder].CompareTo(b[yearOrder]) : a[rowId].CompareTo(b[rowId]));
+        return serving.ConvertAll(columns.Record);
     }
 
     /// <summary>Whether the slot's row of the general already holds every value but the row id.</summary>
@@ -85,11 +109,24 @@ internal sealed class KnownGenerals
     /// <summary>The slot's row of the general now holds every value but the row id.</summary>
     public void WroteByRole(string savesign, int[] values)
     {
-        if (savesign == slot && rowOfRole.TryGetValue(values[roleId], out var id))
+        if (savesign != slot)
+        {
+            return;
+        }
+        if (!columns.Allows(values))
+        {
+            Stop();
+        }
+        else if (rowOfRole.TryGetValue(values[roleId], out var id))
         {
             var row = (int[])values.Clone();
             row[rowId] = id;
             rows[id] = row;
+        }
+        else if (values[offLine] == 0)
+        {
+            // A row not kept, if there is one, may serve now.
+            allServing = false;
         }
     }
 
@@ -107,7 +144,7 @@ internal sealed class KnownGenerals
             return;
         }
         var id = values[rowId];
-        if (!rows.TryGetValue(id, out var row))
+        if (!rows.TryGetValue(id, out var row) || !columns.Allows(values))
         {
             Stop();
             return;

@@ -108,6 +108,30 @@ internal sealed class SaveColumns<T>
         return values;
     }
 
+    /// <summary>Whether every value lies in its column's range, so that it reads back as it is.</summary>
+    public bool Allows(int[] values)
+    {
+        for (var i = 0; i < columns.Length; i++)
+        {
+            if (values[i] < columns[i].Min || values[i] > columns[i].Max)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A fresh record of values in these columns' order.</summary>
+    public T Record(int[] values)
+    {
+        var record = new T();
+        for (var i = 0; i < columns.Length; i++)
+        {
+            columns[i].Set(record, values[i]);
+        }
+        return record;
+    }
+
     /// <summary>The place of the named column in this order.</summary>
     public int IndexOf(string name) => Array.FindIndex(columns, c => c.Name == name) is var i and >= 0
         ? i : throw new ArgumentException("No column " + name + " in " + Table + ".", nameof(name));

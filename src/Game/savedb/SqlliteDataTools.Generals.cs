@@ -45,6 +45,7 @@ public static partial class SqlliteDataTools
     private static readonly string SelectSlotJail = SelectGenerals + " AND typeof(cityid) = 'integer' AND OffLine = -3 ORDER BY cityid, YearOrder, id";
     private static readonly string SelectCityTower = SelectGenerals + " AND cityid = $cityid AND OffLine = -2" + ByYearOrder;
     private static readonly string SelectAllServing = SelectGenerals + " AND OffLine = 0" + ByYearOrder;
+    private static readonly string SelectAllServingOnce = General.Select(" WHERE savesign = $savesign AND OffLine = 0" + ByYearOrder);
     private static readonly string SelectFreeOfYear = SelectGenerals + " AND Year = $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeBeforeYear = SelectGenerals + " AND Year < $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeOrJailedOfYear = SelectGenerals + " AND Year = $year AND OffLine IN (1, -3)" + Searchable + ByRowId;
@@ -96,7 +97,9 @@ public static partial class SqlliteDataTools
     public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) =>
         GetCityRoleBySql(SelectCityTower, Slot(savesign), ("$cityid", Number(cityId)));
 
-    public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) => GetCityRoleBySql(SelectAllServing, Slot(savesign));
+    /// <summary>Every serving general of the slot; while the month knows it lists no general twice, without looking for repeats.</summary>
+    public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) =>
+        Known.Serving(savesign) ?? GetCityRoleBySql(Known.ListsEachOnce(savesign) ? SelectAllServingOnce : SelectAllServing, Slot(savesign));
 
     public static List<DRCityRole> GetCityRolesByYear(string year, string savesign) =>
         GetCityRoleBySql(SelectFreeOfYear, Slot(savesign), ("$year", Number(year)));
@@ -184,7 +187,7 @@ public static partial class SqlliteDataTools
         var read = Db.ReadRecords(General, query, values);
         if (Db.Repairs == repairs && values[0] is { Name: "$savesign", Value: string savesign })
         {
-            Known.Read(savesign, read.Select(General.Values));
+            Known.Read(savesign, read.Select(General.Values), query == SelectAllServingOnce || query == SelectAllServing);
         }
         return read;
     }

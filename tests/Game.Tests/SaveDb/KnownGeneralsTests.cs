@@ -121,4 +121,35 @@ public sealed class KnownGeneralsTests : SaveTest
 
         Assert.Equal(12, Row(3)[1]);
     }
+
+    /// <summary>Writes after the month read its serving generals; the list must stay the one the file gives.</summary>
+    public static TheoryData<string, Action> ServingChanges => new()
+    {
+        { "a general not read comes to serve", () => ThreeDataTools.UpdateCityRole(Seed.General(3, 9, 12), Slot) },
+        { "a serving general leaves", () => ThreeDataTools.UpdateCityRoleByID(Seed.General(1, 7, 12, offLine: 1)) },
+        { "a value the file reads as another", () => ThreeDataTools.UpdateCityRole(Seed.General(2, 8, 12, loyal: 150), Slot) },
+        { "a column set alone", () => ThreeDataTools.SetCityRoleLoyal("8", "3", Slot) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServingChanges))]
+    public void TheServingGeneralsAreListedAsTheFileHoldsThem(string way, Action change)
+    {
+        BeginMonth();
+        Assert.Equal(2, ThreeDataTools.GetAllOnlineCityRoles(Slot).Count);
+
+        change();
+
+        var file = SqlliteDataTools.db!.ReadRecords(SaveRecords.General,
+            SaveRecords.General.Select(" WHERE savesign = $savesign AND OffLine = 0 ORDER BY YearOrder, id"), ("$savesign", Slot));
+        Assert.True(file.Select(SaveRecords.General.Values).SequenceEqual(ThreeDataTools.GetAllOnlineCityRoles(Slot).Select(SaveRecords.General.Values),
+            new ValuesComparer()), way);
+    }
+
+    private sealed class ValuesComparer : IEqualityComparer<int[]>
+    {
+        public bool Equals(int[]? x, int[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(int[] obj) => obj.Length;
+    }
 }
