@@ -1,3 +1,5 @@
+using Roster = System.Collections.Generic.OrderedDictionary<int, Zelvane.BattleRoleInfo>.ValueCollection;
+
 namespace Zelvane;
 
 /// <summary>
@@ -159,22 +161,34 @@ public sealed class BattleBoard(BattleState battle)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
         var roster = attenemy ? battle.OpponentsOf(roleInfo) : battle.RosterOf(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, roster.Values);
+        return attackPoints = AttackPoints(roleInfo, roster.Values, null);
     }
 
     /// <summary>As <see cref="GetAttackPoint"/> over the units of both sides, the enemy side first.</summary>
     public List<RoadPoint> GetAttackAllPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values.Concat(battle.playerRoles.Values));
+        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values, battle.playerRoles.Values);
     }
 
     /// <summary>The attack points of a new reach search when there are any, else the reached cells.</summary>
-    public List<RoadPoint> GetNextAttackPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, true));
+    public List<RoadPoint> GetNextAttackPoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackPoint(roleInfo, true), walk);
+    }
 
-    public List<RoadPoint> GetNextAttackFriendPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, false));
+    public List<RoadPoint> GetNextAttackFriendPoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackPoint(roleInfo, false), walk);
+    }
 
-    public List<RoadPoint> GetNextAttackAllRolePoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackAllPoint(roleInfo));
+    public List<RoadPoint> GetNextAttackAllRolePoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackAllPoint(roleInfo), walk);
+    }
 
     /// <summary>
     /// Every cell of the last reach search from which the unit can attack the target, in reach order: points at the
@@ -203,14 +217,14 @@ public sealed class BattleBoard(BattleState battle)
     public List<BattleRoleInfo> GetRoleStandAttackPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return InReach(roleInfo, battle.OpponentsOf(roleInfo).Values);
+        return InReach(roleInfo, battle.OpponentsOf(roleInfo).Values, null);
     }
 
     /// <summary>The units of its own side, itself left out, within its attack reach from where it stands.</summary>
     public List<BattleRoleInfo> GetRoleStandAttackFriendPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return InReach(roleInfo, battle.RosterOf(roleInfo).Values.Where(u => u != roleInfo));
+        return InReach(roleInfo, battle.RosterOf(roleInfo).Values, roleInfo);
     }
 
     /// <summary>
@@ -248,14 +262,10 @@ public sealed class BattleBoard(BattleState battle)
         return markers;
     }
 
-    private List<RoadPoint> AttackPointsOrWalk(BattleRoleInfo roleInfo, Func<List<RoadPoint>> attack)
-    {
-        var walk = GetWalkPoint(roleInfo);
-        var points = attack();
-        return points.Count > 0 ? points : walk;
-    }
+    private static List<RoadPoint> OrWalk(List<RoadPoint> points, List<RoadPoint> walk) => points.Count > 0 ? points : walk;
 
-    private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    /// <summary>The attack points on the first roster's units and then the second's; the rosters are walked without boxing.</summary>
+    private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, Roster first, Roster? second)
     {
         var points = new List<RoadPoint>();
         if (roleInfo.battleAttrib.attackTimes < 1)
@@ -263,6 +273,16 @@ public sealed class BattleBoard(BattleState battle)
             return points;
         }
         var range = roleInfo.GetAttackRang();
+        AddAttackPoints(points, roleInfo, range, first);
+        if (second is not null)
+        {
+            AddAttackPoints(points, roleInfo, range, second);
+        }
+        return points;
+    }
+
+    private void AddAttackPoints(List<RoadPoint> points, BattleRoleInfo roleInfo, int range, Roster candidates)
+    {
         foreach (var u in candidates)
         {
             if (u == roleInfo || !u.TryGetCell(out var x, out var y))
@@ -278,10 +298,9 @@ public sealed class BattleBoard(BattleState battle)
                 }
             }
         }
-        return points;
     }
 
-    private static List<BattleRoleInfo> InReach(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    private static List<BattleRoleInfo> InReach(BattleRoleInfo roleInfo, Roster candidates, BattleRoleInfo? except)
     {
         var found = new List<BattleRoleInfo>();
         if (roleInfo.GetMapPos() is not { } from)
@@ -291,7 +310,7 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u.TryGetCell(out var x, out var y) && BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
+            if (u != except && u.TryGetCell(out var x, out var y) && BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
             {
                 found.Add(u);
             }

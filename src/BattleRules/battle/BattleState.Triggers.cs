@@ -24,7 +24,7 @@ public sealed partial class BattleState
     public readonly Dictionary<TrigModeType, List<int>> skillsType = [];
 
     /// <summary>The release list most recently collected.</summary>
-    public List<RoleInfoAndSkillType> brinfo = [];
+    public IReadOnlyList<RoleInfoAndSkillType> brinfo = [];
 
     /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
     public void InitSkillRelease()
@@ -69,12 +69,12 @@ public sealed partial class BattleState
     /// keeping collection order. Holders no longer shown leave the lists for good; dead holders take part only in
     /// the two dispersal phases.
     /// </summary>
-    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
+    public IReadOnlyList<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
     {
-        var list = new List<RoleInfoAndSkillType>();
+        List<RoleInfoAndSkillType>? list = null;
         if (!skillsType.TryGetValue(modelType, out var numbers))
         {
-            return list;
+            return Array.Empty<RoleInfoAndSkillType>();
         }
         var deadTakePart = modelType is TrigModeType.EnemyDisperseBefore or TrigModeType.EnemyDisperseBehand;
         foreach (var number in numbers)
@@ -97,8 +97,12 @@ public sealed partial class BattleState
                 {
                     continue;
                 }
-                list.Add(new RoleInfoAndSkillType(number, row.Rank, unit));
+                (list ??= []).Add(new RoleInfoAndSkillType(number, row.Rank, unit));
             }
+        }
+        if (list is null)
+        {
+            return Array.Empty<RoleInfoAndSkillType>();
         }
         for (var i = 0; i < list.Count; i++)
         {
@@ -117,7 +121,7 @@ public sealed partial class BattleState
     /// Offers the entries in order, pausing after each skill that took effect. With a target that is not a general,
     /// only skill 56 is offered; a skipped entry after one that took effect pauses too.
     /// </summary>
-    public IEnumerable<float> SkillRelease(List<RoleInfoAndSkillType> rinfo, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
+    public IEnumerable<float> SkillRelease(IReadOnlyList<RoleInfoAndSkillType> rinfo, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
     {
         ArgumentNullException.ThrowIfNull(rinfo);
         var needRelease = false;
@@ -135,18 +139,44 @@ public sealed partial class BattleState
         }
     }
 
+    /// <summary>
+    /// Whether some unit still holds a skill of the phase; holders only ever leave the lists during a battle, so
+    /// when none does the phase's release list is empty, and it becomes the last one collected.
+    /// </summary>
+    private bool MayRelease(TrigModeType phase)
+    {
+        if (skillsType.TryGetValue(phase, out var numbers))
+        {
+            foreach (var number in numbers)
+            {
+                if (allSignSkills.TryGetValue(number, out var holders) && holders.Count > 0)
+                {
+                    return true;
+                }
+            }
+        }
+        brinfo = Array.Empty<RoleInfoAndSkillType>();
+        return false;
+    }
+
     /// <summary>Collects a phase's release list and releases it.</summary>
     public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null)
     {
         // Collected only when its turn comes, after the releases before it.
-        brinfo = GetTypeRoles(phase);
-        if (brinfo.Count == 0)
+        var rinfo = brinfo = GetTypeRoles(phase);
+        // As SkillRelease, without a second iterator.
+        var needRelease = false;
+        for (var i = 0; i < rinfo.Count; i++)
         {
-            yield break;
-        }
-        foreach (var wait in SkillRelease(brinfo, attack, aim, deadRoles))
-        {
-            yield return wait;
+            var e = rinfo[i];
+            if (aim is null || IsGeneral(aim) || e.skillTypeId == 56)
+            {
+                needRelease = ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles);
+            }
+            if (needRelease)
+            {
+                yield return ReleasePause;
+            }
         }
     }
 
@@ -188,9 +218,19 @@ public sealed partial class BattleState
         }
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
         yield return 1.2f;
-        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        if (MayRelease(TrigModeType.RoundStartBefore))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.IsBuff))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
+            {
+                yield return wait;
+            }
         }
         Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.BeginBattle));
     }
@@ -201,9 +241,12 @@ public sealed partial class BattleState
     {
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
         yield return 1.2f;
-        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
+        if (MayRelease(TrigModeType.RoundStartBefore))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
+            {
+                yield return wait;
+            }
         }
         DoSomeRoleBuffResult();
         Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.RoundStartBefore));
@@ -211,56 +254,107 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnMoveEnd(BattleRoleInfo role)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        if (MayRelease(TrigModeType.MoveEnd))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.IsBuff))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
+            {
+                yield return wait;
+            }
         }
         Attacks.MoveEndDoNextAction(role);
     }
 
     private IEnumerable<float> OnAttackBefore(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        if (MayRelease(TrigModeType.AttackBefore))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.IsBuff))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
+            {
+                yield return wait;
+            }
         }
         Attacks.EnterAttack(role);
     }
 
     private IEnumerable<float> OnAttackBehand(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        if (MayRelease(TrigModeType.AttackBehand))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.IsBuff))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
+            {
+                yield return wait;
+            }
         }
         Attacks.AttackEnd(role);
     }
 
     private IEnumerable<float> OnEnemyDisperseBefore(BattleRoleInfo? aim)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBefore, null, aim))
+        if (MayRelease(TrigModeType.EnemyDisperseBefore))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBefore, null, aim))
+            {
+                yield return wait;
+            }
         }
         DoRoleDead();
     }
 
     private IEnumerable<float> OnEnemyDisperseBehand(List<BattleRoleInfo>? deadRoles)
     {
-        var waits = ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles)
-            .Concat(ReleasePhase(TrigModeType.MoveEnd)).Concat(ReleasePhase(TrigModeType.IsBuff));
-        foreach (var wait in waits)
+        if (MayRelease(TrigModeType.EnemyDisperseBehand))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.MoveEnd))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
+            {
+                yield return wait;
+            }
+        }
+        if (MayRelease(TrigModeType.IsBuff))
+        {
+            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
+            {
+                yield return wait;
+            }
         }
         DoRoleDeadBehand(deadRoles);
     }
 
     private IEnumerable<float> OnRoundEnd()
     {
-        foreach (var wait in ReleasePhase(TrigModeType.RoundEnd))
+        if (MayRelease(TrigModeType.RoundEnd))
         {
-            yield return wait;
+            foreach (var wait in ReleasePhase(TrigModeType.RoundEnd))
+            {
+                yield return wait;
+            }
         }
         if (CheckBuffKeepTime())
         {
