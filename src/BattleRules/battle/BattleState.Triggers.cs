@@ -159,8 +159,14 @@ public sealed partial class BattleState
         return false;
     }
 
-    /// <summary>Collects a phase's release list and releases it.</summary>
-    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null)
+    /// <summary>
+    /// Collects a phase's release list and releases it; a phase whose skills no unit holds any more releases nothing
+    /// and needs no steps. Call it when its turn comes, after the releases before it.
+    /// </summary>
+    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null) =>
+        MayRelease(phase) ? Releases(phase, attack, aim, deadRoles) : [];
+
+    private IEnumerable<float> Releases(TrigModeType phase, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
     {
         // Collected only when its turn comes, after the releases before it.
         var rinfo = brinfo = GetTypeRoles(phase);
@@ -218,19 +224,13 @@ public sealed partial class BattleState
         }
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
         yield return 1.2f;
-        if (MayRelease(TrigModeType.RoundStartBefore))
+        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.IsBuff))
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.BeginBattle));
     }
@@ -241,12 +241,9 @@ public sealed partial class BattleState
     {
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
         yield return 1.2f;
-        if (MayRelease(TrigModeType.RoundStartBefore))
+        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         DoSomeRoleBuffResult();
         Host.Fire(new SkillTrigModeEndEventArgs(TrigModeType.RoundStartBefore));
@@ -254,107 +251,74 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnMoveEnd(BattleRoleInfo role)
     {
-        if (MayRelease(TrigModeType.MoveEnd))
+        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.IsBuff))
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         Attacks.MoveEndDoNextAction(role);
     }
 
     private IEnumerable<float> OnAttackBefore(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        if (MayRelease(TrigModeType.AttackBefore))
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.IsBuff))
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         Attacks.EnterAttack(role);
     }
 
     private IEnumerable<float> OnAttackBehand(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        if (MayRelease(TrigModeType.AttackBehand))
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.IsBuff))
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         Attacks.AttackEnd(role);
     }
 
     private IEnumerable<float> OnEnemyDisperseBefore(BattleRoleInfo? aim)
     {
-        if (MayRelease(TrigModeType.EnemyDisperseBefore))
+        foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBefore, null, aim))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBefore, null, aim))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         DoRoleDead();
     }
 
     private IEnumerable<float> OnEnemyDisperseBehand(List<BattleRoleInfo>? deadRoles)
     {
-        if (MayRelease(TrigModeType.EnemyDisperseBehand))
+        foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.MoveEnd))
+        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
-        if (MayRelease(TrigModeType.IsBuff))
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         DoRoleDeadBehand(deadRoles);
     }
 
     private IEnumerable<float> OnRoundEnd()
     {
-        if (MayRelease(TrigModeType.RoundEnd))
+        foreach (var wait in ReleasePhase(TrigModeType.RoundEnd))
         {
-            foreach (var wait in ReleasePhase(TrigModeType.RoundEnd))
-            {
-                yield return wait;
-            }
+            yield return wait;
         }
         if (CheckBuffKeepTime())
         {
