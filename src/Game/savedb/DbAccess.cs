@@ -220,7 +220,27 @@ internal sealed class DbAccess
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
         month = transaction = GetSqliteSqliteConnection().BeginTransaction();
-        Generals.Stop();
+        if (DataVersion() is { } version)
+        {
+            Generals.Wake(version);
+        }
+        else
+        {
+            Generals.Stop();
+        }
+    }
+
+    /// <summary>The file's data version on this connection, which moves when another connection changes the file; null when it cannot be read.</summary>
+    private long? DataVersion()
+    {
+        try
+        {
+            return Convert.ToInt64(ExecuteScalarQuery("PRAGMA data_version"), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Keeps the month's work in the file, with one commit; nothing happens when no month is open.</summary>
@@ -239,11 +259,13 @@ internal sealed class DbAccess
         {
             throw new InvalidOperationException("A month cannot end inside a unit of its work.");
         }
+        var kept = false;
         try
         {
             if (commit)
             {
                 month.Commit();
+                kept = true;
             }
             else
             {
@@ -254,7 +276,14 @@ internal sealed class DbAccess
         {
             month.Dispose();
             month = transaction = null;
-            Generals.Stop();
+            if (kept && DataVersion() is { } version)
+            {
+                Generals.Sleep(version);
+            }
+            else
+            {
+                Generals.Stop();
+            }
         }
     }
 

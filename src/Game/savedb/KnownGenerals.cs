@@ -6,7 +6,8 @@ namespace Zelvane;
 /// write of the general table, a unit of work undone or the month's end forgets them all; a row read with a value
 /// repaired is not kept, and a value written that would read back as another forgets them all. Once every serving
 /// general of the slot has been read, the list of them is answered from the rows kept for as long as none can be
-/// missing.
+/// missing. A month whose work is kept hands its rows on to the next month, unless a general is written between the
+/// two or the file is changed from outside.
 /// </summary>
 internal sealed class KnownGenerals
 {
@@ -21,6 +22,9 @@ internal sealed class KnownGenerals
     private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
     private string? slot;
     private bool allServing;
+
+    // The file's data version when the month that kept the rows ended; null while a month keeps them.
+    private long? asleepAt;
 
     /// <param name="columns">The general columns whose values the rows hold, in their order.</param>
     public KnownGenerals(SaveColumns<DRCityRole> columns)
@@ -47,10 +51,36 @@ internal sealed class KnownGenerals
         slot = savesign;
     }
 
+    /// <summary>
+    /// The month ended with its work kept: the rows stay as the file holds them for the next month, unless a general
+    /// is written on this connection before it or the file is changed from outside (its data version moves).
+    /// </summary>
+    public void Sleep(long dataVersion)
+    {
+        if (slot is not null)
+        {
+            asleepAt = dataVersion;
+        }
+    }
+
+    /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left it.</summary>
+    public void Wake(long dataVersion)
+    {
+        if (asleepAt is { } version && version != dataVersion)
+        {
+            Stop();
+        }
+        asleepAt = null;
+    }
+
+    /// <summary>Whether rows of the slot are kept now.</summary>
+    private bool Keeps(string savesign) => savesign == slot && asleepAt is null;
+
     /// <summary>Forgets every row and keeps none until the next start.</summary>
     public void Stop()
     {
         slot = null;
+        asleepAt = null;
         allServing = false;
         rows.Clear();
         rowOfRole.Clear();
@@ -59,7 +89,7 @@ internal sealed class KnownGenerals
     /// <summary>A statement about to run: a write of the general table not reported here ends the keeping.</summary>
     public void Saw(string statement)
     {
-        if (slot is null || tracked.Contains(statement))
+        if (slot is null || (asleepAt is null && tracked.Contains(statement)))
         {
             return;
         }
@@ -73,12 +103,12 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>Whether the slot is known to list no general twice.</summary>
-    public bool ListsEachOnce(string savesign) => savesign == slot;
+    public bool ListsEachOnce(string savesign) => Keeps(savesign);
 
     /// <summary>Keeps the rows just read from the slot; <paramref name="serving"/> when they are all its serving generals.</summary>
     public void Read(string savesign, IEnumerable<int[]> read, bool serving)
     {
-        if (savesign != slot)
+        if (!Keeps(savesign))
         {
             return;
         }
@@ -93,7 +123,7 @@ internal sealed class KnownGenerals
     /// <summary>The slot's serving generals in year order, as the save would list them; null while some may be missing.</summary>
     public List<DRCityRole>? Serving(string savesign)
     {
-        if (savesign != slot || !allServing)
+        if (!Keeps(savesign) || !allServing)
         {
             return null;
         }
@@ -104,12 +134,12 @@ internal sealed class KnownGenerals
 
     /// <summary>Whether the slot's row of the general already holds every value but the row id.</summary>
     public bool HoldsByRole(string savesign, int[] values) =>
-        savesign == slot && rowOfRole.TryGetValue(values[roleId], out var id) && rows[id].AsSpan(1).SequenceEqual(values.AsSpan(1));
+        Keeps(savesign) && rowOfRole.TryGetValue(values[roleId], out var id) && rows[id].AsSpan(1).SequenceEqual(values.AsSpan(1));
 
     /// <summary>The slot's row of the general now holds every value but the row id.</summary>
     public void WroteByRole(string savesign, int[] values)
     {
-        if (savesign != slot)
+        if (!Keeps(savesign))
         {
             return;
         }
@@ -131,7 +161,7 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>Whether the row of the id already holds every value.</summary>
-    public bool HoldsById(int[] values) => slot is not null && rows.TryGetValue(values[rowId], out var row) && row.AsSpan().SequenceEqual(values);
+    public bool HoldsById(int[] values) => slot is not null && asleepAt is null && rows.TryGetValue(values[rowId], out var row) && row.AsSpan().SequenceEqual(values);
 
     /// <summary>
     /// The row of the id now holds every value. A row not kept ends the keeping, and so does one given a general that
@@ -165,7 +195,7 @@ internal sealed class KnownGenerals
     /// <summary>The slot's businessmen leave their cities, as the statement just run did in the file.</summary>
     public void BusinessmenLeft(string savesign)
     {
-        if (savesign != slot)
+        if (!Keeps(savesign))
         {
             return;
         }

@@ -138,8 +138,8 @@ public static partial class SqlliteDataTools
     /// </summary>
     public static void DropRepeatedGenerals(string savesign)
     {
-        Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
-        if (Db.MonthOpen)
+        var dropped = Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
+        if (Db.MonthOpen && (dropped > 0 || !Known.ListsEachOnce(savesign)))
         {
             Known.Start(savesign);
         }

@@ -46,7 +46,7 @@ public static partial class SqlliteDataTools
     private static DbAccess Opened()
     {
         var opened = new DbAccess();
-        opened.Generals.Track(UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity);
+        opened.Generals.Track(UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals);
         return opened;
     }
 

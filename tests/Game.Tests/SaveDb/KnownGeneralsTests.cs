@@ -140,11 +140,37 @@ public sealed class KnownGeneralsTests : SaveTest
 
         change();
 
-        var file = SqlliteDataTools.db!.ReadRecords(SaveRecords.General,
-            SaveRecords.General.Select(" WHERE savesign = $savesign AND OffLine = 0 ORDER BY YearOrder, id"), ("$savesign", Slot));
-        Assert.True(file.Select(SaveRecords.General.Values).SequenceEqual(ThreeDataTools.GetAllOnlineCityRoles(Slot).Select(SaveRecords.General.Values),
+        Assert.True(ServingInFile().SequenceEqual(ThreeDataTools.GetAllOnlineCityRoles(Slot).Select(SaveRecords.General.Values),
             new ValuesComparer()), way);
     }
+
+    /// <summary>Between two months the generals are reached another way; the next month must not use what the first kept.</summary>
+    public static TheoryData<string, Action<SaveTest>> BetweenMonths => new()
+    {
+        { "another program", test => ((KnownGeneralsTests)test).Sql("UPDATE cityrole SET Loyal = 5 WHERE roleid = 7") },
+        { "a general written", _ => ThreeDataTools.UpdateCityRole(Seed.General(1, 7, 12, loyal: 6), Slot) },
+        { "a column set alone", _ => ThreeDataTools.SetCityRoleLoyal("7", "7", Slot) },
+        { "nothing", _ => { } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenMonths))]
+    public void ANewMonthListsAndWritesTheGeneralsAsTheFileHoldsThem(string way, Action<SaveTest> between)
+    {
+        BeginMonth();
+        var first = ThreeDataTools.GetAllOnlineCityRoles(Slot);
+        SqlliteDataTools.CommitMonth();
+
+        between(this);
+        BeginMonth();
+
+        Assert.True(ServingInFile().SequenceEqual(ThreeDataTools.GetAllOnlineCityRoles(Slot).Select(SaveRecords.General.Values), new ValuesComparer()), way);
+        ThreeDataTools.UpdateCityRole(first[0], Slot);
+        Assert.True(SaveRecords.General.Values(first[0]).AsSpan(1).SequenceEqual(Row(first[0].Id).AsSpan(1)), way);
+    }
+
+    private static IEnumerable<int[]> ServingInFile() => SqlliteDataTools.db!.ReadRecords(SaveRecords.General,
+        SaveRecords.General.Select(" WHERE savesign = $savesign AND OffLine = 0 ORDER BY YearOrder, id"), ("$savesign", Slot)).Select(SaveRecords.General.Values);
 
     private sealed class ValuesComparer : IEqualityComparer<int[]>
     {
