@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the shipped game into out/game, compiled ahead of time so that a start runs no JIT for the game's
 # own code, and only when a source, project or content file is newer than the last build. Prints nothing
-# when the build is current; `--force` builds anyway.
+# when the build is current; `--force` builds anyway; `--check` builds nothing and fails when the build is not current.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=out/game
@@ -18,6 +18,7 @@ if [ "${1:-}" != "--force" ] && [ -x "$out/Luanshi" ] && [ -e "$stamp" ] && [ "$
     \( -name bin -o -name obj \) -prune -o -type f ! -name '*.bytes' -newer "$stamp" -print -quit)
   [ -z "$changed" ] && exit 0
 fi
+[ "${1:-}" = "--check" ] && exit 1
 
 echo "Building the game into $out ..." >&2
 mkdir -p "$out"

@@ -16,11 +16,11 @@ internal sealed record CommandLine
         ("--help", "", "print these switches and stop"),
         ("--width", "W", "open the window W pixels wide (default 1280)"),
         ("--height", "H", "open the window H pixels high (default 720)"),
-        ("--frames", "N", "quit after N frames (a headless run stops after 600 unless told)"),
-        ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window)"),
+        ("--frames", "N", "quit after N frames (a headless run stops after 600 unless told); a run with --screenshot that plays itself ends sooner, on its screen, and fails when N frames pass first"),
+        ("--screenshot", "FILE", "save the last frame as a PNG picture (needs a window); a run that plays itself takes it once its clicks and scripts are done, no answer of the server is awaited and the screen has settled for a second, and fails on a blank picture"),
         ("--headless", "", "run without a window; nothing is drawn"),
-        ("--click", "NAME", "press the widget NAME once it is shown, or tap the online world map's unit of that name; repeatable, in order; fails if it is not shown within 10 s"),
-        ("--walk-to", "NAME", "in the order of the clicks: walk the player's unit to the online world map's unit of that name, as a touch on the ground under it does; fails if it is not shown within 10 s"),
+        ("--click", "NAME", "press the widget NAME once it is shown, or tap the online world map's unit of that name; repeatable, in order; fails if it is not shown within 3 minutes (a guard against a hang)"),
+        ("--walk-to", "NAME", "in the order of the clicks: walk the player's unit to the online world map's unit of that name, as a touch on the ground under it does; fails if it is not shown within 3 minutes (a guard against a hang)"),
         ("--dialog", "", "show a sample confirmation dialog once the clicks are done"),
         ("--battle-map", "ID", "show battle map ID with its units and the markers of one unit once the menu is up"),
         ("--city", "ID", "open the city screen of city ID as its owner, in a campaign of slot 001 (begun anew when empty; a campaign of another force there is left as it is and the run fails), once the menu is up"),
@@ -70,6 +70,12 @@ internal sealed record CommandLine
     public bool PlaysItself =>
         Clicks.Count > 0 || Dialog || BattleMap is not null || City is not null || StoryShot is not null || MonthBattles is not null || PlayMonths is not null
         || Account is not null;
+
+    /// <summary>A picture of a moment its own script picks: a story battle, a year of months or a battle-field match.</summary>
+    public bool EndsOnMoment => Host.ScreenshotPath is not null && (StoryShot is not null || PlayMonths is not null || FieldShot is not null);
+
+    /// <summary>A picture of the screen the run plays to, taken once the run's scripts are done and the screen has settled.</summary>
+    public bool EndsSettled => Host.ScreenshotPath is not null && PlaysItself && !EndsOnMoment && PlayField is null && !Headless;
 
     public static string Usage
     {

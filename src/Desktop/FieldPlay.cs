@@ -249,6 +249,8 @@ internal sealed partial class FieldPlay : Behaviour
             buys = 0;
             coinsBefore = Match.coin;
             Say($"round {Match.round}: coins {Match.coin}");
+            var offer = hostel.Transform.Children.Where(p => p.GameObject.ActiveInHierarchy && int.TryParse(p.GameObject.Name, out _));
+            Say($"round {Match.round}: offer {string.Join(",", offer.Select(p => p.GameObject.Name))}");
             // A fight fought gives a free redraw of the offer.
             if (Match.firstRefreshFree && Below(form, "btnRefresh") is { } redraw)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using LocalServer;
+using Zelvane;
 
 namespace Desktop;
 
@@ -17,7 +18,10 @@ internal sealed class LocalServerStarter : IDisposable
 
     public bool Started => process is { HasExited: false };
 
-    /// <summary>The local server's "host:port", starting it first when it is not running.</summary>
+    /// <summary>
+    /// The local server's "host:port", starting it first when it is not running. A server that could not start
+    /// throws <see cref="LocalServerFailedException"/> with its own line on why; the next call tries again.
+    /// </summary>
     public string Address()
     {
         if (process is { HasExited: false } running)
@@ -32,7 +36,16 @@ internal sealed class LocalServerStarter : IDisposable
             "--db", Path.Combine(Paths.PersistentDataPath, "localserver.db"),
             .. extraSwitches,
         ];
-        process = ServerProcess.Start(switches);
+        try
+        {
+            process = ServerProcess.Start(switches);
+        }
+        catch (ServerStartException e)
+        {
+            process = null;
+            EngineLog.Warning("The local server did not start: " + e.Reason);
+            throw new LocalServerFailedException(e.Reason, e);
+        }
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Local server started on {process.Address}."));
         return process.Address;
     }

@@ -18,8 +18,15 @@ internal sealed class MonthBattleShot : Behaviour
     private bool defence;
     private int step;
 
-    public static void Install(string kind) =>
-        new GameObject("Month Battle Shot", scene: World.PersistentScene).AddComponent<MonthBattleShot>().defence = kind == "defence";
+    /// <summary>Whether the month's battle form shows, its defenders chosen in a defence.</summary>
+    public bool Shown => step == (defence ? 2 : 1) && GameEntry.UI.GetUIForm(defence ? UIFormId.LandBattleWithNpcPanel : UIFormId.LandOrderBattlePanel) is { Visible: true };
+
+    public static MonthBattleShot Install(string kind)
+    {
+        var shot = new GameObject("Month Battle Shot", scene: World.PersistentScene).AddComponent<MonthBattleShot>();
+        shot.defence = kind == "defence";
+        return shot;
+    }
 
     protected override void Update()
     {

@@ -45,15 +45,30 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     private bool guestsStarted;
     private bool followIntoField;
     private readonly HashSet<Session> inRoom = [];
+    private int heard;
+    private static OnlineAccount? current;
+
+    /// <summary>
+    /// What the script still waits for before the map shows all it is to show (the guests on it, the lines said and
+    /// heard, the guests' cities and rooms), or null when it is done or there is no script.
+    /// </summary>
+    public static string? Awaited =>
+        current is not { IsDestroyed: false } script ? null
+        : script.guests > 0 && script.guestGates.Count < script.guests ? $"the guests on the map ({script.guestGates.Count} of {script.guests})"
+        : script.heard < script.lines.Count && (script.guests > 0 || script.said < script.lines.Count) ? $"the lines said ({script.heard} of {script.lines.Count} heard)"
+        : script.guestCities > 0 && !script.citiesTaken ? "the guests' cities"
+        : script.guestRooms > 0 && script.guests > script.guestRooms && !script.joined ? "the guests in the first room"
+        : null;
 
     public static void Install((string Name, string Password)? login, int guests, int guestRooms, IReadOnlyList<string> lines, int guestCities = 0,
         bool followIntoField = false)
     {
+        current = null;
         if (login is not { } given)
         {
             return;
         }
-        var script = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
+        var script = current = new GameObject("Online Account", scene: World.PersistentScene).AddComponent<OnlineAccount>();
         (script.account, script.password, script.guests, script.guestRooms, script.lines, script.guestCities) =
             (given.Name, given.Password, guests, guestRooms, lines, guestCities);
         script.followIntoField = followIntoField;
@@ -63,6 +78,7 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
     {
         if (!guestSessions.Contains(session))
         {
+            heard += message is M2C_ChatMessage ? 1 : 0;
             game!.Dispatch(session, opcode, message);
             return;
         }

@@ -13,6 +13,9 @@ public static class Program
     public const int NoDisplay = 4;
     public const int ScriptFailed = 5;
 
+    /// <summary>A picture with fewer colours at every eighth pixel of every eighth row than this counts as blank.</summary>
+    public const int BlankColours = 8;
+
     /// <summary>The methods a run compiled, kept in the data folder for the next start.</summary>
     public const string JitProfile = "startup.jitprofile";
 
@@ -34,6 +37,9 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        // The world's first use puts every static back as a fresh process holds it: it comes before anything is set,
+        // so that the data folder and the generator's seed given below stand.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(World).TypeHandle);
         // A run that plays by itself never touches the player's own data.
         var ownFolder = line.PlaysItself && !Paths.PersistentDataFolderNamed ? Directory.CreateTempSubdirectory("luanshi-run-").FullName : null;
         if (ownFolder is not null)
@@ -78,7 +84,7 @@ public static class Program
             ProfileOptimization.SetProfileRoot(Paths.PersistentDataPath);
             ProfileOptimization.StartProfile(JitProfile);
         }
-        GlobalRandom.Seed(line.Seed ?? Environment.TickCount);
+        GlobalRandom.Seed(line.Seed ?? ClockSeed());
         // The window's host comes first: its window opens, and pictures read from here on are decoded, while the game sets up.
         var window = line.Headless ? null : new RaylibHost(line.Host);
         using var log = EngineLog.AddFile(Path.Combine(Paths.PersistentDataPath, "game.log"), Path.Combine(Paths.PersistentDataPath, "game.previous.log"));
@@ -95,18 +101,12 @@ public static class Program
             {
                 UnitChallengePlay.Install(challenge);
             }
-            if (line.BattleMap is { } mapId)
-            {
-                BattleMapPreview.Install(mapId);
-            }
+            var preview = line.BattleMap is { } mapId ? BattleMapPreview.Install(mapId) : null;
             if (line.StoryShot is { } shot)
             {
                 StoryShot.Install(shot);
             }
-            if (line.MonthBattles is { } battles)
-            {
-                MonthBattleShot.Install(battles);
-            }
+            var battles = line.MonthBattles is { } kind ? MonthBattleShot.Install(kind) : null;
             if (line.PlayField is { } field)
             {
                 FieldPlay.Install(field, line.FieldShot);
@@ -114,6 +114,16 @@ public static class Program
             if (line.PlayMonths is { } months)
             {
                 MonthPlay.Install(months);
+            }
+            if (line.EndsSettled)
+            {
+                ShotEnd.Install(
+                    window is null ? null : () => window.FramesUnchanged,
+                    () => ScriptedClicks.Awaited,
+                    () => OnlineAccount.Awaited,
+                    () => preview is { Shown: false } ? "the battle map" : null,
+                    () => battles is { Shown: false } ? "the month's battle form" : null,
+                    () => GameEntry.UI?.GetUIForm(UIFormId.TimeFlyPanel) is TimeFlyPanel { showMessageStep: 0 } ? "the month to pass" : null);
             }
         }
         // The online mode logs in to the server the player named, else to a local one started when first asked for.
@@ -138,6 +148,42 @@ public static class Program
         {
             EngineLog.RemoveSink(log);
         }
-        return ScriptedClicks.Finish() is null && MonthPlay.Failure is null ? 0 : ScriptFailed;
+        if (ScriptedClicks.Finish() is not null || MonthPlay.Failure is not null)
+        {
+            return ScriptFailed;
+        }
+        if (PictureProblem(line, options, window) is { } missed)
+        {
+            Console.Error.WriteLine(missed);
+            return ScriptFailed;
+        }
+        return 0;
     }
+
+    /// <summary>
+    /// A run that ends on a screen or a moment it plays to fails when its frames ran out first; and any picture fails
+    /// when it was not saved or shows a flat colour.
+    /// </summary>
+    private static string? PictureProblem(CommandLine line, HostOptions options, RaylibHost? window)
+    {
+        if (options.ScreenshotPath is not { } path || window is null)
+        {
+            return null;
+        }
+        if ((line.EndsSettled || line.EndsOnMoment) && !Application.LastFrameRequested)
+        {
+            var within = options.Frames is { } frames ? $"within {frames} frames" : "before the window closed";
+            var awaited = line.EndsSettled && ShotEnd.Awaited is { } what ? $" (still waiting for {what})" : "";
+            return $"--screenshot {path}: the screen to show was not reached {within}{awaited}.";
+        }
+        return window.ScreenshotColours switch
+        {
+            null => $"--screenshot {path}: no picture was saved.",
+            < BlankColours and var colours => $"--screenshot {path}: the picture looks blank ({colours} sampled colours).",
+            _ => null,
+        };
+    }
+
+    /// <summary>The clock's seed: its finest tick, and the process's id for two games started in the same tick.</summary>
+    private static int ClockSeed() => unchecked((int)System.Diagnostics.Stopwatch.GetTimestamp() ^ (Environment.ProcessId << 16));
 }

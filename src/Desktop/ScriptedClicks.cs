@@ -12,7 +12,8 @@ namespace Desktop;
 /// does not hold the city is left as it is and the run fails), once the menu shows; "--prisoners N" puts N generals of
 /// other forces in its jail first, as a war would have taken them, in a campaign the run begins only.
 /// A widget that is not shown within <see cref="WaitSeconds"/> (of game frames; of real time in a hurried run) ends
-/// the run as a failure that names it.
+/// the run as a failure that names it: a guard against a hang only, as what a click waits for (the local server, the
+/// guests) runs on real time in other processes, slower on a busy machine.
 /// </summary>
 internal sealed class ScriptedClicks : Behaviour
 {
@@ -20,7 +21,7 @@ internal sealed class ScriptedClicks : Behaviour
 
     /// <summary>A step of the clicks that walks to a world-map unit rather than pressing a widget.</summary>
     public const string WalkTo = "walk-to:";
-    public const int WaitSeconds = 10;
+    public const int WaitSeconds = 180;
 
     private static ScriptedClicks? current;
 
@@ -36,6 +37,14 @@ internal sealed class ScriptedClicks : Behaviour
 
     /// <summary>While a click or the city to show is still to come.</summary>
     public static bool Clicking => current is { IsDestroyed: false } script && Failure is null && (script.names.Count > 0 || script.cityToOpen is not null);
+
+    /// <summary>What the script still waits for to be done (a click, the city, the dialog), or null when it is.</summary>
+    public static string? Awaited =>
+        current is not { IsDestroyed: false } script ? null
+        : script.cityToOpen is { } city ? $"the city {city}"
+        : script.names.TryPeek(out var name) ? (name.StartsWith(WalkTo, StringComparison.Ordinal) ? "--walk-to " + name[WalkTo.Length..] : "--click " + name)
+        : script.showDialog ? "the dialog"
+        : null;
 
     /// <summary>Starts the script; does nothing without clicks, a dialog or a city to show.</summary>
     public static void Install(IReadOnlyList<string> clicks, bool dialog, int? city = null, int prisoners = 0)
@@ -94,7 +103,12 @@ internal sealed class ScriptedClicks : Behaviour
         }
         if (names.TryPeek(out var name))
         {
-            if (name.StartsWith(WalkTo, StringComparison.Ordinal))
+            if (AnswerAwaited)
+            {
+                // As a player waits for the screen to answer the last click: the widget may stand on a form that goes.
+                ++waited;
+            }
+            else if (name.StartsWith(WalkTo, StringComparison.Ordinal))
             {
                 Walk(name);
             }
@@ -130,6 +144,8 @@ internal sealed class ScriptedClicks : Behaviour
         }
     }
 
+    private static bool AnswerAwaited => Morwick.Model.Game.Scene.GetComponent<Morwick.Model.NetOuterComponent>() is { CallsAwaited: > 0 };
+
     // A walk to a unit: the touch of the ground under it, in the protocol's axes (scene x, z, y).
     private void Walk(string step)
     {
@@ -141,7 +157,7 @@ internal sealed class ScriptedClicks : Behaviour
             wait = FramesBetween;
             waited = 0;
         }
-        else if (++waited >= WaitSeconds * Application.TargetFrameRate)
+        else if (++waited >= WaitSeconds * Application.TargetFrameRate * HurriedClock.Factor)
         {
             Fail($"--walk-to {name}: no unit named '{name}' was shown within {WaitSeconds} s.");
         }

@@ -142,14 +142,27 @@ internal sealed class RaylibDrawing : IRenderer, IDisposable
         return made;
     }
 
-    public static void SaveScreenshot(string path)
+    /// <summary>Saves the screen as a PNG picture and gives the number of colours met at every eighth pixel of every eighth row.</summary>
+    public static unsafe int SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.ExportImage(image, full);
+        // The screen's picture is 8-bit RGBA.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 8)
+        {
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                var at = (y * image.Width + x) * 4;
+                colours.Add(pixels[at] << 16 | pixels[at + 1] << 8 | pixels[at + 2]);
+            }
+        }
         Raylib_cs.Raylib.UnloadImage(image);
-        EngineLog.Info($"Screenshot saved to '{full}'.");
+        EngineLog.Info($"Screenshot saved to '{full}': {image.Width}x{image.Height}, {colours.Count} sampled colours.");
+        return colours.Count;
     }
 
     private GlyphAtlas Atlas(Font font, float size)

@@ -12,6 +12,14 @@ public sealed class RaylibHost : IHost
     private readonly InputFrame input = new();
     private WindowOpening? window;
 
+    private RaylibRenderer? renderer;
+
+    /// <summary>While it runs: frames in a row that drew the same picture as the one before.</summary>
+    public int FramesUnchanged => renderer?.FramesUnchanged ?? 0;
+
+    /// <summary>After a run: the colours sampled in the picture it saved, or null when it saved none.</summary>
+    public int? ScreenshotColours { get; private set; }
+
     /// <summary>Pictures read from now on are decoded on other threads, the window's start included.</summary>
     public RaylibHost() => PictureDecoder.Install();
 
@@ -30,7 +38,7 @@ public sealed class RaylibHost : IHost
             Audio.Backend = audio;
         }
         Input.Clipboard = new RaylibClipboard();
-        var renderer = new RaylibRenderer(window.Finish);
+        var renderer = this.renderer = new RaylibRenderer(window.Finish);
         var frames = options.Frames ?? int.MaxValue;
         var pace = new FramePace(Application.TargetFrameRate);
         try
@@ -69,6 +77,7 @@ public sealed class RaylibHost : IHost
         finally
         {
             World.Quit();
+            ScreenshotColours = renderer.ScreenshotColours;
             renderer.Dispose();
             PictureDecoder.Uninstall();
             audio?.Dispose();

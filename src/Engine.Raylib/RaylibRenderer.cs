@@ -31,6 +31,12 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
 
     public int FramesKept { get; private set; }
 
+    /// <summary>Frames in a row, up to the last one, that drew the same picture as the one before.</summary>
+    public int FramesUnchanged { get; private set; }
+
+    /// <summary>The colours sampled in the picture saved, or null while none was.</summary>
+    public int? ScreenshotColours { get; private set; }
+
     public void BeginFrame() => current.Reset();
 
     public void Clear(Color color) => current.Clear(color);
@@ -51,8 +57,9 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
         windowReady();
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         var state = (Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
-        var due = ScreenshotPath is not null || glyphsMade || size != shownSize || state != shownState || !current.SameAs(shown)
-            || System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) >= Refresh;
+        var changed = glyphsMade || size != shownSize || !current.SameAs(shown);
+        FramesUnchanged = changed ? 0 : FramesUnchanged + 1;
+        var due = ScreenshotPath is not null || changed || state != shownState || System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) >= Refresh;
         if (!due)
         {
             Raylib_cs.Raylib.PollInputEvents();
@@ -64,7 +71,7 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
         if (ScreenshotPath is { } shot)
         {
             Rlgl.DrawRenderBatchActive();
-            RaylibDrawing.SaveScreenshot(shot);
+            ScreenshotColours = RaylibDrawing.SaveScreenshot(shot);
             ScreenshotPath = null;
         }
         Raylib_cs.Raylib.EndDrawing();

@@ -8,6 +8,9 @@ public static class ServerLoop
     /// <summary>The line the executable writes once it listens; a parent process reads the address from it.</summary>
     public const string ReadyLine = "local server ready on ";
 
+    /// <summary>How the one line begins that the executable writes to its error output when it cannot start.</summary>
+    public const string FailureLine = "the local server could not start: ";
+
     /// <summary>
     /// Serves until Ctrl+C or a termination signal, or, with <paramref name="stopOnInputEnd"/>, until its standard
     /// input ends (the parent that started it is gone). Returns the process's exit code.
@@ -41,9 +44,9 @@ public static class ServerLoop
         {
             server = new GameServer(settings);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or Microsoft.Data.Sqlite.SqliteException)
         {
-            Console.Error.WriteLine("the local server could not start: " + e.Message);
+            Console.Error.WriteLine(FailureLine + e.Message.ReplaceLineEndings(" "));
             return 1;
         }
         using (server)

@@ -2,6 +2,19 @@ using System.Diagnostics;
 
 namespace LocalServer;
 
+/// <summary>The server's executable ended before it was ready; what it wrote to its error output says why.</summary>
+public sealed class ServerStartException(IReadOnlyList<string> errors, int exitCode)
+    : InvalidOperationException("the local server did not start: " + string.Join(" / ", errors))
+{
+    public int ExitCode { get; } = exitCode;
+
+    /// <summary>The server's own line on why it could not start, else all it wrote, else its exit code.</summary>
+    public string Reason { get; } =
+        errors.LastOrDefault(e => e.StartsWith(ServerLoop.FailureLine, StringComparison.Ordinal)) is { } line ? line[ServerLoop.FailureLine.Length..]
+        : errors.Count > 0 ? string.Join(" / ", errors)
+        : "it ended with exit code " + exitCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
 /// <summary>
 /// The server's executable run as a child process: started with its switches, ready once it has written the address
 /// it listens on, stopped by closing its input (it was started to stop then) and killed if it does not.
@@ -70,7 +83,7 @@ public sealed class ServerProcess : IDisposable
             process.WaitForExit();
             lock (errors)
             {
-                throw new InvalidOperationException("the local server did not start: " + string.Join(" / ", errors));
+                throw new ServerStartException(errors, process.ExitCode);
             }
         }
         // Its log goes on to be read, so that a full pipe never stops it.

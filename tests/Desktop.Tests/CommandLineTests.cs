@@ -146,6 +146,33 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public async Task A_started_game_that_plays_by_itself_leaves_the_players_own_data_as_it_was()
+    {
+        var home = Directory.CreateTempSubdirectory("home-").FullName;
+        var player = Path.Combine(home, "luanshi");
+        Directory.CreateDirectory(player);
+        File.WriteAllText(Path.Combine(player, "settings.json"), "{\"StarUpAppStep35\":\"1\"}");
+        try
+        {
+            var start = ChildGame.StartInfo(player, ["--frames", "300", "--seed", "1", "--city", "1"]);
+            start.Environment.Remove(Paths.DataFolderVariable);
+            start.Environment["XDG_DATA_HOME"] = home;
+            using var game = System.Diagnostics.Process.Start(start)!;
+            using var hang = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+            var output = game.StandardOutput.ReadToEndAsync(hang.Token);
+            var errors = await game.StandardError.ReadToEndAsync(hang.Token);
+            await output;
+            await game.WaitForExitAsync(hang.Token);
+            Assert.True(game.ExitCode == 0, errors);
+            Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(player).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     private static (int Code, string Output, string Errors) Run(string[] args)
     {
         var (output, errors) = (Console.Out, Console.Error);

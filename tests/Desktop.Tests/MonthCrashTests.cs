@@ -131,7 +131,7 @@ public sealed class MonthCrashTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Every row of the save, as the game will find it when it starts again (a journal left by the kill played back first).</summary>
-    private static string Dump(string folder)
+    internal static string Dump(string folder)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "three.db"), Pooling = false }.ToString());
         connection.Open();

@@ -36,7 +36,7 @@ public sealed class UnitChallengeTests : GameRun
             ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
             OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
             UnitChallengePlay.Install(UnitChallengePlay.Accept);
-            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+            child = Child(folder, ["--seed", "5", .. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
             // Until both have written their end and the child has ended its run; minutes without it count as hung.
             var guard = Stopwatch.StartNew();
@@ -83,7 +83,7 @@ public sealed class UnitChallengeTests : GameRun
             RealmServer.RunServer = server.Address;
             ScriptedClicks.Install([.. Register.Where((_, i) => i % 2 == 1)], dialog: false);
             OnlineAccount.Install(("zhouyu", "secret1"), 0, 0, []);
-            child = Child(folder, [.. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
+            child = Child(folder, ["--seed", "6", .. Register, "--server", server.Address, "--account", "sunce:secret1", "--unit-challenge", "zhouyu"], out var said);
 
             var guard = Stopwatch.StartNew();
             void StepWhile(Func<bool> going, string what)

@@ -28,7 +28,7 @@ public sealed class WindowlessRunTests : IDisposable
     [Fact]
     public void A_scripted_click_on_a_widget_that_never_shows_fails_after_its_wait_with_the_name()
     {
-        ExpectError("no widget named 'goNowhere' was shown within 10 s");
+        ExpectError($"no widget named 'goNowhere' was shown within {ScriptedClicks.WaitSeconds} s");
         var host = new HeadlessHost();
         var canvas = Widgets.Canvas("Canvas");
         var clicked = 0;

@@ -1,4 +1,5 @@
 using LocalServer;
+using LocalServer.Handlers;
 using Morwick.Model;
 
 namespace LocalServer.Tests;
@@ -16,12 +17,20 @@ public sealed class BattleCityTests : HoldingsTest
     private static M2C_GetOneBattleCityInfo One(TestClient client, int field, int city) =>
         client.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city });
 
+    /// <summary>Asks for the city to attack it and lets the least time of such a battle pass.</summary>
+    private M2C_GetOneBattleCityInfo Attack(TestClient client, int field, int city)
+    {
+        var asked = One(client, field, city);
+        StepFor((int)BattleCityHandlers.ShortestAttack(Server).TotalMilliseconds);
+        return asked;
+    }
+
     [Fact]
     public void A_won_attack_makes_the_attacker_owner_with_its_generals_seen_by_others_and_kept_over_a_restart()
     {
         var attacker = Player("caocao");
         var other = Player("liubei");
-        Assert.Equal("董卓", One(attacker, 3, 2).CityInfos!.OwnerUnitName);
+        Assert.Equal("董卓", Attack(attacker, 3, 2).CityInfos!.OwnerUnitName);
         // The name the client reports is not taken: the owner is the role of the session.
         var answer = attacker.Call<M2C_SetBattleCityInfo>(Taken(3, 2, attacker.UnitId, "forged"), exactly: false);
         Assert.Equal(0, answer.Error);
@@ -45,7 +54,7 @@ public sealed class BattleCityTests : HoldingsTest
         Seen(again);
 
         // The city changes hands when the other player wins it in turn.
-        One(again, 3, 2);
+        Attack(again, 3, 2);
         again.Call<M2C_SetBattleCityInfo>(Taken(3, 2, again.UnitId));
         var city = One(again, 3, 2).CityInfos!;
         Assert.Equal(again.UnitId, city.OwnerUnitId);
@@ -75,7 +84,7 @@ public sealed class BattleCityTests : HoldingsTest
         Assert.Equal("-14 管亥 100:何仪/1/1,刘辟/1/1,龚都/1/1,黄邵/1/1,裴元绍/1/2", Line(cities[20]));
         Assert.Equal(cities.Select(Line), All(player, 1).Select(Line));
 
-        One(player, 4, 7);
+        Attack(player, 4, 7);
         Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(Taken(4, 7, player.UnitId)).Error);
         var expected = cities.Select(Line).ToList();
         expected[6] = Line(One(player, 4, 7).CityInfos!);
@@ -99,13 +108,13 @@ public sealed class BattleCityTests : HoldingsTest
         var other = Player("liubei");
         if (name == "the role's own city")
         {
-            One(attacker, 1, 5);
+            Attack(attacker, 1, 5);
             attacker.Call<M2C_SetBattleCityInfo>(Taken(1, 5, attacker.UnitId));
         }
         int cityId = name == "a city nobody holds" ? Unheld : 5;
         if (name != "not asked for")
         {
-            One(attacker, name == "a field out of range" ? 6 : 1, cityId);
+            Attack(attacker, name == "a field out of range" ? 6 : 1, cityId);
         }
         var request = name switch
         {
@@ -133,7 +142,7 @@ public sealed class BattleCityTests : HoldingsTest
     {
         var player = Player("caocao");
         Set(player, general: General(player, 2) with { ArmType = 4 });
-        One(player, 1, 3);
+        Attack(player, 1, 3);
         player.Call<M2C_SetBattleCityInfo>(Taken(1, 3, player.UnitId));
 
         var defenders = One(player, 1, 3).CityInfos!.FamousInfos;

@@ -13,6 +13,9 @@ public sealed class ChallengeTests : HoldingsTest
     private static int FinishResult(TestClient client, C2M_FinishChallengeForNpc request) =>
         client.Call<M2C_FinishChallengeForNpc>(request).OperateResult;
 
+    /// <summary>Lets the least time pass in which the character's challenge can be won.</summary>
+    private void Fought(int npcId) => StepFor((int)ChallengeHandlers.ShortestFight(Server, Server.Seed.Npc(npcId)!).TotalMilliseconds);
+
     [Fact]
     public void A_won_challenge_of_a_character_gives_its_award_once()
     {
@@ -29,6 +32,7 @@ public sealed class ChallengeTests : HoldingsTest
         Assert.Equal(Operate.Refused, FinishResult(player, Finish(started, 1, npc: UnitOf(2))));
         Refused(player, new C2M_GetChallengeAwardCostTimes { NPCId = guard, ChallengeId = 1 });
 
+        Fought(1);
         Assert.Equal(Operate.Done, FinishResult(player, Finish(started, ChallengeHandlers.Won)));
         // The same result again is a replay.
         Assert.Equal(Operate.Refused, FinishResult(player, Finish(started, ChallengeHandlers.Won)));
@@ -79,6 +83,7 @@ public sealed class ChallengeTests : HoldingsTest
         var started = player.Call<M2C_DoChallengeForNpc>(new C2M_DoChallengeForNpc { NPCId = UnitOf(1), ChallengeId = 1 });
 
         Assert.Equal(Operate.Refused, FinishResult(player, Finish(started, result)));
+        Fought(1);
         Assert.Equal(Operate.Done, FinishResult(player, Finish(started, ChallengeHandlers.Won)));
         Assert.Equal(1, Server.Store.AwardsTaken(player.RoleId, ChallengeHandlers.WonKey(Server.Seed.ActionFor(Server.Seed.Npc(1)!)!)));
     }

@@ -1,5 +1,6 @@
 using LocalServer.Handlers;
 using Morwick.Model;
+using LocalServer.CityTicket;
 
 namespace LocalServer.Tests;
 
@@ -8,7 +9,28 @@ public sealed class CityTicketTests : HoldingsTest
     private const int TicketNpc = 6;
     private const int TicketChallenge = 3;
 
+    // Twenty-four of the strongest generals, in three line-ups of eight that, at level 5, win a fight at any level.
+    private static readonly int[] Strong = [2, 23, 36, 22, 34, 20, 174, 89, 128, 7, 100, 16, 130, 105, 21, 12, 50, 106, 127, 91, 102, 129, 81, 126];
+
+    public CityTicketTests() => Server.BattleFields.Seeds = new Random(1);
+
+    protected override ServerSettings Settings() => base.Settings() with { StartingGenerals = Strong };
+
     private long Envoy => UnitOf(TicketNpc);
+
+    /// <summary>A player whose generals are all at level 5.</summary>
+    private TestClient Raised(string account)
+    {
+        var player = Player(account);
+        foreach (var general in Server.Store.Generals(player.RoleId))
+        {
+            Set(player, general: general with { Level = 5 });
+        }
+        return player;
+    }
+
+    /// <summary>The player's generals in line-ups of eight, as the server lists them.</summary>
+    private List<string[]> LineUps(TestClient player) => [.. Generals(player).Chunk(CityTicketRules.MaxLineUp)];
 
     private M2C_DoChallengeForNpc Take(TestClient player) =>
         player.Call<M2C_DoChallengeForNpc>(new C2M_DoChallengeForNpc { NPCId = Envoy, ChallengeId = TicketChallenge });
@@ -34,12 +56,13 @@ public sealed class CityTicketTests : HoldingsTest
 
     private List<string> Generals(TestClient player) => [.. Server.Store.Generals(player.RoleId).Select(g => g.ObjId)];
 
-    /// <summary>Enters and reports one fight, which the server takes.</summary>
+    /// <summary>Enters and reports one fight, which the server takes as reported.</summary>
     private void Fight(TestClient player, int level, bool won, params IEnumerable<string> objIds)
     {
         Assert.Equal(CityTicketHandlers.Entered, Enter(player, level, objIds).ResultType);
+        long refused = Server.Counters.ReportsRefused;
         var report = Report(player, won ? CityTicketHandlers.Won : CityTicketHandlers.Lost);
-        Assert.Equal(0, report.Error);
+        Assert.Equal((0, refused), (report.Error, Server.Counters.ReportsRefused));
     }
 
     [Fact]
@@ -61,7 +84,7 @@ public sealed class CityTicketTests : HoldingsTest
     [Fact]
     public void A_ticket_shows_every_level_s_enemies_and_a_won_fight_scores_and_proposes_the_next_level()
     {
-        var player = Player("guanyu");
+        var player = Raised("guanyu");
         Assert.Equal(Operate.Done, Take(player).OperateResult);
         var status = Status(player);
         Assert.Equal((1, 3, 0, 1, 0), (status.CurrentRound, status.AllRound, status.Myscore, status.CenterBattleLevel, status.BattleOver));
@@ -81,10 +104,10 @@ public sealed class CityTicketTests : HoldingsTest
         // The same round asked again shows the same enemies.
         Assert.Equal(Lineup(status.BattleFamousInfos), Lineup(Status(player).BattleFamousInfos));
 
-        var mine = Server.Store.Generals(player.RoleId);
-        var entered = Enter(player, 3, mine[0].ObjId, mine[1].ObjId);
+        var mine = Server.Store.Generals(player.RoleId).Take(CityTicketRules.MaxLineUp).ToList();
+        var entered = Enter(player, 3, mine.Select(g => g.ObjId));
         Assert.Equal((CityTicketHandlers.Entered, 10000 / 130, 1), (entered.ResultType, entered.EmemyGrowRate, entered.BattleLeft));
-        Assert.Equal(mine.Take(2).Select(g => (g.ObjId, g.Rid, g.Level)), entered.PlayerFamousInfos.Select(f => (f.ObjId, f.Rid, f.RoleLevel)));
+        Assert.Equal(mine.Select(g => (g.ObjId, g.Rid, g.Level)), entered.PlayerFamousInfos.Select(f => (f.ObjId, f.Rid, f.RoleLevel)));
         Assert.Equal(Lineup(status.BattleFamousInfos.Where(e => e.Sign == 3)), Lineup(entered.EnemyFamousInfos));
 
         // Only the role that entered reports, and only once.
@@ -99,16 +122,16 @@ public sealed class CityTicketTests : HoldingsTest
         // The envoy's dialog names the level proposed (its caption shows the finished level plus one).
         player.Session.Send(new Frame_ClickUnit { UnitId = Envoy });
         Assert.Equal(3, player.WaitPush<M2C_NPCDialogMessage>().ChallengeFinishLevel);
-        Assert.Equal(mine.Take(2).Select(g => g.Rid), after.SimpleFamousInfos.Select(f => f.Rid));
+        Assert.Equal(mine.Select(g => g.Rid), after.SimpleFamousInfos.Select(f => f.Rid));
     }
 
     [Fact]
     public void Three_rounds_end_the_ticket_with_its_award_once_and_the_next_takes_another_of_the_day_s_tickets()
     {
-        var player = Player("guanyu");
+        var player = Raised("guanyu");
         Take(player);
         var first = Status(player);
-        var mine = Generals(player);
+        var mine = LineUps(player);
         // Round 1: three wins climbing the levels (60 + 120 + 180); round 2: a win at 12 (240), then a loss ends it.
         Fight(player, 3, true, mine[0]);
         Fight(player, 6, true, mine[1]);
@@ -124,7 +147,7 @@ public sealed class CityTicketTests : HoldingsTest
         Assert.Equal((3, 600, 13), (third.CurrentRound, third.Myscore, third.CenterBattleLevel));
 
         int pushes = RoleInfoPushes(player).Count;
-        Assert.Equal(CityTicketHandlers.Entered, Enter(player, 11, mine).ResultType);
+        Assert.Equal(CityTicketHandlers.Entered, Enter(player, 11, mine[2]).ResultType);
         var last = Assert.IsType<M2C_CityTicketBattlePlayingOver>(Report(player, CityTicketHandlers.Lost));
         Assert.Equal(CityTicketHandlers.TicketOver, last.BattleOver);
         // 600 points: 5 coin each, and the award of 400 points (3000 coin, three medicines, an iron armour).
@@ -149,11 +172,11 @@ public sealed class CityTicketTests : HoldingsTest
     [Fact]
     public void A_general_who_fought_in_the_round_scores_half_and_an_unreported_fight_counts_as_lost()
     {
-        var player = Player("guanyu");
+        var player = Raised("guanyu");
         Take(player);
-        var mine = Generals(player);
+        var mine = LineUps(player);
         Fight(player, 1, true, mine[0]);
-        Fight(player, 2, true, mine[0], mine[1]);
+        Fight(player, 2, true, [mine[0][0], .. mine[1][1..]]);
         Assert.Equal(20 + 20, Status(player).Myscore);
 
         // Entered at level 3 and never reported: the next entry loses it, which ends the round.

@@ -31,7 +31,7 @@ public sealed class ProcessTests : ServerTest
     [Fact]
     public void The_executable_refuses_a_switch_it_does_not_know()
     {
-        var failure = Assert.Throws<InvalidOperationException>(() => ServerProcess.Start(["--no-such-switch"]));
+        var failure = Assert.Throws<ServerStartException>(() => ServerProcess.Start(["--no-such-switch"]));
         Assert.Contains("'--no-such-switch' is not a switch of the local server", failure.Message, StringComparison.Ordinal);
     }
 }

@@ -20,11 +20,13 @@ public sealed class SeedContentTests : ServerTest
         var all = lines.SelectMany(l => l).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
 
+        // The storyteller (AI type 100) trades the single-player progress and opens no shop; every other character does.
         Assert.All(seed.Npcs, n =>
         {
-            Assert.Equal(Handlers.NpcHandlers.ShopFormId, n.OpenUiFormId);
+            Assert.Equal(n.AiType == 100 ? 0 : Handlers.NpcHandlers.ShopFormId, n.OpenUiFormId);
             Assert.True(seed.Shop.Count(s => s.NeedLevel == n.ShopGroup) >= 4, n.Name + " sells fewer than four goods");
         });
+        Assert.Single(seed.Npcs, n => n.AiType == 100);
         Assert.Equal(seed.Npcs.Count, seed.Npcs.Select(n => n.ShopGroup).Distinct().Count());
     }
 

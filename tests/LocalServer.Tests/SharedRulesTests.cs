@@ -1,6 +1,7 @@
 using LocalServer.BattleField;
 using LocalServer.Handlers;
 using Zelvane;
+using LocalServer.CityTicket;
 
 namespace LocalServer.Tests;
 

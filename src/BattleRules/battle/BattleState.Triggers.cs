@@ -210,11 +210,11 @@ public sealed partial class BattleState
         allSignSkills.Clear();
         AddAllKills();
         Host.Fire(new BattleOperateTipsEventArgs(BattlePhases.TipsBattleBegin));
-        yield return 1.2f;
-        yield return 0.1f;
+        yield return BattlePhases.TipSeconds;
+        yield return BattlePhases.LoadLookSeconds;
         while (!RoleLoadSuccess())
         {
-            yield return 0.1f;
+            yield return BattlePhases.LoadLookSeconds;
         }
         brinfo = GetTypeRoles(TrigModeType.BeginBattle);
         Host.Log("------" + brinfo.Count.ToString(CultureInfo.InvariantCulture));
@@ -223,7 +223,7 @@ public sealed partial class BattleState
             yield return wait;
         }
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
-        yield return 1.2f;
+        yield return BattlePhases.TipSeconds;
         foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
         {
             yield return wait;
@@ -240,7 +240,7 @@ public sealed partial class BattleState
     private IEnumerable<float> OnRoundStartBefore()
     {
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
-        yield return 1.2f;
+        yield return BattlePhases.TipSeconds;
         foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
         {
             yield return wait;

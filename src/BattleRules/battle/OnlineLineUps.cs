@@ -97,6 +97,33 @@ public static class OnlineLineUps
     }
 
     /// <summary>
+    /// Both sides of a city-ticket fight, as the client whose side moves first when <paramref name="playerFirst"/>
+    /// sees it: each general at his level, at most eight a side, a stand-in for an empty side, the leader the first
+    /// entry. The enemies fight with their rows' arms and full troops; the player's generals with their own arms (arm 0:
+    /// the row's) and equipment, their troops cut to <paramref name="rate"/> percent.
+    /// </summary>
+    public static void TicketSides(PlayerBattleInfo info, bool playerFirst, IReadOnlyList<LineUpEntry> player, IReadOnlyList<LineUpEntry> enemy,
+        int rate, IDataTable<DRLandBattleGeneral> generals, int troopsPerCommand)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(enemy);
+        DRLandBattleGeneral TicketRow(LineUpEntry e) => ByLevel(generals, Row(generals, e with { ArmType = 1 }), e.Level);
+        info.attackIsPlayer = playerFirst;
+        info.enemyRoles = Side(enemy, true, e =>
+        {
+            var row = TicketRow(e);
+            return Record(row, row.DefaultBattleArms, row.Command * troopsPerCommand, 0, 0);
+        }, Placeholder);
+        info.playerLeaderId = player.Count > 0 ? player[0].Rid : 1;
+        info.playerRoles = Side(player, true, e =>
+        {
+            var row = TicketRow(e);
+            return Record(row, e.ArmType != 0 ? e.ArmType : row.DefaultBattleArms, rate * row.Command * troopsPerCommand / 100, e.EquipAttack, e.EquipDefence);
+        }, Placeholder);
+    }
+
+    /// <summary>
     /// A catalogue general: the entry's row and arm; troops from the row's level and command, times the factor in
     /// single precision, truncated toward zero.
     /// </summary>

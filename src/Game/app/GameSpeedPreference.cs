@@ -15,7 +15,7 @@ public static class GameSpeedPreference
     {
         1 => 1.0f,
         2 => 1.5f,
-        3 => 2.0f,
+        3 => BattlePhases.FastestHandSpeed,
         _ => null,
     };
 
@@ -24,7 +24,7 @@ public static class GameSpeedPreference
     {
         1.0f => 1,
         1.5f => 2,
-        2.0f => 3,
+        BattlePhases.FastestHandSpeed => 3,
         _ => null,
     };
 

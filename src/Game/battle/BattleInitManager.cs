@@ -24,6 +24,10 @@ public sealed partial class BattleInitManager : FrameworkComponent
     // The set-up running now has given up; a failure can be answered while a show is still being asked for.
     private bool gaveUp;
 
+    // The units are still being asked for: a kept entity is shown at once, so the map (or a unit) can be heard before
+    // the last unit was asked for, and the set-up must keep listening until then.
+    private bool asking;
+
     public BattleInitManager()
     {
         shown = OnShowEntitySuccessEvent;
@@ -52,6 +56,7 @@ public sealed partial class BattleInitManager : FrameworkComponent
         unitsAwaited.Clear();
         unitWait = 0;
         gaveUp = false;
+        asking = true;
         Subscribe(true);
 
         var map = GameEntry.battleMapManager.drBattleMap ?? throw new InvalidOperationException("BattleInit needs the battle map set up first.");
@@ -67,17 +72,19 @@ public sealed partial class BattleInitManager : FrameworkComponent
             unitsAwaited.Add(role.serialId);
             entities.ShowBattleRole(new BattleRoleData(role.serialId, role.type, role.id, role.force, role.pos));
         }
+        asking = false;
         if (gaveUp)
         {
             return;
         }
+        StopWhenDone();
         CameraFollow.Instances?.SetCameraPosition(map.MapSize / 2);
         DragAndDrog.Instance?.FitToMap(map.MapSize);
         GameEntry.Event.Fire(MapChangeEventArgs.EventId, new MapChangeEventArgs());
 
         var adventure = GameEntry.adventureManager;
         adventure.advOpen = true;
-        GameEntry.Base.GameSpeed = adventure.battleAuto == 1 ? 3f : GameEntry.gameData.frountGameSpeed;
+        GameEntry.Base.GameSpeed = adventure.battleAuto == 1 ? BattlePhases.AutomaticSpeed : GameEntry.gameData.frountGameSpeed;
 
         // A kind without a row in table Entity is refused with a warning and no event: nothing would ever answer.
         if (needLoadEntity.Count > 0 && !entities.IsLoadingEntity(mapEntity) && !entities.HasEntity(mapEntity))
@@ -144,6 +151,14 @@ public sealed partial class BattleInitManager : FrameworkComponent
         {
             return;
         }
+        // A battle closed while its units were awaited takes the wait with it.
+        if (!GameEntry.adventureManager.advOpen)
+        {
+            needLoadEntity.Clear();
+            unitsAwaited.Clear();
+            Subscribe(false);
+            return;
+        }
         unitWait += Time.UnscaledDeltaTime;
         if (unitWait > UnitShowSeconds)
         {
@@ -183,7 +198,7 @@ public sealed partial class BattleInitManager : FrameworkComponent
 
     private void StopWhenDone()
     {
-        if (!IsLoading)
+        if (!asking && !IsLoading)
         {
             Subscribe(false);
         }

@@ -55,22 +55,11 @@ public static class OnlineBattleStart
         {
             info.serverBattleNPCId = npcId;
             info.serverBattleType = 4;
-            info.attackIsPlayer = firstAttack == 1;
-            var generals = Generals();
-            var perCommand = GameEntry.gameData.commandToArmNum;
-            info.enemyRoles = OnlineLineUps.Side(enemy, true, e =>
-            {
-                var row = TicketRow(generals, e);
-                return OnlineLineUps.Record(row, row.DefaultBattleArms, row.Command * perCommand, 0, 0);
-            }, OnlineLineUps.Placeholder);
-            info.playerLeaderId = player.Count > 0 ? player[0].Rid : 1;
-            info.playerRoles = OnlineLineUps.Side(player, true, e =>
-            {
-                var row = TicketRow(generals, e);
-                var own = GameEntry.PlayersComponent.GetFamouseInfoById(e.ObjId);
-                var arm = own is { ArmType: not 0 } ? own.ArmType : row.DefaultBattleArms;
-                return OnlineLineUps.Record(row, arm, rate * row.Command * perCommand / 100, own?.EquipAttack ?? 0, own?.EquipDefence ?? 0);
-            }, OnlineLineUps.Placeholder);
+            var players = GameEntry.PlayersComponent;
+            OnlineLineUps.TicketSides(info, firstAttack == 1, [.. player.Select(e => players.GetFamouseInfoById(e.ObjId) is { } own
+                    ? new LineUpEntry(e.Rid, e.RoleLevel, own.ArmType, own.EquipAttack, own.EquipDefence)
+                    : new LineUpEntry(e.Rid, e.RoleLevel, 0))],
+                [.. enemy.Select(e => new LineUpEntry(e.Rid, e.RoleLevel, 0))], rate, Generals(), GameEntry.gameData.commandToArmNum);
         });
     }
 
@@ -192,12 +181,6 @@ public static class OnlineBattleStart
     {
         ArgumentNullException.ThrowIfNull(info);
         return new LineUpEntry(info.Rid, info.Level, info.ArmType, info.EquipAttack, info.EquipDefence);
-    }
-
-    private static DRLandBattleGeneral TicketRow(IDataTable<DRLandBattleGeneral> generals, MFamousSimpleInfo entry)
-    {
-        var row = OnlineLineUps.Row(generals, new LineUpEntry(entry.Rid, entry.RoleLevel, 1));
-        return OnlineLineUps.ByLevel(generals, row, entry.RoleLevel);
     }
 
     private static IDataTable<DRLandBattleGeneral> Generals() =>

@@ -55,12 +55,41 @@ public sealed partial class LandGameManager : FrameworkComponent
         State.LoadData(() => CampaignTables.From(GameEntry.DataTable));
     }
 
-    /// <summary>Hides every shown entity and shows the campaign world map under a new entity id.</summary>
+    /// <summary>
+    /// Hides every shown entity but the online world map's units (a campaign played on line lies over them) and shows
+    /// the campaign world map under a new entity id.
+    /// </summary>
     public void InitLandWarWorldMap()
     {
-        GameEntry.Entity.HideAllLoadedEntities();
-        landNextSerialId = GameEntry.Entity.GenerateSerialId();
-        GameEntry.Entity.ShowWarWarldMap(new WarWorldMapData(landNextSerialId, WorldMapEntityTypeId, 10, dtMainCity));
+        var entities = GameEntry.Entity;
+        foreach (var entity in entities.GetAllLoadedEntities())
+        {
+            if (entity.EntityGroup?.Name is not (EntityGroups.CommonUnitRole or EntityGroups.CommonUnitAttackEffect) && entities.HasEntity(entity.Id))
+            {
+                entities.HideEntity(entity.Id);
+            }
+        }
+        landNextSerialId = entities.GenerateSerialId();
+        entities.ShowWarWarldMap(new WarWorldMapData(landNextSerialId, WorldMapEntityTypeId, 10, dtMainCity));
+    }
+
+    /// <summary>The campaign world map again, unless it is shown or on its way.</summary>
+    public void ShowWarWorldMap()
+    {
+        var entities = GameEntry.Entity;
+        if (landNextSerialId == 0 || (!entities.HasEntity(landNextSerialId) && !entities.IsLoadingEntity(landNextSerialId)))
+        {
+            InitLandWarWorldMap();
+        }
+    }
+
+    /// <summary>Hides the campaign world map, when it is shown: the online world map takes the screen.</summary>
+    public void HideWarWorldMap()
+    {
+        if (landNextSerialId != 0 && (GameEntry.Entity.HasEntity(landNextSerialId) || GameEntry.Entity.IsLoadingEntity(landNextSerialId)))
+        {
+            GameEntry.Entity.HideEntity(landNextSerialId);
+        }
     }
 
     /// <summary>Colours the world map's cities by their owners and marks the player's; called by the map once its cities exist.</summary>

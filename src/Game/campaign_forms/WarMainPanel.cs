@@ -81,7 +81,8 @@ public sealed partial class WarMainPanel : GameUIForm
         base.OnClose(isShutdown, userData);
     }
 
-    private bool Operating => goOperatePanel is { ActiveSelf: true };
+    /// <summary>A campaign runs under the control bar.</summary>
+    public bool Operating => goOperatePanel is { ActiveSelf: true };
 
     private void ShowPanel(GameObject? shown)
     {

@@ -15,14 +15,15 @@ public partial class CommonUnitRole
 {
     private bool pressed;
 
-    // A press that began on the unit and is released: the tap. Ray casts run only on a press or a release.
+    // A press that began on the unit and is released: the tap, also when both come in one frame. Ray casts run only
+    // on a press or a release.
     private void WatchTap()
     {
         if (Input.GetPointerDown())
         {
             pressed = !Input.IsPointerOverUi && IsUnderPointer();
         }
-        else if (Input.GetPointerUp() && pressed)
+        if (Input.GetPointerUp() && pressed)
         {
             pressed = false;
             if (!Input.IsPointerOverUi && IsUnderPointer())

@@ -66,7 +66,7 @@ public sealed partial class PlayersComponent
     }
 
     private void OnUnitRefuseInvite(object? sender, GameEventArgs e) =>
-        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("UnitChallenge.OfferRefuse", Message<M2C_UnitRefuseInvite>(e).UnitIdName));
+        CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("UnitChallenge.OfferRefuse", RichText.Escape(Message<M2C_UnitRefuseInvite>(e).UnitIdName)));
 
     private void OnBuildUnitChallenge(object? sender, GameEventArgs e) =>
         UIExtension.OpenBuiltUIForm(UIFormId.ServerUnitsChallengePreparePanel, Message<M2C_BuildUnitChallenge>(e));

@@ -1,5 +1,12 @@
 namespace Zelvane;
 
+/// <summary>The local server could not start; the reason is the server's own line on it (which file, what is wrong).</summary>
+public sealed class LocalServerFailedException(string reason, Exception? inner = null)
+    : InvalidOperationException("the local server could not start: " + reason, inner)
+{
+    public string Reason { get; } = reason;
+}
+
 /// <summary>
 /// Which realm server the online mode logs in to: the one named for this run (the desktop's --server), else the one
 /// of the setting "Network.Server", else the local server, which the host starts on this machine when first asked.
@@ -17,7 +24,10 @@ public static class RealmServer
     /// <summary>The realm server named for this run only; it overrides the setting.</summary>
     public static string? RunServer { get; set; }
 
-    /// <summary>Starts the local server (once) and gives its "host:port"; set by the host that can run it.</summary>
+    /// <summary>
+    /// Starts the local server (once) and gives its "host:port"; set by the host that can run it. A server that could
+    /// not start throws <see cref="LocalServerFailedException"/>.
+    /// </summary>
     public static Func<string>? StartLocal { get; set; }
 
     /// <summary>

@@ -42,39 +42,61 @@ public static class RememberedLogin
     }
 
     /// <summary>The remembered password, or "" when there is none or it cannot be opened (another machine's, or tampered with).</summary>
-    public static string Password()
+    public static string Password() => TryPassword(out var password) ? password : "";
+
+    /// <summary>
+    /// The remembered password ("" when none is remembered); false when one is remembered but cannot be opened: the
+    /// key file is missing or damaged, or the seal was tampered with. The player must type it again then.
+    /// </summary>
+    public static bool TryPassword(out string password)
     {
+        password = "";
         var stored = Prefs.GetString(PasswordKey);
-        if (stored.Length == 0 || !File.Exists(KeyFilePath))
+        if (stored.Length == 0)
         {
-            return "";
+            return true;
+        }
+        if (!File.Exists(KeyFilePath))
+        {
+            EngineLog.Warning("The remembered password cannot be read: the key file is missing");
+            return false;
         }
         try
         {
             var sealedText = Convert.FromBase64String(stored);
             if (sealedText.Length < NonceSize + TagSize)
             {
-                return "";
+                return false;
             }
             var plain = new byte[sealedText.Length - NonceSize - TagSize];
             using var aes = new AesGcm(Key(create: false), TagSize);
             aes.Decrypt(sealedText.AsSpan(0, NonceSize), sealedText.AsSpan(NonceSize + TagSize), sealedText.AsSpan(NonceSize, TagSize), plain,
                 Encoding.UTF8.GetBytes(Account()));
-            return Encoding.UTF8.GetString(plain);
+            password = Encoding.UTF8.GetString(plain);
+            return true;
         }
         catch (Exception e) when (e is FormatException or CryptographicException or IOException)
         {
             EngineLog.Warning("The remembered password cannot be read: " + e.GetType().Name);
-            return "";
+            return false;
         }
     }
 
-    // Made on first use: 32 random bytes, readable and writable by the owner only.
+    // Made on first use: 32 random bytes, readable and writable by the owner only; a key file found open to others
+    // is closed to them whenever it is read.
     private static byte[] Key(bool create)
     {
         var path = KeyFilePath;
         if (File.Exists(path))
         {
+            try
+            {
+                OwnerOnly.Restrict(path);
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                EngineLog.Warning("The login key file stays open to others: " + e.Message);
+            }
             var key = File.ReadAllBytes(path);
             if (key.Length == KeySize)
             {
@@ -91,12 +113,14 @@ public static class RememberedLogin
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
         {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            options.UnixCreateMode = OwnerOnly.FileMode;
         }
         using (var file = new FileStream(path, options))
         {
             file.Write(made);
         }
+        // A mode made under an unusual umask or by another tool is closed too.
+        OwnerOnly.Restrict(path);
         return made;
     }
 }

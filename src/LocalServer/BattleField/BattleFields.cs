@@ -16,7 +16,7 @@ public sealed class BattleFields(GameServer server)
 
     public BattleFieldFights Fights => fights.Value;
 
-    /// <summary>The seeds of the rounds and of the unit challenges; the game's global generator is never drawn from here.</summary>
+    /// <summary>The seeds of the rounds, of the unit challenges and of the city tickets; the game's global generator is never drawn from here.</summary>
     public Random Seeds { get; set; } = new();
 
     public Room? RoomOf(ClientState client) => Rooms.Values.FirstOrDefault(r => r.Members.Contains(client));

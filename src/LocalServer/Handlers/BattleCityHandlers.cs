@@ -1,6 +1,7 @@
 using LocalServer.Net;
 using LocalServer.Store;
 using Morwick.Model;
+using Zelvane;
 
 namespace LocalServer.Handlers;
 
@@ -67,7 +68,7 @@ public static class BattleCityHandlers
         var reply = new M2C_GetOneBattleCityInfo();
         if (request.FieldIndex is >= FirstField and <= LastField && server.Seed.CityIds.Contains(request.CityId))
         {
-            context.Client.CityAttack = (request.FieldIndex, request.CityId);
+            context.Client.CityAttack = (request.FieldIndex, request.CityId, server.Now + (long)ShortestAttack(server).TotalMilliseconds);
         }
         if (server.Store.BattleCity(request.FieldIndex, request.CityId) is { } city)
         {
@@ -77,10 +78,18 @@ public static class BattleCityHandlers
     }
 
     /// <summary>
+    /// The least time from asking for a city to a won attack on it: the attack is fought by hand and the attacker moves
+    /// first, so the defenders fall in his first round at the soonest, at the fastest speed a battle by hand is played at.
+    /// </summary>
+    public static TimeSpan ShortestAttack(GameServer server) => server.Settings.Scaled(BattlePhases.ShortestBattle(automatic: false));
+
+    /// <summary>
     /// A won attack: the city named must be the one the role asked for last, of a field, held by another owner (a city
-    /// nobody holds cannot be attacked), and
-    /// the owner named must be the role's own unit. The role's own generals that defend none of its other cities of
-    /// the field, as the server holds them, become the defenders, each with the arm he fights with. A request without a city changes nothing.
+    /// nobody holds cannot be attacked), and the owner named must be the role's own unit. The attack is fought by hand
+    /// with the campaign's generals, which the server does not hold, so it cannot be replayed here: one report for each
+    /// asking, no sooner than such a battle can end, bounds what a client can claim. The role's own generals that
+    /// defend none of its other cities of the field, as the server holds them, become the defenders, each with the arm
+    /// he fights with. A request without a city changes nothing.
     /// </summary>
     private static void OnSet(RequestContext context, C2M_SetBattleCityInfo request)
     {
@@ -94,13 +103,22 @@ public static class BattleCityHandlers
         }
         var attack = client.CityAttack;
         var held = server.Store.BattleCity(asked.FieldIndex, asked.CityId);
-        if (asked.OwnerUnitId != client.UnitId || attack != (asked.FieldIndex, asked.CityId) || held == null || held.OwnerId == client.UnitId)
+        if (asked.OwnerUnitId != client.UnitId || attack is not var (field, cityId, earliest) || (field, cityId) != (asked.FieldIndex, asked.CityId)
+            || held == null || held.OwnerId == client.UnitId)
         {
             Operate.Refuse(context, "not a city the role attacked");
             context.Reply(new M2C_SetBattleCityInfo { Error = ServerError.NotAttacked, Message = "not a city you attacked" });
             return;
         }
         client.CityAttack = null;
+        if (server.Now < earliest)
+        {
+            server.Counters.ReportsRefused++;
+            Log.Warning("'{0}' reported a won attack on city {1} of field {2} {3} ms before such a battle can end; refused",
+                client.AccountName, asked.CityId, asked.FieldIndex, earliest - server.Now);
+            context.Reply(new M2C_SetBattleCityInfo { Error = ServerError.NotAttacked, Message = "not a city you attacked" });
+            return;
+        }
         var defending = server.Store.BattleCities(asked.FieldIndex).Where(c => c.OwnerId == client.UnitId)
             .SelectMany(c => c.Defenders).Select(d => d.Rid).ToHashSet();
         var defenders = server.Store.Generals(client.Role!.Id).Where(g => !defending.Contains(g.Rid))

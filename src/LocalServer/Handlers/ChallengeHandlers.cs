@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using LocalServer.Net;
 using LocalServer.World;
 using Morwick.Model;
+using Zelvane;
 
 namespace LocalServer.Handlers;
 
@@ -14,6 +15,9 @@ public static class ChallengeHandlers
 {
     /// <summary>The kinds of character whose challenge is a fight against its generals: by hand (1) or by the computer (5).</summary>
     public static readonly int[] FightAiTypes = [1, 5];
+
+    /// <summary>The kind of character whose challenge the computer fights for both sides.</summary>
+    public const int AutomaticAiType = 5;
 
     /// <summary>The highest challenge level: the generals' top level.</summary>
     public const int TopLevel = 5;
@@ -73,7 +77,7 @@ public static class ChallengeHandlers
             return;
         }
         int level = Math.Min(FinishedLevel(server, roleId, action) + 1, TopLevel);
-        var fight = new NpcFight(NewId(), NewId(), roleId, request.NPCId, action);
+        var fight = new NpcFight(NewId(), NewId(), roleId, request.NPCId, action, server.Now + (long)ShortestFight(server, npc).TotalMilliseconds);
         server.NpcFights[fight.Id] = fight;
         var reply = new M2C_DoChallengeForNpc
         {
@@ -96,8 +100,16 @@ public static class ChallengeHandlers
     }
 
     /// <summary>
-    /// The result of a started challenge, once, with the sign of its start. The fight is the player's own (not seeded),
-    /// so a win cannot be replayed here: the daily count and the sign bound what a client can claim.
+    /// The least time from a challenge's start to its won end: the character's generals fall in the player's first
+    /// round at the soonest (his side moves first), at the fastest speed the client plays the kind of battle at.
+    /// </summary>
+    public static TimeSpan ShortestFight(GameServer server, NpcSeed npc) =>
+        server.Settings.Scaled(BattlePhases.ShortestBattle(automatic: npc.AiType == AutomaticAiType));
+
+    /// <summary>
+    /// The result of a started challenge, once, with the sign of its start. The fight is the player's own (not seeded,
+    /// its line-up chosen on the device), so a win cannot be replayed here: the daily count, the sign and the least
+    /// time such a battle takes bound what a client can claim. A win claimed sooner ends the challenge as lost.
     /// </summary>
     private static int Finish(RequestContext context, C2M_FinishChallengeForNpc request)
     {
@@ -114,6 +126,13 @@ public static class ChallengeHandlers
             return Operate.Refuse(context, "no such challenge running");
         }
         server.NpcFights.Remove(fight.Id);
+        if (request.BattleResult == Won && server.Now < fight.EarliestWin)
+        {
+            server.Counters.ReportsRefused++;
+            Log.Warning("'{0}' reported a won challenge of character {1} {2} ms before such a battle can end; it counts as lost",
+                context.Client.AccountName, fight.Action.Id, fight.EarliestWin - server.Now);
+            return Operate.Refuse(context, "the challenge cannot have been won so soon");
+        }
         if (request.BattleResult == Won)
         {
             server.Store.TakeAward(roleId, WonKey(fight.Action), int.MaxValue);
@@ -137,5 +156,5 @@ public static class ChallengeHandlers
     private static long NewId() => BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8)) & long.MaxValue | 1L << 40;
 }
 
-/// <summary>A challenge of a character that a role started and has not finished.</summary>
-public sealed record NpcFight(long Id, long Sign, long RoleId, long NpcUnit, ActionSeed Action);
+/// <summary>A challenge of a character that a role started and has not finished; a win is taken from <paramref name="EarliestWin"/> on.</summary>
+public sealed record NpcFight(long Id, long Sign, long RoleId, long NpcUnit, ActionSeed Action, long EarliestWin);

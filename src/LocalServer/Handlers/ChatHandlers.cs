@@ -19,22 +19,62 @@ public static class ChatHandlers
 
     public static void Register(RequestTable table) => table.OnNotice<C2M_SendChat>(Access.Map, OnSendChat);
 
-    /// <summary>The line as it is relayed: without control characters, trimmed, cut to the length; empty when nothing is left.</summary>
+    /// <summary>The combining marks one letter may carry; more only stack into a tower over the line.</summary>
+    public const int MaxMarks = 4;
+
+    /// <summary>UTF-16 units a line may take for each letter it may have.</summary>
+    public const int UnitsPerLetter = 4;
+
+    /// <summary>
+    /// The line as it is relayed: without control and format characters, each letter with at most a few marks,
+    /// trimmed, cut to the length in letters and in UTF-16 units; empty when nothing is left.
+    /// </summary>
     public static string Clean(string text, int maxLength)
     {
         var kept = new StringBuilder();
         var elements = StringInfo.GetTextElementEnumerator(text.Trim());
-        int count = 0;
+        int count = 0, maxUnits = maxLength * UnitsPerLetter;
         while (elements.MoveNext() && count < maxLength)
         {
             var element = (string)elements.Current;
-            if (!element.Any(char.IsControl))
+            if (element.Any(char.IsControl))
             {
-                kept.Append(element);
-                count++;
+                continue;
             }
+            var letter = Letter(element);
+            if (letter.Length == 0)
+            {
+                continue;
+            }
+            if (kept.Length + letter.Length > maxUnits)
+            {
+                break;
+            }
+            kept.Append(letter);
+            count++;
         }
         return kept.ToString().Trim();
+    }
+
+    /// <summary>A text element without its format characters and its marks beyond the few.</summary>
+    private static string Letter(string element)
+    {
+        var letter = new StringBuilder(element.Length);
+        int marks = 0;
+        foreach (var c in element)
+        {
+            if (Names.IsFormat(c))
+            {
+                continue;
+            }
+            if (char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark
+                && ++marks > MaxMarks)
+            {
+                continue;
+            }
+            letter.Append(c);
+        }
+        return letter.ToString();
     }
 
     private static void OnSendChat(ClientState speaker, C2M_SendChat notice)

@@ -1,8 +1,10 @@
-using System.Security.Cryptography;
+using Engine;
 using LocalServer.Net;
 using LocalServer.Store;
 using LocalServer.World;
 using Morwick.Model;
+using Zelvane;
+using LocalServer.CityTicket;
 
 namespace LocalServer.Handlers;
 
@@ -21,6 +23,10 @@ public static class CityTicketHandlers
     public const int TicketOver = 2;
     public const int Won = 1;
     public const int Lost = 2;
+
+    /// <summary>A ticket's fight is played on the city map, as battle type 6.</summary>
+    public const int MapId = 1;
+    public const int BattleType = 6;
 
     public static void Register(RequestTable table)
     {
@@ -51,7 +57,7 @@ public static class CityTicketHandlers
         }
         else if (server.Store.CityTicket(roleId, npc.Id) is not { Over: false })
         {
-            var ticket = new CityTicketRecord(roleId, npc.Id, RandomNumberGenerator.GetInt32(int.MaxValue), 1,
+            var ticket = new CityTicketRecord(roleId, npc.Id, server.BattleFields.Seeds.Next(), 1,
                 Math.Max(1, server.Settings.CityTicketRounds), 0, 1, 0, false, [], null);
             if (!server.Store.StartCityTicket(ticket, ChallengeHandlers.DayKey(action, server.Now), action.LimitTimes))
             {
@@ -152,8 +158,8 @@ public static class CityTicketHandlers
     }
 
     /// <summary>
-    /// The result of the role's entered fight, once. The fight is the player's own (not seeded), so a win cannot be
-    /// replayed here: one report for each entry, and the day's tickets, bound what a client can claim.
+    /// The result of the role's entered fight, once: a loss as it is, a win when the server's own fights show it could
+    /// be won (else it counts as lost). The client's fight is not seeded, so it cannot be replayed as such.
     /// </summary>
     private static void OnPlayingOver(RequestContext context, C2M_CityTicketBattlePlayingOver request)
     {
@@ -165,7 +171,14 @@ public static class CityTicketHandlers
             context.Fail(ServerError.ReportRefused, "no fight of a ticket waits for its result");
             return;
         }
-        ticket = CityTicketRules.Settle(ticket, server.Seed.TicketLevels[fight.Level], request.BattleResult == Won, server.Settings.CityTicketFightsPerRound);
+        bool won = request.BattleResult == Won && CanWin(server, ticket);
+        if (request.BattleResult == Won && !won)
+        {
+            server.Counters.ReportsRefused++;
+            Log.Warning("'{0}' reported a won city-ticket fight at level {1} that none of the server's fights could win; it counts as lost",
+                context.Client.AccountName, fight.Level);
+        }
+        ticket = CityTicketRules.Settle(ticket, server.Seed.TicketLevels[fight.Level], won, server.Settings.CityTicketFightsPerRound);
         bool written = ticket.Over ? End(context, ticket) : server.Store.SetCityTicket(ticket);
         if (!written)
         {
@@ -173,6 +186,42 @@ public static class CityTicketHandlers
             return;
         }
         context.Reply(new M2C_CityTicketBattlePlayingOver { BattleOver = ticket.Over ? TicketOver : 0 });
+    }
+
+    /// <summary>
+    /// Whether the entered fight can be won: one of the server's own fights of it, as the client plays it (the city map,
+    /// the computer playing both sides, the player's troops cut by the level's rate), is not lost.
+    /// </summary>
+    public static bool CanWin(GameServer server, CityTicketRecord ticket)
+    {
+        var fight = ticket.Pending!;
+        var level = server.Seed.TicketLevels[fight.Level];
+        var fights = server.BattleFields.Fights;
+        var generals = fights.Battles.Tables.LandBattleGenerals!;
+        var held = server.Store.Generals(ticket.RoleId).ToList();
+        var player = new List<LineUpEntry>();
+        foreach (var rid in fight.Rids)
+        {
+            // The role's general of that row; the strongest copy, should it hold more than one.
+            if (held.Where(g => g.Rid == rid).MaxBy(g => g.Level) is { } general)
+            {
+                held.Remove(general);
+                player.Add(new LineUpEntry(general.Rid, general.Level, general.ArmType, general.EquipAttack, general.EquipDefence));
+            }
+        }
+        List<LineUpEntry> enemy = [.. CityTicketRules.Enemies(server.Seed, ticket, level).Select(e => new LineUpEntry(e.General.Id, e.Level, 0))];
+        var seeds = new Random(unchecked(ticket.Seed * 397 + ticket.Round * 31 + ticket.Fights));
+        for (int k = 0; k < FieldChallengeHandlers.WinSamples; k++)
+        {
+            var record = new PlayerBattleInfo { orgCity = -100, aimCity = -100, serverCityId = -1 };
+            OnlineLineUps.TicketSides(record, CityTicketRules.FirstSide(level) == 1, player, enemy, CityTicketRules.GrowRate(level), generals,
+                fights.TroopsPerCommand);
+            if (fights.Battles.Fight(record, MapId, BattleType, new SeededRandom(seeds.Next())).Run() != Lost)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The award of an ended ticket: coin for its score and the award of the highest score reached.</summary>

@@ -49,6 +49,12 @@ public static class GateHandlers
             context.Reply(new G2C_CreateRole { Error = ServerError.BadRoleName, Message = problem });
             return;
         }
+        // Checked here rather than by an index, which a file from before could fail.
+        if (Names.LooksLikeAny(name, server.Store.RoleNames()))
+        {
+            context.Reply(new G2C_CreateRole { Error = ServerError.BadRoleName, Message = RealmHandlers.NameTaken });
+            return;
+        }
         var settings = server.Settings;
         var start = new RoleStart(settings.StartingCoin, settings.StartingGenerals, settings.StartingItems, settings.StartingMails);
         server.Store.CreateRole(context.Client.AccountId, name, "1", 1, 1, 1, World.MapWorld.WorldMapId, start);

@@ -24,20 +24,33 @@ public static class RealmHandlers
             return;
         }
         var server = context.Server;
-        if (server.Store.Account(account) != null)
+        if (Refusal(server.Store, account, nickname) is { } refused)
         {
-            context.Reply(Taken(account));
+            context.Reply(refused);
             return;
         }
         int iterations = server.Settings.HashIterations;
         Slow(context, () => PasswordHash.Make(password, iterations), hash =>
         {
             // Asked again: another registration of the name may have finished while this one hashed.
-            context.Reply(server.Store.CreateAccount(account, nickname, hash) == null
-                ? Taken(account)
-                : new R2C_Register { Info = "注册成功！", Account = account });
+            context.Reply(Refusal(server.Store, account, nickname)
+                ?? (server.Store.CreateAccount(account, nickname, hash) == null
+                    ? Taken(account)
+                    : new R2C_Register { Info = "注册成功！", Account = account }));
         });
     }
+
+    /// <summary>
+    /// A name that looks like one taken is refused: an account like another's but for capitals or a compatibility
+    /// form, a nickname (the first role's name) like a name other players see. A login matches the name exactly.
+    /// </summary>
+    private static R2C_Register? Refusal(ServerStore store, string account, string nickname) =>
+        Names.LooksLikeAny(account, store.AccountNames()) ? Taken(account)
+        : Names.LooksLikeAny(nickname, store.NamesShown()) ? new R2C_Register { Error = ServerError.BadRegistration, Info = NameTaken, Account = account }
+        : null;
+
+    /// <summary>What a player is told of a nickname or role name that another has.</summary>
+    public const string NameTaken = "该昵称已被使用！";
 
     private static R2C_Register Taken(string account) =>
         new() { Error = ServerError.AccountTaken, Info = "该账号已被注册！", Account = account };

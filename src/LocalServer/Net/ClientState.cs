@@ -27,8 +27,11 @@ public sealed class ClientState(GameServer server, Session session, long now)
     /// <summary>Counts the walks of the role's unit: a walk that a later one replaced does not arrive.</summary>
     public int Walks { get; set; }
 
-    /// <summary>The battle city the role last asked for to attack it, as (field, city); a won attack must name it.</summary>
-    public (int Field, int City)? CityAttack { get; set; }
+    /// <summary>
+    /// The battle city the role last asked for to attack it, as (field, city), and the server time from which a won
+    /// attack on it can be reported; one report must name it.
+    /// </summary>
+    public (int Field, int City, long EarliestWin)? CityAttack { get; set; }
 
     /// <summary>Slow work (a hash) this session is waiting for; one at a time.</summary>
     public bool Waiting { get; set; }

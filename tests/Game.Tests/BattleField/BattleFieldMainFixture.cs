@@ -72,10 +72,10 @@ public abstract class BattleFieldMainFixture : OnlineFixture
     /// The game's player and another make a room and start it; on the load order the match form opens with the
     /// players' records, and both report loaded. Returns the other player once the first operate phase has begun.
     /// </summary>
-    protected OtherPlayer StartMatch(bool openForm = true)
+    protected OtherPlayer StartMatch(bool openForm = true, string? otherName = null)
     {
         PlayOnline("bfmain1");
-        var other = OtherPlayer.Join(this, "bfmain2");
+        var other = OtherPlayer.Join(this, "bfmain2", otherName);
         var opened = false;
         EventHandler<GameEventArgs> onLoad = (_, e) =>
         {

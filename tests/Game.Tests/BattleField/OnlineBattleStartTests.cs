@@ -55,6 +55,56 @@ public sealed class OnlineBattleStartTests : StoryFixture
     }
 
     [Fact]
+    public void A_second_round_of_eight_against_eight_at_speed_one_is_fought_to_its_end_with_no_cancellation()
+    {
+        var generals = Sim.ShippedTables.LandBattleGenerals!.Where(g => g.AutoBattleLevel != 0).Take(16).ToArray();
+        var failures = 0;
+        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, (_, _) => failures++);
+        void Round(int seed)
+        {
+            var push = new M2C_BattleFieldStartPlaying { RandomSeek = seed, BattleLeft = 1 };
+            push.PlayerFamousInfos.AddRange(generals[..8].Select(r => Sent(r)));
+            push.EnemyFamousInfos.AddRange(generals[8..].Select(r => Sent(r)));
+            Assert.NotNull(OnlineBattleStart.BattleField(push));
+            StepUntil(() => Screen is { Available: true }, 600);
+            GameEntry.Base.GameSpeed = 1;
+            var began = Engine.Time.RealTime;
+            StepUntil(() => Battle.Ended, 60 * 600);
+            // The fight lasted far longer than its units may take to appear.
+            Assert.True(Engine.Time.RealTime - began > 2 * BattleInitManager.UnitShowSeconds);
+            Step(30);
+            Adventure.AdvertureGameEnd(false);
+            Screen?.Close();
+            Step(5);
+        }
+
+        Round(3);
+        Round(4);
+
+        Assert.Equal(0, failures);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.DialogForm));
+    }
+
+    [Fact]
+    public void A_fight_closed_while_its_units_were_still_showing_leaves_no_wait_behind()
+    {
+        var failures = 0;
+        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, (_, _) => failures++);
+        var push = new M2C_BattleFieldStartPlaying { RandomSeek = 9, BattleLeft = 1 };
+        push.PlayerFamousInfos.AddRange(Offered[..3].Select(r => Sent(r)));
+        push.EnemyFamousInfos.AddRange(Offered[3..].Select(r => Sent(r)));
+        Assert.NotNull(OnlineBattleStart.BattleField(push));
+        Assert.True(GameEntry.battleInitManager.IsLoading);
+
+        Adventure.AdvertureGameEnd(false);
+        Step((int)(BattleInitManager.UnitShowSeconds * 60) + 60);
+
+        Assert.Equal(0, failures);
+        Assert.False(GameEntry.battleInitManager.IsLoading);
+        Assert.False(GameEntry.UI.HasUIForm(UIFormId.DialogForm));
+    }
+
+    [Fact]
     public void A_round_naming_a_general_the_tables_lack_starts_nothing_and_says_so()
     {
         ExpectError("general 424242");

@@ -6,7 +6,7 @@ using Zelvane;
 
 namespace Game.Tests.Campaign;
 
-/// <summary>A whole month of orders, growth, income, disasters and riots on the engine's generator.</summary>
+/// <summary>A whole month of orders, growth, income, disasters, riots and wars on the engine's generator.</summary>
 public sealed class MonthGoldenTests : CampaignTest
 {
     private static void GiveOrders(CampaignState campaign)
@@ -23,24 +23,13 @@ public sealed class MonthGoldenTests : CampaignTest
         campaign.SetOrder(65, new LandRoleOrder { type = LandOrderType.GoToBattle, param1 = 5, param2 = 1, aimcity = 8, curcity = "3" });
     }
 
-    /// <summary>The month steps of the economy, the orders and the people, in the month turn's order.</summary>
+    /// <summary>The whole month as the month turn runs it, its reports passed over.</summary>
     private string RunMonth(CampaignState campaign, int seed)
     {
         GiveOrders(campaign);
         var month = new LandMonth(campaign, GlobalRandom.Range, MonthTest.Text);
         GlobalRandom.Seed(seed);
-        month.InitBaseData();
-        campaign.WorldAddMonth();
-        month.BuildDeveloper();
-        month.AddCityArm();
-        month.CityDeveloperAndArmValueUp();
-        month.CityIncome();
-        month.PlayerCityIncome();
-        month.SetOrders();
-        month.DoNaturalDisasters();
-        month.DoPeopleRiot();
-        month.LandValueSave();
-        month.ClearValue();
+        new MonthTurn(month, MonthTest.Text).PassWithoutReports();
         var report = month.orderMessageResults.Select(r => r.roleid + ":" + r.roleResult)
             .Concat(month.playerCityInComeMessageResults.Select(r => $"{r.cityid}:{r.gold}:{r.food}"))
             .Concat(month.weatherPeopleMessageResults.Select(r => r.cityId + ":" + r.wpResult))
@@ -81,6 +70,6 @@ public sealed class MonthGoldenTests : CampaignTest
     public void A_seeded_month_keeps_its_outcome()
     {
         // An intended change to the month's rules or the order of its draws updates this value.
-        Assert.Equal("45D3C9C8143192CE", RunMonth(State, 18905));
+        Assert.Equal("17E3E2D3F8438127", RunMonth(State, 18905));
     }
 }

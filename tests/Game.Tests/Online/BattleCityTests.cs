@@ -28,10 +28,14 @@ public sealed class BattleCityTests : OnlineFixture
 
     private static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Takes a city as the server lets a player take one: by asking for it, then reporting it won.</summary>
-    private static void Take(OtherPlayer player, int cityId)
+    /// <summary>The least game time from asking for a city to a won attack on it that the server takes.</summary>
+    private double ShortestAttack => LocalServer.Handlers.BattleCityHandlers.ShortestAttack(Server).TotalSeconds;
+
+    /// <summary>Takes a city as the server lets a player take one: by asking for it, then, once such a battle can be over, reporting it won.</summary>
+    private void Take(OtherPlayer player, int cityId)
     {
         player.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = Field, CityId = cityId });
+        StepSeconds(ShortestAttack);
         var city = new MSGServerCityInfo { FieldIndex = Field, CityId = cityId, OwnerUnitId = player.UnitId, OwnerUnitName = player.Name };
         Assert.Equal(0, player.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo { CityInfos = city }).Error);
     }
@@ -91,10 +95,11 @@ public sealed class BattleCityTests : OnlineFixture
 
     private static BattleOperatePanel? Screen => GameEntry.UI.GetUIForm(UIFormId.BattleOperatePanel) as BattleOperatePanel;
 
-    /// <summary>Wins the battle on the battle screen and taps its result text away.</summary>
+    /// <summary>Wins the battle on the battle screen, as soon as such a battle can end, and taps its result text away.</summary>
     private string WinBattle()
     {
         StepUntil(() => Screen is { Available: true } && GameEntry.adventureManager.advOpen, 900, "the battle did not start");
+        StepSeconds(ShortestAttack);
         GameEntry.battleRoleManager.Battle.EndBattle(BattleEndEventArgs.Won);
         var screen = Screen!;
         StepUntil(() => screen.canDoNextDialogStep && screen.dialogType == 1, 2000, "no result text");
@@ -190,18 +195,36 @@ public sealed class BattleCityTests : OnlineFixture
     }
 
     [Fact]
-    public void The_hub_closed_uncovers_the_campaign_whose_world_button_then_opens_the_battle_cities()
+    public void The_hub_closed_uncovers_the_campaign_and_its_map_whose_world_button_then_opens_the_battle_cities_on_line()
     {
         EnterCampaign();
         Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Open<ChatForm>(UIFormId.ChatForm);
         Step(2);
+        var campaign = GameEntry.landGameManager;
+        var own = Player.m_CommonUnitRoles[Player.m_unitId];
         Assert.False(Driver.IsShown("btnWorld"));
+        Assert.False(GameEntry.Entity.HasEntity(campaign.landNextSerialId));
 
         Driver.Click("WorldMainPanel/goHud/goHudClose/btnClose");
-        Step(2);
+        StepUntil(() => GameEntry.Entity.HasEntity(campaign.landNextSerialId), 60, "the campaign's map did not come back");
         Assert.False(IsOpen(UIFormId.WorldMainPanel));
+        Assert.False(RtsCamera.rtsCamera!.Enabled);
         Driver.Click("btnWorld");
         StepUntil(() => IsOpen(UIFormId.WorldCityPanel), 60, "the world button did not open the battle cities");
+        Step(2);
+        Assert.True(GameEntry.Entity.HasEntity(own.Id));
+        Assert.True(Player.CheckIsOnLine());
+
+        // Back from the battle cities and the campaign to the online world map.
+        Driver.Click("WorldCityPanel/btnClose");
+        StepUntil(() => !IsOpen(UIFormId.WorldCityPanel), 60, "the battle cities stayed");
+        Driver.Click("btnOpenHub");
+        StepUntil(() => IsOpen(UIFormId.WorldMainPanel), 60, "the hub did not come back");
+        Step(2);
+        Assert.False(GameEntry.Entity.HasEntity(campaign.landNextSerialId));
+        Assert.True(RtsCamera.rtsCamera.Enabled && GameEntry.Entity.HasEntity(own.Id));
+        Assert.False(Driver.IsShown("btnWorld"));
     }
 
     [Fact]

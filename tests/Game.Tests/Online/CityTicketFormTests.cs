@@ -47,6 +47,8 @@ public sealed class CityTicketFormTests : OnlineFixture
         TicketShell.Prepare();
         TicketShell.AddBattle();
         Host.Step();
+        // The tickets' enemies, and so whether the server's own fights can win a fight, repeat from run to run.
+        Server.BattleFields.Seeds = new Random(1);
     }
 
     private static ServerBattleFieldCityTicketForm? Form => GameEntry.UI.GetUIForm(UIFormId.ServerBattleFieldCityTicketForm) as ServerBattleFieldCityTicketForm;

@@ -186,20 +186,40 @@ public sealed class HubAndChatTests : OnlineFixture
         Assert.DoesNotContain(other.Pushes, p => p is M2C_UnitRefuseInvite or M2C_BuildUnitChallenge);
     }
 
-    [Fact]
-    public void An_invitation_while_the_hub_is_hidden_is_dropped_and_a_second_one_is_the_one_answered()
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(31, false)]
+    public void An_invitation_while_a_form_covers_the_hub_is_shown_when_the_hub_is_back_unless_its_time_ran_out(double covered, bool shown)
     {
         PlayOnline("weiyan");
         var hub = Hub();
-        var invite = new M2C_UnitInviteChallenge { ChallengeUnitID = 5, UnitIdName = "甲", TimeStamp = 11 };
-        hub.GameObject.SetActive(false);
-        Push(OuterOpcode.M2C_UnitInviteChallenge, invite);
-        Step();
-        hub.GameObject.SetActive(true);
-        Step();
-        Assert.False(hub.goChallengePanel!.ActiveSelf);
+        var other = OtherPlayer.Join(this, "yanliang");
+        StepUntil(() => Player.m_CommonUnitRoles.ContainsKey(other.UnitId), 600, "the other player's unit was not shown");
+        Driver.Click("btnBag");
+        StepUntil(() => IsOpen(UIFormId.ServerBagPanel) && !hub.GameObject.ActiveInHierarchy, 60, "the bag did not cover the hub");
 
-        Push(OuterOpcode.M2C_UnitInviteChallenge, invite);
+        other.Call<M2C_UnitChallengeRole>(new C2M_UnitChallengeRole { ActionType = 1, AimUnitId = Player.m_unitId });
+        StepSeconds(covered);
+        Driver.Click("ServerBagPanel/btnClose");
+        StepUntil(() => hub.GameObject.ActiveInHierarchy, 60, "the hub was not uncovered");
+        Step();
+        Assert.Equal(shown, hub.goChallengePanel!.ActiveSelf);
+        if (!shown)
+        {
+            return;
+        }
+        Assert.Equal("客yanliang 向你发起挑战，是否应战？", hub.txtChallengeTitle!.Value);
+        Assert.Matches("^(9|10) 秒后作罢$", hub.txtChallengeTime!.Value);
+        Driver.Click("btnRefuseChallenge");
+        Assert.Equal(Player.m_unitName, other.WaitPush<M2C_UnitRefuseInvite>().UnitIdName);
+    }
+
+    [Fact]
+    public void Of_two_invitations_the_second_is_the_one_answered()
+    {
+        PlayOnline("weiyan");
+        var hub = Hub();
+        Push(OuterOpcode.M2C_UnitInviteChallenge, new M2C_UnitInviteChallenge { ChallengeUnitID = 5, UnitIdName = "甲", TimeStamp = 11 });
         Push(OuterOpcode.M2C_UnitInviteChallenge, new M2C_UnitInviteChallenge { ChallengeUnitID = 6, UnitIdName = "乙", TimeStamp = 12 });
         Step();
         Assert.Equal("乙 向你发起挑战，是否应战？", hub.txtChallengeTitle!.Value);
@@ -210,7 +230,7 @@ public sealed class HubAndChatTests : OnlineFixture
             return new M2C_AskUnitChallenge();
         });
         Driver.Click("btnAcceptChallenge");
-        StepUntil(() => !hub.goChallengePanel.ActiveSelf, 600, "the panel stayed after the answer");
+        StepUntil(() => !hub.goChallengePanel!.ActiveSelf, 600, "the panel stayed after the answer");
         Assert.Equal((1, 6L, 12L), (asked!.ActionType, asked.InviteUnitId, asked.TimeStamp));
     }
 
@@ -291,6 +311,57 @@ public sealed class HubAndChatTests : OnlineFixture
         GameEntry.Event.FireNow(this, new NewMailEventArgs());
         Assert.Equal(1, heard);
         Assert.Equal(1, GameEntry.Event.Count(MessageUnitInviteChallengeEvent.EventId));
+    }
+
+    [Fact]
+    public void The_hub_put_away_comes_back_by_its_control_or_by_Escape_with_one_subscription_of_each_handler()
+    {
+        PlayOnline("liubiao");
+        Hub();
+        Chat();
+        Assert.False(Driver.IsShown("btnOpenHub"));
+
+        foreach (var back in new Action[] { () => Driver.Click("btnOpenHub"), () => Host.PressKey(Key.Escape) })
+        {
+            Driver.Click("btnClose");
+            Step(2);
+            Assert.False(IsOpen(UIFormId.WorldMainPanel));
+            Assert.True(Driver.IsShown("btnOpenHub"));
+            back();
+            StepUntil(() => Driver.IsShown("btnExist"), 60, "the hub did not come back");
+            Step();
+            Assert.False(Driver.IsShown("btnOpenHub"));
+            Assert.True(Driver.IsShown("btnSendButton"));
+        }
+        Assert.Equal(1, GameEntry.Event.Count(MessageUnitInviteChallengeEvent.EventId));
+        Assert.Equal(1, GameEntry.Event.Count(NewMailEventArgs.EventId));
+        GameEntry.Event.FireNow(this, new NewMailEventArgs());
+        Assert.True(Driver.IsShown("goMailNewBg"));
+    }
+
+    [Theory]
+    [InlineData("btnEnterAutoBattle", UIFormId.BattleFieldInfosForm)]
+    [InlineData("btnRoles", UIFormId.ServerRolesPanel)]
+    [InlineData("btnBag", UIFormId.ServerBagPanel)]
+    [InlineData("btnMail", UIFormId.ServerMailPanel)]
+    [InlineData("btnHandbook", UIFormId.HandbookPanel)]
+    public void The_back_button_of_a_form_the_hub_opens_lies_clear_of_the_hubs_exit(string button, UIFormId form)
+    {
+        PlayOnline("lvbu");
+        Hub();
+        var exit = Driver.Find("btnExist").RectTransform.WorldRect;
+        Driver.Click(button);
+        StepUntil(() => IsOpen(form), 60, "the form did not open");
+        Step(2);
+        var back = Driver.Find(form + "/btnClose");
+        Assert.True(back.ActiveInHierarchy);
+        var rect = back.RectTransform.WorldRect;
+        Assert.Equal(0, rect.Intersect(exit).Width * rect.Intersect(exit).Height);
+
+        // A double click on it: the second press finds the hub again, not its exit.
+        Driver.ClickAt(rect.Center);
+        StepUntil(() => !IsOpen(form), 60, "the form stayed");
+        Assert.NotEqual("btnExist", Driver.HitAt(rect.Center)?.Name);
     }
 
     [Theory]

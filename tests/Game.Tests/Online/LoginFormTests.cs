@@ -1,4 +1,8 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
 using Engine;
+using Morwick;
 using Morwick.Model;
 using Zelvane;
 
@@ -116,6 +120,11 @@ public sealed class LoginFormTests : OnlineFixture
         Assert.False(Bridge.Session!.IsDisposed);
         Assert.Equal("secret1", RememberedLogin.Password());
         Assert.Single(Server.Store.Roles(Player.m_playerId));
+
+        // The login ended with the form closed; opened again, it offers 登录 again.
+        var again = Open<ServerMenuForm>(UIFormId.ServerMenuForm);
+        Assert.True(again.btnLogin!.IsInteractable());
+        Assert.Equal("登录", Driver.Text("btnLogin/txtLogin"));
     }
 
     [Fact]
@@ -131,5 +140,97 @@ public sealed class LoginFormTests : OnlineFixture
 
         Assert.Null(Bridge.Session);
         Assert.Equal("secret1", RememberedLogin.Password());
+    }
+
+    /// <summary>A clock the test steps; the network's handshake limit runs on it.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private DateTimeOffset now = TimeProvider.System.GetUtcNow();
+
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public void Advance(TimeSpan by) => now += by;
+    }
+
+    [Fact]
+    public void A_login_to_a_server_that_does_not_answer_waits_once_with_the_button_disabled_and_then_says_so()
+    {
+        var clock = new SteppedClock();
+        TimeHelper.Clock = clock;
+        using var dead = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var address = "127.0.0.1:" + ((IPEndPoint)dead.Client.LocalEndPoint!).Port;
+        Bridge.ServerIP = address;
+        Server.Store.CreateAccount("liubei", "刘玄德", LocalServer.Store.PasswordHash.Make("secret1", 1000));
+        var form = OpenLogin();
+
+        LogIn("liubei", "secret1");
+        Step(2);
+        Assert.False(form.btnLogin!.IsInteractable());
+        Assert.Equal("正在连接服务器…", Driver.Text("btnLogin/txtLogin"));
+        clock.Advance(TimeSpan.FromSeconds(2));
+        Step(5);
+        Driver.Click("btnLogin");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        Step(5);
+        // Each handshake names the channel it would open: one login, one channel, however often it repeats.
+        var channels = new HashSet<uint>();
+        while (dead.Available > 0)
+        {
+            IPEndPoint? from = null;
+            var datagram = dead.Receive(ref from);
+            channels.Add(BinaryPrimitives.ReadUInt32LittleEndian(datagram.AsSpan(1, 4)));
+        }
+        Assert.Single(channels);
+
+        clock.Advance(TimeSpan.FromSeconds(11));
+        StepUntil(() => form.btnLogin.IsInteractable(), 600, "the button stayed disabled");
+        Assert.Equal(GameEntry.Localization.GetString("ServerMenu.NoAnswer", address), Told());
+        Assert.Contains(address, Told(), StringComparison.Ordinal);
+        Assert.Equal(Told(), Driver.Text("txtLoginProblem"));
+        Assert.Equal("登录", Driver.Text("btnLogin/txtLogin"));
+        Assert.True(IsOpen(UIFormId.ServerMenuForm));
+    }
+
+    [Fact]
+    public void A_local_server_that_could_not_start_is_told_in_its_own_words()
+    {
+        const string reason = "the server file /data/localserver.db is damaged (database disk image is malformed); it was left as it is";
+        Bridge.ServerIP = "";
+        RealmServer.StartLocal = () => throw new LocalServerFailedException(reason);
+        var form = OpenLogin();
+
+        LogIn("liubei", "secret1");
+        StepUntil(() => Told().Length > 0, 600, "nothing was told");
+
+        Assert.Equal("本机服务器未能启动：" + reason, Told());
+        Assert.Equal(Told(), Driver.Text("txtLoginProblem"));
+        Assert.True(form.btnLogin!.IsInteractable());
+        Assert.Equal(0, Server.Counters.Requests);
+    }
+
+    [Fact]
+    public void A_login_the_server_refuses_as_busy_is_told_as_a_refusal()
+    {
+        Server.Store.CreateAccount("machao", "马孟起", LocalServer.Store.PasswordHash.Make("secret1", 1000));
+        Server.Script.Answer<C2R_Login>(() => new R2C_Login { Error = LocalServer.ServerError.Busy, Message = "busy" });
+        OpenLogin();
+
+        LogIn("machao", "secret1");
+        StepUntil(() => Told().Length > 0, 1200, "the refusal was not told");
+
+        Assert.Equal("服务器拒绝了登录（错误 100503），请稍后再试。", Told());
+        Assert.Equal(0, Player.m_playerId);
+    }
+
+    [Fact]
+    public void A_remembered_password_whose_key_file_is_gone_is_asked_for_again()
+    {
+        RememberedLogin.Save("huangzhong", "secret1");
+        File.Delete(RememberedLogin.KeyFilePath);
+        var form = OpenLogin();
+        Step(2);
+
+        Assert.Equal(("huangzhong", ""), (form.inputAccount!.Text, form.inputPwd!.Text));
+        Assert.Equal("记住的密码无法读出，请重新输入密码。", Told());
     }
 }

@@ -30,13 +30,13 @@ public sealed class OtherPlayer : IMessageDispatcher
 
     public List<object> Pushes { get; } = [];
 
-    /// <summary>Registers, logs in, makes its role and enters the map.</summary>
-    public static OtherPlayer Join(OnlineFixture test, string account) => Join(test.ServerAddress, test.Until, account);
+    /// <summary>Registers, logs in, makes its role (named "客" and the account unless named) and enters the map.</summary>
+    public static OtherPlayer Join(OnlineFixture test, string account, string? name = null) => Join(test.ServerAddress, test.Until, account, name);
 
     /// <summary>Registers on the server at the address, logs in, makes its role and enters the map.</summary>
-    public static OtherPlayer Join(string address, Action<Func<bool>, string> until, string account)
+    public static OtherPlayer Join(string address, Action<Func<bool>, string> until, string account, string? name = null)
     {
-        var other = new OtherPlayer(until) { Name = "客" + account };
+        var other = new OtherPlayer(until) { Name = name ?? "客" + account };
         var realm = other.Open(GameEntry.GameNetwork.CreateSession(address));
         Assert.Equal(0, other.Call<R2C_Register>(realm, new C2R_Register { Account = account, Pwd = "secret1", Name = other.Name }).Error);
         var login = other.Call<R2C_Login>(realm, new C2R_Login { Account = account, Password = "secret1", Sign = RealmServer.ClientSign });

@@ -60,6 +60,31 @@ public sealed class RememberedLoginTests : IDisposable
         Assert.Equal("", RememberedLogin.Password());
     }
 
+    [Theory]
+    [InlineData("read")]
+    [InlineData("written")]
+    public void A_key_file_open_to_others_is_closed_to_them_when_it_is_used(string use)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        RememberedLogin.Save("zhaoyun", "secret1");
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(RememberedLogin.KeyFilePath, open);
+
+        if (use == "read")
+        {
+            Assert.Equal("secret1", RememberedLogin.Password());
+        }
+        else
+        {
+            RememberedLogin.Save("zhaoyun", "secret2");
+        }
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(RememberedLogin.KeyFilePath));
+    }
+
     public void Dispose()
     {
         World.Reset();

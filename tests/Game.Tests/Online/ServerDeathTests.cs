@@ -128,6 +128,8 @@ public sealed class ServerDeathTests : StoryFixture
         Driver.Click("btnBattleField");
         Until(() => Driver.IsShown("btnCreate"), "the room's form did not open");
         Driver.Type("inputName", "虎牢关");
+        // The form offers a room for four: the player clears it and types his own size.
+        Driver.Get<Engine.UI.InputField>("inputMaxNum").Text = "";
         Driver.Type("inputMaxNum", "2");
         Driver.Click("btnCreate");
         Until(() => IsOpen(UIFormId.BattleFieldRoomPrepareForm), "the room did not open");

@@ -213,7 +213,11 @@ public sealed class ServerGeneralFormTests : OnlineFixture
         GameEntry.UI.CloseUIForm(handbook);
         Online();
         Holdings(coin: price - 1);
-        handbook = Open<HandbookPanel>(UIFormId.HandbookPanel);
+        // On the world map the hub leads to it.
+        Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Driver.Click("btnHandbook");
+        StepUntil(() => IsOpen(UIFormId.HandbookPanel), 60, "the hub did not open the handbook");
+        Step(2);
         Driver.Click("goPrestigeParent/" + sunjian.Id + "/goButtons/btnBuy");
         Step(2);
         Assert.Equal("铜钱不足，招募需" + price + "铜钱", Tip);

@@ -197,6 +197,35 @@ public sealed class WorldUnitTests : OnlineFixture
     }
 
     [Fact]
+    public void A_quick_tap_on_the_storyteller_beside_the_hub_trades_the_progress_and_then_opens_his_dialog()
+    {
+        PlayOnline("zhugeliang");
+        // As much of the map as the game's world camera shows.
+        RtsCamera.rtsCamera!.OrthographicSize = 8;
+        Open<WorldMainPanel>(UIFormId.WorldMainPanel);
+        Open<ChatForm>(UIFormId.ChatForm);
+        var teller = Player.m_CommonUnitRoles.Values.Single(u => u.Unit!.npcId == Storyteller);
+        Assert.Equal((0, 100), (teller.npcConfig!.OpenUIFormID, teller.npcConfig.AIType));
+        // This device has opened more of the story than the role brought; the role, a higher difficulty.
+        var role = Server.Store.Roles(Server.Store.Account("zhugeliang")!.Id).Single();
+        Server.Store.SetProgress(role.Id, 3, 4);
+        ThreeDataTools.SetOpenStoreId("6");
+        ThreeDataTools.SetOpenDegreeOfDiff("2", "001");
+        Step(2);
+
+        var at = ScreenOf(teller.ScenePosition);
+        Assert.Null(Driver.HitAt(at));
+        Host.Tap(at);
+        StepUntil(() => IsOpen(UIFormId.NPCDialogForm), 600, "the storyteller's dialog did not open");
+
+        Assert.Equal((6, 4), Server.Store.Progress(role.Id));
+        Assert.Equal(("6", "4"), (ThreeDataTools.GetOpenStoreId(), ThreeDataTools.GetOpenDegreeOfDiff("001")));
+        Assert.Same(teller.npcConfig, ((NPCDialogForm)GameEntry.UI.GetUIForm(UIFormId.NPCDialogForm)!).m_npcConfig);
+    }
+
+    private const int Storyteller = 7;
+
+    [Fact]
     public void A_remove_push_hides_other_units_but_never_the_players_own()
     {
         var other = Stranger("dianwei");

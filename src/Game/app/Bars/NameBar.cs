@@ -58,7 +58,8 @@ public sealed class NameBarItem : BarItem
         }
         if (TakeOwner(owner) && m_b_Name is not null)
         {
-            m_b_Name.Value = text;
+            // A unit's name is its player's own: shown as typed, never as markup.
+            m_b_Name.Value = RichText.Escape(text);
         }
         Refresh();
     }

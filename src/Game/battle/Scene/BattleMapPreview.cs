@@ -16,8 +16,15 @@ public sealed class BattleMapPreview : Behaviour
     private BattleRoleInfo? selected;
     private int step;
 
-    public static void Install(int mapId) =>
-        new GameObject("Battle Map Preview", scene: World.PersistentScene).AddComponent<BattleMapPreview>().mapId = mapId;
+    /// <summary>Whether the map, its units and the markers are shown.</summary>
+    public bool Shown => step == 2;
+
+    public static BattleMapPreview Install(int mapId)
+    {
+        var preview = new GameObject("Battle Map Preview", scene: World.PersistentScene).AddComponent<BattleMapPreview>();
+        preview.mapId = mapId;
+        return preview;
+    }
 
     protected override void Update()
     {

@@ -182,8 +182,9 @@ public sealed class BattleFieldInfosForm : GameUIForm
 
     private static void Fill(GameObject row, string roomName, string masterName, BattleFieldRoomDetail room)
     {
-        Caption(row, 0).Value = string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", roomName, room.CurrentNum, room.MaxNum);
-        Caption(row, 1).Value = masterName;
+        // Names are the players' own: shown as typed, never as markup.
+        Caption(row, 0).Value = string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", RichText.Escape(roomName), room.CurrentNum, room.MaxNum);
+        Caption(row, 1).Value = RichText.Escape(masterName);
     }
 
     private static Text Caption(GameObject row, int child) => row.Transform.GetChild(child).GameObject.GetComponent<Text>()!;

@@ -206,15 +206,16 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             var row = BattleFieldMainTemplates.StandingRow(goRoleInfoRoot!.Transform);
             row.Root.Name = Number(record.UnitId);
             standings[record.UnitId] = row;
+            var name = RichText.Escape(record.UnitName);
             if (record.UnitId != OwnUnitId)
             {
-                row.Name.Value = record.UnitId == Match.battleAimRole ? "<color=#ff0000>" + record.UnitName + "</color>" : record.UnitName;
+                row.Name.Value = record.UnitId == Match.battleAimRole ? "<color=#ff0000>" + name + "</color>" : name;
                 row.Life.Value = Number(record.Blood);
                 row.HostelLevel.Value = Number(record.HostelLevel);
             }
             else
             {
-                row.Name.Value = "<color=#823F30>" + record.UnitName + "</color>";
+                row.Name.Value = "<color=#823F30>" + name + "</color>";
                 TakeOwnRecord(record, rejoining);
                 row.Life.Value = Number(record.Blood);
                 row.HostelLevel.Value = Number(Match.hostelLevel);

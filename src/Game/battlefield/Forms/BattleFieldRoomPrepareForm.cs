@@ -100,7 +100,7 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     private void OpenAsMaster(M2C_CreateBattleFieldRoom created)
     {
         (roomType, roomMaxNum, roomName) = (created.RoomType, created.RoomMaxNum, created.RoomName);
-        txtRoomName!.Value = roomName;
+        txtRoomName!.Value = RichText.Escape(roomName);
         txtRoomNum!.Value = string.Format(CultureInfo.InvariantCulture, "(1/{0})", roomMaxNum);
         ClearRows();
         AddRow(OwnUnitId, GameEntry.PlayersComponent.m_unitName, master: true, ready: false);
@@ -112,7 +112,7 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     private void OpenAsMember(BattleFieldRoomDetail detail)
     {
         (roomType, roomMaxNum, roomName) = (detail.RoomType, detail.MaxNum, detail.RoomName);
-        txtRoomName!.Value = roomName;
+        txtRoomName!.Value = RichText.Escape(roomName);
         ShowCount(detail);
         FillMembers(detail);
         // Set while the ready button may still be hidden: its caption follows at the next change of the room.
@@ -169,7 +169,8 @@ public sealed class BattleFieldRoomPrepareForm : GameUIForm
     {
         var row = BattleFieldRoomTemplates.MemberRow(tfUnitListRoot!, Child(goUnitItem!, 1).GetComponent<Text>()!.Value, Child(goUnitItem!, 2).GetComponent<Text>()!.Value);
         row.Name = unitId.ToString(CultureInfo.InvariantCulture);
-        Child(row, 0).GetComponent<Text>()!.Value = unitId == OwnUnitId ? OwnColor + name + "</color>" : name;
+        var shown = RichText.Escape(name);
+        Child(row, 0).GetComponent<Text>()!.Value = unitId == OwnUnitId ? OwnColor + shown + "</color>" : shown;
         Child(row, 1).SetActive(master);
         Child(row, 2).SetActive(ready);
         row.SetActive(true);

@@ -80,7 +80,7 @@ public sealed class ServerUnitsChallengePreparePanel : GameUIForm
         battleStarted = false;
         m_FamousInfosPlayer = [];
         playerBattleInfo = null;
-        txtTitle!.Value = GameEntry.Localization.GetString("ServerUnitsChallengePreparePanel.Title", m_m2cBuildUnitChallenge.ChallengeUnitName);
+        txtTitle!.Value = GameEntry.Localization.GetString("ServerUnitsChallengePreparePanel.Title", RichText.Escape(m_m2cBuildUnitChallenge.ChallengeUnitName));
         m_msgCanEnterUnitChallengeRoom = null;
         leastTime = m_m2cBuildUnitChallenge.CountdownTime;
         ShowTimeOut();

@@ -172,7 +172,7 @@ public sealed class WorldCityPanel : GameUIForm
     private static void SetOwner(BattleCityEntry entry, string? ownerId, string? ownerName)
     {
         var owned = !string.IsNullOrWhiteSpace(ownerName);
-        entry.txtOwner!.Value = owned ? ownerName! : GameEntry.Localization.GetString("WorldCityPanel.OwnerNull");
+        entry.txtOwner!.Value = owned ? RichText.Escape(ownerName!) : GameEntry.Localization.GetString("WorldCityPanel.OwnerNull");
         entry.ownerMarker = owned ? ownerId ?? BattleCityEntry.NoOwner : BattleCityEntry.NoOwner;
     }
 
@@ -207,7 +207,7 @@ public sealed class WorldCityPanel : GameUIForm
             if (r <= ranking.Count)
             {
                 place.Value = localization.GetString("WorldCityPanel.RankingNum", r);
-                owner.Value = ranking[r - 1].Owner;
+                owner.Value = RichText.Escape(ranking[r - 1].Owner);
                 count.Value = localization.GetString("WorldCityPanel.RankingCount", ranking[r - 1].Count);
             }
             else

@@ -35,14 +35,14 @@ public sealed class TimeFlyPanel : GameUIForm
     /// <summary>From the opening until the month has ended or been given up: a failure meanwhile is the month's.</summary>
     private bool running;
 
-    private static LandBattleManager Month => GameEntry.landBattleManager;
+    private static LandBattleManager LandBattles => GameEntry.landBattleManager;
 
-    private static MonthTurn Turn => Month.Turn;
+    private static MonthTurn Turn => LandBattles.Turn;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Month.InitTableDate();
+        LandBattles.InitTableDate();
     }
 
     protected override void OnOpen(object? userData)
@@ -139,20 +139,20 @@ public sealed class TimeFlyPanel : GameUIForm
     {
         switch (stage)
         {
-            case 0 when Month.orderMessageResults.Count > 0:
-                return (UIFormId.LandMessagePanel, new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = Month.orderMessageResults }, 1);
-            case 1 when Month.playerCityInComeMessageResults.Count > 0:
-                return (UIFormId.LandMessagePanel, new LandMessageParam { type = LandMessageType.Income, inComeMessageResults = Month.playerCityInComeMessageResults }, 2);
-            case 2 when Month.playerBattleInfos.Count > 0:
-                return (UIFormId.LandOrderBattlePanel, Month.playerBattleInfos, 3);
-            case 3 when Month.weatherPeopleMessageResults.Count > 0:
+            case 0 when LandBattles.orderMessageResults.Count > 0:
+                return (UIFormId.LandMessagePanel, new LandMessageParam { type = LandMessageType.OrderMessage, orderMessageResults = LandBattles.orderMessageResults }, 1);
+            case 1 when LandBattles.playerCityInComeMessageResults.Count > 0:
+                return (UIFormId.LandMessagePanel, new LandMessageParam { type = LandMessageType.Income, inComeMessageResults = LandBattles.playerCityInComeMessageResults }, 2);
+            case 2 when LandBattles.playerBattleInfos.Count > 0:
+                return (UIFormId.LandOrderBattlePanel, LandBattles.playerBattleInfos, 3);
+            case 3 when LandBattles.weatherPeopleMessageResults.Count > 0:
                 return (UIFormId.LandMessagePanel,
-                    new LandMessageParam { type = LandMessageType.WeatherPeopleMessageResult, weatherPeopleMessageResults = Month.weatherPeopleMessageResults }, 3);
+                    new LandMessageParam { type = LandMessageType.WeatherPeopleMessageResult, weatherPeopleMessageResults = LandBattles.weatherPeopleMessageResults }, 3);
             case 4:
                 var wars = Turn.ComputerWars();
                 return wars.Count > 0 ? (UIFormId.LandMessagePanel, new LandMessageParam { type = LandMessageType.NpcBattle, EenmyBattleSimpleInfos = wars }, 4) : null;
             case 5:
-                var attacks = GetBattleWithPlayer(Month.enemyBattleInfos);
+                var attacks = GetBattleWithPlayer(LandBattles.enemyBattleInfos);
                 return attacks.Count > 0 ? (UIFormId.LandBattleWithNpcPanel, attacks, 5) : null;
             default:
                 return null;
@@ -216,7 +216,7 @@ public sealed class TimeFlyPanel : GameUIForm
         });
     }
 
-    public List<EenmyBattleSimpleInfo> GetBattleBetweenNpcSimpleInfo(List<EenmyBattleInfo> enemyBattleInfos) => Month.GetBattleBetweenNpcSimpleInfo(enemyBattleInfos);
+    public List<EenmyBattleSimpleInfo> GetBattleBetweenNpcSimpleInfo(List<EenmyBattleInfo> enemyBattleInfos) => LandBattles.GetBattleBetweenNpcSimpleInfo(enemyBattleInfos);
 
     public List<EenmyBattleInfo> GetBattleWithPlayer(List<EenmyBattleInfo> enemyBattleInfos) => MonthTurn.GetBattleWithPlayer(enemyBattleInfos);
 

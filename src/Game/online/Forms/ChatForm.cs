@@ -9,6 +9,7 @@ namespace Zelvane;
 /// <summary>
 /// The chat box of the online world map: sends the player's lines on the chosen channel and shows every line the
 /// server relays, newest last, its channel's tag before the speaker. It folds away; folded, it lights a tip when a line comes.
+/// While the hub is put away it holds the control (and hears the Escape key) that brings the hub back.
 /// </summary>
 public sealed class ChatForm : GameUIForm
 {
@@ -21,6 +22,7 @@ public sealed class ChatForm : GameUIForm
     internal Button? btnSend;
     internal Button? btnTrunContent;
     internal Toggle[] channelToggles = [];
+    internal Button? btnOpenHub;
 
     /// <summary>The rows the list holds at most; one of them is always the hidden next row to reuse.</summary>
     public int maxChatItem = 100;
@@ -46,12 +48,14 @@ public sealed class ChatForm : GameUIForm
             toggle.OnValueChanged.AddListener(_ => OnToggleChange(toggle));
         }
         onChat = OnMessageMessageChatMessage;
+        btnOpenHub!.OnClick.AddListener(OnClickOpenHub);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         GameEntry.Event.Subscribe(M2C_MessageChatMessage.EventId, onChat!);
+        btnOpenHub!.GameObject.SetActive(!HubShown());
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -157,6 +161,30 @@ public sealed class ChatForm : GameUIForm
         {
             keepNewestInSight = false;
             scrollChat.VerticalNormalizedPosition = 0;
+        }
+        var hubAway = !HubShown();
+        if (btnOpenHub!.GameObject.ActiveSelf != hubAway)
+        {
+            btnOpenHub.GameObject.SetActive(hubAway);
+        }
+        if (hubAway && Input.GetKeyDown(Key.Escape))
+        {
+            OnClickOpenHub();
+        }
+    }
+
+    private static bool HubShown()
+    {
+        var hub = AssetUtility.GetUIFormAsset("WorldMainPanel");
+        return GameEntry.UI.HasUIForm(hub) || GameEntry.UI.IsLoadingUIForm(hub);
+    }
+
+    /// <summary>Brings the hub back over the world map.</summary>
+    public void OnClickOpenHub()
+    {
+        if (!HubShown())
+        {
+            GameEntry.UI.OpenUIForm(UIFormId.WorldMainPanel, GameEntry.Procedure.CurrentProcedure);
         }
     }
 

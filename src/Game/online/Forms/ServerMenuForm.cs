@@ -20,6 +20,7 @@ public sealed class ServerMenuForm : GameUIForm
     internal InputField? inputRegisterFirstPwd;
     internal InputField? inputRegisterConfirmPwd;
     internal Button? btnLogin;
+    internal Text? txtLoginProblem;
     internal Button? btnOpenRegister;
     internal Button? btnClose;
     internal Button? btnRegister;
@@ -45,6 +46,9 @@ public sealed class ServerMenuForm : GameUIForm
         base.OnOpen(userData);
         goLoginPanel!.SetActive(true);
         goRegisterPanel!.SetActive(false);
+        txtLoginProblem!.Value = "";
+        // A login that ended while the form was closed left the button as it was then.
+        ShowLoggingIn(LoggingIn);
         FillDefaultInfo();
     }
 
@@ -54,7 +58,11 @@ public sealed class ServerMenuForm : GameUIForm
         {
             return;
         }
-        inputPwd!.Text = RememberedLogin.Password();
+        if (!RememberedLogin.TryPassword(out var password))
+        {
+            CommonUtility.ShowTipMessage(GameEntry.Localization.GetString("ServerMenu.TypePasswordAgain"));
+        }
+        inputPwd!.Text = password;
         inputAccount!.Text = RememberedLogin.Account();
     }
 
@@ -143,12 +151,76 @@ public sealed class ServerMenuForm : GameUIForm
         }
     }
 
-    public void LoginToServer(string account, string pwd) => OnlineCalls.Run("The login", () => DoLoginToServer(account, pwd)).Coroutine();
+    /// <summary>Whether a login is on its way; 登录 waits disabled until it ends.</summary>
+    public bool LoggingIn { get; private set; }
 
-    private async GameTask DoLoginToServer(string account, string pwd)
+    /// <summary>Starts the login unless one is on its way; whatever ends it is told to the player.</summary>
+    public void LoginToServer(string account, string pwd)
+    {
+        if (LoggingIn)
+        {
+            return;
+        }
+        ShowLoggingIn(true);
+        txtLoginProblem!.Value = "";
+        OnlineCalls.Run("The login", async () =>
+        {
+            var address = "";
+            try
+            {
+                address = Network.GetServerIp();
+                await DoLoginToServer(address, account, pwd);
+            }
+            catch (Exception e)
+            {
+                var told = LoginFailure(e, address);
+                Tell(told);
+                if (Available)
+                {
+                    txtLoginProblem!.Value = told;
+                }
+                throw;
+            }
+            finally
+            {
+                ShowLoggingIn(false);
+            }
+        }).Coroutine();
+    }
+
+    /// <summary>Why a login that threw failed, as the player reads it: the server gave no answer, refused, or could not start here.</summary>
+    public static string LoginFailure(Exception failure, string address)
+    {
+        var localization = GameEntry.Localization;
+        var cause = failure;
+        while (cause is not (LocalServerFailedException or RpcException) && cause.InnerException is { } inner)
+        {
+            cause = inner;
+        }
+        return cause switch
+        {
+            LocalServerFailedException local => localization.GetString("ServerMenu.LocalServerFailed", local.Reason),
+            RpcException { Error: >= ErrorCode.ERR_RpcFail and < ErrorCode.ERR_Exception } => localization.GetString("ServerMenu.NoAnswer", address),
+            RpcException refused => localization.GetString("ServerMenu.Refused", refused.Error),
+            _ => localization.GetString("ServerMenu.LoginFilure"),
+        };
+    }
+
+    private void ShowLoggingIn(bool waiting)
+    {
+        LoggingIn = waiting;
+        if (!Available)
+        {
+            return;
+        }
+        btnLogin!.Interactable = !waiting;
+        UiStyle.Caption(btnLogin).Value = GameEntry.Localization.GetString(waiting ? "ServerMenu.Connecting" : "ServerMenuForm.Login");
+    }
+
+    private async GameTask DoLoginToServer(string address, string account, string pwd)
     {
         R2C_Login realm;
-        var realmSession = Network.CreateSession(Network.GetServerIp());
+        var realmSession = Network.CreateSession(address);
         try
         {
             realm = await realmSession.Call<R2C_Login>(new C2R_Login { Account = account, Password = pwd, Sign = RealmServer.ClientSign });
@@ -158,9 +230,14 @@ public sealed class ServerMenuForm : GameUIForm
             realmSession.Dispose();
         }
         userName = realm.UserName;
-        if (realm.Error != 0)
+        if (realm.Error == ErrorCode.ERR_AccountOrPasswordError)
         {
             Tell("用户名或者密码不正确!");
+            return;
+        }
+        if (realm.Error != 0)
+        {
+            Tell(GameEntry.Localization.GetString("ServerMenu.Refused", realm.Error));
             return;
         }
         EngineLog.Info(realm.Address);
@@ -219,6 +296,7 @@ public sealed class ServerMenuForm : GameUIForm
         if (made.Error != 0 || made.RoleInfos.Count == 0)
         {
             EngineLog.Error(made.Message);
+            Tell(made.Message);
             return;
         }
         await EnterMap(made.RoleInfos[0].RoleId);

@@ -10,7 +10,8 @@ namespace Zelvane;
 /// <summary>
 /// The overlay of the online world map: the player's plate, the buttons to the online forms, the new-mail mark, another
 /// player's challenge for a while, and the question whether to go back into a battle field still running. Each time
-/// it comes back to the top it brings the world map back.
+/// it comes back to the top it brings the world map back. Put away, it leaves the chat form's control that opens it
+/// again; logged in from a campaign, the campaign's map and bar come back under it while the player stays on line.
 /// </summary>
 public sealed class WorldMainPanel : GameUIForm
 {
@@ -28,6 +29,7 @@ public sealed class WorldMainPanel : GameUIForm
     internal Button? btnRoles;
     internal Button? btnBag;
     internal Button? btnMail;
+    internal Button? btnHandbook;
     internal Button? btnExist;
     internal Button? btnClose;
     internal Button? btnAcceptChallenge;
@@ -40,6 +42,10 @@ public sealed class WorldMainPanel : GameUIForm
 
     /// <summary>Seconds of real time the shown invitation has left; 0 or less when none is counting down.</summary>
     public float unitChallengeCurrentTime;
+
+    // An invitation that came while a form covered the hub, and the real time it came at.
+    private M2C_UnitInviteChallenge? waitingInvite;
+    private double waitingSince;
 
     private int shownModelId = -1;
     private EventHandler<GameEventArgs>? onInvite;
@@ -55,6 +61,7 @@ public sealed class WorldMainPanel : GameUIForm
         btnRoles!.OnClick.AddListener(OnClickRoles);
         btnBag!.OnClick.AddListener(OnClickBag);
         btnMail!.OnClick.AddListener(OnClickMail);
+        btnHandbook!.OnClick.AddListener(OnClickHandbook);
         btnExist!.OnClick.AddListener(OnClickExist);
         btnClose!.OnClick.AddListener(OnClickClose);
         btnAcceptChallenge!.OnClick.AddListener(OnClickAcceptChallenge);
@@ -68,9 +75,16 @@ public sealed class WorldMainPanel : GameUIForm
         base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
         goChallengePanel!.SetActive(false);
+        waitingInvite = null;
         GameEntry.Event.Subscribe(MessageUnitInviteChallengeEvent.EventId, onInvite!);
         GameEntry.Event.Subscribe(NewMailEventArgs.EventId, onNewMail!);
         FillRole();
+        GameEntry.landGameManager?.HideWarWorldMap();
+        // Brought back over the chat box, the hub leaves it on top as the online map first opened them.
+        if (GameEntry.UI.GetUIForm(UIFormId.ChatForm) is { } chat)
+        {
+            GameEntry.UI.RefocusUIForm(chat);
+        }
         ResumeWorld();
     }
 
@@ -87,6 +101,15 @@ public sealed class WorldMainPanel : GameUIForm
         if (Player.m_FieldType != 0)
         {
             ShowReconnectBattleField();
+        }
+        if (waitingInvite is { } invite)
+        {
+            waitingInvite = null;
+            var left = unitChallengeKeepTime - (float)(Time.RealTime - waitingSince);
+            if (left > 0)
+            {
+                ShowInvite(invite, left);
+            }
         }
     }
 
@@ -130,7 +153,16 @@ public sealed class WorldMainPanel : GameUIForm
     private static int ModelId => Player.m_RoleModelId != 0 ? Player.m_RoleModelId
         : Player.m_CommonUnitRoles.TryGetValue(Player.m_unitId, out var unit) ? unit.Unit?.roleModelId ?? 0 : 0;
 
-    public void OnClickClose() => Close(true);
+    /// <summary>Puts the hub away; over a running campaign, the campaign's map and bar show again.</summary>
+    public void OnClickClose()
+    {
+        Close(true);
+        if (GameEntry.UI.GetUIForm(UIFormId.WarMainPanel) is WarMainPanel { Operating: true })
+        {
+            GameUtility.HideServerLand();
+            GameEntry.landGameManager.ShowWarWorldMap();
+        }
+    }
 
     /// <summary>Starts the whole game again from its launch: the session and the online state go.</summary>
     public void OnClickExist() => GameEntry.Base.Shutdown(ShutdownType.Restart);
@@ -142,6 +174,8 @@ public sealed class WorldMainPanel : GameUIForm
     public void OnClickRoles() => UIExtension.OpenBuiltUIForm(UIFormId.ServerRolesPanel);
 
     public void OnClickBag() => UIExtension.OpenBuiltUIForm(UIFormId.ServerBagPanel);
+
+    public void OnClickHandbook() => UIExtension.OpenBuiltUIForm(UIFormId.HandbookPanel);
 
     public void OnClickMail()
     {
@@ -159,14 +193,22 @@ public sealed class WorldMainPanel : GameUIForm
 
     private void OnUnitInviteChallenge(object? sender, GameEventArgs e)
     {
+        var invite = (M2C_UnitInviteChallenge)((MessageGameEventArgs)e).messageInfo.Message!;
+        // Covered by another form, the hub keeps it for when it is back on top.
         if (!GameObject.ActiveInHierarchy)
         {
+            waitingInvite = invite;
+            waitingSince = Time.RealTime;
             return;
         }
-        var invite = (M2C_UnitInviteChallenge)((MessageGameEventArgs)e).messageInfo.Message!;
-        txtChallengeTitle!.Value = GameEntry.Localization.GetString("UnitChallenge.AcceptChallenges", invite.UnitIdName);
+        ShowInvite(invite, unitChallengeKeepTime);
+    }
+
+    private void ShowInvite(M2C_UnitInviteChallenge invite, float seconds)
+    {
+        txtChallengeTitle!.Value = GameEntry.Localization.GetString("UnitChallenge.AcceptChallenges", RichText.Escape(invite.UnitIdName));
         unitInviteChallenge = invite;
-        unitChallengeCurrentTime = unitChallengeKeepTime;
+        unitChallengeCurrentTime = seconds;
         ShowChallengeTime();
         goChallengePanel!.SetActive(true);
     }

@@ -29,7 +29,9 @@ internal static partial class OnlineFormTemplates
         var login = UiStyle.Window(root.Transform, "goLoginPanel", new Vector2(1000, 600), "ServerMenuForm.LoginTitle");
         form.inputAccount = Field(login.Body, "goAccount", "ServerMenuForm.Account", "inputAccount", "ServerMenuForm.AccountHint");
         form.inputPwd = Field(login.Body, "goPwd", "ServerMenuForm.Pwd", "inputPwd", "ServerMenuForm.PwdHint", InputType.Password);
-        UiStyle.Spring(login.Body);
+        // Why the last login failed, kept until the next one starts.
+        form.txtLoginProblem = UiStyle.Shrink(UiStyle.Label(login.Body, "txtLoginProblem", "", UiStyle.SmallTextSize, TextAnchor.MiddleCenter,
+            color: "lacquer", grow: true));
         var loginFooter = UiStyle.Footer(login, "goLoginFooter", 40);
         form.btnLogin = UiStyle.Button(loginFooter, "btnLogin", "ServerMenuForm.Login");
         form.btnOpenRegister = UiStyle.Button(loginFooter, "btnOpenRegister", "ServerMenuForm.OpenRegister", walnut: true);

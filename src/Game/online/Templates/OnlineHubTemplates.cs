@@ -37,9 +37,12 @@ internal static partial class OnlineFormTemplates
         form.btnBag = UiStyle.Button(buttons, "btnBag", "WorldMainPanel.Bag", width: HudButtonWidth);
         form.btnMail = UiStyle.Button(buttons, "btnMail", "WorldMainPanel.Mail", width: HudButtonWidth);
         form.goMailNewBg = UiStyle.Marker(form.btnMail.Transform, "goMailNewBg");
-        form.btnExist = UiStyle.Button(buttons, "btnExist", "WorldMainPanel.Exist", walnut: true, width: HudButtonWidth);
-        // Under the row, so that the row leaves the player's plate room on a narrow screen.
-        form.btnClose = UiStyle.Button(UiStyle.Row(hud, "goHudClose", UiStyle.ButtonHeight), "btnClose", "WorldMainPanel.Close", walnut: true, width: HudButtonWidth);
+        form.btnHandbook = UiStyle.Button(buttons, "btnHandbook", "WorldMainPanel.Handbook", width: HudButtonWidth);
+        // Under the row, so that the row leaves the player's plate room on a narrow screen, and 退出 clear of the
+        // back button that every form opened from here has at the top right.
+        var lower = UiStyle.Row(hud, "goHudClose", UiStyle.ButtonHeight, 16);
+        form.btnExist = UiStyle.Button(lower, "btnExist", "WorldMainPanel.Exist", walnut: true, width: HudButtonWidth);
+        form.btnClose = UiStyle.Button(lower, "btnClose", "WorldMainPanel.Close", walnut: true, width: HudButtonWidth);
 
         var hint = UiStyle.Pin(Plate(root.Transform, "goHint"), UiStyle.BottomRight, 30);
         UiStyle.Label(hint, "txtHint", "WorldMainPanel.Hint", UiStyle.SmallTextSize, color: "text_light");
@@ -104,6 +107,11 @@ internal static partial class OnlineFormTemplates
         form.inputChatMessage = Widgets.InputField(entry, "inputChatMessage", "ChatForm.InputHint", 60);
         UiStyle.Prefer(form.inputChatMessage.GameObject, ChatWidth - 190, 68);
         form.btnSend = UiStyle.Button(entry, "btnSendButton", "ChatForm.Send", width: 150, height: 68);
+
+        // Where the hub's 收起 stood, shown while the hub is put away.
+        form.btnOpenHub = UiStyle.Pin(UiStyle.Button(root.Transform, "btnOpenHub", "WorldMainPanel.Open", walnut: true, width: HudButtonWidth),
+            UiStyle.TopRight, 30);
+        form.btnOpenHub.GameObject.RectTransform.AnchoredPosition -= new Vector2(0, UiStyle.ButtonHeight + 16);
         return root;
     }
 

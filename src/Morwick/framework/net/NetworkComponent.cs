@@ -15,6 +15,9 @@ public abstract class NetworkComponent : Component
 
     public int Count => sessions.Count;
 
+    /// <summary>Calls sent on any of the sessions whose answer has not come yet.</summary>
+    public int CallsAwaited => sessions.Values.Sum(s => s.CallsAwaited);
+
     /// <summary>The largest packet a session of this network takes; a larger one closes that session. 0: no limit of its own.</summary>
     public int MaxPacketSize { get; set; }
 

@@ -32,6 +32,9 @@ public sealed class Session : Entity
 
     public IPEndPoint? RemoteAddress => Channel.RemoteAddress;
 
+    /// <summary>Calls sent on this session whose answer has not come yet.</summary>
+    public int CallsAwaited => requestCallback.Count;
+
     public ChannelType ChannelType => Channel.ChannelType;
 
     public MemoryStream Stream => Channel.Stream;
