@@ -16,6 +16,9 @@ internal sealed class LocalServerStarter : IDisposable
 
     public LocalServerStarter(params string[] extraSwitches) => this.extraSwitches = extraSwitches;
 
+    /// <summary>The server's password checks run on every core but one, so a burst of logins never takes the player's whole machine.</summary>
+    public static int HashWorkers => Math.Max(1, Environment.ProcessorCount - 1);
+
     public bool Started => process is { HasExited: false };
 
     /// <summary>
@@ -34,6 +37,7 @@ internal sealed class LocalServerStarter : IDisposable
             "--listen", "127.0.0.1",
             "--port", "0",
             "--db", Path.Combine(Paths.PersistentDataPath, "localserver.db"),
+            "--workers", HashWorkers.ToString(CultureInfo.InvariantCulture),
             .. extraSwitches,
         ];
         try

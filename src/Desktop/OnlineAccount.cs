@@ -237,6 +237,8 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         foreach (var city in cities)
         {
             await gate.Call<M2C_GetOneBattleCityInfo>(new C2M_GetOneBattleCityInfo { FieldIndex = field, CityId = city.Id });
+            // The server takes a won attack no sooner after the asking than the shortest attack by hand lasts.
+            await Timers().WaitAsync((long)BattlePhases.ShortestBattle(automatic: false).TotalMilliseconds + 1);
             await gate.Call<M2C_SetBattleCityInfo>(new C2M_SetBattleCityInfo
             {
                 CityInfos = new MSGServerCityInfo { FieldIndex = field, CityId = city.Id, OwnerUnitId = unitId, OwnerUnitName = name },
@@ -244,6 +246,9 @@ internal sealed class OnlineAccount : Behaviour, IMessageDispatcher
         }
         guestsHolding++;
     }
+
+    private static TimerComponent Timers() =>
+        Morwick.Model.Game.Scene.GetComponent<TimerComponent>() ?? Morwick.Model.Game.Scene.AddComponent<TimerComponent>();
 
     private Session Guest(Session session)
     {

@@ -16,6 +16,7 @@ internal sealed record ServerOptions
         ("--sign", "XX", $"the client sign logins must carry (default {ServerSettings.DefaultClientSign})"),
         ("--hash-iterations", "N", $"PBKDF2 iterations of a new password hash (default {ServerSettings.ShippedHashIterations})"),
         ("--time-scale", "X", "run phases and countdowns X times faster (default 1)"),
+        ("--workers", "N", "check passwords on N threads side by side (default one a core)"),
         ("--stop-on-input-end", "", "stop when standard input ends (the game that started the server is gone)"),
     ];
 
@@ -56,6 +57,7 @@ internal sealed record ServerOptions
                 "--sign" => options with { Settings = s with { ClientSign = Sign(Value()) } },
                 "--hash-iterations" => options with { Settings = s with { HashIterations = Whole(name, Value(), 1, int.MaxValue) } },
                 "--time-scale" => options with { Settings = s with { TimeScale = Scale(Value()) } },
+                "--workers" => options with { Settings = s with { Workers = Whole(name, Value(), 1, 1024) } },
                 "--stop-on-input-end" => options with { StopOnInputEnd = true },
                 _ => throw new ArgumentException($"'{name}' is not a switch of the local server."),
             };

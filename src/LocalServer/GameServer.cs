@@ -36,7 +36,7 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         Store = new ServerStore(settings.ResolvedDatabasePath, settings.Clock);
         Store.AddBattleCities(garrisons);
         Keys = new GateKeys(settings.GateKeyLifetime);
-        Work = new WorkQueue(settings.Workers, settings.MaxPendingWork);
+        Work = new WorkQueue(settings.Workers, settings.MaxPendingWork, settings.MaxPendingWorkPerAddress);
         Script = new ServerScript(this);
         BattleFields = new BattleField.BattleFields(this);
         HandlerAreas.Register(requests);
@@ -54,7 +54,10 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         network.MessageDispatcher = this;
         network.Opened += Opened;
         network.Closed += Closed;
-        var bound = ((KService)network.Service!).LocalEndPoint;
+        var service = (KService)network.Service!;
+        service.MaxChannelsPerAddress = settings.MaxSessionsPerAddress;
+        service.MaxHalfOpenPerAddress = settings.MaxHalfOpenPerAddress;
+        var bound = service.LocalEndPoint;
         Address = settings.ListenAddress + ":" + bound.Port;
         lastIdleCheck = Now;
         Log.Info("local server listening on {0}, data in {1}", Address, Store.Path);
@@ -96,6 +99,12 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
 
     public int SessionCount => clients.Count;
 
+    /// <summary>The transport under the sessions: its shares per address and what it left unanswered.</summary>
+    public KService Transport => (KService)network.Service!;
+
+    /// <summary>Wrong logins by account and by address, which slow the next ones.</summary>
+    public LoginFailures LoginFailures { get; } = new();
+
     /// <summary>The server's clock in milliseconds since 1970, that of its settings.</summary>
     public long Now => Settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -120,15 +129,32 @@ public sealed class GameServer : IDisposable, IMessageDispatcher
         long now = Now;
         Script.Update(now);
         RunDue(now);
+        WalkWaiting(now);
         if (now - lastIdleCheck >= IdleCheckMs)
         {
             lastIdleCheck = now;
             Keys.Expire(now);
+            LoginFailures.Forget(now, Settings.LoginFailureMemory);
             long idle = (long)Settings.IdleTimeout.TotalMilliseconds;
-            foreach (var client in clients.Values.Where(c => now - c.LastHeard > idle).ToList())
+            long beforeLogin = (long)Settings.LoginIdleTimeout.TotalMilliseconds;
+            // Before the gate a session is only passing through: one that keeps quiet there holds a place for nothing.
+            foreach (var client in clients.Values.Where(c => now - c.LastHeard > (c.AccountId == 0 && !c.Waiting ? beforeLogin : idle)).ToList())
             {
                 Counters.ClosedIdle++;
                 client.Session.Dispose();
+            }
+        }
+    }
+
+    // The touches that waited for their session's walk budget, the latest of each.
+    private void WalkWaiting(long now)
+    {
+        foreach (var client in clients.Values)
+        {
+            if (client.WalkWaiting is { } to && client.Role != null && WorldMapHandlers.MayWalk(this, client, now))
+            {
+                client.WalkWaiting = null;
+                WorldMapHandlers.Walk(this, client, to.X, to.Y);
             }
         }
     }

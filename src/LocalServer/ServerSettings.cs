@@ -45,14 +45,44 @@ public sealed record ServerSettings
 
     public int MaxSessions { get; init; } = 512;
 
+    /// <summary>
+    /// Sessions one source address may hold at once; a connection beyond it goes unanswered until one closes. Room
+    /// for a player with the game's 24 guests, each with a realm and a gate session.
+    /// </summary>
+    public int MaxSessionsPerAddress { get; init; } = 64;
+
+    /// <summary>Connections of one source address still in their handshake; a connection beyond it is answered once one is through.</summary>
+    public int MaxHalfOpenPerAddress { get; init; } = 32;
+
+    /// <summary>A session that sends nothing for this long before it logs in at the gate, and waits for no hash, is closed.</summary>
+    public TimeSpan LoginIdleTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Requests a session may send per second, with a burst of twice as many; more closes it.</summary>
     public int MaxRequestsPerSecond { get; init; } = 100;
 
     /// <summary>Slow work (password hashes) queued or running at once; more is refused as busy.</summary>
     public int MaxPendingWork { get; init; } = 256;
 
+    /// <summary>Slow work of one source address queued or running at once; more is refused as busy. The queue serves the addresses in turn.</summary>
+    public int MaxPendingWorkPerAddress { get; init; } = 128;
+
     /// <summary>Slow work running side by side.</summary>
     public int Workers { get; init; } = Math.Max(1, Environment.ProcessorCount);
+
+    /// <summary>Wrong logins of one account, or from one address, answered at once; each further one is answered later.</summary>
+    public int FreeLoginFailures { get; init; } = 3;
+
+    /// <summary>How late the first wrong login past the free ones is answered; each further one waits twice as long.</summary>
+    public TimeSpan LoginFailureDelay { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>The longest a wrong login is held back.</summary>
+    public TimeSpan MaxLoginFailureDelay { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Wrong logins of an account or an address are forgotten once none came for this long.</summary>
+    public TimeSpan LoginFailureMemory { get; init; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Walks a session's unit may start a second; a walk over it waits its turn, and a later one takes its place.</summary>
+    public int WalksPerSecond { get; init; } = 4;
 
     /// <summary>The largest packet a client may send.</summary>
     public int MaxPacketBytes { get; init; } = 16 * 1024;
@@ -94,6 +124,9 @@ public sealed record ServerSettings
 
     /// <summary>How long another player may answer a challenge invitation.</summary>
     public TimeSpan InvitationLifetime { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long after an invitation is refused or runs out its sender may invite the same player again.</summary>
+    public TimeSpan InvitationPause { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>A battle field's operate phase, before the time scale.</summary>
     public TimeSpan BattleFieldOperate { get; init; } = TimeSpan.FromSeconds(30);

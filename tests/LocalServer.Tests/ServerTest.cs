@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using LocalServer.Net;
 using Morwick.Model;
 
@@ -25,6 +26,8 @@ public abstract class ServerTest : IDisposable
     private static readonly TimeSpan LapseStep = TimeSpan.FromMilliseconds(10);
 
     private readonly List<TestClient> clients = [];
+    // The clients' networks bound to other loopback addresses than the one of the framework's own.
+    private readonly Dictionary<string, NetOuterComponent> networksFrom = [];
 
     protected ServerTest()
     {
@@ -74,11 +77,29 @@ public abstract class ServerTest : IDisposable
         return client;
     }
 
+    /// <summary>A client whose datagrams come from the given loopback address (such as 127.0.0.2), on a network of its own.</summary>
+    protected TestClient ClientFrom(string localAddress)
+    {
+        if (!networksFrom.TryGetValue(localAddress, out var network))
+        {
+            network = new NetOuterComponent { MessageDispatcher = new PushRouter(clients) };
+            network.Awake(NetworkProtocol.KCP, IPAddress.Parse(localAddress));
+            networksFrom[localAddress] = network;
+        }
+        var client = new TestClient(this, network.Create(Server.Address));
+        clients.Add(client);
+        return client;
+    }
+
     public void Step() => Step(StepLength);
 
     private void Step(TimeSpan length)
     {
         Game.EventSystem.Update();
+        foreach (var network in networksFrom.Values)
+        {
+            network.Update();
+        }
         Server.Update();
         // Slow work (a password hash) takes real time on other threads: the clock waits for it.
         if (Server.Work.Pending == 0 && !ClockHeld)
@@ -128,6 +149,10 @@ public abstract class ServerTest : IDisposable
 
     public virtual void Dispose()
     {
+        foreach (var network in networksFrom.Values)
+        {
+            network.Dispose();
+        }
         Server.Dispose();
         Game.Close();
         try

@@ -1,3 +1,4 @@
+using System.Net;
 using LocalServer.Net;
 
 namespace LocalServer.Tests;
@@ -31,6 +32,37 @@ public sealed class WorkQueueTests
         UpdateUntil(queue, () => threads.Count == 2);
         Assert.All(threads, t => Assert.Equal(Environment.CurrentManagedThreadId, t));
         Assert.Equal(0, queue.Pending);
+    }
+
+    [Fact]
+    public void The_addresses_take_turns_each_within_its_own_bound_and_one_with_nothing_pending_always_gets_in()
+    {
+        var (a, b, c) = (IPAddress.Parse("10.0.0.1"), IPAddress.Parse("10.0.0.2"), IPAddress.Parse("10.0.0.3"));
+        var queue = new WorkQueue(workers: 1, maxPending: 4, maxPendingPerAddress: 3);
+        using var gate = new ManualResetEventSlim();
+        var ran = new List<string>();
+        bool Run(IPAddress from, string name) => queue.TryRun(from, () =>
+        {
+            if (name == "a1")
+            {
+                gate.Wait(5000);
+            }
+            lock (ran)
+            {
+                ran.Add(name);
+            }
+            return name;
+        }, _ => { }, () => { });
+
+        Assert.True(Run(a, "a1") && Run(a, "a2") && Run(a, "a3") && Run(b, "b1"));
+        Assert.False(Run(a, "a4"));
+        Assert.True(Run(c, "c1"));
+        Assert.False(Run(b, "b2"));
+        Assert.Equal((3, 1, 5), (queue.PendingFrom(a), queue.PendingFrom(b), queue.Pending));
+
+        gate.Set();
+        UpdateUntil(queue, () => queue.Pending == 0);
+        Assert.Equal(["a1", "a2", "b1", "c1", "a3"], ran);
     }
 
     [Fact]

@@ -20,7 +20,16 @@ public static class LocalServerLogins
         Game.Close();
         Game.EventSystem.Add(DLLType.Model, typeof(Game).Assembly);
         var folder = Directory.CreateTempSubdirectory("localserver-bench-").FullName;
-        var settings = new ServerSettings { Port = 0, DatabasePath = Path.Combine(folder, "server.db") };
+        // All the clients come from one address, at once: its shares are raised to let them in together, as before
+        // the shares were; the hash workers are one a core, as a server of its own runs them.
+        var settings = new ServerSettings
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(folder, "server.db"),
+            Workers = Math.Max(1, Environment.ProcessorCount),
+            MaxSessionsPerAddress = 2 * Clients + 16,
+            MaxHalfOpenPerAddress = 2 * Clients,
+        };
         var server = new GameServer(settings);
         var network = Game.Scene.AddComponent<NetOuterComponent>();
         try

@@ -55,7 +55,13 @@ public static class HubHandlers
             context.Reply(new M2C_UnitChallengeRole());
             return;
         }
-        var invitation = server.Invitations.Add(client, aim, server.Now, server.Settings.InvitationLifetime);
+        var invitation = server.Invitations.Add(client, aim, server.Now, server.Settings.InvitationLifetime, server.Settings.InvitationPause);
+        if (invitation == null)
+        {
+            Operate.Refuse(context, "an invitation to that player is open or has just ended");
+            context.Reply(new M2C_UnitChallengeRole());
+            return;
+        }
         aim.Session.Send(new M2C_UnitInviteChallenge
         {
             ChallengeUnitID = client.UnitId,
@@ -73,7 +79,7 @@ public static class HubHandlers
         var server = context.Server;
         var client = context.Client;
         var invitation = request.ActionType is Accept or Refuse
-            ? server.Invitations.Take(request.InviteUnitId, client, request.TimeStamp, server.Now)
+            ? server.Invitations.Take(request.InviteUnitId, client, request.TimeStamp, server.Now, request.ActionType == Accept)
             : null;
         if (invitation == null || invitation.From.Role == null || invitation.From.Session.IsDisposed)
         {
@@ -110,30 +116,62 @@ public static class HubHandlers
 /// <summary>One challenge invitation from one player to another, named by its time stamp.</summary>
 public sealed record Invitation(ClientState From, ClientState To, long TimeStamp, long Expires);
 
-/// <summary>The challenge invitations not yet answered.</summary>
+/// <summary>
+/// The challenge invitations not yet answered: one at a time from one player to another, and after one refused or
+/// run out the next only a pause later.
+/// </summary>
 public sealed class Invitations
 {
     private readonly List<Invitation> open = [];
+    // When the last invitation of each pair ended, kept for the pause.
+    private readonly Dictionary<(ClientState From, ClientState To), long> ended = [];
     private long lastStamp;
 
-    /// <summary>A new invitation; its time stamp is unique on this server.</summary>
-    public Invitation Add(ClientState from, ClientState to, long now, TimeSpan lifetime)
+    /// <summary>A new invitation, its time stamp unique on this server; null while one of the pair is open or its pause runs.</summary>
+    public Invitation? Add(ClientState from, ClientState to, long now, TimeSpan lifetime, TimeSpan pause)
     {
-        open.RemoveAll(i => i.Expires <= now || (i.From == from && i.To == to));
+        foreach (var gone in open.Where(i => i.Expires <= now).ToList())
+        {
+            End(gone, gone.Expires);
+        }
+        long wait = (long)pause.TotalMilliseconds;
+        foreach (var pair in ended.Where(e => now - e.Value >= wait).Select(e => e.Key).ToList())
+        {
+            ended.Remove(pair);
+        }
+        if (ended.ContainsKey((from, to)) || open.Any(i => i.From == from && i.To == to))
+        {
+            return null;
+        }
         lastStamp = Math.Max(now, lastStamp + 1);
         var invitation = new Invitation(from, to, lastStamp, now + (long)lifetime.TotalMilliseconds);
         open.Add(invitation);
         return invitation;
     }
 
-    /// <summary>The invitation to this player from that unit with that stamp, taken out; null when there is none or it ran out.</summary>
-    public Invitation? Take(long fromUnit, ClientState to, long timeStamp, long now)
+    /// <summary>
+    /// The invitation to this player from that unit with that stamp, taken out; null when there is none or it ran out.
+    /// An invitation accepted leaves no pause: the next one is wanted.
+    /// </summary>
+    public Invitation? Take(long fromUnit, ClientState to, long timeStamp, long now, bool accepted)
     {
         var found = open.FirstOrDefault(i => i.To == to && i.From.UnitId == fromUnit && i.TimeStamp == timeStamp);
-        if (found != null)
+        if (found == null)
         {
-            open.Remove(found);
+            return null;
         }
-        return found != null && found.Expires > now ? found : null;
+        bool good = found.Expires > now;
+        open.Remove(found);
+        if (!(accepted && good))
+        {
+            End(found, Math.Min(now, found.Expires));
+        }
+        return good ? found : null;
+    }
+
+    private void End(Invitation invitation, long at)
+    {
+        open.Remove(invitation);
+        ended[(invitation.From, invitation.To)] = at;
     }
 }

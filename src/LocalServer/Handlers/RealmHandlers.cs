@@ -1,3 +1,4 @@
+using System.Net;
 using LocalServer.Net;
 using LocalServer.Store;
 using Morwick.Model;
@@ -64,16 +65,33 @@ public static class RealmHandlers
             context.Reply(new R2C_Login { Error = ServerError.SignRefused, Message = "client sign refused" });
             return;
         }
-        var account = server.Store.Account(request.Account.Trim());
+        string name = request.Account.Trim();
+        var account = server.Store.Account(name);
         string password = request.Password.Trim();
         int iterations = server.Settings.HashIterations;
+        var client = context.Client;
         // An unknown account costs a hash too, so the answer's time does not tell which names exist.
         Slow(context, () => account != null ? account.Password.Matches(password) : PasswordHash.Make(password, iterations) == null, good =>
         {
             if (!good)
             {
                 server.Counters.LoginsRefused++;
-                context.Reply(new R2C_Login { Error = ErrorCode.ERR_AccountOrPasswordError, Message = "account or password wrong" });
+                // Guessing slows down: past a few wrong tries of the name, or from the address, each answer comes
+                // later, and the session waits for it. A right password is never held back.
+                var delay = server.LoginFailures.Failed(name, client.Address, server.Now, server.Settings);
+                var wrong = new R2C_Login { Error = ErrorCode.ERR_AccountOrPasswordError, Message = "account or password wrong" };
+                if (delay <= TimeSpan.Zero)
+                {
+                    context.Reply(wrong);
+                    return;
+                }
+                client.Waiting = true;
+                server.After(delay, () =>
+                {
+                    client.Waiting = false;
+                    client.LastHeard = server.Now;
+                    context.Reply(wrong);
+                });
                 return;
             }
             server.Counters.Logins++;
@@ -90,20 +108,76 @@ public static class RealmHandlers
     private static void Slow<T>(RequestContext context, Func<T> work, Action<T> then)
     {
         var client = context.Client;
-        if (client.Waiting || !context.Server.Work.TryRun(work, result =>
+        var server = context.Server;
+        // The wait counts as heard: a session whose hash took long is not closed as idle the moment it is answered.
+        if (client.Waiting || !server.Work.TryRun(client.Address, work, result =>
             {
                 client.Waiting = false;
+                client.LastHeard = server.Now;
                 then(result);
             }, () =>
             {
                 client.Waiting = false;
+                client.LastHeard = server.Now;
                 context.Fail(ErrorCode.ERR_Exception, "server error");
             }))
         {
-            context.Server.Counters.Busy++;
+            server.Counters.Busy++;
             context.Fail(ServerError.Busy, "busy");
             return;
         }
         client.Waiting = true;
+    }
+}
+
+/// <summary>
+/// Wrong logins counted by account name and by source address: a few are free, and past them each wrong answer is
+/// held back twice as long as the one before, up to a limit. A count is forgotten once no wrong login came for a while.
+/// </summary>
+public sealed class LoginFailures
+{
+    // A flood of made-up names cannot grow the table without bound: past this, a new name counts by its address only.
+    private const int MaxAccounts = 65536;
+
+    private readonly Dictionary<string, (int Count, long Last)> byAccount = new(StringComparer.Ordinal);
+    private readonly Dictionary<IPAddress, (int Count, long Last)> byAddress = [];
+
+    /// <summary>Counts a wrong login; how long its answer is to be held back.</summary>
+    public TimeSpan Failed(string account, IPAddress from, long now, ServerSettings settings)
+    {
+        // A name too long for any account is no account's.
+        int byName = account.Length <= Names.MaxAccount && (byAccount.Count < MaxAccounts || byAccount.ContainsKey(account))
+            ? Count(byAccount, account, now, settings)
+            : 0;
+        int count = Math.Max(byName, Count(byAddress, from, now, settings));
+        int over = count - settings.FreeLoginFailures;
+        if (over <= 0)
+        {
+            return TimeSpan.Zero;
+        }
+        var delay = settings.LoginFailureDelay * Math.Pow(2, Math.Min(over - 1, 30));
+        return delay < settings.MaxLoginFailureDelay ? delay : settings.MaxLoginFailureDelay;
+    }
+
+    /// <summary>Drops the counts that saw no wrong login for the given time.</summary>
+    public void Forget(long now, TimeSpan memory)
+    {
+        long keep = (long)memory.TotalMilliseconds;
+        foreach (var name in byAccount.Where(e => now - e.Value.Last > keep).Select(e => e.Key).ToList())
+        {
+            byAccount.Remove(name);
+        }
+        foreach (var address in byAddress.Where(e => now - e.Value.Last > keep).Select(e => e.Key).ToList())
+        {
+            byAddress.Remove(address);
+        }
+    }
+
+    private static int Count<TKey>(Dictionary<TKey, (int Count, long Last)> counts, TKey key, long now, ServerSettings settings) where TKey : notnull
+    {
+        var (count, last) = counts.GetValueOrDefault(key);
+        count = count > 0 && now - last <= (long)settings.LoginFailureMemory.TotalMilliseconds ? count + 1 : 1;
+        counts[key] = (count, now);
+        return count;
     }
 }

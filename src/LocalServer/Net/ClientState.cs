@@ -1,3 +1,4 @@
+using System.Net;
 using LocalServer.Store;
 using Morwick.Model;
 
@@ -11,6 +12,9 @@ public sealed class ClientState(GameServer server, Session session, long now)
     public Session Session { get; } = session;
 
     public long SessionId { get; } = session.Id;
+
+    /// <summary>The address the session's datagrams come from.</summary>
+    public IPAddress Address { get; } = session.RemoteAddress?.Address ?? IPAddress.None;
 
     /// <summary>The account that logged in at the gate on this session; 0 before.</summary>
     public long AccountId { get; set; }
@@ -26,6 +30,12 @@ public sealed class ClientState(GameServer server, Session session, long now)
 
     /// <summary>Counts the walks of the role's unit: a walk that a later one replaced does not arrive.</summary>
     public int Walks { get; set; }
+
+    /// <summary>The ground point of the latest touch that waits for the walk budget; null when none waits.</summary>
+    public (float X, float Y)? WalkWaiting { get; set; }
+
+    /// <summary>The walks the role's unit may start: a few a second.</summary>
+    public RateBucket WalkBudget { get; } = new(now);
 
     /// <summary>
     /// The battle city the role last asked for to attack it, as (field, city), and the server time from which a won

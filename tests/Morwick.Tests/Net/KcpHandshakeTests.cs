@@ -47,6 +47,88 @@ public sealed class KcpHandshakeTests : NetTest
     }
 
     [Fact]
+    public void An_accepted_channel_repeats_its_ack_every_500_ms_until_it_gives_up_past_10_s()
+    {
+        using var client = new RawPeer();
+        var accepted = new List<KChannel>();
+        using var service = new KService(new IPEndPoint(IPAddress.Loopback, 0), channel => accepted.Add((KChannel)channel));
+        client.SendTo(service.LocalEndPoint, RawPeer.Syn(5001));
+        var ackAt = new List<int>();
+        for (int now = 0; now <= 10_100; now += 10)
+        {
+            if (now == 0)
+            {
+                Thread.Sleep(2);
+            }
+            else
+            {
+                Clock.Advance(10);
+            }
+            service.Update();
+            bool due = now % 500 == 0 && now <= 10_000;
+            foreach (var datagram in client.Drain(waitMs: due ? 1_000 : 0))
+            {
+                Assert.Equal(RawPeer.Ack(1001, 5001), datagram);
+                ackAt.Add(now);
+            }
+        }
+
+        Assert.Empty(client.Drain(waitMs: 20));
+        Assert.Equal(Enumerable.Range(0, 21).Select(i => i * 500), ackAt);
+        Assert.Equal(ErrorCode.ERR_KcpCantConnect, Assert.Single(accepted).Error);
+    }
+
+    [Fact]
+    public void A_syn_over_its_address_s_share_goes_unanswered_and_another_address_still_gets_in()
+    {
+        using var flood = new RawPeer();
+        var accepted = new List<KChannel>();
+        using var service = new KService(new IPEndPoint(IPAddress.Any, 0), channel => accepted.Add((KChannel)channel))
+        {
+            MaxChannelsPerAddress = 3,
+            MaxHalfOpenPerAddress = 2,
+        };
+        var to = new IPEndPoint(IPAddress.Loopback, service.LocalEndPoint.Port);
+        uint[] Acked() => flood.Drain(waitMs: 5).Select(d => RawPeer.Field(d, 1)).ToArray();
+
+        foreach (uint connector in new uint[] { 7001, 7002, 7003 })
+        {
+            flood.SendTo(to, RawPeer.Syn(connector));
+        }
+        Step(service);
+        Assert.Equal([7001u, 7002u], Acked());
+        Assert.Equal(1, service.SynsDropped);
+        Assert.Equal((2, 2), service.ChannelsFrom(IPAddress.Loopback));
+
+        // Its first MSG takes a channel out of the handshake: the repeated SYN gets in, and the next is over the share of channels.
+        flood.SendTo(to, RawPeer.Msg(7001, KcpFixtures.Segment(accepted[0].LocalConn, Ack, 0, [])));
+        Step(service);
+        flood.SendTo(to, RawPeer.Syn(7003));
+        flood.SendTo(to, RawPeer.Syn(7004));
+        Step(service);
+        Assert.Equal([7003u], Acked());
+        Assert.Equal((3, 2), service.ChannelsFrom(IPAddress.Loopback));
+
+        // A client bound to another loopback address has shares of its own.
+        var other = IPAddress.Parse("127.0.0.2");
+        using var client = new KService(new IPEndPoint(other, 0));
+        var connecting = (KChannel)client.ConnectChannel(to);
+        Step(service);
+        Assert.Equal(4, accepted.Count);
+        Assert.Equal(other, accepted[3].RemoteEndPoint.Address);
+        client.Update();
+        Assert.True(connecting.IsConnected);
+
+        // A closed channel gives its place back.
+        accepted[1].Dispose();
+        Step(service);
+        flood.SendTo(to, RawPeer.Syn(7004));
+        Step(service);
+        Assert.Equal([7004u], Acked().Where(c => c != 7002).ToArray());
+        Assert.Equal(5, accepted.Count);
+    }
+
+    [Fact]
     public void A_clean_close_sends_four_fins_and_a_close_after_an_error_none()
     {
         using var server = new RawPeer();

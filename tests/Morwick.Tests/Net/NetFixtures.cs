@@ -28,9 +28,9 @@ public sealed class RawPeer : IDisposable
     private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly byte[] buffer = new byte[65536];
 
-    public RawPeer()
+    public RawPeer(IPAddress? address = null)
     {
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Bind(new IPEndPoint(address ?? IPAddress.Loopback, 0));
         EndPoint = (IPEndPoint)socket.LocalEndPoint!;
     }
 

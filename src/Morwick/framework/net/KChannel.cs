@@ -68,6 +68,7 @@ public sealed class KChannel : AChannel
         Id = localConn;
         this.remoteEndPoint = remoteEndPoint;
         remoteAddress = remoteEndPoint.Serialize();
+        RemoteAddress = remoteEndPoint;
         this.socket = socket;
         lastRecvTime = createTime = kService.TimeNow;
         RemoteConn = remoteConn;
@@ -83,6 +84,7 @@ public sealed class KChannel : AChannel
         Id = localConn;
         this.remoteEndPoint = remoteEndPoint;
         remoteAddress = remoteEndPoint.Serialize();
+        RemoteAddress = remoteEndPoint;
         this.socket = socket;
         lastRecvTime = createTime = kService.TimeNow;
         Connect();
@@ -100,6 +102,9 @@ public sealed class KChannel : AChannel
 
     /// <summary>Every datagram of the channel is sent here, and only datagrams from here are taken.</summary>
     public IPEndPoint RemoteEndPoint => remoteEndPoint;
+
+    /// <summary>The peer's IPv4 address as a number, by which an accepting service counts its channels.</summary>
+    public uint PeerHost => KService.HostOf(remoteAddress);
 
     /// <summary>Whether a datagram received from this address comes from the peer.</summary>
     public bool IsFrom(SocketAddress sender) => remoteAddress.Equals(sender);
@@ -179,6 +184,7 @@ public sealed class KChannel : AChannel
         if (!isConnected)
         {
             isConnected = true;
+            KService.Connected(this);
             SendQueued();
         }
         Kcp.KcpInput(kcp, data, offset, length);
@@ -354,6 +360,8 @@ public sealed class KChannel : AChannel
         {
             return;
         }
+        // As a SYN does: the ACK repeats at most every half second, not at every update.
+        lastRecvTime = KService.TimeNow;
         var buffer = memoryStream.GetBuffer();
         buffer[0] = KcpProtocalType.ACK;
         BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(1), LocalConn);

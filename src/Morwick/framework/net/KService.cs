@@ -35,6 +35,8 @@ public sealed class KService : AService
     private readonly bool accepts;
     // Filled by each receive with the sender's address; an end point is made of it only for a SYN.
     private readonly SocketAddress sender = new(AddressFamily.InterNetwork);
+    // The accepted channels of each peer address: all of them, and those whose first MSG has not come.
+    private readonly Dictionary<uint, (int Channels, int HalfOpen)> peers = [];
 
     /// <summary>A service that only connects, on an ephemeral port.</summary>
     public KService()
@@ -50,7 +52,8 @@ public sealed class KService : AService
         AcceptCallback += acceptCallback;
     }
 
-    private KService(IPEndPoint bindTo)
+    /// <summary>A service that only connects, its socket bound to the given local end point.</summary>
+    public KService(IPEndPoint bindTo)
     {
         startTime = TimeHelper.ClientNow();
         TimeNow = 0;
@@ -71,6 +74,22 @@ public sealed class KService : AService
     public IPEndPoint LocalEndPoint => (IPEndPoint)(socket ?? throw new ObjectDisposedException(nameof(KService))).LocalEndPoint!;
 
     public int ChannelCount => localConnChannels.Count;
+
+    /// <summary>The accepted channels one peer address may hold at once; a SYN beyond it goes unanswered. 0: no share.</summary>
+    public int MaxChannelsPerAddress { get; set; }
+
+    /// <summary>The accepted channels of one peer address still waiting for their first MSG; a SYN beyond it goes unanswered. 0: no share.</summary>
+    public int MaxHalfOpenPerAddress { get; set; }
+
+    /// <summary>SYNs left unanswered because their address had its share.</summary>
+    public long SynsDropped { get; private set; }
+
+    /// <summary>The accepted channels from the address and those of them still waiting for their first MSG.</summary>
+    public (int Channels, int HalfOpen) ChannelsFrom(IPAddress address) =>
+        peers.GetValueOrDefault(HostOf(new IPEndPoint(address, 0).Serialize()));
+
+    /// <summary>An IPv4 socket address's host part as a number.</summary>
+    public static uint HostOf(SocketAddress address) => BinaryPrimitives.ReadUInt32BigEndian(address.Buffer.Span[4..8]);
 
     public override void Update()
     {
@@ -131,6 +150,10 @@ public sealed class KService : AService
             return;
         }
         removedChannels.Enqueue(id);
+        if (channel.ChannelType == ChannelType.Accept)
+        {
+            Count(channel.PeerHost, -1, channel.IsConnected ? 0 : -1);
+        }
         if (waitConnectChannels.TryGetValue(channel.RemoteConn, out var waiting) && waiting == channel)
         {
             waitConnectChannels.Remove(channel.RemoteConn);
@@ -152,6 +175,7 @@ public sealed class KService : AService
         removedChannels.Clear();
         removedIds.Clear();
         waitConnectChannels.Clear();
+        peers.Clear();
         socket?.Close();
         socket = null;
     }
@@ -263,11 +287,43 @@ public sealed class KService : AService
         {
             return;
         }
+        // Over its share the SYN is dropped before anything is made for it; the connector repeats it.
+        uint host = HostOf(sender);
+        var (channels, halfOpen) = peers.GetValueOrDefault(host);
+        if ((MaxChannelsPerAddress > 0 && channels >= MaxChannelsPerAddress) || (MaxHalfOpenPerAddress > 0 && halfOpen >= MaxHalfOpenPerAddress))
+        {
+            SynsDropped++;
+            return;
+        }
         var peer = (IPEndPoint)AnyEndPoint.Create(sender);
         var channel = new KChannel(NewAcceptId(), remoteConn, socket, peer, this);
         localConnChannels[channel.Id] = channel;
         waitConnectChannels[remoteConn] = channel;
+        Count(host, 1, 1);
         OnAccept(channel);
+    }
+
+    /// <summary>An accepted channel's first MSG: it no longer counts as half-open.</summary>
+    internal void Connected(KChannel channel)
+    {
+        if (channel.ChannelType == ChannelType.Accept && localConnChannels.ContainsKey(channel.Id) && !removedIds.Contains(channel.Id))
+        {
+            Count(channel.PeerHost, 0, -1);
+        }
+    }
+
+    private void Count(uint host, int channels, int halfOpen)
+    {
+        var (c, h) = peers.GetValueOrDefault(host);
+        (c, h) = (c + channels, h + halfOpen);
+        if (c <= 0)
+        {
+            peers.Remove(host);
+        }
+        else
+        {
+            peers[host] = (c, h);
+        }
     }
 
     // The channel named by bytes 5-8, if the datagram comes from the address it was opened with.

@@ -5,7 +5,14 @@ namespace Morwick.Model;
 /// <summary>Owns one network service and the sessions over its channels, and drives the service each frame.</summary>
 public abstract class NetworkComponent : Component
 {
+    /// <summary>At most one line a while tells of packets no message could be made of; a flood is counted, not written out.</summary>
+    public const long UndecodableLogMs = 5000;
+
     private readonly Dictionary<long, Session> sessions = [];
+    // Far enough back that the first packet is logged at once, and near enough that the subtraction holds.
+    private long undecodableLogged = long.MinValue / 2;
+    private int undecodableHeld;
+    private string lastUndecodable = "";
 
     public AService? Service { get; private set; }
 
@@ -31,6 +38,15 @@ public abstract class NetworkComponent : Component
             NetworkProtocol.WebSocket => new WService(),
             _ => throw new NotSupportedException("no service for protocol " + protocol),
         };
+        Service.Parent = this;
+    }
+
+    /// <summary>A KCP service that only connects, from the given local address (an ephemeral port on it).</summary>
+    public void Awake(NetworkProtocol protocol, IPAddress localAddress)
+    {
+        Service = protocol == NetworkProtocol.KCP
+            ? new KService(new IPEndPoint(localAddress, 0))
+            : throw new NotSupportedException("only a KCP service connects from a local address of its choice");
         Service.Parent = this;
     }
 
@@ -77,7 +93,38 @@ public abstract class NetworkComponent : Component
 
     public Session Create(IPEndPoint ipEndPoint) => Open(LiveService.ConnectChannel(ipEndPoint));
 
-    public void Update() => Service?.Update();
+    /// <summary>Packets a session of this network received and could make no message of.</summary>
+    public long UndecodableCount { get; private set; }
+
+    public void Update()
+    {
+        Service?.Update();
+        if (undecodableHeld > 0 && TimeHelper.ClientNow() - undecodableLogged >= UndecodableLogMs)
+        {
+            LogHeldUndecodable();
+        }
+    }
+
+    /// <summary>A packet of the session that no message could be made of: logged alone, or counted into the next summary.</summary>
+    public void Undecodable(long sessionId, ushort opcode, string why)
+    {
+        UndecodableCount++;
+        lastUndecodable = string.Format(System.Globalization.CultureInfo.InvariantCulture, "opcode: {1} of session {0}: {2}", sessionId, opcode, why);
+        if (TimeHelper.ClientNow() - undecodableLogged >= UndecodableLogMs)
+        {
+            undecodableLogged = TimeHelper.ClientNow();
+            Log.Error("undecodable packet, {0}", lastUndecodable);
+            return;
+        }
+        undecodableHeld++;
+    }
+
+    private void LogHeldUndecodable()
+    {
+        Log.Error("{0} more undecodable packets since the last such line, the last of them {1}", undecodableHeld, lastUndecodable);
+        undecodableHeld = 0;
+        undecodableLogged = TimeHelper.ClientNow();
+    }
 
     public override void Dispose()
     {

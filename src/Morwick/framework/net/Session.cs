@@ -188,7 +188,7 @@ public sealed class Session : Entity
             var callback = GetComponent<SessionCallbackComponent>();
             if (callback?.MessageCallback == null)
             {
-                Log.Error("session {0}: no callback for opcode {1}, packet dropped", Id, opcode);
+                network.Undecodable(Id, opcode, "no callback for it, packet dropped");
                 return;
             }
             callback.MessageCallback(this, opcode, packet);
@@ -219,7 +219,7 @@ public sealed class Session : Entity
         }
         catch (Exception e)
         {
-            Log.Error("opcode: {0} {1} {2} ", opcode, network.Count, e);
+            network.Undecodable(Id, opcode, e.GetType().Name + ": " + e.Message);
             Error = ErrorCode.ERR_PacketParserError;
             network.Remove(Id);
             return;
