@@ -6,13 +6,14 @@ namespace Engine.Raylib;
 /// <summary>
 /// Shows the engine's frames in the window. A frame's draw calls are recorded first; the picture is drawn and
 /// shown only when they differ from the frame on the screen (or the window changed size, new glyphs came in,
-/// or a screenshot is due), so a window waiting for input costs almost nothing. It is drawn again now and then
-/// all the same, in case the window system lost what it showed. The first frame is recorded before the window
+/// or a screenshot is due), so a window waiting for input costs almost nothing. It is drawn again when the window
+/// gains or loses the focus or comes back from being minimised, and every few seconds all the same, in case the
+/// window system lost what it showed. The first frame is recorded before the window
 /// need be there: the renderer waits for it (the callback it is given) only when it draws.
 /// </summary>
 public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
 {
-    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(4);
 
     private readonly RaylibDrawing drawing = new();
     private DrawRecording current = new();
@@ -20,6 +21,7 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
     private (int Width, int Height) shownSize;
     private bool glyphsMade;
     private long shownAt;
+    private (bool Focused, bool Minimised) shownState;
 
     /// <summary>Where the next frame is saved as a picture once it is drawn; cleared when it is saved.</summary>
     public string? ScreenshotPath { get; set; }
@@ -54,9 +56,10 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
     {
         windowReady();
         var size = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var state = (Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
         var changed = glyphsMade || size != shownSize || !current.SameAs(shown);
         FramesUnchanged = changed ? 0 : FramesUnchanged + 1;
-        var due = ScreenshotPath is not null || changed || System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) >= Refresh;
+        var due = ScreenshotPath is not null || changed || state != shownState || System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) >= Refresh;
         if (!due)
         {
             Raylib_cs.Raylib.PollInputEvents();
@@ -76,6 +79,7 @@ public sealed class RaylibRenderer(Action windowReady) : IRenderer, IDisposable
         glyphsMade = drawing.MakePendingGlyphs();
         (current, shown) = (shown, current);
         shownSize = size;
+        shownState = state;
         shownAt = System.Diagnostics.Stopwatch.GetTimestamp();
         FramesShown++;
     }

@@ -7,7 +7,8 @@ namespace Benchmarks.Battle;
 
 /// <summary>
 /// Auto-plays the story battles, the computer on both sides, without a picture or a clock, for seeds 1 to 1000
-/// (seed n plays story battle n modulo their number), and hashes every battle's winner, rounds and final troops.
+/// (seed n plays story battle n modulo their number), and hashes every battle's winner, rounds and final troops;
+/// prints the rate and the bytes a battle allocates.
 /// </summary>
 public static class BattleAutoPlay
 {
@@ -38,12 +39,14 @@ public static class BattleAutoPlay
         }
 
         PlayAll();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var (digest, won, drawn) = PlayAll();
         clock.Stop();
+        var perBattle = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Seeds;
         var rate = Seeds / clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Seeds} battles of {stories.Length} story line-ups: {won} won by the player's side, {drawn} drawn, {clock.Elapsed.TotalMilliseconds:F0} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rate:F0} battles/s, digest {digest:x16}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rate:F0} battles/s, {perBattle / 1024:F0} KB allocated a battle, digest {digest:x16}"));
     }
 }

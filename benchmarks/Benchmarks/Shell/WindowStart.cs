@@ -7,7 +7,7 @@ namespace Benchmarks.Shell;
 /// Starts the built game in a window as a player starts it (a later start), five times, and reports the median
 /// time from the process start to the first menu frame, as the game's log line gives it; then what the window
 /// costs while it waits for input at the menu, on the settings form, on a battle map and on a city screen, in processor
-/// cores.
+/// cores, and on the campaign's world map.
 /// </summary>
 public static class WindowStart
 {
@@ -50,11 +50,15 @@ public static class WindowStart
             var form = IdleAfterMenu(folder, display, server, "--click", "AdventureBtn", "--click", "goButtonSetting");
             var battle = IdleAfterMenu(folder, display, server, "--battle-map", "1");
             var city = IdleAfterMenu(folder, display, server, "--city", "1");
+            // A campaign begun from its slot takes a few seconds more to reach its world map.
+            var world = IdleAfterMenu(folder, display, server, TimeSpan.FromSeconds(6),
+                "--click", "AdventureBtn", "--click", "BtnWarMain", "--click", "btnEnter001", "--click", "btnStart");
             var atMenu = new Cores(BuiltGame.Median(menu.Select(c => c.Game)), BuiltGame.Median(menu.Select(c => c.Server)));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  settings form waiting for input: {form}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  battle map waiting for input: {battle}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  campaign world map waiting for input: {world}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"WindowStart: first menu frame {BuiltGame.Median(starts):F3} s after the process start (median of {Runs}); idle at the menu {atMenu}, on the city screen {city}"));
+                $"WindowStart: first menu frame {BuiltGame.Median(starts):F3} s after the process start (median of {Runs}); idle at the menu {atMenu}, settings {form}, world map {world}, city screen {city}, battle {battle}"));
         }
         finally
         {
@@ -70,11 +74,14 @@ public static class WindowStart
             : string.Create(CultureInfo.InvariantCulture, $"{Game:F2} cores");
     }
 
-    private static Cores IdleAfterMenu(string folder, string display, XServer? server, params string[] args)
+    private static Cores IdleAfterMenu(string folder, string display, XServer? server, params string[] args) =>
+        IdleAfterMenu(folder, display, server, TimeSpan.FromSeconds(2), args);
+
+    private static Cores IdleAfterMenu(string folder, string display, XServer? server, TimeSpan reach, params string[] args)
     {
         using var game = BuiltGame.Start(folder, display, args);
         game.WaitFor(BuiltGame.FirstMenuFrameSeconds, TimeSpan.FromSeconds(60));
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        Thread.Sleep(reach);
         return Idle(game, server);
     }
 

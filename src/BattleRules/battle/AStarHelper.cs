@@ -43,6 +43,9 @@ public sealed class AStarHelper
     /// <summary>A copy of the grid, cell by cell.</summary>
     public BattleGrid GetMapInfo() => R.Copy();
 
+    /// <summary>The grid copied into <paramref name="target"/> when it has the grid's size, else into a new one.</summary>
+    public BattleGrid GetMapInfo(BattleGrid? target) => R.CopyInto(target);
+
     /// <summary>The value of a cell, or -1 outside the grid.</summary>
     public int GetPointValue(int x, int y) => GetPointValue(R, x, y);
 

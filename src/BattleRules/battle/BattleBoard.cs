@@ -1,9 +1,12 @@
+using Roster = System.Collections.Generic.OrderedDictionary<int, Zelvane.BattleRoleInfo>.ValueCollection;
+
 namespace Zelvane;
 
 /// <summary>
 /// The grid questions of one battle: which cells a unit can reach this round, whom it can attack and from where,
-/// who stands in its range and which cell is free at random. Every question works on a fresh copy of the terrain
-/// with the cells of all units marked occupied; the terrain itself never changes.
+/// who stands in its range and which cell is free at random. Every question works on a copy of the terrain with the
+/// cells of all units marked occupied (one working grid of the board's, filled anew for each question); the terrain
+/// itself never changes.
 /// </summary>
 public sealed class BattleBoard(BattleState battle)
 {
@@ -28,6 +31,8 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>Cells found in the current layer of a reach search, not yet appended.</summary>
     public List<RoadPoint> needAddPoints = [];
 
+    private BattleGrid? scratch;
+
     /// <summary>A copy of the terrain with every unit's cell marked <see cref="Occupied"/>.</summary>
     public BattleGrid WorkingCopy()
     {
@@ -36,16 +41,30 @@ public sealed class BattleBoard(BattleState battle)
         return copy;
     }
 
+    /// <summary>As <see cref="WorkingCopy"/> in the board's own grid: good until the next question asks for it.</summary>
+    internal BattleGrid ScratchCopy()
+    {
+        scratch = battle.Terrain.GetMapInfo(scratch);
+        SetRolePosMapInfo(scratch);
+        return scratch;
+    }
+
     /// <summary>Marks the cell of every unit of both rosters, the player's first.</summary>
     public void SetRolePosMapInfo(BattleGrid mapInfo)
     {
         ArgumentNullException.ThrowIfNull(mapInfo);
-        foreach (var role in battle.AllRoles())
+        Mark(mapInfo, battle.playerRoles.Values);
+        Mark(mapInfo, battle.enemyRoles.Values);
+    }
+
+    private static void Mark(BattleGrid mapInfo, OrderedDictionary<int, BattleRoleInfo>.ValueCollection roster)
+    {
+        foreach (var role in roster)
         {
             // A unit that has left the map, or stands outside it, holds no cell to mark.
-            if (role.GetMapPos() is { } cell && mapInfo.Contains(cell.x, cell.y))
+            if (role.TryGetCell(out var x, out var y) && mapInfo.Contains(x, y))
             {
-                mapInfo[cell.x, cell.y] = Occupied;
+                mapInfo[x, y] = Occupied;
             }
         }
     }
@@ -53,24 +72,31 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>Classifies one neighbour of a reached cell and marks it so that no cell is classified twice.</summary>
     public int CheckWalk(BattleGrid mapInfo, RoadPoint rp, RoadPoint rpFather)
     {
-        ArgumentNullException.ThrowIfNull(mapInfo);
         ArgumentNullException.ThrowIfNull(rp);
+        return CheckWalk(mapInfo, rp.x, rp.y, rpFather, rp);
+    }
+
+    /// <summary>As the form with a point, the point made only when the cell is kept.</summary>
+    private int CheckWalk(BattleGrid mapInfo, int x, int y, RoadPoint rpFather, RoadPoint? rp = null)
+    {
+        ArgumentNullException.ThrowIfNull(mapInfo);
         ArgumentNullException.ThrowIfNull(rpFather);
-        if (rp.x < 0 || rp.y < 0 || rp.x >= battle.MapSize || rp.y >= battle.MapSize || !mapInfo.Contains(rp.x, rp.y))
+        if (x < 0 || y < 0 || x >= battle.MapSize || y >= battle.MapSize || !mapInfo.Contains(x, y))
         {
             return Impassable;
         }
-        var result = Walk(mapInfo[rp.x, rp.y]);
-        mapInfo[rp.x, rp.y] = Occupied;
+        var result = Walk(mapInfo[x, y]);
+        mapInfo[x, y] = Occupied;
         if (result == Walkable)
         {
+            rp ??= new RoadPoint(x, y);
             rp.step = rpFather.step + 1;
             rp.parent = rpFather;
             needAddPoints.Add(rp);
         }
         else if (result is Blocked or Wall)
         {
-            cannotWalkPoints.Add(rp);
+            cannotWalkPoints.Add(rp ?? new RoadPoint(x, y));
         }
         return result;
     }
@@ -101,10 +127,12 @@ public sealed class BattleBoard(BattleState battle)
     public List<RoadPoint> GetWalkPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        walkPoints = [];
+        // As many cells as the unit's moves can reach on an open field, so that the list never grows.
+        var moves = Math.Max(0, roleInfo.battleAttrib.moveRange);
+        walkPoints = new List<RoadPoint>(Math.Min(2 * moves * (moves + 1) + 1, battle.MapSize * battle.MapSize));
         cannotWalkPoints = [];
-        needAddPoints = [];
-        var grid = WorkingCopy();
+        needAddPoints.Clear();
+        var grid = ScratchCopy();
         walkPoints.Add(CellOf(roleInfo));
         for (var layer = 0; layer < roleInfo.battleAttrib.moveRange; layer++)
         {
@@ -114,10 +142,10 @@ public sealed class BattleBoard(BattleState battle)
                 {
                     continue;
                 }
-                CheckWalk(grid, new RoadPoint(p.x, p.y - 1), p);
-                CheckWalk(grid, new RoadPoint(p.x, p.y + 1), p);
-                CheckWalk(grid, new RoadPoint(p.x - 1, p.y), p);
-                CheckWalk(grid, new RoadPoint(p.x + 1, p.y), p);
+                CheckWalk(grid, p.x, p.y - 1, p);
+                CheckWalk(grid, p.x, p.y + 1, p);
+                CheckWalk(grid, p.x - 1, p.y, p);
+                CheckWalk(grid, p.x + 1, p.y, p);
             }
             walkPoints.AddRange(needAddPoints);
             needAddPoints.Clear();
@@ -133,22 +161,34 @@ public sealed class BattleBoard(BattleState battle)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
         var roster = attenemy ? battle.OpponentsOf(roleInfo) : battle.RosterOf(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, roster.Values);
+        return attackPoints = AttackPoints(roleInfo, roster.Values, null);
     }
 
     /// <summary>As <see cref="GetAttackPoint"/> over the units of both sides, the enemy side first.</summary>
     public List<RoadPoint> GetAttackAllPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values.Concat(battle.playerRoles.Values));
+        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values, battle.playerRoles.Values);
     }
 
     /// <summary>The attack points of a new reach search when there are any, else the reached cells.</summary>
-    public List<RoadPoint> GetNextAttackPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, true));
+    public List<RoadPoint> GetNextAttackPoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackPoint(roleInfo, true), walk);
+    }
 
-    public List<RoadPoint> GetNextAttackFriendPoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackPoint(roleInfo, false));
+    public List<RoadPoint> GetNextAttackFriendPoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackPoint(roleInfo, false), walk);
+    }
 
-    public List<RoadPoint> GetNextAttackAllRolePoint(BattleRoleInfo roleInfo) => AttackPointsOrWalk(roleInfo, () => GetAttackAllPoint(roleInfo));
+    public List<RoadPoint> GetNextAttackAllRolePoint(BattleRoleInfo roleInfo)
+    {
+        var walk = GetWalkPoint(roleInfo);
+        return OrWalk(GetAttackAllPoint(roleInfo), walk);
+    }
 
     /// <summary>
     /// Every cell of the last reach search from which the unit can attack the target, in reach order: points at the
@@ -177,14 +217,14 @@ public sealed class BattleBoard(BattleState battle)
     public List<BattleRoleInfo> GetRoleStandAttackPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return InReach(roleInfo, battle.OpponentsOf(roleInfo).Values);
+        return InReach(roleInfo, battle.OpponentsOf(roleInfo).Values, null);
     }
 
     /// <summary>The units of its own side, itself left out, within its attack reach from where it stands.</summary>
     public List<BattleRoleInfo> GetRoleStandAttackFriendPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return InReach(roleInfo, battle.RosterOf(roleInfo).Values.Where(u => u != roleInfo));
+        return InReach(roleInfo, battle.RosterOf(roleInfo).Values, roleInfo);
     }
 
     /// <summary>
@@ -193,7 +233,7 @@ public sealed class BattleBoard(BattleState battle)
     /// </summary>
     public RoadPoint? GetRandomNullPlace()
     {
-        var grid = WorkingCopy();
+        var grid = ScratchCopy();
         var size = battle.MapSize;
         for (var attempt = 0; attempt < RandomPlaceAttempts; attempt++)
         {
@@ -222,14 +262,10 @@ public sealed class BattleBoard(BattleState battle)
         return markers;
     }
 
-    private List<RoadPoint> AttackPointsOrWalk(BattleRoleInfo roleInfo, Func<List<RoadPoint>> attack)
-    {
-        var walk = GetWalkPoint(roleInfo);
-        var points = attack();
-        return points.Count > 0 ? points : walk;
-    }
+    private static List<RoadPoint> OrWalk(List<RoadPoint> points, List<RoadPoint> walk) => points.Count > 0 ? points : walk;
 
-    private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    /// <summary>The attack points on the first roster's units and then the second's; the rosters are walked without boxing.</summary>
+    private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, Roster first, Roster? second)
     {
         var points = new List<RoadPoint>();
         if (roleInfo.battleAttrib.attackTimes < 1)
@@ -237,22 +273,34 @@ public sealed class BattleBoard(BattleState battle)
             return points;
         }
         var range = roleInfo.GetAttackRang();
-        foreach (var u in candidates)
+        AddAttackPoints(points, roleInfo, range, first);
+        if (second is not null)
         {
-            if (u == roleInfo || u.GetMapPos() is not { } target)
-            {
-                continue;
-            }
-            var from = walkPoints.Find(w => BattleMapTools.CheckBattleRoleInAttackRange(w, target, range));
-            if (from is not null)
-            {
-                points.Add(new RoadPoint(target.x, target.y) { parent = from, aim = u });
-            }
+            AddAttackPoints(points, roleInfo, range, second);
         }
         return points;
     }
 
-    private static List<BattleRoleInfo> InReach(BattleRoleInfo roleInfo, IEnumerable<BattleRoleInfo> candidates)
+    private void AddAttackPoints(List<RoadPoint> points, BattleRoleInfo roleInfo, int range, Roster candidates)
+    {
+        foreach (var u in candidates)
+        {
+            if (u == roleInfo || !u.TryGetCell(out var x, out var y))
+            {
+                continue;
+            }
+            foreach (var from in walkPoints)
+            {
+                if (BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
+                {
+                    points.Add(new RoadPoint(x, y) { parent = from, aim = u });
+                    break;
+                }
+            }
+        }
+    }
+
+    private static List<BattleRoleInfo> InReach(BattleRoleInfo roleInfo, Roster candidates, BattleRoleInfo? except)
     {
         var found = new List<BattleRoleInfo>();
         if (roleInfo.GetMapPos() is not { } from)
@@ -262,7 +310,7 @@ public sealed class BattleBoard(BattleState battle)
         var range = roleInfo.GetAttackRang();
         foreach (var u in candidates)
         {
-            if (u.GetMapPos() is { } cell && BattleMapTools.CheckBattleRoleInAttackRange(from, cell, range))
+            if (u != except && u.TryGetCell(out var x, out var y) && BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
             {
                 found.Add(u);
             }

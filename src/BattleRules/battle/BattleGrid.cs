@@ -68,6 +68,17 @@ public sealed class BattleGrid
 
     public BattleGrid Copy() => new(Columns, Rows, (byte[])cells.Clone());
 
+    /// <summary>Makes <paramref name="target"/> a copy of this grid, reusing it when it has this grid's size.</summary>
+    public BattleGrid CopyInto(BattleGrid? target)
+    {
+        if (target is null || target.Columns != Columns || target.Rows != Rows)
+        {
+            return Copy();
+        }
+        cells.CopyTo(target.cells, 0);
+        return target;
+    }
+
     /// <summary>The grid as its digit text, in the order <see cref="FromDigits"/> reads.</summary>
     public string ToDigits()
     {

@@ -147,7 +147,7 @@ public sealed class BattleLoop
             DoRoleAction();
             return;
         }
-        if (Battle.playerRoles.Values.Any(CanStillAct))
+        if (AnyCanStillAct(Battle.playerRoles.Values))
         {
             playerIsMoveing = false;
             if (IsAuto)
@@ -285,6 +285,18 @@ public sealed class BattleLoop
     }
 
     /// <summary>Whether a player unit can still do something this round: move, or attack from where it stands.</summary>
+    private bool AnyCanStillAct(OrderedDictionary<int, BattleRoleInfo>.ValueCollection roster)
+    {
+        foreach (var unit in roster)
+        {
+            if (CanStillAct(unit))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool CanStillAct(BattleRoleInfo unit)
     {
         ArgumentNullException.ThrowIfNull(unit);

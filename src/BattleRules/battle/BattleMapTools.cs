@@ -15,15 +15,18 @@ public static class BattleMapTools
         return MathF.Sqrt(GetDistenceValue(rp1, rp2));
     }
 
+    private static float Distance(int dx, int dy) => MathF.Sqrt(GetDistenceValue(dx, dy));
+
     /// <summary>The squared distance between two cells.</summary>
     public static float GetDistenceValue(RoadPoint rp1, RoadPoint rp2)
     {
         ArgumentNullException.ThrowIfNull(rp1);
         ArgumentNullException.ThrowIfNull(rp2);
-        var dx = rp1.x - rp2.x;
-        var dy = rp1.y - rp2.y;
-        return dx * dx + dy * dy;
+        return GetDistenceValue(rp1.x - rp2.x, rp1.y - rp2.y);
     }
+
+    /// <summary>The squared distance of a step of dx columns and dy rows.</summary>
+    public static float GetDistenceValue(int dx, int dy) => dx * dx + dy * dy;
 
     /// <summary>The world points of a chain of cells, from the last to the first, each at its cell's centre.</summary>
     public static List<Vector3> ChangeRoadPointToVector3(List<RoadPoint> points, Vector3 targetPoint, int height)
@@ -55,11 +58,12 @@ public static class BattleMapTools
 
     /// <summary>Whether two units stand in cells that touch by a side; false when either is missing or off the map.</summary>
     public static bool CheckBattleRoleNear(BattleRoleInfo? role1, BattleRoleInfo? role2) =>
-        role1?.GetMapPos() is { } a && role2?.GetMapPos() is { } b && CheckBattleRoleNear(a.x, a.y, b.x, b.y);
+        role1 is not null && role2 is not null && role1.TryGetCell(out var x1, out var y1) && role2.TryGetCell(out var x2, out var y2)
+        && CheckBattleRoleNear(x1, y1, x2, y2);
 
     /// <summary>Whether a cell given as a vector (x column, y row) touches a unit's cell by a side; compared as floats.</summary>
     public static bool CheckBattleRoleNear(Vector2 role1, BattleRoleInfo? role2) =>
-        role2?.GetMapPos() is { } b && MathF.Abs(role1.X - b.x) + MathF.Abs(role1.Y - b.y) == 1f;
+        role2 is not null && role2.TryGetCell(out var x, out var y) && MathF.Abs(role1.X - x) + MathF.Abs(role1.Y - y) == 1f;
 
     public static bool CheckBattleRoleNear(int x1, int y1, int x2, int y2) => Math.Abs(x1 - x2) + Math.Abs(y1 - y2) == 1;
 
@@ -68,7 +72,7 @@ public static class BattleMapTools
     {
         ArgumentNullException.ThrowIfNull(role1);
         ArgumentNullException.ThrowIfNull(role2);
-        return role1.GetMapPos() is { } a && role2.GetMapPos() is { } b && CheckBattleRoleInAttackRange(a, b, role1.GetAttackRang());
+        return role1.GetMapPos() is { } a && role2.TryGetCell(out var x, out var y) && CheckBattleRoleInAttackRange(a, x, y, role1.GetAttackRang());
     }
 
     /// <summary>
@@ -79,7 +83,14 @@ public static class BattleMapTools
     {
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(target);
-        return (from.x == target.x || from.y == target.y) && BattleMapTools.GetDistence(from, target) <= attackRange;
+        return CheckBattleRoleInAttackRange(from, target.x, target.y, attackRange);
+    }
+
+    /// <summary>As the form with a target point, for a target cell given by its column and row.</summary>
+    public static bool CheckBattleRoleInAttackRange(RoadPoint from, int targetX, int targetY, int attackRange)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return (from.x == targetX || from.y == targetY) && Distance(from.x - targetX, from.y - targetY) <= attackRange;
     }
 
     /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>

@@ -56,6 +56,14 @@ public sealed class BattleRoleInfo
     /// <summary>The unit's grid cell (row counted from the top), or none once it has left the map.</summary>
     public RoadPoint? GetMapPos() => dispersed ? null : BattleMapTools.CellOfWorld(pos, mapSize);
 
+    /// <summary>The unit's cell as <see cref="GetMapPos"/> gives it, without making a point; false once it has left the map.</summary>
+    public bool TryGetCell(out int x, out int y)
+    {
+        x = (int)pos.X;
+        y = mapSize - (int)pos.Y - 1;
+        return !dispersed;
+    }
+
     public override string ToString() => $"{drFamousGeneral.Name}#{serialId}";
 }
 

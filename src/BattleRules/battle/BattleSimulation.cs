@@ -13,7 +13,8 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
     /// <summary>Side rounds after which a battle that nobody wins stops as a draw.</summary>
     public const int DefaultRoundLimit = 400;
 
-    private readonly Queue<Action> later = new();
+    // A waiting step: a phase to run, or an action.
+    private readonly Queue<(SkillTrigModeStartEventArgs? Phase, Action? Step)> later = new();
 
     /// <summary>A battle on a map with the given tables and random draws; the rosters are filled next.</summary>
     public BattleSimulation(DRBattleMap map, BattleTables tables, Func<int, int, int> range, int battleType = 0, int battleAuto = 1,
@@ -91,7 +92,17 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         ArgumentNullException.ThrowIfNull(stop);
         while (later.Count > 0 && !Battle.Ended && !stop())
         {
-            later.Dequeue()();
+            var (phase, step) = later.Dequeue();
+            if (phase is not null)
+            {
+                foreach (var _ in Battle.RunPhase(phase))
+                {
+                }
+            }
+            else
+            {
+                step!();
+            }
         }
     }
 
@@ -101,12 +112,7 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         {
             case SkillTrigModeStartEventArgs start:
                 // A phase's releases and pauses run at once, in their turn.
-                later.Enqueue(() =>
-                {
-                    foreach (var _ in Battle.RunPhase(start))
-                    {
-                    }
-                });
+                later.Enqueue((start, null));
                 break;
             case BattleOperateTipsEventArgs tip:
                 Tips.Add(tip.messageKey);
@@ -131,10 +137,10 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
 
     /// <summary>A walk ends in its turn, after the steps started before it.</summary>
     public override void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived) =>
-        later.Enqueue(() => base.Walk(unit, path, target, arrived));
+        later.Enqueue((null, () => base.Walk(unit, path, target, arrived)));
 
     /// <summary>A projectile arrives in its turn; the pause after the blow is over at once.</summary>
-    public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => later.Enqueue(arrived);
+    public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => later.Enqueue((null, arrived));
 
     public void Follow(BattleRoleInfo unit)
     {

@@ -6,6 +6,13 @@ public static class BattleSkills
     public static DRBattleSkill? Find(BattleRoleInfo role, int skillTypeId)
     {
         ArgumentNullException.ThrowIfNull(role);
-        return role.battleAttrib.battleSkills.Find(s => s.SkillTypeId == skillTypeId);
+        foreach (var skill in role.battleAttrib.battleSkills)
+        {
+            if (skill.SkillTypeId == skillTypeId)
+            {
+                return skill;
+            }
+        }
+        return null;
     }
 }

@@ -21,11 +21,29 @@ public sealed partial class BattleState
         add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSkill75(r, n), [75]);
     }
 
-    private int AdjacentOpponents(BattleRoleInfo role) => OpponentsOf(role).Values.Count(u => Adjacent(u, role));
+    private int AdjacentOpponents(BattleRoleInfo role)
+    {
+        var count = 0;
+        foreach (var u in OpponentsOf(role).Values)
+        {
+            count += Adjacent(u, role) ? 1 : 0;
+        }
+        return count;
+    }
 
     // The holder's own buff of skills 1, 8 and 66 is the last of its type, whoever laid it.
-    private static BattleBuffAttribChange OwnBuffByType(BattleRoleInfo role, int n) =>
-        role.battleAttrib.attribBuff.FindLast(b => b.buffTypeId == n) ?? Lay(role, role, n, 0);
+    private static BattleBuffAttribChange OwnBuffByType(BattleRoleInfo role, int n)
+    {
+        var buffs = role.battleAttrib.attribBuff;
+        for (var i = buffs.Count - 1; i >= 0; i--)
+        {
+            if (buffs[i].buffTypeId == n)
+            {
+                return buffs[i];
+            }
+        }
+        return Lay(role, role, n, 0);
+    }
 
     /// <summary>Attack rises with every enemy beside the holder.</summary>
     private bool CheckSkill1(BattleRoleInfo role, int n)

@@ -114,7 +114,7 @@ public sealed partial class BattleState
         role.GetMapPos() is { } from && aim.GetMapPos() is { } to ? new RoadPoint(2 * to.x - from.x, 2 * to.y - from.y) : null;
 
     /// <summary>A cell a unit may be put on: one it could walk onto, free of units.</summary>
-    private bool Enterable(RoadPoint cell) => Board.MayStandOn(Board.WorkingCopy(), cell);
+    private bool Enterable(RoadPoint cell) => Board.MayStandOn(Board.ScratchCopy(), cell);
 
     /// <summary>The blow goes through to the enemy behind an adjacent target.</summary>
     private bool CheckSkill20(BattleRoleInfo role, int n, BattleRoleInfo? attacker, BattleRoleInfo? aim)
@@ -237,7 +237,7 @@ public sealed partial class BattleState
         {
             return false;
         }
-        var grid = Board.WorkingCopy();
+        var grid = Board.ScratchCopy();
         var candidates = new List<RoadPoint>();
         foreach (var enemy in OpponentsOf(role).Values)
         {

@@ -88,8 +88,17 @@ public sealed partial class BattleState
     }
 
     /// <summary>The first buff on a unit of that skill number laid by that unit, or none.</summary>
-    public static BattleBuffAttribChange? GetBattleBuff(BattleRoleInfo role, BattleRoleInfo org, int skillTypeId) =>
-        role.battleAttrib.attribBuff.Find(b => b.buffTypeId == skillTypeId && b.buffOrigin == org);
+    public static BattleBuffAttribChange? GetBattleBuff(BattleRoleInfo role, BattleRoleInfo org, int skillTypeId)
+    {
+        foreach (var buff in role.battleAttrib.attribBuff)
+        {
+            if (buff.buffTypeId == skillTypeId && buff.buffOrigin == org)
+            {
+                return buff;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The intelligence bonus of a control skill: (Ir² − Ia²) / 150 when the holder is the wiser, else 0.</summary>
     public static int RoleIntAndEffectRate(BattleRoleInfo role, BattleRoleInfo aimrole)

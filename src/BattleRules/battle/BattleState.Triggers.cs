@@ -24,7 +24,7 @@ public sealed partial class BattleState
     public readonly Dictionary<TrigModeType, List<int>> skillsType = [];
 
     /// <summary>The release list most recently collected.</summary>
-    public List<RoleInfoAndSkillType> brinfo = [];
+    public IReadOnlyList<RoleInfoAndSkillType> brinfo = [];
 
     /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
     public void InitSkillRelease()
@@ -69,12 +69,12 @@ public sealed partial class BattleState
     /// keeping collection order. Holders no longer shown leave the lists for good; dead holders take part only in
     /// the two dispersal phases.
     /// </summary>
-    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
+    public IReadOnlyList<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
     {
-        var list = new List<RoleInfoAndSkillType>();
+        List<RoleInfoAndSkillType>? list = null;
         if (!skillsType.TryGetValue(modelType, out var numbers))
         {
-            return list;
+            return Array.Empty<RoleInfoAndSkillType>();
         }
         var deadTakePart = modelType is TrigModeType.EnemyDisperseBefore or TrigModeType.EnemyDisperseBehand;
         foreach (var number in numbers)
@@ -97,8 +97,12 @@ public sealed partial class BattleState
                 {
                     continue;
                 }
-                list.Add(new RoleInfoAndSkillType(number, row.Rank, unit));
+                (list ??= []).Add(new RoleInfoAndSkillType(number, row.Rank, unit));
             }
+        }
+        if (list is null)
+        {
+            return Array.Empty<RoleInfoAndSkillType>();
         }
         for (var i = 0; i < list.Count; i++)
         {
@@ -117,7 +121,7 @@ public sealed partial class BattleState
     /// Offers the entries in order, pausing after each skill that took effect. With a target that is not a general,
     /// only skill 56 is offered; a skipped entry after one that took effect pauses too.
     /// </summary>
-    public IEnumerable<float> SkillRelease(List<RoleInfoAndSkillType> rinfo, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
+    public IEnumerable<float> SkillRelease(IReadOnlyList<RoleInfoAndSkillType> rinfo, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
     {
         ArgumentNullException.ThrowIfNull(rinfo);
         var needRelease = false;
@@ -135,14 +139,50 @@ public sealed partial class BattleState
         }
     }
 
-    /// <summary>Collects a phase's release list and releases it.</summary>
-    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null)
+    /// <summary>
+    /// Whether some unit still holds a skill of the phase; holders only ever leave the lists during a battle, so
+    /// when none does the phase's release list is empty, and it becomes the last one collected.
+    /// </summary>
+    private bool MayRelease(TrigModeType phase)
+    {
+        if (skillsType.TryGetValue(phase, out var numbers))
+        {
+            foreach (var number in numbers)
+            {
+                if (allSignSkills.TryGetValue(number, out var holders) && holders.Count > 0)
+                {
+                    return true;
+                }
+            }
+        }
+        brinfo = Array.Empty<RoleInfoAndSkillType>();
+        return false;
+    }
+
+    /// <summary>
+    /// Collects a phase's release list and releases it; a phase whose skills no unit holds any more releases nothing
+    /// and needs no steps. Call it when its turn comes, after the releases before it.
+    /// </summary>
+    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null) =>
+        MayRelease(phase) ? Releases(phase, attack, aim, deadRoles) : [];
+
+    private IEnumerable<float> Releases(TrigModeType phase, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
     {
         // Collected only when its turn comes, after the releases before it.
-        brinfo = GetTypeRoles(phase);
-        foreach (var wait in SkillRelease(brinfo, attack, aim, deadRoles))
+        var rinfo = brinfo = GetTypeRoles(phase);
+        // As SkillRelease, without a second iterator.
+        var needRelease = false;
+        for (var i = 0; i < rinfo.Count; i++)
         {
-            yield return wait;
+            var e = rinfo[i];
+            if (aim is null || IsGeneral(aim) || e.skillTypeId == 56)
+            {
+                needRelease = ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles);
+            }
+            if (needRelease)
+            {
+                yield return ReleasePause;
+            }
         }
     }
 
@@ -184,7 +224,11 @@ public sealed partial class BattleState
         }
         Host.Fire(new BattleOperateTipsEventArgs(RoundTip()));
         yield return BattlePhases.TipSeconds;
-        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        foreach (var wait in ReleasePhase(TrigModeType.RoundStartBefore))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
             yield return wait;
         }
@@ -207,7 +251,11 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnMoveEnd(BattleRoleInfo role)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
             yield return wait;
         }
@@ -216,7 +264,11 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnAttackBefore(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBefore, role, aim))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
             yield return wait;
         }
@@ -225,7 +277,11 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnAttackBehand(BattleRoleInfo role, BattleRoleInfo? aim)
     {
-        foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim).Concat(ReleasePhase(TrigModeType.IsBuff)))
+        foreach (var wait in ReleasePhase(TrigModeType.AttackBehand, role, aim))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
             yield return wait;
         }
@@ -243,9 +299,15 @@ public sealed partial class BattleState
 
     private IEnumerable<float> OnEnemyDisperseBehand(List<BattleRoleInfo>? deadRoles)
     {
-        var waits = ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles)
-            .Concat(ReleasePhase(TrigModeType.MoveEnd)).Concat(ReleasePhase(TrigModeType.IsBuff));
-        foreach (var wait in waits)
+        foreach (var wait in ReleasePhase(TrigModeType.EnemyDisperseBehand, null, null, deadRoles))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.MoveEnd))
+        {
+            yield return wait;
+        }
+        foreach (var wait in ReleasePhase(TrigModeType.IsBuff))
         {
             yield return wait;
         }

@@ -8,7 +8,7 @@ public sealed partial class BattleSkillManager
 
     public Dictionary<TrigModeType, List<int>> skillsType => Battle.skillsType;
 
-    public List<RoleInfoAndSkillType> brinfo => Battle.brinfo;
+    public IReadOnlyList<RoleInfoAndSkillType> brinfo => Battle.brinfo;
 
     public void InitSkillRelease() => Battle.InitSkillRelease();
 
@@ -16,5 +16,5 @@ public sealed partial class BattleSkillManager
 
     public bool RoleLoadSuccess() => Battle.RoleLoadSuccess();
 
-    public List<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType) => Battle.GetTypeRoles(modelType);
+    public IReadOnlyList<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType) => Battle.GetTypeRoles(modelType);
 }

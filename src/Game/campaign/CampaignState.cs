@@ -84,7 +84,7 @@ public sealed class CampaignState
     }
 
     /// <summary>The world time a campaign starts at.</summary>
-    public const string FirstMonth = "18905";
+    public const string FirstMonth = CampaignSeed.FirstMonth;
 
     /// <summary>
     /// Seeds the slot for a new campaign as one transaction: its parameters, then copies of the seed tables

@@ -10,9 +10,9 @@ namespace Zelvane;
 /// </summary>
 public static class LandGameConfig
 {
-    public const int maxPeace = 100;
+    public const int maxPeace = SaveLimits.MaxPeace;
     public const int roitLimitPeace = 50;
-    public const int maxLoyal = 100;
+    public const int maxLoyal = SaveLimits.MaxLoyal;
     public const int maxBattleNum = 8;
     public const int bookType = 10;
     public const int incomeValue = 100000;

@@ -22,6 +22,21 @@ public sealed partial class LandGameManager : FrameworkComponent
     /// <summary>The entity serial id of the world map being shown.</summary>
     public int landNextSerialId { get; private set; }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        SqlliteDataTools.LinkItem = SetBagItem;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SqlliteDataTools.LinkItem == SetBagItem)
+        {
+            SqlliteDataTools.LinkItem = null;
+        }
+        base.OnDestroy();
+    }
+
     /// <summary>Binds a campaign; a month of it that was cut short gives its orders again.</summary>
     public void InitLandGameManager(string fid, string worldtime, int degree)
     {

@@ -24,11 +24,16 @@ public sealed partial class LandMonth
     /// <summary>Captives warm to the force that holds them; a computer force's captive loyal enough serves it.</summary>
     public void JailLoayUpAndJoin()
     {
+        // Read once: a city's captives stay in its jail or leave it for service, so no city's list reaches another's.
+        var jails = Save.GetCityRolesInJail(Slot).GroupBy(r => r.CityId).ToDictionary(g => g.Key, g => g.ToList());
         foreach (var force in landForceDetails)
         {
             foreach (var detail in force.mainCityDetails)
             {
-                var captives = Save.GetCityRolesByCityIdInJail(Text(detail.mainCity.Id), Slot);
+                if (!jails.TryGetValue(detail.mainCity.Id, out var captives))
+                {
+                    continue;
+                }
                 foreach (var captive in captives)
                 {
                     var gain = Draw(1, 4) + force.landForce.Prestige / 10;
@@ -50,10 +55,9 @@ public sealed partial class LandMonth
                     }
                     captive.Loyal = Math.Min(captive.Loyal, 90);
                 }
-                if (captives.Count > 0)
-                {
-                    Save.UpdateCityRoles(captives, Slot);
-                }
+                Save.UpdateCityRoles(captives, Slot);
+                // A city listed twice finds its captives as the save would give them again.
+                captives.RemoveAll(r => r.OffLine != -3);
             }
         }
     }

@@ -60,6 +60,32 @@ internal sealed class BoundStatement : IDisposable
     /// <summary>Runs the statement with these values; the first column of its first row, or null.</summary>
     public object? Scalar(SqlValue[] values) => Run(values, readFirst: true);
 
+    /// <summary>Runs a query with these values and reads its rows with the reader made for its columns; the cursor is released before this returns.</summary>
+    public List<T> Rows<T>(SqlValue[] values, Func<SaveRow, Func<SaveRow, T>> readerFor)
+    {
+        Bind(values);
+        try
+        {
+            var row = new SaveRow(statement);
+            var read = readerFor(row);
+            var rows = new List<T>();
+            int rc;
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                rows.Add(read(row));
+            }
+            if (rc != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(rc, db);
+            }
+            return rows;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
     public void Dispose() => statement.Dispose();
 
     private object? Run(SqlValue[] values, bool readFirst)
@@ -164,4 +190,20 @@ internal sealed class BoundStatement : IDisposable
         raw.SQLITE_BLOB => raw.sqlite3_column_blob(statement, 0).ToArray(),
         _ => null,
     };
+}
+
+/// <summary>The current row of a query run by a <see cref="BoundStatement"/>: each call asks the statement one thing.</summary>
+internal readonly struct SaveRow(sqlite3_stmt statement)
+{
+    public int FieldCount => raw.sqlite3_column_count(statement);
+
+    public string GetName(int ordinal) => raw.sqlite3_column_name(statement, ordinal).utf8_to_string();
+
+    /// <summary>The stored kind of the value: one of raw's SQLITE_INTEGER, SQLITE_FLOAT, SQLITE_TEXT, SQLITE_BLOB, SQLITE_NULL.</summary>
+    public int Kind(int ordinal) => raw.sqlite3_column_type(statement, ordinal);
+
+    /// <summary>The value as a 64-bit integer, as SQLite converts it.</summary>
+    public long GetInt64(int ordinal) => raw.sqlite3_column_int64(statement, ordinal);
+
+    public string GetString(int ordinal) => raw.sqlite3_column_text(statement, ordinal).utf8_to_string();
 }

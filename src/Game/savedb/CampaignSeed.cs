@@ -14,7 +14,11 @@ public sealed record CampaignSeed(
     IEnumerable<DRCityItem> Items,
     IEnumerable<DRForceFriendly> Relations,
     IReadOnlyDictionary<int, DRMainCity>? CityPlacement = null,
-    IReadOnlyDictionary<int, DRCityRole>? GeneralPlacement = null);
+    IReadOnlyDictionary<int, DRCityRole>? GeneralPlacement = null)
+{
+    /// <summary>The month every campaign begins in, year * 100 + month.</summary>
+    public const string FirstMonth = "18905";
+}
 
 /// <summary>The city columns that the setters of a single value may change.</summary>
 public enum CityValue

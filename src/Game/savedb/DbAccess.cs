@@ -59,6 +59,9 @@ internal sealed class DbAccess
 
     // The month's transaction while a month is open, and how many units of work run inside the current transaction.
     private SqliteTransaction? month;
+
+    /// <summary>The open month's generals as the file holds them, so that a write of what is there already is left out.</summary>
+    internal KnownGenerals Generals { get; } = new(SaveRecords.General);
     private int units;
 
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
@@ -165,7 +168,9 @@ internal sealed class DbAccess
 
     /// <summary>Runs a query of one save table and reads each row into a fresh record, every column by its name.</summary>
     internal List<T> ReadRecords<T>(SaveColumns<T> columns, string statement, params SqlValue[] values)
-        where T : class, new() => Rows(statement, values, result => columns.Reader(result, this));
+        where T : class, new() =>
+        Guard(() => (Bound(statement, values) ?? throw new InvalidOperationException("A record query must be one statement: " + statement))
+            .Rows(values, result => columns.Reader(result, this)));
 
     /// <summary>How many times values the game could not use were read as the nearest it can, since the player was last told.</summary>
     public int Repairs { get; private set; }
@@ -215,6 +220,27 @@ internal sealed class DbAccess
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
         month = transaction = GetSqliteSqliteConnection().BeginTransaction();
+        if (DataVersion() is { } version)
+        {
+            Generals.Wake(version);
+        }
+        else
+        {
+            Generals.Stop();
+        }
+    }
+
+    /// <summary>The file's data version on this connection, which moves when another connection changes the file; null when it cannot be read.</summary>
+    private long? DataVersion()
+    {
+        try
+        {
+            return Convert.ToInt64(ExecuteScalarQuery("PRAGMA data_version"), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Keeps the month's work in the file, with one commit; nothing happens when no month is open.</summary>
@@ -233,11 +259,13 @@ internal sealed class DbAccess
         {
             throw new InvalidOperationException("A month cannot end inside a unit of its work.");
         }
+        var kept = false;
         try
         {
             if (commit)
             {
                 month.Commit();
+                kept = true;
             }
             else
             {
@@ -248,6 +276,14 @@ internal sealed class DbAccess
         {
             month.Dispose();
             month = transaction = null;
+            if (kept && DataVersion() is { } version)
+            {
+                Generals.Sleep(version);
+            }
+            else
+            {
+                Generals.Stop();
+            }
         }
     }
 
@@ -309,6 +345,7 @@ internal sealed class DbAccess
         }
         catch (Exception e)
         {
+            Generals.Stop();
             if (!Undo(work, unit))
             {
                 // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
@@ -383,6 +420,7 @@ internal sealed class DbAccess
     /// </summary>
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
+        Generals.Saw(statement);
         if (!BoundStatement.Binds(values))
         {
             return null;
@@ -399,6 +437,7 @@ internal sealed class DbAccess
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
+        Generals.Saw(statement);
         var connection = GetSqliteSqliteConnection();
         if (!commands.TryGetValue(statement, out var command))
         {
@@ -442,6 +481,7 @@ internal sealed class DbAccess
         // Closing the connection undoes a month still open.
         month?.Dispose();
         month = transaction = null;
+        Generals.Stop();
         units = 0;
         settled = false;
         dbConnection?.Dispose();

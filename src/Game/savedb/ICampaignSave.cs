@@ -92,6 +92,9 @@ public interface ICampaignSave
 
     List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign);
 
+    /// <summary>The captives of every city of the slot, by city id and, within a city, in the order of <see cref="GetCityRolesByCityIdInJail"/>.</summary>
+    List<DRCityRole> GetCityRolesInJail(string savesign);
+
     List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign);
 
     List<DRCityRole> GetAllOnlineCityRoles(string savesign);

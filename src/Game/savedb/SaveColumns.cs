@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Zelvane;
 
@@ -72,7 +71,7 @@ internal sealed class SaveColumns<T>
     /// cannot use is read as the nearest it can (nothing or text that is no number as 0, a value beyond 32 bits or
     /// the column's range as its limit), and the save logs that once per column and kind.
     /// </summary>
-    public Func<SqliteDataReader, T> Reader(SqliteDataReader result, DbAccess db)
+    public Func<SaveRow, T> Reader(SaveRow result, DbAccess db)
     {
         var ordinals = columns.Select(c => Ordinal(result, c.Name)).ToArray();
         return row =>
@@ -98,6 +97,45 @@ internal sealed class SaveColumns<T>
         return values;
     }
 
+    /// <summary>The record's values in these columns' order.</summary>
+    public int[] Values(T record)
+    {
+        var values = new int[columns.Length];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            values[i] = columns[i].Get(record);
+        }
+        return values;
+    }
+
+    /// <summary>Whether every value lies in its column's range, so that it reads back as it is.</summary>
+    public bool Allows(int[] values)
+    {
+        for (var i = 0; i < columns.Length; i++)
+        {
+            if (values[i] < columns[i].Min || values[i] > columns[i].Max)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A fresh record of values in these columns' order.</summary>
+    public T Record(int[] values)
+    {
+        var record = new T();
+        for (var i = 0; i < columns.Length; i++)
+        {
+            columns[i].Set(record, values[i]);
+        }
+        return record;
+    }
+
+    /// <summary>The place of the named column in this order.</summary>
+    public int IndexOf(string name) => Array.FindIndex(columns, c => c.Name == name) is var i and >= 0
+        ? i : throw new ArgumentException("No column " + name + " in " + Table + ".", nameof(name));
+
     /// <summary>Copies these columns from one record into another.</summary>
     public void Copy(T from, T to)
     {
@@ -107,7 +145,7 @@ internal sealed class SaveColumns<T>
         }
     }
 
-    private int Ordinal(SqliteDataReader result, string name)
+    private int Ordinal(SaveRow result, string name)
     {
         for (var i = 0; i < result.FieldCount; i++)
         {
@@ -119,25 +157,26 @@ internal sealed class SaveColumns<T>
         throw new SaveSchemaException(Table, name);
     }
 
-    private int Value(SqliteDataReader row, int ordinal, SaveColumn<T> column, DbAccess db)
+    private int Value(SaveRow row, int ordinal, SaveColumn<T> column, DbAccess db)
     {
         long value;
-        if (row.IsDBNull(ordinal))
+        var kind = row.Kind(ordinal);
+        if (kind is SQLitePCL.raw.SQLITE_INTEGER or SQLitePCL.raw.SQLITE_FLOAT)
+        {
+            value = row.GetInt64(ordinal);
+        }
+        else if (kind == SQLitePCL.raw.SQLITE_NULL)
         {
             Repaired(db, column, "nothing", "nothing", 0);
             value = 0;
         }
-        else if (row.GetFieldType(ordinal) == typeof(string) || row.GetFieldType(ordinal) == typeof(byte[]))
+        else
         {
-            var text = row.GetFieldType(ordinal) == typeof(string) ? row.GetString(ordinal) : "(binary)";
+            var text = kind == SQLitePCL.raw.SQLITE_TEXT ? row.GetString(ordinal) : "(binary)";
             if (!long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
             {
                 Repaired(db, column, "text", "the text '" + text + "'", 0);
             }
-        }
-        else
-        {
-            value = row.GetInt64(ordinal);
         }
         if (value >= column.Min && value <= column.Max)
         {
@@ -163,6 +202,14 @@ internal sealed class SaveColumns<T>
             "The save's {0}.{1} holds {2}; it is read as {3}.", Table, column.Name, held, readAs));
         db.NoteRepair();
     }
+}
+
+/// <summary>The highest values the save keeps in its bounded columns; the campaign's rules cap at the same.</summary>
+public static class SaveLimits
+{
+    public const int MaxPeace = 100;
+
+    public const int MaxLoyal = 100;
 }
 
 /// <summary>The save tables' columns for each record class.</summary>
@@ -198,7 +245,7 @@ internal static class SaveRecords
         new("YearOrder", r => r.YearOrder, (r, v) => r.YearOrder = v))
         .Within(0, int.MaxValue, "people", "Coin", "Food", "BuBing", "QiBing", "GongBing", "QiangBing", "DunBing", "economic", "farming",
             "antidrought", "antiwater", "antipest", "antiepidemic")
-        .Within(0, LandGameConfig.maxPeace, "peace")
+        .Within(0, SaveLimits.MaxPeace, "peace")
         // A city of a force the slot does not have belongs to none.
         .Reading("ownerforce", "CASE WHEN ownerforce = 0 OR EXISTS (SELECT 1 FROM landforce WHERE landforce.savesign = maincity.savesign "
             + "AND landforce.forceid = maincity.ownerforce) THEN ownerforce ELSE 0 END");
@@ -237,7 +284,7 @@ internal static class SaveRecords
         new("WorkTimes", r => r.WorkTimes, (r, v) => r.WorkTimes = v))
         .Within(0, int.MaxValue, "Exp", "Level", "Strength", "Force", "Intelligence", "Command", "Charm", "Interior", "Diplomacy", "Eloquence",
             "ArmsNum", "InjuryPoint", "IllnessPoint", "WorkTimes")
-        .Within(0, LandGameConfig.maxLoyal, "Loyal");
+        .Within(0, SaveLimits.MaxLoyal, "Loyal");
 
     public static readonly SaveColumns<DRLandForce> Force = new(
         "landforce",

@@ -79,6 +79,8 @@ public sealed class SqliteCampaignSave : ICampaignSave
 
     public List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) => ThreeDataTools.GetCityRolesByCityIdInJail(cityId, savesign);
 
+    public List<DRCityRole> GetCityRolesInJail(string savesign) => ThreeDataTools.GetCityRolesInJail(savesign);
+
     public List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) => ThreeDataTools.GetCityRolesByCityIdInTall(cityId, savesign);
 
     public List<DRCityRole> GetAllOnlineCityRoles(string savesign) => ThreeDataTools.GetAllOnlineCityRoles(savesign);

@@ -76,13 +76,16 @@ public static partial class SqlliteDataTools
     private static int InsertWorn(long itemid, string savesign) =>
         Convert.ToInt32(Db.ExecuteScalarQuery(InsertWornItem, ("$itemid", itemid), Slot(savesign)), CultureInfo.InvariantCulture);
 
-    /// <summary>The items a query finds, each linked to its catalogue row by the running campaign (none without one).</summary>
+    /// <summary>Links an item read to its catalogue row; the running campaign sets it (items stay unlinked without one).</summary>
+    public static Action<SqlBagItem>? LinkItem { get; set; }
+
+    /// <summary>The items a query finds, each linked to its catalogue row by <see cref="LinkItem"/>.</summary>
     private static List<SqlBagItem> ReadBagItems(string query, params SqlValue[] values)
     {
         var items = Db.ReadRecords(BagItem, query, values);
-        if (AppFramework.Framework.GetComponent<LandGameManager>() is { } campaign)
+        if (LinkItem is { } link)
         {
-            items.ForEach(campaign.SetBagItem);
+            items.ForEach(link);
         }
         return items;
     }

@@ -42,8 +42,10 @@ public static partial class SqlliteDataTools
     private static readonly string SelectCityServing = SelectGenerals + " AND cityid = $cityid AND OffLine = 0" + ByYearOrder;
     private static readonly string SelectCityHostel = SelectGenerals + " AND cityid = $cityid AND OffLine IN (1, -1)" + ByYearOrder;
     private static readonly string SelectCityJail = SelectGenerals + " AND cityid = $cityid AND OffLine = -3" + ByYearOrder;
+    private static readonly string SelectSlotJail = SelectGenerals + " AND typeof(cityid) = 'integer' AND OffLine = -3 ORDER BY cityid, YearOrder, id";
     private static readonly string SelectCityTower = SelectGenerals + " AND cityid = $cityid AND OffLine = -2" + ByYearOrder;
     private static readonly string SelectAllServing = SelectGenerals + " AND OffLine = 0" + ByYearOrder;
+    private static readonly string SelectAllServingOnce = General.Select(" WHERE savesign = $savesign AND OffLine = 0" + ByYearOrder);
     private static readonly string SelectFreeOfYear = SelectGenerals + " AND Year = $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeBeforeYear = SelectGenerals + " AND Year < $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeOrJailedOfYear = SelectGenerals + " AND Year = $year AND OffLine IN (1, -3)" + Searchable + ByRowId;
@@ -57,6 +59,7 @@ public static partial class SqlliteDataTools
         $"UPDATE cityrole SET roleid = $newroleid, {GeneralAssignments} WHERE savesign = $savesign AND roleid = $roleid";
     private static readonly string UpdateGeneralById = $"UPDATE cityrole SET {General.Except("id").Assignments} WHERE id = $id";
     private const string UpdateGeneralLevelPoint = "UPDATE cityrole SET Exp = $exp, LevelPoint = $levelpoint WHERE savesign = $savesign AND roleid = $roleid";
+    private const string CountGeneralRows = "SELECT count(*) FROM cityrole WHERE savesign = $savesign AND roleid = $roleid";
     private const string UpdateBusinessmenCity = "UPDATE cityrole SET cityid = 0 WHERE savesign = $savesign AND OffLine = -1 AND cityid <> 0";
     private const string DeleteGenerals = "DELETE FROM cityrole WHERE savesign = $savesign";
     private const string DeleteRepeatedGenerals = "DELETE FROM cityrole WHERE savesign = $savesign"
@@ -88,10 +91,15 @@ public static partial class SqlliteDataTools
     public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) =>
         GetCityRoleBySql(SelectCityJail, Slot(savesign), ("$cityid", Number(cityId)));
 
+    /// <summary>The captives of every city of the slot, by city and then as each city lists them.</summary>
+    public static List<DRCityRole> GetCityRolesInJail(string savesign) => GetCityRoleBySql(SelectSlotJail, Slot(savesign));
+
     public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) =>
         GetCityRoleBySql(SelectCityTower, Slot(savesign), ("$cityid", Number(cityId)));
 
-    public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) => GetCityRoleBySql(SelectAllServing, Slot(savesign));
+    /// <summary>Every serving general of the slot; while the month knows it lists no general twice, without looking for repeats.</summary>
+    public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) =>
+        Known.Serving(savesign) ?? GetCityRoleBySql(Known.ListsEachOnce(savesign) ? SelectAllServingOnce : SelectAllServing, Slot(savesign));
 
     public static List<DRCityRole> GetCityRolesByYear(string year, string savesign) =>
         GetCityRoleBySql(SelectFreeOfYear, Slot(savesign), ("$year", Number(year)));
@@ -109,17 +117,45 @@ public static partial class SqlliteDataTools
         GetCityRoleBySql(SelectServingBelowLoyal, Slot(savesign), ("$loyal", Number(loyalLowerLimit)));
 
     /// <summary>Writes every kept column but the ids into the slot's general of the record's role id.</summary>
-    public static void UpdateCityRole(DRCityRole mcityrole, string savesign) => Db.ExecuteNonQuery(UpdateGeneral, General.Bind(mcityrole, Slot(savesign)));
+    public static void UpdateCityRole(DRCityRole mcityrole, string savesign)
+    {
+        var values = General.Values(mcityrole);
+        if (Known.HoldsByRole(savesign, values))
+        {
+            return;
+        }
+        Db.ExecuteNonQuery(UpdateGeneral, General.Bind(mcityrole, Slot(savesign)));
+        Known.WroteByRole(savesign, values);
+    }
 
     /// <summary>As the two-argument form, and the general becomes the person <paramref name="newRoleId"/>.</summary>
     public static void UpdateCityRole(DRCityRole mcityrole, string newRoleId, string savesign) =>
         Db.ExecuteNonQuery(UpdateGeneralAsNewRole, General.Bind(mcityrole, Slot(savesign), ("$newroleid", Number(newRoleId))));
 
-    /// <summary>Drops the rows of the slot's generals listed more than once but the first, the one every read takes.</summary>
-    public static void DropRepeatedGenerals(string savesign) => Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
+    /// <summary>
+    /// Drops the rows of the slot's generals listed more than once but the first, the one every read takes; while a
+    /// month is open, its generals as the file holds them are known from then on.
+    /// </summary>
+    public static void DropRepeatedGenerals(string savesign)
+    {
+        var dropped = Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
+        if (Db.MonthOpen && (dropped > 0 || !Known.ListsEachOnce(savesign)))
+        {
+            Known.Start(savesign);
+        }
+    }
 
     /// <summary>Writes every column, the role id included, into the row of the record's id, whatever its slot.</summary>
-    public static void UpdateCityRoleByID(DRCityRole mcityrole) => Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));
+    public static void UpdateCityRoleByID(DRCityRole mcityrole)
+    {
+        var values = General.Values(mcityrole);
+        if (Known.HoldsById(values))
+        {
+            return;
+        }
+        Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));
+        Known.WroteById(values, RowsOfGeneral);
+    }
 
     public static void UpdateCityRoleLevelPoint(int roleId, int expValue, int levelPoint, string savesign) =>
         Db.ExecuteNonQuery(UpdateGeneralLevelPoint, Slot(savesign), ("$roleid", roleId), ("$exp", expValue), ("$levelpoint", levelPoint));
@@ -133,10 +169,31 @@ public static partial class SqlliteDataTools
     public static void SetCityRoleCityId(string roleid, string cityid, string savesign) => UpdateCityRoleParam(roleid, CityRoleValue.CityId, cityid, savesign);
 
     /// <summary>Businessmen of the slot leave the city they stood in.</summary>
-    public static void SetBusinessmanCityIdNull(string savesign) => Db.ExecuteNonQuery(UpdateBusinessmenCity, Slot(savesign));
+    public static void SetBusinessmanCityIdNull(string savesign)
+    {
+        Db.ExecuteNonQuery(UpdateBusinessmenCity, Slot(savesign));
+        Known.BusinessmenLeft(savesign);
+    }
 
     public static void DeleteCityRole(string savesign) => Db.ExecuteNonQuery(DeleteGenerals, Slot(savesign));
 
-    /// <summary>The one reader of general lists; only the fixed queries above reach it.</summary>
-    private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values) => Db.ReadRecords(General, query, values);
+    /// <summary>
+    /// The one reader of general lists; only the fixed queries above reach it. The rows read become known as the file
+    /// holds them, unless a value of theirs was read as another.
+    /// </summary>
+    private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values)
+    {
+        var repairs = Db.Repairs;
+        var read = Db.ReadRecords(General, query, values);
+        if (Db.Repairs == repairs && values[0] is { Name: "$savesign", Value: string savesign })
+        {
+            Known.Read(savesign, read.Select(General.Values), query == SelectAllServingOnce || query == SelectAllServing);
+        }
+        return read;
+    }
+
+    private static KnownGenerals Known => Db.Generals;
+
+    private static int RowsOfGeneral(string savesign, int roleId) =>
+        Convert.ToInt32(Db.ExecuteScalarQuery(CountGeneralRows, Slot(savesign), ("$roleid", roleId)), CultureInfo.InvariantCulture);
 }

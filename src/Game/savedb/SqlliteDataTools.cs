@@ -27,20 +27,28 @@ public static partial class SqlliteDataTools
     public static SaveOpenProblem? OpenProblem => db?.OpenProblem;
 
     /// <summary>Opens the save the first time; later calls find it open and do nothing.</summary>
-    public static void ConnectDB() => db ??= new DbAccess();
+    public static void ConnectDB() => db ??= Opened();
 
     /// <summary>Opens the save, or opens it again after <see cref="CloseDB"/>.</summary>
     public static void OpenDB()
     {
         if (db is null)
         {
-            db = new DbAccess();
+            db = Opened();
             return;
         }
         db.OpenDB();
     }
 
     public static void CloseDB() => db?.CloseSqlConnection();
+
+    /// <summary>The save opened, told which writes of generals are reported to its known generals.</summary>
+    private static DbAccess Opened()
+    {
+        var opened = new DbAccess();
+        opened.Generals.Track(UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals);
+        return opened;
+    }
 
     /// <summary>Runs statements as one transaction: they are committed together, and a failure undoes them all and goes to the caller.</summary>
     public static void Atomically(Action body) => Db.Atomically(body);

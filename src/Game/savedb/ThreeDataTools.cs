@@ -44,8 +44,8 @@ public static class ThreeDataTools
             return SqlliteDataTools.GetParam(name, "0");
         }
         SqlliteDataTools.Repaired(name, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "The save's {0} holds no date; the campaign's first month {1} is read.", name, CampaignState.FirstMonth));
-        return CampaignState.FirstMonth;
+            "The save's {0} holds no date; the campaign's first month {1} is read.", name, CampaignSeed.FirstMonth));
+        return CampaignSeed.FirstMonth;
     }
 
     private static bool IsYearMonth(string text) =>
@@ -127,6 +127,8 @@ public static class ThreeDataTools
         SqlliteDataTools.GetCityRolesByCityIdOffLineOnHostel(cityId, savesign);
 
     public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) => SqlliteDataTools.GetCityRolesByCityIdInJail(cityId, savesign);
+
+    public static List<DRCityRole> GetCityRolesInJail(string savesign) => SqlliteDataTools.GetCityRolesInJail(savesign);
 
     public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) => SqlliteDataTools.GetCityRolesByCityIdInTall(cityId, savesign);
 

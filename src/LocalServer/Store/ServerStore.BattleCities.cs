@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer.Store;
 
 /// <summary>The battle cities of each field with their owners and defenders.</summary>

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer.Store;
 
 /// <summary>A role's holdings: coin, generals and item stacks, and the awards taken against a day's limit.</summary>

@@ -259,6 +259,9 @@ public sealed class MemoryCampaignSave : ICampaignSave
 
     public List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) => InCity(cityId, savesign, -3);
 
+    public List<DRCityRole> GetCityRolesInJail(string savesign) =>
+        Generals(SlotGenerals(savesign).Where(g => g.OffLine == -3).OrderBy(g => g.CityId).ThenBy(g => g.YearOrder));
+
     public List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) => InCity(cityId, savesign, -2);
 
     public List<DRCityRole> GetAllOnlineCityRoles(string savesign) => Generals(SlotGenerals(savesign).Where(g => g.OffLine == 0).OrderBy(g => g.YearOrder));

@@ -80,23 +80,30 @@ public sealed class ComputerTactics(BattleState battle)
         return best!.rpoint;
     }
 
+    private readonly List<(int X, int Y)> enemyCells = [];
+
     /// <summary>The candidate nearest to any unit of the roster other than the acting one; ties keep the earlier.</summary>
     public RoadPoint? MoveToEnemy(BattleRoleInfo attackRoleInfo, List<RoadPoint> aimRolePoints, IEnumerable<BattleRoleInfo> enemyRoleInfos)
     {
         ArgumentNullException.ThrowIfNull(attackRoleInfo);
         ArgumentNullException.ThrowIfNull(aimRolePoints);
         ArgumentNullException.ThrowIfNull(enemyRoleInfos);
+        // The units' cells once, not an enumeration of the roster per candidate.
+        enemyCells.Clear();
+        foreach (var u in enemyRoleInfos)
+        {
+            if (u != attackRoleInfo && u.TryGetCell(out var x, out var y))
+            {
+                enemyCells.Add((x, y));
+            }
+        }
         RoadPoint? best = null;
         var bestValue = -1f;
         foreach (var c in aimRolePoints)
         {
-            foreach (var u in enemyRoleInfos)
+            foreach (var (x, y) in enemyCells)
             {
-                if (u == attackRoleInfo || u.GetMapPos() is not { } cell)
-                {
-                    continue;
-                }
-                var d = BattleMapTools.GetDistenceValue(cell, c);
+                var d = BattleMapTools.GetDistenceValue(x - c.x, y - c.y);
                 if (bestValue < 0 || d < bestValue)
                 {
                     best = c;
