@@ -62,7 +62,7 @@ internal sealed partial class FieldPlay : Behaviour
         play.shot = shot;
     }
 
-    private static AutoBattleComponent Match => GameEntry.autoBattleComponent;
+    private static AutoBattleComponent Field => GameEntry.autoBattleComponent;
 
     private static void Say(string what) => Console.Out.WriteLine("--play-field: " + what);
 
@@ -234,25 +234,25 @@ internal sealed partial class FieldPlay : Behaviour
         if (settled && now != standings && now.Length > 0)
         {
             standings = now;
-            Say($"standings of round {Match.round}: {now}");
+            Say($"standings of round {Field.round}: {now}");
         }
         // The operate phase: its countdown runs, and neither the fight's panel nor the loading cover is up.
         var counting = Below(form, "txtTimeOut")?.GetComponent<Text>() is { Value.Length: > 0 };
-        if (!counting || Match.InBattle || Below(form, "goBattleInfo") is not null || Below(form, "goBattleLoadingPanel") is not null
+        if (!counting || Field.InBattle || Below(form, "goBattleInfo") is not null || Below(form, "goBattleLoadingPanel") is not null
             || Below(form, "tfHostelRoot") is not { } hostel)
         {
             return;
         }
-        if (boughtRound != Match.round)
+        if (boughtRound != Field.round)
         {
-            boughtRound = Match.round;
+            boughtRound = Field.round;
             buys = 0;
-            coinsBefore = Match.coin;
-            Say($"round {Match.round}: coins {Match.coin}");
+            coinsBefore = Field.coin;
+            Say($"round {Field.round}: coins {Field.coin}");
             var offer = hostel.Transform.Children.Where(p => p.GameObject.ActiveInHierarchy && int.TryParse(p.GameObject.Name, out _));
-            Say($"round {Match.round}: offer {string.Join(",", offer.Select(p => p.GameObject.Name))}");
+            Say($"round {Field.round}: offer {string.Join(",", offer.Select(p => p.GameObject.Name))}");
             // A fight fought gives a free redraw of the offer.
-            if (Match.firstRefreshFree && Below(form, "btnRefresh") is { } redraw)
+            if (Field.firstRefreshFree && Below(form, "btnRefresh") is { } redraw)
             {
                 Click(redraw);
                 return;
@@ -263,18 +263,18 @@ internal sealed partial class FieldPlay : Behaviour
         if (buys < most)
         {
             var place = hostel.Transform.Children.FirstOrDefault(p => p.GameObject.ActiveInHierarchy && int.TryParse(p.GameObject.Name, out _));
-            var coin = Match.coin;
+            var coin = Field.coin;
             if (place is not null && coin >= AutoBattleHostelConfig.buyRoleCostCoin)
             {
                 Click(Below(place.GameObject, "btnBuy") ?? place.GameObject);
             }
-            buys = Match.coin < coin ? buys + 1 : most;
+            buys = Field.coin < coin ? buys + 1 : most;
             if (buys == most)
             {
-                Say($"round {Match.round}: team of {Match.playerCityRoles.Count}, coins left {Match.coin}");
+                Say($"round {Field.round}: team of {Field.playerCityRoles.Count}, coins left {Field.coin}");
             }
         }
-        else if (shot == "operate" && coinsBefore > Match.coin)
+        else if (shot == "operate" && coinsBefore > Field.coin)
         {
             Click(Below(form, "tfMyRoleRoot/0"));
             Say("the operate phase shown");
@@ -306,8 +306,8 @@ internal sealed partial class FieldPlay : Behaviour
         if (e is S2C_MessageGameEventArgs { messageInfo: { Opcode: OuterOpcode.M2C_BattleFieldStartPlaying, Message: M2C_BattleFieldStartPlaying push } })
         {
             static string Side(IEnumerable<MSGServerCityFamousInfo> side) => string.Join(" ", side.Select(f => f.Rid + ":" + f.ArmType));
-            fightRound = Match.round;
-            Say($"fight of round {Match.round}: seed {push.RandomSeek} first {push.BattleLeft} own [{Side(push.PlayerFamousInfos)}] enemy [{Side(push.EnemyFamousInfos)}]");
+            fightRound = Field.round;
+            Say($"fight of round {Field.round}: seed {push.RandomSeek} first {push.BattleLeft} own [{Side(push.PlayerFamousInfos)}] enemy [{Side(push.EnemyFamousInfos)}]");
         }
     }
 

@@ -11,21 +11,21 @@ namespace Zelvane;
 /// </summary>
 public sealed class AutoBattleComponent : FrameworkComponent
 {
-    public AutoBattleComponent() => Match = new Hostel(Tiers, AutoBattleHostelConfig.Prices);
+    public AutoBattleComponent() => Hostel = new Hostel(Tiers, AutoBattleHostelConfig.Prices);
 
     /// <summary>The match's hostel: level, coins, the free redraw and the team.</summary>
-    public Hostel Match { get; }
+    public Hostel Hostel { get; }
 
     public int hostelLevel
     {
-        get => Match.Level;
-        set => Match.Level = value;
+        get => Hostel.Level;
+        set => Hostel.Level = value;
     }
 
     public int coin
     {
-        get => Match.Coin;
-        set => Match.Coin = value;
+        get => Hostel.Coin;
+        set => Hostel.Coin = value;
     }
 
     /// <summary>The player's remaining life in the match, as the server last reported it.</summary>
@@ -45,11 +45,11 @@ public sealed class AutoBattleComponent : FrameworkComponent
 
     public bool firstRefreshFree
     {
-        get => Match.FirstRefreshFree;
-        set => Match.FirstRefreshFree = value;
+        get => Hostel.FirstRefreshFree;
+        set => Hostel.FirstRefreshFree = value;
     }
 
-    public List<DRCityRole> playerCityRoles => Match.Team;
+    public List<DRCityRole> playerCityRoles => Hostel.Team;
 
     public List<DRCityRole> enemyCityRoles { get; } = [];
 
@@ -78,14 +78,14 @@ public sealed class AutoBattleComponent : FrameworkComponent
 
     public int GetLandBattleIndex(int roleId) => Tiers.IndexOf(roleId);
 
-    public bool CheckRoleExist(int roleId) => Match.CheckRoleExist(roleId);
+    public bool CheckRoleExist(int roleId) => Hostel.CheckRoleExist(roleId);
 
-    public bool HaveThisMaxLevelRole(int roleIndex) => Match.HaveThisMaxLevelRole(roleIndex);
+    public bool HaveThisMaxLevelRole(int roleIndex) => Hostel.HaveThisMaxLevelRole(roleIndex);
 
-    public void SetRoleLevelUp(int roleId) => Match.SetRoleLevelUp(roleId);
+    public void SetRoleLevelUp(int roleId) => Hostel.SetRoleLevelUp(roleId);
 
     /// <summary>The match's next offer, drawn from the global generator; null leaves the offer as it is.</summary>
-    public List<int>? DrawOffer() => Match.DrawOffer(GlobalRandom.Range);
+    public List<int>? DrawOffer() => Hostel.DrawOffer(GlobalRandom.Range);
 
     /// <summary>A hostel of the challenge forms: the same tiers, its own team and coins, and the challenges' prices.</summary>
     public Hostel NewChallengeHostel()
@@ -97,7 +97,7 @@ public sealed class AutoBattleComponent : FrameworkComponent
     /// <summary>Resets the match state; the round, the opponent and the last round's record stay.</summary>
     public void SetDefault()
     {
-        Match.Reset();
+        Hostel.Reset();
         blood = 0;
         BattleOver = false;
         InBattle = false;

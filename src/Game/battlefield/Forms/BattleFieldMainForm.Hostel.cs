@@ -59,9 +59,9 @@ public sealed partial class BattleFieldMainForm
         }
     }
 
-    private static Hostel Hostel => Match.Match;
+    private static Hostel Hostel => Field.Hostel;
 
-    private static List<DRCityRole> Team => Match.playerCityRoles;
+    private static List<DRCityRole> Team => Field.playerCityRoles;
 
     /// <summary>The first offer of a match: a fresh draw, the team, its first member selected.</summary>
     public void ShowPlayerFamouse()
@@ -72,7 +72,7 @@ public sealed partial class BattleFieldMainForm
     }
 
     /// <summary>Draws a new offer at the hostel's level; a level without candidates leaves the offer as it is.</summary>
-    public void RefreshHostelRoles() => ShowOffer(Match.DrawOffer());
+    public void RefreshHostelRoles() => ShowOffer(Field.DrawOffer());
 
     private void ShowOffer(List<int>? offer)
     {
@@ -83,7 +83,7 @@ public sealed partial class BattleFieldMainForm
         for (var i = 0; i < hostelPlaces.Length; i++)
         {
             var place = hostelPlaces[i];
-            if (i >= offer.Count || Match.GetLandBattleGeneral(offer[i]) is not { } row)
+            if (i >= offer.Count || Field.GetLandBattleGeneral(offer[i]) is not { } row)
             {
                 place.Root.SetActive(false);
                 continue;
@@ -147,14 +147,14 @@ public sealed partial class BattleFieldMainForm
         goSelectHint!.SetActive(false);
     }
 
-    public void RefreshCoin() => txtLeastCoin!.Value = GameEntry.Localization.GetString("BattleFieldMainForm.LeastCoin", Number(Match.coin));
+    public void RefreshCoin() => txtLeastCoin!.Value = GameEntry.Localization.GetString("BattleFieldMainForm.LeastCoin", Number(Field.coin));
 
     /// <summary>The player's own standings row and the raise-cost caption follow the hostel's level.</summary>
     public void RefreshHostelLevel()
     {
         if (standings.TryGetValue(OwnUnitId, out var own))
         {
-            own.HostelLevel.Value = Number(Match.hostelLevel);
+            own.HostelLevel.Value = Number(Field.hostelLevel);
         }
         RefreshHostelLevelCost();
     }
@@ -162,12 +162,12 @@ public sealed partial class BattleFieldMainForm
     private void RefreshHostelLevelCost()
     {
         txtHostelLevelUpCostCoin!.Value = GameEntry.Localization.GetString("BattleFieldMainForm.btnUpHotel",
-            Number(AutoBattleHostelConfig.GetLevelUpCostCoin(Match.hostelLevel)));
-        goHostelLevelUpCostCoin!.SetActive(!AutoBattleHostelConfig.IsMaxLevel(Match.hostelLevel));
+            Number(AutoBattleHostelConfig.GetLevelUpCostCoin(Field.hostelLevel)));
+        goHostelLevelUpCostCoin!.SetActive(!AutoBattleHostelConfig.IsMaxLevel(Field.hostelLevel));
     }
 
     public void ShowRefreshBtnStatue() => txtRefreshBtn!.Value =
-        GameEntry.Localization.GetString(Match.firstRefreshFree ? "BattleFieldMainForm.btnRefreshHotelFree" : "BattleFieldMainForm.btnRefreshHotel");
+        GameEntry.Localization.GetString(Field.firstRefreshFree ? "BattleFieldMainForm.btnRefreshHotelFree" : "BattleFieldMainForm.btnRefreshHotel");
 
     public void OnClickBuyRole(GameObject place)
     {

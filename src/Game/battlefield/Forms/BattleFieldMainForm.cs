@@ -64,7 +64,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
     private EventHandler<GameEventArgs>? onCancel;
     private EventHandler<GameEventArgs>? onPush;
 
-    private static AutoBattleComponent Match => GameEntry.autoBattleComponent;
+    private static AutoBattleComponent Field => GameEntry.autoBattleComponent;
 
     private static long OwnUnitId => GameEntry.PlayersComponent.m_unitId;
 
@@ -72,7 +72,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
     {
         base.OnInit(userData);
         GameEntry.landGameManager.LoadData();
-        Match.round = 0;
+        Field.round = 0;
         onCancel = (_, _) => DoFormClose();
         onPush = OnGeneralPush;
         btnOperateOver!.OnClick.AddListener(SendBattleFieldBattleOperate);
@@ -87,7 +87,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         GameEntry.Event.Subscribe(S2C_MessageGameEventArgs.EventId, onPush!);
         GameUtility.HideServerLand();
         // The tiers are built by the lobby; a form opened another way builds them here.
-        Match.InitAutoBattleComponent();
+        Field.InitAutoBattleComponent();
         goArmChoosePanel!.SetActive(false);
         goBattleLoadingPanel!.SetActive(false);
         if (userData is IEnumerable<UnitBattleInfo> records)
@@ -112,7 +112,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        Match.SetDefault();
+        Field.SetDefault();
         Unsubscribe(M2C_BattleFieldCancleEvent.EventId, onCancel!);
         Unsubscribe(S2C_MessageGameEventArgs.EventId, onPush!);
         base.OnClose(isShutdown, userData);
@@ -156,11 +156,11 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         goBattleInfo!.SetActive(false);
         // A cover left from the last fight would keep the player out of the hostel.
         goBattleLoadingPanel!.SetActive(false);
-        Match.InBattle = false;
-        if (m_unitBattleInfos.Count < 2 || Match.blood < 1)
+        Field.InBattle = false;
+        if (m_unitBattleInfos.Count < 2 || Field.blood < 1)
         {
             isGameOver = true;
-            isWinner = Match.blood > 0;
+            isWinner = Field.blood > 0;
             SendBattleFieldBattlePlayingOver();
         }
     }
@@ -199,7 +199,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         standings.Clear();
         if (Own() is { } own)
         {
-            Match.battleAimRole = own.AimUnitId;
+            Field.battleAimRole = own.AimUnitId;
         }
         foreach (var record in m_unitBattleInfos)
         {
@@ -209,7 +209,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             var name = RichText.Escape(record.UnitName);
             if (record.UnitId != OwnUnitId)
             {
-                row.Name.Value = record.UnitId == Match.battleAimRole ? "<color=#ff0000>" + name + "</color>" : name;
+                row.Name.Value = record.UnitId == Field.battleAimRole ? "<color=#ff0000>" + name + "</color>" : name;
                 row.Life.Value = Number(record.Blood);
                 row.HostelLevel.Value = Number(record.HostelLevel);
             }
@@ -218,7 +218,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
                 row.Name.Value = "<color=#823F30>" + name + "</color>";
                 TakeOwnRecord(record, rejoining);
                 row.Life.Value = Number(record.Blood);
-                row.HostelLevel.Value = Number(Match.hostelLevel);
+                row.HostelLevel.Value = Number(Field.hostelLevel);
             }
             row.Root.SetActive(true);
         }
@@ -226,7 +226,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
 
     private void TakeOwnRecord(UnitBattleInfo record, bool rejoining)
     {
-        if (record.Round != Match.round || record.Round == 1)
+        if (record.Round != Field.round || record.Round == 1)
         {
             if (rejoining)
             {
@@ -234,7 +234,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
                 {
                     // The server's coins taken over hold this round's income: the round counts as seen, so that
                     // the record coming back after its fight adds nothing more.
-                    Match.round = record.Round;
+                    Field.round = record.Round;
                 }
                 else
                 {
@@ -245,20 +245,20 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             {
                 if (reReLoading && record.Round != 1)
                 {
-                    Match.firstRefreshFree = true;
+                    Field.firstRefreshFree = true;
                     ShowRefreshBtnStatue();
                 }
-                Match.coin += record.Coin;
-                Match.round = record.Round;
+                Field.coin += record.Coin;
+                Field.round = record.Round;
             }
-            if (record.HostelLevel > Match.hostelLevel)
+            if (record.HostelLevel > Field.hostelLevel)
             {
-                Match.hostelLevel = record.HostelLevel;
+                Field.hostelLevel = record.HostelLevel;
             }
             RefreshCoin();
         }
-        Match.battleAimRole = record.AimUnitId;
-        Match.blood = record.Blood;
+        Field.battleAimRole = record.AimUnitId;
+        Field.blood = record.Blood;
         RefreshHostelLevelCost();
     }
 
@@ -318,8 +318,8 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         {
             return;
         }
-        var request = new C2M_BattleFieldBattleOperate { HostelLevel = Match.hostelLevel, LeastCoin = Match.coin };
-        request.FamousInfos.AddRange(Match.playerCityRoles.Select(m => new MSGServerCityFamousInfo { Rid = m.RoleId, ArmType = m.ArmsType }));
+        var request = new C2M_BattleFieldBattleOperate { HostelLevel = Field.hostelLevel, LeastCoin = Field.coin };
+        request.FamousInfos.AddRange(Field.playerCityRoles.Select(m => new MSGServerCityFamousInfo { Rid = m.RoleId, ArmType = m.ArmsType }));
         OnlineCalls.Run("The battle field's operate report", async () =>
         {
             var reply = await Session().Call<M2C_BattleFieldBattleOperate>(request);
@@ -368,7 +368,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             if (reply.BattleOver == 1)
             {
                 isGameOver = true;
-                isWinner = Match.blood > 0;
+                isWinner = Field.blood > 0;
             }
         }).Coroutine();
     }
@@ -397,11 +397,11 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         goArmChoosePanel!.SetActive(false);
         goBattleLoadingPanel!.SetActive(false);
         ShowRefreshBtnStatue();
-        var record = Match.battleEndUnitBattleInfo;
-        if (Match.BattleOver)
+        var record = Field.battleEndUnitBattleInfo;
+        if (Field.BattleOver)
         {
             isGameOver = true;
-            isWinner = (record?.Blood ?? Match.blood) > 0;
+            isWinner = (record?.Blood ?? Field.blood) > 0;
             SendBattleFieldBattlePlayingOver();
         }
         else if (record is { Blood: 0 })
@@ -410,16 +410,16 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             isWinner = false;
             SendBattleFieldBattlePlayingOver();
         }
-        if (record is not null && record.Round > Match.round)
+        if (record is not null && record.Round > Field.round)
         {
-            Match.coin += record.Coin;
-            Match.blood = record.Blood;
-            Match.hostelLevel = record.HostelLevel;
-            Match.round = record.Round;
+            Field.coin += record.Coin;
+            Field.blood = record.Blood;
+            Field.hostelLevel = record.HostelLevel;
+            Field.round = record.Round;
             RefreshCoin();
             currentType = PhasePlaying;
         }
-        Match.battleEndUnitBattleInfo = null;
+        Field.battleEndUnitBattleInfo = null;
     }
 
     /// <summary>Rejoins a running match from the server's account of it: the phase, the time, the coins and the team.</summary>
@@ -431,12 +431,12 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         currentType = reply.CurrentStatue;
         if (Own() is { } own)
         {
-            Match.coin = own.Coin;
-            Match.hostelLevel = own.HostelLevel;
+            Field.coin = own.Coin;
+            Field.hostelLevel = own.HostelLevel;
         }
         foreach (var general in reply.PlayerFamousInfos)
         {
-            Match.playerCityRoles.Add(new DRCityRole { RoleId = general.Rid, Level = general.Level, ArmsType = general.ArmType });
+            Field.playerCityRoles.Add(new DRCityRole { RoleId = general.Rid, Level = general.Level, ArmsType = general.ArmType });
         }
         SetPlayerRoles();
         PlayerRoleSelectOne(0);
