@@ -354,7 +354,7 @@ public sealed class LandBattleWithNpcPanel : MonthBattleForm
         };
         if (attack.attackerCityDetail?.mainCity.OwnerForce == MonthBattles.RebelForce)
         {
-            Month.AddHuangJinJun(battle.enemyRoles, LandGameConfig.maxBattleNum, 0);
+            LandBattles.AddHuangJinJun(battle.enemyRoles, LandGameConfig.maxBattleNum, 0);
         }
         return battle;
     }
@@ -376,11 +376,11 @@ public sealed class LandBattleWithNpcPanel : MonthBattleForm
         battle.playerLeaderId = battle.playerRoles.Count > 0 ? battle.playerRoles[0].RoleId : 0;
         if (Campaign.playerForceId == MonthBattles.RebelForce)
         {
-            Month.AddHuangJinJun(battle.playerRoles, LandGameConfig.maxBattleNum, 1);
+            LandBattles.AddHuangJinJun(battle.playerRoles, LandGameConfig.maxBattleNum, 1);
         }
         if (battleType == 1)
         {
-            Month.AddDefenseBuildByTerrain(battle.playerRoles, AimCity.Terrain);
+            LandBattles.AddDefenseBuildByTerrain(battle.playerRoles, AimCity.Terrain);
         }
     }
 

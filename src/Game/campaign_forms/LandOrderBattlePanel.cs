@@ -66,7 +66,7 @@ public sealed class LandOrderBattlePanel : MonthBattleForm
         if (battleIndex > 0 && playerBattleInfos[battleIndex - 1] is { battleType: 2, battleresult: 1 } won)
         {
             battleIndex--;
-            Month.ReEnemyPrepareArms(won);
+            LandBattles.ReEnemyPrepareArms(won);
             // The siege is undecided until it is fought.
             won.battleresult = 0;
             redraw = true;
@@ -161,16 +161,16 @@ public sealed class LandOrderBattlePanel : MonthBattleForm
         rostersBefore = MonthBattles.Rosters(battle);
         if (battle.battleType == 1)
         {
-            Month.AddDefenseBuildByTerrain(battle.enemyRoles, terrain);
+            LandBattles.AddDefenseBuildByTerrain(battle.enemyRoles, terrain);
         }
-        MonthBattles.ArmEmptyGenerals(battle.enemyRoles, limit, Month.drDegreeOfDiffInfo, LandGameConfig.commandToArmNum, GlobalRandom.Range);
+        MonthBattles.ArmEmptyGenerals(battle.enemyRoles, limit, LandBattles.drDegreeOfDiffInfo, LandGameConfig.commandToArmNum, GlobalRandom.Range);
         if (MonthBattles.SavedCity(battle.aimCity)?.OwnerForce == MonthBattles.RebelForce)
         {
-            Month.AddHuangJinJun(battle.enemyRoles, limit, 0);
+            LandBattles.AddHuangJinJun(battle.enemyRoles, limit, 0);
         }
         if (Campaign.playerForceId == MonthBattles.RebelForce)
         {
-            Month.AddHuangJinJun(battle.playerRoles, LandGameConfig.maxBattleNum, 1);
+            LandBattles.AddHuangJinJun(battle.playerRoles, LandGameConfig.maxBattleNum, 1);
         }
         MonthBattles.StartByHand(battle, MonthBattles.MapId(battle.battleType, terrain), playerFirst: true);
     }

@@ -22,7 +22,7 @@ public abstract class MonthBattleForm : GameUIForm
 
     protected static LandGameManager Campaign => GameEntry.landGameManager;
 
-    protected static LandBattleManager Month => GameEntry.landBattleManager;
+    protected static LandBattleManager LandBattles => GameEntry.landBattleManager;
 
     protected BattleForecast Forecast => new(m_winRate, m_leastPlayerRoleRate, m_leastEnemyRoleRate);
 
