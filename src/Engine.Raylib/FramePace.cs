@@ -27,10 +27,13 @@ internal sealed class FramePace(int framesPerSecond)
         return seconds;
     }
 
-    /// <summary>Sleeps until the next frame is due: a period after the last was due, or a period from now when this one ran over.</summary>
-    public void WaitForNext()
+    /// <summary>
+    /// Sleeps until the next frame is due: a period after the last was due (two while the window rests), or a period
+    /// from now when this one ran over.
+    /// </summary>
+    public void WaitForNext(bool resting = false)
     {
-        deadline += period;
+        deadline += resting ? 2 * period : period;
         var now = Stopwatch.GetTimestamp();
         if (deadline <= now)
         {

@@ -9,6 +9,9 @@ public sealed class RaylibHost : IHost
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.From, m => m.To);
+    /// <summary>Frames of an unchanged picture after which the window rests.</summary>
+    private const int RestAfterFrames = 30;
+
     private readonly InputFrame input = new();
     private WindowOpening? window;
 
@@ -67,7 +70,10 @@ public sealed class RaylibHost : IHost
                     renderer.ScreenshotPath = options.ScreenshotPath;
                 }
                 Frame.Run(dt, renderer);
-                pace.WaitForNext();
+                // A window whose picture has stood still for a while, with no key or button held, rests at half the
+                // rate; the first change draws at once. Automated runs keep their fixed steps.
+                pace.WaitForNext(resting: options.Frames is null && renderer.FramesUnchanged >= RestAfterFrames && input.KeysHeld.Count == 0
+                    && !input.ButtonsHeld.Any(held => held));
                 if (last)
                 {
                     break;
