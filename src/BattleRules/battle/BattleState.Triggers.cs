@@ -127,12 +127,7 @@ public sealed partial class BattleState
         var needRelease = false;
         for (var i = 0; i < rinfo.Count; i++)
         {
-            var e = rinfo[i];
-            if (aim is null || IsGeneral(aim) || e.skillTypeId == 56)
-            {
-                needRelease = ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles);
-            }
-            if (needRelease)
+            if (needRelease = Offer(rinfo[i], attack, aim, deadRoles, needRelease))
             {
                 yield return ReleasePause;
             }
@@ -174,17 +169,16 @@ public sealed partial class BattleState
         var needRelease = false;
         for (var i = 0; i < rinfo.Count; i++)
         {
-            var e = rinfo[i];
-            if (aim is null || IsGeneral(aim) || e.skillTypeId == 56)
-            {
-                needRelease = ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles);
-            }
-            if (needRelease)
+            if (needRelease = Offer(rinfo[i], attack, aim, deadRoles, needRelease))
             {
                 yield return ReleasePause;
             }
         }
     }
+
+    /// <summary>Offers one entry; whether the release step pauses after it (a skipped entry keeps the pause before it).</summary>
+    private bool Offer(RoleInfoAndSkillType e, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles, bool needRelease) =>
+        aim is null || IsGeneral(aim) || e.skillTypeId == 56 ? ReleaseSkill(e.brInfo, e.skillTypeId, attack, aim, deadRoles) : needRelease;
 
     /// <summary>The step of a trigger phase; phases without one give nothing and hand nothing on.</summary>
     public IEnumerable<float> RunPhase(SkillTrigModeStartEventArgs e)
