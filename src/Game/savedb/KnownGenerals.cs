@@ -23,6 +23,10 @@ internal sealed class KnownGenerals
     private string? slot;
     private bool allServing;
 
+    // Every row of the slot is kept, or one reading of them all was tried and could not be kept.
+    private bool all;
+    private bool triedAll;
+
     // The file's data version when the month that kept the rows ended; null while a month keeps them.
     private long? asleepAt;
 
@@ -82,6 +86,8 @@ internal sealed class KnownGenerals
         slot = null;
         asleepAt = null;
         allServing = false;
+        all = false;
+        triedAll = false;
         rows.Clear();
         rowOfRole.Clear();
     }
@@ -120,10 +126,44 @@ internal sealed class KnownGenerals
         }
     }
 
+    /// <summary>Whether every general of the slot should be read now, so that the month's queries of them are answered from the rows kept; asked once.</summary>
+    public bool ShouldReadAll(string savesign)
+    {
+        if (!Keeps(savesign) || all || triedAll)
+        {
+            return false;
+        }
+        triedAll = true;
+        return true;
+    }
+
+    /// <summary>Keeps every row of the slot, just read as the file holds them.</summary>
+    public void ReadAll(string savesign, IEnumerable<int[]> read)
+    {
+        if (!Keeps(savesign))
+        {
+            return;
+        }
+        Read(savesign, read, serving: true);
+        all = true;
+    }
+
+    /// <summary>The slot's generals that the filter keeps, in the order given, as the save would list them; null while some may be missing.</summary>
+    public List<DRCityRole>? Where(string savesign, Func<int[], bool> keep, Comparison<int[]> order)
+    {
+        if (!Keeps(savesign) || !all)
+        {
+            return null;
+        }
+        var found = rows.Values.Where(keep).ToList();
+        found.Sort(order);
+        return found.ConvertAll(columns.Record);
+    }
+
     /// <summary>The slot's serving generals in year order, as the save would list them; null while some may be missing.</summary>
     public List<DRCityRole>? Serving(string savesign)
     {
-        if (!Keeps(savesign) || !allServing)
+        if (!Keeps(savesign) || !(allServing || all))
         {
             return null;
         }
@@ -153,9 +193,9 @@ internal sealed class KnownGenerals
             row[rowId] = id;
             rows[id] = row;
         }
-        else if (values[offLine] == 0)
+        else if (!all && values[offLine] == 0)
         {
-            // A row not kept, if there is one, may serve now.
+            // A row not kept, if there is one, may serve now; with every row kept there is none.
             allServing = false;
         }
     }

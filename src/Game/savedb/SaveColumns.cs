@@ -247,8 +247,9 @@ internal static class SaveRecords
             "antidrought", "antiwater", "antipest", "antiepidemic")
         .Within(0, SaveLimits.MaxPeace, "peace")
         // A city of a force the slot does not have belongs to none.
-        .Reading("ownerforce", "CASE WHEN ownerforce = 0 OR EXISTS (SELECT 1 FROM landforce WHERE landforce.savesign = maincity.savesign "
-            + "AND landforce.forceid = maincity.ownerforce) THEN ownerforce ELSE 0 END");
+        // The slot's forces are looked up once a query, not once a city: every query of cities is of the slot $savesign.
+        .Reading("ownerforce", "CASE WHEN ownerforce = 0 OR ownerforce IN (SELECT forceid FROM landforce WHERE landforce.savesign = $savesign) "
+            + "THEN ownerforce ELSE 0 END");
 
     public static readonly SaveColumns<DRCityRole> General = new SaveColumns<DRCityRole>(
         "cityrole",

@@ -7,8 +7,12 @@ public static partial class SqlliteDataTools
     private static SaveColumns<DRCityRole> General => SaveRecords.General;
 
     // A general listed twice in a slot is read only where his first row puts him.
-    private static readonly string SelectGenerals = General.Select(" WHERE savesign = $savesign"
-        + " AND NOT EXISTS (SELECT 1 FROM cityrole AS earlier WHERE earlier.savesign = cityrole.savesign AND earlier.roleid = cityrole.roleid AND earlier.id < cityrole.id)");
+    private const string FirstRowOnly =
+        " AND NOT EXISTS (SELECT 1 FROM cityrole AS earlier WHERE earlier.savesign = cityrole.savesign AND earlier.roleid = cityrole.roleid AND earlier.id < cityrole.id)";
+    private static readonly string SelectGenerals = General.Select(" WHERE savesign = $savesign" + FirstRowOnly);
+
+    // Each query of generals as it runs while the slot is known to list no general twice: without looking for repeats.
+    private static readonly Dictionary<string, string> ListedOnce = [];
 
     private const string SelectRepeatedGenerals =
         "SELECT roleid, count(*) FROM cityrole WHERE savesign = $savesign GROUP BY roleid HAVING count(*) > 1 ORDER BY roleid";
@@ -45,7 +49,6 @@ public static partial class SqlliteDataTools
     private static readonly string SelectSlotJail = SelectGenerals + " AND typeof(cityid) = 'integer' AND OffLine = -3 ORDER BY cityid, YearOrder, id";
     private static readonly string SelectCityTower = SelectGenerals + " AND cityid = $cityid AND OffLine = -2" + ByYearOrder;
     private static readonly string SelectAllServing = SelectGenerals + " AND OffLine = 0" + ByYearOrder;
-    private static readonly string SelectAllServingOnce = General.Select(" WHERE savesign = $savesign AND OffLine = 0" + ByYearOrder);
     private static readonly string SelectFreeOfYear = SelectGenerals + " AND Year = $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeBeforeYear = SelectGenerals + " AND Year < $year AND OffLine = 1" + Searchable + ByRowId;
     private static readonly string SelectFreeOrJailedOfYear = SelectGenerals + " AND Year = $year AND OffLine IN (1, -3)" + Searchable + ByRowId;
@@ -72,49 +75,67 @@ public static partial class SqlliteDataTools
     };
 
     /// <summary>The first general of the slot with that role id, or null.</summary>
-    public static DRCityRole? GetOneCityRole(string roleId, string savesign) =>
-        GetCityRoleBySql(SelectOneGeneral, Slot(savesign), ("$roleid", Number(roleId))).FirstOrDefault();
+    public static DRCityRole? GetOneCityRole(string roleId, string savesign)
+    {
+        var role = Number(roleId);
+        return Listed(savesign, r => r[RoleColumn] == role, ById, SelectOneGeneral, ("$roleid", role)).FirstOrDefault();
+    }
 
     /// <summary>Serving generals in the cities of the slot that the force owns.</summary>
     public static List<DRCityRole> GetCityRoleByForceIdOnLine(string forceId, string savesign) =>
         GetCityRoleBySql(SelectForceServing, Slot(savesign), ("$forceid", Number(forceId)));
 
-    public static List<DRCityRole> GetCityRolesByCityIdOnLine(string cityId, string savesign) =>
-        GetCityRoleBySql(SelectCityServing, Slot(savesign), ("$cityid", Number(cityId)));
+    public static List<DRCityRole> GetCityRolesByCityIdOnLine(string cityId, string savesign) => InCity(SelectCityServing, cityId, savesign, o => o == 0);
 
     public static List<DRCityRole> GetCityRolesByCityId(string cityId, string savesign) => GetCityRolesByCityIdOnLine(cityId, savesign);
 
     /// <summary>Free generals and businessmen lodging in the city's hostel.</summary>
     public static List<DRCityRole> GetCityRolesByCityIdOffLineOnHostel(string cityId, string savesign) =>
-        GetCityRoleBySql(SelectCityHostel, Slot(savesign), ("$cityid", Number(cityId)));
+        InCity(SelectCityHostel, cityId, savesign, o => o is 1 or -1);
 
-    public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) =>
-        GetCityRoleBySql(SelectCityJail, Slot(savesign), ("$cityid", Number(cityId)));
+    public static List<DRCityRole> GetCityRolesByCityIdInJail(string cityId, string savesign) => InCity(SelectCityJail, cityId, savesign, o => o == -3);
 
     /// <summary>The captives of every city of the slot, by city and then as each city lists them.</summary>
-    public static List<DRCityRole> GetCityRolesInJail(string savesign) => GetCityRoleBySql(SelectSlotJail, Slot(savesign));
+    public static List<DRCityRole> GetCityRolesInJail(string savesign) =>
+        Listed(savesign, r => r[OffLineColumn] == -3, (a, b) => a[CityColumn] != b[CityColumn] ? a[CityColumn].CompareTo(b[CityColumn]) : ByYearOrderThenId(a, b),
+            SelectSlotJail);
 
-    public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) =>
-        GetCityRoleBySql(SelectCityTower, Slot(savesign), ("$cityid", Number(cityId)));
+    public static List<DRCityRole> GetCityRolesByCityIdInTall(string cityId, string savesign) => InCity(SelectCityTower, cityId, savesign, o => o == -2);
 
     /// <summary>Every serving general of the slot; while the month knows it lists no general twice, without looking for repeats.</summary>
     public static List<DRCityRole> GetAllOnlineCityRoles(string savesign) =>
-        Known.Serving(savesign) ?? GetCityRoleBySql(Known.ListsEachOnce(savesign) ? SelectAllServingOnce : SelectAllServing, Slot(savesign));
+        Known.Serving(savesign) ?? GetCityRoleBySql(SelectAllServing, Slot(savesign));
 
-    public static List<DRCityRole> GetCityRolesByYear(string year, string savesign) =>
-        GetCityRoleBySql(SelectFreeOfYear, Slot(savesign), ("$year", Number(year)));
+    public static List<DRCityRole> GetCityRolesByYear(string year, string savesign)
+    {
+        var value = Number(year);
+        return Listed(savesign, r => r[YearColumn] == value && r[OffLineColumn] == 1 && Findable(r), ById, SelectFreeOfYear, ("$year", value));
+    }
 
-    public static List<DRCityRole> GetCityRolesCanSearchByYear(string year, string savesign) =>
-        GetCityRoleBySql(SelectFreeBeforeYear, Slot(savesign), ("$year", Number(year)));
+    public static List<DRCityRole> GetCityRolesCanSearchByYear(string year, string savesign)
+    {
+        var value = Number(year);
+        return Listed(savesign, r => r[YearColumn] < value && r[OffLineColumn] == 1 && Findable(r), ById, SelectFreeBeforeYear, ("$year", value));
+    }
 
-    public static List<DRCityRole> GetCityRolesCanSearchOneYear(string year, string savesign) =>
-        GetCityRoleBySql(SelectFreeOrJailedOfYear, Slot(savesign), ("$year", Number(year)));
+    public static List<DRCityRole> GetCityRolesCanSearchOneYear(string year, string savesign)
+    {
+        var value = Number(year);
+        return Listed(savesign, r => r[YearColumn] == value && r[OffLineColumn] is 1 or -3 && Findable(r), ById, SelectFreeOrJailedOfYear, ("$year", value));
+    }
 
-    public static List<DRCityRole> GetBusinessmanCanSearchByYear(string year, string savesign) =>
-        GetCityRoleBySql(SelectArmedBusinessmenBeforeYear, Slot(savesign), ("$year", Number(year)));
+    public static List<DRCityRole> GetBusinessmanCanSearchByYear(string year, string savesign)
+    {
+        var value = Number(year);
+        return Listed(savesign, r => r[YearColumn] < value && r[OffLineColumn] == -1 && Findable(r) && r[EquipAttackColumn] != 0, ById,
+            SelectArmedBusinessmenBeforeYear, ("$year", value));
+    }
 
-    public static List<DRCityRole> GetCityRolesWithLoyal(string loyalLowerLimit, string savesign) =>
-        GetCityRoleBySql(SelectServingBelowLoyal, Slot(savesign), ("$loyal", Number(loyalLowerLimit)));
+    public static List<DRCityRole> GetCityRolesWithLoyal(string loyalLowerLimit, string savesign)
+    {
+        var value = Number(loyalLowerLimit);
+        return Listed(savesign, r => r[LoyalColumn] < value && r[OffLineColumn] == 0 && Findable(r), ById, SelectServingBelowLoyal, ("$loyal", value));
+    }
 
     /// <summary>Writes every kept column but the ids into the slot's general of the record's role id.</summary>
     public static void UpdateCityRole(DRCityRole mcityrole, string savesign)
@@ -138,8 +159,12 @@ public static partial class SqlliteDataTools
     /// </summary>
     public static void DropRepeatedGenerals(string savesign)
     {
+        if (Known.ListsEachOnce(savesign))
+        {
+            return;
+        }
         var dropped = Db.ExecuteNonQuery(DeleteRepeatedGenerals, Slot(savesign));
-        if (Db.MonthOpen && (dropped > 0 || !Known.ListsEachOnce(savesign)))
+        if (Db.MonthOpen)
         {
             Known.Start(savesign);
         }
@@ -183,16 +208,81 @@ public static partial class SqlliteDataTools
     /// </summary>
     private static List<DRCityRole> GetCityRoleBySql(string query, params SqlValue[] values)
     {
+        var slot = values[0] is { Name: "$savesign", Value: string savesign } ? savesign : null;
         var repairs = Db.Repairs;
-        var read = Db.ReadRecords(General, query, values);
-        if (Db.Repairs == repairs && values[0] is { Name: "$savesign", Value: string savesign })
+        var read = Db.ReadRecords(General, slot is not null && Known.ListsEachOnce(slot) ? Once(query) : query, values);
+        if (Db.Repairs == repairs && slot is not null)
         {
-            Known.Read(savesign, read.Select(General.Values), query == SelectAllServingOnce || query == SelectAllServing);
+            Known.Read(slot, read.Select(General.Values), query == SelectAllServing);
         }
         return read;
     }
 
     private static KnownGenerals Known => Db.Generals;
+
+    private static readonly int RowIdColumn = General.IndexOf("id");
+    private static readonly int CityColumn = General.IndexOf("cityid");
+    private static readonly int RoleColumn = General.IndexOf("roleid");
+    private static readonly int OffLineColumn = General.IndexOf("OffLine");
+    private static readonly int YearColumn = General.IndexOf("Year");
+    private static readonly int YearOrderColumn = General.IndexOf("YearOrder");
+    private static readonly int LoyalColumn = General.IndexOf("Loyal");
+    private static readonly int OwnerColumn = General.IndexOf("OwnerForceId");
+    private static readonly int EquipAttackColumn = General.IndexOf("EquipAttack");
+
+    private static readonly string SelectSlotGenerals = General.Select(" WHERE savesign = $savesign ORDER BY id");
+
+    // The slot's rows holding a value stored as anything but an integer, which the queries would compare as the file holds it.
+    private static readonly string CountNotWhole = "SELECT count(*) FROM cityrole WHERE savesign = $savesign AND NOT ("
+        + string.Join(" AND ", General.Names.Split(", ").Select(n => "typeof(" + n + ") = 'integer'")) + ")";
+
+    private static int ById(int[] a, int[] b) => a[RowIdColumn].CompareTo(b[RowIdColumn]);
+
+    private static int ByYearOrderThenId(int[] a, int[] b) =>
+        a[YearOrderColumn] != b[YearOrderColumn] ? a[YearOrderColumn].CompareTo(b[YearOrderColumn]) : ById(a, b);
+
+    /// <summary>A general the searches may find: one not kept apart under the force 100.</summary>
+    private static bool Findable(int[] row) => row[OwnerColumn] != 100;
+
+    private static List<DRCityRole> InCity(string query, string cityId, string savesign, Func<int, bool> offLine)
+    {
+        var city = Number(cityId);
+        return Listed(savesign, r => r[CityColumn] == city && offLine(r[OffLineColumn]), ByYearOrderThenId, query, ("$cityid", city));
+    }
+
+    /// <summary>
+    /// The slot's generals of a query: inside a month, once every general of the slot is known, picked from the rows
+    /// kept by the filter and the order that the query's text gives; else the query's answer.
+    /// </summary>
+    private static List<DRCityRole> Listed(string savesign, Func<int[], bool> keep, Comparison<int[]> order, string query, params SqlValue[] values)
+    {
+        if (Known.ShouldReadAll(savesign))
+        {
+            ReadAllGenerals(savesign);
+        }
+        return Known.Where(savesign, keep, order) ?? GetCityRoleBySql(query, [Slot(savesign), .. values]);
+    }
+
+    /// <summary>Reads every general of the slot to keep them, unless a value of theirs is read as another or is stored as no integer.</summary>
+    private static void ReadAllGenerals(string savesign)
+    {
+        var repairs = Db.Repairs;
+        var read = Db.ReadRecords(General, SelectSlotGenerals, Slot(savesign));
+        if (Db.Repairs == repairs && Convert.ToInt64(Db.ExecuteScalarQuery(CountNotWhole, Slot(savesign)), CultureInfo.InvariantCulture) == 0)
+        {
+            Known.ReadAll(savesign, read.Select(General.Values));
+        }
+    }
+
+    private static string Once(string query)
+    {
+        if (!ListedOnce.TryGetValue(query, out var once))
+        {
+            once = query.Replace(FirstRowOnly, string.Empty, StringComparison.Ordinal);
+            ListedOnce.Add(query, once);
+        }
+        return once;
+    }
 
     private static int RowsOfGeneral(string savesign, int roleId) =>
         Convert.ToInt32(Db.ExecuteScalarQuery(CountGeneralRows, Slot(savesign), ("$roleid", roleId)), CultureInfo.InvariantCulture);

@@ -169,6 +169,53 @@ public sealed class KnownGeneralsTests : SaveTest
         Assert.True(SaveRecords.General.Values(first[0]).AsSpan(1).SequenceEqual(Row(first[0].Id).AsSpan(1)), way);
     }
 
+    /// <summary>Every query of the slot's generals that a month may answer from the rows it keeps.</summary>
+    public static TheoryData<string, Func<List<DRCityRole>>> Queries => new()
+    {
+        { "one general", () => [.. new[] { ThreeDataTools.GetOneCityRole("17", Slot) }.OfType<DRCityRole>()] },
+        { "serving in a city", () => ThreeDataTools.GetCityRolesByCityId("12", Slot) },
+        { "in a hostel", () => ThreeDataTools.GetCityRolesByCityIdOffLineOnHostel("12", Slot) },
+        { "in a jail", () => ThreeDataTools.GetCityRolesByCityIdInJail("12", Slot) },
+        { "every captive", () => ThreeDataTools.GetCityRolesInJail(Slot) },
+        { "in a tower", () => ThreeDataTools.GetCityRolesByCityIdInTall("12", Slot) },
+        { "free of a year", () => ThreeDataTools.GetCityRolesByYear("189", Slot) },
+        { "free before a year", () => ThreeDataTools.GetCityRolesCanSearchByYear("190", Slot) },
+        { "free or captive of a year", () => ThreeDataTools.GetCityRolesCanSearchOneYear("189", Slot) },
+        { "armed businessmen", () => ThreeDataTools.GetBusinessmanCanSearchByYear("190", Slot) },
+        { "serving below a loyalty", () => ThreeDataTools.GetCityRolesWithLoyal("45", Slot) },
+        { "every serving general", () => ThreeDataTools.GetAllOnlineCityRoles(Slot) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Queries))]
+    public void AMonthAnswersTheQueriesOfGeneralsAsTheFileDoes(string query, Func<List<DRCityRole>> answer)
+    {
+        Assert.True(ThreeDataTools.AddCityRoles(
+        [
+            Seed.General(4, 10, 12, offLine: -3, yearOrder: 2), Seed.General(5, 11, 13, offLine: -3, yearOrder: 1),
+            Seed.General(6, 12, 12, offLine: 1, year: 190), Seed.General(7, 13, 0, offLine: 1, year: 188, owner: 100),
+            Seed.General(8, 14, 12, offLine: -2), Seed.General(9, 15, 12, offLine: -1, year: 188, owner: 100, weapon: 5),
+            Seed.General(10, 16, 13, loyal: 20), Seed.General(11, 17, 12, offLine: 1, yearOrder: 3), Seed.General(12, 18, 12, offLine: 1, yearOrder: 1),
+        ], Slot));
+        BeginMonth();
+        var before = answer();
+        ThreeDataTools.SetBusinessmanCityIdNull(Slot);
+        var moved = Stored(17);
+        moved.CityId = 12;
+        moved.OffLine = -1;
+        moved.Year = 188;
+        moved.EquipAttack = 6;
+        ThreeDataTools.UpdateCityRoleByID(moved);
+        ThreeDataTools.UpdateCityRole(Seed.General(0, 8, 12, loyal: 44), Slot);
+
+        var inMonth = answer();
+        Assert.NotNull(SqlliteDataTools.db!.Generals.Where(Slot, _ => true, (_, _) => 0));
+        SqlliteDataTools.CommitMonth();
+
+        Assert.True(answer().Select(SaveRecords.General.Values).SequenceEqual(inMonth.Select(SaveRecords.General.Values), new ValuesComparer()), query);
+        Assert.NotEmpty(before.Concat(inMonth));
+    }
+
     private static IEnumerable<int[]> ServingInFile() => SqlliteDataTools.db!.ReadRecords(SaveRecords.General,
         SaveRecords.General.Select(" WHERE savesign = $savesign AND OffLine = 0 ORDER BY YearOrder, id"), ("$savesign", Slot)).Select(SaveRecords.General.Values);
 
