@@ -62,6 +62,9 @@ internal sealed class DbAccess
 
     /// <summary>The open month's generals as the file holds them, so that a write of what is there already is left out.</summary>
     internal KnownGenerals Generals { get; } = new(SaveRecords.General);
+
+    /// <summary>The open month's cities as the file holds them, so that the month reads them once and leaves out writes of what is there already.</summary>
+    internal KnownCities Cities { get; } = new(SaveRecords.City);
     private int units;
 
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
@@ -220,14 +223,16 @@ internal sealed class DbAccess
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
         month = transaction = GetSqliteSqliteConnection().BeginTransaction();
-        if (DataVersion() is { } version)
+        var version = DataVersion();
+        if (version is { } known)
         {
-            Generals.Wake(version);
+            Generals.Wake(known);
         }
         else
         {
             Generals.Stop();
         }
+        Cities.Wake(version);
     }
 
     /// <summary>The file's data version on this connection, which moves when another connection changes the file; null when it cannot be read.</summary>
@@ -279,10 +284,12 @@ internal sealed class DbAccess
             if (kept && DataVersion() is { } version)
             {
                 Generals.Sleep(version);
+                Cities.Sleep(version);
             }
             else
             {
                 Generals.Stop();
+                Cities.Close();
             }
         }
     }
@@ -346,11 +353,13 @@ internal sealed class DbAccess
         catch (Exception e)
         {
             Generals.Stop();
+            Cities.Stop();
             if (!Undo(work, unit))
             {
                 // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
                 month?.Dispose();
                 month = transaction = null;
+                Cities.Close();
                 throw;
             }
             if (!report)
@@ -421,6 +430,7 @@ internal sealed class DbAccess
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
         Generals.Saw(statement);
+        Cities.Saw(statement);
         if (!BoundStatement.Binds(values))
         {
             return null;
@@ -438,6 +448,7 @@ internal sealed class DbAccess
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
         Generals.Saw(statement);
+        Cities.Saw(statement);
         var connection = GetSqliteSqliteConnection();
         if (!commands.TryGetValue(statement, out var command))
         {
@@ -482,6 +493,7 @@ internal sealed class DbAccess
         month?.Dispose();
         month = transaction = null;
         Generals.Stop();
+        Cities.Close();
         units = 0;
         settled = false;
         dbConnection?.Dispose();

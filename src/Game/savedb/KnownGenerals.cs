@@ -99,10 +99,7 @@ internal sealed class KnownGenerals
         {
             return;
         }
-        var text = statement.AsSpan().TrimStart();
-        var target = WriteTarget(text);
-        if (target.IsEmpty ? text.Contains("cityrole", StringComparison.OrdinalIgnoreCase) && !IsRead(text)
-            : target.Equals("cityrole", StringComparison.OrdinalIgnoreCase))
+        if (SaveStatement.MayWrite(statement, "cityrole"))
         {
             Stop();
         }
@@ -159,6 +156,9 @@ internal sealed class KnownGenerals
         found.Sort(order);
         return found.ConvertAll(columns.Record);
     }
+
+    /// <summary>The cities that some general of the slot names; null while some general may be missing.</summary>
+    public HashSet<int>? CityIds(string savesign) => Keeps(savesign) && all ? [.. rows.Values.Select(r => r[cityId])] : null;
 
     /// <summary>The slot's serving generals in year order, as the save would list them; null while some may be missing.</summary>
     public List<DRCityRole>? Serving(string savesign)
@@ -246,6 +246,19 @@ internal sealed class KnownGenerals
                 row[cityId] = 0;
             }
         }
+    }
+}
+
+/// <summary>What a statement of the save writes, as far as its text tells.</summary>
+internal static class SaveStatement
+{
+    /// <summary>Whether the statement may write the table: it names the table as its target, or names it anywhere and is not a plain read.</summary>
+    public static bool MayWrite(string statement, string table)
+    {
+        var text = statement.AsSpan().TrimStart();
+        var target = WriteTarget(text);
+        return target.IsEmpty ? text.Contains(table, StringComparison.OrdinalIgnoreCase) && !IsRead(text)
+            : target.Equals(table, StringComparison.OrdinalIgnoreCase);
     }
 
     private static bool IsRead(ReadOnlySpan<char> text) =>

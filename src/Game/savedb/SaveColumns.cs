@@ -54,8 +54,11 @@ internal sealed class SaveColumns<T>
     /// <summary>"SELECT a, b, c FROM table" followed by the rest of the query.</summary>
     public string Select(string rest) => $"SELECT {string.Join(", ", columns.Select(c => c.Selected))} FROM {Table}{rest}";
 
-    /// <summary>These columns, the one named read through an expression.</summary>
-    public SaveColumns<T> Reading(string name, string source) =>
+    /// <summary>"NOT (typeof(a) = 'integer' AND …)": a row holding a value of these columns stored as anything but an integer.</summary>
+    public string NotWhole => "NOT (" + string.Join(" AND ", columns.Select(c => "typeof(" + c.Quoted + ") = 'integer'")) + ")";
+
+    /// <summary>These columns, the one named read through an expression, or as stored when that is null.</summary>
+    public SaveColumns<T> Reading(string name, string? source) =>
         new(Table, columns.Select(c => c.Name == name ? c with { Source = source } : c).ToArray());
 
     /// <summary>These columns, those named allowing only values from min to max.</summary>

@@ -233,8 +233,7 @@ public static partial class SqlliteDataTools
     private static readonly string SelectSlotGenerals = General.Select(" WHERE savesign = $savesign ORDER BY id");
 
     // The slot's rows holding a value stored as anything but an integer, which the queries would compare as the file holds it.
-    private static readonly string CountNotWhole = "SELECT count(*) FROM cityrole WHERE savesign = $savesign AND NOT ("
-        + string.Join(" AND ", General.Names.Split(", ").Select(n => "typeof(" + n + ") = 'integer'")) + ")";
+    private static readonly string CountNotWhole = "SELECT count(*) FROM cityrole WHERE savesign = $savesign AND " + General.NotWhole;
 
     private static int ById(int[] a, int[] b) => a[RowIdColumn].CompareTo(b[RowIdColumn]);
 

@@ -47,6 +47,8 @@ public static partial class SqlliteDataTools
     {
         var opened = new DbAccess();
         opened.Generals.Track(UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals);
+        opened.Cities.Track([UpdateCity, UpdateCitySatrap, UpdateCitiesWithoutGenerals, .. SetCityColumn.Values, .. ChangeCityColumn.Values],
+            [UpdateForce, EndForcesWithoutCity[0]]);
         return opened;
     }
 

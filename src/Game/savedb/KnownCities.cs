@@ -1,0 +1,202 @@
+namespace Zelvane;
+
+/// <summary>
+/// The cities of the open month's slot as the file holds them, read all at once the first time the month asks for
+/// them: the month's queries of cities are answered from these rows, and a full-row update that would write what a
+/// row already holds is left out. The writes of cities the save makes itself are copied here as they run; any other
+/// write of the city table, an insert or removal of the slot's forces, a unit of work undone or a month not kept
+/// forgets them all, and so does a value written that would read back as another. A month whose work is kept hands
+/// its rows on to the next, unless a city is written between the two or the file is changed from outside.
+/// </summary>
+internal sealed class KnownCities
+{
+    private readonly SaveColumns<DRMainCity> columns;
+    private readonly int cityId;
+    private readonly int ownerForce;
+    private readonly int yearOrder;
+    private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
+    private readonly HashSet<string> forceWrites = new(StringComparer.Ordinal);
+
+    // The slot's rows by their key "aid", in the order of that key, and the ids of the slot's forces.
+    private readonly List<(long Aid, int[] Values)> rows = [];
+    private readonly HashSet<int> forces = [];
+    private string? slot;
+    private bool open;
+    private bool tried;
+
+    // The file's data version when the month that kept the rows ended; null while a month keeps them.
+    private long? asleepAt;
+
+    /// <param name="columns">The city columns whose stored values the rows hold, in their order.</param>
+    public KnownCities(SaveColumns<DRMainCity> columns)
+    {
+        this.columns = columns;
+        cityId = columns.IndexOf("cityid");
+        ownerForce = columns.IndexOf("ownerforce");
+        yearOrder = columns.IndexOf("YearOrder");
+    }
+
+    /// <summary>The statement texts whose writes of cities the callers copy here themselves, and the writes of forces that keep every force's id.</summary>
+    public void Track(string[] cityWrites, string[] forceUpdates)
+    {
+        tracked.UnionWith(cityWrites);
+        forceWrites.UnionWith(forceUpdates);
+    }
+
+    /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left it.</summary>
+    public void Wake(long? dataVersion)
+    {
+        if (asleepAt is { } version && version != dataVersion)
+        {
+            Stop();
+        }
+        asleepAt = null;
+        open = true;
+        tried = false;
+    }
+
+    /// <summary>The month ended with its work kept: the rows stay for the next month unless a city is written before it or the file changes from outside.</summary>
+    public void Sleep(long dataVersion)
+    {
+        open = false;
+        if (slot is not null)
+        {
+            asleepAt = dataVersion;
+        }
+    }
+
+    /// <summary>Forgets every row; none are kept until a month asks for them again.</summary>
+    public void Stop()
+    {
+        slot = null;
+        asleepAt = null;
+        rows.Clear();
+        forces.Clear();
+    }
+
+    /// <summary>The month is over without its work kept, or the save is closed.</summary>
+    public void Close()
+    {
+        Stop();
+        open = false;
+    }
+
+    /// <summary>A statement about to run: a write of the city table not copied here, or one that may add or remove a force, ends the keeping.</summary>
+    public void Saw(string statement)
+    {
+        if (slot is null)
+        {
+            return;
+        }
+        var copied = asleepAt is null && tracked.Contains(statement);
+        if ((!copied && SaveStatement.MayWrite(statement, "maincity")) || (!forceWrites.Contains(statement) && SaveStatement.MayWrite(statement, "landforce")))
+        {
+            Stop();
+        }
+    }
+
+    /// <summary>Whether the rows of the slot are kept now.</summary>
+    public bool Keeps(string savesign) => open && asleepAt is null && slot == savesign;
+
+    /// <summary>Whether every city of the slot should be read now to be kept; asked once a month.</summary>
+    public bool ShouldRead(string savesign)
+    {
+        if (!open || Keeps(savesign) || tried)
+        {
+            return false;
+        }
+        tried = true;
+        return true;
+    }
+
+    /// <summary>Keeps the slot's rows just read, with their keys, and the ids of the slot's forces.</summary>
+    public void Read(string savesign, IEnumerable<(long Aid, int[] Values)> read, IEnumerable<int> forceIds)
+    {
+        Stop();
+        rows.AddRange(read);
+        rows.Sort((a, b) => a.Aid.CompareTo(b.Aid));
+        forces.UnionWith(forceIds);
+        slot = savesign;
+    }
+
+    /// <summary>The slot's cities that the filter keeps (it sees the stored values), by <c>YearOrder</c> and key, as the save reads them; null while they are not kept.</summary>
+    public List<DRMainCity>? Where(string savesign, Func<int[], bool> keep)
+    {
+        if (!Keeps(savesign))
+        {
+            return null;
+        }
+        var found = rows.Where(r => keep(r.Values)).ToList();
+        found.Sort((a, b) => a.Values[yearOrder] != b.Values[yearOrder] ? a.Values[yearOrder].CompareTo(b.Values[yearOrder]) : a.Aid.CompareTo(b.Aid));
+        return found.ConvertAll(r => columns.Record(AsRead(r.Values)));
+    }
+
+    /// <summary>How many of the slot's cities the filter keeps; null while they are not kept.</summary>
+    public int? Count(string savesign, Func<int[], bool> keep) => Keeps(savesign) ? rows.Count(r => keep(r.Values)) : null;
+
+    /// <summary>Whether every row of the city already holds every value given (the city's id among them).</summary>
+    public bool Holds(string savesign, int[] values)
+    {
+        if (!Keeps(savesign))
+        {
+            return false;
+        }
+        var any = false;
+        foreach (var (_, row) in rows)
+        {
+            if (row[cityId] == values[cityId])
+            {
+                if (!row.AsSpan().SequenceEqual(values))
+                {
+                    return false;
+                }
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>
+    /// The rows of the city now hold what the change made of them, as the statement just run did in the file. A value
+    /// that would read back as another ends the keeping.
+    /// </summary>
+    public void Wrote(string savesign, int city, Func<int[], bool> change)
+    {
+        if (!Keeps(savesign))
+        {
+            return;
+        }
+        foreach (var (_, row) in rows)
+        {
+            if (row[cityId] == city && (!change(row) || !columns.Allows(row)))
+            {
+                Stop();
+                return;
+            }
+        }
+    }
+
+    /// <summary>The ids of the slot's cities with an owner; null while they are not kept.</summary>
+    public List<int>? OwnedCities(string savesign) =>
+        Keeps(savesign) ? [.. rows.Where(r => r.Values[ownerForce] != 0).Select(r => r.Values[cityId]).Distinct()] : null;
+
+    /// <summary>Whether any city of the slot is stored with that owner; null while they are not kept.</summary>
+    public bool? AnyOwnedBy(string savesign, int force) => Keeps(savesign) ? rows.Exists(r => r.Values[ownerForce] == force) : null;
+
+    /// <summary>The first of the slot's cities by key that the filter keeps, or null; only while they are kept.</summary>
+    public DRMainCity? First(string savesign, Func<int[], bool> keep) =>
+        rows.Find(r => keep(r.Values)) is { Values: { } values } ? columns.Record(AsRead(values)) : null;
+
+    /// <summary>The values as a query reads them: a city of a force the slot does not have belongs to none.</summary>
+    private int[] AsRead(int[] stored)
+    {
+        var owner = stored[ownerForce];
+        if (owner == 0 || forces.Contains(owner))
+        {
+            return stored;
+        }
+        var read = (int[])stored.Clone();
+        read[ownerForce] = 0;
+        return read;
+    }
+}
