@@ -37,11 +37,14 @@ internal sealed class KnownCities
     }
 
     /// <summary>The statement texts whose writes of cities the callers copy here themselves, and the writes of forces that keep every force's id.</summary>
-    public void Track(string[] cityWrites, string[] forceUpdates)
+    public void Track(IEnumerable<string> cityWrites, IEnumerable<string> forceUpdates)
     {
         tracked.UnionWith(cityWrites);
         forceWrites.UnionWith(forceUpdates);
     }
+
+    /// <summary>One more statement text whose writes of cities the callers copy here themselves.</summary>
+    public void Track(string cityWrite) => tracked.Add(cityWrite);
 
     /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left it.</summary>
     public void Wake(long? dataVersion)
@@ -154,6 +157,28 @@ internal sealed class KnownCities
             }
         }
         return any;
+    }
+
+    /// <summary>The slot's one row of the city as the file holds it; null when it is not kept or the slot holds the city more than once.</summary>
+    public int[]? Held(string savesign, int city)
+    {
+        if (!Keeps(savesign))
+        {
+            return null;
+        }
+        int[]? held = null;
+        foreach (var (_, row) in rows)
+        {
+            if (row[cityId] == city)
+            {
+                if (held is not null)
+                {
+                    return null;
+                }
+                held = row;
+            }
+        }
+        return held;
     }
 
     /// <summary>

@@ -46,7 +46,10 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>The statement texts whose writes the callers report here themselves.</summary>
-    public void Track(params string[] statements) => tracked.UnionWith(statements);
+    public void Track(params IEnumerable<string> statements) => tracked.UnionWith(statements);
+
+    /// <summary>One more statement text whose writes the callers report here themselves.</summary>
+    public void Track(string statement) => tracked.Add(statement);
 
     /// <summary>From now on keeps the rows of the slot, which holds no general twice.</summary>
     public void Start(string savesign)
@@ -173,8 +176,10 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>Whether the slot's row of the general already holds every value but the row id.</summary>
-    public bool HoldsByRole(string savesign, int[] values) =>
-        Keeps(savesign) && rowOfRole.TryGetValue(values[roleId], out var id) && rows[id].AsSpan(1).SequenceEqual(values.AsSpan(1));
+    public bool HoldsByRole(string savesign, int[] values) => HeldByRole(savesign, values[roleId]) is { } row && row.AsSpan(1).SequenceEqual(values.AsSpan(1));
+
+    /// <summary>The slot's row of the general as the file holds it, or null when it is not kept.</summary>
+    public int[]? HeldByRole(string savesign, int role) => Keeps(savesign) && rowOfRole.TryGetValue(role, out var id) ? rows[id] : null;
 
     /// <summary>The slot's row of the general now holds every value but the row id.</summary>
     public void WroteByRole(string savesign, int[] values)
@@ -201,7 +206,10 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>Whether the row of the id already holds every value.</summary>
-    public bool HoldsById(int[] values) => slot is not null && asleepAt is null && rows.TryGetValue(values[rowId], out var row) && row.AsSpan().SequenceEqual(values);
+    public bool HoldsById(int[] values) => HeldById(values[rowId]) is { } row && row.AsSpan().SequenceEqual(values);
+
+    /// <summary>The row of the id as the file holds it, or null when it is not kept.</summary>
+    public int[]? HeldById(int id) => slot is not null && asleepAt is null && rows.TryGetValue(id, out var row) ? row : null;
 
     /// <summary>
     /// The row of the id now holds every value. A row not kept ends the keeping, and so does one given a general that

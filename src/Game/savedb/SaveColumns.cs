@@ -100,6 +100,39 @@ internal sealed class SaveColumns<T>
         return values;
     }
 
+    /// <summary>The places of the columns whose values differ between the two rows, as bits (these are at most 64 columns).</summary>
+    public static ulong Changed(int[] held, int[] values)
+    {
+        var changed = 0UL;
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (held[i] != values[i])
+            {
+                changed |= 1UL << i;
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>"a = $a, b = $b" for the columns whose bits are set.</summary>
+    public string AssignmentsOf(ulong changed) =>
+        string.Join(", ", columns.Where((_, i) => (changed >> i & 1) != 0).Select(c => c.Quoted + " = " + c.Parameter));
+
+    /// <summary>The record's values of the columns whose bits are set, followed by the extra values.</summary>
+    public SqlValue[] Bind(T record, ulong changed, params SqlValue[] extra)
+    {
+        var values = new List<SqlValue>(extra.Length + 8);
+        for (var i = 0; i < columns.Length; i++)
+        {
+            if ((changed >> i & 1) != 0)
+            {
+                values.Add(new SqlValue(columns[i].Parameter, columns[i].Get(record)));
+            }
+        }
+        values.AddRange(extra);
+        return [.. values];
+    }
+
     /// <summary>The record's values in these columns' order.</summary>
     public int[] Values(T record)
     {

@@ -12,6 +12,7 @@ public static partial class SqlliteDataTools
     private static readonly string SelectOneCity = SelectCities + " AND cityid = $cityid ORDER BY aid LIMIT 1";
     private const string CountForceCities = "SELECT count(*) FROM maincity WHERE savesign = $savesign AND ownerforce = $forceid";
     private static readonly string UpdateCity = $"UPDATE maincity SET {City.Except("cityid").Assignments} WHERE savesign = $savesign AND cityid = $cityid";
+    private static readonly ColumnUpdates<DRMainCity> CityById = new(City, "savesign = $savesign AND cityid = $cityid");
     private const string UpdateCitySatrap = "UPDATE maincity SET satrap = $satrap WHERE savesign = $savesign AND cityid = $cityid";
     private const string UpdateCitiesWithoutGenerals =
         "UPDATE maincity SET ownerforce = 0, satrap = 0 WHERE savesign = $savesign AND ownerforce <> 0 "
@@ -69,7 +70,15 @@ public static partial class SqlliteDataTools
         {
             return;
         }
-        Db.ExecuteNonQuery(UpdateCity, City.Bind(mcity, Slot(savesign)));
+        if (Cities.Held(savesign, mcity.Id) is { } held)
+        {
+            var changed = SaveColumns<DRMainCity>.Changed(held, values);
+            Db.ExecuteNonQuery(CityById.For(changed, Cities.Track), City.Bind(mcity, changed, Slot(savesign), ("$cityid", mcity.Id)));
+        }
+        else
+        {
+            Db.ExecuteNonQuery(UpdateCity, City.Bind(mcity, Slot(savesign)));
+        }
         Cities.Wrote(savesign, mcity.Id, row =>
         {
             values.CopyTo(row, 0);

@@ -61,6 +61,10 @@ public static partial class SqlliteDataTools
     private static readonly string UpdateGeneralAsNewRole =
         $"UPDATE cityrole SET roleid = $newroleid, {GeneralAssignments} WHERE savesign = $savesign AND roleid = $roleid";
     private static readonly string UpdateGeneralById = $"UPDATE cityrole SET {General.Except("id").Assignments} WHERE id = $id";
+
+    // A general whose row the month keeps is written only in the columns that changed.
+    private static readonly ColumnUpdates<DRCityRole> GeneralByRole = new(General, "savesign = $savesign AND roleid = $roleid");
+    private static readonly ColumnUpdates<DRCityRole> GeneralById = new(General, "id = $id");
     private const string UpdateGeneralLevelPoint = "UPDATE cityrole SET Exp = $exp, LevelPoint = $levelpoint WHERE savesign = $savesign AND roleid = $roleid";
     private const string CountGeneralRows = "SELECT count(*) FROM cityrole WHERE savesign = $savesign AND roleid = $roleid";
     private const string UpdateBusinessmenCity = "UPDATE cityrole SET cityid = 0 WHERE savesign = $savesign AND OffLine = -1 AND cityid <> 0";
@@ -141,11 +145,20 @@ public static partial class SqlliteDataTools
     public static void UpdateCityRole(DRCityRole mcityrole, string savesign)
     {
         var values = General.Values(mcityrole);
-        if (Known.HoldsByRole(savesign, values))
+        if (Known.HeldByRole(savesign, mcityrole.RoleId) is { } held)
         {
-            return;
+            // The row id is the record's own, not the row's: it is not written.
+            var changed = SaveColumns<DRCityRole>.Changed(held, values) & ~(1UL << RowIdColumn);
+            if (changed == 0)
+            {
+                return;
+            }
+            Db.ExecuteNonQuery(GeneralByRole.For(changed, Known.Track), General.Bind(mcityrole, changed, Slot(savesign), ("$roleid", mcityrole.RoleId)));
         }
-        Db.ExecuteNonQuery(UpdateGeneral, General.Bind(mcityrole, Slot(savesign)));
+        else
+        {
+            Db.ExecuteNonQuery(UpdateGeneral, General.Bind(mcityrole, Slot(savesign)));
+        }
         Known.WroteByRole(savesign, values);
     }
 
@@ -174,11 +187,19 @@ public static partial class SqlliteDataTools
     public static void UpdateCityRoleByID(DRCityRole mcityrole)
     {
         var values = General.Values(mcityrole);
-        if (Known.HoldsById(values))
+        if (Known.HeldById(mcityrole.Id) is { } held)
         {
-            return;
+            var changed = SaveColumns<DRCityRole>.Changed(held, values);
+            if (changed == 0)
+            {
+                return;
+            }
+            Db.ExecuteNonQuery(GeneralById.For(changed, Known.Track), General.Bind(mcityrole, changed, ("$id", mcityrole.Id)));
         }
-        Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));
+        else
+        {
+            Db.ExecuteNonQuery(UpdateGeneralById, General.Bind(mcityrole));
+        }
         Known.WroteById(values, RowsOfGeneral);
     }
 

@@ -46,8 +46,8 @@ public static partial class SqlliteDataTools
     private static DbAccess Opened()
     {
         var opened = new DbAccess();
-        opened.Generals.Track(UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals);
-        opened.Cities.Track([UpdateCity, UpdateCitySatrap, UpdateCitiesWithoutGenerals, .. SetCityColumn.Values, .. ChangeCityColumn.Values],
+        opened.Generals.Track([UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals, .. GeneralByRole.Texts, .. GeneralById.Texts]);
+        opened.Cities.Track([UpdateCity, UpdateCitySatrap, UpdateCitiesWithoutGenerals, .. SetCityColumn.Values, .. ChangeCityColumn.Values, .. CityById.Texts],
             [UpdateForce, EndForcesWithoutCity[0]]);
         return opened;
     }
