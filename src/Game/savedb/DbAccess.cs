@@ -315,6 +315,9 @@ internal sealed class DbAccess
         }
         catch (Exception e)
         {
+            // What the failed work wrote is undone in the file, not in the rows kept of it.
+            Generals.Stop();
+            Cities.Stop();
             try
             {
                 transaction.Rollback();

@@ -6,7 +6,8 @@ namespace Zelvane;
 /// row already holds is left out. The writes of cities the save makes itself are copied here as they run; any other
 /// write of the city table, an insert or removal of the slot's forces, a unit of work undone or a month not kept
 /// forgets them all, and so does a value written that would read back as another. A month whose work is kept hands
-/// its rows on to the next, unless a city is written between the two or the file is changed from outside.
+/// its rows on to the next, unless the file is changed from outside or a city is written between the two other than
+/// by the writes copied here, which the rows follow.
 /// </summary>
 internal sealed class KnownCities
 {
@@ -91,8 +92,7 @@ internal sealed class KnownCities
         {
             return;
         }
-        var copied = asleepAt is null && tracked.Contains(statement);
-        if ((!copied && SaveStatement.MayWrite(statement, "maincity")) || (!forceWrites.Contains(statement) && SaveStatement.MayWrite(statement, "landforce")))
+        if ((!tracked.Contains(statement) && SaveStatement.MayWrite(statement, "maincity")) || (!forceWrites.Contains(statement) && SaveStatement.MayWrite(statement, "landforce")))
         {
             Stop();
         }
@@ -187,7 +187,7 @@ internal sealed class KnownCities
     /// </summary>
     public void Wrote(string savesign, int city, Func<int[], bool> change)
     {
-        if (!Keeps(savesign))
+        if (savesign != slot)
         {
             return;
         }

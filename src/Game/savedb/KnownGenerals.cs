@@ -6,8 +6,9 @@ namespace Zelvane;
 /// write of the general table, a unit of work undone or the month's end forgets them all; a row read with a value
 /// repaired is not kept, and a value written that would read back as another forgets them all. Once every serving
 /// general of the slot has been read, the list of them is answered from the rows kept for as long as none can be
-/// missing. A month whose work is kept hands its rows on to the next month, unless a general is written between the
-/// two or the file is changed from outside.
+/// missing. A month whose work is kept hands its rows on to the next month, unless the file is changed from outside
+/// or a general is written between the two other than by the writes reported here, which the rows follow (a write
+/// between months is never left out, since only the next month can tell whether the file is still as the rows say).
 /// </summary>
 internal sealed class KnownGenerals
 {
@@ -98,7 +99,7 @@ internal sealed class KnownGenerals
     /// <summary>A statement about to run: a write of the general table not reported here ends the keeping.</summary>
     public void Saw(string statement)
     {
-        if (slot is null || (asleepAt is null && tracked.Contains(statement)))
+        if (slot is null || tracked.Contains(statement))
         {
             return;
         }
@@ -184,7 +185,7 @@ internal sealed class KnownGenerals
     /// <summary>The slot's row of the general now holds every value but the row id.</summary>
     public void WroteByRole(string savesign, int[] values)
     {
-        if (!Keeps(savesign))
+        if (savesign != slot)
         {
             return;
         }
@@ -243,7 +244,7 @@ internal sealed class KnownGenerals
     /// <summary>The slot's businessmen leave their cities, as the statement just run did in the file.</summary>
     public void BusinessmenLeft(string savesign)
     {
-        if (!Keeps(savesign))
+        if (savesign != slot)
         {
             return;
         }

@@ -13,7 +13,8 @@ public static partial class SqlliteDataTools
 
     private static readonly string[] EndForcesWithoutCity =
     [
-        "UPDATE landforce SET ForceOver = 0 WHERE savesign = $savesign AND " + NoCityOf("landforce.forceid"),
+        // A force out of play already is not written again.
+        "UPDATE landforce SET ForceOver = 0 WHERE savesign = $savesign AND ForceOver IS NOT 0 AND " + NoCityOf("landforce.forceid"),
         "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + NoCityOf("forcefriendly.ForceId1"),
         "DELETE FROM forcefriendly WHERE savesign = $savesign AND " + NoCityOf("forcefriendly.ForceId2"),
     ];

@@ -94,18 +94,19 @@ public sealed class KnownCitiesTests : SaveTest
         Assert.True(Kept());
     }
 
-    /// <summary>Between two months the cities are reached another way; the next month must answer as the file does.</summary>
-    public static TheoryData<string, Action<SaveTest>> BetweenMonths => new()
+    /// <summary>Between two months the cities are reached another way; the next month must answer as the file does, and follows the save's own writes without reading again.</summary>
+    public static TheoryData<string, Action<SaveTest>, bool> BetweenMonths => new()
     {
-        { "another program", test => ((KnownCitiesTests)test).Sql("UPDATE maincity SET Coin = 5 WHERE cityid = 1") },
-        { "a city written", _ => ThreeDataTools.UpdateMainCity(Seed.City(1, 1, 1, 3, coin: 6), Slot) },
-        { "a column set alone", _ => ThreeDataTools.SetCityCoin("1", 7, Slot) },
-        { "nothing", _ => { } },
+        { "another program", test => ((KnownCitiesTests)test).Sql("UPDATE maincity SET Coin = 5 WHERE cityid = 1"), false },
+        { "plain SQL", _ => SqlliteDataTools.db!.ExecuteNonQuery("UPDATE maincity SET Coin = 5 WHERE cityid = 1"), false },
+        { "a city written", _ => ThreeDataTools.UpdateMainCity(Seed.City(1, 1, 1, 3, coin: 6), Slot), true },
+        { "a column set alone", _ => ThreeDataTools.SetCityCoin("1", 7, Slot), true },
+        { "nothing", _ => { }, true },
     };
 
     [Theory]
     [MemberData(nameof(BetweenMonths))]
-    public void ANewMonthAnswersTheCitiesAsTheFileHoldsThem(string way, Action<SaveTest> between)
+    public void ANewMonthAnswersTheCitiesAsTheFileHoldsThem(string way, Action<SaveTest> between, bool followed)
     {
         BeginMonth();
         Answers();
@@ -115,6 +116,7 @@ public sealed class KnownCitiesTests : SaveTest
 
         BeginMonth();
 
+        Assert.Equal(followed, Kept());
         Assert.Equal(file, Answers());
         Assert.True(Kept(), way);
     }

@@ -144,18 +144,19 @@ public sealed class KnownGeneralsTests : SaveTest
             new ValuesComparer()), way);
     }
 
-    /// <summary>Between two months the generals are reached another way; the next month must not use what the first kept.</summary>
-    public static TheoryData<string, Action<SaveTest>> BetweenMonths => new()
+    /// <summary>Between two months the generals are reached another way; the next month must not use what the first kept, unless the rows followed the write.</summary>
+    public static TheoryData<string, Action<SaveTest>, bool> BetweenMonths => new()
     {
-        { "another program", test => ((KnownGeneralsTests)test).Sql("UPDATE cityrole SET Loyal = 5 WHERE roleid = 7") },
-        { "a general written", _ => ThreeDataTools.UpdateCityRole(Seed.General(1, 7, 12, loyal: 6), Slot) },
-        { "a column set alone", _ => ThreeDataTools.SetCityRoleLoyal("7", "7", Slot) },
-        { "nothing", _ => { } },
+        { "another program", test => ((KnownGeneralsTests)test).Sql("UPDATE cityrole SET Loyal = 5 WHERE roleid = 7"), false },
+        { "a general written", _ => ThreeDataTools.UpdateCityRole(Seed.General(1, 7, 12, loyal: 6), Slot), true },
+        { "a general written by his row", _ => ThreeDataTools.UpdateCityRoleByID(Seed.General(2, 8, 13, loyal: 6)), true },
+        { "a column set alone", _ => ThreeDataTools.SetCityRoleLoyal("7", "7", Slot), false },
+        { "nothing", _ => { }, true },
     };
 
     [Theory]
     [MemberData(nameof(BetweenMonths))]
-    public void ANewMonthListsAndWritesTheGeneralsAsTheFileHoldsThem(string way, Action<SaveTest> between)
+    public void ANewMonthListsAndWritesTheGeneralsAsTheFileHoldsThem(string way, Action<SaveTest> between, bool followed)
     {
         BeginMonth();
         var first = ThreeDataTools.GetAllOnlineCityRoles(Slot);
@@ -163,6 +164,7 @@ public sealed class KnownGeneralsTests : SaveTest
 
         between(this);
         BeginMonth();
+        Assert.Equal(followed, SqlliteDataTools.db!.Generals.Serving(Slot) is not null);
 
         Assert.True(ServingInFile().SequenceEqual(ThreeDataTools.GetAllOnlineCityRoles(Slot).Select(SaveRecords.General.Values), new ValuesComparer()), way);
         ThreeDataTools.UpdateCityRole(first[0], Slot);
