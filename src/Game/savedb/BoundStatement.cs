@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -51,6 +52,7 @@ internal sealed class BoundStatement : IDisposable
     }
 
     /// <summary>Runs the statement with these values; the rows it changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Execute(SqlValue[] values)
     {
         Run(values, readFirst: false);
@@ -61,6 +63,7 @@ internal sealed class BoundStatement : IDisposable
     public object? Scalar(SqlValue[] values) => Run(values, readFirst: true);
 
     /// <summary>Runs a query with these values and reads its rows with the reader made for its columns; the cursor is released before this returns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<T> Rows<T>(SqlValue[] values, Func<SaveRow, Func<SaveRow, T>> readerFor)
     {
         Bind(values);
@@ -88,6 +91,7 @@ internal sealed class BoundStatement : IDisposable
 
     public void Dispose() => statement.Dispose();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object? Run(SqlValue[] values, bool readFirst)
     {
         Bind(values);
@@ -118,6 +122,7 @@ internal sealed class BoundStatement : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Bind(SqlValue[] values)
     {
         if (!SameNames(values))
@@ -147,6 +152,7 @@ internal sealed class BoundStatement : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SameNames(SqlValue[] values)
     {
         if (values.Length != names.Length)

@@ -65,6 +65,9 @@ internal sealed class DbAccess
 
     /// <summary>The open month's cities as the file holds them, so that the month reads them once and leaves out writes of what is there already.</summary>
     internal KnownCities Cities { get; } = new(SaveRecords.City);
+
+    /// <summary>The parameters as the file holds them, so that a month reads each once and leaves out writes of what is there already.</summary>
+    internal KnownParams Params { get; } = new();
     private int units;
 
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
@@ -233,6 +236,7 @@ internal sealed class DbAccess
             Generals.Stop();
         }
         Cities.Wake(version);
+        Params.Wake(version);
     }
 
     /// <summary>The file's data version on this connection, which moves when another connection changes the file; null when it cannot be read.</summary>
@@ -285,11 +289,13 @@ internal sealed class DbAccess
             {
                 Generals.Sleep(version);
                 Cities.Sleep(version);
+                Params.Sleep(version);
             }
             else
             {
                 Generals.Stop();
                 Cities.Close();
+                Params.Close();
             }
         }
     }
@@ -318,6 +324,7 @@ internal sealed class DbAccess
             // What the failed work wrote is undone in the file, not in the rows kept of it.
             Generals.Stop();
             Cities.Stop();
+            Params.Stop();
             try
             {
                 transaction.Rollback();
@@ -357,12 +364,14 @@ internal sealed class DbAccess
         {
             Generals.Stop();
             Cities.Stop();
+            Params.Stop();
             if (!Undo(work, unit))
             {
                 // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
                 month?.Dispose();
                 month = transaction = null;
                 Cities.Close();
+                Params.Close();
                 throw;
             }
             if (!report)
@@ -434,6 +443,7 @@ internal sealed class DbAccess
     {
         Generals.Saw(statement);
         Cities.Saw(statement);
+        Params.Saw(statement);
         if (!BoundStatement.Binds(values))
         {
             return null;
@@ -452,6 +462,7 @@ internal sealed class DbAccess
     {
         Generals.Saw(statement);
         Cities.Saw(statement);
+        Params.Saw(statement);
         var connection = GetSqliteSqliteConnection();
         if (!commands.TryGetValue(statement, out var command))
         {
@@ -497,6 +508,7 @@ internal sealed class DbAccess
         month = transaction = null;
         Generals.Stop();
         Cities.Close();
+        Params.Close();
         units = 0;
         settled = false;
         dbConnection?.Dispose();

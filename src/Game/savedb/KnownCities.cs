@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -86,6 +88,7 @@ internal sealed class KnownCities
     }
 
     /// <summary>A statement about to run: a write of the city table not copied here, or one that may add or remove a force, ends the keeping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saw(string statement)
     {
         if (slot is null)
@@ -123,6 +126,7 @@ internal sealed class KnownCities
     }
 
     /// <summary>The slot's cities that the filter keeps (it sees the stored values), by <c>YearOrder</c> and key, as the save reads them; null while they are not kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<DRMainCity>? Where(string savesign, Func<int[], bool> keep)
     {
         if (!Keeps(savesign))
@@ -138,6 +142,7 @@ internal sealed class KnownCities
     public int? Count(string savesign, Func<int[], bool> keep) => Keeps(savesign) ? rows.Count(r => keep(r.Values)) : null;
 
     /// <summary>Whether every row of the city already holds every value given (the city's id among them).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Holds(string savesign, int[] values)
     {
         if (!Keeps(savesign))
@@ -160,6 +165,7 @@ internal sealed class KnownCities
     }
 
     /// <summary>The slot's one row of the city as the file holds it; null when it is not kept or the slot holds the city more than once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int[]? Held(string savesign, int city)
     {
         if (!Keeps(savesign))
@@ -185,6 +191,7 @@ internal sealed class KnownCities
     /// The rows of the city now hold what the change made of them, as the statement just run did in the file. A value
     /// that would read back as another ends the keeping.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Wrote(string savesign, int city, Func<int[], bool> change)
     {
         if (savesign != slot)

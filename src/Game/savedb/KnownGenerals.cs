@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -97,6 +99,7 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>A statement about to run: a write of the general table not reported here ends the keeping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saw(string statement)
     {
         if (slot is null || tracked.Contains(statement))
@@ -113,6 +116,7 @@ internal sealed class KnownGenerals
     public bool ListsEachOnce(string savesign) => Keeps(savesign);
 
     /// <summary>Keeps the rows just read from the slot; <paramref name="serving"/> when they are all its serving generals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read(string savesign, IEnumerable<int[]> read, bool serving)
     {
         if (!Keeps(savesign))
@@ -150,6 +154,7 @@ internal sealed class KnownGenerals
     }
 
     /// <summary>The slot's generals that the filter keeps, in the order given, as the save would list them; null while some may be missing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<DRCityRole>? Where(string savesign, Func<int[], bool> keep, Comparison<int[]> order)
     {
         if (!Keeps(savesign) || !all)
@@ -165,6 +170,7 @@ internal sealed class KnownGenerals
     public HashSet<int>? CityIds(string savesign) => Keeps(savesign) && all ? [.. rows.Values.Select(r => r[cityId])] : null;
 
     /// <summary>The slot's serving generals in year order, as the save would list them; null while some may be missing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<DRCityRole>? Serving(string savesign)
     {
         if (!Keeps(savesign) || !(allServing || all))
@@ -183,6 +189,7 @@ internal sealed class KnownGenerals
     public int[]? HeldByRole(string savesign, int role) => Keeps(savesign) && rowOfRole.TryGetValue(role, out var id) ? rows[id] : null;
 
     /// <summary>The slot's row of the general now holds every value but the row id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WroteByRole(string savesign, int[] values)
     {
         if (savesign != slot)
@@ -216,6 +223,7 @@ internal sealed class KnownGenerals
     /// The row of the id now holds every value. A row not kept ends the keeping, and so does one given a general that
     /// the slot now lists twice (<paramref name="rowsOfRole"/> counts the slot's rows of a general).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WroteById(int[] values, Func<string, int, int> rowsOfRole)
     {
         if (slot is null)
@@ -262,6 +270,7 @@ internal sealed class KnownGenerals
 internal static class SaveStatement
 {
     /// <summary>Whether the statement may write the table: it names the table as its target, or names it anywhere and is not a plain read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayWrite(string statement, string table)
     {
         var text = statement.AsSpan().TrimStart();
@@ -274,6 +283,7 @@ internal static class SaveStatement
         text.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) && !text.Contains(';');
 
     /// <summary>The table an UPDATE, INSERT, REPLACE or DELETE writes; empty for any other statement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReadOnlySpan<char> WriteTarget(ReadOnlySpan<char> text)
     {
         if (text.Contains(';'))

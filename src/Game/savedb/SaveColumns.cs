@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Zelvane;
 
@@ -21,7 +22,8 @@ internal sealed record SaveColumn<T>(string Name, Func<T, int> Get, Action<T, in
     /// </summary>
     public string Quoted => "[" + Name + "]";
 
-    public string Parameter => "$" + Name;
+    /// <summary>The column's parameter name, made once: every bind of a record names it.</summary>
+    public string Parameter { get; } = "$" + Name;
 }
 
 /// <summary>
@@ -89,6 +91,7 @@ internal sealed class SaveColumns<T>
     }
 
     /// <summary>The record's values bound to these columns' parameters, followed by the extra values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SqlValue[] Bind(T record, params SqlValue[] extra)
     {
         var values = new SqlValue[columns.Length + extra.Length];
@@ -101,6 +104,7 @@ internal sealed class SaveColumns<T>
     }
 
     /// <summary>The places of the columns whose values differ between the two rows, as bits (these are at most 64 columns).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong Changed(int[] held, int[] values)
     {
         var changed = 0UL;
@@ -119,21 +123,24 @@ internal sealed class SaveColumns<T>
         string.Join(", ", columns.Where((_, i) => (changed >> i & 1) != 0).Select(c => c.Quoted + " = " + c.Parameter));
 
     /// <summary>The record's values of the columns whose bits are set, followed by the extra values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SqlValue[] Bind(T record, ulong changed, params SqlValue[] extra)
     {
-        var values = new List<SqlValue>(extra.Length + 8);
+        var values = new SqlValue[System.Numerics.BitOperations.PopCount(changed) + extra.Length];
+        var at = 0;
         for (var i = 0; i < columns.Length; i++)
         {
             if ((changed >> i & 1) != 0)
             {
-                values.Add(new SqlValue(columns[i].Parameter, columns[i].Get(record)));
+                values[at++] = new SqlValue(columns[i].Parameter, columns[i].Get(record));
             }
         }
-        values.AddRange(extra);
-        return [.. values];
+        extra.CopyTo(values, at);
+        return values;
     }
 
     /// <summary>The record's values in these columns' order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int[] Values(T record)
     {
         var values = new int[columns.Length];
@@ -145,6 +152,7 @@ internal sealed class SaveColumns<T>
     }
 
     /// <summary>Whether every value lies in its column's range, so that it reads back as it is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Allows(int[] values)
     {
         for (var i = 0; i < columns.Length; i++)
@@ -158,6 +166,7 @@ internal sealed class SaveColumns<T>
     }
 
     /// <summary>A fresh record of values in these columns' order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Record(int[] values)
     {
         var record = new T();
@@ -193,6 +202,7 @@ internal sealed class SaveColumns<T>
         throw new SaveSchemaException(Table, name);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Value(SaveRow row, int ordinal, SaveColumn<T> column, DbAccess db)
     {
         long value;

@@ -105,21 +105,32 @@ public static partial class SqlliteDataTools
     /// <summary>The stored value of a parameter; a parameter never stored gets a row with the default.</summary>
     public static string GetParam(string prarmname, string defaultValue)
     {
+        if (Db.Params.Read(prarmname) is { } known)
+        {
+            return known;
+        }
         if (Db.ExecuteScalarQuery(SelectParam, ("$pname", prarmname)) is string stored)
         {
+            Db.Params.Saw(prarmname, stored, everyRow: false);
             return stored;
         }
         Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", defaultValue));
+        Db.Params.Saw(prarmname, defaultValue, everyRow: true);
         return defaultValue;
     }
 
-    /// <summary>Sets every row of the parameter, or adds the one row when there is none.</summary>
+    /// <summary>Sets every row of the parameter, or adds the one row when there is none; inside a month, not when every row holds the value already.</summary>
     public static void SetParam(string prarmname, string value)
     {
+        if (Db.Params.Holds(prarmname, value))
+        {
+            return;
+        }
         if (Db.ExecuteNonQuery(UpdateParam, ("$pname", prarmname), ("$pvalue", value)) == 0)
         {
             Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", value));
         }
+        Db.Params.Saw(prarmname, value, everyRow: true);
     }
 
     /// <summary>An id, year or limit given as decimal text, as the integer the statement binds.</summary>

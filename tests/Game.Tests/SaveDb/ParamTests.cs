@@ -97,4 +97,45 @@ public sealed class ParamTests : SaveTest
         Assert.All(new[] { "001", "003", "004", "005" }, slot => Assert.Equal(full, rowsOf(slot)));
         Assert.Equal(parameters, Rows("SELECT pname, pvalue FROM gameparam ORDER BY aid"));
     }
+
+    /// <summary>Inside a month a parameter is read once; writes reach it in other ways, and each read must give what the file holds.</summary>
+    public static TheoryData<string, Action> OtherWrites => new()
+    {
+        { "set", () => ThreeDataTools.SetEmpTime("5", "001") },
+        { "plain SQL", () => SqlliteDataTools.db!.ExecuteNonQuery("UPDATE gameparam SET pvalue = '6' WHERE pname = 'EmpTime001'") },
+        { "a second row", () => SqlliteDataTools.db!.ExecuteNonQuery(SqlliteDataTools.InsertParam, ("$pname", "EmpTime001"), ("$pvalue", "7")) },
+        {
+            "a unit undone", () => Assert.Throws<InvalidOperationException>(() => ThreeDataTools.Atomically(() =>
+            {
+                ThreeDataTools.SetEmpTime("8", "001");
+                throw new InvalidOperationException("undone");
+            }))
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherWrites))]
+    public void AMonthReadsAndWritesParametersAsTheFileHoldsThem(string way, Action write)
+    {
+        ThreeDataTools.SetEmpTime("2", "001");
+        SqlliteDataTools.BeginMonth();
+        try
+        {
+            Assert.Equal("2", ThreeDataTools.GetEmpTime("001"));
+            ThreeDataTools.SetEmpTime("2", "001");
+
+            write();
+            Assert.Equal(SqlliteDataTools.db!.ExecuteScalarQuery("SELECT pvalue FROM gameparam WHERE pname = 'EmpTime001' ORDER BY aid LIMIT 1"),
+                ThreeDataTools.GetEmpTime("001"));
+            ThreeDataTools.SetEmpTime("2", "001");
+            SqlliteDataTools.CommitMonth();
+
+            Assert.All(Rows("SELECT pvalue FROM gameparam WHERE pname = 'EmpTime001'"), r => Assert.Equal("2", r[0]));
+        }
+        finally
+        {
+            SqlliteDataTools.RollBackMonth();
+        }
+        Assert.NotEmpty(way);
+    }
 }
