@@ -68,6 +68,11 @@ internal sealed class DbAccess
 
     /// <summary>The parameters as the file holds them, so that a month reads each once and leaves out writes of what is there already.</summary>
     internal KnownParams Params { get; } = new();
+
+    /// <summary>The open month's forces and relations as the file holds them.</summary>
+    internal KnownRows<DRLandForce> Forces { get; } = new(SaveRecords.Force);
+
+    internal KnownRows<DRForceFriendly> Relations { get; } = new(SaveRecords.Relation);
     private int units;
 
     // False while the held connection has not been checked and upgraded (the file was locked at the opening):
@@ -237,6 +242,38 @@ internal sealed class DbAccess
         }
         Cities.Wake(version);
         Params.Wake(version);
+        Forces.Open();
+        Relations.Open();
+    }
+
+    /// <summary>A statement is about to run: the rows kept of the tables it writes in ways they do not follow are forgotten.</summary>
+    private void SawKept(string statement)
+    {
+        Generals.Saw(statement);
+        Cities.Saw(statement);
+        Params.Saw(statement);
+        Forces.Saw(statement);
+        Relations.Saw(statement);
+    }
+
+    /// <summary>Work was undone: every row kept of the file is forgotten, since what it follows may be undone with it.</summary>
+    private void ForgetKept()
+    {
+        Generals.Stop();
+        Cities.Stop();
+        Params.Stop();
+        Forces.Stop();
+        Relations.Stop();
+    }
+
+    /// <summary>No month is open any more and none is kept for the next.</summary>
+    private void CloseKept()
+    {
+        Generals.Stop();
+        Cities.Close();
+        Params.Close();
+        Forces.Close();
+        Relations.Close();
     }
 
     /// <summary>The file's data version on this connection, which moves when another connection changes the file; null when it cannot be read.</summary>
@@ -285,6 +322,8 @@ internal sealed class DbAccess
         {
             month.Dispose();
             month = transaction = null;
+            Forces.Close();
+            Relations.Close();
             if (kept && DataVersion() is { } version)
             {
                 Generals.Sleep(version);
@@ -293,9 +332,7 @@ internal sealed class DbAccess
             }
             else
             {
-                Generals.Stop();
-                Cities.Close();
-                Params.Close();
+                CloseKept();
             }
         }
     }
@@ -322,9 +359,7 @@ internal sealed class DbAccess
         catch (Exception e)
         {
             // What the failed work wrote is undone in the file, not in the rows kept of it.
-            Generals.Stop();
-            Cities.Stop();
-            Params.Stop();
+            ForgetKept();
             try
             {
                 transaction.Rollback();
@@ -362,16 +397,13 @@ internal sealed class DbAccess
         }
         catch (Exception e)
         {
-            Generals.Stop();
-            Cities.Stop();
-            Params.Stop();
+            ForgetKept();
             if (!Undo(work, unit))
             {
                 // SQLite undid the whole month on its own (a full disk, for one): the file holds the month before.
                 month?.Dispose();
                 month = transaction = null;
-                Cities.Close();
-                Params.Close();
+                CloseKept();
                 throw;
             }
             if (!report)
@@ -441,9 +473,7 @@ internal sealed class DbAccess
     /// </summary>
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
-        Generals.Saw(statement);
-        Cities.Saw(statement);
-        Params.Saw(statement);
+        SawKept(statement);
         if (!BoundStatement.Binds(values))
         {
             return null;
@@ -460,9 +490,7 @@ internal sealed class DbAccess
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
-        Generals.Saw(statement);
-        Cities.Saw(statement);
-        Params.Saw(statement);
+        SawKept(statement);
         var connection = GetSqliteSqliteConnection();
         if (!commands.TryGetValue(statement, out var command))
         {
@@ -506,9 +534,7 @@ internal sealed class DbAccess
         // Closing the connection undoes a month still open.
         month?.Dispose();
         month = transaction = null;
-        Generals.Stop();
-        Cities.Close();
-        Params.Close();
+        CloseKept();
         units = 0;
         settled = false;
         dbConnection?.Dispose();

@@ -46,6 +46,12 @@ internal sealed class KnownCities
         forceWrites.UnionWith(forceUpdates);
     }
 
+    /// <summary>One more write of forces that keeps every force's id.</summary>
+    public void TrackForceWrite(string statement) => forceWrites.Add(statement);
+
+    /// <summary>The owners the slot's cities are stored with; null while they are not kept.</summary>
+    public HashSet<int>? Owners(string savesign) => Keeps(savesign) ? [.. rows.Select(r => r.Values[ownerForce])] : null;
+
     /// <summary>One more statement text whose writes of cities the callers copy here themselves.</summary>
     public void Track(string cityWrite) => tracked.Add(cityWrite);
 

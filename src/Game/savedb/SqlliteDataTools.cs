@@ -48,7 +48,9 @@ public static partial class SqlliteDataTools
         var opened = new DbAccess();
         opened.Generals.Track([UpdateGeneral, UpdateGeneralById, UpdateBusinessmenCity, DeleteRepeatedGenerals, .. GeneralByRole.Texts, .. GeneralById.Texts]);
         opened.Cities.Track([UpdateCity, UpdateCitySatrap, UpdateCitiesWithoutGenerals, .. SetCityColumn.Values, .. ChangeCityColumn.Values, .. CityById.Texts],
-            [UpdateForce, EndForcesWithoutCity[0]]);
+            [UpdateForce, EndForcesWithoutCity[0], .. ForceById.Texts]);
+        opened.Forces.Track([UpdateForce, EndForcesWithoutCity[0], .. ForceById.Texts]);
+        opened.Relations.Track([UpdateRelation, EndForcesWithoutCity[1], EndForcesWithoutCity[2], .. RelationById.Texts]);
         return opened;
     }
 

@@ -1,0 +1,156 @@
+using System.Runtime.CompilerServices;
+
+namespace Zelvane;
+
+/// <summary>
+/// The rows of one table of the open month's slot as the file holds them, by their row key, read all at once the first
+/// time the month asks for them: the month's queries of the table are answered from these rows, and an update that
+/// would write what the rows hold already is left out. The writes the save makes itself are copied here as they run;
+/// any other write of the table, a unit of work undone or the month's end forgets them all, and so does a value written
+/// that would read back as another.
+/// </summary>
+internal sealed class KnownRows<T>(SaveColumns<T> columns)
+    where T : class, new()
+{
+    private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
+    private readonly List<(long Key, int[] Values)> rows = [];
+    private string? slot;
+    private bool open;
+    private bool tried;
+
+    /// <summary>The statement texts whose writes the callers copy here themselves.</summary>
+    public void Track(IEnumerable<string> statements) => tracked.UnionWith(statements);
+
+    /// <summary>One more statement text whose writes the callers copy here themselves.</summary>
+    public void Track(string statement) => tracked.Add(statement);
+
+    /// <summary>A month begins; its rows are read the first time it asks for them.</summary>
+    public void Open()
+    {
+        Stop();
+        open = true;
+        tried = false;
+    }
+
+    /// <summary>The month is over, or the save is closed.</summary>
+    public void Close()
+    {
+        Stop();
+        open = false;
+    }
+
+    /// <summary>Forgets every row for the rest of the month.</summary>
+    public void Stop()
+    {
+        slot = null;
+        rows.Clear();
+    }
+
+    /// <summary>A statement about to run: a write of the table not copied here ends the keeping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Saw(string statement)
+    {
+        if (slot is not null && !tracked.Contains(statement) && SaveStatement.MayWrite(statement, columns.Table))
+        {
+            Stop();
+        }
+    }
+
+    /// <summary>The slot whose rows are kept now, or null.</summary>
+    public string? Slot => open ? slot : null;
+
+    /// <summary>Whether the rows of the slot are kept now.</summary>
+    public bool Keeps(string savesign) => open && slot == savesign;
+
+    /// <summary>Whether every row of the slot should be read now to be kept; asked once a month.</summary>
+    public bool ShouldRead(string savesign)
+    {
+        if (!open || Keeps(savesign) || tried)
+        {
+            return false;
+        }
+        tried = true;
+        return true;
+    }
+
+    /// <summary>Keeps the slot's rows just read, with their keys.</summary>
+    public void Read(string savesign, IEnumerable<(long Key, int[] Values)> read)
+    {
+        Stop();
+        rows.AddRange(read);
+        rows.Sort((a, b) => a.Key.CompareTo(b.Key));
+        slot = savesign;
+    }
+
+    /// <summary>The kept rows in key order; null while they are not kept.</summary>
+    public IReadOnlyList<(long Key, int[] Values)>? All(string savesign) => Keeps(savesign) ? rows : null;
+
+    /// <summary>The slot's records that the filter keeps, in key order; null while they are not kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public List<T>? Where(string savesign, Func<int[], bool> keep)
+    {
+        if (!Keeps(savesign))
+        {
+            return null;
+        }
+        var found = new List<T>();
+        foreach (var (_, values) in rows)
+        {
+            if (keep(values))
+            {
+                found.Add(columns.Record(values));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The one kept row the filter keeps; null when it is not kept, or none or several are.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int[]? Held(string savesign, Func<int[], bool> match)
+    {
+        if (!Keeps(savesign))
+        {
+            return null;
+        }
+        int[]? held = null;
+        foreach (var (_, values) in rows)
+        {
+            if (match(values))
+            {
+                if (held is not null)
+                {
+                    return null;
+                }
+                held = values;
+            }
+        }
+        return held;
+    }
+
+    /// <summary>The rows the filter keeps now hold what the change made of them; a change refused, or a value that would read back as another, ends the keeping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Wrote(string savesign, Func<int[], bool> match, Func<int[], bool> change)
+    {
+        if (!Keeps(savesign))
+        {
+            return;
+        }
+        foreach (var (_, values) in rows)
+        {
+            if (match(values) && (!change(values) || !columns.Allows(values)))
+            {
+                Stop();
+                return;
+            }
+        }
+    }
+
+    /// <summary>The rows the filter keeps are removed, as the statement just run removed them from the file.</summary>
+    public void Removed(string savesign, Func<int[], bool> match)
+    {
+        if (Keeps(savesign))
+        {
+            rows.RemoveAll(r => match(r.Values));
+        }
+    }
+}
