@@ -238,7 +238,8 @@ internal sealed class KnownGenerals
         }
         if (row[roleId] != values[roleId])
         {
-            if (rowsOfRole(slot, values[roleId]) > 1)
+            // With every row of the slot kept, another row of the general is one of them.
+            if (all && asleepAt is null ? rowOfRole.ContainsKey(values[roleId]) : rowsOfRole(slot, values[roleId]) > 1)
             {
                 Stop();
                 return;
@@ -248,6 +249,9 @@ internal sealed class KnownGenerals
         }
         rows[id] = (int[])values.Clone();
     }
+
+    /// <summary>Whether some businessman of the slot stands in a city; null while some general may be missing.</summary>
+    public bool? AnyBusinessmanInCity(string savesign) => Keeps(savesign) && all ? rows.Values.Any(r => r[offLine] == -1 && r[cityId] != 0) : null;
 
     /// <summary>The slot's businessmen leave their cities, as the statement just run did in the file.</summary>
     public void BusinessmenLeft(string savesign)

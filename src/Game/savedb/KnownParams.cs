@@ -10,6 +10,7 @@ internal sealed class KnownParams
 {
     private readonly Dictionary<string, (string Value, bool EveryRow)> values = new(StringComparer.Ordinal);
     private bool open;
+    private bool writing;
 
     // The file's data version when the month that kept them ended; null while a month keeps them or none is kept.
     private long? asleepAt;
@@ -50,10 +51,24 @@ internal sealed class KnownParams
         values.Clear();
     }
 
-    /// <summary>A statement about to run: any write of the parameter table forgets them all; the save's own writes tell their value after.</summary>
+    /// <summary>Runs a write of one parameter that the save tells the value of after; the others stay known.</summary>
+    public void Writing(Action write)
+    {
+        writing = true;
+        try
+        {
+            write();
+        }
+        finally
+        {
+            writing = false;
+        }
+    }
+
+    /// <summary>A statement about to run: any other write of the parameter table forgets them all.</summary>
     public void Saw(string statement)
     {
-        if (values.Count > 0 && SaveStatement.MayWrite(statement, "gameparam"))
+        if (!writing && values.Count > 0 && SaveStatement.MayWrite(statement, "gameparam"))
         {
             values.Clear();
         }

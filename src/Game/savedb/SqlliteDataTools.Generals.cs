@@ -217,6 +217,10 @@ public static partial class SqlliteDataTools
     /// <summary>Businessmen of the slot leave the city they stood in.</summary>
     public static void SetBusinessmanCityIdNull(string savesign)
     {
+        if (Known.AnyBusinessmanInCity(savesign) == false)
+        {
+            return;
+        }
         Db.ExecuteNonQuery(UpdateBusinessmenCity, Slot(savesign));
         Known.BusinessmenLeft(savesign);
     }

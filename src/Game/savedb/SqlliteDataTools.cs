@@ -116,7 +116,7 @@ public static partial class SqlliteDataTools
             Db.Params.Saw(prarmname, stored, everyRow: false);
             return stored;
         }
-        Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", defaultValue));
+        Db.Params.Writing(() => Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", defaultValue)));
         Db.Params.Saw(prarmname, defaultValue, everyRow: true);
         return defaultValue;
     }
@@ -128,10 +128,13 @@ public static partial class SqlliteDataTools
         {
             return;
         }
-        if (Db.ExecuteNonQuery(UpdateParam, ("$pname", prarmname), ("$pvalue", value)) == 0)
+        Db.Params.Writing(() =>
         {
-            Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", value));
-        }
+            if (Db.ExecuteNonQuery(UpdateParam, ("$pname", prarmname), ("$pvalue", value)) == 0)
+            {
+                Db.ExecuteNonQuery(InsertParam, ("$pname", prarmname), ("$pvalue", value));
+            }
+        });
         Db.Params.Saw(prarmname, value, everyRow: true);
     }
 
