@@ -242,8 +242,8 @@ internal sealed class DbAccess
         }
         Cities.Wake(version);
         Params.Wake(version);
-        Forces.Open();
-        Relations.Open();
+        Forces.Wake(version);
+        Relations.Wake(version);
     }
 
     /// <summary>A statement is about to run: the rows kept of the tables it writes in ways they do not follow are forgotten.</summary>
@@ -322,13 +322,13 @@ internal sealed class DbAccess
         {
             month.Dispose();
             month = transaction = null;
-            Forces.Close();
-            Relations.Close();
             if (kept && DataVersion() is { } version)
             {
                 Generals.Sleep(version);
                 Cities.Sleep(version);
                 Params.Sleep(version);
+                Forces.Sleep(version);
+                Relations.Sleep(version);
             }
             else
             {

@@ -6,8 +6,9 @@ namespace Zelvane;
 /// The rows of one table of the open month's slot as the file holds them, by their row key, read all at once the first
 /// time the month asks for them: the month's queries of the table are answered from these rows, and an update that
 /// would write what the rows hold already is left out. The writes the save makes itself are copied here as they run;
-/// any other write of the table, a unit of work undone or the month's end forgets them all, and so does a value written
-/// that would read back as another.
+/// any other write of the table, a unit of work undone or a month not kept forgets them all, and so does a value written
+/// that would read back as another. A month whose work is kept hands its rows on to the next, unless the file is changed
+/// from outside or the table is written between the two other than by the writes copied here, which the rows follow.
 /// </summary>
 internal sealed class KnownRows<T>(SaveColumns<T> columns)
     where T : class, new()
@@ -18,18 +19,35 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
     private bool open;
     private bool tried;
 
+    // The file's data version when the month that kept the rows ended; null while a month keeps them.
+    private long? asleepAt;
+
     /// <summary>The statement texts whose writes the callers copy here themselves.</summary>
     public void Track(IEnumerable<string> statements) => tracked.UnionWith(statements);
 
     /// <summary>One more statement text whose writes the callers copy here themselves.</summary>
     public void Track(string statement) => tracked.Add(statement);
 
-    /// <summary>A month begins; its rows are read the first time it asks for them.</summary>
-    public void Open()
+    /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left them, else read the first time it asks.</summary>
+    public void Wake(long? dataVersion)
     {
-        Stop();
+        if (asleepAt is not { } version || version != dataVersion)
+        {
+            Stop();
+        }
+        asleepAt = null;
         open = true;
         tried = false;
+    }
+
+    /// <summary>The month ended with its work kept: the rows stay for the next month.</summary>
+    public void Sleep(long dataVersion)
+    {
+        open = false;
+        if (slot is not null)
+        {
+            asleepAt = dataVersion;
+        }
     }
 
     /// <summary>The month is over, or the save is closed.</summary>
@@ -43,6 +61,7 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
     public void Stop()
     {
         slot = null;
+        asleepAt = null;
         rows.Clear();
     }
 
@@ -56,8 +75,8 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
         }
     }
 
-    /// <summary>The slot whose rows are kept now, or null.</summary>
-    public string? Slot => open ? slot : null;
+    /// <summary>The slot whose rows are kept, inside a month or between two, or null.</summary>
+    public string? Slot => slot;
 
     /// <summary>Whether the rows of the slot are kept now.</summary>
     public bool Keeps(string savesign) => open && slot == savesign;
@@ -131,7 +150,7 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Wrote(string savesign, Func<int[], bool> match, Func<int[], bool> change)
     {
-        if (!Keeps(savesign))
+        if (savesign != slot)
         {
             return;
         }
@@ -148,7 +167,7 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
     /// <summary>The rows the filter keeps are removed, as the statement just run removed them from the file.</summary>
     public void Removed(string savesign, Func<int[], bool> match)
     {
-        if (Keeps(savesign))
+        if (savesign == slot)
         {
             rows.RemoveAll(r => match(r.Values));
         }

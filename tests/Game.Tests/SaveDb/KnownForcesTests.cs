@@ -103,6 +103,32 @@ public sealed class KnownForcesTests : SaveTest
         Assert.Equal(before + 1, Changes());
     }
 
+    /// <summary>Between two months the forces and relations are reached another way; the next month answers as the file does, and follows the save's own writes without reading again.</summary>
+    public static TheoryData<string, Action<SaveTest>, bool> BetweenMonths => new()
+    {
+        { "another program", test => ((KnownForcesTests)test).Sql("UPDATE landforce SET Prestige = 5 WHERE forceid = 1"), false },
+        { "plain SQL", _ => SqlliteDataTools.db!.ExecuteNonQuery("UPDATE forcefriendly SET FriendlyValue = 5 WHERE id = 1"), false },
+        { "a force written", _ => ThreeDataTools.UpdateLandForce(Seed.Force(1, 7, prestige: 8), Slot), true },
+        { "a relation written", _ => ThreeDataTools.UpdateForceFriendly(Seed.Relation(1, 1, 2, friendly: 9)), true },
+        { "nothing", _ => { }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenMonths))]
+    public void ANewMonthAnswersTheForcesAsTheFileHoldsThem(string way, Action<SaveTest> between, bool followed)
+    {
+        SqlliteDataTools.BeginMonth();
+        Answers();
+        SqlliteDataTools.CommitMonth();
+        between(this);
+        var file = Answers();
+
+        SqlliteDataTools.BeginMonth();
+
+        Assert.Equal(followed, SqlliteDataTools.db!.Forces.Keeps(Slot) && SqlliteDataTools.db!.Relations.Keeps(Slot));
+        Assert.True(Answers().SequenceEqual(file, new ValuesComparer()), way);
+    }
+
     private sealed class ValuesComparer : IEqualityComparer<int[]>
     {
         public bool Equals(int[]? x, int[]? y) => x.AsSpan().SequenceEqual(y);
