@@ -23,6 +23,9 @@ internal sealed class KnownCities
     // The slot's rows by their key "aid", in the order of that key, and the ids of the slot's forces.
     private readonly List<(long Aid, int[] Values)> rows = [];
     private readonly HashSet<int> forces = [];
+
+    // The same rows by YearOrder and key, as the queries list them; null until asked for after a change of that order.
+    private List<(long Aid, int[] Values)>? ordered;
     private string? slot;
     private bool open;
     private bool tried;
@@ -82,6 +85,7 @@ internal sealed class KnownCities
     {
         slot = null;
         asleepAt = null;
+        ordered = null;
         rows.Clear();
         forces.Clear();
     }
@@ -127,6 +131,7 @@ internal sealed class KnownCities
         Stop();
         rows.AddRange(read);
         rows.Sort((a, b) => a.Aid.CompareTo(b.Aid));
+        ordered = null;
         forces.UnionWith(forceIds);
         slot = savesign;
     }
@@ -139,9 +144,20 @@ internal sealed class KnownCities
         {
             return null;
         }
-        var found = rows.Where(r => keep(r.Values)).ToList();
-        found.Sort((a, b) => a.Values[yearOrder] != b.Values[yearOrder] ? a.Values[yearOrder].CompareTo(b.Values[yearOrder]) : a.Aid.CompareTo(b.Aid));
-        return found.ConvertAll(r => columns.Record(AsRead(r.Values)));
+        if (ordered is null)
+        {
+            ordered = [.. rows];
+            ordered.Sort((a, b) => a.Values[yearOrder] != b.Values[yearOrder] ? a.Values[yearOrder].CompareTo(b.Values[yearOrder]) : a.Aid.CompareTo(b.Aid));
+        }
+        var found = new List<DRMainCity>();
+        foreach (var (_, values) in ordered)
+        {
+            if (keep(values))
+            {
+                found.Add(columns.Record(AsRead(values)));
+            }
+        }
+        return found;
     }
 
     /// <summary>How many of the slot's cities the filter keeps; null while they are not kept.</summary>
@@ -206,10 +222,19 @@ internal sealed class KnownCities
         }
         foreach (var (_, row) in rows)
         {
-            if (row[cityId] == city && (!change(row) || !columns.Allows(row)))
+            if (row[cityId] != city)
+            {
+                continue;
+            }
+            var order = row[yearOrder];
+            if (!change(row) || !columns.Allows(row))
             {
                 Stop();
                 return;
+            }
+            if (row[yearOrder] != order)
+            {
+                ordered = null;
             }
         }
     }
