@@ -88,7 +88,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         GameUtility.HideServerLand();
         // The tiers are built by the lobby; a form opened another way builds them here.
         Field.InitAutoBattleComponent();
-        goArmChoosePanel!.SetActive(false);
+        Panel.OnClickArmChoosePanelClose();
         goBattleLoadingPanel!.SetActive(false);
         if (userData is IEnumerable<UnitBattleInfo> records)
         {
@@ -259,7 +259,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         }
         Field.battleAimRole = record.AimUnitId;
         Field.blood = record.Blood;
-        RefreshHostelLevelCost();
+        Panel.RefreshHostelLevelCost();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -394,7 +394,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         base.OnResume();
         GameEntry.gameData.frountGameSpeed = GameUtility.GetGameSpeed();
         GameEntry.Base.GameSpeed = 1f;
-        goArmChoosePanel!.SetActive(false);
+        Panel.OnClickArmChoosePanelClose();
         goBattleLoadingPanel!.SetActive(false);
         ShowRefreshBtnStatue();
         var record = Field.battleEndUnitBattleInfo;
