@@ -29,9 +29,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
     internal GameObject? goRoleInfoRoot;
     internal GameObject? goRoleInfoItem;
     internal Text? txtTimeOut;
-    internal Text? txtLeastCoin;
-    internal Text? txtHostelLevelUpCostCoin;
-    internal GameObject? goHostelLevelUpCostCoin;
     internal GameObject? goBattleLoadingPanel;
     internal Button? btnOperateOver;
     internal Button? btnPlayingOver;
