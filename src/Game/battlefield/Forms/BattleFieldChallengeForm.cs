@@ -10,13 +10,12 @@ namespace Zelvane;
 /// status fetched on every resume, the whole state sent after each paid change, and the round's automatic fight
 /// entered through the server.
 /// </summary>
-public abstract class BattleFieldChallengeForm : GameUIForm
+public abstract class BattleFieldChallengeForm : HostelForm
 {
     internal GameObject? goStatusControls;
     internal GameObject? goOverPanel;
     internal GameObject? goBattleLoadingPanel;
     internal Text[] txtDetails = [];
-    internal HostelPanel? hostelPanel;
 
     /// <summary>The character's unit on the world map; sent in every request.</summary>
     public long npcId;
@@ -28,8 +27,6 @@ public abstract class BattleFieldChallengeForm : GameUIForm
     public PlayerBattleInfo? playerBattleInfo;
 
     private Hostel? hostel;
-
-    private HostelPanel Panel => hostelPanel!;
 
     public Hostel ChallengeHostel => hostel ??= GameEntry.autoBattleComponent.NewChallengeHostel();
 
@@ -146,46 +143,12 @@ public abstract class BattleFieldChallengeForm : GameUIForm
 
     private void Send() => OnlineCalls.Run("The challenge's state", async () => await SendBattleFieldBattleOperate()).Coroutine();
 
-    /// <summary>Draws a new offer from the hostel's tiers; with no candidates the offer stays as it is.</summary>
-    public void RefreshHostelRoles() => Panel.RefreshHostelRoles();
-
-    /// <summary>Draws new offers, redraws the roster and selects its first general.</summary>
-    public void ShowPlayerFamouse() => Panel.ShowPlayerFamouse();
-
-    public void OnClickBuyRole(GameObject place) => Panel.OnClickBuyRole(place);
-
-    public void OnClickRefreshRole() => Panel.OnClickRefreshRole();
-
-    public void OnClickUpHostel() => Panel.OnClickUpHostel();
-
-    public void OnClickShowRoleDialog(GameObject place) => Panel.OnClickShowRoleDialog(place);
-
-    public void OnClickMyRole(GameObject place) => Panel.OnClickMyRole(place);
-
-    public void OnClickSeeMyPlayer(GameObject place) => Panel.OnClickSeeMyPlayer(place);
-
-    public void OnClickShowMyRoleDetail() => Panel.OnClickShowMyRoleDetail();
-
-    public void OnClickMoveLeft() => Panel.OnClickMoveLeft();
-
-    public void OnClickMoveRight() => Panel.OnClickMoveRight();
-
-    public void OnClickSaleFamous() => Panel.OnClickSaleFamous();
-
-    public void OnClickChangeFamousArm() => Panel.OnClickChangeFamousArm();
-
-    public void OnClickChooseArm(int armType) => Panel.OnClickChooseArm(armType);
-
-    public void OnClickArmChoosePanelClose() => Panel.OnClickArmChoosePanelClose();
-
     public void OnClickEnterBattle() => OnlineCalls.Run("The challenge's fight", EnterBattle).Coroutine();
-
-    public void DoFormClose() => Close();
 
     /// <summary>Sends the whole local state: hostel level, coins and the roster in order; whether the server took it.</summary>
     public async GameTask<bool> SendBattleFieldBattleOperate()
     {
-        var result = await SendOperate(hostelLevel, coin, playerCityRoles.Select(r => new MSGServerCityFamousInfo { Rid = r.RoleId, ArmType = r.ArmsType }));
+        var result = await SendOperate(hostelLevel, coin, Panel.LineUp());
         switch (result)
         {
             case 2:
@@ -210,8 +173,7 @@ public abstract class BattleFieldChallengeForm : GameUIForm
         {
             return;
         }
-        List<MSGServerCityFamousInfo> player = [.. playerCityRoles.Select(r => new MSGServerCityFamousInfo { Rid = r.RoleId, ArmType = r.ArmsType })];
-        BattleEnter(player, enemy, battleLeft);
+        BattleEnter(Panel.LineUp(), enemy, battleLeft);
     }
 
     private void BattleEnter(IReadOnlyList<MSGServerCityFamousInfo> player, IReadOnlyList<MSGServerCityFamousInfo> enemy, int battleLeft)

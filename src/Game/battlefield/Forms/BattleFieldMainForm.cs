@@ -12,7 +12,7 @@ namespace Zelvane;
 /// the take-over of the server's records after each fight, the result and the rejoining of a running match. The
 /// match state lives in <see cref="AutoBattleComponent"/>.
 /// </summary>
-public sealed partial class BattleFieldMainForm : GameUIForm
+public sealed partial class BattleFieldMainForm : HostelForm
 {
     public const int PhaseNone = 0;
     public const int PhaseOperate = 1;
@@ -122,8 +122,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             GameEntry.Event.Unsubscribe(id, handler);
         }
     }
-
-    public void DoFormClose() => Close();
 
     private void OnGeneralPush(object? sender, GameEventArgs e)
     {
@@ -316,7 +314,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             return;
         }
         var request = new C2M_BattleFieldBattleOperate { HostelLevel = Field.hostelLevel, LeastCoin = Field.coin };
-        request.FamousInfos.AddRange(Field.playerCityRoles.Select(m => new MSGServerCityFamousInfo { Rid = m.RoleId, ArmType = m.ArmsType }));
+        request.FamousInfos.AddRange(Panel.LineUp());
         OnlineCalls.Run("The battle field's operate report", async () =>
         {
             var reply = await Session().Call<M2C_BattleFieldBattleOperate>(request);
@@ -466,3 +464,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
 
     private static Session Session() => GameEntry.GameNetwork.Session ?? throw new InvalidOperationException("No gate session.");
 }
+
+/// <summary>A row of the standings: the player's name, life and hostel level.</summary>
+internal sealed record StandingRow(GameObject Root, Text Name, Text Life, Text HostelLevel);

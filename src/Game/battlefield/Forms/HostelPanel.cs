@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Morwick.Model;
 
 namespace Zelvane;
 
@@ -43,6 +44,9 @@ public sealed class HostelPanel
     private Hostel Hostel => hostel();
 
     private List<DRCityRole> Team => Hostel.Team;
+
+    /// <summary>The team as the server takes it: each member's row and arm type, in line-up order.</summary>
+    public List<MSGServerCityFamousInfo> LineUp() => [.. Team.Select(m => new MSGServerCityFamousInfo { Rid = m.RoleId, ArmType = m.ArmsType })];
 
     /// <summary>The first offer: a fresh draw, the team, its first member selected.</summary>
     public void ShowPlayerFamouse()
