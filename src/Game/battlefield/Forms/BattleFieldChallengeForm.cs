@@ -76,10 +76,7 @@ public abstract class BattleFieldChallengeForm : HostelForm
     protected override void OnResume()
     {
         base.OnResume();
-        GameEntry.gameData.frountGameSpeed = GameUtility.GetGameSpeed();
-        GameEntry.Base.GameSpeed = 1;
         goStatusControls!.SetActive(false);
-        Panel.OnClickArmChoosePanelClose();
         goBattleLoadingPanel!.SetActive(false);
         OnlineCalls.Run("The challenge's status", FetchStatus).Coroutine();
     }

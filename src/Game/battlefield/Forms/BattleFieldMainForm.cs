@@ -387,9 +387,6 @@ public sealed partial class BattleFieldMainForm : HostelForm
     protected override void OnResume()
     {
         base.OnResume();
-        GameEntry.gameData.frountGameSpeed = GameUtility.GetGameSpeed();
-        GameEntry.Base.GameSpeed = 1f;
-        Panel.OnClickArmChoosePanelClose();
         goBattleLoadingPanel!.SetActive(false);
         ShowRefreshBtnStatue();
         var record = Field.battleEndUnitBattleInfo;

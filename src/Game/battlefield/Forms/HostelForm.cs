@@ -12,6 +12,15 @@ public abstract class HostelForm : GameUIForm
 
     private protected HostelPanel Panel => hostelPanel!;
 
+    /// <summary>Back from a covering form, above all the battle screen: its game speed is kept, the form's is 1 and the arm choice is closed.</summary>
+    protected override void OnResume()
+    {
+        base.OnResume();
+        GameEntry.gameData.frountGameSpeed = GameUtility.GetGameSpeed();
+        GameEntry.Base.GameSpeed = 1;
+        Panel.OnClickArmChoosePanelClose();
+    }
+
     /// <summary>The first offer: a fresh draw, the team, its first member selected.</summary>
     public void ShowPlayerFamouse() => Panel.ShowPlayerFamouse();
 
