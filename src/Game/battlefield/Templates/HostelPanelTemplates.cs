@@ -86,7 +86,7 @@ internal static class HostelPanelTemplates
         var levelText = UiStyle.Fill(Widgets.Text(level.Transform, "txtLevel", "", 18, TextAnchor.MiddleCenter, UiSkin.Color("text_gold")));
         var detail = UiStyle.Button(tile, "btnSee", "BattleFieldMainForm.Detail", walnut: true, width: TeamCell.X - 20, height: 40);
         var arms = UiStyle.Row(tile, "goArms", 24, 0, TextAnchor.MiddleCenter);
-        var marks = Enumerable.Range(1, 5)
+        var marks = Enumerable.Range(Hostel.FirstArm, Hostel.LastArm - Hostel.FirstArm + 1)
             .Select(k => UiStyle.Cell(arms, "goArm" + k, "Game.ArmTypeName" + k, TeamCell.X - 20, 20, "lacquer").GameObject).ToArray();
         var place = tile.GameObject;
         place.AddClick(() => panel.OnClickMyRole(place));
@@ -118,7 +118,7 @@ internal static class HostelPanelTemplates
         UiStyle.Backdrop(layer.Transform, "goArmBg");
         var window = UiStyle.Window(layer.Transform, "goArmWindow", UiStyle.WindowAround(new Vector2(5 * 180 + 4 * 16, 96)), "BattleFieldMainForm.ChooseArm");
         var arms = UiStyle.Row(window.Body, "goArmButtons", 96, 16, TextAnchor.MiddleCenter);
-        for (var k = 1; k <= 5; k++)
+        for (var k = Hostel.FirstArm; k <= Hostel.LastArm; k++)
         {
             var arm = k;
             UiStyle.Button(arms, "btnArm" + k, "Game.ArmTypeName" + k, width: 180, height: 84).OnClick.AddListener(() => panel.OnClickChooseArm(arm));
