@@ -66,7 +66,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
 
         // An offer is bought by its button; a tap on its portrait only shows the general.
         var bought = offers[0].Name;
-        Assert.All(form.hostelPanel!.hostelPlaces.Where(p => p.Root.ActiveSelf), p => Assert.Equal("招募", UiStyle.Caption(p.Action).Value));
+        Assert.All(form.hostelPanel!.hostelPlaces.Where(p => p.Root.ActiveSelf), p => Assert.Equal("3铜招募", UiStyle.Caption(p.Action).Value));
         Driver.Click("tfHostelRoot/" + bought + "/goPortrait/imgRoleFrame");
         PlayUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), "the portrait did not show the general");
         GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!);

@@ -85,6 +85,7 @@ public sealed class HostelPanel
             place.Root.Name = Number(row.Id);
             ResourceUtility.LoadBattleRoleUISprite(row.RoleIcon, place.Portrait);
             place.Name.Value = row.Name;
+            UiStyle.Caption(place.Action).Value = GameEntry.Localization.GetString("BattleFieldMainForm.BuyFor", Number(Hostel.Prices.BuyRoleCostCoin));
             for (var k = 0; k < place.Marks.Length; k++)
             {
                 place.Marks[k].SetActive(k < row.AutoBattleLevel);

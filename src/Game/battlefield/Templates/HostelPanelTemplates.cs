@@ -14,7 +14,7 @@ internal static class HostelPanelTemplates
 {
     private const int OfferPlaces = Hostel.OfferPlaces;
     private const int TeamPlaces = Hostel.MaxTeam;
-    private static readonly Vector2 OfferCell = new(120, 190);
+    private static readonly Vector2 OfferCell = new(140, 190);
     private static readonly Vector2 TeamCell = new(112, 168);
     private const float OfferPortrait = 96;
     private const float TeamPortrait = 80;
