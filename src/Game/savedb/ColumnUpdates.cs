@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal sealed class ColumnUpdates<T>(SaveColumns<T> columns, string condition)
     public IEnumerable<string> Texts => texts.Values;
 
     /// <summary>The update of the columns whose bits are set; <paramref name="made"/> learns of a text made now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public string For(ulong changed, Action<string> made)
     {
         if (!texts.TryGetValue(changed, out var text))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 using Microsoft.Data.Sqlite;
 
@@ -164,6 +165,7 @@ internal sealed class DbAccess
         return connection;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int ExecuteNonQuery(string statement, params SqlValue[] values) =>
         Guard(() => Bound(statement, values) is { } bound ? bound.Execute(values) : Prepare(statement, values).ExecuteNonQuery());
 
@@ -247,6 +249,7 @@ internal sealed class DbAccess
     }
 
     /// <summary>A statement is about to run: the rows kept of the tables it writes in ways they do not follow are forgotten.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SawKept(string statement)
     {
         Generals.Saw(statement);
@@ -435,6 +438,7 @@ internal sealed class DbAccess
     }
 
     /// <summary>A statement that names a column the file lacks fails with the table and the column named.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private T Guard<T>(Func<T> run)
     {
         try
@@ -471,6 +475,7 @@ internal sealed class DbAccess
     /// The statement of a text prepared once for the life of the connection and run with values bound by
     /// position; null for a text of several statements or a value of another kind, which go through a command.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
         SawKept(statement);

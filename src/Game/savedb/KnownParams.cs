@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -66,6 +68,7 @@ internal sealed class KnownParams
     }
 
     /// <summary>A statement about to run: any other write of the parameter table forgets them all.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saw(string statement)
     {
         if (!writing && values.Count > 0 && SaveStatement.MayWrite(statement, "gameparam"))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Zelvane;
 
@@ -63,6 +64,7 @@ public static partial class SqlliteDataTools
     }
 
     /// <summary>Writes every kept column but the id into the slot's city of the record's id; inside a month, not when the city holds them already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void UpdateMainCity(DRMainCity mcity, string savesign)
     {
         var values = City.Values(mcity);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Zelvane;
 
@@ -142,6 +143,7 @@ public static partial class SqlliteDataTools
     }
 
     /// <summary>Writes every kept column but the ids into the slot's general of the record's role id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void UpdateCityRole(DRCityRole mcityrole, string savesign)
     {
         var values = General.Values(mcityrole);
@@ -184,6 +186,7 @@ public static partial class SqlliteDataTools
     }
 
     /// <summary>Writes every column, the role id included, into the row of the record's id, whatever its slot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void UpdateCityRoleByID(DRCityRole mcityrole)
     {
         var values = General.Values(mcityrole);
@@ -278,6 +281,7 @@ public static partial class SqlliteDataTools
     /// The slot's generals of a query: inside a month, once every general of the slot is known, picked from the rows
     /// kept by the filter and the order that the query's text gives; else the query's answer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<DRCityRole> Listed(string savesign, Func<int[], bool> keep, Comparison<int[]> order, string query, params SqlValue[] values)
     {
         if (Known.ShouldReadAll(savesign))
