@@ -390,12 +390,13 @@ internal sealed class DbAccess
     private bool RunInMonth(SqliteTransaction work, Action body, bool report)
     {
         const string unit = "unit";
-        work.Save(unit);
+        // Run as statements prepared once, the savepoint and its release cost a step each.
+        ExecuteNonQuery("SAVEPOINT " + unit);
         units++;
         try
         {
             body();
-            work.Release(unit);
+            ExecuteNonQuery("RELEASE " + unit);
             return true;
         }
         catch (Exception e)
