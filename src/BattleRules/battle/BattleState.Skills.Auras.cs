@@ -117,18 +117,9 @@ public sealed partial class BattleState
         {
             Host.PlayAttribDown(unit);
         }
-        foreach (var unit in levelled)
-        {
-            Host.RefreshHpAndAttack(unit);
-        }
-        foreach (var unit in released)
-        {
-            Host.RefreshHpAndAttack(unit);
-        }
-        var fired = levelled.Count > 0;
-        Return(levelled);
-        Return(released);
-        return fired && Fire(role, n);
+        Refresh(levelled);
+        Refresh(released);
+        return Return(levelled.Count > 0, levelled, released) && Fire(role, n);
     }
 
     private static bool AllEqual(BattleRoleInfo unit)
@@ -230,10 +221,7 @@ public sealed partial class BattleState
                 fired = true;
             }
         }
-        foreach (var friend in touched)
-        {
-            Host.RefreshHpAndAttack(friend);
-        }
+        Refresh(touched);
         Return(touched);
         return fired && Fire(role, n);
     }
@@ -282,14 +270,8 @@ public sealed partial class BattleState
                 Host.PlayAttribDown(unit);
             }
         }
-        foreach (var unit in remembered)
-        {
-            Host.RefreshHpAndAttack(unit);
-        }
-        var fired = gained.Count > 0;
-        Return(gained);
-        Return(remembered);
-        return fired && Fire(role, n);
+        Refresh(remembered);
+        return Return(gained.Count > 0, gained, remembered) && Fire(role, n);
     }
 
     /// <summary>Buffs laid by the enemy on the holder and its friends beside it are answered by a counter-buff.</summary>

@@ -74,6 +74,23 @@ public sealed partial class BattleState
         unitLists.Push(list);
     }
 
+    /// <summary>Hands two lists back and passes on whether the check fired.</summary>
+    private bool Return(bool fired, List<BattleRoleInfo> first, List<BattleRoleInfo> second)
+    {
+        Return(first);
+        Return(second);
+        return fired;
+    }
+
+    /// <summary>Refreshes the shown troops and attack of the listed units, in order.</summary>
+    private void Refresh(List<BattleRoleInfo> units)
+    {
+        foreach (var unit in units)
+        {
+            Host.RefreshHpAndAttack(unit);
+        }
+    }
+
     /// <summary>The units of a roster beside <paramref name="role"/> (generals only, if asked), in roster order, in a list to hand back.</summary>
     private List<BattleRoleInfo> UnitsBeside(OrderedDictionary<int, BattleRoleInfo> roster, BattleRoleInfo role, bool generalsOnly = false)
     {
