@@ -21,9 +21,14 @@ public sealed partial class BattleState
     // Release lists of phases being released, handed back when their release is over.
     private readonly Stack<List<RoleInfoAndSkillType>> releaseLists = new();
 
+    // For each phase asked about, its skill numbers that have holder lists, in order, with those lists; made anew
+    // once the numbers or the holders are collected again.
+    private readonly Dictionary<TrigModeType, (int Number, List<BattleRoleInfo> Holders)[]> phaseHolders = [];
+
     /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
     public void InitSkillRelease()
     {
+        phaseHolders.Clear();
         skillsType.Clear();
         foreach (var row in Tables.Skills ?? Enumerable.Empty<DRBattleSkill>())
         {
@@ -42,6 +47,7 @@ public sealed partial class BattleState
     /// <summary>Collects the holders of every skill number: the player's units first, each in roster order, row by row.</summary>
     public void AddAllKills()
     {
+        phaseHolders.Clear();
         allSignSkills.Clear();
         foreach (var unit in AllRoles())
         {
@@ -74,17 +80,9 @@ public sealed partial class BattleState
     /// <summary>As <see cref="GetTypeRoles"/>, into <paramref name="list"/>, which is empty.</summary>
     private void CollectReleases(TrigModeType modelType, List<RoleInfoAndSkillType> list)
     {
-        if (!skillsType.TryGetValue(modelType, out var numbers))
-        {
-            return;
-        }
         var deadTakePart = modelType is TrigModeType.EnemyDisperseBefore or TrigModeType.EnemyDisperseBehand;
-        foreach (var number in numbers)
+        foreach (var (number, holders) in HoldersOf(modelType))
         {
-            if (!allSignSkills.TryGetValue(number, out var holders))
-            {
-                continue;
-            }
             for (var k = 0; k < holders.Count;)
             {
                 var unit = holders[k];
@@ -138,17 +136,35 @@ public sealed partial class BattleState
     /// </summary>
     private bool MayRelease(TrigModeType phase)
     {
+        foreach (var (_, holders) in HoldersOf(phase))
+        {
+            if (holders.Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The phase's skill numbers that have holder lists, in the phase's order, each with its list.</summary>
+    private (int Number, List<BattleRoleInfo> Holders)[] HoldersOf(TrigModeType phase)
+    {
+        if (phaseHolders.TryGetValue(phase, out var found))
+        {
+            return found;
+        }
+        var held = new List<(int, List<BattleRoleInfo>)>();
         if (skillsType.TryGetValue(phase, out var numbers))
         {
             foreach (var number in numbers)
             {
-                if (allSignSkills.TryGetValue(number, out var holders) && holders.Count > 0)
+                if (allSignSkills.TryGetValue(number, out var holders))
                 {
-                    return true;
+                    held.Add((number, holders));
                 }
             }
         }
-        return false;
+        return phaseHolders[phase] = [.. held];
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -112,13 +114,14 @@ public sealed class ComputerTactics(BattleState battle)
             }
         }
         RoadPoint? best = null;
-        var bestValue = -1f;
+        // Squared distances, compared as whole numbers.
+        var bestValue = 0;
         foreach (var c in aimRolePoints)
         {
-            foreach (var (x, y) in enemyCells)
+            foreach (var (x, y) in CollectionsMarshal.AsSpan(enemyCells))
             {
-                var d = BattleMapTools.GetDistenceValue(x - c.x, y - c.y);
-                if (bestValue < 0 || d < bestValue)
+                var d = (x - c.x) * (x - c.x) + (y - c.y) * (y - c.y);
+                if (best is null || d < bestValue)
                 {
                     best = c;
                     bestValue = d;
