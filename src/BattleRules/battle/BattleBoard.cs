@@ -38,6 +38,13 @@ public sealed class BattleBoard(BattleState battle)
     private readonly List<RoadPoint> pool = [];
     private int pooled;
 
+    // Where the last reach search put each reached cell in its list: the index of the cell at column × rows + row,
+    // good where the cell's stamp is the search's own and while the list is as the search left it.
+    private int[] reachIndex = [], reachStamp = [];
+    private int stamp, indexedRows, indexedCount;
+    private List<RoadPoint>? indexed;
+    private readonly List<int> found = [];
+
     /// <summary>A copy of the terrain with every unit's cell marked <see cref="Occupied"/>.</summary>
     public BattleGrid WorkingCopy()
     {
@@ -144,7 +151,14 @@ public sealed class BattleBoard(BattleState battle)
         needAddPoints.Clear();
         var grid = ScratchCopy();
         var cells = grid.Cells;
-        walkPoints.Add(Point(x, y));
+        if (reachIndex.Length < cells.Length)
+        {
+            reachIndex = new int[cells.Length];
+            reachStamp = new int[cells.Length];
+        }
+        stamp++;
+        indexedRows = grid.Rows;
+        Reached(x, y, Point(x, y));
         // The points of one layer follow those of the layer before: each layer reaches out from the last one added.
         var columns = Math.Min(battle.MapSize, grid.Columns);
         var rows = Math.Min(battle.MapSize, grid.Rows);
@@ -162,7 +176,54 @@ public sealed class BattleBoard(BattleState battle)
             }
             layerStart = layerEnd;
         }
+        indexed = walkPoints;
+        indexedCount = walkPoints.Count;
         return walkPoints;
+    }
+
+    private void Reached(int x, int y, RoadPoint point)
+    {
+        var cell = x * indexedRows + y;
+        reachIndex[cell] = walkPoints.Count;
+        reachStamp[cell] = stamp;
+        walkPoints.Add(point);
+    }
+
+    /// <summary>
+    /// Into <see cref="found"/>, in reach order, the indexes of the last reach search's cells from which a unit of the
+    /// given range reaches the target cell; false when the list has changed since the search, and nothing is found.
+    /// </summary>
+    private bool FindInRange(int x, int y, int range)
+    {
+        found.Clear();
+        if (!ReferenceEquals(indexed, walkPoints) || indexedCount != walkPoints.Count)
+        {
+            return false;
+        }
+        // Along the target's column and row, as far as the range goes: each cell once.
+        AddReached(x, y);
+        for (var d = 1; d <= range; d++)
+        {
+            AddReached(x, y - d);
+            AddReached(x, y + d);
+            AddReached(x - d, y);
+            AddReached(x + d, y);
+        }
+        found.Sort();
+        return true;
+    }
+
+    private void AddReached(int x, int y)
+    {
+        if (x < 0 || y < 0 || y >= indexedRows)
+        {
+            return;
+        }
+        var cell = x * indexedRows + y;
+        if (cell < reachStamp.Length && reachStamp[cell] == stamp)
+        {
+            found.Add(reachIndex[cell]);
+        }
     }
 
     /// <summary>As <see cref="CheckWalk(BattleGrid, RoadPoint, RoadPoint)"/> within a reach search: a kept cell joins the reached ones at once.</summary>
@@ -180,7 +241,7 @@ public sealed class BattleBoard(BattleState battle)
             var rp = Point(x, y);
             rp.step = from.step + 1;
             rp.parent = from;
-            walkPoints.Add(rp);
+            Reached(x, y, rp);
         }
         else if (result is Blocked or Wall)
         {
@@ -263,16 +324,30 @@ public sealed class BattleBoard(BattleState battle)
             return;
         }
         var range = roleInfo.GetAttackRang();
+        if (FindInRange(x, y, range))
+        {
+            foreach (var i in found)
+            {
+                places.Add(AttackPoint(x, y, walkPoints[i], aimroleInfo));
+            }
+            return;
+        }
         foreach (var w in walkPoints)
         {
             if (BattleMapTools.CheckBattleRoleInAttackRange(w, x, y, range))
             {
-                var place = Point(x, y);
-                place.parent = w;
-                place.aim = aimroleInfo;
-                places.Add(place);
+                places.Add(AttackPoint(x, y, w, aimroleInfo));
             }
         }
+    }
+
+    /// <summary>A point at the target's cell to attack it from <paramref name="from"/>.</summary>
+    private RoadPoint AttackPoint(int x, int y, RoadPoint from, BattleRoleInfo target)
+    {
+        var point = Point(x, y);
+        point.parent = from;
+        point.aim = target;
+        return point;
     }
 
     /// <summary>The units of the other side that the unit can attack from where it stands, in roster order.</summary>
@@ -352,14 +427,19 @@ public sealed class BattleBoard(BattleState battle)
             {
                 continue;
             }
+            if (FindInRange(x, y, range))
+            {
+                if (found.Count > 0)
+                {
+                    points.Add(AttackPoint(x, y, walkPoints[found[0]], u));
+                }
+                continue;
+            }
             foreach (var from in walkPoints)
             {
                 if (BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
                 {
-                    var point = Point(x, y);
-                    point.parent = from;
-                    point.aim = u;
-                    points.Add(point);
+                    points.Add(AttackPoint(x, y, from, u));
                     break;
                 }
             }
