@@ -21,14 +21,14 @@ public sealed partial class BattleState
     // Release lists of phases being released, handed back when their release is over.
     private readonly Stack<List<RoleInfoAndSkillType>> releaseLists = new();
 
-    // For each phase asked about, its skill numbers that have holder lists, in order, with those lists; made anew
-    // once the numbers or the holders are collected again.
-    private readonly Dictionary<TrigModeType, (int Number, List<BattleRoleInfo> Holders)[]> phaseHolders = [];
+    // For each phase asked about, by its number, its skill numbers that have holder lists, in order, with those
+    // lists; made anew once the numbers or the holders are collected again.
+    private readonly (int Number, List<BattleRoleInfo> Holders)[]?[] phaseHolders = new (int, List<BattleRoleInfo>)[]?[(int)TrigModeType.IsBuff + 1];
 
     /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
     public void InitSkillRelease()
     {
-        phaseHolders.Clear();
+        Array.Clear(phaseHolders);
         skillsType.Clear();
         foreach (var row in Tables.Skills ?? Enumerable.Empty<DRBattleSkill>())
         {
@@ -47,7 +47,7 @@ public sealed partial class BattleState
     /// <summary>Collects the holders of every skill number: the player's units first, each in roster order, row by row.</summary>
     public void AddAllKills()
     {
-        phaseHolders.Clear();
+        Array.Clear(phaseHolders);
         allSignSkills.Clear();
         foreach (var unit in AllRoles())
         {
@@ -149,7 +149,8 @@ public sealed partial class BattleState
     /// <summary>The phase's skill numbers that have holder lists, in the phase's order, each with its list.</summary>
     private (int Number, List<BattleRoleInfo> Holders)[] HoldersOf(TrigModeType phase)
     {
-        if (phaseHolders.TryGetValue(phase, out var found))
+        var known = phase is >= 0 and <= TrigModeType.IsBuff;
+        if (known && phaseHolders[(int)phase] is { } found)
         {
             return found;
         }
@@ -164,7 +165,12 @@ public sealed partial class BattleState
                 }
             }
         }
-        return phaseHolders[phase] = [.. held];
+        (int, List<BattleRoleInfo>)[] made = [.. held];
+        if (known)
+        {
+            phaseHolders[(int)phase] = made;
+        }
+        return made;
     }
 
     /// <summary>
