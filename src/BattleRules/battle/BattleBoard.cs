@@ -35,7 +35,7 @@ public sealed class BattleBoard(BattleState battle)
     private BattleGrid? scratch;
 
     // The points of the searches since the last reach search; the first `pooled` of them are handed out.
-    private readonly List<RoadPoint> pool = [];
+    private RoadPoint[] pool = [];
     private int pooled;
 
     // Where the last reach search put each reached cell in its list: the index of the cell at column × rows + row,
@@ -252,9 +252,13 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>A point of the board's own, good until the next reach search.</summary>
     private RoadPoint Point(int x, int y)
     {
-        if (pooled == pool.Count)
+        if (pooled == pool.Length)
         {
-            pool.Add(new RoadPoint());
+            Array.Resize(ref pool, Math.Max(64, 2 * pool.Length));
+            for (var i = pooled; i < pool.Length; i++)
+            {
+                pool[i] = new RoadPoint();
+            }
         }
         var p = pool[pooled++];
         p.x = x;
