@@ -132,8 +132,8 @@ room battlefield-room --guests 3 --guest-rooms 1 $online --click btnEnterAutoBat
 challenge unit-challenge --guests 1 $online --unit-challenge liubei1 --click goBattleRoles/1
 # A character's battle-field challenge and the arena's: the role walks up to the character, takes its challenge and
 # buys from the hostel's first offer (in the arena also raising the hostel).
-npc-challenge npc-challenge $online --walk-to 演武场教头 --click BattleFieldNPCAuto5 --click imgRoleFrame --click imgRoleFrame
-arena arena $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click imgRoleFrame --click imgRoleFrame --click btnUpHostel
+npc-challenge npc-challenge $online --walk-to 演武场教头 --click BattleFieldNPCAuto5 --click btnBuy --click btnBuy
+arena arena $online --walk-to 擂台使者 --click BattleFieldPlayerAuto6 --click btnBuy --click btnBuy --click btnUpHostel
 # A rewarded video counting down, asked for in the jail of a campaign of its own (one begun with its prisoners).
 advert advert --city 1 --prisoners 4 --click goJail --click btnAdvert
 EOF

@@ -47,6 +47,9 @@ public sealed class Hostel(HostelTiers tiers, HostelPrices prices)
     public const int MaxRoleLevel = 5;
     public const int SaleCoin = 1;
 
+    /// <summary>A member joins with the first of the five arms, which costs nothing; another costs a change.</summary>
+    public const int FirstArm = 1, LastArm = 5;
+
     public HostelTiers Tiers { get; } = tiers;
 
     public HostelPrices Prices { get; } = prices;
@@ -140,7 +143,7 @@ public sealed class Hostel(HostelTiers tiers, HostelPrices prices)
         }
         else if (Team.Count < MaxTeam)
         {
-            Team.Add(new DRCityRole { RoleId = roleId, ArmsType = 1 });
+            Team.Add(new DRCityRole { RoleId = roleId, ArmsType = FirstArm });
         }
         else
         {
@@ -188,7 +191,7 @@ public sealed class Hostel(HostelTiers tiers, HostelPrices prices)
 
     public HostelOutcome ChooseArm(int memberIndex, int armType)
     {
-        if (!IsMember(memberIndex) || armType is < 1 or > 5 || Team[memberIndex].ArmsType == armType)
+        if (!IsMember(memberIndex) || armType is < FirstArm or > LastArm || Team[memberIndex].ArmsType == armType)
         {
             return HostelOutcome.Unchanged;
         }

@@ -53,9 +53,9 @@ public static class GameStart
             battle.Enabled = false;
             AddBattleCamera(battle);
         });
-        Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceForm.BuildTemplate);
-        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
-        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        Templates.Register(BuiltinDataComponent.UpdateResourceFormAsset, UpdateResourceFormTemplate.Build);
+        Templates.Register(NameBarItem.TemplateAsset, BarTemplates.NameBarItem);
+        Templates.Register(HPBarItem.TemplateAsset, BarTemplates.HPBarItem);
         UIFormTemplates.Register();
         BattleEntityTemplates.Register();
         OnlineEntityTemplates.Register();

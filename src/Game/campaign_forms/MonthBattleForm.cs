@@ -13,9 +13,7 @@ public abstract class MonthBattleForm : GameUIForm
     public float m_leastPlayerRoleRate;
     public float m_leastEnemyRoleRate;
 
-    private readonly EventHandler<GameEventArgs> setUpFailed;
-
-    protected MonthBattleForm() => setUpFailed = OnBattleSetUpFailed;
+    protected MonthBattleForm() => WhenBattleSetUpFails(OnBattleSetUpFailed);
 
     /// <summary>The battle fought by hand; none between battles.</summary>
     protected PlayerBattleInfo? fighting;
@@ -33,13 +31,6 @@ public abstract class MonthBattleForm : GameUIForm
     {
         base.OnOpen(userData);
         fighting = null;
-        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-    }
-
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-        base.OnClose(isShutdown, userData);
     }
 
     protected override void OnResume()
@@ -52,7 +43,7 @@ public abstract class MonthBattleForm : GameUIForm
         }
     }
 
-    private void OnBattleSetUpFailed(object? sender, GameEventArgs e)
+    private void OnBattleSetUpFailed()
     {
         // The battle screen never opened, so nothing will resume the form.
         if (fighting is not null && Visible)

@@ -39,7 +39,7 @@ public static class HostelLedger
         foreach (var member in newTeam)
         {
             var r = row(member.Rid);
-            if (r == null || member.Arm is < 1 or > 5 || !seen.Add(r.RoleId))
+            if (r == null || member.Arm is < Hostel.FirstArm or > Hostel.LastArm || !seen.Add(r.RoleId))
             {
                 return (null, "general " + member.Rid + " with arm " + member.Arm);
             }
@@ -59,7 +59,7 @@ public static class HostelLedger
                 {
                     return (null, "general " + member.Rid + " is not offered at hostel level " + newLevel);
                 }
-                cost += prices.BuyRoleCostCoin * (1 + r.CurrentLevel - offered) + (member.Arm != 1 ? prices.RoleChangeArmCoin : 0);
+                cost += prices.BuyRoleCostCoin * (1 + r.CurrentLevel - offered) + (member.Arm != Hostel.FirstArm ? prices.RoleChangeArmCoin : 0);
             }
             else
             {

@@ -18,9 +18,9 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private List<string> OfferShown() =>
-        [.. Form!.hostelPlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name)];
+        [.. Form!.hostelPanel!.hostelPlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name)];
 
-    private string TeamShown() => string.Join(' ', Form!.myRolePlaces.Where(p => p.Root.ActiveSelf)
+    private string TeamShown() => string.Join(' ', Form!.hostelPanel!.myRolePlaces.Where(p => p.Root.ActiveSelf)
         .Select(p => p.Name.Value + ":" + (Array.FindIndex(p.Marks, m => m.ActiveSelf) + 1)));
 
     private static string Team(IEnumerable<(int Rid, int Arm)> members) => string.Join(' ', members.Select(m => m.Rid + ":" + m.Arm));
@@ -45,12 +45,12 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         var offer = OfferShown();
         Assert.Equal(3, offer.Distinct().Count());
         Assert.All(offer, id => Assert.Equal(1, Row(int.Parse(id, CultureInfo.InvariantCulture)).AutoBattleLevel));
-        Assert.Equal(Row(int.Parse(offer[0], CultureInfo.InvariantCulture)).Name, form.hostelPlaces[0].Name.Value);
+        Assert.Equal(Row(int.Parse(offer[0], CultureInfo.InvariantCulture)).Name, form.hostelPanel!.hostelPlaces[0].Name.Value);
         // The round's income is the coins; the standings name this round's opponent in red.
         Assert.Equal(Server.Settings.BattleFieldRoundIncome, Match.coin);
         Assert.Equal("铜钱：10", Driver.Text("txtLeastCoin"));
         Assert.Equal("升级需4铜钱", Driver.Text("txtHostelLevelUpCostCoin"));
-        Assert.Equal("刷新", Driver.Text("btnRefresh/" + form.txtRefreshBtn!.GameObject.Name));
+        Assert.Equal("刷新", Driver.Text("btnRefresh/" + form.hostelPanel!.txtRefreshBtn!.GameObject.Name));
         Assert.Equal((1, Server.Settings.BattleFieldLife, other.UnitId), (Match.round, Match.blood, Match.battleAimRole));
         var own = "goRoleInfoRoot/" + Number(Player.m_unitId);
         var opponent = "goRoleInfoRoot/" + Number(other.UnitId);
@@ -59,7 +59,7 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Assert.Equal(("30", "1"), (Driver.Text(opponent + "/goLife/txtLife"), Driver.Text(opponent + "/goHostelLevel/txtHostelLevel")));
         Assert.Equal(("30", "1"), (Driver.Text(own + "/goLife/txtLife"), Driver.Text(own + "/goHostelLevel/txtHostelLevel")));
         Assert.False(Driver.IsShown("goSelectOne"));
-        Assert.All(form.myRolePlaces, p => Assert.False(p.Root.ActiveSelf));
+        Assert.All(form.hostelPanel!.myRolePlaces, p => Assert.False(p.Root.ActiveSelf));
     }
 
     [Fact]
@@ -72,10 +72,10 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
 
         Driver.Click("tfHostelRoot/" + offer[0] + "/btnBuy");
         StepUntil(() => ServerPlayer.Operates == 1, 600, "the purchase was not sent");
-        Assert.False(form.hostelPlaces[0].Root.ActiveSelf);
+        Assert.False(form.hostelPanel!.hostelPlaces[0].Root.ActiveSelf);
         Assert.Equal(offer[0] + ":1", ServerTeam);
         Assert.Equal((7, 7), (Match.coin, ServerPlayer.Coin));
-        Assert.Equal(Row(int.Parse(offer[0], CultureInfo.InvariantCulture)).Name, form.myRolePlaces[0].Name.Value);
+        Assert.Equal(Row(int.Parse(offer[0], CultureInfo.InvariantCulture)).Name, form.hostelPanel!.myRolePlaces[0].Name.Value);
 
         Driver.Click("tfHostelRoot/" + offer[1] + "/btnBuy");
         StepUntil(() => ServerPlayer.Operates == 2, 600, "the second purchase was not sent");
@@ -93,10 +93,10 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Driver.Click("btnChangeArm");
         Driver.Click("btnArm3");
         Driver.Click("btnMoveRight");
-        Assert.Equal("1", form.goSelectOne!.Name);
+        Assert.Equal("1", form.hostelPanel!.goSelectOne!.Name);
         Assert.Equal(offer[1] + ":1 " + offer[0] + ":3", ClientTeam);
         Driver.Click("btnMoveRight");
-        Assert.Equal(("1", offer[1] + ":1 " + offer[0] + ":3"), (form.goSelectOne.Name, ClientTeam));
+        Assert.Equal(("1", offer[1] + ":1 " + offer[0] + ":3"), (form.hostelPanel!.goSelectOne.Name, ClientTeam));
         Driver.Click("btnSale");
         Assert.False(Driver.IsShown("goSelectOne"));
         form.OnClickChangeFamousArm();
@@ -155,7 +155,7 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         Driver.Click("tfHostelRoot/" + Number(offer[0]) + "/btnBuy");
         StepUntil(() => ServerPlayer.Operates == 1, 600, "the raise was not sent");
         Assert.Equal((Row(offer[0]).Level2, 7), (Match.playerCityRoles[0].RoleId, Match.coin));
-        Assert.Equal("2级", form.myRolePlaces[0].Level!.Value);
+        Assert.Equal("2级", form.hostelPanel!.myRolePlaces[0].Level!.Value);
     }
 
     [Fact]
@@ -172,8 +172,8 @@ public sealed class BattleFieldMainHostelTests : BattleFieldMainFixture
         form.SetPlayerRoles();
 
         Assert.Equal(string.Join(' ', rows.Zip(new[] { 2, 5, 1 }).Select(x => x.First.Name + ":" + x.Second)), TeamShown());
-        Assert.Equal(["0", "1", "2"], form.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
-        Assert.Equal("1级", form.myRolePlaces[0].Level!.Value);
+        Assert.Equal(["0", "1", "2"], form.hostelPanel!.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
+        Assert.Equal("1级", form.hostelPanel!.myRolePlaces[0].Level!.Value);
         string Shown(string control)
         {
             Driver.Click(control);

@@ -146,7 +146,7 @@ public sealed class BattleFieldMainPhaseTests : BattleFieldMainFixture
         var form = Opened();
         Operate(30, Records(Player.m_unitId, 30));
         Step();
-        Driver.Click("tfHostelRoot/" + form.hostelPlaces[0].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPanel!.hostelPlaces[0].Root.Name + "/btnBuy");
         Assert.Equal((7, 1), (Match.coin, Match.playerCityRoles.Count));
 
         Bridge.SendMessag(new MessageInfo(OuterOpcode.M2C_BattleFieldCancle, new M2C_BattleFieldCancle()));

@@ -79,8 +79,8 @@ public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
     {
         StartMatch();
         var form = Form!;
-        Driver.Click("tfHostelRoot/" + form.hostelPlaces[0].Root.Name + "/btnBuy");
-        Driver.Click("tfHostelRoot/" + form.hostelPlaces[1].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPanel!.hostelPlaces[0].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPanel!.hostelPlaces[1].Root.Name + "/btnBuy");
         Driver.Click("tfMyRoleRoot/1");
         Driver.Click("btnChangeArm");
         Driver.Click("btnArm4");
@@ -97,8 +97,8 @@ public sealed class BattleFieldMainRejoinTests : BattleFieldMainRejoinFixture
         Assert.InRange(form.leastTime, 1, 30);
         Assert.Equal((kept, 3, 1), (ClientTeam, Match.coin, Match.hostelLevel));
         Assert.Equal("铜钱：3", Driver.Text("txtLeastCoin"));
-        Assert.Equal(["0", "1"], form.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
-        Assert.Equal("0", form.goSelectOne!.Name);
+        Assert.Equal(["0", "1"], form.hostelPanel!.myRolePlaces.Where(p => p.Root.ActiveSelf).Select(p => p.Root.Name));
+        Assert.Equal("0", form.hostelPanel!.goSelectOne!.Name);
         Assert.Equal(2, form.goRoleInfoRoot!.Transform.ChildCount);
         // Nothing is drawn; the round's income, in the coins taken over, is not added again (the round counts as
         // seen), and the state goes back as the server has it.
@@ -123,7 +123,7 @@ public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFix
         var form = Form!;
         Assert.True(form.reReLoading);
         Assert.Equal(BattleFieldMainForm.PhasePlaying, form.currentType);
-        Assert.Equal((10, "刷新"), (Match.coin, form.txtRefreshBtn!.Value));
+        Assert.Equal((10, "刷新"), (Match.coin, form.hostelPanel!.txtRefreshBtn!.Value));
         Assert.Equal(0, ServerPlayer.Operates);
         Assert.False(IsOpen(UIFormId.BattleOperatePanel));
 
@@ -132,7 +132,7 @@ public sealed class BattleFieldMainRejoinPlayingTests : BattleFieldMainRejoinFix
         StepUntil(() => form.currentType == BattleFieldMainForm.PhaseOperate, 3000, "the next operate phase did not come");
         Assert.Equal(2, Match.round);
         Assert.Equal(20, Match.coin);
-        Assert.Equal("免费刷新", form.txtRefreshBtn.Value);
+        Assert.Equal("免费刷新", form.hostelPanel!.txtRefreshBtn.Value);
         Assert.Equal(Server.BattleFields.Matches.Single().Players.Single(p => p.UnitId == Player.m_unitId).Life,
             int.Parse(Driver.Text("goRoleInfoRoot/" + Player.m_unitId.ToString(CultureInfo.InvariantCulture) + "/goLife/txtLife"), CultureInfo.InvariantCulture));
     }

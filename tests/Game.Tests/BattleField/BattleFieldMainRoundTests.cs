@@ -18,7 +18,7 @@ public sealed class BattleFieldMainRoundTests : BattleFieldMainFixture
         var other = StartMatch();
         var form = Form!;
         var tier = Match.Tiers.Tiers[1];
-        Driver.Click("tfHostelRoot/" + form.hostelPlaces[0].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPanel!.hostelPlaces[0].Root.Name + "/btnBuy");
         var mine = Match.playerCityRoles[0].RoleId;
         var theirs = tier.First(r => r.Id != mine).Id;
         Assert.Equal(1, other.Call<M2C_BattleFieldBattleOperate>(Operate(6, theirs)).ResultType);
@@ -48,9 +48,9 @@ public sealed class BattleFieldMainRoundTests : BattleFieldMainFixture
             Driver.Text("goRoleInfoRoot/" + lost.UnitId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/goLife/txtLife"));
         Assert.False(Driver.IsShown("goBattleLoadingPanel"));
         var operates = ServerPlayer.Operates;
-        Assert.Equal("免费刷新", form.txtRefreshBtn!.Value);
+        Assert.Equal("免费刷新", form.hostelPanel!.txtRefreshBtn!.Value);
         Driver.Click("btnRefresh");
-        Assert.Equal(("刷新", 17), (form.txtRefreshBtn.Value, Match.coin));
+        Assert.Equal(("刷新", 17), (form.hostelPanel!.txtRefreshBtn.Value, Match.coin));
         StepSeconds(0.2);
         Assert.Equal(operates, ServerPlayer.Operates);
         Driver.Click("btnRefresh");
@@ -73,7 +73,7 @@ public sealed class BattleFieldMainEndTests : BattleFieldMainFixture
     {
         var other = StartMatch();
         var form = Form!;
-        Driver.Click("tfHostelRoot/" + form.hostelPlaces[0].Root.Name + "/btnBuy");
+        Driver.Click("tfHostelRoot/" + form.hostelPanel!.hostelPlaces[0].Root.Name + "/btnBuy");
         StepUntil(() => IsOpen(UIFormId.BattleOperatePanel), 3000, "the round's fight did not open");
         Report(other);
         StepUntil(() => !IsOpen(UIFormId.BattleOperatePanel), 40_000, "the fight did not end");

@@ -19,8 +19,8 @@ public abstract class EntityFixture : FormFixture
         GameEntry.DataTable.LoadDataTable("Entity", LoadType.Text, null);
         Host.StepUntil(() => GameEntry.DataTable.HasDataTable<DREntity>(), 20);
         standIns = RegisterStandIns();
-        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
-        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        Templates.Register(NameBarItem.TemplateAsset, BarTemplates.NameBarItem);
+        Templates.Register(HPBarItem.TemplateAsset, BarTemplates.HPBarItem);
         GameStart.AddBars(new GameObject("Bars"));
         GameEntry.InitCustomComponents();
         var camera = new GameObject("World Map Camera");

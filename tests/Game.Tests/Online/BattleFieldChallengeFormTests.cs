@@ -36,6 +36,8 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         return OpenChallenge<T>(npc, id);
     }
 
+    private static List<GameObject> Offered(BattleFieldChallengeForm form) => [.. form.hostelPanel!.hostelPlaces.Select(p => p.Root).Where(o => o.ActiveSelf)];
+
     private FieldChallengeRecord Held(long roleId, int kind) => Server.Store.FieldChallenge(roleId, kind)!;
 
     /// <summary>Enters the round's fight, lets the computer fight both sides and waits for the form's next status.</summary>
@@ -57,17 +59,25 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         var form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
         Assert.Equal((1, 10, 3, 1, 1), (form.round, form.coin, form.blood, form.battleLeft, form.hostelLevel));
         Assert.Equal(["生命 3", "客栈 1 级", "第 1 关", "本关我军先攻"], form.txtDetails.Select(t => t.Value));
-        Assert.Equal("免费刷新", form.txtRefresh!.Value);
-        var offers = form.goOffers.Where(o => o.ActiveSelf).ToList();
+        Assert.Equal("免费刷新", form.hostelPanel!.txtRefreshBtn!.Value);
+        var offers = Offered(form);
         Assert.Equal(3, offers.Count);
         FormLint.AssertClear(form.GameObject, () => Play(2));
 
-        // A bought general reaches the server, which keeps the coins it left.
+        // An offer is bought by its button; a tap on its portrait only shows the general.
         var bought = offers[0].Name;
-        Driver.Click("goOfferGrid/" + bought + "/goPortrait/imgRoleFrame");
+        Assert.All(form.hostelPanel!.hostelPlaces.Where(p => p.Root.ActiveSelf), p => Assert.Equal("3铜招募", UiStyle.Caption(p.Action).Value));
+        Driver.Click("tfHostelRoot/" + bought + "/goPortrait/imgRoleFrame");
+        PlayUntil(() => IsOpen(UIFormId.LandRoleInfoDialog), "the portrait did not show the general");
+        GameEntry.UI.CloseUIForm(GameEntry.UI.GetUIForm(UIFormId.LandRoleInfoDialog)!);
+        Play(2);
+        Assert.Equal((10, 0), (form.coin, form.playerCityRoles.Count));
+
+        // A bought general reaches the server, which keeps the coins it left.
+        Driver.Click("tfHostelRoot/" + bought + "/btnBuy");
         PlayUntil(() => Held(roleId, 6).Team.Count == 1, "the purchase was not sent");
         Assert.Equal((7, int.Parse(bought, System.Globalization.CultureInfo.InvariantCulture)), (Held(roleId, 6).Coin, Held(roleId, 6).Team[0].Rid));
-        Assert.Equal("铜钱：7", form.txtCoin!.Value);
+        Assert.Equal("铜钱：7", form.hostelPanel!.txtLeastCoin!.Value);
 
         // A client that claims coins it never had is refused: the form closes and the server's hostel stays.
         form.coin = 50;
@@ -79,7 +89,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
         Assert.Equal((7, 1), (form.coin, form.hostelLevel));
         Assert.Equal([bought], form.playerCityRoles.Select(r => r.RoleId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.True(form.goRoles[0].ActiveSelf && !form.goRoles[1].ActiveSelf);
+        Assert.True(form.hostelPanel!.myRolePlaces[0].Root.ActiveSelf && !form.hostelPanel.myRolePlaces[1].Root.ActiveSelf);
         var action = Server.Seed.ActionFor(Server.Seed.Npc(Instructor)!)!;
         Assert.Equal(1, Server.Store.AwardsTaken(roleId, ChallengeHandlers.DayKey(action, Server.Now)));
     }
@@ -89,7 +99,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
     {
         var roleId = PlayOnline("huangzhong", [1, 2, 3], 1);
         var form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
-        Driver.Click("goOfferGrid/" + form.goOffers.First(o => o.ActiveSelf).Name + "/goPortrait/imgRoleFrame");
+        Driver.Click("tfHostelRoot/" + Offered(form)[0].Name + "/btnBuy");
         PlayUntil(() => Held(roleId, 6).Team.Count == 1, "the purchase was not sent");
 
         // Coins the server never gave: the state sent before the fight is refused, and no fight is asked for.
@@ -112,9 +122,9 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
     {
         var roleId = PlayOnline("zhangfei", [1, 2, 3], 1);
         var form = OpenChallenge<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
-        foreach (var offer in form.goOffers.Where(o => o.ActiveSelf).ToList())
+        foreach (var offer in Offered(form))
         {
-            Driver.Click("goOfferGrid/" + offer.Name + "/goPortrait/imgRoleFrame");
+            Driver.Click("tfHostelRoot/" + offer.Name + "/btnBuy");
         }
         PlayUntil(() => Held(roleId, 6).Team.Count == 3, "the purchases were not sent");
         var team = Held(roleId, 6).Team.Select(m => m.Rid).ToList();
@@ -122,29 +132,29 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
 
         // The round's free redraw costs nothing; then one coin buys nothing and raises nothing.
         Driver.Click("btnRefresh");
-        Assert.Equal(("刷新", 1), (form.txtRefresh!.Value, form.coin));
-        Driver.Click("goOfferGrid/" + form.goOffers.First(o => o.ActiveSelf).Name + "/goPortrait/imgRoleFrame");
+        Assert.Equal(("刷新", 1), (form.hostelPanel!.txtRefreshBtn!.Value, form.coin));
+        Driver.Click("tfHostelRoot/" + Offered(form)[0].Name + "/btnBuy");
         PlayUntil(() => Tip() == "铜钱不足", "the purchase was not refused");
         Driver.Click("btnUpHostel");
         Assert.Equal((1, 1, 3), (form.coin, form.hostelLevel, form.playerCityRoles.Count));
 
         // The first general moves right and the new first is sold: neither is sent.
-        Driver.Click("goRosterGrid/goRole0/goPortrait/imgRoleFrame");
-        Assert.True(form.goSelectPanel!.ActiveSelf);
+        Driver.Click("tfMyRoleRoot/0");
+        Assert.True(form.hostelPanel!.goSelectOne!.ActiveSelf);
         Driver.Click("btnMoveRight");
         Assert.Equal([team[1], team[0], team[2]], form.playerCityRoles.Select(r => r.RoleId));
-        Driver.Click("goRosterGrid/goRole0/goPortrait/imgRoleFrame");
+        Driver.Click("tfMyRoleRoot/0");
         Driver.Click("btnSale");
-        Assert.False(form.goSelectPanel.ActiveSelf);
+        Assert.False(form.hostelPanel.goSelectOne.ActiveSelf);
         Play(20);
         Assert.Equal(2, form.coin);
         Assert.Equal(team, Held(roleId, 6).Team.Select(m => m.Rid));
 
         // The arm the general has is free and changes nothing; another costs a coin and sends the whole state.
-        Driver.Click("goRosterGrid/goRole1/goPortrait/imgRoleFrame");
+        Driver.Click("tfMyRoleRoot/1");
         Driver.Click("btnChangeArm");
         Driver.Click("btnArm" + form.playerCityRoles[1].ArmsType);
-        Assert.False(form.goArmChoosePanel!.ActiveSelf);
+        Assert.False(form.hostelPanel!.goArmChoosePanel!.ActiveSelf);
         Assert.Equal(2, form.coin);
         var arm = form.playerCityRoles[1].ArmsType % 5 + 1;
         Driver.Click("btnChangeArm");
@@ -156,7 +166,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         // At the top level the hostel's price is hidden and a raise is refused.
         Server.Store.SetFieldChallenge(Held(roleId, 6) with { HostelLevel = 5 });
         form = Reopen<ServerBattleFieldNpcChallengeForm>(Instructor, UIFormId.ServerBattleFieldNpcChallengeForm);
-        Assert.False(form.goUpHostel!.ActiveSelf);
+        Assert.False(form.hostelPanel!.goHostelLevelUpCostCoin!.ActiveSelf);
         form.OnClickUpHostel();
         PlayUntil(() => Tip() == "客栈已是最高等级", "the raise was not refused");
     }
@@ -177,7 +187,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Assert.Equal(Champions.Length, form.playerCityRoles.Count);
         Assert.Equal("本关敌军先攻", form.txtDetails[3].Value);
         // Past the first round the offer stays, and the fight has made the next redraw free.
-        Assert.Equal("免费刷新", form.txtRefresh!.Value);
+        Assert.Equal("免费刷新", form.hostelPanel!.txtRefreshBtn!.Value);
         PlayUntil(() => Player.m_coin == coin + 100, "the won round's coins did not come");
 
         // The same result again is no second win.
@@ -199,7 +209,7 @@ public sealed class BattleFieldChallengeFormTests : OnlineBattleFixture
         Assert.Equal((1, 20, 0, 5, "擂主：北海孔融"), (form.round, form.coin, form.vitoryTimes, form.allRound, form.arenaName));
         Assert.Equal(["胜 0 场（共 5 场）", "客栈 1 级", "第 1 关", "擂主：北海孔融"], form.txtDetails.Select(t => t.Value));
         // The arena's first redraw costs its coin.
-        Assert.Equal("刷新", form.txtRefresh!.Value);
+        Assert.Equal("刷新", form.hostelPanel!.txtRefreshBtn!.Value);
         Driver.Click("btnRefresh");
         PlayUntil(() => Held(roleId, 7).Coin == 19, "the paid redraw was not sent");
 

@@ -25,8 +25,8 @@ public abstract class OnlineFixture : FormFixture
             && GameEntry.DataTable.HasDataTable<DRBattleSkill>(), 20);
         GameEntry.gameData.InitDataTable();
         OnlineEntityTemplates.Register();
-        Templates.Register(NameBarItem.TemplateAsset, NameBarItem.BuildTemplate);
-        Templates.Register(HPBarItem.TemplateAsset, HPBarItem.BuildTemplate);
+        Templates.Register(NameBarItem.TemplateAsset, BarTemplates.NameBarItem);
+        Templates.Register(HPBarItem.TemplateAsset, BarTemplates.HPBarItem);
         var camera = new GameObject("World Map Camera");
         camera.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
         camera.AddComponent<Camera>();

@@ -45,27 +45,49 @@ public sealed partial class EveryFormTests : FormFixture
         Assert.True(known.All(found.Contains), $"{assetName} no longer shows these; take them off the baseline:\n" + string.Join("\n", known.Where(k => !found.Contains(k))));
     }
 
-    /// <summary>The widget fields of the form's own class that hold nothing, or an object gone or outside the form.</summary>
+    /// <summary>
+    /// The widget fields of the form's own class, and of a panel of the game's that the form holds (a hostel panel),
+    /// that hold nothing, or an object gone or outside the form.
+    /// </summary>
     private static List<string> UnsetWidgets(GameUIForm form)
     {
         var unset = new List<string>();
         for (var type = form.GetType(); type != typeof(GameUIForm) && type != typeof(UIFormLogic); type = type.BaseType!)
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var elementType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
-                if (!typeof(Component).IsAssignableFrom(elementType) && elementType != typeof(GameObject))
-                {
-                    continue;
-                }
-                object?[] held = field.GetValue(form) is Array many ? [.. many.Cast<object?>()] : [field.GetValue(form)];
-                if (held.Length == 0 || held.Any(w => !InForm(form, w)))
-                {
-                    unset.Add($"{type.Name}.{field.Name}");
-                }
-            }
+            unset.AddRange(UnsetWidgets(form, type, form, panels: true));
         }
         return unset;
+    }
+
+    private static IEnumerable<string> UnsetWidgets(GameUIForm form, Type type, object holder, bool panels)
+    {
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            var elementType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+            if (panels && field.FieldType.IsClass && field.FieldType.Assembly == typeof(GameUIForm).Assembly && !typeof(Component).IsAssignableFrom(field.FieldType)
+                && field.FieldType.Name.EndsWith("Panel", StringComparison.Ordinal))
+            {
+                if (field.GetValue(holder) is not { } panel)
+                {
+                    yield return $"{type.Name}.{field.Name}";
+                    continue;
+                }
+                foreach (var inner in UnsetWidgets(form, panel.GetType(), panel, panels: false))
+                {
+                    yield return $"{type.Name}.{field.Name}.{inner}";
+                }
+                continue;
+            }
+            if (!typeof(Component).IsAssignableFrom(elementType) && elementType != typeof(GameObject))
+            {
+                continue;
+            }
+            object?[] held = field.GetValue(holder) is Array many ? [.. many.Cast<object?>()] : [field.GetValue(holder)];
+            if (held.Length == 0 || held.Any(w => !InForm(form, w)))
+            {
+                yield return $"{type.Name}.{field.Name}";
+            }
+        }
     }
 
     private static bool InForm(GameUIForm form, object? widget)

@@ -119,7 +119,7 @@ public sealed class FormLintTests : FormFixture
     [InlineData("restart")]
     public void The_update_screen_keeps_inside_both_screen_shapes_at_each_step(string step)
     {
-        var screen = UpdateResourceForm.BuildTemplate(null);
+        var screen = UpdateResourceFormTemplate.Build(null);
         var form = screen.GetComponent<UpdateResourceForm>()!;
         Host.Step();
         switch (step)

@@ -81,27 +81,6 @@ public sealed class HPBarItem : BarItem
         base.Reset();
         m_HPBar?.SetValueWithoutNotify(1f);
     }
-
-    /// <summary>The widget: a red fill on a dark track, not interactive.</summary>
-    public static GameObject BuildTemplate(Transform? parent)
-    {
-        var go = GameObject.CreateUi("HPBarItem", parent);
-        go.RectTransform.SizeDelta = new Vector2(140, 16);
-        go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var track = Widgets.Image(go.Transform, "goTrack", UiSkin.Sprite("slider_track"), new Color(0.25f, 0.2f, 0.18f));
-        track.RectTransform.Stretch();
-        track.RaycastTarget = false;
-        var fillArea = GameObject.CreateUi("goFillArea", go.Transform);
-        fillArea.RectTransform.Stretch(2, 2, 2, 2);
-        var fill = Widgets.Image(fillArea.Transform, "goFill", UiSkin.Sprite("bar_fill"), new Color(0.85f, 0.16f, 0.12f));
-        fill.RaycastTarget = false;
-        var slider = go.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = fill.RectTransform;
-        slider.SetValueWithoutNotify(1f);
-        go.AddComponent<HPBarItem>().m_HPBar = slider;
-        return go;
-    }
 }
 
 public sealed class HPBarItemObject : BarItemObject<HPBarItemObject, HPBarItem>

@@ -72,21 +72,6 @@ public sealed class NameBarItem : BarItem
             m_b_Name.Value = "";
         }
     }
-
-    /// <summary>The widget: the name in light text on a dark strip.</summary>
-    public static GameObject BuildTemplate(Transform? parent)
-    {
-        var go = GameObject.CreateUi("NameBarItem", parent);
-        go.RectTransform.SizeDelta = new Vector2(180, 36);
-        go.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var strip = Widgets.Image(go.Transform, "goBg", UiSkin.Sprite("panel_dark"), new Color(1, 1, 1, 0.75f));
-        strip.RectTransform.Stretch();
-        strip.RaycastTarget = false;
-        var name = Widgets.Text(go.Transform, "m_b_Name", "", 24, TextAnchor.MiddleCenter, UiSkin.Color("text_light"));
-        name.RectTransform.Stretch(8, 0, 8, 0);
-        go.AddComponent<NameBarItem>().m_b_Name = name;
-        return go;
-    }
 }
 
 public sealed class NameBarItemObject : BarItemObject<NameBarItemObject, NameBarItem>

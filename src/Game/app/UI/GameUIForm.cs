@@ -27,6 +27,7 @@ public abstract class GameUIForm : UIFormLogic
     private Canvas? m_CachedCanvas;
     private CanvasGroup? m_CanvasGroup;
     private Routine? m_FadeOut;
+    private EventHandler<GameEventArgs>? m_SetUpFailed;
 
     /// <summary>The sorting order the form's canvas carries in the form's template.</summary>
     public int OriginalDepth { get; private set; }
@@ -35,6 +36,12 @@ public abstract class GameUIForm : UIFormLogic
     public int Depth => m_CachedCanvas?.SortingOrder ?? 0;
 
     protected CanvasGroup CanvasGroup => m_CanvasGroup ?? throw new InvalidOperationException($"Form '{Name}' is not built yet.");
+
+    /// <summary>
+    /// From each opening of the form to its closing, runs the action when a battle cannot be set up: the battle screen
+    /// then never covers the form, nor resumes it.
+    /// </summary>
+    protected void WhenBattleSetUpFails(Action action) => m_SetUpFailed = (_, _) => action();
 
     /// <summary>Closes the form at once.</summary>
     public void Close() => Close(true);
@@ -122,12 +129,20 @@ public abstract class GameUIForm : UIFormLogic
             list.VerticalNormalizedPosition = 1;
             list.HorizontalNormalizedPosition = 0;
         }
+        if (m_SetUpFailed is not null)
+        {
+            GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, m_SetUpFailed);
+        }
     }
 
     // Closed by the manager (a procedure leaving, a shutdown) while fading: the fade must not close it a second time.
     protected override void OnClose(bool isShutdown, object? userData)
     {
         StopRoutines();
+        if (m_SetUpFailed is not null && GameEntry.Event.Check(BattleSetUpFailedEventArgs.EventId, m_SetUpFailed))
+        {
+            GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, m_SetUpFailed);
+        }
         base.OnClose(isShutdown, userData);
     }
 

@@ -41,9 +41,8 @@ public sealed class StorePanel : GameUIForm
     public int relockClickNum;
 
     private readonly List<GameObject> entries = [];
-    private readonly EventHandler<GameEventArgs> setUpFailed;
-
-    public StorePanel() => setUpFailed = (_, _) => goLoadindPanel?.SetActive(false);
+    // A battle that cannot be set up never covers the list, which then takes its loading cover away itself.
+    public StorePanel() => WhenBattleSetUpFails(() => goLoadindPanel?.SetActive(false));
 
     protected override void OnInit(object? userData)
     {
@@ -62,14 +61,6 @@ public sealed class StorePanel : GameUIForm
         base.OnOpen(userData);
         relockClickNum = 0;
         CommonUtility.PlayUIOpenSound();
-        // A battle that cannot be set up never covers the list, which then takes its loading cover away itself.
-        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-    }
-
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, setUpFailed);
-        base.OnClose(isShutdown, userData);
     }
 
     protected override void OnResume()

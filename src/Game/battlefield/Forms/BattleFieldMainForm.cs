@@ -12,7 +12,7 @@ namespace Zelvane;
 /// the take-over of the server's records after each fight, the result and the rejoining of a running match. The
 /// match state lives in <see cref="AutoBattleComponent"/>.
 /// </summary>
-public sealed partial class BattleFieldMainForm : GameUIForm
+public sealed partial class BattleFieldMainForm : HostelForm
 {
     public const int PhaseNone = 0;
     public const int PhaseOperate = 1;
@@ -29,9 +29,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
     internal GameObject? goRoleInfoRoot;
     internal GameObject? goRoleInfoItem;
     internal Text? txtTimeOut;
-    internal Text? txtLeastCoin;
-    internal Text? txtHostelLevelUpCostCoin;
-    internal GameObject? goHostelLevelUpCostCoin;
     internal GameObject? goBattleLoadingPanel;
     internal Button? btnOperateOver;
     internal Button? btnPlayingOver;
@@ -88,7 +85,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         GameUtility.HideServerLand();
         // The tiers are built by the lobby; a form opened another way builds them here.
         Field.InitAutoBattleComponent();
-        goArmChoosePanel!.SetActive(false);
+        Panel.OnClickArmChoosePanelClose();
         goBattleLoadingPanel!.SetActive(false);
         if (userData is IEnumerable<UnitBattleInfo> records)
         {
@@ -125,8 +122,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             GameEntry.Event.Unsubscribe(id, handler);
         }
     }
-
-    public void DoFormClose() => Close();
 
     private void OnGeneralPush(object? sender, GameEventArgs e)
     {
@@ -259,7 +254,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
         }
         Field.battleAimRole = record.AimUnitId;
         Field.blood = record.Blood;
-        RefreshHostelLevelCost();
+        Panel.RefreshHostelLevelCost();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -319,7 +314,7 @@ public sealed partial class BattleFieldMainForm : GameUIForm
             return;
         }
         var request = new C2M_BattleFieldBattleOperate { HostelLevel = Field.hostelLevel, LeastCoin = Field.coin };
-        request.FamousInfos.AddRange(Field.playerCityRoles.Select(m => new MSGServerCityFamousInfo { Rid = m.RoleId, ArmType = m.ArmsType }));
+        request.FamousInfos.AddRange(Panel.LineUp());
         OnlineCalls.Run("The battle field's operate report", async () =>
         {
             var reply = await Session().Call<M2C_BattleFieldBattleOperate>(request);
@@ -392,9 +387,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
     protected override void OnResume()
     {
         base.OnResume();
-        GameEntry.gameData.frountGameSpeed = GameUtility.GetGameSpeed();
-        GameEntry.Base.GameSpeed = 1f;
-        goArmChoosePanel!.SetActive(false);
         goBattleLoadingPanel!.SetActive(false);
         ShowRefreshBtnStatue();
         var record = Field.battleEndUnitBattleInfo;
@@ -469,3 +461,6 @@ public sealed partial class BattleFieldMainForm : GameUIForm
 
     private static Session Session() => GameEntry.GameNetwork.Session ?? throw new InvalidOperationException("No gate session.");
 }
+
+/// <summary>A row of the standings: the player's name, life and hostel level.</summary>
+internal sealed record StandingRow(GameObject Root, Text Name, Text Life, Text HostelLevel);

@@ -51,7 +51,6 @@ public sealed class WorldCityPanel : GameUIForm
 
     private readonly List<BattleCityEntry> entries = [];
     private bool leftOnlineWorld;
-    private EventHandler<GameEventArgs>? onSetUpFailed;
 
     protected override void OnInit(object? userData)
     {
@@ -62,7 +61,7 @@ public sealed class WorldCityPanel : GameUIForm
         btnOne!.OnClick.AddListener(() => GetOneCityInfo(null));
         btnMy!.OnClick.AddListener(GetMyCityInfo);
         btnSet!.OnClick.AddListener(SetOne);
-        onSetUpFailed = OnBattleSetUpFailed;
+        WhenBattleSetUpFails(OnBattleSetUpFailed);
         dtMainCity = GameEntry.DataTable.GetDataTable<DRMainCity>();
         foreach (var row in dtMainCity?.GetAllDataRows() ?? [])
         {
@@ -76,7 +75,6 @@ public sealed class WorldCityPanel : GameUIForm
     {
         base.OnOpen(userData);
         CommonUtility.PlayUIOpenSound();
-        GameEntry.Event.Subscribe(BattleSetUpFailedEventArgs.EventId, onSetUpFailed!);
         Show();
     }
 
@@ -88,15 +86,6 @@ public sealed class WorldCityPanel : GameUIForm
         {
             Show();
         }
-    }
-
-    protected override void OnClose(bool isShutdown, object? userData)
-    {
-        if (GameEntry.Event.Check(BattleSetUpFailedEventArgs.EventId, onSetUpFailed!))
-        {
-            GameEntry.Event.Unsubscribe(BattleSetUpFailedEventArgs.EventId, onSetUpFailed!);
-        }
-        base.OnClose(isShutdown, userData);
     }
 
     // Shown or uncovered: right after the choice of generals the loading panel stays up for the battle to come.
@@ -118,7 +107,7 @@ public sealed class WorldCityPanel : GameUIForm
     }
 
     // A battle whose set-up gave up never opens its screen, so nothing would uncover the form.
-    private void OnBattleSetUpFailed(object? sender, GameEventArgs e)
+    private void OnBattleSetUpFailed()
     {
         if (playerBattleInfo is not null && Visible)
         {
