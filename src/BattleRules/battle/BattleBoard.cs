@@ -41,7 +41,7 @@ public sealed class BattleBoard(BattleState battle)
     // Where the last reach search put each reached cell in its list: the index of the cell at column × rows + row,
     // good where the cell's stamp is the search's own and while the list is as the search left it.
     private int[] reachIndex = [], reachStamp = [];
-    private int stamp, indexedRows, indexedCount;
+    private int stamp, indexedColumns, indexedRows, indexedCount;
     private List<RoadPoint>? indexed;
     private readonly List<int> found = [];
 
@@ -157,8 +157,18 @@ public sealed class BattleBoard(BattleState battle)
             reachStamp = new int[cells.Length];
         }
         stamp++;
+        indexedColumns = grid.Columns;
         indexedRows = grid.Rows;
-        Reached(x, y, Point(x, y));
+        // A unit standing off the grid has no cell to remember: its searches scan the list.
+        var offGrid = !grid.Contains(x, y);
+        if (offGrid)
+        {
+            walkPoints.Add(Point(x, y));
+        }
+        else
+        {
+            Reached(x, y, Point(x, y));
+        }
         // The points of one layer follow those of the layer before: each layer reaches out from the last one added.
         var columns = Math.Min(battle.MapSize, grid.Columns);
         var rows = Math.Min(battle.MapSize, grid.Rows);
@@ -176,7 +186,7 @@ public sealed class BattleBoard(BattleState battle)
             }
             layerStart = layerEnd;
         }
-        indexed = walkPoints;
+        indexed = offGrid ? null : walkPoints;
         indexedCount = walkPoints.Count;
         return walkPoints;
     }
@@ -200,9 +210,10 @@ public sealed class BattleBoard(BattleState battle)
         {
             return false;
         }
-        // Along the target's column and row, as far as the range goes: each cell once.
+        // Along the target's column and row, as far as the range goes within the grid: each cell once.
         AddReached(x, y);
-        for (var d = 1; d <= range; d++)
+        var reach = Math.Min(range, Math.Max(indexedColumns, indexedRows));
+        for (var d = 1; d <= reach; d++)
         {
             AddReached(x, y - d);
             AddReached(x, y + d);
@@ -215,12 +226,12 @@ public sealed class BattleBoard(BattleState battle)
 
     private void AddReached(int x, int y)
     {
-        if (x < 0 || y < 0 || y >= indexedRows)
+        if (x < 0 || y < 0 || x >= indexedColumns || y >= indexedRows)
         {
             return;
         }
         var cell = x * indexedRows + y;
-        if (cell < reachStamp.Length && reachStamp[cell] == stamp)
+        if (reachStamp[cell] == stamp)
         {
             found.Add(reachIndex[cell]);
         }

@@ -81,6 +81,19 @@ public sealed class AttackReachTests
     }
 
     [Fact]
+    public void A_unit_standing_off_the_grid_attacks_from_its_own_cell_what_lies_in_range_of_it()
+    {
+        var board = new Board("000", "0E0", "000");
+        var unit = board.Add(1, -1, true, range: 2);
+        var enemy = board.At(1, 1);
+
+        Assert.Equal([(1, -1)], Of(board.Grid.GetWalkPoint(unit)));
+
+        Assert.Equal([((1, 1), (1, -1))], board.Grid.GetAttackPoint(unit, true).Select(p => (Of(p), Of(p.parent!))));
+        Assert.Equal([(1, -1)], board.Grid.GetOneRoleAttackOnePlace(unit, enemy).Select(p => Of(p.parent!)));
+    }
+
+    [Fact]
     public void A_unit_without_attacks_left_has_no_targets_even_beside_an_enemy()
     {
         var board = new Board("PE0", "000", "000");
