@@ -6,7 +6,8 @@ namespace Zelvane;
 /// The grid questions of one battle: which cells a unit can reach this round, whom it can attack and from where,
 /// who stands in its range and which cell is free at random. Every question works on a copy of the terrain with the
 /// cells of all units marked occupied (one working grid of the board's, filled anew for each question); the terrain
-/// itself never changes.
+/// itself never changes. The points and lists that the searches hand out are the board's own, reused by the next reach
+/// search (<see cref="GetWalkPoint"/>): read them before asking for another reach, or copy them.
 /// </summary>
 public sealed class BattleBoard(BattleState battle)
 {
@@ -33,6 +34,17 @@ public sealed class BattleBoard(BattleState battle)
 
     private BattleGrid? scratch;
 
+    // The points of the searches since the last reach search; the first `pooled` of them are handed out.
+    private RoadPoint[] pool = [];
+    private int pooled;
+
+    // Where the last reach search put each reached cell in its list: the index of the cell at column × rows + row,
+    // good where the cell's stamp is the search's own and while the list is as the search left it.
+    private int[] reachIndex = [], reachStamp = [];
+    private int stamp, indexedColumns, indexedRows, indexedCount;
+    private List<RoadPoint>? indexed;
+    private readonly List<int> found = [];
+
     /// <summary>A copy of the terrain with every unit's cell marked <see cref="Occupied"/>.</summary>
     public BattleGrid WorkingCopy()
     {
@@ -57,14 +69,15 @@ public sealed class BattleBoard(BattleState battle)
         Mark(mapInfo, battle.enemyRoles.Values);
     }
 
-    private static void Mark(BattleGrid mapInfo, OrderedDictionary<int, BattleRoleInfo>.ValueCollection roster)
+    private static void Mark(BattleGrid mapInfo, Roster roster)
     {
+        var cells = mapInfo.Cells;
         foreach (var role in roster)
         {
             // A unit that has left the map, or stands outside it, holds no cell to mark.
             if (role.TryGetCell(out var x, out var y) && mapInfo.Contains(x, y))
             {
-                mapInfo[x, y] = Occupied;
+                cells[x * mapInfo.Rows + y] = Occupied;
             }
         }
     }
@@ -127,30 +140,144 @@ public sealed class BattleBoard(BattleState battle)
     public List<RoadPoint> GetWalkPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        // As many cells as the unit's moves can reach on an open field, so that the list never grows.
-        var moves = Math.Max(0, roleInfo.battleAttrib.moveRange);
-        walkPoints = new List<RoadPoint>(Math.Min(2 * moves * (moves + 1) + 1, battle.MapSize * battle.MapSize));
-        cannotWalkPoints = [];
+        if (!roleInfo.TryGetCell(out var x, out var y))
+        {
+            throw new InvalidOperationException($"Unit {roleInfo} has left the map and has no cell.");
+        }
+        pooled = 0;
+        walkPoints.Clear();
+        cannotWalkPoints.Clear();
+        attackPoints.Clear();
         needAddPoints.Clear();
         var grid = ScratchCopy();
-        walkPoints.Add(CellOf(roleInfo));
-        for (var layer = 0; layer < roleInfo.battleAttrib.moveRange; layer++)
+        var cells = grid.Cells;
+        if (reachIndex.Length < cells.Length)
         {
-            foreach (var p in walkPoints)
-            {
-                if (p.step != layer)
-                {
-                    continue;
-                }
-                CheckWalk(grid, p.x, p.y - 1, p);
-                CheckWalk(grid, p.x, p.y + 1, p);
-                CheckWalk(grid, p.x - 1, p.y, p);
-                CheckWalk(grid, p.x + 1, p.y, p);
-            }
-            walkPoints.AddRange(needAddPoints);
-            needAddPoints.Clear();
+            reachIndex = new int[cells.Length];
+            reachStamp = new int[cells.Length];
         }
+        stamp++;
+        indexedColumns = grid.Columns;
+        indexedRows = grid.Rows;
+        // A unit standing off the grid has no cell to remember: its searches scan the list.
+        var offGrid = !grid.Contains(x, y);
+        if (offGrid)
+        {
+            walkPoints.Add(Point(x, y));
+        }
+        else
+        {
+            Reached(x, y, Point(x, y));
+        }
+        // The points of one layer follow those of the layer before: each layer reaches out from the last one added.
+        var columns = Math.Min(battle.MapSize, grid.Columns);
+        var rows = Math.Min(battle.MapSize, grid.Rows);
+        var layerStart = 0;
+        for (var layer = 0; layer < roleInfo.battleAttrib.moveRange && layerStart < walkPoints.Count; layer++)
+        {
+            var layerEnd = walkPoints.Count;
+            for (var i = layerStart; i < layerEnd; i++)
+            {
+                var p = walkPoints[i];
+                Reach(cells, grid.Rows, columns, rows, p.x, p.y - 1, p);
+                Reach(cells, grid.Rows, columns, rows, p.x, p.y + 1, p);
+                Reach(cells, grid.Rows, columns, rows, p.x - 1, p.y, p);
+                Reach(cells, grid.Rows, columns, rows, p.x + 1, p.y, p);
+            }
+            layerStart = layerEnd;
+        }
+        indexed = offGrid ? null : walkPoints;
+        indexedCount = walkPoints.Count;
         return walkPoints;
+    }
+
+    private void Reached(int x, int y, RoadPoint point)
+    {
+        var cell = x * indexedRows + y;
+        reachIndex[cell] = walkPoints.Count;
+        reachStamp[cell] = stamp;
+        walkPoints.Add(point);
+    }
+
+    /// <summary>
+    /// Into <see cref="found"/>, in reach order, the indexes of the last reach search's cells from which a unit of the
+    /// given range reaches the target cell; false when the list has changed since the search, and nothing is found.
+    /// </summary>
+    private bool FindInRange(int x, int y, int range)
+    {
+        found.Clear();
+        if (!ReferenceEquals(indexed, walkPoints) || indexedCount != walkPoints.Count)
+        {
+            return false;
+        }
+        // Along the target's column and row, as far as the range goes within the grid: each cell once.
+        AddReached(x, y);
+        var reach = Math.Min(range, Math.Max(indexedColumns, indexedRows));
+        for (var d = 1; d <= reach; d++)
+        {
+            AddReached(x, y - d);
+            AddReached(x, y + d);
+            AddReached(x - d, y);
+            AddReached(x + d, y);
+        }
+        found.Sort();
+        return true;
+    }
+
+    private void AddReached(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= indexedColumns || y >= indexedRows)
+        {
+            return;
+        }
+        var cell = x * indexedRows + y;
+        if (reachStamp[cell] == stamp)
+        {
+            found.Add(reachIndex[cell]);
+        }
+    }
+
+    /// <summary>As <see cref="CheckWalk(BattleGrid, RoadPoint, RoadPoint)"/> within a reach search: a kept cell joins the reached ones at once.</summary>
+    private void Reach(Span<byte> cells, int stride, int columns, int rows, int x, int y, RoadPoint from)
+    {
+        if ((uint)x >= (uint)columns || (uint)y >= (uint)rows)
+        {
+            return;
+        }
+        ref var cell = ref cells[x * stride + y];
+        var result = Walk(cell);
+        cell = Occupied;
+        if (result == Walkable)
+        {
+            var rp = Point(x, y);
+            rp.step = from.step + 1;
+            rp.parent = from;
+            Reached(x, y, rp);
+        }
+        else if (result is Blocked or Wall)
+        {
+            cannotWalkPoints.Add(Point(x, y));
+        }
+    }
+
+    /// <summary>A point of the board's own, good until the next reach search.</summary>
+    private RoadPoint Point(int x, int y)
+    {
+        if (pooled == pool.Length)
+        {
+            Array.Resize(ref pool, Math.Max(64, 2 * pool.Length));
+            for (var i = pooled; i < pool.Length; i++)
+            {
+                pool[i] = new RoadPoint();
+            }
+        }
+        var p = pool[pooled++];
+        p.x = x;
+        p.y = y;
+        p.step = 0;
+        p.parent = null;
+        p.aim = null;
+        return p;
     }
 
     /// <summary>
@@ -161,14 +288,14 @@ public sealed class BattleBoard(BattleState battle)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
         var roster = attenemy ? battle.OpponentsOf(roleInfo) : battle.RosterOf(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, roster.Values, null);
+        return AttackPoints(roleInfo, roster.Values, null);
     }
 
     /// <summary>As <see cref="GetAttackPoint"/> over the units of both sides, the enemy side first.</summary>
     public List<RoadPoint> GetAttackAllPoint(BattleRoleInfo roleInfo)
     {
         ArgumentNullException.ThrowIfNull(roleInfo);
-        return attackPoints = AttackPoints(roleInfo, battle.enemyRoles.Values, battle.playerRoles.Values);
+        return AttackPoints(roleInfo, battle.enemyRoles.Values, battle.playerRoles.Values);
     }
 
     /// <summary>The attack points of a new reach search when there are any, else the reached cells.</summary>
@@ -196,21 +323,46 @@ public sealed class BattleBoard(BattleState battle)
     /// </summary>
     public List<RoadPoint> GetOneRoleAttackOnePlace(BattleRoleInfo roleInfo, BattleRoleInfo aimroleInfo)
     {
+        var places = new List<RoadPoint>();
+        GetOneRoleAttackOnePlace(roleInfo, aimroleInfo, places);
+        return places;
+    }
+
+    /// <summary>As the form that makes a list, into <paramref name="places"/> (emptied first).</summary>
+    internal void GetOneRoleAttackOnePlace(BattleRoleInfo roleInfo, BattleRoleInfo aimroleInfo, List<RoadPoint> places)
+    {
         ArgumentNullException.ThrowIfNull(roleInfo);
         ArgumentNullException.ThrowIfNull(aimroleInfo);
-        var places = new List<RoadPoint>();
-        if (roleInfo.battleAttrib.attackTimes <= 0 || aimroleInfo.GetMapPos() is not { } target)
+        places.Clear();
+        if (roleInfo.battleAttrib.attackTimes <= 0 || !aimroleInfo.TryGetCell(out var x, out var y))
         {
-            return places;
+            return;
+        }
+        var range = roleInfo.GetAttackRang();
+        if (FindInRange(x, y, range))
+        {
+            foreach (var i in found)
+            {
+                places.Add(AttackPoint(x, y, walkPoints[i], aimroleInfo));
+            }
+            return;
         }
         foreach (var w in walkPoints)
         {
-            if (BattleMapTools.CheckBattleRoleInAttackRange(w, target, roleInfo.GetAttackRang()))
+            if (BattleMapTools.CheckBattleRoleInAttackRange(w, x, y, range))
             {
-                places.Add(new RoadPoint(target.x, target.y) { parent = w, aim = aimroleInfo });
+                places.Add(AttackPoint(x, y, w, aimroleInfo));
             }
         }
-        return places;
+    }
+
+    /// <summary>A point at the target's cell to attack it from <paramref name="from"/>.</summary>
+    private RoadPoint AttackPoint(int x, int y, RoadPoint from, BattleRoleInfo target)
+    {
+        var point = Point(x, y);
+        point.parent = from;
+        point.aim = target;
+        return point;
     }
 
     /// <summary>The units of the other side that the unit can attack from where it stands, in roster order.</summary>
@@ -267,7 +419,8 @@ public sealed class BattleBoard(BattleState battle)
     /// <summary>The attack points on the first roster's units and then the second's; the rosters are walked without boxing.</summary>
     private List<RoadPoint> AttackPoints(BattleRoleInfo roleInfo, Roster first, Roster? second)
     {
-        var points = new List<RoadPoint>();
+        var points = attackPoints;
+        points.Clear();
         if (roleInfo.battleAttrib.attackTimes < 1)
         {
             return points;
@@ -289,11 +442,19 @@ public sealed class BattleBoard(BattleState battle)
             {
                 continue;
             }
+            if (FindInRange(x, y, range))
+            {
+                if (found.Count > 0)
+                {
+                    points.Add(AttackPoint(x, y, walkPoints[found[0]], u));
+                }
+                continue;
+            }
             foreach (var from in walkPoints)
             {
                 if (BattleMapTools.CheckBattleRoleInAttackRange(from, x, y, range))
                 {
-                    points.Add(new RoadPoint(x, y) { parent = from, aim = u });
+                    points.Add(AttackPoint(x, y, from, u));
                     break;
                 }
             }
@@ -317,7 +478,4 @@ public sealed class BattleBoard(BattleState battle)
         }
         return found;
     }
-
-    private static RoadPoint CellOf(BattleRoleInfo role) =>
-        role.GetMapPos() ?? throw new InvalidOperationException($"Unit {role} has left the map and has no cell.");
 }

@@ -66,6 +66,9 @@ public sealed class BattleGrid
         return grid;
     }
 
+    /// <summary>The cells in digit-text order: the cell (column, row) is at column × <see cref="Rows"/> + row.</summary>
+    internal Span<byte> Cells => cells;
+
     public BattleGrid Copy() => new(Columns, Rows, (byte[])cells.Clone());
 
     /// <summary>Makes <paramref name="target"/> a copy of this grid, reusing it when it has this grid's size.</summary>

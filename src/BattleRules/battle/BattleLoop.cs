@@ -57,7 +57,12 @@ public sealed class BattleLoop
 
     public BattleState Battle => battle();
 
-    public ComputerTactics Tactics => new(Battle);
+    public ComputerTactics Tactics => tactics is { } t && t.Battle == Battle ? t : tactics = new(Battle);
+
+    private ComputerTactics? tactics;
+
+    // The path of the computer's last order: the host reads it when the walk is asked for.
+    private readonly List<RoadPoint> path = [];
 
     public bool IsAuto => battleAuto == 1;
 
@@ -323,10 +328,13 @@ public sealed class BattleLoop
     }
 
     /// <summary>A cell and its chain of parents: the destination first, the unit's own cell last.</summary>
-    public static List<RoadPoint> PathOf(RoadPoint cell)
+    public static List<RoadPoint> PathOf(RoadPoint cell) => PathOf(cell, []);
+
+    /// <summary>As the form that makes a list, into <paramref name="path"/> (emptied first).</summary>
+    private static List<RoadPoint> PathOf(RoadPoint cell, List<RoadPoint> path)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var path = new List<RoadPoint>();
+        path.Clear();
         for (var p = cell; p is not null; p = p.parent)
         {
             path.Add(p);
@@ -365,7 +373,7 @@ public sealed class BattleLoop
             {
                 continue;
             }
-            Battle.Attacks.Start(unit, PathOf(cell), cell.aim);
+            Battle.Attacks.Start(unit, PathOf(cell, path), cell.aim);
             host.Follow(unit);
             return;
         }
@@ -381,7 +389,7 @@ public sealed class BattleLoop
             EndAction();
             return;
         }
-        Battle.Attacks.Start(actor, PathOf(cell), cell.aim);
+        Battle.Attacks.Start(actor, PathOf(cell, path), cell.aim);
         host.Follow(actor);
     }
 

@@ -15,8 +15,6 @@ public static class BattleMapTools
         return MathF.Sqrt(GetDistenceValue(rp1, rp2));
     }
 
-    private static float Distance(int dx, int dy) => MathF.Sqrt(GetDistenceValue(dx, dy));
-
     /// <summary>The squared distance between two cells.</summary>
     public static float GetDistenceValue(RoadPoint rp1, RoadPoint rp2)
     {
@@ -90,7 +88,10 @@ public static class BattleMapTools
     public static bool CheckBattleRoleInAttackRange(RoadPoint from, int targetX, int targetY, int attackRange)
     {
         ArgumentNullException.ThrowIfNull(from);
-        return (from.x == targetX || from.y == targetY) && Distance(from.x - targetX, from.y - targetY) <= attackRange;
+        // Along a row or a column the distance is the whole number of cells between.
+        var dx = from.x - targetX;
+        var dy = from.y - targetY;
+        return (dx == 0 || dy == 0) && Math.Abs(dx + dy) <= attackRange;
     }
 
     /// <summary>The direction from one unit to another by their world positions; the same position counts as up.</summary>

@@ -13,8 +13,10 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
     /// <summary>Side rounds after which a battle that nobody wins stops as a draw.</summary>
     public const int DefaultRoundLimit = 400;
 
-    // A waiting step: a phase to run, or an action.
-    private readonly Queue<(SkillTrigModeStartEventArgs? Phase, Action? Step)> later = new();
+    // A waiting step: a phase to run, or an action; a walk's action comes after its unit is put on its stand cell.
+    private readonly Queue<Step> later = new();
+
+    private readonly record struct Step(SkillTrigModeStartEventArgs? Phase, Action? Then, BattleRoleInfo? Walker = null, int X = 0, int Y = 0);
 
     /// <summary>A battle on a map with the given tables and random draws; the rosters are filled next.</summary>
     public BattleSimulation(DRBattleMap map, BattleTables tables, Func<int, int, int> range, int battleType = 0, int battleAuto = 1,
@@ -92,17 +94,19 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         ArgumentNullException.ThrowIfNull(stop);
         while (later.Count > 0 && !Battle.Ended && !stop())
         {
-            var (phase, step) = later.Dequeue();
-            if (phase is not null)
+            var step = later.Dequeue();
+            if (step.Phase is not null)
             {
-                foreach (var _ in Battle.RunPhase(phase))
+                foreach (var _ in Battle.RunPhase(step.Phase))
                 {
                 }
+                continue;
             }
-            else
+            if (step.Walker is { } unit)
             {
-                step!();
+                unit.pos = BattleMapTools.CellCentre(step.X, step.Y, unit.mapSize, 0.01f);
             }
+            step.Then!();
         }
     }
 
@@ -112,7 +116,7 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
         {
             case SkillTrigModeStartEventArgs start:
                 // A phase's releases and pauses run at once, in their turn.
-                later.Enqueue((start, null));
+                later.Enqueue(new Step(start, null));
                 break;
             case BattleOperateTipsEventArgs tip:
                 Tips.Add(tip.messageKey);
@@ -135,12 +139,16 @@ public sealed class BattleSimulation : BattleHost, IBattleLoopHost
 
     public override void AddPlayerActionList(BattleRoleInfo role) => Loop.AddPlayerActionList(role);
 
-    /// <summary>A walk ends in its turn, after the steps started before it.</summary>
-    public override void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived) =>
-        later.Enqueue((null, () => base.Walk(unit, path, target, arrived)));
+    /// <summary>A walk ends in its turn, after the steps started before it, on the stand cell its path gives now.</summary>
+    public override void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        ArgumentNullException.ThrowIfNull(arrived);
+        later.Enqueue(AttackSequence.StandCell(path, target) is { } end ? new Step(null, arrived, unit, end.x, end.y) : new Step(null, arrived));
+    }
 
     /// <summary>A projectile arrives in its turn; the pause after the blow is over at once.</summary>
-    public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => later.Enqueue((null, arrived));
+    public override void ShowProjectile(BattleRoleInfo unit, BattleRoleInfo target, Action arrived) => later.Enqueue(new Step(null, arrived));
 
     public void Follow(BattleRoleInfo unit)
     {

@@ -160,7 +160,7 @@ public sealed partial class BattleState
     public int GetFriendRoleNearNum(BattleRoleInfo role)
     {
         ArgumentNullException.ThrowIfNull(role);
-        return RosterOf(role).Values.Count(u => u.drFamousGeneral.Type == 1 && Adjacent(u, role));
+        return CountBeside(RosterOf(role), role, generalsOnly: true);
     }
 
     /// <summary>The damage the attacker would deal standing on another cell; its position is left as it was.</summary>
@@ -240,7 +240,7 @@ public sealed partial class BattleState
         }
         if (Skill(aim, 24) is not null)
         {
-            var sharing = RosterOf(aim).Values.Where(u => u.drFamousGeneral.Type == 1 && Adjacent(u, aim)).ToList();
+            var sharing = UnitsBeside(RosterOf(aim), aim, generalsOnly: true);
             if (sharing.Count >= 1)
             {
                 value = value / (sharing.Count + 1) / 2;
@@ -256,6 +256,7 @@ public sealed partial class BattleState
                     }
                 }
             }
+            Return(sharing);
         }
         return value;
     }

@@ -7,7 +7,11 @@ public sealed partial class BattleState
     public bool CheckBuffKeepTime()
     {
         var changed = false;
-        foreach (var role in enemyRoles.Values.Concat(playerRoles.Values).ToList())
+        foreach (var role in enemyRoles.Values)
+        {
+            changed |= AttribtChange(role);
+        }
+        foreach (var role in playerRoles.Values)
         {
             changed |= AttribtChange(role);
         }
@@ -60,9 +64,20 @@ public sealed partial class BattleState
     /// <summary>The control states of every living unit take hold: the player's side first, each buff in order.</summary>
     public void DoSomeRoleBuffResult()
     {
-        foreach (var role in AllRoles().Where(u => !u.isDead).ToList())
+        TakeHold(playerRoles);
+        TakeHold(enemyRoles);
+    }
+
+    private void TakeHold(OrderedDictionary<int, BattleRoleInfo> roster)
+    {
+        foreach (var role in roster.Values)
         {
-            foreach (var buff in role.battleAttrib.attribBuff.ToList())
+            if (role.isDead)
+            {
+                continue;
+            }
+            // Taking hold changes neither the rosters nor the buffs.
+            foreach (var buff in role.battleAttrib.attribBuff)
             {
                 switch (buff.buffTypeId)
                 {

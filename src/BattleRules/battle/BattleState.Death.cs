@@ -6,6 +6,9 @@ public sealed partial class BattleState
     /// <summary>The battle's result once it has ended (1 won, 2 lost), else 0.</summary>
     public int Result { get; private set; }
 
+    // No units, for a list that is not given.
+    private static readonly List<BattleRoleInfo> Nobody = [];
+
     public bool Ended => Result != 0;
 
     /// <summary>
@@ -14,7 +17,7 @@ public sealed partial class BattleState
     /// </summary>
     public void CheckRoleAlive()
     {
-        var dead = playerRoles.Values.LastOrDefault(u => u.isDead) ?? enemyRoles.Values.LastOrDefault(u => u.isDead);
+        var dead = LastDead(playerRoles) ?? LastDead(enemyRoles);
         if (dead is null)
         {
             DoRoleDeadBehand(null);
@@ -23,46 +26,84 @@ public sealed partial class BattleState
         Host.Fire(new SkillTrigModeStartEventArgs(TrigModeType.EnemyDisperseBefore, null, dead, null));
     }
 
+    private static BattleRoleInfo? LastDead(OrderedDictionary<int, BattleRoleInfo> roster)
+    {
+        BattleRoleInfo? last = null;
+        foreach (var u in roster.Values)
+        {
+            if (u.isDead)
+            {
+                last = u;
+            }
+        }
+        return last;
+    }
+
+    private static void AddDead(List<BattleRoleInfo> dead, OrderedDictionary<int, BattleRoleInfo> roster)
+    {
+        foreach (var u in roster.Values)
+        {
+            if (u.isDead)
+            {
+                dead.Add(u);
+            }
+        }
+    }
+
     /// <summary>
     /// Takes every unit still marked dead out of its roster, lifts the buffs it laid on the others (undoing its
     /// control states) and opens the phase after the dispersal with the dead list.
     /// </summary>
     public void DoRoleDead()
     {
-        var dead = AllRoles().Where(u => u.isDead).ToList();
-        if (dead.Count == 0)
+        if (LastDead(playerRoles) is null && LastDead(enemyRoles) is null)
         {
             DoRoleDeadBehand(null);
             return;
         }
+        // The list goes with the phase after the dispersal: it is the phase's own.
+        var dead = new List<BattleRoleInfo>();
+        AddDead(dead, playerRoles);
+        AddDead(dead, enemyRoles);
         foreach (var role in dead)
         {
             RosterOf(role).Remove(role.serialId);
-            foreach (var other in AllRoles().Where(u => !u.isDead))
-            {
-                var buffs = other.battleAttrib.attribBuff;
-                for (var i = 0; i < buffs.Count;)
-                {
-                    if (buffs[i].buffOrigin != role)
-                    {
-                        i++;
-                        continue;
-                    }
-                    var type = buffs[i].buffTypeId;
-                    buffs.RemoveAt(i);
-                    if (type == BattleBuffAttribChange.CannotMove)
-                    {
-                        other.battleAttrib.moveRange = other.drBattleArms.MoveRange + other.battleAttrib.moveRangeAdd;
-                    }
-                    else if (type == BattleBuffAttribChange.CannotAttack)
-                    {
-                        other.battleAttrib.attackTimes = 1;
-                    }
-                    Host.RefreshHpAndAttack(other);
-                }
-            }
+            LiftBuffsOf(role, playerRoles);
+            LiftBuffsOf(role, enemyRoles);
         }
         Host.Fire(new SkillTrigModeStartEventArgs(TrigModeType.EnemyDisperseBehand, null, null, dead));
+    }
+
+    /// <summary>Lifts the buffs a dead unit laid on the living units of a roster, undoing its control states.</summary>
+    private void LiftBuffsOf(BattleRoleInfo role, OrderedDictionary<int, BattleRoleInfo> roster)
+    {
+        foreach (var other in roster.Values)
+        {
+            if (other.isDead)
+            {
+                continue;
+            }
+            var buffs = other.battleAttrib.attribBuff;
+            for (var i = 0; i < buffs.Count;)
+            {
+                if (buffs[i].buffOrigin != role)
+                {
+                    i++;
+                    continue;
+                }
+                var type = buffs[i].buffTypeId;
+                buffs.RemoveAt(i);
+                if (type == BattleBuffAttribChange.CannotMove)
+                {
+                    other.battleAttrib.moveRange = other.drBattleArms.MoveRange + other.battleAttrib.moveRangeAdd;
+                }
+                else if (type == BattleBuffAttribChange.CannotAttack)
+                {
+                    other.battleAttrib.attackTimes = 1;
+                }
+                Host.RefreshHpAndAttack(other);
+            }
+        }
     }
 
     /// <summary>
@@ -75,7 +116,7 @@ public sealed partial class BattleState
         {
             return;
         }
-        foreach (var role in deadRoles ?? [])
+        foreach (var role in deadRoles ?? Nobody)
         {
             Host.PlayDead(role);
             role.dispersed = true;

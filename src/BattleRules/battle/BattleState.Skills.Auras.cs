@@ -17,7 +17,7 @@ public sealed partial class BattleState
         add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSkill44(r, n), [44]);
         add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSkill66(r, n), [66]);
         add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSideCount(r, n, Math.Max(0, b.RosterOf(r).Count - 1)), [69]);
-        add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSideCount(r, n, b.RosterOf(r).Values.Count(u => IsGeneral(u) && Adjacent(u, r))), [71]);
+        add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSideCount(r, n, CountBeside(b.RosterOf(r), r, generalsOnly: true)), [71]);
         add(SkillShape.Holder, (b, r, n, _, _, _) => b.CheckSkill75(r, n), [75]);
     }
 
@@ -81,9 +81,10 @@ public sealed partial class BattleState
     /// <summary>Enemies beside the holder are levelled to their weakest direction, unless a counter-buff guards them.</summary>
     private bool CheckSkill2(BattleRoleInfo role, int n)
     {
-        var levelled = new List<BattleRoleInfo>();
-        var released = new List<BattleRoleInfo>();
-        foreach (var unit in OpponentsOf(role).Values.ToList())
+        var levelled = RentUnits();
+        var released = RentUnits();
+        // Levelling and lifting change no roster.
+        foreach (var unit in OpponentsOf(role).Values)
         {
             var kept = GetBattleBuff(unit, role, n);
             var near = Adjacent(unit, role);
@@ -116,21 +117,22 @@ public sealed partial class BattleState
         {
             Host.PlayAttribDown(unit);
         }
-        foreach (var unit in levelled.Concat(released))
-        {
-            Host.RefreshHpAndAttack(unit);
-        }
-        return levelled.Count > 0 && Fire(role, n);
+        Refresh(levelled);
+        Refresh(released);
+        return Return(levelled.Count > 0, levelled, released) && Fire(role, n);
     }
 
-    private static readonly DirectType[] Directions = [DirectType.Up, DirectType.Down, DirectType.Left, DirectType.Right];
-
-    private static bool AllEqual(BattleRoleInfo unit) => Directions.Select(unit.battleAttrib.GetTotalAttackByDirection).Distinct().Count() == 1;
+    private static bool AllEqual(BattleRoleInfo unit)
+    {
+        var a = unit.battleAttrib;
+        var up = a.GetTotalAttackUp();
+        return a.GetTotalAttackDown() == up && a.GetTotalAttackLeft() == up && a.GetTotalAttackRight() == up;
+    }
 
     private static void Level(BattleRoleInfo unit, BattleRoleInfo holder, int n)
     {
         var a = unit.battleAttrib;
-        var m = Directions.Min(a.GetTotalAttackByDirection);
+        var m = Math.Min(Math.Min(a.GetTotalAttackUp(), a.GetTotalAttackDown()), Math.Min(a.GetTotalAttackLeft(), a.GetTotalAttackRight()));
         unit.battleAttrib.attribBuff.Add(new BattleBuffAttribChange
         {
             buffOrigin = holder,
@@ -145,8 +147,17 @@ public sealed partial class BattleState
     /// <summary>The strongest friend beside the holder lends it its attack toward the holder.</summary>
     private bool CheckSkill3(BattleRoleInfo role, int n)
     {
-        var friends = RosterOf(role).Values.Where(u => Adjacent(u, role)).ToList();
-        var value = friends.Count == 0 ? 0 : friends.Max(f => f.battleAttrib.GetTotalAttackByDirection(BattleMapTools.GetBattleRoleNearDirect(f, role)));
+        var value = 0;
+        var any = false;
+        foreach (var f in RosterOf(role).Values)
+        {
+            if (Adjacent(f, role))
+            {
+                var lent = f.battleAttrib.GetTotalAttackByDirection(BattleMapTools.GetBattleRoleNearDirect(f, role));
+                value = any ? Math.Max(value, lent) : lent;
+                any = true;
+            }
+        }
         var buff = GetBattleBuff(role, role, n);
         if (value == 0)
         {
@@ -182,9 +193,14 @@ public sealed partial class BattleState
     private bool CheckSkill13(BattleRoleInfo role, int n)
     {
         var fired = false;
-        var touched = new List<BattleRoleInfo>();
-        foreach (var friend in RosterOf(role).Values.Where(u => u != role).ToList())
+        var touched = RentUnits();
+        // Laying and lifting change no roster.
+        foreach (var friend in RosterOf(role).Values)
         {
+            if (friend == role)
+            {
+                continue;
+            }
             var buff = GetBattleBuff(friend, role, n);
             if (!Adjacent(friend, role))
             {
@@ -205,7 +221,8 @@ public sealed partial class BattleState
                 fired = true;
             }
         }
-        touched.ForEach(Host.RefreshHpAndAttack);
+        Refresh(touched);
+        Return(touched);
         return fired && Fire(role, n);
     }
 
@@ -215,10 +232,15 @@ public sealed partial class BattleState
     /// </summary>
     private bool CheckAdjacentGenerals(BattleRoleInfo role, int n, OrderedDictionary<int, BattleRoleInfo> roster, int sign)
     {
-        var gained = new List<BattleRoleInfo>();
-        var remembered = new List<BattleRoleInfo>();
-        foreach (var unit in roster.Values.Where(IsGeneral).ToList())
+        var gained = RentUnits();
+        var remembered = RentUnits();
+        // Laying and lifting change no roster.
+        foreach (var unit in roster.Values)
         {
+            if (!IsGeneral(unit))
+            {
+                continue;
+            }
             var buff = GetBattleBuff(unit, role, n);
             var near = Adjacent(unit, role);
             if (buff is not null)
@@ -248,15 +270,16 @@ public sealed partial class BattleState
                 Host.PlayAttribDown(unit);
             }
         }
-        remembered.ForEach(Host.RefreshHpAndAttack);
-        return gained.Count > 0 && Fire(role, n);
+        Refresh(remembered);
+        return Return(gained.Count > 0, gained, remembered) && Fire(role, n);
     }
 
     /// <summary>Buffs laid by the enemy on the holder and its friends beside it are answered by a counter-buff.</summary>
     private bool CheckSkill7(BattleRoleInfo role, int n)
     {
         var fired = false;
-        foreach (var friend in RosterOf(role).Values.ToList())
+        // Counter-buffs change no roster.
+        foreach (var friend in RosterOf(role).Values)
         {
             var buffs = friend.battleAttrib.attribBuff;
             if (friend != role && !Adjacent(friend, role))
@@ -268,18 +291,25 @@ public sealed partial class BattleState
                 Host.RefreshHpAndAttack(friend);
                 continue;
             }
-            var hostile = buffs.Where(b => b.buffOrigin is { } o && o.IsPlayerForce() != role.IsPlayerForce()).ToList();
-            var counter = new BattleBuffAttribChange
+            var hostile = 0;
+            var counter = new BattleBuffAttribChange { buffOrigin = role, buffTypeId = n };
+            BattleBuffAttribChange? kept = null;
+            foreach (var b in buffs)
             {
-                buffOrigin = role,
-                buffTypeId = n,
-                phyAttackUp = -hostile.Sum(b => b.phyAttackUp),
-                phyAttackDown = -hostile.Sum(b => b.phyAttackDown),
-                phyAttackLeft = -hostile.Sum(b => b.phyAttackLeft),
-                phyAttackRight = -hostile.Sum(b => b.phyAttackRight),
-            };
-            var kept = buffs.FindLast(b => b.buffOrigin == role && b.buffTypeId == n);
-            if (hostile.Count > 0)
+                if (b.buffOrigin is { } o && o.IsPlayerForce() != role.IsPlayerForce())
+                {
+                    hostile++;
+                    counter.phyAttackUp -= b.phyAttackUp;
+                    counter.phyAttackDown -= b.phyAttackDown;
+                    counter.phyAttackLeft -= b.phyAttackLeft;
+                    counter.phyAttackRight -= b.phyAttackRight;
+                }
+                if (b.buffOrigin == role && b.buffTypeId == n)
+                {
+                    kept = b;
+                }
+            }
+            if (hostile > 0)
             {
                 if (kept is null)
                 {
@@ -352,7 +382,7 @@ public sealed partial class BattleState
     private bool CheckSkill66(BattleRoleInfo role, int n)
     {
         var buff = OwnBuffByType(role, n);
-        var alone = AdjacentOpponents(role) > 0 && !RosterOf(role).Values.Any(u => Adjacent(u, role));
+        var alone = AdjacentOpponents(role) > 0 && CountBeside(RosterOf(role), role) == 0;
         var value = Row(role, n).Value1;
         var old = buff.phyAttackUp;
         Set(buff, alone ? value : 0);

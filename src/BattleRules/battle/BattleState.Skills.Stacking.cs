@@ -46,10 +46,13 @@ public sealed partial class BattleState
     /// <summary>Every general of the holder's side gains a new buff at every release.</summary>
     private bool CheckSkill11(BattleRoleInfo role, int n)
     {
-        foreach (var unit in RosterOf(role).Values.Where(IsGeneral).ToList())
+        foreach (var unit in RosterOf(role).Values)
         {
-            Lay(unit, role, n, Row(role, n).Value1);
-            Rise(unit);
+            if (IsGeneral(unit))
+            {
+                Lay(unit, role, n, Row(role, n).Value1);
+                Rise(unit);
+            }
         }
         return Fire(role, n);
     }
@@ -59,8 +62,12 @@ public sealed partial class BattleState
     {
         var own = OwnRound(role);
         var row = Row(role, n);
-        foreach (var unit in RosterOf(role).Values.Where(IsGeneral).ToList())
+        foreach (var unit in RosterOf(role).Values)
         {
+            if (!IsGeneral(unit))
+            {
+                continue;
+            }
             Set(FindOrLay(unit, role, n), own ? row.Value1 : row.Value2);
             if (own)
             {
@@ -78,8 +85,12 @@ public sealed partial class BattleState
     private bool CheckSkill17(BattleRoleInfo role, int n)
     {
         var touched = false;
-        foreach (var unit in OpponentsOf(role).Values.Where(u => IsGeneral(u) && GetBattleBuff(u, role, n) is null).ToList())
+        foreach (var unit in OpponentsOf(role).Values)
         {
+            if (!IsGeneral(unit) || GetBattleBuff(unit, role, n) is not null)
+            {
+                continue;
+            }
             Lay(unit, role, n, -Row(role, n).Value1);
             Fall(unit);
             touched = true;
@@ -152,11 +163,15 @@ public sealed partial class BattleState
     {
         var floor = Row(role, n).Value1;
         var touched = false;
-        foreach (var unit in RosterOf(role).Values.Where(IsGeneral).ToList())
+        foreach (var unit in RosterOf(role).Values)
         {
+            if (!IsGeneral(unit))
+            {
+                continue;
+            }
             var a = unit.battleAttrib;
             int Gap(DirectType d) => Math.Max(0, floor - a.GetRealAttackByDirection(d));
-            if (Directions.All(d => Gap(d) == 0))
+            if (Gap(DirectType.Up) == 0 && Gap(DirectType.Down) == 0 && Gap(DirectType.Left) == 0 && Gap(DirectType.Right) == 0)
             {
                 continue;
             }
@@ -225,8 +240,12 @@ public sealed partial class BattleState
         }
         var row = Row(role, n);
         var touched = false;
-        foreach (var unit in RosterOf(role).Values.Where(u => u.drFamousGeneral.RoleId == row.Value2).ToList())
+        foreach (var unit in RosterOf(role).Values)
         {
+            if (unit.drFamousGeneral.RoleId != row.Value2)
+            {
+                continue;
+            }
             Lay(unit, role, n, row.Value1);
             Rise(unit);
             touched = true;
@@ -269,7 +288,8 @@ public sealed partial class BattleState
     {
         var kills = (dead ?? []).Count(u => IsGeneral(u) && u.DeadOrginRole == role);
         var touched = false;
-        foreach (var unit in RosterOf(role).Values.Where(u => IsGeneral(u) && Adjacent(u, role)).ToList())
+        var near = UnitsBeside(RosterOf(role), role, generalsOnly: true);
+        foreach (var unit in near)
         {
             for (var k = 0; k < kills; k++)
             {
@@ -278,6 +298,7 @@ public sealed partial class BattleState
                 touched = true;
             }
         }
+        Return(near);
         return touched && Fire(role, n);
     }
 }

@@ -32,6 +32,9 @@ public sealed partial class BattleState
     /// <summary>Releases that report true whatever their check found, and releases that never report true.</summary>
     private static readonly int[] AlwaysReported = [11, 12, 23, 36, 65], NeverReported = [48, 56, 61, 62, 63];
 
+    // The same by skill number.
+    private static readonly bool[] Always = ByNumber(AlwaysReported), Never = ByNumber(NeverReported);
+
     private static readonly SkillRule?[] Rules = BuildRules();
 
     /// <summary>The shape of a skill number's check, or none for a number without a check.</summary>
@@ -57,11 +60,17 @@ public sealed partial class BattleState
             SkillShape.Revive => rule.Check(this, role, skillTypeId, null, aim, null),
             _ => rule.Check(this, role, skillTypeId, null, null, deadRoles),
         };
-        if (Array.IndexOf(AlwaysReported, skillTypeId) >= 0)
+        return Always[skillTypeId] || (!Never[skillTypeId] && fired);
+    }
+
+    private static bool[] ByNumber(int[] numbers)
+    {
+        var marked = new bool[LastSkillNumber + 1];
+        foreach (var n in numbers)
         {
-            return true;
+            marked[n] = true;
         }
-        return Array.IndexOf(NeverReported, skillTypeId) < 0 && fired;
+        return marked;
     }
 
     private static SkillRule?[] BuildRules()

@@ -3,12 +3,7 @@ using System.Globalization;
 namespace Zelvane;
 
 /// <summary>One entry of a phase's release list: a skill number, the rank of the holder's row of it, and the holder.</summary>
-public sealed class RoleInfoAndSkillType(int skillTypeId, int skillTypeRank, BattleRoleInfo brInfo)
-{
-    public int skillTypeId = skillTypeId;
-    public int skillTypeRank = skillTypeRank;
-    public BattleRoleInfo brInfo = brInfo;
-}
+public readonly record struct RoleInfoAndSkillType(int skillTypeId, int skillTypeRank, BattleRoleInfo brInfo);
 
 // The skill trigger phases: which skills each phase offers, in which order, with the pauses between releases, and
 // the step each phase hands the battle on to. The steps yield the seconds to wait on the game clock.
@@ -23,12 +18,17 @@ public sealed partial class BattleState
     /// <summary>For each phase, the distinct skill numbers that fire in it, in the order of the skill table.</summary>
     public readonly Dictionary<TrigModeType, List<int>> skillsType = [];
 
-    /// <summary>The release list most recently collected.</summary>
-    public IReadOnlyList<RoleInfoAndSkillType> brinfo = [];
+    // Release lists of phases being released, handed back when their release is over.
+    private readonly Stack<List<RoleInfoAndSkillType>> releaseLists = new();
+
+    // For each phase asked about, by its number, its skill numbers that have holder lists, in order, with those
+    // lists; made anew once the numbers or the holders are collected again.
+    private readonly (int Number, List<BattleRoleInfo> Holders)[]?[] phaseHolders = new (int, List<BattleRoleInfo>)[]?[(int)TrigModeType.IsBuff + 1];
 
     /// <summary>Indexes every skill number by the phase its rows name, in table order.</summary>
     public void InitSkillRelease()
     {
+        Array.Clear(phaseHolders);
         skillsType.Clear();
         foreach (var row in Tables.Skills ?? Enumerable.Empty<DRBattleSkill>())
         {
@@ -47,6 +47,7 @@ public sealed partial class BattleState
     /// <summary>Collects the holders of every skill number: the player's units first, each in roster order, row by row.</summary>
     public void AddAllKills()
     {
+        Array.Clear(phaseHolders);
         allSignSkills.Clear();
         foreach (var unit in AllRoles())
         {
@@ -71,18 +72,17 @@ public sealed partial class BattleState
     /// </summary>
     public IReadOnlyList<RoleInfoAndSkillType> GetTypeRoles(TrigModeType modelType)
     {
-        List<RoleInfoAndSkillType>? list = null;
-        if (!skillsType.TryGetValue(modelType, out var numbers))
-        {
-            return Array.Empty<RoleInfoAndSkillType>();
-        }
+        var list = new List<RoleInfoAndSkillType>();
+        CollectReleases(modelType, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="GetTypeRoles"/>, into <paramref name="list"/>, which is empty.</summary>
+    private void CollectReleases(TrigModeType modelType, List<RoleInfoAndSkillType> list)
+    {
         var deadTakePart = modelType is TrigModeType.EnemyDisperseBefore or TrigModeType.EnemyDisperseBehand;
-        foreach (var number in numbers)
+        foreach (var (number, holders) in HoldersOf(modelType))
         {
-            if (!allSignSkills.TryGetValue(number, out var holders))
-            {
-                continue;
-            }
             for (var k = 0; k < holders.Count;)
             {
                 var unit = holders[k];
@@ -97,24 +97,20 @@ public sealed partial class BattleState
                 {
                     continue;
                 }
-                (list ??= []).Add(new RoleInfoAndSkillType(number, row.Rank, unit));
+                list.Add(new RoleInfoAndSkillType(number, row.Rank, unit));
             }
         }
-        if (list is null)
+        // By rank, equals keeping their order.
+        for (var i = 1; i < list.Count; i++)
         {
-            return Array.Empty<RoleInfoAndSkillType>();
-        }
-        for (var i = 0; i < list.Count; i++)
-        {
-            for (var j = 0; j < list.Count - 1 - i; j++)
+            var entry = list[i];
+            var j = i - 1;
+            for (; j >= 0 && list[j].skillTypeRank > entry.skillTypeRank; j--)
             {
-                if (list[j].skillTypeRank > list[j + 1].skillTypeRank)
-                {
-                    (list[j], list[j + 1]) = (list[j + 1], list[j]);
-                }
+                list[j + 1] = list[j];
             }
+            list[j + 1] = entry;
         }
-        return list;
     }
 
     /// <summary>
@@ -136,42 +132,103 @@ public sealed partial class BattleState
 
     /// <summary>
     /// Whether some unit still holds a skill of the phase; holders only ever leave the lists during a battle, so
-    /// when none does the phase's release list is empty, and it becomes the last one collected.
+    /// when none does the phase's release list is empty.
     /// </summary>
     private bool MayRelease(TrigModeType phase)
     {
+        foreach (var (_, holders) in HoldersOf(phase))
+        {
+            if (holders.Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The phase's skill numbers that have holder lists, in the phase's order, each with its list.</summary>
+    private (int Number, List<BattleRoleInfo> Holders)[] HoldersOf(TrigModeType phase)
+    {
+        var known = phase is >= 0 and <= TrigModeType.IsBuff;
+        if (known && phaseHolders[(int)phase] is { } found)
+        {
+            return found;
+        }
+        var held = new List<(int, List<BattleRoleInfo>)>();
         if (skillsType.TryGetValue(phase, out var numbers))
         {
             foreach (var number in numbers)
             {
-                if (allSignSkills.TryGetValue(number, out var holders) && holders.Count > 0)
+                if (allSignSkills.TryGetValue(number, out var holders))
                 {
-                    return true;
+                    held.Add((number, holders));
                 }
             }
         }
-        brinfo = Array.Empty<RoleInfoAndSkillType>();
-        return false;
+        (int, List<BattleRoleInfo>)[] made = [.. held];
+        if (known)
+        {
+            phaseHolders[(int)phase] = made;
+        }
+        return made;
     }
 
     /// <summary>
-    /// Collects a phase's release list and releases it; a phase whose skills no unit holds any more releases nothing
-    /// and needs no steps. Call it when its turn comes, after the releases before it.
+    /// Collects a phase's release list and releases it, as <see cref="SkillRelease"/> does; a phase whose skills no
+    /// unit holds any more releases nothing and needs no steps. Call it when its turn comes, after the releases before it.
     /// </summary>
-    public IEnumerable<float> ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null) =>
-        MayRelease(phase) ? Releases(phase, attack, aim, deadRoles) : [];
+    private PhaseReleases ReleasePhase(TrigModeType phase, BattleRoleInfo? attack = null, BattleRoleInfo? aim = null, List<BattleRoleInfo>? deadRoles = null) =>
+        new(this, phase, attack, aim, deadRoles, MayRelease(phase));
 
-    private IEnumerable<float> Releases(TrigModeType phase, BattleRoleInfo? attack, BattleRoleInfo? aim, List<BattleRoleInfo>? deadRoles)
+    /// <summary>The release steps of one phase, walked by a phase's own steps without an iterator object of their own.</summary>
+    private readonly struct PhaseReleases(BattleState battle, TrigModeType phase, BattleRoleInfo? attack, BattleRoleInfo? aim,
+        List<BattleRoleInfo>? deadRoles, bool any)
     {
-        // Collected only when its turn comes, after the releases before it.
-        var rinfo = brinfo = GetTypeRoles(phase);
-        // As SkillRelease, without a second iterator.
-        var needRelease = false;
-        for (var i = 0; i < rinfo.Count; i++)
+        public Enumerator GetEnumerator() => new(battle, phase, attack, aim, deadRoles, any);
+
+        /// <summary>Collects the list at its first step, yields a pause after each release that took effect, and hands the list back at its end.</summary>
+        public struct Enumerator(BattleState battle, TrigModeType phase, BattleRoleInfo? attack, BattleRoleInfo? aim,
+            List<BattleRoleInfo>? deadRoles, bool any) : IDisposable
         {
-            if (needRelease = Offer(rinfo[i], attack, aim, deadRoles, needRelease))
+            private List<RoleInfoAndSkillType>? list;
+            private int next;
+            private bool needRelease;
+
+            public readonly float Current => ReleasePause;
+
+            public bool MoveNext()
             {
-                yield return ReleasePause;
+                if (!any)
+                {
+                    return false;
+                }
+                if (list is null)
+                {
+                    // Collected only when its turn comes, after the releases before it.
+                    list = battle.releaseLists.TryPop(out var kept) ? kept : [];
+                    battle.CollectReleases(phase, list);
+                }
+                while (next < list.Count)
+                {
+                    var entry = list[next++];
+                    if (needRelease = battle.Offer(entry, attack, aim, deadRoles, needRelease))
+                    {
+                        return true;
+                    }
+                }
+                Dispose();
+                return false;
+            }
+
+            public void Dispose()
+            {
+                if (list is not null)
+                {
+                    list.Clear();
+                    battle.releaseLists.Push(list);
+                    list = null;
+                }
+                any = false;
             }
         }
     }
@@ -210,9 +267,9 @@ public sealed partial class BattleState
         {
             yield return BattlePhases.LoadLookSeconds;
         }
-        brinfo = GetTypeRoles(TrigModeType.BeginBattle);
-        Host.Log("------" + brinfo.Count.ToString(CultureInfo.InvariantCulture));
-        foreach (var wait in SkillRelease(brinfo, null, null, null))
+        var opening = GetTypeRoles(TrigModeType.BeginBattle);
+        Host.Log("------" + opening.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var wait in SkillRelease(opening, null, null, null))
         {
             yield return wait;
         }

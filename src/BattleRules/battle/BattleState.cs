@@ -61,4 +61,61 @@ public sealed partial class BattleState
 
     /// <summary>Every unit: the player's side first, each side in roster order.</summary>
     public IEnumerable<BattleRoleInfo> AllRoles() => playerRoles.Values.Concat(enemyRoles.Values);
+
+    // Lists of units for one pass of a check, handed back after it; a pass inside another takes a list of its own.
+    private readonly Stack<List<BattleRoleInfo>> unitLists = new();
+
+    /// <summary>An empty list of the battle's own, to hand back with <see cref="Return"/>.</summary>
+    private List<BattleRoleInfo> RentUnits() => unitLists.TryPop(out var list) ? list : [];
+
+    private void Return(List<BattleRoleInfo> list)
+    {
+        list.Clear();
+        unitLists.Push(list);
+    }
+
+    /// <summary>Hands two lists back and passes on whether the check fired.</summary>
+    private bool Return(bool fired, List<BattleRoleInfo> first, List<BattleRoleInfo> second)
+    {
+        Return(first);
+        Return(second);
+        return fired;
+    }
+
+    /// <summary>Refreshes the shown troops and attack of the listed units, in order.</summary>
+    private void Refresh(List<BattleRoleInfo> units)
+    {
+        foreach (var unit in units)
+        {
+            Host.RefreshHpAndAttack(unit);
+        }
+    }
+
+    /// <summary>The units of a roster beside <paramref name="role"/> (generals only, if asked), in roster order, in a list to hand back.</summary>
+    private List<BattleRoleInfo> UnitsBeside(OrderedDictionary<int, BattleRoleInfo> roster, BattleRoleInfo role, bool generalsOnly = false)
+    {
+        var near = RentUnits();
+        foreach (var u in roster.Values)
+        {
+            if ((!generalsOnly || IsGeneral(u)) && Adjacent(u, role))
+            {
+                near.Add(u);
+            }
+        }
+        return near;
+    }
+
+    /// <summary>How many units of a roster stand beside <paramref name="role"/> (generals only, if asked).</summary>
+    private static int CountBeside(OrderedDictionary<int, BattleRoleInfo> roster, BattleRoleInfo role, bool generalsOnly = false)
+    {
+        var count = 0;
+        foreach (var u in roster.Values)
+        {
+            if ((!generalsOnly || IsGeneral(u)) && Adjacent(u, role))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 }

@@ -59,7 +59,8 @@ public interface IBattleHost
 
     /// <summary>
     /// Walks a unit along a path of cells (the destination first, its own cell last) to the cell
-    /// <see cref="AttackSequence.StandCell"/> gives, then calls <paramref name="arrived"/>.
+    /// <see cref="AttackSequence.StandCell"/> gives, then calls <paramref name="arrived"/>. The path and its points are
+    /// the caller's, reused for its next orders: read them during the call.
     /// </summary>
     void Walk(BattleRoleInfo unit, List<RoadPoint> path, BattleRoleInfo? target, Action arrived);
 

@@ -8,8 +8,6 @@ public sealed partial class BattleSkillManager
 
     public Dictionary<TrigModeType, List<int>> skillsType => Battle.skillsType;
 
-    public IReadOnlyList<RoleInfoAndSkillType> brinfo => Battle.brinfo;
-
     public void InitSkillRelease() => Battle.InitSkillRelease();
 
     public void AddAllKills() => Battle.AddAllKills();

@@ -40,6 +40,59 @@ public sealed class AttackReachTests
         Assert.All(points, p => Assert.Equal(Of(p), Of(p.aim!.GetMapPos()!)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Each_target_is_attacked_from_the_first_reached_cell_in_range_and_every_such_cell_is_a_stand_cell(int range)
+    {
+        var board = new Board("E00100E", "0001000", "00P0E00", "1110000", "0E00090", "0000200", "E0000E0");
+        var unit = board.At(2, 2);
+        unit.battleAttrib.moveRange = 3;
+        unit.drBattleArms.AttackRange = range;
+        var reach = board.Grid.GetWalkPoint(unit);
+        var inRange = (RoadPoint target) => reach.Where(w => BattleMapTools.CheckBattleRoleInAttackRange(w, target, range)).Select(Of).ToArray();
+        var enemies = board.State.enemyRoles.Values.ToArray();
+        var expected = enemies.Select(e => (Of(e.GetMapPos()!), inRange(e.GetMapPos()!))).Where(e => e.Item2.Length > 0).ToArray();
+
+        Assert.Equal(expected.Select(e => (e.Item1, e.Item2[0])), board.Grid.GetAttackPoint(unit, true).Select(p => (Of(p), Of(p.parent!))));
+        foreach (var enemy in enemies)
+        {
+            Assert.Equal(inRange(enemy.GetMapPos()!), board.Grid.GetOneRoleAttackOnePlace(unit, enemy).Select(p => Of(p.parent!)));
+        }
+    }
+
+    [Fact]
+    public void Attack_points_are_sought_among_the_reached_cells_as_they_stand_when_the_list_was_changed_after_the_search()
+    {
+        var board = new Board("P00E", "0000", "0000", "0000");
+        var unit = board.At(0, 0);
+        unit.battleAttrib.moveRange = 2;
+        unit.drBattleArms.AttackRange = 2;
+        var reach = board.Grid.GetWalkPoint(unit);
+        Assert.Equal([((3, 0), (1, 0))], board.Grid.GetAttackPoint(unit, true).Select(p => (Of(p), Of(p.parent!))));
+
+        reach.RemoveAll(p => Of(p) == (1, 0));
+
+        Assert.Equal([((3, 0), (2, 0))], board.Grid.GetAttackPoint(unit, true).Select(p => (Of(p), Of(p.parent!))));
+        reach.RemoveRange(1, reach.Count - 1);
+        Assert.Empty(board.Grid.GetAttackPoint(unit, true));
+    }
+
+    [Fact]
+    public void A_unit_standing_off_the_grid_attacks_from_its_own_cell_what_lies_in_range_of_it()
+    {
+        var board = new Board("000", "0E0", "000");
+        var unit = board.Add(1, -1, true, range: 2);
+        var enemy = board.At(1, 1);
+
+        Assert.Equal([(1, -1)], Of(board.Grid.GetWalkPoint(unit)));
+
+        Assert.Equal([((1, 1), (1, -1))], board.Grid.GetAttackPoint(unit, true).Select(p => (Of(p), Of(p.parent!))));
+        Assert.Equal([(1, -1)], board.Grid.GetOneRoleAttackOnePlace(unit, enemy).Select(p => Of(p.parent!)));
+    }
+
     [Fact]
     public void A_unit_without_attacks_left_has_no_targets_even_beside_an_enemy()
     {

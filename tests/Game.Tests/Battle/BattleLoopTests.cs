@@ -156,6 +156,28 @@ public sealed class BattleLoopTests
         Assert.Equal(BattlePhases.TipsEnemyBegin, sim.Tips[^1]);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_waiting_walk_ends_on_the_stand_cell_its_path_gave_when_it_was_asked_for(bool withTarget, int column)
+    {
+        var sim = Field();
+        var a = sim.Unit(0, 0, true);
+        // With a target the path's first cell is the target's.
+        var target = withTarget ? sim.Unit(2, 0, false) : null;
+        var path = new List<RoadPoint> { new(2, 0), new(1, 0), new(0, 0) };
+        var arrived = false;
+        sim.Walk(a, path, target, () => arrived = true);
+
+        // The caller reuses its path for its next order before the walk's turn comes.
+        path[0].x = 5;
+        path.Clear();
+        sim.RunUntil(() => false);
+
+        Assert.True(arrived);
+        Assert.Equal((column, 0), a.Cell());
+    }
+
     [Fact]
     public void An_attack_target_reachable_from_two_cells_asks_for_the_cell_and_the_attack_then_spends_the_moves()
     {

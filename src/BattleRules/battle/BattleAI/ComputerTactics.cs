@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zelvane;
 
 /// <summary>
@@ -7,6 +9,12 @@ namespace Zelvane;
 /// </summary>
 public sealed class ComputerTactics(BattleState battle)
 {
+    /// <summary>The battle whose units it moves.</summary>
+    public BattleState Battle => battle;
+
+    // The stand cells of one target, asked anew for each target.
+    private readonly List<RoadPoint> places = [];
+
     /// <summary>The AI types: advance on the nearest, hold position, the weakest target, the most damaging attack.</summary>
     public const int Nearest = 1, HoldPosition = 2, Weakest = 3, MostDamage = 4;
 
@@ -90,21 +98,30 @@ public sealed class ComputerTactics(BattleState battle)
         ArgumentNullException.ThrowIfNull(enemyRoleInfos);
         // The units' cells once, not an enumeration of the roster per candidate.
         enemyCells.Clear();
-        foreach (var u in enemyRoleInfos)
+        if (enemyRoleInfos is OrderedDictionary<int, BattleRoleInfo>.ValueCollection roster)
         {
-            if (u != attackRoleInfo && u.TryGetCell(out var x, out var y))
+            // A roster is walked without boxing its enumerator.
+            foreach (var u in roster)
             {
-                enemyCells.Add((x, y));
+                AddEnemyCell(attackRoleInfo, u);
+            }
+        }
+        else
+        {
+            foreach (var u in enemyRoleInfos)
+            {
+                AddEnemyCell(attackRoleInfo, u);
             }
         }
         RoadPoint? best = null;
-        var bestValue = -1f;
+        // Squared distances, compared as whole numbers.
+        var bestValue = 0;
         foreach (var c in aimRolePoints)
         {
-            foreach (var (x, y) in enemyCells)
+            foreach (var (x, y) in CollectionsMarshal.AsSpan(enemyCells))
             {
-                var d = BattleMapTools.GetDistenceValue(x - c.x, y - c.y);
-                if (bestValue < 0 || d < bestValue)
+                var d = (x - c.x) * (x - c.x) + (y - c.y) * (y - c.y);
+                if (best is null || d < bestValue)
                 {
                     best = c;
                     bestValue = d;
@@ -112,6 +129,14 @@ public sealed class ComputerTactics(BattleState battle)
             }
         }
         return best;
+    }
+
+    private void AddEnemyCell(BattleRoleInfo attackRoleInfo, BattleRoleInfo u)
+    {
+        if (u != attackRoleInfo && u.TryGetCell(out var x, out var y))
+        {
+            enemyCells.Add((x, y));
+        }
     }
 
     /// <summary>
@@ -123,7 +148,7 @@ public sealed class ComputerTactics(BattleState battle)
         ArgumentNullException.ThrowIfNull(attackRoleInfo);
         ArgumentNullException.ThrowIfNull(selectRp);
         var target = selectRp.aim!;
-        var places = battle.Board.GetOneRoleAttackOnePlace(attackRoleInfo, target);
+        battle.Board.GetOneRoleAttackOnePlace(attackRoleInfo, target, places);
         if (places.Count == 0)
         {
             // The candidate's own stand cell is the only one left to it.
