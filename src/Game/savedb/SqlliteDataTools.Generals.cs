@@ -183,6 +183,11 @@ public static partial class SqlliteDataTools
         {
             Known.Start(savesign);
         }
+        else if (dropped > 0)
+        {
+            // Rows kept between months may be among those dropped.
+            Known.Stop();
+        }
     }
 
     /// <summary>Writes every column, the role id included, into the row of the record's id, whatever its slot.</summary>
