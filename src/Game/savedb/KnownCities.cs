@@ -11,13 +11,12 @@ namespace Zelvane;
 /// its rows on to the next, unless the file is changed from outside or a city is written between the two other than
 /// by the writes copied here, which the rows follow.
 /// </summary>
-internal sealed class KnownCities
+internal sealed class KnownCities : MonthRows
 {
     private readonly SaveColumns<DRMainCity> columns;
     private readonly int cityId;
     private readonly int ownerForce;
     private readonly int yearOrder;
-    private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
     private readonly HashSet<string> forceWrites = new(StringComparer.Ordinal);
 
     // The slot's rows by their key "aid", in the order of that key, and the ids of the slot's forces.
@@ -26,12 +25,6 @@ internal sealed class KnownCities
 
     // The same rows by YearOrder and key, as the queries list them; null until asked for after a change of that order.
     private List<(long Aid, int[] Values)>? ordered;
-    private string? slot;
-    private bool open;
-    private bool tried;
-
-    // The file's data version when the month that kept the rows ended; null while a month keeps them.
-    private long? asleepAt;
 
     /// <param name="columns">The city columns whose stored values the rows hold, in their order.</param>
     public KnownCities(SaveColumns<DRMainCity> columns)
@@ -55,46 +48,11 @@ internal sealed class KnownCities
     /// <summary>The owners the slot's cities are stored with; null while they are not kept.</summary>
     public HashSet<int>? Owners(string savesign) => Keeps(savesign) ? [.. rows.Select(r => r.Values[ownerForce])] : null;
 
-    /// <summary>One more statement text whose writes of cities the callers copy here themselves.</summary>
-    public void Track(string cityWrite) => tracked.Add(cityWrite);
-
-    /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left it.</summary>
-    public void Wake(long? dataVersion)
+    protected override void Forget()
     {
-        if (asleepAt is { } version && version != dataVersion)
-        {
-            Stop();
-        }
-        asleepAt = null;
-        open = true;
-        tried = false;
-    }
-
-    /// <summary>The month ended with its work kept: the rows stay for the next month unless a city is written before it or the file changes from outside.</summary>
-    public void Sleep(long dataVersion)
-    {
-        open = false;
-        if (slot is not null)
-        {
-            asleepAt = dataVersion;
-        }
-    }
-
-    /// <summary>Forgets every row; none are kept until a month asks for them again.</summary>
-    public void Stop()
-    {
-        slot = null;
-        asleepAt = null;
         ordered = null;
         rows.Clear();
         forces.Clear();
-    }
-
-    /// <summary>The month is over without its work kept, or the save is closed.</summary>
-    public void Close()
-    {
-        Stop();
-        open = false;
     }
 
     /// <summary>A statement about to run: a write of the city table not copied here, or one that may add or remove a force, ends the keeping.</summary>
@@ -112,7 +70,7 @@ internal sealed class KnownCities
     }
 
     /// <summary>Whether the rows of the slot are kept now.</summary>
-    public bool Keeps(string savesign) => open && asleepAt is null && slot == savesign;
+    public bool Keeps(string savesign) => open && !Asleep && slot == savesign;
 
     /// <summary>Whether every city of the slot should be read now to be kept; asked once a month.</summary>
     public bool ShouldRead(string savesign)

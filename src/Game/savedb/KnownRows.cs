@@ -10,60 +10,12 @@ namespace Zelvane;
 /// that would read back as another. A month whose work is kept hands its rows on to the next, unless the file is changed
 /// from outside or the table is written between the two other than by the writes copied here, which the rows follow.
 /// </summary>
-internal sealed class KnownRows<T>(SaveColumns<T> columns)
+internal sealed class KnownRows<T>(SaveColumns<T> columns) : MonthRows
     where T : class, new()
 {
-    private readonly HashSet<string> tracked = new(StringComparer.Ordinal);
     private readonly List<(long Key, int[] Values)> rows = [];
-    private string? slot;
-    private bool open;
-    private bool tried;
 
-    // The file's data version when the month that kept the rows ended; null while a month keeps them.
-    private long? asleepAt;
-
-    /// <summary>The statement texts whose writes the callers copy here themselves.</summary>
-    public void Track(IEnumerable<string> statements) => tracked.UnionWith(statements);
-
-    /// <summary>One more statement text whose writes the callers copy here themselves.</summary>
-    public void Track(string statement) => tracked.Add(statement);
-
-    /// <summary>A month begins: the rows kept at the last one's end are used again if the file is still as it left them, else read the first time it asks.</summary>
-    public void Wake(long? dataVersion)
-    {
-        if (asleepAt is not { } version || version != dataVersion)
-        {
-            Stop();
-        }
-        asleepAt = null;
-        open = true;
-        tried = false;
-    }
-
-    /// <summary>The month ended with its work kept: the rows stay for the next month.</summary>
-    public void Sleep(long dataVersion)
-    {
-        open = false;
-        if (slot is not null)
-        {
-            asleepAt = dataVersion;
-        }
-    }
-
-    /// <summary>The month is over, or the save is closed.</summary>
-    public void Close()
-    {
-        Stop();
-        open = false;
-    }
-
-    /// <summary>Forgets every row for the rest of the month.</summary>
-    public void Stop()
-    {
-        slot = null;
-        asleepAt = null;
-        rows.Clear();
-    }
+    protected override void Forget() => rows.Clear();
 
     /// <summary>A statement about to run: a write of the table not copied here ends the keeping.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -74,9 +26,6 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns)
             Stop();
         }
     }
-
-    /// <summary>The slot whose rows are kept, inside a month or between two, or null.</summary>
-    public string? Slot => slot;
 
     /// <summary>Whether the rows of the slot are kept now.</summary>
     public bool Keeps(string savesign) => open && slot == savesign;
