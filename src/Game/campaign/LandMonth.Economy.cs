@@ -117,16 +117,19 @@ public sealed partial class LandMonth
                 tech.TechQiang += Train();
                 tech.TechDun += Train();
             }
-            foreach (var role in force.mainCityDetails.SelectMany(d => d.cityroles))
+            foreach (var detail in force.mainCityDetails)
             {
-                if (role.Level == 5)
+                foreach (var role in detail.cityroles)
                 {
-                    continue;
-                }
-                role.Exp += Trunc(seed.FamousAddValue * Draw(120, 280) * diff.FamousAddValue);
-                if (role.Exp > role.Level * 1000)
-                {
-                    Promote(role);
+                    if (role.Level == 5)
+                    {
+                        continue;
+                    }
+                    role.Exp += Trunc(seed.FamousAddValue * Draw(120, 280) * diff.FamousAddValue);
+                    if (role.Exp > role.Level * 1000)
+                    {
+                        Promote(role);
+                    }
                 }
             }
         }

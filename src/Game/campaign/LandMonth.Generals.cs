@@ -25,7 +25,15 @@ public sealed partial class LandMonth
     public void JailLoayUpAndJoin()
     {
         // Read once: a city's captives stay in its jail or leave it for service, so no city's list reaches another's.
-        var jails = Save.GetCityRolesInJail(Slot).GroupBy(r => r.CityId).ToDictionary(g => g.Key, g => g.ToList());
+        var jails = new Dictionary<int, List<DRCityRole>>();
+        foreach (var captive in Save.GetCityRolesInJail(Slot))
+        {
+            if (!jails.TryGetValue(captive.CityId, out var inCity))
+            {
+                jails.Add(captive.CityId, inCity = []);
+            }
+            inCity.Add(captive);
+        }
         foreach (var force in landForceDetails)
         {
             foreach (var detail in force.mainCityDetails)
@@ -88,15 +96,21 @@ public sealed partial class LandMonth
     /// <summary>The computer forces' injured and ill generals mend by a month.</summary>
     public void RecoverRoleInjuryAndIll()
     {
-        foreach (var role in ComputerForces.SelectMany(f => f.mainCityDetails).SelectMany(d => d.cityroles))
+        foreach (var force in ComputerForces)
         {
-            if (role.InjuryPoint > 0)
+            foreach (var detail in force.mainCityDetails)
             {
-                role.InjuryPoint--;
-            }
-            if (role.IllnessPoint > 0 && --role.IllnessPoint == 0)
-            {
-                role.IllnessId = 0;
+                foreach (var role in detail.cityroles)
+                {
+                    if (role.InjuryPoint > 0)
+                    {
+                        role.InjuryPoint--;
+                    }
+                    if (role.IllnessPoint > 0 && --role.IllnessPoint == 0)
+                    {
+                        role.IllnessId = 0;
+                    }
+                }
             }
         }
     }
@@ -147,22 +161,28 @@ public sealed partial class LandMonth
     /// <summary>Every computer city with generals has one governor: its named one while he is there, else its first general.</summary>
     public void SetSatrap()
     {
-        foreach (var detail in ComputerForces.SelectMany(f => f.mainCityDetails))
+        foreach (var force in ComputerForces)
         {
-            var roles = detail.cityroles;
-            if (roles.Count == 0)
+            foreach (var detail in force.mainCityDetails)
             {
-                continue;
-            }
-            var city = detail.mainCity;
-            if (city.Satrap == 0 || roles.Find(r => CatalogueId(r) == city.Satrap) is null)
-            {
-                city.Satrap = CatalogueId(roles[0]);
-                roles[0].Satrap = 1;
-            }
-            foreach (var role in roles.Where(r => CatalogueId(r) != city.Satrap))
-            {
-                role.Satrap = 0;
+                var roles = detail.cityroles;
+                if (roles.Count == 0)
+                {
+                    continue;
+                }
+                var city = detail.mainCity;
+                if (city.Satrap == 0 || !roles.Exists(r => CatalogueId(r) == city.Satrap))
+                {
+                    city.Satrap = CatalogueId(roles[0]);
+                    roles[0].Satrap = 1;
+                }
+                foreach (var role in roles)
+                {
+                    if (CatalogueId(role) != city.Satrap)
+                    {
+                        role.Satrap = 0;
+                    }
+                }
             }
         }
     }
@@ -201,18 +221,7 @@ public sealed partial class LandMonth
         {
             return joined;
         }
-        var entries = new Dictionary<int, List<int>>();
-        foreach (var seed in Tables.CityRole)
-        {
-            entries.TryAdd(seed.RoleId, []);
-        }
-        foreach (var row in Tables.LandBattleGeneral)
-        {
-            if (entries.TryGetValue(row.RoleId, out var list))
-            {
-                list.Add(row.Id);
-            }
-        }
+        var entries = LevelRowIds;
         var candidates = Save.GetCityRolesByYear(Year, Slot);
         foreach (var candidate in candidates)
         {
@@ -241,6 +250,31 @@ public sealed partial class LandMonth
         }
         Save.UpdateCityRoles(candidates, Slot);
         return joined;
+    }
+
+    /// <summary>
+    /// For every general of the campaign's seed, the ids of his level rows in catalogue order; taken from the tables
+    /// once, as they do not change under a campaign.
+    /// </summary>
+    private Dictionary<int, List<int>> LevelRowIds => levelRowIds ??= LevelRowIdsOf(Tables.CityRole, Tables.LandBattleGeneral);
+
+    private Dictionary<int, List<int>>? levelRowIds;
+
+    private static Dictionary<int, List<int>> LevelRowIdsOf(IEnumerable<DRCityRole> seeds, IEnumerable<DRLandBattleGeneral> catalogue)
+    {
+        var entries = new Dictionary<int, List<int>>();
+        foreach (var seed in seeds)
+        {
+            entries.TryAdd(seed.RoleId, []);
+        }
+        foreach (var row in catalogue)
+        {
+            if (entries.TryGetValue(row.RoleId, out var list))
+            {
+                list.Add(row.Id);
+            }
+        }
+        return entries;
     }
 
     /// <summary>A force leader who is free or captive goes back to his force's first city while it holds one.</summary>

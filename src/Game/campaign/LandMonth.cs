@@ -158,7 +158,11 @@ public sealed partial class LandMonth
     public static List<LandForceDetail> GetLandForceDetails(IEnumerable<DRCityRole> cityRoles, IEnumerable<DRMainCity> mainCitys, IEnumerable<DRLandForce> landForces)
     {
         var forces = landForces.Select(f => new LandForceDetail(f)).ToList();
-        var byForce = forces.GroupBy(f => f.landForce.Id).ToDictionary(g => g.Key, g => g.First());
+        var byForce = new Dictionary<int, LandForceDetail>(forces.Count);
+        foreach (var force in forces)
+        {
+            byForce.TryAdd(force.landForce.Id, force);
+        }
         var byCity = new Dictionary<int, MainCityDetail>();
         foreach (var city in mainCitys)
         {
@@ -192,7 +196,25 @@ public sealed partial class LandMonth
         ?? throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "The general catalogue has no row {0}.", roleId));
 
     /// <summary>The catalogue id shared by all level rows of a general.</summary>
-    private int CatalogueId(DRCityRole role) => Catalogue(role.RoleId).RoleId;
+    private int CatalogueId(DRCityRole role) => CatalogueIds.TryGetValue(role.RoleId, out var id) ? id : Catalogue(role.RoleId).RoleId;
+
+    /// <summary>
+    /// The catalogue id of every row of the general catalogue, by row id, taken from the tables once (they do not
+    /// change under a campaign): the month asks it of every general, and a row of its own is far to fetch.
+    /// </summary>
+    private Dictionary<int, int> CatalogueIds => catalogueIds ??= CatalogueIdsOf(Tables.LandBattleGeneral);
+
+    private static Dictionary<int, int> CatalogueIdsOf(IEnumerable<DRLandBattleGeneral> catalogue)
+    {
+        var ids = new Dictionary<int, int>();
+        foreach (var row in catalogue)
+        {
+            ids.TryAdd(row.Id, row.RoleId);
+        }
+        return ids;
+    }
+
+    private Dictionary<int, int>? catalogueIds;
 
     private DRLandForce SeedForce(int forceId) => Tables.LandForce.GetDataRow(forceId)
         ?? throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "The force table has no row {0}.", forceId));
