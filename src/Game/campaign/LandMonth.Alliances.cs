@@ -180,7 +180,17 @@ public sealed partial class LandMonth
 
     public int GetLandForceCityNumByFid(int forceid) => GetLandForceDetailByFid(forceid)?.mainCityDetails.Count ?? 0;
 
-    public LandForceDetail? GetLandForceDetailByFid(int forceid) => landForceDetails.Find(f => f.landForce.Id == forceid);
+    public LandForceDetail? GetLandForceDetailByFid(int forceid)
+    {
+        foreach (var force in landForceDetails)
+        {
+            if (force.landForce.Id == forceid)
+            {
+                return force;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The owner of a neighbouring city when it is another force; else 0.</summary>
     public int GetAroundForceId(DRMainCity orgcity, int aimId)
@@ -204,8 +214,18 @@ public sealed partial class LandMonth
         }
     }
 
-    public DRForceFriendly? GetForceAllyInfo(int foreceid1, int forceid2) =>
-        drForceFriendly.Find(r => (r.ForceId1 == foreceid1 && r.ForceId2 == forceid2) || (r.ForceId1 == forceid2 && r.ForceId2 == foreceid1));
+    /// <summary>The first relation listed between the two forces, whichever is named first; none when they have none.</summary>
+    public DRForceFriendly? GetForceAllyInfo(int foreceid1, int forceid2)
+    {
+        foreach (var relation in drForceFriendly)
+        {
+            if ((relation.ForceId1 == foreceid1 && relation.ForceId2 == forceid2) || (relation.ForceId1 == forceid2 && relation.ForceId2 == foreceid1))
+            {
+                return relation;
+            }
+        }
+        return null;
+    }
 
     public bool ForceIsFrienly(int foreceid1, int forceid2) => GetForceAllyInfo(foreceid1, forceid2)?.IsAlly == 1;
 
