@@ -7,10 +7,12 @@ public sealed partial class LandMonth
     /// <summary>Every computer force shares its generals out among its cities, more where enemies border them.</summary>
     public void CityPatrol()
     {
+        // The player's cities in the save stay as they are while the computer forces share out their generals.
+        var facePlayer = FacesPlayer();
         foreach (var force in ComputerForces)
         {
             SetPatrolWeight(force, GetForceNum(force));
-            DoForcePatrol(force);
+            DoForcePatrol(force, facePlayer);
         }
     }
 
@@ -47,7 +49,9 @@ public sealed partial class LandMonth
     /// Cities above their share give up their last generals to cities below it; on the hard difficulties, against a
     /// player of some size, the best generals of the rear are swapped into the cities facing him.
     /// </summary>
-    public void DoForcePatrol(LandForceDetail lfd)
+    public void DoForcePatrol(LandForceDetail lfd) => DoForcePatrol(lfd, FacesPlayer());
+
+    private void DoForcePatrol(LandForceDetail lfd, bool facePlayer)
     {
         ArgumentNullException.ThrowIfNull(lfd);
         var pool = new List<LandCityRolePos>();
@@ -74,15 +78,7 @@ public sealed partial class LandMonth
         {
             left.cityParent.cityroles.Add(left.drroleinfo);
         }
-        var playerCities = campaign.degreeOfDiff switch
-        {
-            4 => 12,
-            5 => 7,
-            >= 6 => 3,
-            _ => int.MaxValue,
-        };
-        if (playerCities == int.MaxValue
-            || Save.GetForceMainCity(campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot).Count < playerCities)
+        if (!facePlayer)
         {
             return;
         }
@@ -115,6 +111,20 @@ public sealed partial class LandMonth
                 city.cityroles.RemoveAt(p + 1);
             }
         }
+    }
+
+    /// <summary>Whether the computer forces send their best generals to face the player: on the hard difficulties, once he holds enough cities.</summary>
+    private bool FacesPlayer()
+    {
+        var playerCities = campaign.degreeOfDiff switch
+        {
+            4 => 12,
+            5 => 7,
+            >= 6 => 3,
+            _ => int.MaxValue,
+        };
+        return playerCities != int.MaxValue
+            && Save.GetForceMainCity(campaign.playerForceId.ToString(CultureInfo.InvariantCulture), Slot).Count >= playerCities;
     }
 
     /// <summary>The first general of battle level 1 in the given cities, with his city.</summary>
