@@ -33,7 +33,7 @@ public enum UnwritableSave
 /// The one connection to the save file "three.db" in the per-user data folder, and the statements run on it.
 /// Every statement is a fixed text of the save layer; values travel only as bound parameters.
 /// </summary>
-internal sealed class DbAccess
+internal sealed partial class DbAccess
 {
     // The error code of a statement SQLite refuses (a column the table lacks among others).
     private const int SqliteError = 1;
@@ -232,7 +232,9 @@ internal sealed class DbAccess
         {
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
-        month = transaction = GetSqliteSqliteConnection().BeginTransaction();
+        var connection = GetSqliteSqliteConnection();
+        KeepWriteAheadLog();
+        month = transaction = connection.BeginTransaction();
         var version = DataVersion();
         if (version is { } known)
         {
@@ -521,6 +523,7 @@ internal sealed class DbAccess
         dbConnection.Open();
         // The statements bound by position wait for a lock in SQLite itself.
         SQLitePCL.raw.sqlite3_busy_timeout(dbConnection.Handle, LockWait);
+        onFile = true;
     }
 
     private void DropConnection()
@@ -543,6 +546,8 @@ internal sealed class DbAccess
         CloseKept();
         units = 0;
         settled = false;
+        LeaveWriteAheadLog();
+        onFile = false;
         dbConnection?.Dispose();
         dbConnection = null;
     }
