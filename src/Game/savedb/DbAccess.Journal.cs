@@ -38,15 +38,17 @@ internal sealed partial class DbAccess
         }
     }
 
-    /// <summary>Before the file is closed: the log goes into the file and the rollback journal is back; when another program holds the file, the log stays for the next opening to read.</summary>
-    private void LeaveWriteAheadLog()
+    /// <summary>
+    /// When the game quits, and before the file is closed: the log goes into the file and the rollback journal is back.
+    /// While another program holds the file, or a month is open, the log stays for the next opening to read.
+    /// </summary>
+    public void Rest()
     {
         if (!writeAhead || dbConnection?.Handle is null)
         {
             return;
         }
-        writeAhead = false;
-        Pragma(RollbackJournal);
+        writeAhead = Pragma(RollbackJournal) != "delete";
     }
 
     /// <summary>Runs one pragma without waiting for a lock; its first answer, or null when it did not run.</summary>

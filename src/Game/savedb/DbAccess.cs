@@ -571,8 +571,8 @@ internal sealed partial class DbAccess
         CloseKept();
         units = 0;
         settled = false;
-        LeaveWriteAheadLog();
-        onFile = false;
+        Rest();
+        writeAhead = onFile = false;
         dbConnection?.Dispose();
         dbConnection = null;
     }

@@ -102,4 +102,22 @@ public sealed class WriteAheadLogTests : SaveTest
         Assert.Equal(1, HeaderMode());
         Assert.Equal([["8"]], Rows("SELECT Coin FROM maincity WHERE savesign = '001' AND cityid = 1"));
     }
+
+    [Fact]
+    public void When_the_game_quits_the_open_save_is_put_at_rest_unless_a_month_is_under_way()
+    {
+        PlayAMonth(5);
+        SqlliteDataTools.BeginMonth();
+
+        SqlliteDataTools.Rest();
+
+        Assert.Equal(2, HeaderMode());
+        SqlliteDataTools.CommitMonth();
+        SqlliteDataTools.Rest();
+        Assert.Equal(1, HeaderMode());
+        Assert.DoesNotContain("three.db-wal", Files());
+        // The save stays open and a later month has its log again.
+        PlayAMonth(9);
+        Assert.Equal((2, 9), (HeaderMode(), ThreeDataTools.GetOneMainCityById("1", "001")!.Coin));
+    }
 }
