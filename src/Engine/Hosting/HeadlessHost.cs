@@ -25,17 +25,25 @@ public sealed class HeadlessHost : IHost
     /// <summary>Whether frames run the draw pass (layout and draw lists) too.</summary>
     public bool Draw { get; set; } = true;
 
+    /// <summary>Runs frames until they run out or the game quits; then, as a window's run does, tells the world it quits.</summary>
     public void Run(HostOptions options)
     {
         var frames = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !Application.QuitRequested; i++)
+        try
         {
-            var last = Application.LastFrameRequested;
-            Step();
-            if (last)
+            for (var i = 0; i < frames && !Application.QuitRequested; i++)
             {
-                break;
+                var last = Application.LastFrameRequested;
+                Step();
+                if (last)
+                {
+                    break;
+                }
             }
+        }
+        finally
+        {
+            World.Quit();
         }
     }
 

@@ -51,6 +51,9 @@ public sealed class GameData : FrameworkComponent
 
     public static void InitGameData() => SqlliteDataTools.ConnectDB();
 
+    /// <summary>The game quits: the save is put at rest, as one file with its rollback journal.</summary>
+    protected override void OnApplicationQuit() => SqlliteDataTools.Rest();
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

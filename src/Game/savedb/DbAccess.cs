@@ -33,7 +33,7 @@ public enum UnwritableSave
 /// The one connection to the save file "three.db" in the per-user data folder, and the statements run on it.
 /// Every statement is a fixed text of the save layer; values travel only as bound parameters.
 /// </summary>
-internal sealed class DbAccess
+internal sealed partial class DbAccess
 {
     // The error code of a statement SQLite refuses (a column the table lacks among others).
     private const int SqliteError = 1;
@@ -50,7 +50,10 @@ internal sealed class DbAccess
     private const int LockWait = 2000;
 
     private readonly Dictionary<string, SqliteCommand> commands = [];
-    private readonly Dictionary<string, BoundStatement?> writes = [];
+    // What is known of each statement text: the tables it may write and its prepared form. The texts are mostly the
+    // same strings every time, so they are looked up by reference first and by their characters only when that fails.
+    private readonly Dictionary<string, StatementUse> uses = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StatementUse> usesByReference = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private SqliteConnection? dbConnection;
     private SqliteTransaction? transaction;
@@ -232,7 +235,9 @@ internal sealed class DbAccess
         {
             throw new InvalidOperationException(month is not null ? "A month is open already." : "A month cannot begin inside a unit of work.");
         }
-        month = transaction = GetSqliteSqliteConnection().BeginTransaction();
+        var connection = GetSqliteSqliteConnection();
+        KeepWriteAheadLog();
+        month = transaction = connection.BeginTransaction();
         var version = DataVersion();
         if (version is { } known)
         {
@@ -250,13 +255,33 @@ internal sealed class DbAccess
 
     /// <summary>A statement is about to run: the rows kept of the tables it writes in ways they do not follow are forgotten.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void SawKept(string statement)
+    private void SawKept(string statement, SaveTables writes)
     {
-        Generals.Saw(statement);
-        Cities.Saw(statement);
-        Params.Saw(statement);
-        Forces.Saw(statement);
-        Relations.Saw(statement);
+        if (writes == SaveTables.None)
+        {
+            return;
+        }
+        Generals.Saw(statement, writes);
+        Cities.Saw(statement, writes);
+        Params.Saw(writes);
+        Forces.Saw(statement, writes);
+        Relations.Saw(statement, writes);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private StatementUse UseOf(string statement)
+    {
+        if (usesByReference.TryGetValue(statement, out var use))
+        {
+            return use;
+        }
+        if (!uses.TryGetValue(statement, out use))
+        {
+            use = new StatementUse(SaveStatement.Writes(statement));
+            uses.Add(statement, use);
+            usesByReference.Add(statement, use);
+        }
+        return use;
     }
 
     /// <summary>Work was undone: every row kept of the file is forgotten, since what it follows may be undone with it.</summary>
@@ -479,25 +504,26 @@ internal sealed class DbAccess
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BoundStatement? Bound(string statement, SqlValue[] values)
     {
-        SawKept(statement);
+        var connection = GetSqliteSqliteConnection();
+        var use = UseOf(statement);
+        SawKept(statement, use.Writes);
         if (!BoundStatement.Binds(values))
         {
             return null;
         }
-        var connection = GetSqliteSqliteConnection();
-        if (!writes.TryGetValue(statement, out var bound))
+        if (!use.Prepared)
         {
-            bound = BoundStatement.Prepare(connection, statement);
-            writes.Add(statement, bound);
+            use.Bound = BoundStatement.Prepare(connection, statement);
+            use.Prepared = true;
         }
-        return bound;
+        return use.Bound;
     }
 
     /// <summary>One prepared statement per text, kept for the life of the connection and reused with new values.</summary>
     private SqliteCommand Prepare(string statement, SqlValue[] values)
     {
-        SawKept(statement);
         var connection = GetSqliteSqliteConnection();
+        SawKept(statement, UseOf(statement).Writes);
         if (!commands.TryGetValue(statement, out var command))
         {
             command = connection.CreateCommand();
@@ -521,6 +547,7 @@ internal sealed class DbAccess
         dbConnection.Open();
         // The statements bound by position wait for a lock in SQLite itself.
         SQLitePCL.raw.sqlite3_busy_timeout(dbConnection.Handle, LockWait);
+        onFile = true;
     }
 
     private void DropConnection()
@@ -531,11 +558,12 @@ internal sealed class DbAccess
         }
         commands.Clear();
         // Finalized before the connection closes, which it could not do while they live.
-        foreach (var write in writes.Values)
+        foreach (var use in uses.Values)
         {
-            write?.Dispose();
+            use.Bound?.Dispose();
         }
-        writes.Clear();
+        uses.Clear();
+        usesByReference.Clear();
         warned.Clear();
         // Closing the connection undoes a month still open.
         month?.Dispose();
@@ -543,6 +571,8 @@ internal sealed class DbAccess
         CloseKept();
         units = 0;
         settled = false;
+        Rest();
+        writeAhead = onFile = false;
         dbConnection?.Dispose();
         dbConnection = null;
     }
@@ -773,6 +803,18 @@ internal sealed class DbAccess
         Atomically(() => SaveSchema.Create(this));
         EngineLog.Info("Create  Table ok");
     }
+}
+
+/// <summary>What the save knows of one statement text on the open connection.</summary>
+internal sealed class StatementUse(SaveTables writes)
+{
+    /// <summary>The save tables the statement may write.</summary>
+    public SaveTables Writes { get; } = writes;
+
+    /// <summary>Whether the text was prepared; <see cref="Bound"/> is then its statement, or null for a text of several.</summary>
+    public bool Prepared { get; set; }
+
+    public BoundStatement? Bound { get; set; }
 }
 
 /// <summary>One bound value of a statement: its parameter name ("$cityid") and value.</summary>

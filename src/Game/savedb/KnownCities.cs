@@ -55,15 +55,15 @@ internal sealed class KnownCities : MonthRows
         forces.Clear();
     }
 
-    /// <summary>A statement about to run: a write of the city table not copied here, or one that may add or remove a force, ends the keeping.</summary>
+    /// <summary>A statement about to run that may write <paramref name="writes"/>: a write of the city table not copied here, or one that may add or remove a force, ends the keeping.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Saw(string statement)
+    public void Saw(string statement, SaveTables writes)
     {
         if (slot is null)
         {
             return;
         }
-        if ((!tracked.Contains(statement) && SaveStatement.MayWrite(statement, "maincity")) || (!forceWrites.Contains(statement) && SaveStatement.MayWrite(statement, "landforce")))
+        if (((writes & SaveTables.MainCity) != 0 && !tracked.Contains(statement)) || ((writes & SaveTables.LandForce) != 0 && !forceWrites.Contains(statement)))
         {
             Stop();
         }

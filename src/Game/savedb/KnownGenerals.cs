@@ -98,15 +98,11 @@ internal sealed class KnownGenerals
         rowOfRole.Clear();
     }
 
-    /// <summary>A statement about to run: a write of the general table not reported here ends the keeping.</summary>
+    /// <summary>A statement about to run that may write <paramref name="writes"/>: a write of the general table not reported here ends the keeping.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Saw(string statement)
+    public void Saw(string statement, SaveTables writes)
     {
-        if (slot is null || tracked.Contains(statement))
-        {
-            return;
-        }
-        if (SaveStatement.MayWrite(statement, "cityrole"))
+        if (slot is not null && (writes & SaveTables.CityRole) != 0 && !tracked.Contains(statement))
         {
             Stop();
         }
@@ -270,9 +266,46 @@ internal sealed class KnownGenerals
     }
 }
 
+/// <summary>The tables of the save, as flags.</summary>
+[Flags]
+internal enum SaveTables
+{
+    None = 0,
+    BagItem = 1,
+    GameParam = 2,
+    MainCity = 4,
+    CityRole = 8,
+    LandForce = 16,
+    ForceFriendly = 32,
+}
+
 /// <summary>What a statement of the save writes, as far as its text tells.</summary>
 internal static class SaveStatement
 {
+    private static readonly (string Name, SaveTables Table)[] Tables =
+    [
+        ("bagitem", SaveTables.BagItem), ("gameparam", SaveTables.GameParam), ("maincity", SaveTables.MainCity),
+        ("cityrole", SaveTables.CityRole), ("landforce", SaveTables.LandForce), ("forcefriendly", SaveTables.ForceFriendly),
+    ];
+
+    /// <summary>The tables the statement may write.</summary>
+    public static SaveTables Writes(string statement)
+    {
+        var writes = SaveTables.None;
+        foreach (var (name, table) in Tables)
+        {
+            if (MayWrite(statement, name))
+            {
+                writes |= table;
+            }
+        }
+        return writes;
+    }
+
+    /// <summary>The flag of the named table.</summary>
+    public static SaveTables Of(string name) => Array.Find(Tables, t => t.Name == name).Table is var table and not SaveTables.None
+        ? table : throw new ArgumentException("No save table " + name + ".", nameof(name));
+
     /// <summary>Whether the statement may write the table: it names the table as its target, or names it anywhere and is not a plain read.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool MayWrite(string statement, string table)

@@ -67,11 +67,11 @@ internal sealed class KnownParams
         }
     }
 
-    /// <summary>A statement about to run: any other write of the parameter table forgets them all.</summary>
+    /// <summary>A statement about to run that may write <paramref name="writes"/>: any other write of the parameter table forgets them all.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Saw(string statement)
+    public void Saw(SaveTables writes)
     {
-        if (!writing && values.Count > 0 && SaveStatement.MayWrite(statement, "gameparam"))
+        if (!writing && values.Count > 0 && (writes & SaveTables.GameParam) != 0)
         {
             values.Clear();
         }

@@ -14,14 +14,15 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns) : MonthRows
     where T : class, new()
 {
     private readonly List<(long Key, int[] Values)> rows = [];
+    private readonly SaveTables table = SaveStatement.Of(columns.Table);
 
     protected override void Forget() => rows.Clear();
 
-    /// <summary>A statement about to run: a write of the table not copied here ends the keeping.</summary>
+    /// <summary>A statement about to run that may write <paramref name="writes"/>: a write of the table not copied here ends the keeping.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Saw(string statement)
+    public void Saw(string statement, SaveTables writes)
     {
-        if (slot is not null && !tracked.Contains(statement) && SaveStatement.MayWrite(statement, columns.Table))
+        if (slot is not null && (writes & table) != 0 && !tracked.Contains(statement))
         {
             Stop();
         }

@@ -42,6 +42,9 @@ public static partial class SqlliteDataTools
 
     public static void CloseDB() => db?.CloseSqlConnection();
 
+    /// <summary>Puts the save at rest while it stays open: a write-ahead log the months keep goes into the file, which has its rollback journal again.</summary>
+    public static void Rest() => db?.Rest();
+
     /// <summary>The save opened, told which writes of generals are reported to its known generals.</summary>
     private static DbAccess Opened()
     {

@@ -73,6 +73,7 @@ public sealed class FrameTests : WorldTest
     private sealed class LastFrameProbe : Behaviour
     {
         public int Frames;
+        public int QuitAfter = -1;
 
         protected override void Update()
         {
@@ -81,6 +82,8 @@ public sealed class FrameTests : WorldTest
                 Application.RequestLastFrame();
             }
         }
+
+        protected override void OnApplicationQuit() => QuitAfter = Frames;
     }
 
     [Fact]
@@ -91,5 +94,7 @@ public sealed class FrameTests : WorldTest
         Host.Run(new HostOptions { Frames = 100 });
 
         Assert.Equal(4, probe.Frames);
+        // The run's end is the application's: it is told it quits after the last frame.
+        Assert.Equal(4, probe.QuitAfter);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.SaveDb;
 using Zelvane;
 
 namespace Game.Tests.CampaignForms;
@@ -47,7 +48,7 @@ public sealed class MonthFailureTests : CampaignFormTest
         Click("btnStart");
         StepUntilMapShown();
         spoil();
-        var before = File.ReadAllBytes(SavePath);
+        var before = SaveFile.Image(SavePath);
 
         Click("btnMonthEnd");
         Confirm();
@@ -75,7 +76,7 @@ public sealed class MonthFailureTests : CampaignFormTest
         Assert.True(Driver.IsShown("goChoosePanel"));
         Assert.False(Driver.IsShown("goOperatePanel"));
         Assert.False(GameEntry.landBattleManager.Turn.UnderWay);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(before, SaveFile.Image(SavePath));
 
         // The slot plays on from the month it was at.
         Click("DialogForm/goWindow/goWindowPaper/goMode1/btnConfirm");

@@ -33,18 +33,33 @@ public abstract class SaveTest : IDisposable
     protected static void Open() => SqlliteDataTools.OpenDB();
 
     /// <summary>Runs SQL on the file through a connection of its own, as another program would.</summary>
-    protected void Sql(string statement)
+    protected void Sql(string statement) => SaveFile.Sql(SavePath, statement);
+
+    /// <summary>Every row of a query, each column as text ("" for null).</summary>
+    protected List<string[]> Rows(string query) => SaveFile.Rows(SavePath, query);
+
+    /// <summary>Every row of every table, parameters included, as text: equal snapshots mean an equal save.</summary>
+    protected List<string> Snapshot() => SaveFile.Snapshot(SavePath);
+
+    protected long Count(string query) => long.Parse(Rows(query)[0][0], System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>The save file read as another program would, through a connection of its own.</summary>
+public static class SaveFile
+{
+    /// <summary>Runs SQL on the file.</summary>
+    public static void Sql(string path, string statement)
     {
-        using var connection = Connect();
+        using var connection = Connect(path);
         using var command = connection.CreateCommand();
         command.CommandText = statement;
         command.ExecuteNonQuery();
     }
 
     /// <summary>Every row of a query, each column as text ("" for null).</summary>
-    protected List<string[]> Rows(string query)
+    public static List<string[]> Rows(string path, string query)
     {
-        using var connection = Connect();
+        using var connection = Connect(path);
         using var command = connection.CreateCommand();
         command.CommandText = query;
         using var reader = command.ExecuteReader();
@@ -57,16 +72,20 @@ public abstract class SaveTest : IDisposable
     }
 
     /// <summary>Every row of every table, parameters included, as text: equal snapshots mean an equal save.</summary>
-    protected List<string> Snapshot() =>
+    public static List<string> Snapshot(string path) =>
         new[] { "maincity", "cityrole", "landforce", "forcefriendly", "bagitem", "gameparam" }
-            .SelectMany(table => Rows($"SELECT * FROM {table} ORDER BY rowid").Select(r => table + ": " + string.Join("|", r)))
+            .SelectMany(table => Rows(path, $"SELECT * FROM {table} ORDER BY rowid").Select(r => table + ": " + string.Join("|", r)))
             .ToList();
 
-    protected long Count(string query) => long.Parse(Rows(query)[0][0], System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The tables, indexes and triggers of the file and every row of them: equal images mean the file holds the same save.</summary>
+    public static List<string> Image(string path) =>
+        Rows(path, "SELECT type, name, sql FROM sqlite_master ORDER BY type, name").Select(r => string.Join("|", r))
+            .Concat(Snapshot(path))
+            .ToList();
 
-    private SqliteConnection Connect()
+    private static SqliteConnection Connect(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Pooling = false }.ToString());
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
         return connection;
     }
