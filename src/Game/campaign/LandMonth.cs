@@ -199,8 +199,8 @@ public sealed partial class LandMonth
     private int CatalogueId(DRCityRole role) => CatalogueIds.TryGetValue(role.RoleId, out var id) ? id : Catalogue(role.RoleId).RoleId;
 
     /// <summary>
-    /// The catalogue id of every row of the general catalogue, by row id, taken from the tables once (they do not
-    /// change under a campaign): the month asks it of every general, and a row of its own is far to fetch.
+    /// The catalogue id of every row of the general catalogue, by row id: the month asks it of its generals many
+    /// times a step, so it is taken from the tables once, as they do not change under a campaign.
     /// </summary>
     private Dictionary<int, int> CatalogueIds => catalogueIds ??= CatalogueIdsOf(Tables.LandBattleGeneral);
 
