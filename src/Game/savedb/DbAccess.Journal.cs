@@ -1,4 +1,5 @@
 using Engine;
+using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Zelvane;
@@ -54,32 +55,21 @@ internal sealed partial class DbAccess
     /// <summary>Runs one pragma without waiting for a lock; its first answer, or null when it did not run.</summary>
     private string? Pragma(string pragma)
     {
-        var db = Held().Handle;
-        raw.sqlite3_busy_timeout(db, 0);
+        var connection = Held();
+        raw.sqlite3_busy_timeout(connection.Handle, 0);
         try
         {
-            var rc = raw.sqlite3_prepare_v2(db, pragma, out var statement);
-            using (statement)
-            {
-                if (rc == raw.SQLITE_OK)
-                {
-                    rc = raw.sqlite3_step(statement);
-                    if (rc == raw.SQLITE_ROW)
-                    {
-                        return raw.sqlite3_column_text(statement, 0).utf8_to_string();
-                    }
-                    if (rc == raw.SQLITE_DONE)
-                    {
-                        return string.Empty;
-                    }
-                }
-            }
-            EngineLog.Info($"{pragma}: {raw.sqlite3_errstr(rc).utf8_to_string()}");
+            using var statement = BoundStatement.Prepare(connection, pragma)!;
+            return statement.Scalar([]) as string ?? string.Empty;
+        }
+        catch (SqliteException e)
+        {
+            EngineLog.Info($"{pragma}: {e.Message}");
             return null;
         }
         finally
         {
-            raw.sqlite3_busy_timeout(db, LockWait);
+            raw.sqlite3_busy_timeout(connection.Handle, LockWait);
         }
     }
 }

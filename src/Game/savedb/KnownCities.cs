@@ -69,20 +69,6 @@ internal sealed class KnownCities : MonthRows
         }
     }
 
-    /// <summary>Whether the rows of the slot are kept now.</summary>
-    public bool Keeps(string savesign) => open && !Asleep && slot == savesign;
-
-    /// <summary>Whether every city of the slot should be read now to be kept; asked once a month.</summary>
-    public bool ShouldRead(string savesign)
-    {
-        if (!open || Keeps(savesign) || tried)
-        {
-            return false;
-        }
-        tried = true;
-        return true;
-    }
-
     /// <summary>Keeps the slot's rows just read, with their keys, and the ids of the slot's forces.</summary>
     public void Read(string savesign, IEnumerable<(long Aid, int[] Values)> read, IEnumerable<int> forceIds)
     {

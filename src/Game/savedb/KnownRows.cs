@@ -28,20 +28,6 @@ internal sealed class KnownRows<T>(SaveColumns<T> columns) : MonthRows
         }
     }
 
-    /// <summary>Whether the rows of the slot are kept now.</summary>
-    public bool Keeps(string savesign) => open && slot == savesign;
-
-    /// <summary>Whether every row of the slot should be read now to be kept; asked once a month.</summary>
-    public bool ShouldRead(string savesign)
-    {
-        if (!open || Keeps(savesign) || tried)
-        {
-            return false;
-        }
-        tried = true;
-        return true;
-    }
-
     /// <summary>Keeps the slot's rows just read, with their keys.</summary>
     public void Read(string savesign, IEnumerable<(long Key, int[] Values)> read)
     {

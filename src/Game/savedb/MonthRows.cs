@@ -10,8 +10,8 @@ internal abstract class MonthRows
     // The statement texts whose writes the callers copy into the rows themselves.
     protected readonly HashSet<string> tracked = new(StringComparer.Ordinal);
     protected string? slot;
-    protected bool open;
-    protected bool tried;
+    private bool open;
+    private bool tried;
 
     // The file's data version when the month that kept the rows ended; null while a month keeps them.
     private long? asleepAt;
@@ -19,7 +19,19 @@ internal abstract class MonthRows
     /// <summary>The slot whose rows are kept, inside a month or between two, or null.</summary>
     public string? Slot => slot;
 
-    protected bool Asleep => asleepAt is not null;
+    /// <summary>Whether the rows of the slot are kept now: only inside a month, which never holds them asleep.</summary>
+    public bool Keeps(string savesign) => open && slot == savesign;
+
+    /// <summary>Whether every row of the slot should be read now to be kept; asked once a month.</summary>
+    public bool ShouldRead(string savesign)
+    {
+        if (!open || Keeps(savesign) || tried)
+        {
+            return false;
+        }
+        tried = true;
+        return true;
+    }
 
     /// <summary>The statement texts whose writes the callers copy here themselves.</summary>
     public void Track(IEnumerable<string> statements) => tracked.UnionWith(statements);
